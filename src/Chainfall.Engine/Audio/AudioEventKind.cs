@@ -1,0 +1,9 @@
+namespace Chainfall.Engine;
+
+public enum AudioEventKind
+{
+    Play,
+    PlayOneShot,
+    Pause,
+    Stop,
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Chainfall.Engine;
+
+/// <summary>A line or lines of text; its size comes from the scene's text measurer.</summary>
+public sealed class TextLabel : Renderer
+{
+    private string text = string.Empty;
+    private Vector2 measured;
+    private bool measuredValid;
+    private ITextMeasurer? measuredWith;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= string.Empty;
+            if (value != text)
+            {
+                text = value;
+                measuredValid = false;
+            }
+        }
+    }
+
+    /// <summary>Height of one line in local units.</summary>
+    public float FontSize { get; set; } = 1f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>The text's size at a font size of 1 (em units), as the scene's measurer sees it.</summary>
+    public Vector2 EmSize
+    {
+        get
+        {
+            var measurer = Scene?.TextMeasurer ?? ApproximateTextMeasurer.Instance;
+            if (!measuredValid || measuredWith != measurer)
+            {
+                measured = measurer.Measure(text);
+                measuredWith = measurer;
+                measuredValid = true;
+            }
+
+            return measured;
+        }
+    }
+
+    public override Vector2 LocalSize => EmSize * FontSize;
+
+    public override Vector2 LocalCenter => Alignment switch
+    {
+        TextAlignment.Left => new Vector2(LocalSize.X * 0.5f, 0f),
+        TextAlignment.Right => new Vector2(-LocalSize.X * 0.5f, 0f),
+        _ => Vector2.Zero,
+    };
+}

@@ -1,0 +1,17 @@
+namespace Chainfall.Engine;
+
+/// <summary>The only source of time for a scene. Nothing in the engine or the game reads wall time.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the scene's clock started, at the current frame.</summary>
+    double Time { get; }
+
+    /// <summary>Seconds between the previous frame and this one.</summary>
+    float DeltaTime { get; }
+
+    /// <summary>Frames stepped so far; 0 before the first frame.</summary>
+    long Frame { get; }
+
+    /// <summary>Advances to the next frame.</summary>
+    void Tick();
+}

@@ -1,0 +1,6 @@
+namespace Chainfall.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}

@@ -1,0 +1,7 @@
+namespace Chainfall.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

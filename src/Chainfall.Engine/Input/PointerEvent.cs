@@ -1,0 +1,8 @@
+namespace Chainfall.Engine;
+
+internal enum PointerEvent
+{
+    Pressed,
+    Entered,
+    Released,
+}

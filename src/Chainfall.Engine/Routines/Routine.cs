@@ -1,0 +1,54 @@
+namespace Chainfall.Engine;
+
+/// <summary>A running timed routine: a C# iterator stepped between frames.</summary>
+public sealed class Routine
+{
+    internal IEnumerator<Wait>? iterator;
+    internal long dueFrame;
+    internal double dueTime;
+    internal bool stepping;
+
+    internal Routine(Script owner, string? name, IEnumerator<Wait> iterator)
+    {
+        Owner = owner;
+        Name = name;
+        this.iterator = iterator;
+        IsRunning = true;
+    }
+
+    public Script Owner { get; }
+
+    public string? Name { get; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Ends the routine; its iterator is disposed, so its <c>finally</c> blocks run.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        Owner.routineCount--;
+        var it = iterator;
+        iterator = null;
+        if (!stepping)
+        {
+            it?.Dispose();
+        }
+    }
+
+    internal void Finish()
+    {
+        if (IsRunning)
+        {
+            IsRunning = false;
+            Owner.routineCount--;
+        }
+
+        iterator?.Dispose();
+        iterator = null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Chainfall.Engine;
+
+/// <summary>What a timed routine waits for before its next step: one frame (the default) or some seconds.</summary>
+public readonly struct Wait
+{
+    private Wait(float seconds, bool timed)
+    {
+        SecondsToWait = seconds;
+        IsTimed = timed;
+    }
+
+    /// <summary>Resume at the next frame.</summary>
+    public static Wait NextFrame => default;
+
+    public float SecondsToWait { get; }
+
+    public bool IsTimed { get; }
+
+    /// <summary>Resume at the first frame at or after this many seconds from now (never in the same frame).</summary>
+    public static Wait Seconds(float seconds) => new(seconds, true);
+}

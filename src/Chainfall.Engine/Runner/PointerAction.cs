@@ -1,0 +1,16 @@
+namespace Chainfall.Engine;
+
+public enum PointerAction
+{
+    /// <summary>Move there and press.</summary>
+    Press,
+
+    /// <summary>Move there, held or not as before.</summary>
+    Move,
+
+    /// <summary>Move there (when a position is given) and release.</summary>
+    Release,
+
+    /// <summary>Press there, and release one frame later.</summary>
+    Click,
+}

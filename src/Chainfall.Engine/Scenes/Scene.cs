@@ -1,0 +1,618 @@
+using System.Numerics;
+
+namespace Chainfall.Engine;
+
+/// <summary>
+/// One running scene: its objects and the services they share (clock, routines, tweens, pools, pointer, audio,
+/// random numbers, log). Two scenes in one process share nothing.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Script> scripts = [];
+    private readonly List<Script> pendingStarts = [];
+    private readonly List<BoxCollider> colliders = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
+    private bool needsCompaction;
+
+    public Scene(IClock? clock = null, int seed = 0, IAudioBackend? audio = null, Log? log = null)
+    {
+        Clock = clock ?? new SimulatedClock();
+        Random = new EngineRandom(seed);
+        Log = log ?? new Log(() => Clock.Time);
+        Routines = new RoutineManager(this);
+        Tweens = new TweenManager();
+        Pools = new PoolManager(this);
+        Pointer = new PointerInput();
+        Audio = audio ?? new HeadlessAudioBackend();
+    }
+
+    public string Name { get; set; } = "Scene";
+
+    public IClock Clock { get; }
+
+    /// <summary>Seconds since the scene started, at the current frame.</summary>
+    public double Time => Clock.Time;
+
+    public float DeltaTime => Clock.DeltaTime;
+
+    public long Frame => Clock.Frame;
+
+    public EngineRandom Random { get; }
+
+    public Log Log { get; }
+
+    public RoutineManager Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public PoolManager Pools { get; }
+
+    public PointerInput Pointer { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public DebugDraw Debug { get; } = new();
+
+    /// <summary>Measures text labels; the host and the headless runner set the same one, so both agree.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The camera that maps the scene to the screen: the first camera woken, unless set.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The name passed to the last <see cref="LoadScene"/>, until the host takes it.</summary>
+    public string? PendingSceneLoad { get; private set; }
+
+    public event Action<string>? SceneLoadRequested;
+
+    /// <summary>Every live object (active or not), in creation order.</summary>
+    public IEnumerable<SceneObject> Objects
+    {
+        get
+        {
+            foreach (var o in objects)
+            {
+                if (!o.IsDestroyed)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in objects)
+            {
+                if (!o.IsDestroyed)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Every renderer of the scene, drawn or not; the host filters and sorts.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    internal List<BoxCollider> Colliders => colliders;
+
+    internal List<Script> AllScripts => scripts;
+
+    /// <summary>Asks the host to replace this scene with the one named.</summary>
+    public void LoadScene(string name)
+    {
+        PendingSceneLoad = name;
+        SceneLoadRequested?.Invoke(name);
+    }
+
+    public string? TakePendingSceneLoad()
+    {
+        var name = PendingSceneLoad;
+        PendingSceneLoad = null;
+        return name;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent is not null && parent.Scene != this)
+        {
+            throw new InvalidOperationException($"parent '{parent.Name}' is not in this scene");
+        }
+
+        var obj = new SceneObject(name, parent);
+        if (parent is null)
+        {
+            Register(obj);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Copies an object (a template or a live object) with its children and its scripts' fields into
+    /// this scene. The copy keeps the original's name, active flag and local transform.</summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null) => Instantiate(original, parent, null, null);
+
+    /// <summary>Copies an object into the scene at a world position and rotation (Euler angles in degrees).</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Vector3 eulerAngles) =>
+        Instantiate(original, null, position, eulerAngles);
+
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector3? position, Vector3? eulerAngles)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"cannot copy destroyed object '{original.Name}'");
+        }
+
+        if (parent is not null && parent.Scene != this)
+        {
+            throw new InvalidOperationException($"parent '{parent.Name}' is not in this scene");
+        }
+
+        var context = new CopyContext();
+        var copiedScripts = new List<Script>();
+        var copy = CopyTree(original, context, copiedScripts);
+        foreach (var s in copiedScripts)
+        {
+            s.AfterCopy(context);
+        }
+
+        if (parent is not null)
+        {
+            copy.SetParentRaw(parent);
+        }
+
+        if (position is { } p)
+        {
+            copy.Position = p;
+        }
+
+        if (eulerAngles is { } e)
+        {
+            copy.EulerAngles = e;
+        }
+
+        copy.RecomputeActiveQuietly();
+        Adopt(copy);
+        Wake(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys an object and its children at once: scripts are disabled and told, routines end,
+    /// tweens are cancelled, the object leaves its parent and the scene.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (obj.Scene != this)
+        {
+            if (obj.Scene is null)
+            {
+                obj.SetParentRaw(null);
+                MarkDestroyedTree(obj);
+                return;
+            }
+
+            obj.Scene.Destroy(obj);
+            return;
+        }
+
+        DisableTree(obj);
+        DestroyTree(obj);
+        obj.SetParentRaw(null);
+        needsCompaction = true;
+    }
+
+    /// <summary>Destroys the object at the first frame at or after <paramref name="delay"/> seconds from now.</summary>
+    public void Destroy(SceneObject obj, float delay) => delayedDestroys.Add((obj, Time + delay));
+
+    /// <summary>The first live object with the name: an active one if there is one, else an inactive one.</summary>
+    public SceneObject? Find(string name)
+    {
+        SceneObject? inactive = null;
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || o.Name != name)
+            {
+                continue;
+            }
+
+            if (o.ActiveInHierarchy)
+            {
+                return o;
+            }
+
+            inactive ??= o;
+        }
+
+        return inactive;
+    }
+
+    /// <summary>Steps one frame: the clock, then starts, pointer events, updates, routines, tweens, pools.</summary>
+    public void Step()
+    {
+        Clock.Tick();
+        RunPendingStarts();
+        Pointer.Process(this);
+        int count = scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if (s.started && s.IsActiveAndEnabled)
+            {
+                s.Update();
+            }
+        }
+
+        Routines.Step();
+        Tweens.Step(DeltaTime);
+        Pools.Step();
+        RunDelayedDestroys();
+        if (needsCompaction)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Collects the debug shapes of every active script into <see cref="Debug"/>.</summary>
+    public void CollectGizmos()
+    {
+        Debug.Clear();
+        int count = scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if (s.IsActiveAndEnabled)
+            {
+                s.DrawGizmos(Debug);
+            }
+        }
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void Register(SceneObject obj)
+    {
+        Adopt(obj);
+        Wake(obj);
+    }
+
+    internal void OnScriptAdded(Script script)
+    {
+        RegisterScript(script);
+        if (script.Owner.ActiveInHierarchy)
+        {
+            WakeScript(script);
+        }
+    }
+
+    internal void OnScriptRemoving(Script script)
+    {
+        if (script.enabledCalled)
+        {
+            script.enabledCalled = false;
+            script.OnDisable();
+        }
+
+        if (script.awakened)
+        {
+            script.OnDestroy();
+        }
+
+        Routines.StopAll(script);
+        script.destroyed = true;
+        needsCompaction = true;
+    }
+
+    internal void OnScriptEnabledChanged(Script script)
+    {
+        if (script.destroyed || !script.Owner.ActiveInHierarchy || script.Owner.Scene != this)
+        {
+            return;
+        }
+
+        if (script.Enabled)
+        {
+            WakeScript(script);
+        }
+        else if (script.enabledCalled)
+        {
+            script.enabledCalled = false;
+            script.OnDisable();
+        }
+    }
+
+    internal void RefreshActive(SceneObject obj)
+    {
+        bool parentActive = obj.Parent?.ActiveInHierarchy ?? true;
+        ApplyActive(obj, parentActive);
+    }
+
+    private void ApplyActive(SceneObject obj, bool parentActive)
+    {
+        bool now = obj.ActiveSelf && parentActive;
+        bool before = obj.activeInHierarchy;
+        obj.activeInHierarchy = now;
+        if (before != now)
+        {
+            var list = obj.ScriptList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var s = list[i];
+                if (now)
+                {
+                    WakeScript(s);
+                }
+                else
+                {
+                    if (s.enabledCalled)
+                    {
+                        s.enabledCalled = false;
+                        s.OnDisable();
+                    }
+
+                    Routines.StopAll(s);
+                }
+            }
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ApplyActive(children[i], now);
+        }
+    }
+
+    private void WakeScript(Script s)
+    {
+        if (s.destroyed || !s.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!s.awakened)
+        {
+            s.awakened = true;
+            if (s is Camera camera)
+            {
+                MainCamera ??= camera;
+            }
+
+            s.Awake();
+            if (s.destroyed || !s.Owner.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (s.Enabled && !s.enabledCalled)
+        {
+            s.enabledCalled = true;
+            s.OnEnable();
+            if (!s.started && !s.startQueued)
+            {
+                s.startQueued = true;
+                pendingStarts.Add(s);
+            }
+        }
+    }
+
+    private void Wake(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var list = obj.ScriptList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            WakeScript(list[i]);
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Wake(children[i]);
+        }
+    }
+
+    private void Adopt(SceneObject obj)
+    {
+        obj.Scene = this;
+        objects.Add(obj);
+        foreach (var s in obj.ScriptList)
+        {
+            RegisterScript(s);
+        }
+
+        foreach (var child in obj.ChildList)
+        {
+            Adopt(child);
+        }
+    }
+
+    private void RegisterScript(Script s)
+    {
+        scripts.Add(s);
+        switch (s)
+        {
+            case BoxCollider c:
+                colliders.Add(c);
+                break;
+            case Renderer r:
+                renderers.Add(r);
+                break;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0)
+        {
+            return;
+        }
+
+        // Scripts made while others start are started in the same pass.
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var s = pendingStarts[i];
+            s.startQueued = false;
+            if (s.started || !s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            s.started = true;
+            s.Start();
+        }
+
+        pendingStarts.Clear();
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (Time + TimeEpsilon >= due)
+            {
+                delayedDestroys.RemoveAt(i);
+                i--;
+                Destroy(target);
+            }
+        }
+    }
+
+    private static void DisableTree(SceneObject obj)
+    {
+        if (obj.ActiveInHierarchy)
+        {
+            var list = obj.ScriptList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var s = list[i];
+                if (s.enabledCalled)
+                {
+                    s.enabledCalled = false;
+                    s.OnDisable();
+                }
+            }
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DisableTree(children[i]);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var list = obj.ScriptList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            Routines.StopAll(s);
+            if (s.awakened && !s.destroyed)
+            {
+                s.destroyed = true;
+                s.OnDestroy();
+            }
+
+            s.destroyed = true;
+        }
+
+        Tweens.CancelAll(obj);
+        Pools.Forget(obj);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i]);
+        }
+
+        obj.IsDestroyed = true;
+        obj.activeInHierarchy = false;
+        obj.Scene = null;
+    }
+
+    private static void MarkDestroyedTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var s in obj.ScriptList)
+        {
+            s.destroyed = true;
+        }
+
+        foreach (var child in obj.ChildList)
+        {
+            MarkDestroyedTree(child);
+        }
+    }
+
+    private void Compact()
+    {
+        needsCompaction = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        scripts.RemoveAll(static s => s.destroyed);
+        colliders.RemoveAll(static c => c.destroyed);
+        renderers.RemoveAll(static r => r.destroyed);
+    }
+
+    private static SceneObject CopyTree(SceneObject original, CopyContext context, List<Script> copiedScripts)
+    {
+        var copy = new SceneObject(original.Name);
+        copy.CopyTransformFrom(original);
+        copy.SetActiveRaw(original.ActiveSelf);
+        context.Add(original, copy);
+        foreach (var s in original.ScriptList)
+        {
+            if (s.destroyed)
+            {
+                continue;
+            }
+
+            var sc = s.CopyForClone(context);
+            sc.Owner = copy;
+            copy.ScriptList.Add(sc);
+            context.Add(s, sc);
+            copiedScripts.Add(sc);
+        }
+
+        foreach (var child in original.ChildList)
+        {
+            if (child.IsDestroyed)
+            {
+                continue;
+            }
+
+            var cc = CopyTree(child, context, copiedScripts);
+            cc.SetParentRaw(copy);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Waits on the clock compare with this slack, so that float durations land on their frame.</summary>
+    internal const double TimeEpsilon = 1e-5;
+}

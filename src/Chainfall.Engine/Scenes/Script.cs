@@ -1,0 +1,136 @@
+namespace Chainfall.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the lifecycle hooks in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the script first lives in a scene on an active object (at once when it is
+/// added to a live active object or when its object is copied into the scene; when its object is first activated
+/// otherwise).</item>
+/// <item><see cref="OnEnable"/> after Awake, and again each time the script is re-enabled or its object is
+/// re-activated (for example spawned again from a pool).</item>
+/// <item><see cref="Start"/> once, before the first frame after the script was first enabled.</item>
+/// <item><see cref="Update"/> every frame while enabled and active.</item>
+/// <item><see cref="OnPointerPressed"/>, <see cref="OnPointerEntered"/>, <see cref="OnPointerReleased"/> when the
+/// pointer is pressed on, enters, or is released over (a click: pressed and released on the same object) the
+/// object's box collider. A disabled script gets no pointer events.</item>
+/// <item><see cref="OnDisable"/> when the script is disabled, its object deactivated or destroyed.</item>
+/// <item><see cref="OnDestroy"/> when its object is destroyed, if it was awake.</item>
+/// </list>
+/// Within a frame: starts, then pointer events, then updates, then timed routines (in start order), then tweens,
+/// then delayed pool returns. Routines belong to the script that started them and end with its object
+/// (destroyed or deactivated); disabling the script alone does not stop them.
+/// </summary>
+public abstract class Script
+{
+    private bool enabled = true;
+
+    internal bool awakened;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabledCalled;
+    internal bool destroyed;
+    internal int routineCount;
+
+    /// <summary>The object this script is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    /// <summary>The scene of the owner, or null while the owner is a template.</summary>
+    public Scene? Scene => Owner?.Scene;
+
+    /// <summary>The owner's scene; for scripts that only run inside one.</summary>
+    protected Scene LiveScene => Owner.Scene ?? throw new InvalidOperationException($"script on '{Owner.Name}' is not in a scene");
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            Owner?.Scene?.OnScriptEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True while the script is enabled and its object is active in a scene.</summary>
+    public bool IsActiveAndEnabled => enabled && !destroyed && Owner is { Scene: not null, ActiveInHierarchy: true };
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnPointerPressed()
+    {
+    }
+
+    protected internal virtual void OnPointerEntered()
+    {
+    }
+
+    protected internal virtual void OnPointerReleased()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Draws debug shapes; the host calls it only while its debug overlay is shown.</summary>
+    protected internal virtual void DrawGizmos(DebugDraw draw)
+    {
+    }
+
+    /// <summary>
+    /// Called on a fresh copy after its object was copied from a template. The copy starts as a field-by-field
+    /// copy of the original; a script that holds lists, arrays it changes, or references to objects inside the
+    /// copied hierarchy mends them here.
+    /// </summary>
+    protected virtual void OnCopied(CopyContext context)
+    {
+    }
+
+    /// <summary>Starts a timed routine: it runs up to its first wait inside this call.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => LiveScene.Routines.Start(this, null, routine);
+
+    /// <summary>Starts a timed routine under a name, so that <see cref="StopRoutine(string)"/> can end it.</summary>
+    public Routine StartRoutine(string name, IEnumerator<Wait> routine) => LiveScene.Routines.Start(this, name, routine);
+
+    /// <summary>Stops every routine of this script started under <paramref name="name"/>.</summary>
+    public void StopRoutine(string name) => Owner?.Scene?.Routines.Stop(this, name);
+
+    public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);
+
+    internal Script CopyForClone(CopyContext context)
+    {
+        var copy = (Script)MemberwiseClone();
+        copy.Owner = null!;
+        copy.awakened = false;
+        copy.started = false;
+        copy.startQueued = false;
+        copy.enabledCalled = false;
+        copy.destroyed = false;
+        copy.routineCount = 0;
+        return copy;
+    }
+
+    internal void AfterCopy(CopyContext context) => OnCopied(context);
+}

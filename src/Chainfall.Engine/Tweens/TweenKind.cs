@@ -1,0 +1,11 @@
+namespace Chainfall.Engine;
+
+internal enum TweenKind
+{
+    Move,
+    MoveLocal,
+    Path,
+    Scale,
+    Rotate,
+    Value,
+}
