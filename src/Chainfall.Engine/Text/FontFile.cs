@@ -220,7 +220,7 @@ public sealed class FontFile
                 line = 0f;
                 lines++;
             }
-            else
+            else if (cp != '\r')
             {
                 line += Advance(cp);
             }

@@ -103,7 +103,7 @@ public class FontCoverageTests
         + string.Join('\n', problems);
 
     private static bool IsBuildOutput(string relative) =>
-        relative.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj");
+        relative.Split(Path.DirectorySeparatorChar).Any(name => name is "bin" or "obj");
 
     private static void CollectStrings(JsonElement element, StringBuilder text)
     {
