@@ -6,7 +6,7 @@ namespace Chainfall.Engine;
 /// One running scene: its objects and the services they share (clock, routines, tweens, pools, pointer, audio,
 /// random numbers, log). Two scenes in one process share nothing.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Script> scripts = [];
@@ -26,6 +26,7 @@ public sealed class Scene
         Pools = new PoolManager(this);
         Pointer = new PointerInput();
         Audio = audio ?? new HeadlessAudioBackend();
+        MakeCurrent();
     }
 
     public string Name { get; set; } = "Scene";
@@ -125,6 +126,7 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        MakeCurrent();
         if (parent is not null && parent.Scene != this)
         {
             throw new InvalidOperationException($"parent '{parent.Name}' is not in this scene");
@@ -160,6 +162,7 @@ public sealed class Scene
             throw new InvalidOperationException($"parent '{parent.Name}' is not in this scene");
         }
 
+        MakeCurrent();
         var context = new CopyContext();
         var copiedScripts = new List<Script>();
         var copy = CopyTree(original, context, copiedScripts);
@@ -246,6 +249,7 @@ public sealed class Scene
     /// <summary>Steps one frame: the clock, then starts, pointer events, updates, routines, tweens, pools.</summary>
     public void Step()
     {
+        MakeCurrent();
         Clock.Tick();
         RunPendingStarts();
         Pointer.Process(this);
