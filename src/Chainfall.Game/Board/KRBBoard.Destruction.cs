@@ -1,0 +1,176 @@
+namespace Chainfall.Game;
+
+public partial class KRBBoard
+{
+    /// <summary>Normal destruction of the cell's piece, subject to the panel and the piece's flags.</summary>
+    public void destroyBox()
+    {
+        if (justCreated)
+        {
+            return;
+        }
+
+        if (!pnd!.isDestructible(panel))
+        {
+            return;
+        }
+
+        if (!isFilled || _piece!.markedForDestroy)
+        {
+            return;
+        }
+
+        if (_piece.pd!.isDestructible)
+        {
+            if (_piece.pd.performPower(arrayRef))
+            {
+                _piece.markedForDestroy = true;
+            }
+
+            if (_piece.markedForDestroy)
+            {
+                return;
+            }
+
+            _piece.destroy();
+            isFalling = false;
+        }
+
+        panelHit();
+    }
+
+    /// <summary>Destruction that ignores the panel, the type's destructibility and the just-created lock.</summary>
+    public void forceDestroyBox()
+    {
+        if (!isFilled || _piece!.markedForDestroy)
+        {
+            return;
+        }
+
+        if (_piece.pd!.performPower(arrayRef))
+        {
+            _piece.markedForDestroy = true;
+        }
+
+        if (_piece.markedForDestroy)
+        {
+            return;
+        }
+
+        _piece.destroy();
+        isFalling = false;
+        panelHit();
+    }
+
+    /// <summary>Destroys a piece that a delayed destruction has marked.</summary>
+    public void destroyMarked()
+    {
+        if (_piece is not null)
+        {
+            _piece.markedForDestroy = false;
+            _piece.destroy();
+        }
+
+        isFalling = false;
+        panelHit();
+    }
+
+    public void convertToSpecial(KRBPieceDefinition pd)
+    {
+        ArgumentNullException.ThrowIfNull(pd);
+        if (!isFilled)
+        {
+            return;
+        }
+
+        _piece!.pd!.performPower(arrayRef);
+        _piece.destroy();
+        _piece.pd = pd;
+        _piece.dressMe();
+    }
+
+    public void convertToSpecial(KRBPieceDefinition pd, int newSlotNum)
+    {
+        ArgumentNullException.ThrowIfNull(pd);
+        if (!isFilled)
+        {
+            return;
+        }
+
+        _piece!.pd!.performPower(arrayRef);
+        _piece.destroy();
+        _piece.slotNum = newSlotNum;
+        _piece.pd = pd;
+        _piece.dressMe();
+    }
+
+    public void convertToSpecialNoDestroy(KRBPieceDefinition pd, int newSlotNum)
+    {
+        ArgumentNullException.ThrowIfNull(pd);
+        if (_piece is null)
+        {
+            return;
+        }
+
+        _piece.pd = null;
+        _piece.destroyCall();
+        _piece.slotNum = newSlotNum;
+        _piece.pd = pd;
+        _piece.dressMe();
+    }
+
+    /// <summary>Used by the level layout before the game starts: puts a piece of type <paramref name="pd"/> here.</summary>
+    public void setSpecialPiece(KRBPieceDefinition pd)
+    {
+        ArgumentNullException.ThrowIfNull(pd);
+        if (!pnd!.hasStartingPiece)
+        {
+            return;
+        }
+
+        if (_piece is null)
+        {
+            createObject(pd, 0);
+        }
+
+        _piece!.pd = null;
+        _piece.destroyCall();
+        if (pd.isSpecial)
+        {
+            _piece.slotNum = pd.skinToUseDuringSpawn(arrayRef[0], arrayRef[1]);
+        }
+
+        _piece.pd = pd;
+    }
+
+    /// <summary>A new piece without a scene object (made when the cell starts).</summary>
+    public void createObject(KRBPieceDefinition pd, int skinNum)
+    {
+        piece = new KRBGamePiece(pd, this, skinNum, position);
+        isFalling = false;
+        isActive = true;
+    }
+
+    /// <summary>Re-rolls the cell during a board reset.</summary>
+    public void reset(KRBPieceDefinition pd, int skinNum)
+    {
+        if (!pnd!.isFillable(panel))
+        {
+            return;
+        }
+
+        if (isFilled)
+        {
+            _piece!.resetMe(pd, skinNum);
+        }
+        else
+        {
+            _piece?.destroyCall();
+            piece = new KRBGamePiece(pd, this, skinNum, position);
+            _piece!.dressMe();
+        }
+
+        isFalling = false;
+        isActive = true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Chainfall.Game;
+
+public enum KRBBoardType
+{
+    Square = 0,
+    Hexagon = 1,
+}

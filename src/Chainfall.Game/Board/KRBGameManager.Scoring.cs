@@ -1,0 +1,137 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Game;
+
+public partial class KRBGameManager
+{
+    public void destroyInTime(int[] arrayRef, float delay, int mScore) => destroyInTime(iBoard(arrayRef), delay, mScore);
+
+    public void destroyInTime(int x, int y, float delay, int mScore) => destroyInTime(board[x, y], delay, mScore);
+
+    /// <summary>Destroys the cell's piece after <paramref name="delay"/> seconds and fires its power.</summary>
+    public void destroyInTime(KRBBoard _board, float delay, int mScore) => StartRoutine(destroyInTimeRoutine(_board, delay, mScore));
+
+    public void destroyInTimeMarked(int[] arrayRef, float delay, int mScore)
+    {
+        ArgumentNullException.ThrowIfNull(arrayRef);
+        destroyInTimeMarked(arrayRef[0], arrayRef[1], delay, mScore);
+    }
+
+    public void destroyInTimeMarked(KRBBoard _board, float delay, int mScore)
+    {
+        ArgumentNullException.ThrowIfNull(_board);
+        destroyInTimeMarked(_board.arrayRef[0], _board.arrayRef[1], delay, mScore);
+    }
+
+    /// <summary>Marks the piece at once and destroys it, wherever it is, after <paramref name="delay"/> seconds,
+    /// without firing its power.</summary>
+    public void destroyInTimeMarked(int x, int y, float delay, int mScore) => StartRoutine(destroyInTimeMarkedRoutine(x, y, delay, mScore));
+
+    /// <summary>Locks the piece at [x, y] against swipes and normal destruction for <paramref name="time"/> seconds.</summary>
+    public void lockJustCreated(int x, int y, float time) => StartRoutine(lockJustCreatedRoutine(x, y, time));
+
+    public void increaseScore(int num, int[] arrayRef)
+    {
+        ArgumentNullException.ThrowIfNull(arrayRef);
+        increaseScore(num, arrayRef[0], arrayRef[1]);
+    }
+
+    /// <summary>Awards a score gain at [x, y]: through the relay's hook, raised by the running combo.</summary>
+    public void increaseScore(int num, int x, int y)
+    {
+        int gain = KRBRelay.onScoreIssue(num, x, y);
+        if (currentCombo > 0)
+        {
+            gain = (int)(gain * (1.5 + (currentCombo / 10.0)));
+        }
+
+        if (KRBGameContext.Current.vm is { displayScoreHUD: true } && board[x, y].scoreHUD is { } popUp)
+        {
+            popUp.display(gain);
+        }
+
+        score += gain;
+    }
+
+    public void increaseCombo()
+    {
+        currentCombo += 1;
+        KRBRelay.onCombo();
+        comboScript?.executeCombo(currentCombo);
+        if (currentCombo > maxCombo)
+        {
+            maxCombo = currentCombo;
+        }
+    }
+
+    private IEnumerator<Wait> destroyInTimeRoutine(KRBBoard cell, float delay, int mScore)
+    {
+        if (cell.isFilled && cell.piece!.markedForDestroy)
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(delay);
+        if (cell.isFilled && !cell.piece!.markedForDestroy && cell.pd!.isDestructible)
+        {
+            increaseScore(mScore, cell.arrayRef);
+        }
+
+        cell.destroyBox();
+        if (!cell.panel.pnd.isDestructible(cell.panel))
+        {
+            cell.panelHit();
+        }
+    }
+
+    private IEnumerator<Wait> destroyInTimeMarkedRoutine(int x, int y, float delay, int mScore)
+    {
+        var c = board[x, y];
+        if (!c.isFilled)
+        {
+            c.isFalling = false;
+            yield break;
+        }
+
+        var p = c.piece!;
+        if (p.markedForDestroy)
+        {
+            yield break;
+        }
+
+        p.markedForDestroy = true;
+        if (p.thisPiece?.GetScript<KRBPieceTracker>() is { } tracker)
+        {
+            tracker.Enabled = false;
+        }
+
+        yield return Wait.Seconds(delay);
+        var m = p.master;
+        if (m.isFilled)
+        {
+            increaseScore(mScore, m.arrayRef);
+        }
+
+        m.destroyMarked();
+        if (!m.panel.pnd.isDestructible(m.panel))
+        {
+            m.panelHit();
+        }
+    }
+
+    private IEnumerator<Wait> lockJustCreatedRoutine(int x, int y, float time)
+    {
+        var cell = board[x, y];
+        if (!cell.isFilled)
+        {
+            yield break;
+        }
+
+        var p = cell.piece!;
+        p.justCreated = true;
+        cell.isActive = false;
+        yield return Wait.Seconds(time);
+        p.justCreated = false;
+        p.master.isActive = true;
+    }
+}

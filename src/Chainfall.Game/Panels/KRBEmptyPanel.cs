@@ -1,0 +1,29 @@
+namespace Chainfall.Game;
+
+/// <summary>A hole that pieces fall through while a cell beyond it still waits for one.</summary>
+public class KRBEmptyPanel : KRBPanelDefinition
+{
+    public override bool gotHit(KRBBoardPanel bp) => false;
+
+    public override bool allowsGravity(KRBBoardPanel bp)
+    {
+        ArgumentNullException.ThrowIfNull(bp);
+        return gm.countBlockedUnfilled(bp.master.arrayRef[0], bp.master.arrayRef[1], true) > 0;
+    }
+
+    public override bool allowsAppearReplacement(KRBBoardPanel bp) => false;
+
+    public override bool isSwippable(KRBBoardPanel bp) => false;
+
+    public override bool isDestructible(KRBBoardPanel bp) => true;
+
+    public override bool isStealable(KRBBoardPanel bp) => true;
+
+    public override bool isFillable(KRBBoardPanel bp) => false;
+
+    public override bool isSolid(KRBBoardPanel bp) => false;
+
+    public override void playAudioVisuals(KRBBoardPanel bp)
+    {
+    }
+}

@@ -1,0 +1,23 @@
+namespace Chainfall.Game;
+
+/// <summary>A lock on a piece: the piece may be chained but not fall out; only direct hits count.</summary>
+public class KRBLockedPanel : KRBPanelDefinition
+{
+    public override bool splashDamage(KRBBoardPanel bp) => false;
+
+    public override bool allowsGravity(KRBBoardPanel bp) => true;
+
+    public override bool allowsAppearReplacement(KRBBoardPanel bp) => true;
+
+    public override bool isSwippable(KRBBoardPanel bp) => true;
+
+    public override bool isDestructible(KRBBoardPanel bp) => true;
+
+    public override bool isStealable(KRBBoardPanel bp) => false;
+
+    public override bool isFillable(KRBBoardPanel bp) => true;
+
+    public override bool isSolid(KRBBoardPanel bp) => false;
+
+    public override void playAudioVisuals(KRBBoardPanel bp) => PlayHit(bp, gm.audioScript?.lockedPanelHitFx, KRBanimType.LOCKHIT);
+}

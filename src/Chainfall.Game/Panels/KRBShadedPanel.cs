@@ -1,0 +1,23 @@
+namespace Chainfall.Game;
+
+/// <summary>A goal tile under a piece: plays like the basic panel; each direct hit clears one shade.</summary>
+public class KRBShadedPanel : KRBPanelDefinition
+{
+    public override bool splashDamage(KRBBoardPanel bp) => false;
+
+    public override bool allowsGravity(KRBBoardPanel bp) => true;
+
+    public override bool allowsAppearReplacement(KRBBoardPanel bp) => true;
+
+    public override bool isSwippable(KRBBoardPanel bp) => true;
+
+    public override bool isDestructible(KRBBoardPanel bp) => true;
+
+    public override bool isStealable(KRBBoardPanel bp) => true;
+
+    public override bool isFillable(KRBBoardPanel bp) => true;
+
+    public override bool isSolid(KRBBoardPanel bp) => false;
+
+    public override void playAudioVisuals(KRBBoardPanel bp) => PlayHit(bp, gm.audioScript?.shadedPanelHitFx, KRBanimType.SHADEHIT);
+}

@@ -1,0 +1,19 @@
+namespace Chainfall.Game;
+
+/// <summary>A wild piece: starts or joins any chain and lets the next piece be of any colour.</summary>
+public class KRBRainbowPiece : KRBPieceDefinition
+{
+    public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) => LiveScene.Random.Range(0, 40) == 0 ? this : null;
+
+    public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
+    {
+        KRBSwipeManager.allowAnyColorOnce();
+        return true;
+    }
+
+    public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => true;
+
+    public override void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck) => KRBSwipeManager.allowAnyColorOnce();
+
+    public override bool performPower(int[] arrayRef) => false;
+}

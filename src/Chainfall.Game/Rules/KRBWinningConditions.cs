@@ -1,0 +1,200 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Game;
+
+/// <summary>The level's goals and limits, their texts, the timer, the end of the game and its result.</summary>
+public partial class KRBWinningConditions : Script
+{
+    public bool startGameImmediately = true;
+    public float checkSpeed = 1f;
+    public bool specialTheLeftovers = true;
+    public float secondsPerSpecial = 5f;
+    public int movesPerSpecial = 5;
+    public bool popSpecialsBeforeEnd = true;
+    public bool isTimerGame;
+    public TextLabel? timeLabel;
+    public TextLabel? timeText;
+    public float TimeGiven = 120f;
+    public bool isMaxMovesGame;
+    public TextLabel? movesLabel;
+    public TextLabel? movesText;
+    public int allowedMoves = 40;
+    public bool isScoreGame = true;
+    public bool scoreRequiredWin = true;
+    public bool scoreEndsGame;
+    public int scoreToReach = 10000;
+    public int scoreMilestone2 = 20000;
+    public int scoreMilestone3 = 30000;
+    public bool isClearShadedGame;
+    public bool shadesRequiredWin = true;
+    public bool shadesEndsGame = true;
+    private int shadesLeft = 1;
+    public bool isGetTypesGame;
+    public bool typesRequiredWin = true;
+    public bool typeEndsGame = true;
+    public int[] numToGet = new int[9];
+    public SceneObject? placeholderPanel;
+    public SceneObject? textHolder;
+    private TextLabel?[] desc = new TextLabel?[9];
+    private bool collectedAll;
+    public bool isTreasureGame;
+    public bool treasureRequiredWin = true;
+    public bool treasureEndsGame = true;
+    public TextLabel? treasureLabel;
+    public TextLabel? treasureText;
+    public int numOfTreasures = 3;
+    public int maxOnScreen = 2;
+    public int chanceToSpawn = 10;
+    public List<Vector2> treasureGoal = [];
+    public List<KRBGamePiece> treasureList = [];
+    public int treasuresCollected;
+    public SceneObject? GameOverMessage;
+    private float timeKeeper;
+    private bool isGameOver;
+
+    private static KRBGameManager gm => KRBUtils.gm;
+
+    /// <summary>Seconds counted since the game started.</summary>
+    public float TimeKeeper => timeKeeper;
+
+    public int ShadesLeft => shadesLeft;
+
+    public bool CollectedAll => collectedAll;
+
+    public bool IsGameOver => isGameOver;
+
+    protected override void Start()
+    {
+        if (!isTimerGame)
+        {
+            Hide(timeLabel);
+            Hide(timeText);
+        }
+
+        if (!isMaxMovesGame)
+        {
+            Hide(movesLabel);
+            Hide(movesText);
+        }
+
+        if (!isTreasureGame)
+        {
+            Hide(treasureLabel);
+            Hide(treasureText);
+        }
+
+        if (isGetTypesGame)
+        {
+            setUpTypes();
+        }
+        else if (LiveScene.Find("CollectGamePanel") is { } panel)
+        {
+            panel.SetActive(false);
+        }
+        else
+        {
+            LiveScene.Log.Error("you have moved/renamed the left panel for \"Get types\" game.please revise Winning Conditions script!");
+        }
+
+        StartRoutine("updateStatus", updateStatus());
+        StartRoutine("routineCheck", routineCheck());
+        if (startGameImmediately)
+        {
+            startThisGame();
+        }
+    }
+
+    /// <summary>Starts the timer, then the game. For levels that do not start at once.</summary>
+    public void startThisGame()
+    {
+        StartRoutine("timer", timer());
+        gm.StartGame();
+    }
+
+    public bool canSpawnTreasure()
+    {
+        if (!isTreasureGame)
+        {
+            return false;
+        }
+
+        int onBoard = treasureList.Count;
+        if (treasuresCollected + onBoard >= numOfTreasures || onBoard >= maxOnScreen)
+        {
+            return false;
+        }
+
+        double q = 1.0 / (chanceToSpawn / 100.0);
+        int n;
+        if (double.IsInfinity(q) || double.IsNaN(q))
+        {
+            n = int.MinValue;
+        }
+        else
+        {
+            n = q >= int.MaxValue ? int.MaxValue : q <= int.MinValue ? int.MinValue : (int)q;
+        }
+
+        // A reversed range (chance 0 or below) draws from (n, 0]: 0 comes up once in |n| draws.
+        int draw = n >= 0 ? LiveScene.Random.Range(0, n) : LiveScene.Random.Range(n + 1, 1);
+        return draw == 0;
+    }
+
+    private IEnumerator<Wait> timer()
+    {
+        while (true)
+        {
+            if (isGameOver)
+            {
+                yield break;
+            }
+
+            timeKeeper += 1f;
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    private void setUpTypes()
+    {
+        if (placeholderPanel is null)
+        {
+            LiveScene.Log.Error("Placeholder panel missing for types... unable to create.Check winning conditions script again!");
+            return;
+        }
+
+        int n = 0;
+        var manager = gm;
+        for (int i = 0; i < manager.pieceTypes.Length; i++)
+        {
+            if (i >= numToGet.Length || numToGet[i] <= 0 || i >= manager.NumOfActiveType)
+            {
+                continue;
+            }
+
+            var icon = LiveScene.Instantiate(manager.pieceTypes[0].skin![i], placeholderPanel);
+            var bounds = KRBUtils.findObjectBounds(icon);
+            float size = Math.Max(MathF.Max(bounds.Size.X, bounds.Size.Y), 0.0000001f);
+            icon.LocalScale *= 2.5f / size;
+            icon.LocalPosition = new Vector3(1f, (-3f * n) - 3f, 0f);
+            if (textHolder is not null)
+            {
+                var text = LiveScene.Instantiate(textHolder, placeholderPanel);
+                desc[i] = text.GetScriptInChildren<TextLabel>();
+                text.LocalPosition = new Vector3(5f, (-3f * n) - 3f, 0f);
+            }
+
+            n++;
+        }
+    }
+
+    private static void Hide(TextLabel? label) => label?.Owner.SetActive(false);
+
+    protected override void OnCopied(CopyContext context)
+    {
+        numToGet = (int[])numToGet.Clone();
+        desc = new TextLabel?[9];
+        treasureGoal = [.. treasureGoal];
+        treasureList = [];
+    }
+}
