@@ -28,7 +28,7 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
             return false;
         }
 
-        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out uint v))
+        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out uint v))
         {
             return false;
         }

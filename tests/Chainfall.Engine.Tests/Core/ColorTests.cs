@@ -20,6 +20,8 @@ public class ColorTests
     [InlineData("#GG8000")]
     [InlineData("#FF8000F")]
     [InlineData("#+F8000")]
+    [InlineData("# F8000")]
+    [InlineData("#FF800 ")]
     public void RejectsAnythingElse(string? text)
     {
         Assert.False(Color.TryParse(text, out var color));
