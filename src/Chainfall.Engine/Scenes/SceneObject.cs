@@ -311,7 +311,8 @@ public sealed class SceneObject
 
     public bool RemoveScript(Script script)
     {
-        if (script.Owner != this)
+        // A removed script keeps its owner, so it must not be removed (and told OnDestroy) twice.
+        if (script.Owner != this || script.destroyed)
         {
             return false;
         }
