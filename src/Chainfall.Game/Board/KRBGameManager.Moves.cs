@@ -1,3 +1,6 @@
+using System.Numerics;
+using Chainfall.Engine;
+
 namespace Chainfall.Game;
 
 public partial class KRBGameManager
@@ -5,5 +8,241 @@ public partial class KRBGameManager
     /// <summary>The settled-board check: ends the combo, looks for a possible chain, hints or reshuffles.</summary>
     private void detectPossibleMoves()
     {
+        if (checkedPossibleMove || isCheckingPossibleMoves || KRBSwipeManager.isSwiping)
+        {
+            return;
+        }
+
+        isCheckingPossibleMoves = true;
+        for (int x = 0; x < boardWidth; x++)
+        {
+            for (int y = 0; y < boardHeight; y++)
+            {
+                var cell = board[x, y];
+                if (cell.isBeingDelayed || cell.isFalling)
+                {
+                    isCheckingPossibleMoves = false;
+                    return;
+                }
+            }
+        }
+
+        checkedPossibleMove = true;
+        KRBRelay.onBoardStabilize();
+        var chain = findSuggestionMove();
+        if (chain.Count == 0)
+        {
+            StartRoutine("resetBoard", resetBoard());
+            return;
+        }
+
+        suggestedPieces.Clear();
+        foreach (var cell in chain)
+        {
+            if (cell.piece?.thisPiece is { } obj)
+            {
+                suggestedPieces.Add(obj);
+            }
+        }
+
+        chain.Clear();
+        pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
+        StartRoutine("suggestPiece", suggestPiece());
+        isCheckingPossibleMoves = false;
+    }
+
+    /// <summary>The chain the last check found, as the hint shows it (ours, for tests and tools).</summary>
+    public IReadOnlyList<SceneObject> SuggestedPieces => suggestedPieces;
+
+    private List<KRBBoard> findSuggestionMove()
+    {
+        bool savedRainbow = KRBSwipeManager.rainbowSwipe;
+        bool savedLimited = KRBSwipeManager.limitedSwipe;
+        int savedColour = KRBSwipeManager.swipeColor;
+
+        var remaining = new List<KRBBoard>(boardWidth * boardHeight);
+        for (int x = 0; x < boardWidth; x++)
+        {
+            for (int y = 0; y < boardHeight; y++)
+            {
+                remaining.Add(board[x, y]);
+            }
+        }
+
+        var random = LiveScene.Random;
+        var order = new List<KRBBoard>(remaining.Count);
+        while (remaining.Count > 0)
+        {
+            int i = random.Range(0, remaining.Count);
+            order.Add(remaining[i]);
+            remaining.RemoveAt(i);
+        }
+
+        foreach (var c in order)
+        {
+            hasPowerMerge = false;
+            KRBSwipeManager.limitedSwipe = false;
+            if (!c.isFilled || !c.isLegalSwipe())
+            {
+                continue;
+            }
+
+            if (!c.pd!.useAsFirstSwipe(c.piece!, true))
+            {
+                continue;
+            }
+
+            var trial = new List<KRBBoard> { c };
+            KRBSwipeManager.rainbowSwipe = false;
+            KRBRelay.onSwipeAdded(c.piece!, true);
+            var result = recursiveFindSuggestion(trial, c);
+            result.Reverse();
+            foreach (var cell in result)
+            {
+                if (cell.piece is { } p)
+                {
+                    KRBRelay.onSwipeRemoved(p, true);
+                }
+            }
+
+            if (result.Count >= minSwipeMatch || hasPowerMerge)
+            {
+                Restore();
+                return result;
+            }
+        }
+
+        Restore();
+        return [];
+
+        void Restore()
+        {
+            KRBSwipeManager.rainbowSwipe = savedRainbow;
+            KRBSwipeManager.limitedSwipe = savedLimited;
+            KRBSwipeManager.swipeColor = savedColour;
+        }
+    }
+
+    private List<KRBBoard> recursiveFindSuggestion(List<KRBBoard> list, KRBBoard _board)
+    {
+        if (list.Count >= minSwipeMatch || hasPowerMerge)
+        {
+            return list;
+        }
+
+        var candidates = new List<KRBBoard>();
+        var pd = _board.pd!;
+        var piece = _board.piece!;
+        for (int d = pd.minSwipeDistance(piece); d <= pd.maxSwipeDistance(piece); d++)
+        {
+            AddRing(candidates, _board.arrayRef[0], _board.arrayRef[1], d);
+        }
+
+        var work = new List<KRBBoard>();
+        foreach (var c in candidates)
+        {
+            work.Clear();
+            work.AddRange(list);
+            if (work.Contains(c) || !c.isFilled || !c.isLegalSwipe())
+            {
+                continue;
+            }
+
+            foreach (var t in work)
+            {
+                if (t.pd!.powerMerge(work, c.piece!, t.piece!, c.arrayRef, true)
+                    || c.pd!.powerMerge(work, t.piece!, c.piece!, c.arrayRef, true))
+                {
+                    work.Add(c);
+                    KRBSwipeManager.rainbowSwipe = false;
+                    KRBRelay.onSwipeAdded(c.piece!, true);
+                    hasPowerMerge = true;
+                    return work;
+                }
+
+                KRBSwipeManager.limitedSwipe = false;
+            }
+
+            if (c.pd!.addToSwipeChain(c.piece!, KRBSwipeManager.swipeColor, true))
+            {
+                work.Add(c);
+                KRBSwipeManager.rainbowSwipe = false;
+                KRBRelay.onSwipeAdded(c.piece!, true);
+                if (!KRBSwipeManager.limitedSwipe)
+                {
+                    work = recursiveFindSuggestion(work, c);
+                }
+
+                if (work.Count >= minSwipeMatch)
+                {
+                    return work;
+                }
+
+                KRBSwipeManager.limitedSwipe = false;
+            }
+        }
+
+        return work;
+    }
+
+    private IEnumerator<Wait> suggestPiece()
+    {
+        yield return Wait.Seconds(suggestionTimer);
+        if (gameState != KRBGameState.GameActive)
+        {
+            yield break;
+        }
+
+        var tweens = LiveScene.Tweens;
+        foreach (var o in suggestedPieces)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            {
+                notifyBoardHasChanged();
+                yield break;
+            }
+
+            tweens.Value(o, pieceOriginalSize.X * 0.75f, pieceOriginalSize.X * 1.25f, 1f, suggestPieceScaler, o, Ease.Linear, LoopType.PingPong);
+            o.LocalEulerAngles = new Vector3(0f, 0f, 340f);
+            tweens.RotateTo(o, Axis.Z, 20f, 0.8f, Ease.Linear, LoopType.PingPong);
+        }
+    }
+
+    private void suggestPieceScaler(float val, object? go)
+    {
+        if (go is not SceneObject o)
+        {
+            return;
+        }
+
+        if (checkedPossibleMove)
+        {
+            o.LocalScale = new Vector3(val, val, 1f);
+            return;
+        }
+
+        LiveScene.Tweens.CancelAll(o);
+        o.LocalScale = pieceOriginalSize;
+        o.LocalEulerAngles = Vector3.Zero;
+        KRBUtils.autoScalePadded(o);
+    }
+
+    private IEnumerator<Wait> resetBoard()
+    {
+        animScript?.doAnim(KRBanimType.NOMOREMOVES, 0, 0);
+        KRBRelay.onNoMoreMoves();
+        yield return Wait.Seconds(noMoreMoveResetTime);
+        notifyBoardHasChanged();
+        for (int x = 0; x < boardWidth; x++)
+        {
+            for (int y = 0; y < boardHeight; y++)
+            {
+                board[x, y].reset(pieceTypes[0], ranType());
+            }
+        }
+
+        KRBRelay.onComboEnd();
+        KRBRelay.onBoardReset();
+        isCheckingPossibleMoves = false;
     }
 }

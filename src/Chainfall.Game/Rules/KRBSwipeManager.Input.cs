@@ -1,21 +1,285 @@
+using System.Numerics;
+using Chainfall.Engine;
+
 namespace Chainfall.Game;
 
 public static partial class KRBSwipeManager
 {
-    /// <summary>Pointer pressed on a cell.</summary>
+    private static bool isLegalSwipe(KRBBoard board)
+    {
+        var manager = gm;
+        if (manager.moveOnlyAfterSettle && !manager.checkedPossibleMove)
+        {
+            return false;
+        }
+
+        if (!manager.canMove || manager.gameState != KRBGameState.GameActive)
+        {
+            return false;
+        }
+
+        return board.isLegalSwipe();
+    }
+
+    /// <summary>Pointer pressed on a cell: a previous release not yet noticed is validated first.</summary>
     public static void swipeStart(KRBBoard board)
     {
-        _ = board;
+        ArgumentNullException.ThrowIfNull(board);
+        if (isSwiping)
+        {
+            validateSwipe();
+        }
+
+        if (!isLegalSwipe(board))
+        {
+            return;
+        }
+
+        if (board.pd!.useAsFirstSwipe(board.piece!, false))
+        {
+            isSwiping = true;
+            swipeAdd(board);
+        }
     }
 
-    /// <summary>Pointer entered a cell.</summary>
+    /// <summary>Pointer entered a cell: back-track onto a chained cell, or add the cell by the chain rules.</summary>
     public static void swipeCall(KRBBoard board)
     {
-        _ = board;
+        ArgumentNullException.ThrowIfNull(board);
+        if (swipeChain.Contains(board))
+        {
+            hasPowerMerge = false;
+            rainbowSwipe = false;
+            limitedSwipe = false;
+            backTrackSelection(board);
+            return;
+        }
+
+        if (!isSwiping || limitedSwipe || !isLegalSwipe(board))
+        {
+            return;
+        }
+
+        var last = lastSwipeChainBoard;
+        if (last is null)
+        {
+            return;
+        }
+
+        var piece = board.piece!;
+        var pd = board.pd!;
+        int d = gm.boardRadiusDistance(board, last);
+        if (d < pd.minSwipeDistance(piece) || d > pd.maxSwipeDistance(piece))
+        {
+            return;
+        }
+
+        for (int i = 0; i < swipeChain.Count; i++)
+        {
+            var c = swipeChain[i];
+            if (!c.isFilled)
+            {
+                continue;
+            }
+
+            if (c.pd!.powerMerge(swipeChain, piece, c.piece!, board.arrayRef, true)
+                || pd.powerMerge(swipeChain, c.piece!, piece, board.arrayRef, true))
+            {
+                rainbowSwipe = false;
+                swipeAdd(board);
+                hasPowerMerge = true;
+                return;
+            }
+        }
+
+        bool anyColour = rainbowSwipe && !pd.isSpecial;
+        if (pd.addToSwipeChain(piece, swipeColor, false) || anyColour)
+        {
+            if (anyColour)
+            {
+                swipeColor = piece.slotNum;
+            }
+
+            rainbowSwipe = false;
+            swipeAdd(board);
+        }
     }
 
-    /// <summary>Pointer released: judge and execute the chain.</summary>
+    /// <summary>Pointer released: judge the chain, and on success count the move and validate every piece.</summary>
     public static void validateSwipe()
     {
+        var manager = gm;
+        int n = currentSwipeCount;
+        bool status;
+        if (manager.gameState != KRBGameState.GameActive || (n < manager.minSwipeMatch && !hasPowerMerge))
+        {
+            swipeChain.Reverse();
+            foreach (var cell in swipeChain.ToArray())
+            {
+                if (cell.piece is { } p)
+                {
+                    KRBRelay.onSwipeFailed(p);
+                }
+            }
+
+            if (n >= 2)
+            {
+                manager.audioScript?.badMoveSoundFx.play();
+            }
+
+            status = false;
+        }
+        else
+        {
+            manager.audioScript?.matchSoundFx.play();
+            manager.moves += 1;
+            KRBRelay.onPlayerMove();
+            manager.notifyBoardHasChanged();
+            if (hasPowerMerge)
+            {
+                CarryOutOneMerge();
+            }
+
+            var chain = swipeChain.ToArray();
+            for (int p = 1; p <= chain.Length; p++)
+            {
+                if (p > manager.minSwipeMatch)
+                {
+                    manager.increaseCombo();
+                }
+
+                var cell = chain[p - 1];
+                if (cell.isFilled)
+                {
+                    KRBRelay.onSwipeValidating(cell.piece!);
+                }
+            }
+
+            status = true;
+        }
+
+        swipeChain.Clear();
+        removeSwipeVisuals(0);
+        ClearFlags();
+        KRBRelay.onSwipeValidated(status, n);
+    }
+
+    private static void CarryOutOneMerge()
+    {
+        for (int k = swipeChain.Count - 1; k >= 0; k--)
+        {
+            var m = swipeChain[k];
+            for (int j = swipeChain.Count - 1; j >= 0; j--)
+            {
+                if (j == k)
+                {
+                    continue;
+                }
+
+                var b = swipeChain[j];
+                if (!m.isFilled || !b.isFilled)
+                {
+                    continue;
+                }
+
+                if (b.pd!.powerMerge(swipeChain, m.piece!, b.piece!, m.arrayRef, false)
+                    || m.pd!.powerMerge(swipeChain, b.piece!, m.piece!, m.arrayRef, false))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private static void swipeAdd(KRBBoard board)
+    {
+        isSwiping = true;
+        swipeChain.Add(board);
+        addVisualChain(board.arrayRef[0], board.arrayRef[1]);
+        KRBRelay.onSwipeAdded(board.piece!, false);
+    }
+
+    private static void backTrackSelection(KRBBoard board)
+    {
+        int i = swipeChain.IndexOf(board);
+        if (i < 0)
+        {
+            return;
+        }
+
+        for (int k = swipeChain.Count - 1; k >= i; k--)
+        {
+            if (swipeChain[k].piece is { } p)
+            {
+                KRBRelay.onSwipeRemoved(p, false);
+            }
+        }
+
+        swipeChain.RemoveRange(i, swipeChain.Count - i);
+        removeSwipeVisuals(i);
+        if (board.piece is { } back)
+        {
+            KRBRelay.onSwipeBackTracked(back, false);
+        }
+
+        if (swipeChain.Count > 0)
+        {
+            rainbowSwipe = true;
+            swipeCall(board);
+        }
+        else
+        {
+            isSwiping = false;
+            swipeStart(board);
+        }
+    }
+
+    private static void addVisualChain(int x, int y)
+    {
+        if (gm.showSwipedIndicator)
+        {
+            addSwipeIndicator(x, y);
+        }
+
+        if (gm.showSwipeLine)
+        {
+            addSwipeLine(x, y);
+        }
+    }
+
+    private static void addSwipeIndicator(int x, int y)
+    {
+        var template = vm?.swipeIndicatorObj;
+        var scene = Scene.Current!;
+        if (template is null)
+        {
+            scene.Log.Error("Warning : No swipe indicator object. Check KRBVisualManager.");
+            return;
+        }
+
+        var marker = KRBUtils.MakeObject(KRBUtils.miscPoolName, template);
+        marker.Position = gm.getBoardPosition(x, y) + new Vector3(0f, 0f, -20f);
+        KRBUtils.autoScalePadded(marker);
+        swipeIndicatorChain.Add(marker);
+    }
+
+    private static void addSwipeLine(int x, int y)
+    {
+        var template = vm?.swipeLineObj;
+        var scene = Scene.Current!;
+        if (template is null)
+        {
+            scene.Log.Error("Warning : No swipe line object. Check KRBVisualManager.");
+            return;
+        }
+
+        if (swipeChain.Count < 2)
+        {
+            return;
+        }
+
+        var line = KRBUtils.MakeObject(KRBUtils.miscPoolName, template);
+        KRBUtils.creatSwipeLine(line, gm.getBoardPosition(x, y), secondLastSwipeChainBoard!.position, -19.99f);
+        swipeLineChain.Add(line);
     }
 }

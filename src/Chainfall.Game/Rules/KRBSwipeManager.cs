@@ -28,7 +28,7 @@ public static partial class KRBSwipeManager
 
     private static KRBGameManager gm => KRBUtils.gm;
 
-    private static KRBVisualManager vm => KRBUtils.vm;
+    private static KRBVisualManager? vm => KRBGameContext.Current.vm;
 
     /// <summary>The last chained cell, or null when the chain is empty.</summary>
     public static KRBBoard? lastSwipeChainBoard => swipeChain.Count > 0 ? swipeChain[^1] : null;
@@ -56,6 +56,11 @@ public static partial class KRBSwipeManager
     /// <summary>Voids the chain when the cell [x, y] is in it.</summary>
     public static void voidSwipeIfNeeded(int x, int y)
     {
+        if (!isSwiping)
+        {
+            return;
+        }
+
         foreach (var cell in swipeChain)
         {
             if (cell.arrayRef[0] == x && cell.arrayRef[1] == y)
@@ -84,7 +89,7 @@ public static partial class KRBSwipeManager
 
     private static void removeSwipeVisuals(int index)
     {
-        var manager = gm;
+        var manager = KRBGameContext.Current.gm;
         if (manager is null || manager.showSwipedIndicator)
         {
             removeSwipeIndicator(index);
@@ -102,22 +107,24 @@ public static partial class KRBSwipeManager
         }
     }
 
-    private static void removeSwipeIndicator(int index)
-    {
-        for (int i = swipeIndicatorChain.Count - 1; i >= index && i >= 0; i--)
-        {
-            KRBUtils.RemoveObject(KRBUtils.miscPoolName, swipeIndicatorChain[i]);
-            swipeIndicatorChain.RemoveAt(i);
-        }
-    }
+    private static void removeSwipeIndicator(int index) => RemoveFrom(swipeIndicatorChain, index);
 
-    private static void removeSwipeLine(int index)
+    // The line that led into the first removed cell goes too.
+    private static void removeSwipeLine(int index) => RemoveFrom(swipeLineChain, Math.Max(index - 1, 0));
+
+    private static void RemoveFrom(List<SceneObject> list, int index)
     {
-        int from = Math.Max(index - 1, 0);
-        for (int i = swipeLineChain.Count - 1; i >= from; i--)
+        for (int i = index; i < list.Count; i++)
         {
-            KRBUtils.RemoveObject(KRBUtils.miscPoolName, swipeLineChain[i]);
-            swipeLineChain.RemoveAt(i);
+            if (!list[i].IsDestroyed)
+            {
+                KRBUtils.RemoveObject(KRBUtils.miscPoolName, list[i]);
+            }
+        }
+
+        if (index < list.Count)
+        {
+            list.RemoveRange(index, list.Count - index);
         }
     }
 }
