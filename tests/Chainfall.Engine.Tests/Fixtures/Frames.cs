@@ -11,6 +11,9 @@ public static class Frames
         return rec;
     }
 
+    /// <summary>The scene of a script that is known to be live.</summary>
+    public static Scene LiveSceneOf(this Script script) => script.Scene ?? throw new InvalidOperationException("script is not in a scene");
+
     public static void Step(this Scene scene, int frames)
     {
         for (int i = 0; i < frames; i++)
