@@ -54,8 +54,11 @@ public sealed class RoutineManager
             return;
         }
 
-        foreach (var r in routines)
+        // By index over the routines there are now: a stopped routine's finally block may start another.
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
         {
+            var r = routines[i];
             if (r.IsRunning && r.Owner == owner && r.Name == name)
             {
                 r.Stop();
@@ -71,8 +74,10 @@ public sealed class RoutineManager
             return;
         }
 
-        foreach (var r in routines)
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
         {
+            var r = routines[i];
             if (r.IsRunning && r.Owner == owner)
             {
                 r.Stop();
