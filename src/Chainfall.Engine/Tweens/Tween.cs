@@ -18,7 +18,7 @@ internal sealed class Tween
     public float FromValue;
     public float ToValue;
     public float Duration;
-    public float Elapsed;
+    public double Elapsed;
     public Ease Ease;
     public LoopType Loop;
     public Action<float, object?>? OnStep;
@@ -33,6 +33,6 @@ internal sealed class Tween
         Argument = null;
         OnComplete = null;
         Dead = false;
-        Elapsed = 0f;
+        Elapsed = 0;
     }
 }

@@ -141,8 +141,10 @@ public sealed class TweenManager
                 continue;
             }
 
+            // Summed in double with the clock's slack: float sums of 1/60 fall short, so a 1 s tween took 61 frames.
             t.Elapsed += deltaTime;
-            float raw = t.Duration <= 0f ? 1f : t.Elapsed / t.Duration;
+            bool due = t.Elapsed + Scene.TimeEpsilon >= t.Duration;
+            float raw = t.Duration <= 0f ? 1f : (float)(t.Elapsed / t.Duration);
             bool done = false;
             float progress;
             switch (t.Loop)
@@ -156,7 +158,7 @@ public sealed class TweenManager
                     progress = ((long)cycle & 1) == 0 ? frac : 1f - frac;
                     break;
                 default:
-                    done = raw >= 1f;
+                    done = due;
                     progress = done ? 1f : raw;
                     break;
             }
