@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Chainfall.Audio;
+using Chainfall.Cli;
+using Chainfall.Engine;
+using Chainfall.Rendering;
+using Chainfall.Title;
+using Raylib_cs;
+
+namespace Chainfall.Host;
+
+/// <summary>
+/// The window: opens it, builds the title scene, and each frame feeds the scene the real frame time and the mouse,
+/// steps it, and draws it. It quits on Esc or the close button, after <c>--frames</c> frames or after
+/// <c>--quit-after</c> seconds, writing the last frame to <c>--screenshot</c> when asked.
+/// </summary>
+internal static class DesktopHost
+{
+    public const string WindowTitle = "Chainfall";
+
+    /// <summary>Runs the game; returns the exit code. Problems are printed as one line to <paramref name="error"/>.</summary>
+    public static int Run(PlayOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            error.WriteLine($"chainfall: no display found ({problem}); the window needs an X or Wayland display");
+            return ExitCode.Usage;
+        }
+
+        string content = ContentLocator.FindContentFolder(AppContext.BaseDirectory)
+            ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
+        string fontPath = ContentLocator.FindFont(content)
+            ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentLocator.FontFileName)}.ttf (or .otf)");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupException("the window could not be opened");
+        }
+
+        try
+        {
+            return RunWindow(options, fontPath, output);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindow(PlayOptions options, string fontPath, TextWriter output)
+    {
+        Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
+        Raylib.SetTargetFPS(60);
+        // Mirrored objects turn their quads round; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
+
+        bool sound = false;
+        if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable))
+        {
+            Raylib.InitAudioDevice();
+            sound = Raylib.IsAudioDeviceReady();
+        }
+
+        using var raylibAudio = sound ? new RaylibAudioBackend() : null;
+        IAudioBackend audio = raylibAudio ?? (IAudioBackend)new HeadlessAudioBackend();
+        try
+        {
+            using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
+            GlyphAtlas glyphs;
+            try
+            {
+                glyphs = GlyphAtlas.Load(fontPath);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new StartupException(e.Message, e);
+            }
+
+            using (glyphs)
+            {
+                var clock = new RealClock();
+                var scene = new Scene(clock, seed: 1, audio: audio);
+                scene.Log.AddSink(new ConsoleLogSink());
+                scene.TextMeasurer = glyphs.Measurer;
+                scene.ScreenWidth = Raylib.GetRenderWidth();
+                scene.ScreenHeight = Raylib.GetRenderHeight();
+                TitleScene.Build(scene);
+                return Loop(options, scene, clock, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
+            }
+        }
+        finally
+        {
+            raylibAudio?.Dispose();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+        }
+    }
+
+    private static int Loop(PlayOptions options, Scene scene, RealClock clock, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
+        bool overlay = false;
+        for (long frame = 1; ; frame++)
+        {
+            bool last = Raylib.WindowShouldClose()
+                || (options.Frames is { } frames && frame >= frames)
+                || (options.QuitAfterSeconds is { } seconds && wall.Elapsed.TotalSeconds >= seconds);
+            if (Raylib.IsKeyPressed(KeyboardKey.F1))
+            {
+                overlay = !overlay;
+            }
+
+            int width = Math.Max(1, Raylib.GetRenderWidth());
+            int height = Math.Max(1, Raylib.GetRenderHeight());
+            scene.ScreenWidth = width;
+            scene.ScreenHeight = height;
+
+            // The mouse comes in window coordinates; the render size differs from them on a high-DPI screen.
+            var mouse = Raylib.GetMousePosition() * new Vector2(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            var world = scene.MainCamera is { Owner: not null } camera
+                ? camera.ScreenToWorld(mouse, width, height)
+                : ViewTransform.For(scene, width, height).ToWorld(mouse);
+            scene.Pointer.Set(world, Raylib.IsMouseButtonDown(MouseButton.Left));
+            clock.Feed(Raylib.GetFrameTime());
+            scene.Step();
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            var background = scene.MainCamera?.Background ?? Palette.Background;
+            Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
+            var view = ViewTransform.For(scene, width, height);
+            renderer.Draw(scene, view);
+            if (overlay)
+            {
+                DebugOverlay.Draw(scene, view, renderer, glyphs, textures);
+            }
+
+            ScreenshotResult? shot = null;
+            if (last && options.ScreenshotPath is { } path)
+            {
+                shot = Screenshot.Capture(Path.GetFullPath(path));
+            }
+
+            Raylib.EndDrawing();
+            if (shot is not null)
+            {
+                output.WriteLine(shot.Describe(options.ScreenshotPath!));
+            }
+
+            if (last)
+            {
+                return ExitCode.Ok;
+            }
+        }
+    }
+}

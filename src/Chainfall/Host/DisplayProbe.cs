@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Net.Sockets;
+
+namespace Chainfall.Host;
+
+/// <summary>
+/// Finds out whether a window can be opened. Opening one without a display ends the process inside the native
+/// library, so the host asks first: DISPLAY must name an X server that accepts a connection, or WAYLAND_DISPLAY
+/// must be set.
+/// </summary>
+internal static class DisplayProbe
+{
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>Null when a display is there, else why not (the part of the message in brackets).</summary>
+    public static string? FindProblem(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string? display = environment("DISPLAY");
+        string? wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(wayland) ? "DISPLAY is not set" : null;
+        }
+
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        if (XServerAnswers(display))
+        {
+            return null;
+        }
+
+        // A Wayland session may leave a stale DISPLAY behind; Wayland alone is enough then.
+        return string.IsNullOrEmpty(wayland) ? $"cannot connect to the X server at DISPLAY=\"{display}\"" : null;
+    }
+
+    /// <summary>Where an X client would connect for a DISPLAY value; null when the value is malformed.</summary>
+    public static XEndpoint? Parse(string display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        if (display.StartsWith('/'))
+        {
+            // A socket path with ":N" after it, as some launchers hand out.
+            int colon = display.LastIndexOf(':');
+            return colon > 0 ? new XEndpoint(null, -1, display[..colon]) : null;
+        }
+
+        int c = display.LastIndexOf(':');
+        if (c < 0)
+        {
+            return null;
+        }
+
+        string host = display[..c];
+        string rest = display[(c + 1)..];
+        int dot = rest.IndexOf('.', StringComparison.Ordinal);
+        string number = dot >= 0 ? rest[..dot] : rest;
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)
+            || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 65535 - 6000)
+        {
+            return null;
+        }
+
+        if (host.Length == 0 || host == "unix")
+        {
+            return new XEndpoint(null, n, $"/tmp/.X11-unix/X{n}");
+        }
+
+        return new XEndpoint(host, n, null);
+    }
+
+    private static bool XServerAnswers(string display)
+    {
+        if (Parse(display) is not { } endpoint)
+        {
+            return false;
+        }
+
+        if (endpoint.SocketPath is { } path)
+        {
+            // Xvfb and Xorg listen on the socket file and on an abstract socket of the same name.
+            return TryConnectUnix(path) || TryConnectUnix("\0" + path);
+        }
+
+        return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display);
+    }
+
+    private static bool TryConnectUnix(string path)
+    {
+        if (path[0] != '\0' && !File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryConnectTcp(string host, int port)
+    {
+        try
+        {
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
+        }
+        catch (AggregateException)
+        {
+            return false;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Numerics;
+using Chainfall.Engine;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+
+namespace Chainfall.Rendering;
+
+/// <summary>The F1 overlay: the scripts' debug shapes over the scene, and a panel of frame facts.</summary>
+internal static class DebugOverlay
+{
+    public static void Draw(Scene scene, ViewTransform view, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentNullException.ThrowIfNull(glyphs);
+        ArgumentNullException.ThrowIfNull(textures);
+        scene.CollectGizmos();
+        foreach (var line in scene.Debug.Lines)
+        {
+            var c = line.Color;
+            Raylib.DrawLineEx(view.ToScreen(line.From), view.ToScreen(line.To), 2f, new RayColor(c.R, c.G, c.B, c.A));
+        }
+
+        var pointer = scene.Pointer;
+        var text = string.Join('\n',
+            string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetFPS()} fps   frame {scene.Frame}   t {scene.Time:F1} s"),
+            $"{scene.ObjectCount} objects   {renderer.LastItemCount} drawn   {renderer.LastTextureBinds} texture binds",
+            string.Create(CultureInfo.InvariantCulture, $"pointer {pointer.Position.X:F2}, {pointer.Position.Y:F2} {(pointer.IsHeld ? "held" : "up")}   over {pointer.Hovered?.Name ?? "-"}"),
+            $"screen {view.ScreenWidth}x{view.ScreenHeight}",
+            textures.MissingNames.Count == 0 ? "textures ok" : "unknown textures: " + string.Join(", ", textures.MissingNames));
+        const float size = 18f;
+        var measured = Raylib.MeasureTextEx(glyphs.Font, text, size, 0f);
+        Raylib.DrawRectangle(8, 8, (int)measured.X + 20, (int)measured.Y + 16, new RayColor(0, 0, 0, 170));
+        Raylib.DrawTextEx(glyphs.Font, text, new Vector2(18f, 16f), size, 0f, new RayColor(220, 255, 220, 255));
+    }
+}

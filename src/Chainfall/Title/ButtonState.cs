@@ -1,0 +1,8 @@
+namespace Chainfall.Title;
+
+internal enum ButtonState
+{
+    Idle,
+    Hovered,
+    Pressed,
+}

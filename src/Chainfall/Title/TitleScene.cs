@@ -1,0 +1,249 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Title;
+
+/// <summary>
+/// Builds the title screen into a scene: a camera, the name in bobbing coloured letters, a subtitle, a row of
+/// tiles to swipe a chain across, and a Play button. Headless tests and the window build it the same way; text is
+/// laid out with the scene's <see cref="Scene.TextMeasurer"/>, so set that first.
+/// </summary>
+internal sealed class TitleScene
+{
+    public const string TitleText = "Chainfall";
+    public const string SubtitleText = "a swipe-chain puzzle";
+    public const string HintText = "hold and swipe across the tiles";
+    public const string FooterText = "F1  debug overlay        Esc  quit";
+    public const int TileCount = 6;
+    public const float TileSize = 1.4f;
+    public const float TileSpacing = 1.8f;
+    public const float RowY = -0.35f;
+    public const float HalfHeight = 5f;
+    public const float TitleY = 2.65f;
+    public const float TitleSize = 2.1f;
+    public const float ButtonY = -3.05f;
+    public static readonly Vector2 ButtonSize = new(3.1f, 1.05f);
+
+    private TitleScene(Scene scene, Camera camera, TitleChain chain, IReadOnlyList<TitleTile> tiles, PlayButton play, AudioSource music, TitleSounds sounds)
+    {
+        Scene = scene;
+        Camera = camera;
+        Chain = chain;
+        Tiles = tiles;
+        Play = play;
+        Music = music;
+        Sounds = sounds;
+    }
+
+    public Scene Scene { get; }
+
+    public Camera Camera { get; }
+
+    public TitleChain Chain { get; }
+
+    public IReadOnlyList<TitleTile> Tiles { get; }
+
+    public PlayButton Play { get; }
+
+    public AudioSource Music { get; }
+
+    public TitleSounds Sounds { get; }
+
+    /// <summary>World position of tile <paramref name="index"/> (0 is "Tile 1").</summary>
+    public static Vector2 TilePosition(int index) => new((index - ((TileCount - 1) * 0.5f)) * TileSpacing, RowY);
+
+    public static TitleScene Build(Scene scene, TitleSounds? sounds = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        sounds ??= TitleSounds.Make();
+        scene.Name = "Title";
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddScript(new Camera { OrthographicSize = HalfHeight, Background = Palette.Background });
+        scene.MainCamera = camera;
+        cameraObject.AddScript(new CameraFit { Camera = camera, HalfHeight = HalfHeight });
+
+        AddBackdrop(scene);
+        AddTitle(scene);
+        var (chain, tiles) = AddTiles(scene, sounds);
+        var play = AddPlayButton(scene, sounds);
+        play.Clicked += () => chain.Wave(tiles);
+
+        var musicObject = scene.CreateObject("Music");
+        var music = musicObject.AddScript(new AudioSource { Clip = sounds.Music, Loop = true, Volume = 0.55f });
+        music.Play();
+
+        return new TitleScene(scene, camera, chain, tiles, play, music, sounds);
+    }
+
+    private static void AddBackdrop(Scene scene)
+    {
+        var backdrop = scene.CreateObject("Backdrop");
+        backdrop.LocalPosition = new Vector3(0f, 0f, 20f);
+        Sprite(scene, "Top Light", backdrop, new Vector3(0f, 3.2f, 0f), new Vector2(22f, 9f), "glow", new Color(96, 70, 200, 70));
+        Sprite(scene, "Bottom Light", backdrop, new Vector3(0f, -5.5f, 0f), new Vector2(26f, 8f), "glow", new Color(40, 150, 170, 45));
+
+        var drifters = scene.CreateObject("Drifters");
+        drifters.LocalPosition = new Vector3(0f, 0f, 10f);
+        var random = scene.Random;
+        for (int i = 0; i < 18; i++)
+        {
+            int kind = random.Range(0, Palette.Shapes.Count);
+            float size = random.Range(0.25f, 0.8f);
+            var colour = Palette.Tiles[kind].WithAlpha((byte)random.Range(28, 64));
+            var position = new Vector3(random.Range(-Drifter.HalfWidth, Drifter.HalfWidth), random.Range(Drifter.Bottom, Drifter.Top), 0f);
+            var o = Sprite(scene, $"Drifter {i + 1}", drifters, position, new Vector2(size), Palette.Shapes[kind], colour);
+            o.LocalEulerAngles = new Vector3(0f, 0f, random.Range(0f, 360f));
+            o.AddScript(new Drifter { Speed = random.Range(0.15f, 0.5f), Spin = random.Range(-30f, 30f) });
+        }
+    }
+
+    private static void AddTitle(Scene scene)
+    {
+        var title = scene.CreateObject("Title");
+        title.LocalPosition = new Vector3(0f, TitleY, 0f);
+        var shadow = Label(scene, "Title Shadow", title, new Vector3(0.07f, -0.12f, 0.5f), TitleText, TitleSize, new Color(0, 0, 0, 120));
+
+        // One label a letter so that each can bob and take a tile colour; laid out with the measurer's advances
+        // so that the letters sit exactly where the whole word (the shadow) does.
+        var measurer = scene.TextMeasurer;
+        float width = shadow.EmSize.X * TitleSize;
+        float x = -width * 0.5f;
+        for (int i = 0; i < TitleText.Length; i++)
+        {
+            string letter = TitleText[i].ToString();
+            var o = scene.CreateObject($"Letter {i + 1}", title);
+            o.LocalPosition = new Vector3(x, 0f, 0f);
+            o.AddScript(new TextLabel
+            {
+                Text = letter,
+                FontSize = TitleSize,
+                Alignment = TextAlignment.Left,
+                Color = Palette.Lerp(Palette.Tiles[i % Palette.Tiles.Count], Palette.Ink, 0.25f),
+            });
+            o.AddScript(new Bobber { Amplitude = 0.07f, Speed = 2.2f, Phase = -i * 0.55f });
+            x += measurer.Measure(letter).X * TitleSize;
+        }
+
+        Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), SubtitleText, 0.44f, Palette.Muted);
+        Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), HintText, 0.3f, Palette.Faint);
+        Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), FooterText, 0.24f, Palette.Faint.WithAlpha(200));
+    }
+
+    private static (TitleChain Chain, IReadOnlyList<TitleTile> Tiles) AddTiles(Scene scene, TitleSounds sounds)
+    {
+        var row = scene.CreateObject("Tiles");
+        var chainObject = scene.CreateObject("Chain", row);
+        chainObject.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        var segments = new List<LineRenderer>();
+        for (int i = 0; i < TileCount - 1; i++)
+        {
+            var s = scene.CreateObject($"Link {i + 1}", chainObject);
+            segments.Add(s.AddScript(new LineRenderer { Width = 0.16f, Color = Palette.Ink.WithAlpha(230), Enabled = false }));
+        }
+
+        var tailObject = scene.CreateObject("Tail", chainObject);
+        var tail = tailObject.AddScript(new LineRenderer { Width = 0.1f, Color = Palette.Ink.WithAlpha(140), Enabled = false });
+        var chain = row.AddScript(new TitleChain
+        {
+            Sounds = sounds,
+            Audio = row.AddScript(new AudioSource { Volume = 0.8f }),
+            Segments = segments,
+            Tail = tail,
+        });
+
+        var tiles = new List<TitleTile>();
+        for (int i = 0; i < TileCount; i++)
+        {
+            var colour = Palette.Tiles[i];
+            var p = TilePosition(i);
+            var tile = scene.CreateObject($"Tile {i + 1}", row);
+            tile.LocalPosition = new Vector3(p, 0f);
+            tile.AddScript(new BoxCollider { Size = new Vector3(TileSize, TileSize, 0f) });
+            var glow = Sprite(scene, "Glow", tile, new Vector3(0f, 0f, 2f), new Vector2(TileSize * 2.3f), "glow", colour.WithAlpha(0));
+            Sprite(scene, "Shadow", tile, new Vector3(0.05f, -0.12f, 1f), new Vector2(TileSize), "rounded", Palette.Shadow);
+            var body = scene.CreateObject("Body", tile);
+            var bodySprite = body.AddScript(new SpriteRenderer { Texture = "rounded", Size = new Vector2(TileSize), Color = colour });
+            var icon = Sprite(scene, "Icon", body, new Vector3(0f, 0f, -1f), new Vector2(TileSize * 0.5f), Palette.Shapes[i], Palette.Ink);
+            var sparkleObject = scene.CreateObject("Sparkle", tile);
+            sparkleObject.LocalPosition = new Vector3(0f, 0f, -2f);
+            var sparkle = sparkleObject.AddScript(new ParticleEffect
+            {
+                PlayOnEnable = false,
+                Count = 14,
+                Duration = 0.06f,
+                StartLifetime = 0.7f,
+                StartSpeed = 2.6f,
+                StartSize = 0.32f,
+                Gravity = 2.5f,
+                Texture = "sparkle",
+                Color = Palette.Lerp(colour, Color.White, 0.4f),
+                Seed = i + 1,
+            });
+            tiles.Add(tile.AddScript(new TitleTile
+            {
+                Index = i,
+                BaseColor = colour,
+                Chain = chain,
+                Body = body,
+                BodySprite = bodySprite,
+                Icon = icon.GetScript<SpriteRenderer>()!,
+                Glow = glow.GetScript<SpriteRenderer>()!,
+                Sparkle = sparkle,
+            }));
+        }
+
+        return (chain, tiles);
+    }
+
+    private static PlayButton AddPlayButton(Scene scene, TitleSounds sounds)
+    {
+        var button = scene.CreateObject("Play");
+        button.LocalPosition = new Vector3(0f, ButtonY, 0f);
+        button.AddScript(new BoxCollider { Size = new Vector3(ButtonSize, 0f) });
+        Sprite(scene, "Shadow", button, new Vector3(0.05f, -0.12f, 1f), ButtonSize, "pill", Palette.Shadow);
+        var visual = scene.CreateObject("Face", button);
+        var face = visual.AddScript(new SpriteRenderer { Texture = "pill", Size = ButtonSize, Color = Palette.Gold });
+        Label(scene, "Label", visual, new Vector3(0f, 0.02f, -1f), "Play", 0.62f, Palette.Background);
+        var burstObject = scene.CreateObject("Burst", button);
+        burstObject.LocalPosition = new Vector3(0f, 0f, -2f);
+        var burst = burstObject.AddScript(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Count = 32,
+            Duration = 0.08f,
+            StartLifetime = 0.8f,
+            StartSpeed = 4f,
+            StartSize = 0.3f,
+            Gravity = 3f,
+            Texture = "sparkle",
+            Color = new Color(255, 226, 140),
+            Seed = 99,
+        });
+        return button.AddScript(new PlayButton
+        {
+            Face = face,
+            Visual = visual,
+            Audio = button.AddScript(new AudioSource()),
+            PressSound = sounds.Press,
+            ClickSound = sounds.Play,
+            Burst = burst,
+        });
+    }
+
+    private static SceneObject Sprite(Scene scene, string name, SceneObject? parent, Vector3 position, Vector2 size, string texture, Color colour)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.LocalPosition = position;
+        o.AddScript(new SpriteRenderer { Texture = texture, Size = size, Color = colour });
+        return o;
+    }
+
+    private static TextLabel Label(Scene scene, string name, SceneObject? parent, Vector3 position, string text, float size, Color colour)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.LocalPosition = position;
+        return o.AddScript(new TextLabel { Text = text, FontSize = size, Color = colour });
+    }
+}
