@@ -9,7 +9,8 @@ namespace Chainfall.Engine;
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
-    private float elapsed;
+    // Summed in double: float sums of 1/60 fall short, and the effect played a frame past its end.
+    private double elapsed;
     private bool playing;
 
     public float Duration { get; set; } = 0.5f;
@@ -33,9 +34,9 @@ public sealed class ParticleEffect : Renderer
 
     public int Seed { get; set; }
 
-    public float Elapsed => elapsed;
+    public float Elapsed => (float)elapsed;
 
-    public bool IsPlaying => playing && (Loop || elapsed < Duration + StartLifetime);
+    public bool IsPlaying => playing && (Loop || elapsed + Scene.TimeEpsilon < Duration + StartLifetime);
 
     public override Vector2 LocalSize
     {
@@ -48,7 +49,7 @@ public sealed class ParticleEffect : Renderer
 
     public void Play()
     {
-        elapsed = 0f;
+        elapsed = 0;
         playing = true;
     }
 
@@ -84,7 +85,7 @@ public sealed class ParticleEffect : Renderer
         }
 
         float emitAt = Count == 1 ? 0f : Duration * index / Count;
-        float local = Loop ? (elapsed - emitAt) % (Duration + StartLifetime) : elapsed - emitAt;
+        float local = Loop ? (Elapsed - emitAt) % (Duration + StartLifetime) : Elapsed - emitAt;
         if (local < 0f || local > StartLifetime || StartLifetime <= 0f)
         {
             return false;
