@@ -4,8 +4,9 @@ namespace Chainfall.Engine;
 
 /// <summary>
 /// Runs a scene on the simulated clock with scripted pointer input: the way tests and the command line drive
-/// a game without a window. The pointer's held state changes at most once a frame, so a press and a release
-/// are never lost in one frame.
+/// a game without a window. The pointer's held state changes at most once a frame and is the last input of its
+/// frame, so a press and a release are never lost and happen where they were given; steps due after one in the
+/// same frame wait for the next.
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -47,19 +48,18 @@ public sealed class HeadlessRunner
     public void Step()
     {
         double upcoming = (double)(Clock.Frame + 1) / Clock.FramesPerSecond;
-        bool heldChanged = false;
         while (nextStep < steps.Count && steps[nextStep].At <= upcoming + Scene.TimeEpsilon)
         {
             var step = steps[nextStep];
-            bool changesHeld = step.Action != PointerAction.Move;
-            if (changesHeld && heldChanged)
+            nextStep++;
+            Apply(step, upcoming);
+
+            // The scene reads the pointer once a frame, where it ends up: a press or release is the last input
+            // of its frame, so no later step of the frame can move it or undo it.
+            if (step.Action != PointerAction.Move)
             {
                 break;
             }
-
-            nextStep++;
-            Apply(step, upcoming);
-            heldChanged |= changesHeld;
         }
 
         Scene.Step();
