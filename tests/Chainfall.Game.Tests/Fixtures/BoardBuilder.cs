@@ -1,0 +1,367 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Game.Tests.Fixtures;
+
+/// <summary>
+/// Builds a level scene the way a level file will: every script is configured while the level's root is inactive,
+/// then the root is activated so the scripts wake in order. Per-cell arrays are flat, in the layout's cell index
+/// order (top row first, left to right).
+/// </summary>
+internal sealed class BoardBuilder
+{
+    private readonly List<KRBPieceDefinition> pieceTypes = [];
+    private readonly List<KRBPanelDefinition> panelTypes = [];
+    private readonly List<Action<GameFixture>> tweaks = [];
+    private readonly List<Action<int, int, KRBBoardLayout>> cellEdits = [];
+    private KRBBoardType kind = KRBBoardType.Square;
+    private int width = 4;
+    private int height = 4;
+    private float size = 4f;
+    private KRBsquareMode swipeMode = KRBsquareMode.Box9x9Type;
+    private KRBsquareMode splashMode = KRBsquareMode.Box9x9Type;
+    private bool pooling;
+    private int colours = 3;
+    private int seed = 1;
+    private int[]? panelArray;
+    private int[]? strengths;
+    private int[]? pieceArray;
+    private int[]? colorArray;
+    private int[]? weights;
+    private int[]? randomLimits;
+    private bool scorePopUp = true;
+    private bool scorePopUpScript = true;
+    private bool defaultTiles = true;
+    private bool alternateTile;
+    private bool startNow = true;
+
+    /// <summary>The layout's index of cell [x, y] on a board of w × h.</summary>
+    public static int Index(int w, int h, int x, int y) => ((h - 1 - y) * w) + x;
+
+    public BoardBuilder Square(int w, int h)
+    {
+        kind = KRBBoardType.Square;
+        (width, height) = (w, h);
+        return this;
+    }
+
+    public BoardBuilder Hexagon(int w, int h)
+    {
+        kind = KRBBoardType.Hexagon;
+        (width, height) = (w, h);
+        return this;
+    }
+
+    public BoardBuilder CellSize(float value)
+    {
+        size = value;
+        return this;
+    }
+
+    public BoardBuilder SwipeMode(KRBsquareMode mode)
+    {
+        swipeMode = mode;
+        return this;
+    }
+
+    public BoardBuilder SplashMode(KRBsquareMode mode)
+    {
+        splashMode = mode;
+        return this;
+    }
+
+    public BoardBuilder Pooling(bool on = true)
+    {
+        pooling = on;
+        return this;
+    }
+
+    /// <summary>NumOfActiveType.</summary>
+    public BoardBuilder Colours(int count)
+    {
+        colours = count;
+        return this;
+    }
+
+    public BoardBuilder Seed(int value)
+    {
+        seed = value;
+        return this;
+    }
+
+    /// <summary>Piece types in attachment order; a type without skins gets six, textures "TypeName-slot".
+    /// The layout's piece codes are 0 (none) and then these types from code 1.</summary>
+    public BoardBuilder Pieces(params KRBPieceDefinition[] types)
+    {
+        pieceTypes.AddRange(types);
+        return this;
+    }
+
+    /// <summary>Panel types in attachment order (the layout's panel codes); a type without skins gets three,
+    /// textures "TypeName-durability".</summary>
+    public BoardBuilder Panels(params KRBPanelDefinition[] types)
+    {
+        panelTypes.AddRange(types);
+        return this;
+    }
+
+    public BoardBuilder PanelArray(params int[] codes)
+    {
+        panelArray = codes;
+        return this;
+    }
+
+    /// <summary>pStrength: hits each panel takes (durability + 1). Every cell has 1 unless set.</summary>
+    public BoardBuilder Strengths(params int[] values)
+    {
+        strengths = values;
+        return this;
+    }
+
+    public BoardBuilder PieceArray(params int[] codes)
+    {
+        pieceArray = codes;
+        return this;
+    }
+
+    public BoardBuilder ColorArray(params int[] groups)
+    {
+        colorArray = groups;
+        return this;
+    }
+
+    /// <summary>The same colour weights, switched on, for every cell.</summary>
+    public BoardBuilder ColorWeights(params int[] values)
+    {
+        weights = values;
+        return this;
+    }
+
+    /// <summary>Draw the panels at random on start, with these limits per panel code.</summary>
+    public BoardBuilder RandomPanels(params int[] limits)
+    {
+        randomLimits = limits;
+        return this;
+    }
+
+    public BoardBuilder Panel(int x, int y, int code, int strength = 1)
+    {
+        cellEdits.Add((w, h, l) =>
+        {
+            l.panelArray[Index(w, h, x, y)] = code;
+            l.pStrength[Index(w, h, x, y)] = strength;
+        });
+        return this;
+    }
+
+    public BoardBuilder Piece(int x, int y, int code)
+    {
+        cellEdits.Add((w, h, l) => l.pieceArray[Index(w, h, x, y)] = code);
+        return this;
+    }
+
+    public BoardBuilder ColourGroup(int x, int y, int group)
+    {
+        cellEdits.Add((w, h, l) => l.colorArray[Index(w, h, x, y)] = group);
+        return this;
+    }
+
+    public BoardBuilder WithoutScorePopUp()
+    {
+        scorePopUp = false;
+        return this;
+    }
+
+    public BoardBuilder ScorePopUpWithoutScript()
+    {
+        scorePopUpScript = false;
+        return this;
+    }
+
+    public BoardBuilder WithoutDefaultTiles()
+    {
+        defaultTiles = false;
+        return this;
+    }
+
+    public BoardBuilder AlternateTile()
+    {
+        alternateTile = true;
+        return this;
+    }
+
+    /// <summary>The winning conditions do not start the game; the test calls startThisGame.</summary>
+    public BoardBuilder StartLater()
+    {
+        startNow = false;
+        return this;
+    }
+
+    /// <summary>A last change to the composed, still inactive scene.</summary>
+    public BoardBuilder Configure(Action<GameFixture> tweak)
+    {
+        tweaks.Add(tweak);
+        return this;
+    }
+
+    /// <summary>Composed, awake and started: the board is dressed and, unless started later, the game runs.</summary>
+    public GameFixture Start() => Awake().StartFrame();
+
+    /// <summary>Composed and awake: the board exists with its layout, nothing is dressed yet.</summary>
+    public GameFixture Awake() => Compose().Activate();
+
+    /// <summary>Everything configured under an inactive root; no script has woken.</summary>
+    public GameFixture Compose()
+    {
+        var runner = new HeadlessRunner(seed: seed);
+        var scene = runner.Scene;
+        var root = scene.CreateObject("Level");
+        root.SetActive(false);
+
+        var camera = new SceneObject("Main Camera", root) { LocalPosition = new Vector3(0f, 0f, -10f) };
+        camera.AddScript<Camera>();
+
+        var manager = new SceneObject("GameManager", root);
+        var gm = manager.AddScript(new KRBGameManager
+        {
+            boardType = kind,
+            boardWidth = width,
+            boardHeight = height,
+            size = size,
+            squareSwipeMode = swipeMode,
+            squareSplashMode = splashMode,
+            usingObjectPool = pooling,
+            NumOfActiveType = colours,
+        });
+        var vm = manager.AddScript(new KRBVisualManager { displayScoreHUD = true });
+        var wc = manager.AddScript(new KRBWinningConditions { startGameImmediately = startNow });
+        var layout = manager.AddScript(new KRBBoardLayout { gm = gm });
+        var audio = manager.AddScript(new KRBAudioPlayer());
+        var anims = manager.AddScript(new KRBDefaultAnimations());
+
+        var pieceManager = new SceneObject("PieceManager", root);
+        foreach (var type in pieceTypes.Count > 0 ? pieceTypes : [new KRBNormalPiece()])
+        {
+            Skin(type, 6);
+            pieceManager.AddScript(type);
+        }
+
+        var panelManager = new SceneObject("PanelManager", root);
+        foreach (var type in panelTypes.Count > 0 ? panelTypes : [new KRBBasicPanel()])
+        {
+            Skin(type, 3);
+            panelManager.AddScript(type);
+        }
+
+        gm.pieceManager = pieceManager;
+        gm.panelManager = panelManager;
+        new SceneObject("AudioSource", root).AddScript<AudioSource>();
+        _ = new SceneObject("CollectGamePanel", root);
+
+        var scoreText = new SceneObject("ScoreText", root).AddScript<TextLabel>();
+        var movesText = new SceneObject("MovesText", root).AddScript<TextLabel>();
+        var combo = new SceneObject("ComboText", root);
+        combo.AddScript<TextLabel>();
+        combo.AddScript<KRBComboPopUp>();
+        vm.scoreTxtObject = scoreText;
+        vm.movesTxtObject = movesText;
+        vm.comboTxtObject = combo;
+        vm.scoreHUD = scorePopUp ? Templates.ScorePopUp(scorePopUpScript) : null;
+        vm.swipeIndicatorObj = Templates.Sprite("marker");
+        vm.swipeLineObj = Templates.Sprite("line", 0.2f, 1f);
+        if (defaultTiles)
+        {
+            vm.defaultSquareBackPanel = Templates.Sprite("tile");
+            vm.defaultHexBackPanel = Templates.Sprite("tile-hex");
+            vm.defaultAltSquareBackPanel = alternateTile ? Templates.Sprite("tile-alt") : null;
+        }
+
+        foreach (var (name, slot) in audio.Slots())
+        {
+            slot.audioClip = new AudioClip(name, 0.05f);
+        }
+
+        SetEffects(anims);
+        FillLayout(layout, gm.pieceManager.GetScripts<KRBPieceDefinition>(), gm.panelManager.GetScripts<KRBPanelDefinition>());
+
+        var fixture = new GameFixture
+        {
+            Runner = runner,
+            Root = root,
+            Manager = manager,
+            PieceManager = pieceManager,
+            PanelManager = panelManager,
+            Gm = gm,
+            Vm = vm,
+            Wc = wc,
+            Layout = layout,
+            Audio = audio,
+            Anims = anims,
+            ScoreText = scoreText,
+            MovesText = movesText,
+            ComboObject = combo,
+        };
+        anims.EffectPlayed += (type, x, y) => fixture.Played.Add($"fx:{type} {x},{y}");
+        audio.SlotPlayed += name => fixture.Played.Add("sound:" + name);
+        foreach (var tweak in tweaks)
+        {
+            tweak(fixture);
+        }
+
+        return fixture;
+    }
+
+    private void FillLayout(KRBBoardLayout layout, List<KRBPieceDefinition> pieces, List<KRBPanelDefinition> panels)
+    {
+        int n = width * height;
+        layout.panelScripts = [.. panels];
+        layout.pieceScripts = [null, .. pieces];
+        layout.panelArray = panelArray ?? new int[n];
+        layout.pStrength = strengths ?? Enumerable.Repeat(1, n).ToArray();
+        layout.pieceArray = pieceArray ?? new int[n];
+        layout.colorArray = colorArray ?? new int[n];
+        layout.colorWeight = Enumerable.Range(0, n)
+            .Select(_ => new KRBBoardLayout.KRBWeightedLayout { useWeights = weights is not null, weights = [.. weights ?? []] })
+            .ToList();
+        layout.randomOnStart = randomLimits is not null;
+        layout.randomPanelLimit = panels.Select((_, i) => new KRBBoardLayout.KRBPanelLimit { randomLimit = randomLimits?[i] ?? 0 }).ToArray();
+        layout.randomPanelCount = new int[panels.Count];
+        foreach (var edit in cellEdits)
+        {
+            edit(width, height, layout);
+        }
+    }
+
+    private static void Skin(KRBPieceDefinition type, int count)
+    {
+        string name = type.GetType().Name;
+        type.skinSquare ??= Templates.Sprites(name + "-", count);
+        type.skinHex ??= Templates.Sprites(name + "-hex-", count);
+    }
+
+    private static void Skin(KRBPanelDefinition type, int count)
+    {
+        string name = type.GetType().Name;
+        type.skinSquare ??= Templates.Sprites(name + "-", count);
+        type.skinHex ??= Templates.Sprites(name + "-hex-", count);
+    }
+
+    private static void SetEffects(KRBDefaultAnimations anims)
+    {
+        anims.PieceDestroyEffect = new SceneObject("fx-destroy");
+        anims.noMoreMoves = new SceneObject("fx-no-more-moves");
+        anims.horizontalAnim = new SceneObject("fx-horizontal");
+        anims.verticalAnim = new SceneObject("fx-vertical");
+        anims.topRBottomLAnim = new SceneObject("fx-diagonal-tr");
+        anims.topLBottomRAnim = new SceneObject("fx-diagonal-tl");
+        anims.starAnim = new SceneObject("fx-star");
+        anims.rainbowAnim = new SceneObject("fx-rainbow");
+        anims.bombAnim = new SceneObject("fx-bomb");
+        anims.rockAnim = new SceneObject("fx-rock");
+        anims.lockAnim = new SceneObject("fx-lock");
+        anims.iceAnim = new SceneObject("fx-ice");
+        anims.shadedAnim = new SceneObject("fx-shaded");
+        anims.convertingAnim = new SceneObject("fx-converting");
+        anims.treasureCollectedAnim = new SceneObject("fx-treasure");
+    }
+}
