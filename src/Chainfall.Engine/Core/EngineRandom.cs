@@ -44,7 +44,10 @@ public sealed class EngineRandom
     public float Range(float min, float max)
     {
         float unit = (NextUInt() >> 8) / 16777215f;
-        return min + ((max - min) * unit);
+        float v = min + ((max - min) * unit);
+
+        // At the top of the range rounding can land one step past max.
+        return v > max && min <= max ? max : v;
     }
 
     /// <summary>A float in [0, 1].</summary>

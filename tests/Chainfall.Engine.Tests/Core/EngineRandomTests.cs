@@ -116,6 +116,14 @@ public class EngineRandomTests
     }
 
     [Fact]
+    public void TheTopOfAFloatRangeDoesNotRoundPastItsEnd()
+    {
+        // Seed 2168589's first draw is the largest there is; -0.1 + (0.2 - -0.1) rounds to 0.20000002.
+        var random = new EngineRandom(2168589);
+        Assert.Equal(0.2f, random.Range(-0.1f, 0.2f));
+    }
+
+    [Fact]
     public void AFloatRangeOfOnePointGivesThatPoint()
     {
         var random = new EngineRandom(4);
