@@ -1,5 +1,5 @@
 using Chainfall.Engine.Text;
-using Chainfall.Text;
+using FontTextMeasurer = Chainfall.Text.FontTextMeasurer;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;

@@ -1,0 +1,109 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Chainfall.Engine;
+using Chainfall.Title;
+
+namespace Chainfall.Tests.EndToEnd;
+
+/// <summary>
+/// The real executable in a real window on a private X server, driven with real pointer events. Deadlines are
+/// generous and only bound how long a test may wait for something to happen; nothing is judged on speed.
+/// </summary>
+public partial class WindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
+{
+    private const int Width = 960;
+    private const int Height = 540;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void FramesAndScreenshotWriteAPictureOfTheTitleAndExit0()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-shot-").FullName;
+        string path = Path.Combine(folder, "title.png");
+        try
+        {
+            using var game = GameProcess.Start(["--window", "800x600", "--frames", "30", "--screenshot", path], x.Environment);
+            int code = game.WaitForExit(Patience);
+
+            Assert.True(code == 0, $"exit {code}\n{game.Transcript()}");
+            var line = Assert.Single(game.Output, l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
+            var m = ScreenshotLine().Match(line);
+            Assert.True(m.Success, line);
+            Assert.Equal(path, m.Groups["path"].Value);
+            Assert.True(int.Parse(m.Groups["colours"].Value, CultureInfo.InvariantCulture) > 50, line);
+
+            byte[] png = File.ReadAllBytes(path);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.Equal(800, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(600, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void DraggingTheRealPointerAcrossTheTilesLogsThemInOrder()
+    {
+        x.Require();
+        var tiles = TileCentresInWindow(Width, Height);
+        using var game = GameProcess.Start(["--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
+        string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        // The first frames may come a while after the window appears: hover Tile 1 until the game has seen it.
+        bool ready = false;
+        for (int attempt = 0; attempt < 60 && !ready && !game.HasExited; attempt++)
+        {
+            Move(window, tiles[0] - new Vector2(0f, 150f));
+            Move(window, tiles[0]);
+            ready = game.WaitForLine(l => l == "pointer entered Tile 1", TimeSpan.FromSeconds(1));
+        }
+
+        Assert.True(ready, "the game never saw the pointer over Tile 1\n" + game.Transcript());
+
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(100);
+        for (float px = tiles[0].X; px <= tiles[^1].X; px += 12f)
+        {
+            Move(window, new Vector2(px, tiles[0].Y));
+            Thread.Sleep(20);
+        }
+
+        Move(window, tiles[^1]);
+        Thread.Sleep(100);
+        x.Xdo("mouseup", "1");
+
+        Assert.True(
+            game.WaitForLine(l => l == $"pointer entered Tile {TitleScene.TileCount}", Patience),
+            "the drag did not reach the last tile\n" + game.Transcript());
+        var lines = game.Output.Where(l => l.StartsWith("pointer ", StringComparison.Ordinal)).ToList();
+        int press = lines.LastIndexOf("pointer pressed Tile 1");
+        Assert.True(press >= 0, game.Transcript());
+        var expected = Enumerable.Range(2, TitleScene.TileCount - 1).Select(n => $"pointer entered Tile {n}").Prepend("pointer pressed Tile 1");
+        Assert.Equal(expected, lines.Skip(press).Take(TitleScene.TileCount));
+
+        x.Xdo("key", "Escape");
+        Assert.Equal(0, game.WaitForExit(Patience));
+    }
+
+    /// <summary>Where the tiles are in a window of this size, from the same scene the game builds.</summary>
+    private static List<Vector2> TileCentresInWindow(int width, int height)
+    {
+        var runner = new HeadlessRunner();
+        runner.Scene.ScreenWidth = width;
+        runner.Scene.ScreenHeight = height;
+        var title = TitleScene.Build(runner.Scene);
+        runner.Step();
+        return [.. title.Tiles.Select(t => title.Camera.WorldToScreen(t.Owner.Position, width, height))];
+    }
+
+    private void Move(string window, Vector2 at) =>
+        x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
+
+    [GeneratedRegex(@"^screenshot: (?<path>.+) 800x600, (?<colours>\d+)\+? colours$")]
+    private static partial Regex ScreenshotLine();
+}

@@ -1,0 +1,100 @@
+using Chainfall.Engine;
+using Chainfall.Rendering;
+
+namespace Chainfall.Tests.Rendering;
+
+public class DrawOrderTests
+{
+    private const uint A = 10;
+    private const uint B = 20;
+    private const uint C = 30;
+
+    [Fact]
+    public void FarDrawsFirstThenLowerSortingOrderThenOlderObjects()
+    {
+        var items = new List<DrawItem>
+        {
+            Item("near", depth: -1f, order: 0, id: 1, A),
+            Item("far", depth: 5f, order: 0, id: 9, A),
+            Item("middle, on top", depth: 0f, order: 2, id: 2, A),
+            Item("middle, newer", depth: 0f, order: 0, id: 8, A),
+            Item("middle, older", depth: 0f, order: 0, id: 3, A),
+        };
+
+        DrawOrder.Sort(items);
+
+        Assert.Equal(["far", "middle, older", "middle, newer", "middle, on top", "near"], Names(items));
+    }
+
+    [Fact]
+    public void ARunOfEqualDepthIsGroupedByTextureInOrderOfFirstUse()
+    {
+        var items = new List<DrawItem>
+        {
+            Item("b1", 0f, 0, 1, B),
+            Item("a1", 0f, 0, 2, A),
+            Item("b2", 0f, 0, 3, B),
+            Item("c1", 0f, 0, 4, C),
+            Item("a2", 0f, 0, 5, A),
+            Item("b3", 0f, 0, 6, B),
+        };
+
+        DrawOrder.Sort(items);
+
+        Assert.Equal(["b1", "b2", "b3", "a1", "a2", "c1"], Names(items));
+        Assert.Equal(3, DrawOrder.CountTextureBinds(items));
+    }
+
+    [Fact]
+    public void GroupingNeverCrossesDepthOrSortingOrder()
+    {
+        var items = new List<DrawItem>
+        {
+            Item("back a", 1f, 0, 1, A),
+            Item("back b", 1f, 0, 2, B),
+            Item("front a", 0f, 0, 3, A),
+            Item("front a, raised", 0f, 1, 4, A),
+            Item("front b", 0f, 0, 5, B),
+        };
+
+        DrawOrder.Sort(items);
+
+        Assert.Equal(["back a", "back b", "front b", "front a", "front a, raised"], Names(items));
+    }
+
+    [Fact]
+    public void ARunStartsWithTheTextureThePreviousRunEndedWith()
+    {
+        var items = new List<DrawItem>
+        {
+            Item("back a", 2f, 0, 1, A),
+            Item("back c", 2f, 0, 2, C),
+            Item("front a", 1f, 0, 3, A),
+            Item("front c", 1f, 0, 4, C),
+        };
+
+        DrawOrder.Sort(items);
+
+        Assert.Equal(["back a", "back c", "front c", "front a"], Names(items));
+        Assert.Equal(3, DrawOrder.CountTextureBinds(items));
+    }
+
+    [Fact]
+    public void RenderersOfOneObjectKeepTheirSceneOrder()
+    {
+        var items = new List<DrawItem>
+        {
+            Item("second", 0f, 0, 7, A, index: 1),
+            Item("first", 0f, 0, 7, A, index: 0),
+        };
+
+        DrawOrder.Sort(items);
+
+        Assert.Equal(["first", "second"], Names(items));
+    }
+
+    private static DrawItem Item(string name, float depth, int order, int id, uint texture, int index = 0) =>
+        new(new SpriteRenderer { Texture = name }, depth, order, id, texture, index);
+
+    private static List<string> Names(List<DrawItem> items) => [.. items.Select(i => ((SpriteRenderer)i.Renderer).Texture)];
+}

@@ -1,0 +1,24 @@
+using Chainfall.Host;
+
+namespace Chainfall.Tests;
+
+/// <summary>Files the tests need, found from the test binaries (the build copies the game's content beside them).</summary>
+internal static class TestPaths
+{
+    public static string Content =>
+        ContentLocator.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException($"no content folder for {AppContext.BaseDirectory}");
+
+    public static string FontPath =>
+        ContentLocator.FindFont(Content) ?? throw new InvalidOperationException($"no game font in {Content}");
+
+    /// <summary>The built game: the copy beside the tests, which the build keeps up to date with them.</summary>
+    public static string Executable
+    {
+        get
+        {
+            string name = OperatingSystem.IsWindows() ? "chainfall.exe" : "chainfall";
+            string path = Path.Combine(AppContext.BaseDirectory, name);
+            return File.Exists(path) ? path : throw new InvalidOperationException($"the game is not built: {path} is missing");
+        }
+    }
+}
