@@ -78,41 +78,39 @@ public partial class KRBBoard
     public void convertToSpecial(KRBPieceDefinition pd)
     {
         ArgumentNullException.ThrowIfNull(pd);
-        if (!isFilled)
-        {
-            return;
-        }
-
-        _piece!.pd!.performPower(arrayRef);
-        _piece.destroy();
-        _piece.pd = pd;
-        _piece.dressMe();
+        var p = FirePowerBeforeConversion();
+        p.destroy();
+        p.pd = pd;
+        p.dressMe();
     }
 
     public void convertToSpecial(KRBPieceDefinition pd, int newSlotNum)
     {
         ArgumentNullException.ThrowIfNull(pd);
-        if (!isFilled)
+        var p = FirePowerBeforeConversion();
+        p.destroy();
+        p.slotNum = newSlotNum;
+        p.pd = pd;
+        p.dressMe();
+    }
+
+    // Only the power needs a filled cell: an emptied cell still takes the new piece, in a placeholder if gravity
+    // has taken its piece object away.
+    private KRBGamePiece FirePowerBeforeConversion()
+    {
+        if (isFilled)
         {
-            return;
+            _piece!.pd!.performPower(arrayRef);
         }
 
-        _piece!.pd!.performPower(arrayRef);
-        _piece.destroy();
-        _piece.slotNum = newSlotNum;
-        _piece.pd = pd;
-        _piece.dressMe();
+        return _piece ?? (piece = new KRBGamePiece(null, this, 0, position));
     }
 
     public void convertToSpecialNoDestroy(KRBPieceDefinition pd, int newSlotNum)
     {
         ArgumentNullException.ThrowIfNull(pd);
-        if (_piece is null)
-        {
-            return;
-        }
-
-        _piece.pd = null;
+        piece ??= new KRBGamePiece(null, this, 0, position);
+        _piece!.pd = null;
         _piece.destroyCall();
         _piece.slotNum = newSlotNum;
         _piece.pd = pd;
