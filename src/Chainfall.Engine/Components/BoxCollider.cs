@@ -15,7 +15,12 @@ public sealed class BoxCollider : Script
     /// <summary>Whether a world point lies inside the box, seen along the camera's z axis.</summary>
     public bool Contains(Vector2 worldPoint)
     {
-        var local = Owner.InverseTransformPoint(new Vector3(worldPoint, WorldCenter.Z));
+        if (!TryWorldToLocal(out var inverse))
+        {
+            return false;
+        }
+
+        var local = Vector3.Transform(new Vector3(worldPoint, WorldCenter.Z), inverse);
         return MathF.Abs(local.X - Center.X) <= Size.X * 0.5f && MathF.Abs(local.Y - Center.Y) <= Size.Y * 0.5f;
     }
 
@@ -23,14 +28,37 @@ public sealed class BoxCollider : Script
     /// (t from 0 to 1) that lies inside the box; false when the segment misses it.</summary>
     public bool Clip(Vector2 from, Vector2 to, out float enter, out float exit)
     {
-        var inverse = Owner.WorldToLocal;
+        enter = 0f;
+        exit = 1f;
+        if (!TryWorldToLocal(out var inverse))
+        {
+            return false;
+        }
+
         float z = WorldCenter.Z;
         var a = Vector3.Transform(new Vector3(from, z), inverse);
         var b = Vector3.Transform(new Vector3(to, z), inverse);
-        enter = 0f;
-        exit = 1f;
         return Slab(a.X, b.X, Center.X - (Size.X * 0.5f), Center.X + (Size.X * 0.5f), ref enter, ref exit)
             && Slab(a.Y, b.Y, Center.Y - (Size.Y * 0.5f), Center.Y + (Size.Y * 0.5f), ref enter, ref exit);
+    }
+
+    /// <summary>
+    /// World to local for hit tests. The object's own inverse falls back to identity when its scale has a zero,
+    /// which tested a piece shrunk to nothing as a unit box at the origin: a flat object (scale z 0) is tested in
+    /// its plane instead, and one collapsed in x or y covers nothing.
+    /// </summary>
+    private bool TryWorldToLocal(out Matrix4x4 inverse)
+    {
+        var m = Owner.WorldMatrix;
+        if (Matrix4x4.Invert(m, out inverse))
+        {
+            return true;
+        }
+
+        m.M31 = 0f;
+        m.M32 = 0f;
+        m.M33 = 1f;
+        return Matrix4x4.Invert(m, out inverse);
     }
 
     private static bool Slab(float a, float b, float min, float max, ref float enter, ref float exit)

@@ -189,4 +189,34 @@ public class PointerTests
         Pointer(scene, 0, 0, false);
         Assert.Equal(["a.Entered", "a.Pressed"], Events(calls));
     }
+    [Theory]
+    [InlineData(0f, 0f, 0f, 5f, 5f, false)]     // shrunk to nothing: hit nowhere, least of all at the origin
+    [InlineData(0f, 0f, 0f, 0f, 0f, false)]
+    [InlineData(1f, 1f, 0f, 5f, 5f, true)]      // flat: still hit where it stands
+    [InlineData(1f, 1f, 0f, 0f, 0f, false)]
+    [InlineData(2f, 0f, 1f, 5f, 5f, false)]     // squashed to a line
+    public void ACollapsedColliderIsOnlyHitWhereItStillCovers(float sx, float sy, float sz, float x, float y, bool hit)
+    {
+        var calls = new List<string>();
+        var scene = new Scene();
+        var piece = Box(scene, calls, "piece", new Vector3(5, 5, 0));
+        piece.Owner.LocalScale = new Vector3(sx, sy, sz);
+
+        Pointer(scene, 0.1f, 9f, false);
+        Pointer(scene, x, y, true);
+        Assert.Equal(hit, Events(calls).Contains("piece.Pressed"));
+    }
+
+    [Fact]
+    public void AFastMoveDoesNotEnterAShrunkenCollider()
+    {
+        var calls = new List<string>();
+        var scene = new Scene();
+        var piece = Box(scene, calls, "piece", new Vector3(5, 5, 0));
+        piece.Owner.LocalScale = Vector3.Zero;
+
+        Pointer(scene, -3f, 0f, false);
+        Pointer(scene, 3f, 0f, false);
+        Assert.Empty(Events(calls));
+    }
 }
