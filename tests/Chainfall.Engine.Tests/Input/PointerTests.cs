@@ -219,4 +219,15 @@ public class PointerTests
         Pointer(scene, 3f, 0f, false);
         Assert.Empty(Events(calls));
     }
+    [Fact]
+    public void AnObjectThatAppearsUnderAStillPointerIsEntered()
+    {
+        var calls = new List<string>();
+        var scene = new Scene();
+        Pointer(scene, 2, 2, false);
+        Box(scene, calls, "new", new Vector3(2, 2, 0));
+        Pointer(scene, 2, 2, false);
+        Pointer(scene, 2, 2, false);
+        Assert.Equal(["new.Entered"], Events(calls));
+    }
 }

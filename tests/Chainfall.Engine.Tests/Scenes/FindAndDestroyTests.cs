@@ -118,15 +118,17 @@ public class FindAndDestroyTests
     }
 
     [Fact]
-    public void ObjectsAwakeOnlyWhereTheyAreAlive()
+    public void DestroyingATemplateMarksItWithoutCallingItsScripts()
     {
         var calls = new List<string>();
         var template = new SceneObject("template");
+        var child = new SceneObject("child", template);
         template.AddScript(new Recorder(calls, "t"));
-        template.Destroy();
-        Assert.False(template.IsDestroyed);
+
         new Scene().Destroy(template);
         Assert.True(template.IsDestroyed);
+        Assert.True(child.IsDestroyed);
         Assert.Empty(calls);
+        Assert.Throws<InvalidOperationException>(() => new Scene().Instantiate(template));
     }
 }

@@ -197,4 +197,35 @@ public class LifecycleTests
         scene.Destroy(obj);
         Assert.Equal(["s.OnDestroy"], calls);
     }
+    [Fact]
+    public void MovingAnObjectOutFromUnderAnInactiveParentWakesIt()
+    {
+        var calls = new List<string>();
+        var scene = new Scene();
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        var obj = scene.CreateObject("obj", hidden);
+        obj.AddScript(new Recorder(calls, "s") { RecordUpdates = false });
+        scene.Step();
+        Assert.Empty(calls);
+
+        obj.SetParent(null);
+        scene.Step();
+        obj.SetParent(hidden);
+        Assert.Equal(["s.Awake", "s.OnEnable", "s.Start", "s.OnDisable"], calls);
+    }
+
+    [Fact]
+    public void AScriptAddedToALiveObjectWakesAtOnceAndStartsBeforeTheNextFrame()
+    {
+        var calls = new List<string>();
+        var scene = new Scene();
+        var obj = scene.CreateObject("obj");
+        scene.Step(5);
+
+        obj.AddScript(new Recorder(calls, "late"));
+        Assert.Equal(["late.Awake", "late.OnEnable"], calls);
+        scene.Step();
+        Assert.Equal(["late.Awake", "late.OnEnable", "late.Start", "late.Update"], calls);
+    }
 }
