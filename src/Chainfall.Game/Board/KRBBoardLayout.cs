@@ -153,6 +153,13 @@ public partial class KRBBoardLayout : Script
             totalWeight += weights[k];
         }
 
+        // The draw below walks every weight, so with nothing to draw among the active colours it would land on
+        // the first positive weight beyond them.
+        if (totalWeight <= 0)
+        {
+            return;
+        }
+
         selected = random.Range(1, totalWeight + 1);
         addedWeight = 0;
         for (int k = 0; k < weights.Count; k++)
