@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainfall.Engine.Tests.Fixtures;
 
 namespace Chainfall.Engine.Tests.Components;
 
@@ -84,10 +85,5 @@ public class TextLabelTests
     {
         var label = new Scene().CreateObject("label").AddScript(new TextLabel { Text = "游戏" });
         Assert.Equal(2f, label.EmSize.X, 4);
-    }
-
-    private sealed class FixedMeasurer(Vector2 size) : ITextMeasurer
-    {
-        public Vector2 Measure(string text) => size;
     }
 }

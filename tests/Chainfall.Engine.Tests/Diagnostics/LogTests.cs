@@ -45,7 +45,7 @@ public class LogTests
     public void SinksGetEveryLineEvenPastTheCapacity()
     {
         var log = new Log { Capacity = 1 };
-        var sink = new ListSink();
+        var sink = new ListLogSink();
         log.AddSink(sink);
         log.Info("a");
         log.Error("b");
@@ -78,12 +78,5 @@ public class LogTests
         {
             File.Delete(path);
         }
-    }
-
-    private sealed class ListSink : ILogSink
-    {
-        public List<LogLine> Lines { get; } = [];
-
-        public void Write(LogLine line) => Lines.Add(line);
     }
 }

@@ -24,13 +24,19 @@ public class Recorder : Script
     /// <summary>Off for tests that only care about the other hooks.</summary>
     public bool RecordUpdates { get; set; } = true;
 
+    public Action<Recorder>? WhenAwoken { get; set; }
+
     public Action<Recorder>? WhenStarted { get; set; }
 
     public Action<Recorder>? WhenUpdated { get; set; }
 
     public Action<Recorder>? WhenPressed { get; set; }
 
-    protected internal override void Awake() => Add("Awake");
+    protected internal override void Awake()
+    {
+        Add("Awake");
+        WhenAwoken?.Invoke(this);
+    }
 
     protected internal override void OnEnable() => Add("OnEnable");
 

@@ -117,17 +117,16 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void AScriptCopiedWithAPlacementAwakensAlreadyPlaced()
+    public void ACopyMadeAtAPlaceAwakensAlreadyThere()
     {
-        var template = new SceneObject("T");
         var seen = new List<Vector3>();
-        var rec = template.AddScript(new Recorder());
+        var template = new SceneObject("T");
+        template.AddScript(new Recorder { WhenAwoken = r => seen.Add(r.Owner.Position) });
         var scene = new Scene();
-        var copy = scene.Instantiate(template, new Vector3(5, 6, 0), Vector3.Zero);
-        copy.GetScript<Recorder>()!.WhenStarted = r => seen.Add(r.Owner.Position);
-        scene.Step();
-        Assert.Equal([new Vector3(5, 6, 0)], seen);
-        Assert.Null(rec.Scene);
+
+        scene.Instantiate(template, new Vector3(5, 6, 0), Vector3.Zero);
+        scene.Pools.Spawn("p", template, new Vector3(-1, 2, 0), Vector3.Zero);
+        Assert.Equal([new Vector3(5, 6, 0), new Vector3(-1, 2, 0)], seen);
     }
 
     [Fact]
