@@ -108,6 +108,7 @@ internal static class DesktopHost
     {
         var wall = Stopwatch.StartNew();
         bool overlay = false;
+        bool mouseSeen = false;
         for (long frame = 1; ; frame++)
         {
             bool last = Raylib.WindowShouldClose()
@@ -123,12 +124,19 @@ internal static class DesktopHost
             scene.ScreenWidth = width;
             scene.ScreenHeight = height;
 
-            // The mouse comes in window coordinates; the render size differs from them on a high-DPI screen.
-            var mouse = Raylib.GetMousePosition() * new Vector2(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            var world = scene.MainCamera is { Owner: not null } camera
-                ? camera.ScreenToWorld(mouse, width, height)
-                : ViewTransform.For(scene, width, height).ToWorld(mouse);
-            scene.Pointer.Set(world, Raylib.IsMouseButtonDown(MouseButton.Left));
+            // Until the cursor has been over the window its position reads (0, 0), and the jump from there to the
+            // real place would be traced across the scene as a move; the pointer stays put until then.
+            mouseSeen |= Raylib.IsCursorOnScreen();
+            if (mouseSeen)
+            {
+                // The mouse comes in window coordinates; the render size differs from them on a high-DPI screen.
+                var mouse = Raylib.GetMousePosition() * new Vector2(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+                var world = scene.MainCamera is { Owner: not null } camera
+                    ? camera.ScreenToWorld(mouse, width, height)
+                    : ViewTransform.For(scene, width, height).ToWorld(mouse);
+                scene.Pointer.Set(world, Raylib.IsMouseButtonDown(MouseButton.Left));
+            }
+
             clock.Feed(Raylib.GetFrameTime());
             scene.Step();
             audio?.Update();

@@ -27,7 +27,8 @@ public sealed class XvfbFixture : IDisposable
 
         for (int n = FirstDisplay; n < FirstDisplay + Attempts && server is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            // A server already answering there is someone else's; stale lock and socket files Xvfb clears itself.
+            if (DisplayProbe.FindProblem(name => name == "DISPLAY" ? $":{n}" : null) is null)
             {
                 continue;
             }
@@ -123,6 +124,11 @@ public sealed class XvfbFixture : IDisposable
         {
             if (!process.HasExited)
             {
+                if (!OperatingSystem.IsWindows() && NativeMethods.Kill(process.Id, NativeMethods.SigTerm) == 0 && process.WaitForExit(5000))
+                {
+                    return;
+                }
+
                 process.Kill();
                 process.WaitForExit(5000);
             }
