@@ -30,6 +30,13 @@ public class KRBNormalPiece : KRBPieceDefinition
     /// <summary>The weighted colour draw: colour i with probability weights[i] / totalWeight.</summary>
     public override int skinToUseDuringSpawn(int x, int y)
     {
+        // The walk below covers every weight, so without a positive active weight it would reach one beyond the
+        // colours in play.
+        if (totalWeight <= 0)
+        {
+            return 0;
+        }
+
         selected = LiveScene.Random.Range(1, totalWeight + 1);
         addedWeight = 0;
         for (int i = 0; i < weights.Count; i++)
