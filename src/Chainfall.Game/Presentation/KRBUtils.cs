@@ -46,7 +46,8 @@ public static class KRBUtils
             return bounds;
         }
 
-        Scene.Log.Error("Object '" + obj.Name + "' " + "needs a mesh to scale!!!");
+        // The line's fixed form: the closing words follow the name without a space.
+        Scene.Log.Error("Object " + obj + "needs a mesh to scale!!!");
         return new Bounds(Vector3.Zero, Vector3.Zero);
     }
 
