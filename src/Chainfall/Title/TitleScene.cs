@@ -87,12 +87,13 @@ internal sealed class TitleScene
         var drifters = scene.CreateObject("Drifters");
         drifters.LocalPosition = new Vector3(0f, 0f, 10f);
         var random = scene.Random;
-        for (int i = 0; i < 18; i++)
+        var reach = Drifter.Reach(scene);
+        for (int i = 0; i < 22; i++)
         {
             int kind = random.Range(0, Palette.Shapes.Count);
             float size = random.Range(0.25f, 0.8f);
             var colour = Palette.Tiles[kind].WithAlpha((byte)random.Range(28, 64));
-            var position = new Vector3(random.Range(-Drifter.HalfWidth, Drifter.HalfWidth), random.Range(Drifter.Bottom, Drifter.Top), 0f);
+            var position = new Vector3(random.Range(-reach.X, reach.X), random.Range(-reach.Y, reach.Y), 0f);
             var o = Sprite(scene, $"Drifter {i + 1}", drifters, position, new Vector2(size), Palette.Shapes[kind], colour);
             o.LocalEulerAngles = new Vector3(0f, 0f, random.Range(0f, 360f));
             o.AddScript(new Drifter { Speed = random.Range(0.15f, 0.5f), Spin = random.Range(-30f, 30f) });
@@ -128,7 +129,8 @@ internal sealed class TitleScene
 
         Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), SubtitleText, 0.44f, Palette.Muted);
         Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), HintText, 0.3f, Palette.Faint);
-        Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), FooterText, 0.24f, Palette.Faint.WithAlpha(200));
+        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), FooterText, 0.24f, Palette.Faint.WithAlpha(200));
+        footer.Owner.AddScript(new BottomAnchor { Offset = 0.42f });
     }
 
     private static (TitleChain Chain, IReadOnlyList<TitleTile> Tiles) AddTiles(Scene scene, TitleSounds sounds)
