@@ -84,17 +84,19 @@ for _ in $(seq 1 60); do
 done
 [[ -n "$ready" ]] || fail "the game never saw the pointer over Tile 1"
 
+# Move on only once the game has seen the button go down, so that a slow frame cannot make it a press on
+# Tile 2; the short sleeps let the moves arrive as separate events.
 xdotool mousedown 1
 sleep 0.1
+wait_for_line 60 "pointer pressed Tile 1" || fail "the press on Tile 1 was not seen"
 for ((x = tile_x[0]; x <= tile_x[5]; x += 12)); do
     xdotool mousemove --window "$window" "$x" "$row_y"
     sleep 0.02
 done
 xdotool mousemove --window "$window" "${tile_x[5]}" "$row_y"
+wait_for_line 60 "pointer entered Tile 6" || fail "the drag did not reach Tile 6"
 sleep 0.1
 xdotool mouseup 1
-
-wait_for_line 30 "pointer entered Tile 6" || fail "the drag did not reach Tile 6"
 
 xdotool key Escape
 status=0

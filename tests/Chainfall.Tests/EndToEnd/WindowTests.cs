@@ -65,8 +65,11 @@ public partial class WindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
 
         Assert.True(ready, "the game never saw the pointer over Tile 1\n" + game.Transcript());
 
+        // Move on only once the game has seen the button go down, so a slow frame cannot turn the press into
+        // a press on Tile 2; the short sleeps just let the moves arrive as separate events.
         x.Xdo("mousedown", "1");
         Thread.Sleep(100);
+        Assert.True(game.WaitForLine(l => l == "pointer pressed Tile 1", Patience), "the press on Tile 1 was not seen\n" + game.Transcript());
         for (float px = tiles[0].X; px <= tiles[^1].X; px += 12f)
         {
             Move(window, new Vector2(px, tiles[0].Y));
@@ -74,12 +77,11 @@ public partial class WindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
         }
 
         Move(window, tiles[^1]);
-        Thread.Sleep(100);
-        x.Xdo("mouseup", "1");
-
         Assert.True(
             game.WaitForLine(l => l == $"pointer entered Tile {TitleScene.TileCount}", Patience),
             "the drag did not reach the last tile\n" + game.Transcript());
+        Thread.Sleep(100);
+        x.Xdo("mouseup", "1");
         var lines = game.Output.Where(l => l.StartsWith("pointer ", StringComparison.Ordinal)).ToList();
         int press = lines.LastIndexOf("pointer pressed Tile 1");
         Assert.True(press >= 0, game.Transcript());
