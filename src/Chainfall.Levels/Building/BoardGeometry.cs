@@ -1,0 +1,21 @@
+using System.Numerics;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>The board's size in the world before it exists, from the game manager's settings.</summary>
+internal readonly record struct BoardGeometry(int Width, int Height, float Size, KRBBoardType Kind)
+{
+    public int Cells => Width * Height;
+
+    /// <summary>Half the board's extent around its centre, cells included.</summary>
+    public Vector2 HalfExtent => Kind == KRBBoardType.Hexagon
+        ? new Vector2((((Width - 1) * 0.865f) + 1f) * Size * 0.5f, (Height + 0.5f) * Size * 0.5f)
+        : new Vector2(Width * Size * 0.5f, Height * Size * 0.5f);
+
+    public static BoardGeometry Of(ScriptSettings gm) => new(
+        gm.GetOr("boardWidth", 4),
+        gm.GetOr("boardHeight", 4),
+        gm.GetOr("size", 4f),
+        gm.GetOr("boardType", KRBBoardType.Square));
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>The HUD: a column of captions and values to the left of the board, the collect-colours panel,
+/// the combo pop-up over the board and the sound buttons.</summary>
+internal static class HudBuilder
+{
+    // Design size of the HUD column, in HUD units; the column is scaled with the board.
+    private const float ColumnWidth = 15f;
+    private const float Gap = 2f;
+
+    private static readonly Color Caption = new(150, 165, 200);
+    private static readonly Color Value = new(250, 250, 255);
+
+    public static Dictionary<string, SceneObject> Build(Scene scene, SceneObject root, LevelDefinition level, BoardGeometry board, CameraFit fit)
+    {
+        var half = board.HalfExtent;
+        float k = Math.Max(0.6f, half.Y * 2f / 30f);
+        float left = -half.X - ((Gap + ColumnWidth) * k);
+        var hud = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var column = scene.CreateObject(Hud.Root, root);
+        column.LocalPosition = new Vector3(left, half.Y, -60f);
+        column.LocalScale = new Vector3(k, k, 1f);
+        hud[Hud.Root] = column;
+
+        float y = -1.2f;
+        Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 3.2f);
+        Add(hud, scene, column, Hud.ScoreLabel, "SCORE", 1.1f, Caption, ref y, 1.6f);
+        Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 3.4f);
+        Add(hud, scene, column, Hud.MovesLabel, "MOVES LEFT", 1.1f, Caption, ref y, 1.6f);
+        Add(hud, scene, column, Hud.MovesText, "0", 2.6f, Value, ref y, 3.4f);
+        Add(hud, scene, column, Hud.TimeLabel, "TIME LEFT", 1.1f, Caption, ref y, 1.6f);
+        Add(hud, scene, column, Hud.TimeText, "0", 2.6f, Value, ref y, 3.4f);
+        Add(hud, scene, column, Hud.TreasureLabel, "TREASURES", 1.1f, Caption, ref y, 1.6f);
+        Add(hud, scene, column, Hud.TreasureText, "0", 2.6f, Value, ref y, 3.4f);
+        Add(hud, scene, column, Hud.MovesMadeText, "0", 1.1f, Caption, ref y, 0f);
+        hud[Hud.MovesMadeText].SetActive(false);
+
+        var collect = scene.CreateObject(Hud.CollectGamePanel, column);
+        collect.LocalPosition = new Vector3(0f, y, 0f);
+        hud[Hud.CollectGamePanel] = collect;
+
+        var combo = ThemeAssets.Text(Hud.ComboText, string.Empty, 3f, new Color(255, 220, 90), order: 90);
+        combo.SetActive(true);
+        var comboObject = scene.Instantiate(combo, root);
+        comboObject.LocalPosition = new Vector3(0f, half.Y * 0.35f, -70f);
+        comboObject.LocalScale = new Vector3(k, k, 1f);
+        comboObject.AddScript<KRBComboPopUp>();
+        hud[Hud.ComboText] = comboObject;
+
+        float margin = 1.5f * k;
+        fit.Min = new Vector2(left - margin, -half.Y - margin);
+        fit.Max = new Vector2(half.X + margin, half.Y + margin);
+        return hud;
+    }
+
+    public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)
+    {
+        // Under the root, made after the game manager: the panel finds the audio player when it wakes.
+        var column = hud[Hud.Root];
+        var panel = scene.CreateObject(Hud.SoundButtons, root);
+        float k = column.LocalScale.Y;
+        panel.LocalPosition = column.LocalPosition + new Vector3(2f * k, (-board.HalfExtent.Y * 2f) + (2f * k), 0f);
+        panel.LocalScale = new Vector3(k, k, 1f);
+        hud[Hud.SoundButtons] = panel;
+        Button(scene, panel, Hud.FxOn, "ui/sound-on", KRBsoundButtonType.FX_ON, 0f);
+        Button(scene, panel, Hud.FxOff, "ui/sound-off", KRBsoundButtonType.FX_OFF, 0f);
+        Button(scene, panel, Hud.MusicOn, "ui/music-on", KRBsoundButtonType.MUSIC_ON, 3.2f);
+        Button(scene, panel, Hud.MusicOff, "ui/music-off", KRBsoundButtonType.MUSIC_OFF, 3.2f);
+        panel.AddScript<KRBFXToggle>();
+    }
+
+    private static void Button(Scene scene, SceneObject panel, string name, string texture, KRBsoundButtonType type, float x)
+    {
+        var button = scene.CreateObject(name, panel);
+        button.LocalPosition = new Vector3(x, 0f, 0f);
+        var sprite = button.AddScript<SpriteRenderer>();
+        sprite.Texture = texture;
+        sprite.Size = new Vector2(2.6f, 2.6f);
+        sprite.SortingOrder = 100;
+        button.AddScript<BoxCollider>().Size = new Vector3(2.6f, 2.6f, 1f);
+        button.AddScript<KRBFXTracker>().IamA = type;
+    }
+
+    private static void Add(Dictionary<string, SceneObject> hud, Scene scene, SceneObject column, string name, string text, float size, Color color, ref float y, float advance)
+    {
+        var template = ThemeAssets.Text(name, text, size, color, TextAlignment.Left);
+        var o = scene.Instantiate(template, column);
+        o.LocalPosition = new Vector3(0f, y, 0f);
+        hud[name] = o;
+        y -= advance;
+    }
+}

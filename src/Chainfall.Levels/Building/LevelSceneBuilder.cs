@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Reflection;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Builds a level's scene: the camera, the audio source, the HUD, the game manager's object with its companion
+/// scripts, and the piece and panel managers with their types in order. Everything is made under an inactive
+/// root and configured first; activating the root then runs the scripts' creation in order, so the game manager
+/// finds its scene complete.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public static LevelScene Build(LevelDefinition level, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(scene);
+        scene.MakeCurrent();
+        scene.Name = level.Name;
+        var assets = new ThemeAssets();
+        var root = scene.CreateObject("Level");
+        root.SetActive(false);
+
+        var gmSettings = level.GameManager;
+        var geometry = BoardGeometry.Of(gmSettings);
+
+        var cameraObject = scene.CreateObject("Main Camera", root);
+        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
+        var camera = cameraObject.AddScript<Camera>();
+        var fit = cameraObject.AddScript<CameraFit>();
+        scene.MainCamera = camera;
+
+        var audioObject = scene.CreateObject(Hud.AudioSource, root);
+        audioObject.AddScript<AudioSource>();
+
+        var hud = HudBuilder.Build(scene, root, level, geometry, fit);
+
+        var pieceManager = scene.CreateObject("PieceManager", root);
+        var panelManager = scene.CreateObject("PanelManager", root);
+        var pieceTypes = new Dictionary<string, KRBPieceDefinition>(StringComparer.Ordinal);
+        foreach (var entry in level.PieceTypes)
+        {
+            var def = pieceManager.AddScript(entry.CreatePiece());
+            def.skinSquare = [.. DefaultTheme.PieceSkins(entry.Type).Select(assets.Template)];
+            def.skinHex = def.skinSquare;
+            Apply(def, entry.Settings, assets, hud);
+            pieceTypes[entry.Id] = def;
+        }
+
+        var panelTypes = new Dictionary<string, KRBPanelDefinition>(StringComparer.Ordinal);
+        foreach (var entry in level.PanelTypes)
+        {
+            var def = panelManager.AddScript(entry.CreatePanel());
+            def.skinSquare = [.. DefaultTheme.PanelSkins(entry.Type).Select(assets.Template)];
+            def.skinHex = def.skinSquare;
+            Apply(def, entry.Settings, assets, hud);
+            panelTypes[entry.Id] = def;
+        }
+
+        var gmObject = scene.CreateObject("GameManager", root);
+        var gm = gmObject.AddScript<KRBGameManager>();
+        Apply(gm, gmSettings, assets, hud);
+        gm.pieceManager = pieceManager;
+        gm.panelManager = panelManager;
+
+        var vm = gmObject.AddScript<KRBVisualManager>();
+        ApplyDefaults(vm, DefaultTheme.VisualManagerDefaults, assets, hud);
+        Apply(vm, level.VisualManager, assets, hud);
+
+        var wc = gmObject.AddScript<KRBWinningConditions>();
+        ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
+        Apply(wc, level.WinningConditions, assets, hud);
+
+        var layout = gmObject.AddScript<KRBBoardLayout>();
+        Configure(layout, level.Layout, pieceTypes, panelTypes, geometry.Cells);
+
+        var audio = gmObject.AddScript<KRBAudioPlayer>();
+        foreach (var (name, slot) in audio.Slots())
+        {
+            slot.audioClip = ThemeAssets.Sound(name);
+        }
+
+        audio.bgm = [ThemeAssets.Sound("music/0"), ThemeAssets.Sound("music/1")];
+        Apply(audio, level.AudioPlayer, assets, hud);
+
+        var anims = gmObject.AddScript<KRBDefaultAnimations>();
+        ApplyDefaults(anims, DefaultTheme.AnimationDefaults, assets, hud);
+        Apply(anims, level.Animations, assets, hud);
+
+        // The sound panel finds the game manager's audio player, so it wakes after the game manager.
+        HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
+
+        root.SetActive(true);
+        return new LevelScene
+        {
+            Scene = scene,
+            Definition = level,
+            Assets = assets,
+            Root = root,
+            GameManager = gm,
+            WinningConditions = wc,
+            AudioPlayer = audio,
+            Animations = anims,
+            Camera = camera,
+            HudObjects = hud,
+        };
+    }
+
+    private static void Configure(KRBBoardLayout layout, LayoutSettings s, Dictionary<string, KRBPieceDefinition> pieces, Dictionary<string, KRBPanelDefinition> panels, int cells)
+    {
+        layout.randomOnStart = s.RandomOnStart;
+        layout.panelScripts = [.. s.PanelScripts.Select(id => panels[id])];
+        layout.pieceScripts = [.. s.PieceScripts.Select(id => id is null ? null : pieces[id])];
+        layout.randomPanelLimit = [.. s.RandomPanelLimit.Select((n, i) => new KRBBoardLayout.KRBPanelLimit { name = s.PanelScripts[i], randomLimit = n })];
+        layout.randomPanelCount = new int[s.PanelScripts.Count];
+        layout.panelArray = (int[])s.PanelArray.Clone();
+        layout.pieceArray = (int[])s.PieceArray.Clone();
+        layout.colorArray = (int[])s.ColorArray.Clone();
+        layout.pStrength = new int[cells];
+        for (int i = 0; i < cells; i++)
+        {
+            layout.pStrength[i] = s.PStrength[i] ?? layout.panelScripts[layout.panelArray[i]].defaultStrength;
+        }
+
+        layout.colorWeight = [.. s.ColorWeight.Select(w => new KRBBoardLayout.KRBWeightedLayout
+        {
+            useWeights = w?.UseWeights ?? false,
+            weights = [.. w?.Weights ?? []],
+        })];
+    }
+
+    private static void ApplyDefaults(object target, IReadOnlyDictionary<string, object?> defaults, ThemeAssets assets, IReadOnlyDictionary<string, SceneObject> hud)
+    {
+        foreach (var (name, value) in defaults)
+        {
+            var field = target.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance)!;
+            field.SetValue(target, Resolve(field.FieldType, value, assets, hud));
+        }
+    }
+
+    private static void Apply(object target, ScriptSettings settings, ThemeAssets assets, IReadOnlyDictionary<string, SceneObject> hud)
+    {
+        foreach (var setting in settings.Fields)
+        {
+            var field = setting.Field;
+            if (field.FieldType == typeof(KRBAudioPlayer.customAudio))
+            {
+                var slot = (KRBAudioPlayer.customAudio)field.GetValue(target)!;
+                slot.audioClip = setting.Value is SoundRef { Name: { } n } ? ThemeAssets.Sound(n) : null;
+                continue;
+            }
+
+            field.SetValue(target, Resolve(field.FieldType, setting.Value, assets, hud));
+        }
+    }
+
+    private static object? Resolve(Type type, object? value, ThemeAssets assets, IReadOnlyDictionary<string, SceneObject> hud) => value switch
+    {
+        TemplateRef t => t.Name is null ? null : assets.Template(t.Name),
+        TemplateListRef list => list.Names.Select(n => n is null ? null : assets.Template(n)).ToArray(),
+        SceneObjectRef s => s.Name is null ? null : hud[s.Name],
+        LabelRef l => l.Name is null ? null : hud[l.Name].GetScript<TextLabel>(),
+        SoundRef s => s.Name is null ? null : ThemeAssets.Sound(s.Name),
+        SoundListRef list => list.Names.Select(ThemeAssets.Sound).ToArray(),
+        int[] a when type == typeof(int[]) => a.Clone(),
+        _ => value,
+    };
+}

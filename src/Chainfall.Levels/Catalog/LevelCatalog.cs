@@ -1,0 +1,68 @@
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The built-in levels (the JSON files of the levels folder, in file-name order) and how names reach them.
+/// A scene name from a level (a button's target) reaches only these files: it is a bare name, never a path.
+/// </summary>
+public sealed class LevelCatalog
+{
+    public LevelCatalog(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        Ids = Directory.Exists(Folder)
+            ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
+            : [];
+    }
+
+    public static LevelCatalog BuiltIn { get; } = new(ContentPaths.Levels);
+
+    public string Folder { get; }
+
+    /// <summary>Level ids (file names without ".json"), in play order.</summary>
+    public IReadOnlyList<string> Ids { get; }
+
+    public string PathOf(string id) => Path.Combine(Folder, id + ".json");
+
+    /// <summary>The id after <paramref name="id"/> in play order, or null after the last.</summary>
+    public string? Next(string id)
+    {
+        int i = Ids.ToList().IndexOf(id);
+        return i >= 0 && i + 1 < Ids.Count ? Ids[i + 1] : null;
+    }
+
+    /// <summary>The file of a scene name: a level id, with or without ".json". Anything that could name a file
+    /// elsewhere (a separator, "..", a drive, a rooted path) resolves to nothing.</summary>
+    public string? ResolveSceneName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Length > 200)
+        {
+            return null;
+        }
+
+        if (name.IndexOfAny(['/', '\\', ':', '\0']) >= 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
+            return null;
+        }
+
+        string id = name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? name[..^5] : name;
+        if (!Ids.Contains(id))
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(PathOf(id));
+        return full.StartsWith(Folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full) ? full : null;
+    }
+
+    /// <summary>A command-line level: a built-in id, or a path to a file.</summary>
+    public string? ResolveArgument(string argument)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        if (ResolveSceneName(argument) is { } builtIn)
+        {
+            return builtIn;
+        }
+
+        return File.Exists(argument) ? Path.GetFullPath(argument) : null;
+    }
+}

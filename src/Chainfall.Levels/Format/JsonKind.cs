@@ -1,0 +1,11 @@
+namespace Chainfall.Levels;
+
+public enum JsonKind
+{
+    Null,
+    Bool,
+    Number,
+    String,
+    Array,
+    Object,
+}

@@ -1,0 +1,59 @@
+namespace Chainfall.Levels;
+
+/// <summary>A parsed JSON value that remembers the line it started on, so errors can point at it.</summary>
+public sealed class JsonNode
+{
+    private static readonly IReadOnlyList<JsonNode> NoItems = [];
+    private static readonly IReadOnlyList<KeyValuePair<string, JsonNode>> NoMembers = [];
+
+    public JsonNode(JsonKind kind, int line, object? scalar = null, IReadOnlyList<JsonNode>? items = null, IReadOnlyList<KeyValuePair<string, JsonNode>>? members = null)
+    {
+        Kind = kind;
+        Line = line;
+        Scalar = scalar;
+        Items = items ?? NoItems;
+        Members = members ?? NoMembers;
+    }
+
+    public JsonKind Kind { get; }
+
+    /// <summary>1-based line of the value's first character.</summary>
+    public int Line { get; }
+
+    /// <summary>bool, double (numbers) or string.</summary>
+    public object? Scalar { get; }
+
+    public IReadOnlyList<JsonNode> Items { get; }
+
+    /// <summary>Object members in file order (a repeated key is reported by the parser).</summary>
+    public IReadOnlyList<KeyValuePair<string, JsonNode>> Members { get; }
+
+    public JsonNode? this[string key]
+    {
+        get
+        {
+            foreach (var m in Members)
+            {
+                if (m.Key == key)
+                {
+                    return m.Value;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>How a value reads in an error message.</summary>
+    public string Describe() => Kind switch
+    {
+        JsonKind.Null => "null",
+        JsonKind.Bool => (bool)Scalar! ? "true" : "false",
+        JsonKind.Number => ((double)Scalar!).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        JsonKind.String => "\"" + Shorten((string)Scalar!) + "\"",
+        JsonKind.Array => "a list",
+        _ => "an object",
+    };
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+}

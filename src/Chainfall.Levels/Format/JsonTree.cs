@@ -1,0 +1,163 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Reads JSON into <see cref="JsonNode"/>s with line numbers. Comments and trailing commas are allowed, since
+/// designers write these files by hand; a repeated key is an error.
+/// </summary>
+public static class JsonTree
+{
+    private const int MaxDepth = 64;
+
+    /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line.</summary>
+    public static JsonNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
+    {
+        var lineStarts = LineStarts(utf8);
+        if (IsBlank(utf8))
+        {
+            error = new LevelError(1, null, "the file is empty");
+            return null;
+        }
+
+        var options = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth };
+        var reader = new Utf8JsonReader(utf8, options);
+        try
+        {
+            if (!reader.Read())
+            {
+                error = new LevelError(1, null, "the file is empty");
+                return null;
+            }
+
+            var root = ReadValue(ref reader, lineStarts, out error);
+            if (root is null)
+            {
+                return null;
+            }
+
+            if (reader.Read())
+            {
+                error = new LevelError(LineOf(lineStarts, reader.TokenStartIndex), null, "unexpected text after the end of the level");
+                return null;
+            }
+
+            return root;
+        }
+        catch (JsonException e)
+        {
+            error = new LevelError((int)(e.LineNumber ?? 0) + 1, null, "not valid JSON: " + Clean(e.Message));
+            return null;
+        }
+    }
+
+    private static JsonNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, out LevelError? error)
+    {
+        error = null;
+        int line = LineOf(lineStarts, reader.TokenStartIndex);
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.Null:
+                return new JsonNode(JsonKind.Null, line);
+            case JsonTokenType.True:
+                return new JsonNode(JsonKind.Bool, line, true);
+            case JsonTokenType.False:
+                return new JsonNode(JsonKind.Bool, line, false);
+            case JsonTokenType.Number:
+                return new JsonNode(JsonKind.Number, line, reader.GetDouble());
+            case JsonTokenType.String:
+                return new JsonNode(JsonKind.String, line, reader.GetString());
+            case JsonTokenType.StartArray:
+            {
+                var items = new List<JsonNode>();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    var item = ReadValue(ref reader, lineStarts, out error);
+                    if (item is null)
+                    {
+                        return null;
+                    }
+
+                    items.Add(item);
+                }
+
+                return new JsonNode(JsonKind.Array, line, items: items);
+            }
+
+            case JsonTokenType.StartObject:
+            {
+                var members = new List<KeyValuePair<string, JsonNode>>();
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+                {
+                    string key = reader.GetString()!;
+                    int keyLine = LineOf(lineStarts, reader.TokenStartIndex);
+                    if (!seen.Add(key))
+                    {
+                        error = new LevelError(keyLine, key, "given twice");
+                        return null;
+                    }
+
+                    reader.Read();
+                    var value = ReadValue(ref reader, lineStarts, out error);
+                    if (value is null)
+                    {
+                        return null;
+                    }
+
+                    members.Add(new(key, value));
+                }
+
+                return new JsonNode(JsonKind.Object, line, members: members);
+            }
+
+            default:
+                error = new LevelError(line, null, "unexpected " + reader.TokenType);
+                return null;
+        }
+    }
+
+    private static bool IsBlank(ReadOnlySpan<byte> utf8)
+    {
+        foreach (byte b in utf8)
+        {
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n' or 0xEF or 0xBB or 0xBF))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static int[] LineStarts(ReadOnlySpan<byte> utf8)
+    {
+        var starts = new List<int> { 0 };
+        for (int i = 0; i < utf8.Length; i++)
+        {
+            if (utf8[i] == (byte)'\n')
+            {
+                starts.Add(i + 1);
+            }
+        }
+
+        return [.. starts];
+    }
+
+    private static int LineOf(int[] lineStarts, long offset)
+    {
+        int i = Array.BinarySearch(lineStarts, (int)offset);
+        return (i >= 0 ? i : ~i - 1) + 1;
+    }
+
+    // The reader's messages carry their own position suffix; ours comes first in the line.
+    private static string Clean(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var text = (cut >= 0 ? message[..cut] : message).Trim();
+        return text.TrimEnd('.');
+    }
+
+    public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+}

@@ -1,0 +1,28 @@
+namespace Chainfall.Levels;
+
+/// <summary>The board layout of a level, with every default filled in: arrays of W × H entries in the cell
+/// index order (top row first).</summary>
+public sealed class LayoutSettings
+{
+    public bool RandomOnStart { get; set; }
+
+    /// <summary>Panel codes: ids of the level's panel types.</summary>
+    public IReadOnlyList<string> PanelScripts { get; set; } = [];
+
+    /// <summary>Piece codes: ids of the level's piece types, null where a code places nothing.</summary>
+    public IReadOnlyList<string?> PieceScripts { get; set; } = [];
+
+    public int[] RandomPanelLimit { get; set; } = [];
+
+    public int[] PanelArray { get; set; } = [];
+
+    /// <summary>Strengths; null entries take the coded panel type's default strength.</summary>
+    public int?[] PStrength { get; set; } = [];
+
+    public int[] PieceArray { get; set; } = [];
+
+    public int[] ColorArray { get; set; } = [];
+
+    /// <summary>Per-cell colour weights; null entries use none.</summary>
+    public IReadOnlyList<(bool UseWeights, int[] Weights)?> ColorWeight { get; set; } = [];
+}

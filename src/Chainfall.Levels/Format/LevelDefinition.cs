@@ -1,0 +1,35 @@
+namespace Chainfall.Levels;
+
+/// <summary>A level read and checked in full: nothing of it is used before every part is known to be good.</summary>
+public sealed class LevelDefinition
+{
+    /// <summary>The file (or name) the level came from, as errors name it.</summary>
+    public required string Source { get; init; }
+
+    /// <summary>The level's title.</summary>
+    public required string Name { get; init; }
+
+    public string? Description { get; init; }
+
+    public required string Theme { get; init; }
+
+    public required ScriptSettings GameManager { get; init; }
+
+    public required IReadOnlyList<TypeEntry> PieceTypes { get; init; }
+
+    public required IReadOnlyList<TypeEntry> PanelTypes { get; init; }
+
+    public required LayoutSettings Layout { get; init; }
+
+    public required ScriptSettings WinningConditions { get; init; }
+
+    public required ScriptSettings VisualManager { get; init; }
+
+    public required ScriptSettings AudioPlayer { get; init; }
+
+    public required ScriptSettings Animations { get; init; }
+
+    public int BoardWidth => GameManager.GetOr("boardWidth", 4);
+
+    public int BoardHeight => GameManager.GetOr("boardHeight", 4);
+}

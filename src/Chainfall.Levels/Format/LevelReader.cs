@@ -1,0 +1,225 @@
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Reads a level file into a <see cref="LevelDefinition"/>, checking all of it first: every problem is one
+/// <see cref="LevelError"/> with its line and field, and a level with any problem is not used at all.
+/// </summary>
+public static class LevelReader
+{
+    private static readonly string[] Sections =
+        ["name", "description", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations"];
+
+    private static readonly string[] LayoutKeys =
+        ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
+
+    /// <summary>Reads a level file; throws <see cref="LevelLoadException"/> listing every problem.</summary>
+    public static LevelDefinition Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new LevelLoadException(path, [new LevelError(0, null, "cannot be read: " + e.Message)]);
+        }
+
+        return Parse(bytes, path);
+    }
+
+    /// <summary>Reads a level from its text; <paramref name="source"/> names it in errors.</summary>
+    public static LevelDefinition Parse(ReadOnlySpan<byte> utf8, string source)
+    {
+        var errors = new List<LevelError>();
+        var level = TryParse(utf8, source, errors);
+        if (level is null || errors.Count > 0)
+        {
+            throw new LevelLoadException(source, errors);
+        }
+
+        return level;
+    }
+
+    public static LevelDefinition Parse(string text, string source) => Parse(JsonTree.Utf8(text ?? string.Empty), source);
+
+    /// <summary>Checks a level, returning its problems (empty when it is good).</summary>
+    public static IReadOnlyList<LevelError> Check(ReadOnlySpan<byte> utf8, string source)
+    {
+        var errors = new List<LevelError>();
+        TryParse(utf8, source, errors);
+        return errors;
+    }
+
+    private static LevelDefinition? TryParse(ReadOnlySpan<byte> utf8, string source, List<LevelError> errors)
+    {
+        var root = JsonTree.Parse(utf8, out var syntax);
+        if (root is null)
+        {
+            errors.Add(syntax!);
+            return null;
+        }
+
+        if (root.Kind != JsonKind.Object)
+        {
+            errors.Add(new LevelError(root.Line, null, "a level is a JSON object of sections, got " + root.Describe()));
+            return null;
+        }
+
+        foreach (var (key, value) in root.Members)
+        {
+            if (!Sections.Contains(key))
+            {
+                errors.Add(new LevelError(value.Line, key, "unknown section; the sections are " + string.Join(", ", Sections)));
+            }
+        }
+
+        string name = Text(root, "name", errors) ?? Path.GetFileNameWithoutExtension(source);
+        string? description = Text(root, "description", errors);
+        string themeName = Text(root, "theme", errors) ?? DefaultTheme.ThemeName;
+        var theme = Themes.Find(themeName);
+        if (theme is null)
+        {
+            errors.Add(new LevelError(root["theme"]!.Line, "theme", $"unknown theme \"{themeName}\"; the themes are {string.Join(", ", Themes.Names)}"));
+            return null;
+        }
+
+        var binder = new FieldBinder(theme, errors);
+        var gm = binder.Bind(root["gameManager"], typeof(KRBGameManager), "gameManager");
+        var pieces = Types(root["pieceTypes"], "pieceTypes", isPiece: true, binder, errors);
+        var panels = Types(root["panelTypes"], "panelTypes", isPiece: false, binder, errors);
+        var wc = binder.Bind(root["winningConditions"], typeof(KRBWinningConditions), "winningConditions");
+        var vm = binder.Bind(root["visualManager"], typeof(KRBVisualManager), "visualManager");
+        var audio = binder.Bind(root["audioPlayer"], typeof(KRBAudioPlayer), "audioPlayer");
+        var anims = binder.Bind(root["animations"], typeof(KRBDefaultAnimations), "animations");
+        int w = gm.GetOr("boardWidth", 4);
+        int h = gm.GetOr("boardHeight", 4);
+        var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
+        CheckGoals(root["winningConditions"], wc, w, h, errors);
+        if (errors.Count > 0)
+        {
+            return null;
+        }
+
+        return new LevelDefinition
+        {
+            Source = source,
+            Name = name,
+            Description = description,
+            Theme = themeName,
+            GameManager = gm,
+            PieceTypes = pieces,
+            PanelTypes = panels,
+            Layout = layout!,
+            WinningConditions = wc,
+            VisualManager = vm,
+            AudioPlayer = audio,
+            Animations = anims,
+        };
+    }
+
+    private static string? Text(JsonNode root, string key, List<LevelError> errors)
+    {
+        var node = root[key];
+        if (node is null || node.Kind == JsonKind.Null)
+        {
+            return null;
+        }
+
+        if (node.Kind != JsonKind.String)
+        {
+            errors.Add(new LevelError(node.Line, key, "expected a text in quotes, got " + node.Describe()));
+            return null;
+        }
+
+        return (string)node.Scalar!;
+    }
+
+    private static List<TypeEntry> Types(JsonNode? node, string section, bool isPiece, FieldBinder binder, List<LevelError> errors)
+    {
+        var result = new List<TypeEntry>();
+        if (node is null || node.Kind == JsonKind.Null)
+        {
+            var type = isPiece ? typeof(KRBNormalPiece) : typeof(KRBBasicPanel);
+            result.Add(new TypeEntry(type.Name, type.Name, type, new ScriptSettings(), 0));
+            return result;
+        }
+
+        if (node.Kind != JsonKind.Array || node.Items.Count == 0)
+        {
+            errors.Add(new LevelError(node.Line, section, "expected a non-empty list of types, got " + node.Describe()));
+            return result;
+        }
+
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < node.Items.Count; i++)
+        {
+            var item = node.Items[i];
+            string path = $"{section}[{i}]";
+            if (item.Kind != JsonKind.Object)
+            {
+                errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
+                continue;
+            }
+
+            var typeNode = item["type"];
+            if (typeNode is not { Kind: JsonKind.String })
+            {
+                errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
+                continue;
+            }
+
+            string typeName = (string)typeNode.Scalar!;
+            Type? clr = isPiece ? LevelTypes.FindPiece(typeName)?.Invoke().GetType() : LevelTypes.FindPanel(typeName)?.Invoke().GetType();
+            if (clr is null)
+            {
+                var known = isPiece ? LevelTypes.PieceNames : LevelTypes.PanelNames;
+                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown {(isPiece ? "piece" : "panel")} type \"{typeName}\"; the types are {string.Join(", ", known)}"));
+                continue;
+            }
+
+            string id = typeName;
+            if (item["id"] is { } idNode)
+            {
+                if (idNode.Kind != JsonKind.String || ((string)idNode.Scalar!).Length == 0)
+                {
+                    errors.Add(new LevelError(idNode.Line, path + ".id", "expected a name in quotes, got " + idNode.Describe()));
+                    continue;
+                }
+
+                id = (string)idNode.Scalar!;
+            }
+
+            if (!ids.Add(id))
+            {
+                errors.Add(new LevelError(item.Line, path + ".id", $"\"{id}\" is used by an earlier entry; give each entry its own \"id\""));
+                continue;
+            }
+
+            var settings = binder.Bind(item, clr, path);
+            result.Add(new TypeEntry(typeName, id, clr, settings, item.Line));
+        }
+
+        return result;
+    }
+
+    private static void CheckGoals(JsonNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
+    {
+        if (wc.Get("treasureGoal") is List<System.Numerics.Vector2> goals)
+        {
+            foreach (var g in goals)
+            {
+                if (g.X >= w || g.Y >= h)
+                {
+                    int line = node?["treasureGoal"]?.Line ?? 0;
+                    errors.Add(new LevelError(line, "winningConditions.treasureGoal", $"[{g.X}, {g.Y}] is not on the {w} x {h} board"));
+                }
+            }
+        }
+    }
+
+    internal static IReadOnlyList<string> LayoutFields => LayoutKeys;
+}

@@ -1,0 +1,25 @@
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>Records the sound slots and effects a game plays, with their scene times, for dumps and tests.</summary>
+public sealed class GameRecorder
+{
+    private readonly LevelScene level;
+    private readonly List<(string Slot, double Time)> sounds = [];
+    private readonly List<(KRBanimType Type, int X, int Y, double Time)> effects = [];
+
+    public GameRecorder(LevelScene level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        this.level = level;
+        level.AudioPlayer.SlotPlayed += slot => sounds.Add((slot, level.Scene.Time));
+        level.Animations.EffectPlayed += (type, x, y) => effects.Add((type, x, y, level.Scene.Time));
+    }
+
+    public IReadOnlyList<(string Slot, double Time)> Sounds => sounds;
+
+    public IReadOnlyList<(KRBanimType Type, int X, int Y, double Time)> Effects => effects;
+
+    public LevelScene Level => level;
+}

@@ -1,0 +1,148 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Scripted pointer input: <c>{"steps": [{"at": 0.5, "press": [x, y]}, {"at": 0.6, "move": [x, y]},
+/// {"at": 0.9, "release": true}, {"at": 1.0, "click": [x, y]}]}</c>. A position is a board cell [x, y], or a world
+/// point given as <c>"world": [wx, wy]</c> beside the action (with the action set to true).
+/// </summary>
+public static class InputScript
+{
+    private static readonly string[] Actions = ["press", "move", "release", "click"];
+
+    public static IReadOnlyList<InputStep> Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new LevelLoadException(path, [new LevelError(0, null, "cannot be read: " + e.Message)]);
+        }
+
+        return Parse(bytes, path);
+    }
+
+    public static IReadOnlyList<InputStep> Parse(ReadOnlySpan<byte> utf8, string source)
+    {
+        var errors = new List<LevelError>();
+        var steps = new List<InputStep>();
+        var root = JsonTree.Parse(utf8, out var syntax);
+        if (root is null)
+        {
+            throw new LevelLoadException(source, [syntax!]);
+        }
+
+        var list = root.Kind == JsonKind.Object ? root["steps"] : null;
+        if (list is null || list.Kind != JsonKind.Array)
+        {
+            throw new LevelLoadException(source, [new LevelError(root.Line, "steps", "expected {\"steps\": [...]}, a list of pointer steps")]);
+        }
+
+        double previous = double.NegativeInfinity;
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            var step = Step(list.Items[i], $"steps[{i}]", errors);
+            if (step is null)
+            {
+                continue;
+            }
+
+            if (step.At < previous)
+            {
+                errors.Add(new LevelError(list.Items[i].Line, $"steps[{i}].at", $"{step.At} comes before the step above it ({previous}); list the steps in time order"));
+            }
+
+            previous = step.At;
+            steps.Add(step);
+        }
+
+        if (errors.Count > 0)
+        {
+            throw new LevelLoadException(source, errors);
+        }
+
+        return steps;
+    }
+
+    private static InputStep? Step(JsonNode node, string path, List<LevelError> errors)
+    {
+        if (node.Kind != JsonKind.Object)
+        {
+            errors.Add(new LevelError(node.Line, path, "expected a step object, got " + node.Describe()));
+            return null;
+        }
+
+        var at = node["at"];
+        if (at is not { Kind: JsonKind.Number } || (double)at.Scalar! < 0 || !double.IsFinite((double)at.Scalar!))
+        {
+            errors.Add(new LevelError((at ?? node).Line, path + ".at", "expected a time in seconds, 0 or more"));
+            return null;
+        }
+
+        foreach (var (key, value) in node.Members)
+        {
+            if (key is not ("at" or "world") && !Actions.Contains(key))
+            {
+                errors.Add(new LevelError(value.Line, path + "." + key, "unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\""));
+                return null;
+            }
+        }
+
+        var actions = node.Members.Where(m => Actions.Contains(m.Key)).ToList();
+        if (actions.Count != 1)
+        {
+            errors.Add(new LevelError(node.Line, path, "needs exactly one of press, move, release, click"));
+            return null;
+        }
+
+        var (name, value2) = actions[0];
+        var action = name switch
+        {
+            "press" => PointerAction.Press,
+            "move" => PointerAction.Move,
+            "release" => PointerAction.Release,
+            _ => PointerAction.Click,
+        };
+        (int, int)? cell = null;
+        System.Numerics.Vector2? world = null;
+        if (value2.Kind == JsonKind.Array)
+        {
+            if (value2.Items.Count != 2 || !FieldBinder.WholeNumber(value2.Items[0], 0, 1000, out long x) || !FieldBinder.WholeNumber(value2.Items[1], 0, 1000, out long y))
+            {
+                errors.Add(new LevelError(value2.Line, path + "." + name, "expected a board cell [x, y] of two whole numbers"));
+                return null;
+            }
+
+            cell = ((int)x, (int)y);
+        }
+        else if (value2.Kind != JsonKind.Bool || !(bool)value2.Scalar!)
+        {
+            errors.Add(new LevelError(value2.Line, path + "." + name, "expected a board cell [x, y], or true with \"world\": [wx, wy]"));
+            return null;
+        }
+
+        if (node["world"] is { } w)
+        {
+            if (cell is not null || w.Kind != JsonKind.Array || w.Items.Count != 2 || w.Items.Any(i => i.Kind != JsonKind.Number))
+            {
+                errors.Add(new LevelError(w.Line, path + ".world", "expected [wx, wy] beside an action set to true"));
+                return null;
+            }
+
+            world = new System.Numerics.Vector2((float)(double)w.Items[0].Scalar!, (float)(double)w.Items[1].Scalar!);
+        }
+
+        if (cell is null && world is null && action != PointerAction.Release)
+        {
+            errors.Add(new LevelError(value2.Line, path + "." + name, "needs a board cell [x, y] or a \"world\" point"));
+            return null;
+        }
+
+        return new InputStep((double)at.Scalar!, action, cell, world);
+    }
+}

@@ -1,0 +1,195 @@
+using System.Text.Json;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The state of a running level as one JSON object: the game manager's counters, every cell, the swipe chain,
+/// the visible texts, the log, and the sounds and effects played so far. Keys keep their meaning as it grows.
+/// </summary>
+public static class StateDump
+{
+    public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Write(json, recorder, withScreen);
+    }
+
+    public static string ToJson(GameRecorder recorder, bool withScreen = false)
+    {
+        using var stream = new MemoryStream();
+        Write(stream, recorder, withScreen);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(recorder);
+        var level = recorder.Level;
+        var scene = level.Scene;
+        var gm = level.GameManager;
+        var ids = TypeIds(level);
+        json.WriteStartObject();
+        json.WriteString("level", level.Definition.Name);
+        json.WriteNumber("time", Math.Round(scene.Time, 6));
+        json.WriteNumber("frames", scene.Frame);
+        json.WriteString("gameState", gm.gameState.ToString());
+        json.WriteBoolean("canMove", gm.canMove);
+        json.WriteNumber("score", gm.score);
+        json.WriteNumber("moves", gm.moves);
+        json.WriteNumber("currentCombo", gm.currentCombo);
+        json.WriteNumber("maxCombo", gm.maxCombo);
+        json.WriteStartArray("matchCount");
+        foreach (var n in gm.matchCount)
+        {
+            json.WriteNumberValue(n);
+        }
+
+        json.WriteEndArray();
+        json.WriteBoolean("checkedPossibleMove", gm.checkedPossibleMove);
+        json.WriteString("boardType", gm.boardType.ToString());
+        json.WriteNumber("boardWidth", gm.boardWidth);
+        json.WriteNumber("boardHeight", gm.boardHeight);
+        if (withScreen)
+        {
+            json.WriteNumber("screenWidth", scene.ScreenWidth);
+            json.WriteNumber("screenHeight", scene.ScreenHeight);
+        }
+
+        json.WriteStartArray("cells");
+        for (int x = 0; x < gm.boardWidth; x++)
+        {
+            for (int y = 0; y < gm.boardHeight; y++)
+            {
+                WriteCell(json, level, gm.board[x, y], ids, withScreen);
+            }
+        }
+
+        json.WriteEndArray();
+        WriteSwipe(json);
+        json.WriteStartObject("texts");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in scene.Renderers)
+        {
+            if (r is TextLabel label && label.IsActiveAndEnabled && seen.Add(label.Owner.Name))
+            {
+                json.WriteString(label.Owner.Name, label.Text);
+            }
+        }
+
+        json.WriteEndObject();
+        json.WriteStartArray("log");
+        foreach (var line in scene.Log.Lines)
+        {
+            json.WriteStartObject();
+            json.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+            json.WriteString("text", line.Text);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("sounds");
+        foreach (var (slot, time) in recorder.Sounds)
+        {
+            json.WriteStartObject();
+            json.WriteString("slot", slot);
+            json.WriteNumber("time", Math.Round(time, 6));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("effects");
+        foreach (var (type, x, y, time) in recorder.Effects)
+        {
+            json.WriteStartObject();
+            json.WriteString("type", type.ToString());
+            json.WriteNumber("x", x);
+            json.WriteNumber("y", y);
+            json.WriteNumber("time", Math.Round(time, 6));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
+    }
+
+    private static void WriteCell(Utf8JsonWriter json, LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("x", cell.arrayRef[0]);
+        json.WriteNumber("y", cell.arrayRef[1]);
+        json.WriteStartArray("position");
+        json.WriteNumberValue(Math.Round(cell.position.X, 4));
+        json.WriteNumberValue(Math.Round(cell.position.Y, 4));
+        json.WriteNumberValue(Math.Round(cell.position.Z, 4));
+        json.WriteEndArray();
+        if (withScreen)
+        {
+            var s = level.CellScreen(cell.arrayRef[0], cell.arrayRef[1]);
+            json.WriteStartArray("screen");
+            json.WriteNumberValue(Math.Round(s.X, 1));
+            json.WriteNumberValue(Math.Round(s.Y, 1));
+            json.WriteEndArray();
+        }
+
+        if (cell.isFilled)
+        {
+            json.WriteString("piece", ids.GetValueOrDefault(cell.pd!, cell.pd!.GetType().Name));
+        }
+        else
+        {
+            json.WriteNull("piece");
+        }
+
+        json.WriteNumber("slot", cell.piece?.slotNum ?? 0);
+        json.WriteBoolean("markedForDestroy", cell.piece?.markedForDestroy ?? false);
+        json.WriteBoolean("justCreated", cell.justCreated);
+        json.WriteString("panel", cell.panel?.pnd is { } pnd ? ids.GetValueOrDefault(pnd, pnd.GetType().Name) : null);
+        json.WriteNumber("durability", cell.panel?.durability ?? 0);
+        json.WriteBoolean("isFalling", cell.isFalling);
+        json.WriteBoolean("isBeingDelayed", cell.isBeingDelayed);
+        json.WriteBoolean("mustWait", cell.mustWait);
+        json.WriteEndObject();
+    }
+
+    private static void WriteSwipe(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("swipe");
+        json.WriteBoolean("isSwiping", KRBSwipeManager.isSwiping);
+        json.WriteStartArray("chain");
+        foreach (var cell in KRBSwipeManager.Chain)
+        {
+            json.WriteStartArray();
+            json.WriteNumberValue(cell.arrayRef[0]);
+            json.WriteNumberValue(cell.arrayRef[1]);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        json.WriteNumber("swipeColor", KRBSwipeManager.swipeColor);
+        json.WriteBoolean("rainbowSwipe", KRBSwipeManager.rainbowSwipe);
+        json.WriteBoolean("limitedSwipe", KRBSwipeManager.limitedSwipe);
+        json.WriteEndObject();
+    }
+
+    private static Dictionary<Script, string> TypeIds(LevelScene level)
+    {
+        var ids = new Dictionary<Script, string>();
+        var gm = level.GameManager;
+        for (int i = 0; i < gm.pieceTypes.Length && i < level.Definition.PieceTypes.Count; i++)
+        {
+            ids[gm.pieceTypes[i]] = level.Definition.PieceTypes[i].Id;
+        }
+
+        for (int i = 0; i < gm.panelTypes.Length && i < level.Definition.PanelTypes.Count; i++)
+        {
+            ids[gm.panelTypes[i]] = level.Definition.PanelTypes[i].Id;
+        }
+
+        return ids;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+using Chainfall.Levels.Audio;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The objects of the default theme for one scene: every template (made fresh per scene, so no two games share
+/// one) and every sound (rendered once per process: clips never change).
+/// </summary>
+public sealed class ThemeAssets
+{
+    private static readonly ConcurrentDictionary<string, AudioClip> ClipCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+
+    /// <summary>Colours of the nine slots, matching the piece textures; used for text and effects.</summary>
+    public static IReadOnlyList<Color> SlotColors { get; } =
+    [
+        new(235, 64, 72), new(64, 140, 245), new(70, 200, 95), new(250, 210, 60), new(170, 90, 230),
+        new(250, 140, 40), new(60, 215, 225), new(245, 110, 180), new(225, 230, 240),
+    ];
+
+    public static IReadOnlyList<string> SoundNames { get; } =
+    [
+        "gameOverSoundFx", "switchSoundFx", "DropSoundFx", "matchSoundFx", "specialMatchSoundFx", "badMoveSoundFx",
+        "arrowSoundFx", "bombSoundFx", "matchFiveSoundFx", "matchSixSoundFx", "rockPanelHitFx", "shadedPanelHitFx",
+        "icePanelHitFx", "lockedPanelHitFx", "convertingSpecialFx", "treasureCollectedFx", "treasureLostFx",
+        "comboLowFx", "comboMidFx", "comboHighFx", "ui/click", "ui/hover", "music/0", "music/1",
+    ];
+
+    internal static IReadOnlyDictionary<string, Func<SceneObject>> TemplateRecipes { get; } = BuildRecipes();
+
+    /// <summary>The template of a name, made on first use.</summary>
+    public SceneObject Template(string name)
+    {
+        if (!templates.TryGetValue(name, out var t))
+        {
+            t = TemplateRecipes[name]();
+            t.Name = name;
+            templates[name] = t;
+        }
+
+        return t;
+    }
+
+    /// <summary>The sound of a name, rendered once per process.</summary>
+    public static AudioClip Sound(string name) => ClipCache.GetOrAdd(name, static n =>
+    {
+        if (SoundBook.TryRender(n, out var samples))
+        {
+            return AudioClip.FromSamples(n, samples, SoundBook.SampleRate);
+        }
+
+        return new AudioClip(n, 0.2f);
+    });
+
+    private static Dictionary<string, Func<SceneObject>> BuildRecipes()
+    {
+        var r = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal);
+        for (int i = 0; i < 9; i++)
+        {
+            int slot = i;
+            r["piece." + i] = () => Sprite("piece/" + slot);
+            r["line-h." + i] = () => Sprite("power/line-h/" + slot);
+            r["line-v." + i] = () => Sprite("power/line-v/" + slot);
+            r["bomb." + i] = () => Sprite("power/bomb/" + slot);
+        }
+
+        r["five"] = () => Sprite("power/five");
+        r["six"] = () => Sprite("power/six");
+        r["rainbow"] = () => Sprite("rainbow");
+        r["treasure"] = () => Sprite("treasure");
+        foreach (var family in new[] { "block", "frost", "locked", "rock", "shaded" })
+        {
+            for (int d = 0; d < 3; d++)
+            {
+                string texture = $"panel/{family}/{d}";
+                r[$"panel.{family}.{d}"] = () => Sprite(texture);
+            }
+        }
+
+        r["panel.basic"] = () => Sprite("white", new Color(255, 255, 255, 0));
+        r["panel.empty"] = () => Sprite("panel/empty");
+        r["portal.in"] = () => Sprite("panel/portal-in");
+        r["portal.out"] = () => Sprite("panel/portal-out");
+        r["tile.square"] = () => Sprite("tile/square");
+        r["tile.square-alt"] = () => Sprite("tile/square-alt");
+        r["tile.hex"] = () => Sprite("tile/hex");
+        r["swipeMarker"] = () => Sprite("ui/marker", order: 20);
+        r["swipeLine"] = () =>
+        {
+            var o = Sprite("ui/line", order: 19);
+            o.LocalScale = new Vector3(0.9f, 1f, 1f);
+            return o;
+        };
+        r["scorePopUp"] = ScorePopUp;
+        r["goalText"] = () => Text("goalText", "0 left", 1.6f, Color.White, TextAlignment.Left, order: 101);
+        r["noMoreMoves"] = Banner;
+        r["gameOverMessage"] = GameOverMessage;
+        r["fx.destroy"] = () => Burst(16, 0.1f, 0.45f, 7f, 0.9f, "fx/spark", new Color(255, 245, 210));
+        r["fx.lineH"] = () => Beam("fx/beam-h", new Vector2(60f, 3f));
+        r["fx.lineV"] = () => Beam("fx/beam-v", new Vector2(3f, 60f));
+        r["fx.diagTRBL"] = () => Beam("fx/beam-h", new Vector2(60f, 3f), -45f);
+        r["fx.diagTLBR"] = () => Beam("fx/beam-h", new Vector2(60f, 3f), 45f);
+        r["fx.star"] = () => Burst(28, 0.15f, 0.6f, 14f, 1.4f, "fx/spark", new Color(255, 200, 90));
+        r["fx.rainbow"] = () => Burst(36, 0.3f, 0.8f, 12f, 1.2f, "fx/glow", new Color(200, 150, 255));
+        r["fx.bomb"] = () => Burst(48, 0.3f, 0.9f, 22f, 2.0f, "fx/glow", new Color(255, 230, 160));
+        r["fx.rock"] = () => Burst(10, 0.1f, 0.5f, 6f, 0.8f, "fx/shard", new Color(170, 160, 150));
+        r["fx.lock"] = () => Burst(10, 0.1f, 0.4f, 6f, 0.7f, "fx/spark", new Color(210, 215, 230));
+        r["fx.ice"] = () => Burst(12, 0.1f, 0.5f, 7f, 0.8f, "fx/shard", new Color(190, 235, 255));
+        r["fx.shade"] = () => Burst(12, 0.1f, 0.5f, 5f, 0.9f, "fx/glow", new Color(255, 220, 120));
+        r["fx.convert"] = () => Burst(20, 0.2f, 0.6f, 5f, 1.0f, "fx/ring", new Color(255, 255, 255));
+        r["fx.treasure"] = () => Burst(30, 0.2f, 0.8f, 10f, 1.1f, "fx/spark", new Color(255, 215, 70));
+        return r;
+    }
+
+    private static SceneObject Sprite(string texture, Color? color = null, int order = 0)
+    {
+        var o = new SceneObject(texture);
+        var s = o.AddScript<SpriteRenderer>();
+        s.Texture = texture;
+        s.Color = color ?? Color.White;
+        s.SortingOrder = order;
+        return o;
+    }
+
+    internal static SceneObject Text(string name, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center, int order = 100)
+    {
+        var o = new SceneObject(name);
+        var label = o.AddScript<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.SortingOrder = order;
+        return o;
+    }
+
+    private static SceneObject ScorePopUp()
+    {
+        var o = Text("scorePopUp", string.Empty, 1f, new Color(255, 236, 150), order: 50);
+        o.AddScript<KRBHUDPopUp>();
+        return o;
+    }
+
+    private static SceneObject Banner()
+    {
+        // Stands where the board's centre is, in front of it; the burst's lifetime removes it.
+        var o = new SceneObject("noMoreMoves") { LocalPosition = new Vector3(0f, 0f, -60f), LocalScale = new Vector3(0.5f, 0.5f, 1f) };
+        var ribbon = o.AddScript<SpriteRenderer>();
+        ribbon.Texture = "ui/banner";
+        ribbon.Size = new Vector2(16f, 5f);
+        ribbon.SortingOrder = 70;
+        var text = Text("NoMoreMovesText", "No more moves!\nShuffling...", 1.6f, Color.White, order: 71);
+        text.SetParent(o);
+        var burst = o.AddScript<ParticleEffect>();
+        burst.Duration = 1.4f;
+        burst.StartLifetime = 0.5f;
+        burst.Count = 12;
+        burst.StartSpeed = 6f;
+        burst.Texture = "fx/spark";
+        burst.SortingOrder = 72;
+        o.AddScript<KRBNoMoreMoves>();
+        o.AddScript<KRBLifespan>();
+        return o;
+    }
+
+    private static SceneObject GameOverMessage()
+    {
+        var o = new SceneObject("ResultPanel") { LocalPosition = new Vector3(0f, 0f, -80f) };
+        var ribbon = o.AddScript<SpriteRenderer>();
+        ribbon.Texture = "ui/banner";
+        ribbon.Size = new Vector2(26f, 9f);
+        ribbon.SortingOrder = 80;
+        var text = Text("GameOverMsg", string.Empty, 2.2f, Color.White, order: 81);
+        text.SetParent(o);
+        return o;
+    }
+
+    private static SceneObject Burst(int count, float duration, float lifetime, float speed, float size, string texture, Color color)
+    {
+        var o = new SceneObject("effect");
+        var p = o.AddScript<ParticleEffect>();
+        p.Count = count;
+        p.Duration = duration;
+        p.StartLifetime = lifetime;
+        p.StartSpeed = speed;
+        p.StartSize = size;
+        p.Texture = texture;
+        p.Color = color;
+        p.SortingOrder = 40;
+        p.Seed = count * 31;
+        o.AddScript<KRBLifespan>();
+        return o;
+    }
+
+    private static SceneObject Beam(string texture, Vector2 size, float angle = 0f)
+    {
+        var o = Burst(10, 0.15f, 0.35f, 3f, 0.8f, "fx/spark", new Color(255, 255, 255));
+        o.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        var beam = new SceneObject("beam");
+        var s = beam.AddScript<SpriteRenderer>();
+        s.Texture = texture;
+        s.Size = size;
+        s.SortingOrder = 39;
+        beam.SetParent(o);
+        return o;
+    }
+}

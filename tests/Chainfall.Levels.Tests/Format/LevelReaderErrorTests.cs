@@ -1,0 +1,65 @@
+namespace Chainfall.Levels.Tests.Format;
+
+/// <summary>A corpus of broken levels, each with the one line a designer should see.</summary>
+public class LevelReaderErrorTests
+{
+    public static TheoryData<string, string> Corpus => new()
+    {
+        { "", "bad.json:1: the file is empty" },
+        { "[1, 2]", "bad.json:1: a level is a JSON object of sections, got a list" },
+        { "{\n  \"gameManager\": { \"boardWidth\": \"seven\" }\n}", "bad.json:2: gameManager.boardWidth: expected a whole number, got \"seven\"" },
+        { "{ \"gameManager\": { \"boardWidth\": 0 } }", "bad.json:1: gameManager.boardWidth: 0 is out of range; expected 1 to 64" },
+        { "{ \"gameManager\": { \"boardwidth\": 5 } }", "bad.json:1: gameManager.boardwidth: unknown field of KRBGameManager (did you mean \"boardWidth\"?)" },
+        { "{ \"gameManager\": { \"score\": 5 } }", "bad.json:1: gameManager.score: unknown field of KRBGameManager" },
+        { "{ \"gameManager\": { \"boardType\": \"Hex\" } }", "bad.json:1: gameManager.boardType: expected one of \"Square\", \"Hexagon\", got \"Hex\"" },
+        { "{ \"gameManager\": { \"size\": 1.5, \"size\": 2 } }", "bad.json:1: size: given twice" },
+        { "{ \"gameManagers\": {} }", "bad.json:1: gameManagers: unknown section; the sections are name, description, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations" },
+        { "{ \"theme\": \"neon\" }", "bad.json:1: theme: unknown theme \"neon\"; the themes are default" },
+        { "{\n \"pieceTypes\": [\n  { \"type\": \"KRBMagicPiece\" }\n ]\n}", "bad.json:3: pieceTypes[0].type: unknown piece type \"KRBMagicPiece\"; the types are KRBNormalPiece, KRBRainbowPiece, aPieceTemplate" },
+        { "{ \"pieceTypes\": [ { \"id\": \"x\" } ] }", "bad.json:1: pieceTypes[0].type: missing: every entry names its \"type\"" },
+        { "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\" }, { \"type\": \"KRBNormalPiece\" } ] }", "bad.json:1: pieceTypes[1].id: \"KRBNormalPiece\" is used by an earlier entry; give each entry its own \"id\"" },
+        { "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\", \"skinSquare\": [ \"piece.0\", \"piece.99\" ] } ] }", "bad.json:1: pieceTypes[0].skinSquare: unknown template \"piece.99\" in theme \"default\"" },
+        { "{ \"visualManager\": { \"scoreHUD\": \"ScorePopUp\" } }", "bad.json:1: visualManager.scoreHUD: unknown template \"ScorePopUp\" in theme \"default\" (did you mean \"scorePopUp\"?)" },
+        { "{ \"audioPlayer\": { \"matchSoundFx\": \"ding\" } }", "bad.json:1: audioPlayer.matchSoundFx: unknown sound \"ding\" in theme \"default\"" },
+        { "{ \"boardLayout\": { \"panelArray\": [ 0, 0, 0 ] } }", "bad.json:1: boardLayout.panelArray: has 3 entries; the board is 4 x 4, so it needs 16 (or 4 rows of text)" },
+        { "{ \"gameManager\": { \"boardWidth\": 3, \"boardHeight\": 2 },\n  \"boardLayout\": { \"panelArray\": [ \"0 0 0\", \"0 0\" ] } }", "bad.json:2: boardLayout.panelArray: row 2 has 2 numbers; the board is 3 wide" },
+        { "{ \"gameManager\": { \"boardWidth\": 3, \"boardHeight\": 2 }, \"boardLayout\": { \"panelArray\": [ \"0 0 0\", \"0 2 0\" ] } }", "bad.json:1: boardLayout.panelArray: cell [1, 0]: code 2 has no panel script; the codes are 0 to 0" },
+        { "{ \"gameManager\": { \"boardWidth\": 2, \"boardHeight\": 1 }, \"boardLayout\": { \"pieceScripts\": [ null, null ], \"pieceArray\": [ 1, 0 ] } }", "bad.json:1: boardLayout.pieceArray: cell [0, 0]: code 1 has no piece script (its entry in pieceScripts is null)" },
+        { "{ \"boardLayout\": { \"panelScripts\": [ \"rock\" ] } }", "bad.json:1: boardLayout.panelScripts: \"rock\" is not the id of a type of this level; the ids are KRBBasicPanel" },
+        { "{ \"boardLayout\": { \"colour\": [] } }", "bad.json:1: boardLayout.colour: unknown field; the layout fields are randomOnStart, panelScripts, pieceScripts, randomPanelLimit, panelArray, pStrength, pieceArray, colorArray, colorWeight" },
+        { "{ \"winningConditions\": { \"numToGet\": [ 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 ] } }", "bad.json:1: winningConditions.numToGet: has 10 entries; there are 9 colour slots" },
+        { "{ \"winningConditions\": { \"treasureGoal\": [ [ 9, 0 ] ] } }", "bad.json:1: winningConditions.treasureGoal: [9, 0] is not on the 4 x 4 board" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corpus))]
+    public void A_broken_level_is_refused_with_one_line_naming_the_place(string text, string expected)
+    {
+        var e = Assert.Throws<LevelLoadException>(() => LevelReader.Parse(text, "bad.json"));
+
+        Assert.Equal(expected, e.Lines.First());
+    }
+
+    [Fact]
+    public void A_syntax_error_names_its_line()
+    {
+        var e = Assert.Throws<LevelLoadException>(() => LevelReader.Parse("{\n  \"name\": \"x\",\n  oops\n}", "bad.json"));
+
+        Assert.StartsWith("bad.json:3: not valid JSON: ", e.Lines.Single());
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_listed_and_nothing_is_returned()
+    {
+        var errors = LevelReader.Check(JsonTree.Utf8("""
+            {
+              "gameManager": { "boardWidth": -1, "minSwipeMatch": "three" },
+              "visualManager": { "swipeLineObj": "line" }
+            }
+            """), "bad.json");
+
+        Assert.Equal(3, errors.Count);
+        Assert.Equal(["gameManager.boardWidth", "gameManager.minSwipeMatch", "visualManager.swipeLineObj"], errors.Select(e => e.Field));
+        Assert.All(errors, e => Assert.True(e.Line >= 2));
+    }
+}
