@@ -1,0 +1,279 @@
+namespace Chainfall.Levels.Art;
+
+/// <summary>Board tiles and the panels that sit on, in front of or behind a cell.</summary>
+internal static class BoardArt
+{
+    private const int S = TextureBook.Size;
+    private const float C = S / 2f;
+
+    public static PixelImage SquareTile(bool alternate)
+    {
+        var canvas = new Canvas(S, S);
+        Tile(canvas, (x, y) => Sdf.RoundedBox(x, y, C, C, 61f, 61f, 14f), alternate ? Palette.TileAlt : Palette.Tile);
+        return canvas.ToImage();
+    }
+
+    /// <summary>
+    /// A flat-topped hexagon, point to point across the full width: the board scales hexagon art so its
+    /// width is 1.156 cells, which makes it one cell from flat to flat and lets columns 0.865 apart interlock.
+    /// </summary>
+    public static PixelImage HexTile()
+    {
+        var canvas = new Canvas(S, S);
+        var v = Sdf.RegularVertices(C, C, 59f, 6, 0f);
+        Tile(canvas, (x, y) => Sdf.Polygon(x, y, v) - 3f, Palette.Tile);
+        return canvas.ToImage();
+    }
+
+    /// <summary>A wooden crate; more bracing and bolts the more hits it has left.</summary>
+    public static PixelImage Block(int durability)
+    {
+        var canvas = new Canvas(S, S);
+        var wood = ColorF.Hex(0xB9803F);
+        Func<float, float, float> outer = (x, y) => Sdf.RoundedBox(x, y, C, C, 58f, 58f, 9f);
+        canvas.Fill(outer, (x, y, d) =>
+        {
+            float grain = Noise.Fractal(x / 48f, y / 3.5f, 11, 3);
+            float plank = y < 44f ? 0.96f : y < 84f ? 1.04f : 0.92f;
+            var c = wood.Scale(plank * (0.82f + (0.3f * grain)));
+            float groove = MathF.Min(MathF.Abs(y - 44f), MathF.Abs(y - 84f));
+            c = c.Scale(0.55f + (0.45f * Sdf.SmoothStep(0.5f, 2.2f, groove)));
+            return c.Scale(0.8f + (0.2f * Sdf.SmoothStep(0f, 8f, -d)));
+        });
+
+        float frameWidth = durability == 0 ? 9f : 13f;
+        var frame = new ShapeField((x, y) => Sdf.Subtract(outer(x, y), Sdf.RoundedBox(x, y, C, C, 58f - frameWidth, 58f - frameWidth, 4f)), 6f, 122f);
+        Shading.Solid(canvas, frame, wood.Scale(0.78f), 0.5f, 0.7f);
+        if (durability >= 1)
+        {
+            Brace(canvas, wood, 16f, 112f, 112f, 16f);
+        }
+
+        if (durability >= 2)
+        {
+            Brace(canvas, wood, 16f, 16f, 112f, 112f);
+            foreach (var (bx, by) in new[] { (14f, 14f), (114f, 14f), (14f, 114f), (114f, 114f) })
+            {
+                var bolt = new ShapeField((x, y) => Sdf.Circle(x, y, bx, by, 5f), by - 5f, by + 5f);
+                Shading.Halo(canvas, bolt.Distance, 1.5f, ColorF.Hex(0x3C2610).WithAlpha(0.8f));
+                Shading.Solid(canvas, bolt, ColorF.Hex(0xB8C0CC), 0.3f);
+            }
+        }
+
+        return canvas.ToImage();
+    }
+
+    /// <summary>A sheet of ice in front of the piece: clear in the middle, frosted at the edges, cracked when nearly gone.</summary>
+    public static PixelImage Frost(int durability)
+    {
+        var canvas = new Canvas(S, S);
+        float rim = 10f + (5f * durability);
+        canvas.Fill((x, y) => Sdf.RoundedBox(x, y, C, C, 60f, 60f, 13f), (x, y, d) =>
+        {
+            float frost = Noise.Fractal(x / 9f, y / 9f, 23 + durability);
+            float edge = 1f - Sdf.SmoothStep(0f, rim, -d);
+            float a = 0.16f + (0.05f * durability) + (0.62f * edge * (0.55f + (0.45f * frost))) + (0.1f * frost);
+            var c = ColorF.Lerp(ColorF.Hex(0xBFE6FF), ColorF.White, (edge * 0.8f) + (0.2f * frost));
+            float streak = MathF.Abs(((x + y) - 70f) % 46f) < 7f && x + y < 150f ? 0.18f : 0f;
+            return ColorF.Lerp(c, ColorF.White, streak).WithAlpha(Math.Clamp(a + streak, 0f, 1f));
+        });
+        canvas.Fill((x, y) => Sdf.RoundedBox(x, y, C, C, 60f, 60f, 13f), (_, _, d) =>
+            ColorF.White.WithAlpha(0.85f * (1f - Sdf.SmoothStep(0.5f, 2.5f, -d))));
+
+        int rays = durability switch { 0 => 9, 1 => 5, _ => 0 };
+        if (rays > 0)
+        {
+            var lines = Cracks.Star(70f, 58f, rays, 52f, 5 + durability);
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y, lines) - 2.2f, Sdf.RoundedBox(x, y, C, C, 59f, 59f, 12f)), ColorF.Hex(0x7FB6E6).WithAlpha(0.35f));
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y, lines) - 0.8f, Sdf.RoundedBox(x, y, C, C, 59f, 59f, 12f)), ColorF.White.WithAlpha(0.95f));
+        }
+
+        return canvas.ToImage();
+    }
+
+    /// <summary>Chains across the piece and a padlock; one chain more for each hit left beyond the first.</summary>
+    public static PixelImage Locked(int durability)
+    {
+        var canvas = new Canvas(S, S);
+        if (durability >= 2)
+        {
+            Chain(canvas, 8f, 104f, 120f, 104f);
+        }
+
+        Chain(canvas, 14f, 14f, 114f, 114f);
+        if (durability >= 1)
+        {
+            Chain(canvas, 114f, 14f, 14f, 114f);
+        }
+
+        var gold = Palette.Gold;
+        var shackle = new ShapeField((x, y) => Sdf.Union(
+            Sdf.Intersect(Sdf.Ring(x, y, C, 60f, 12f, 3.6f), y - 60f),
+            MathF.Min(Sdf.Segment(x, y, C - 12f, 60f, C - 12f, 70f), Sdf.Segment(x, y, C + 12f, 60f, C + 12f, 70f)) - 3.6f), 44f, 70f);
+        Shading.Halo(canvas, shackle.Distance, 1.5f, ColorF.Hex(0x23262E));
+        Shading.Solid(canvas, shackle, ColorF.Hex(0xC7CEDA), 0.3f);
+        var body = new ShapeField((x, y) => Sdf.RoundedBox(x, y, C, 78f, 20f, 15f, 5f), 63f, 93f);
+        Shading.Halo(canvas, body.Distance, 2f, ColorF.Hex(0x3A2A08));
+        Shading.Solid(canvas, body, gold, 0.45f);
+        Shading.Gloss(canvas, body, C, 0.6f, 0.6f);
+        canvas.Fill(
+            (x, y) => Sdf.Union(Sdf.Circle(x, y, C, 75f, 4f), Sdf.RoundedBox(x, y, C, 82f, 1.8f, 6f, 1f)),
+            ColorF.Hex(0x3A2408));
+        return canvas.ToImage();
+    }
+
+    /// <summary>A rough grey stone, cracked more the fewer hits it has left.</summary>
+    public static PixelImage Rock(int durability)
+    {
+        var canvas = new Canvas(S, S);
+        const int n = 11;
+        var v = new float[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            float a = (i * MathF.Tau / n) + 0.2f;
+            float r = 50f + (6f * Noise.Hash(i, 0, 41));
+            v[2 * i] = C + (r * MathF.Cos(a));
+            v[(2 * i) + 1] = C + 2f + (r * MathF.Sin(a) * 0.94f);
+        }
+
+        var stone = new ShapeField((x, y) => Sdf.Polygon(x, y, v) - 4f, 8f, 120f);
+        var grey = ColorF.Hex(0x8E949F);
+        Shading.Solid(canvas, stone, grey, 1f, 0.6f);
+        canvas.Fill((x, y) => stone.Distance(x, y) + 3f, (x, y, _) =>
+        {
+            float n1 = Noise.Fractal(x / 14f, y / 14f, 43);
+            float speck = Noise.Hash((int)x, (int)y, 47);
+            var c = n1 > 0.5f ? ColorF.White : ColorF.Black;
+            float a = (MathF.Abs(n1 - 0.5f) * 0.5f) + (speck > 0.93f ? 0.12f : 0f);
+            return c.WithAlpha(a);
+        });
+
+        int rays = durability switch { 0 => 7, 1 => 4, _ => 0 };
+        if (rays > 0)
+        {
+            var lines = Cracks.Star(58f, 62f, rays, 56f, 71 + durability);
+            Func<float, float, float> inside = (x, y) => stone.Distance(x, y) + 2f;
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y - 1.5f, lines) - 1.3f, inside(x, y)), ColorF.Hex(0xD5D9E0).WithAlpha(0.6f));
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y, lines) - 1.5f, inside(x, y)), ColorF.Hex(0x24272E));
+        }
+
+        Shading.Gloss(canvas, stone, C, 1f, 0.35f);
+        return canvas.ToImage();
+    }
+
+    /// <summary>A tinted goal tile behind the piece: darker and with one more inner frame for each layer.</summary>
+    public static PixelImage Shaded(int durability)
+    {
+        var canvas = new Canvas(S, S);
+        var tint = ColorF.Hex(0xB44DDB).Scale(1f - (0.2f * durability));
+        float alpha = 0.62f + (0.14f * durability);
+        canvas.Fill((x, y) => Sdf.RoundedBox(x, y, C, C, 60f, 60f, 14f), (x, y, d) =>
+        {
+            float t = y / S;
+            var c = ColorF.Lerp(tint.Lighten(0.12f), tint.Scale(0.78f), t);
+            float glow = 1f - Sdf.SmoothStep(0f, 10f, -d);
+            return ColorF.Lerp(c, tint.Lighten(0.45f), glow * 0.5f).WithAlpha(alpha);
+        });
+        for (int i = 0; i <= durability; i++)
+        {
+            float inset = 6f + (7f * i);
+            canvas.Fill(
+                (x, y) => MathF.Abs(Sdf.RoundedBox(x, y, C, C, 60f - inset, 60f - inset, MathF.Max(4f, 14f - inset))) - 1.2f,
+                tint.Lighten(0.55f).WithAlpha(0.75f));
+        }
+
+        return canvas.ToImage();
+    }
+
+    /// <summary>A hole in the board: near black with a faint lip.</summary>
+    public static PixelImage Empty()
+    {
+        var canvas = new Canvas(S, S);
+        canvas.Fill((x, y) => Sdf.RoundedBox(x, y, C, C, 60f, 60f, 14f), (x, y, d) =>
+        {
+            float depth = Sdf.SmoothStep(0f, 22f, -d);
+            var c = ColorF.Lerp(ColorF.Hex(0x1A2240), ColorF.Hex(0x04060C), depth);
+            // The far (top) wall of the hole is in shadow, the near (bottom) lip catches the light.
+            float lip = (1f - Sdf.SmoothStep(0f, 5f, -d)) * Math.Clamp((y - 40f) / 80f, 0f, 1f);
+            return ColorF.Lerp(c, ColorF.Hex(0x3A4670), lip);
+        });
+        return canvas.ToImage();
+    }
+
+    /// <summary>A swirling ring; entry portals turn one way, exits the other.</summary>
+    public static PixelImage Portal(bool entry)
+    {
+        var canvas = new Canvas(S, S);
+        var colour = entry ? ColorF.Hex(0x3C9BFF) : ColorF.Hex(0xFF8A24);
+        float spin = entry ? 1f : -1f;
+        canvas.Glow(C, C, 64f, colour.WithAlpha(0.5f), 2.5f);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, C, C, 52f), (x, y, _) =>
+        {
+            float dx = x - C;
+            float dy = y - C;
+            float r = Sdf.Length(dx, dy) / 52f;
+            float arms = 0.5f + (0.5f * MathF.Sin((3f * MathF.Atan2(dy, dx)) + (spin * r * 7f)));
+            float arm = Sdf.SmoothStep(0.45f, 0.8f, arms);
+            float a = (0.18f + (0.82f * arm)) * Sdf.SmoothStep(0.08f, 0.6f, r);
+            return ColorF.Lerp(colour, colour.Lighten(0.75f), arm * (1.1f - r)).WithAlpha(Math.Clamp(a, 0f, 1f));
+        });
+        canvas.Glow(C, C, 20f, colour.Lighten(0.8f).WithAlpha(0.6f), 1.5f);
+        var ring = new ShapeField((x, y) => Sdf.Ring(x, y, C, C, 53f, 5f), 6f, 122f);
+        Shading.Solid(canvas, ring, colour.Lighten(0.15f), 0.5f);
+        canvas.Fill((x, y) => Sdf.Ring(x, y, C, C, 53f, 1.2f), colour.Lighten(0.85f).WithAlpha(0.8f));
+        return canvas.ToImage();
+    }
+
+    /// <summary>Shades a board tile: a quiet gradient, a light top edge and a darker bottom edge.</summary>
+    private static void Tile(Canvas canvas, Func<float, float, float> shape, ColorF colour)
+    {
+        canvas.Fill(shape, (x, y, d) =>
+        {
+            var c = ColorF.Lerp(colour.Lighten(0.07f), colour.Scale(0.86f), y / S);
+            float edge = 1f - Sdf.SmoothStep(0.5f, 4f, -d);
+            // Which way the edge faces: the vertical slope of the distance field.
+            float facing = shape(x, y + 1f) - shape(x, y - 1f);
+            var lit = facing < 0f ? colour.Lighten(0.35f) : colour.Scale(0.6f);
+            return ColorF.Lerp(c, lit, edge * MathF.Min(1f, MathF.Abs(facing) * 0.6f + 0.25f));
+        });
+    }
+
+    private static void Brace(Canvas canvas, ColorF wood, float ax, float ay, float bx, float by)
+    {
+        Func<float, float, float> plank = (x, y) => Sdf.Segment(x, y, ax, ay, bx, by) - 8f;
+        Shading.Halo(canvas, plank, 1.5f, wood.Scale(0.35f).WithAlpha(0.7f));
+        Shading.Solid(canvas, new ShapeField(plank, MathF.Min(ay, by) - 8f, MathF.Max(ay, by) + 8f), wood.Scale(0.92f), 0.5f, 0.6f);
+        foreach (float t in new[] { 0.1f, 0.9f })
+        {
+            float nx = ax + ((bx - ax) * t);
+            float ny = ay + ((by - ay) * t);
+            canvas.Fill((x, y) => Sdf.Circle(x, y, nx, ny, 2.8f), ColorF.Hex(0x4A3420));
+        }
+    }
+
+    /// <summary>A line of steel links from a to b, alternating face-on rings and edge-on bars.</summary>
+    private static void Chain(Canvas canvas, float ax, float ay, float bx, float by)
+    {
+        float len = Sdf.Length(bx - ax, by - ay);
+        float ux = (bx - ax) / len;
+        float uy = (by - ay) / len;
+        const float pitch = 17f;
+        int links = (int)(len / pitch);
+        var steel = ColorF.Hex(0xAEB6C4);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = pass; i <= links; i += 2)
+            {
+                float cx = ax + (ux * i * pitch);
+                float cy = ay + (uy * i * pitch);
+                float hx = ux * 9f;
+                float hy = uy * 9f;
+                Func<float, float, float> link = pass == 0
+                    ? (x, y) => MathF.Abs(Sdf.Segment(x, y, cx - (ux * 5f), cy - (uy * 5f), cx + (ux * 5f), cy + (uy * 5f)) - 6.5f) - 2.8f
+                    : (x, y) => Sdf.Segment(x, y, cx - hx, cy - hy, cx + hx, cy + hy) - 3.2f;
+                Shading.Halo(canvas, link, 1.5f, ColorF.Hex(0x1B1E26).WithAlpha(0.85f));
+                Shading.Solid(canvas, new ShapeField(link, cy - 12f, cy + 12f), pass == 0 ? steel : steel.Lighten(0.15f), 0.3f);
+            }
+        }
+    }
+}
