@@ -1,0 +1,82 @@
+using System.Numerics;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Plays a level by swiping the chain the game itself suggests once the board has settled: press on the first
+/// cell, move over the others one frame at a time, release. Call <see cref="Act"/> before every frame.
+/// </summary>
+public sealed class ChainBot(HeadlessGame game, int pauseFrames = 6)
+{
+    private readonly List<Vector2> plan = [];
+    private int next;
+    private int wait;
+    private Phase phase;
+
+    private enum Phase
+    {
+        Idle,
+        Dragging,
+        Released,
+    }
+
+    /// <summary>Chains swiped so far.</summary>
+    public int Swipes { get; private set; }
+
+    public void Act()
+    {
+        var gm = game.Level.GameManager;
+        var pointer = game.Scene.Pointer;
+        switch (phase)
+        {
+            case Phase.Idle:
+                if (gm.gameState != KRBGameState.GameActive || !gm.canMove || !gm.checkedPossibleMove || KRBSwipeManager.isSwiping)
+                {
+                    return;
+                }
+
+                plan.Clear();
+                foreach (var obj in gm.SuggestedPieces)
+                {
+                    if (obj.IsDestroyed || obj.GetScript<KRBPieceTracker>() is not { } tracker)
+                    {
+                        plan.Clear();
+                        return;
+                    }
+
+                    var p = game.Level.CellWorld(tracker.arrayRef[0], tracker.arrayRef[1]);
+                    plan.Add(new Vector2(p.X, p.Y));
+                }
+
+                if (plan.Count == 0)
+                {
+                    return;
+                }
+
+                pointer.Set(plan[0], true);
+                next = 1;
+                phase = Phase.Dragging;
+                break;
+            case Phase.Dragging:
+                if (next < plan.Count)
+                {
+                    pointer.Set(plan[next++], true);
+                    return;
+                }
+
+                pointer.Set(plan[^1], false);
+                Swipes++;
+                wait = pauseFrames;
+                phase = Phase.Released;
+                break;
+            default:
+                if (--wait <= 0)
+                {
+                    phase = Phase.Idle;
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>Plays a game under a bot for a while, stops the input, and checks that the board is whole.</summary>
+public static class Soak
+{
+    public static SoakReport Run(HeadlessGame game, Action act, double seconds, double settleSeconds = 60)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(act);
+        var runner = game.Runner;
+        int peak = 0;
+        double end = game.Scene.Time + seconds;
+        while (game.Scene.Time < end)
+        {
+            act();
+            runner.Step();
+            if (runner.Clock.Frame % 30 == 0)
+            {
+                peak = Math.Max(peak, game.Scene.ObjectCount);
+            }
+        }
+
+        game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
+        var gm = game.Level.GameManager;
+        bool settled = runner.RunUntil(() => gm.checkedPossibleMove && !KRBSwipeManager.isSwiping && AllSettled(gm), settleSeconds);
+        peak = Math.Max(peak, game.Scene.ObjectCount);
+        return new SoakReport(settled, peak, Check(gm), game.Scene.Time, runner.Clock.Frame);
+    }
+
+    private static bool AllSettled(KRBGameManager gm)
+    {
+        for (int x = 0; x < gm.boardWidth; x++)
+        {
+            for (int y = 0; y < gm.boardHeight; y++)
+            {
+                var c = gm.board[x, y];
+                if (c.isFalling || c.isBeingDelayed)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Broken rules of a settled board.</summary>
+    public static IReadOnlyList<string> Check(KRBGameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        var problems = new List<string>();
+        var pieces = new HashSet<KRBGamePiece>();
+        var objects = new HashSet<SceneObject>();
+        for (int x = 0; x < gm.boardWidth; x++)
+        {
+            for (int y = 0; y < gm.boardHeight; y++)
+            {
+                var c = gm.board[x, y];
+                if (c.piece is { } p)
+                {
+                    if (!pieces.Add(p))
+                    {
+                        problems.Add($"the piece of [{x}, {y}] is in another cell too");
+                    }
+
+                    if (p.master != c)
+                    {
+                        problems.Add($"the piece of [{x}, {y}] thinks it is in [{p.master.arrayRef[0]}, {p.master.arrayRef[1]}]");
+                    }
+
+                    if (p.thisPiece is { } o && !objects.Add(o))
+                    {
+                        problems.Add($"the scene object of [{x}, {y}] is shown for another cell too");
+                    }
+
+                    if (c.isFilled && (p.thisPiece is null || p.thisPiece.IsDestroyed || !p.thisPiece.ActiveInHierarchy))
+                    {
+                        problems.Add($"[{x}, {y}] holds a piece without a visible object");
+                    }
+                }
+
+                if (!c.isFilled && c.panel.allowsGravity() && c.panel.pnd.hasStartingPiece)
+                {
+                    problems.Add($"[{x}, {y}] is empty on a settled board");
+                }
+            }
+        }
+
+        return problems;
+    }
+}
