@@ -108,8 +108,15 @@ public class StartUpTests
 
         Assert.Equal(KRBGameState.GameActive, now.Gm.gameState);
         Assert.True(now.Gm.canMove);
+        Assert.Equal(1f, now.Wc.TimeKeeper);
         Assert.Equal(KRBGameState.GamePending, later.Gm.gameState);
         Assert.False(later.Gm.canMove);
+        Assert.Equal(0f, later.Wc.TimeKeeper);
+
+        later.Wc.startThisGame();
+
+        Assert.Equal(KRBGameState.GameActive, later.Gm.gameState);
+        Assert.Equal(1f, later.Wc.TimeKeeper);
     }
 
     [Fact]

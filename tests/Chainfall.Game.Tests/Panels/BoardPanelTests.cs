@@ -67,6 +67,19 @@ public class BoardPanelTests
     }
 
     [Theory]
+    [InlineData(KRBBoardType.Hexagon, SkinList.Auto, "ProbePanel-hex-0")]
+    [InlineData(KRBBoardType.Square, SkinList.Auto, "ProbePanel-0")]
+    [InlineData(KRBBoardType.Hexagon, SkinList.SquareList, "ProbePanel-0")]
+    [InlineData(KRBBoardType.Square, SkinList.HexList, "ProbePanel-hex-0")]
+    public void PanelSkinsFollowTheSkinListAndTheBoardKind(KRBBoardType kind, SkinList list, string expected)
+    {
+        var builder = new BoardBuilder().Panels(new ProbePanel { skinListToUse = list });
+        var game = (kind == KRBBoardType.Hexagon ? builder.Hexagon(2, 2) : builder.Square(2, 2)).Start();
+
+        Assert.All(game.Cells, c => Assert.Equal(expected, Templates.TextureOf(c.panel.backPanel)));
+    }
+
+    [Theory]
     [InlineData(true, "tile tile-alt tile-alt tile")]
     [InlineData(false, "tile tile tile tile")]
     public void TheAlternateTileMakesACheckerboard(bool alternate, string expected)

@@ -189,6 +189,22 @@ public class PanelTypeTests
         Assert.True(game.Cell(0, 2).panel.allowsGravity());
     }
 
+    [Fact]
+    public void ThePanelTemplateTakesTwoPointsPerHitAndNothingFromSplash()
+    {
+        var template = new aPanelTemplate();
+        var game = new BoardBuilder().Square(2, 2).Panels(new KRBBasicPanel(), template).Panel(0, 0, 1, 5).Start();
+        var bp = game.Cell(0, 0).panel;
+
+        Assert.True(template.gotHit(bp));
+        Assert.False(template.splashDamage(bp));
+
+        Assert.Equal(2, bp.durability);
+        Assert.Equal(
+            (true, true, true, true, true, true, false),
+            (bp.allowsGravity(), bp.allowsAppearReplacement(), bp.isSwippable(), bp.isDestructible(), bp.isStealable(), bp.isFillable(), bp.isSolid()));
+    }
+
     private static (GameFixture Game, KRBBoardPanel Panel) PanelAt(string name, int x, int y, int strength)
     {
         var game = new BoardBuilder().Square(3, 3).Panels(new KRBBasicPanel(), Make(name)).Panel(x, y, 1, strength).Start();

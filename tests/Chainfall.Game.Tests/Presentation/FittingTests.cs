@@ -86,6 +86,32 @@ public class FittingTests
     }
 
     [Fact]
+    public void ASwipeLineSpansItsTwoPointsAndKeepsItsWidth()
+    {
+        var game = new BoardBuilder().Square(1, 1).Start();
+        var line = game.Scene.Instantiate(Templates.Sprite("line", 0.2f, 1f));
+        line.LocalScale = new Vector3(3f, 5f, 5f);
+
+        KRBUtils.creatSwipeLine(line, new Vector3(1f, 0f, 0f), new Vector3(1f, 4f, 0f), -2f);
+
+        Assert.Equal(new Vector3(3f, 4f, 1f), line.LocalScale);
+        Assert.Equal(new Vector3(1f, 2f, -2f), line.Position);
+    }
+
+    [Fact]
+    public void ASwipeLineBetweenOnePointCollapses()
+    {
+        var game = new BoardBuilder().Square(1, 1).Start();
+        var line = game.Scene.Instantiate(Templates.Sprite("line", 0.2f, 1f));
+        var a = new Vector3(2f, -1f, 0.5f);
+
+        KRBUtils.creatSwipeLine(line, a, a, -19.99f);
+
+        Assert.Equal(0f, line.LocalScale.Y);
+        Assert.Equal(a + new Vector3(0f, 0f, -19.99f), line.Position);
+    }
+
+    [Fact]
     public void AnObjectWithoutAColliderGetsNone()
     {
         var game = new BoardBuilder().Square(1, 1).Start();
