@@ -11,9 +11,13 @@ internal sealed class TitleTile : Script
 {
     private const float LitScale = 1.16f;
 
+    /// <summary>How far a tile under a pointer that is not held lights up: a hint that it can be linked.</summary>
+    public const float HoverLit = 0.3f;
+
     private int colourTween;
     private int scaleTween;
     private float lit;
+    private bool hovered;
 
     public int Index { get; init; }
 
@@ -65,6 +69,17 @@ internal sealed class TitleTile : Script
         // A slow bob, each tile a little behind its left neighbour: the row breathes like a wave.
         float y = 0.06f * MathF.Sin(((float)LiveScene.Time * 2.2f) - (Index * 0.7f));
         Body.LocalPosition = new Vector3(0f, y, Body.LocalPosition.Z);
+
+        var pointer = LiveScene.Pointer;
+        bool over = pointer.Hovered == Owner && !pointer.IsHeld && !IsLinked;
+        if (over != hovered)
+        {
+            hovered = over;
+            if (!IsLinked)
+            {
+                Fade(over ? HoverLit : 0f, 0.15f);
+            }
+        }
     }
 
     protected override void OnPointerPressed()

@@ -37,7 +37,7 @@ public class TitleSceneTests
         f.Runner.AddInput(
             new PointerStep(0.0, PointerAction.Press, TitleFixture.Tile(2)),
             new PointerStep(0.1, PointerAction.Move, TitleFixture.Tile(4)),
-            new PointerStep(0.2, PointerAction.Release));
+            new PointerStep(0.2, PointerAction.Release, new Vector2(0f, 3f)));
 
         f.Runner.RunFor(0.25);
         Assert.Equal(1, f.Title.Chain.Completed);
@@ -62,7 +62,7 @@ public class TitleSceneTests
 
         Assert.Equal(["pointer entered Tile 1", "pointer entered Tile 2", "pointer entered Tile 3"], f.PointerLines());
         Assert.Empty(f.Title.Chain.Links);
-        Assert.All(f.Title.Tiles, t => Assert.Equal(0f, t.Lit));
+        Assert.Equal([0f, 0f, TitleTile.HoverLit, 0f, 0f, 0f], f.Title.Tiles.Select(t => t.Lit));
     }
 
     [Fact]
