@@ -1,5 +1,4 @@
 using Chainfall.Engine.Text;
-using FontTextMeasurer = Chainfall.Text.FontTextMeasurer;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;

@@ -1,6 +1,5 @@
 using Chainfall.Engine;
 using Chainfall.Engine.Text;
-using FontTextMeasurer = Chainfall.Text.FontTextMeasurer;
 
 namespace Chainfall.Tests.Text;
 
