@@ -46,15 +46,10 @@ public sealed class PoolManager
             }
         }
 
-        // A copy is made inactive first, so that it wakes already placed.
-        bool wasActive = template.ActiveSelf;
-        var copy = scene.Instantiate(template, null, position, eulerAngles);
+        // The copy joins asleep and wakes once it is placed and recorded, so its scripts see it as spawned.
+        var copy = scene.Instantiate(template, null, position, eulerAngles, asleep: true);
         instances[copy] = new Instance(pool, template) { Spawned = true };
-        if (!wasActive)
-        {
-            copy.SetActive(true);
-        }
-
+        copy.SetActive(true);
         return copy;
     }
 

@@ -149,7 +149,12 @@ public sealed partial class Scene
     public SceneObject Instantiate(SceneObject original, Vector3 position, Vector3 eulerAngles) =>
         Instantiate(original, null, position, eulerAngles);
 
-    public SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector3? position, Vector3? eulerAngles)
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector3? position, Vector3? eulerAngles) =>
+        Instantiate(original, parent, position, eulerAngles, asleep: false);
+
+    /// <summary>With <paramref name="asleep"/> the copy joins the scene inactive, so its owner can record it
+    /// before it wakes (pools do).</summary>
+    internal SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector3? position, Vector3? eulerAngles, bool asleep)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -184,6 +189,11 @@ public sealed partial class Scene
         if (eulerAngles is { } e)
         {
             copy.EulerAngles = e;
+        }
+
+        if (asleep)
+        {
+            copy.SetActiveRaw(false);
         }
 
         copy.RecomputeActiveQuietly();

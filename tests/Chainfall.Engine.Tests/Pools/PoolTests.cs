@@ -29,6 +29,20 @@ public class PoolTests
     }
 
     [Fact]
+    public void AFirstSpawnIsRecordedBeforeItWakesSoItCanDespawnItselfAtOnce()
+    {
+        var scene = new Scene();
+        var template = new SceneObject("Flash");
+        template.AddScript<SelfDespawner>();
+
+        var flash = scene.Pools.Spawn("fx", template);
+
+        Assert.False(flash.IsDestroyed);
+        Assert.False(flash.ActiveSelf);
+        Assert.Equal(1, scene.Pools.RestingCount("fx", template));
+    }
+
+    [Fact]
     public void SpawnWithoutAPlaceUsesWhereTheTemplateStands()
     {
         var (scene, template, _) = Setup();
@@ -206,5 +220,16 @@ public class PoolTests
         Assert.NotSame(spark, fresh);
         Assert.False(fresh.IsDestroyed);
         Assert.False(scene.Pools.IsSpawned(spark));
+    }
+
+    private sealed class SelfDespawner : Script
+    {
+        protected override void OnEnable()
+        {
+            if (Scene!.Pools.IsSpawned(Owner))
+            {
+                Scene.Pools.Despawn(Owner);
+            }
+        }
     }
 }
