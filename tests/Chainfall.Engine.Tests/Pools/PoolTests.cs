@@ -224,7 +224,7 @@ public class PoolTests
 
     private sealed class SelfDespawner : Script
     {
-        protected override void OnEnable()
+        protected internal override void OnEnable()
         {
             if (Scene!.Pools.IsSpawned(Owner))
             {
