@@ -106,18 +106,20 @@ internal static class BoardArt
             Chain(canvas, 114f, 14f, 14f, 114f);
         }
 
+        // The padlock hangs low, so the piece's colour and shape stay readable through the chains.
+        const float ly = 92f;
         var gold = Palette.Gold;
         var shackle = new ShapeField((x, y) => Sdf.Union(
-            Sdf.Intersect(Sdf.Ring(x, y, C, 60f, 12f, 3.6f), y - 60f),
-            MathF.Min(Sdf.Segment(x, y, C - 12f, 60f, C - 12f, 70f), Sdf.Segment(x, y, C + 12f, 60f, C + 12f, 70f)) - 3.6f), 44f, 70f);
+            Sdf.Intersect(Sdf.Ring(x, y, C, ly - 14f, 10f, 3.2f), y - (ly - 14f)),
+            MathF.Min(Sdf.Segment(x, y, C - 10f, ly - 14f, C - 10f, ly - 6f), Sdf.Segment(x, y, C + 10f, ly - 14f, C + 10f, ly - 6f)) - 3.2f), ly - 28f, ly - 6f);
         Shading.Halo(canvas, shackle.Distance, 1.5f, ColorF.Hex(0x23262E));
         Shading.Solid(canvas, shackle, ColorF.Hex(0xC7CEDA), 0.3f);
-        var body = new ShapeField((x, y) => Sdf.RoundedBox(x, y, C, 78f, 20f, 15f, 5f), 63f, 93f);
+        var body = new ShapeField((x, y) => Sdf.RoundedBox(x, y, C, ly + 8f, 17f, 13f, 4.5f), ly - 5f, ly + 21f);
         Shading.Halo(canvas, body.Distance, 2f, ColorF.Hex(0x3A2A08));
-        Shading.Solid(canvas, body, gold, 0.45f);
-        Shading.Gloss(canvas, body, C, 0.6f, 0.6f);
+        Shading.Solid(canvas, body, gold, 0.4f);
+        Shading.Gloss(canvas, body, C, 0.5f, 0.6f);
         canvas.Fill(
-            (x, y) => Sdf.Union(Sdf.Circle(x, y, C, 75f, 4f), Sdf.RoundedBox(x, y, C, 82f, 1.8f, 6f, 1f)),
+            (x, y) => Sdf.Union(Sdf.Circle(x, y, C, ly + 5f, 3.5f), Sdf.RoundedBox(x, y, C, ly + 11f, 1.6f, 5f, 1f)),
             ColorF.Hex(0x3A2408));
         return canvas.ToImage();
     }
@@ -131,7 +133,7 @@ internal static class BoardArt
         for (int i = 0; i < n; i++)
         {
             float a = (i * MathF.Tau / n) + 0.2f;
-            float r = 50f + (6f * Noise.Hash(i, 0, 41));
+            float r = 53f + (5f * Noise.Hash(i, 0, 41));
             v[2 * i] = C + (r * MathF.Cos(a));
             v[(2 * i) + 1] = C + 2f + (r * MathF.Sin(a) * 0.94f);
         }
@@ -269,9 +271,9 @@ internal static class BoardArt
                 float hx = ux * 9f;
                 float hy = uy * 9f;
                 Func<float, float, float> link = pass == 0
-                    ? (x, y) => MathF.Abs(Sdf.Segment(x, y, cx - (ux * 5f), cy - (uy * 5f), cx + (ux * 5f), cy + (uy * 5f)) - 6.5f) - 2.8f
-                    : (x, y) => Sdf.Segment(x, y, cx - hx, cy - hy, cx + hx, cy + hy) - 3.2f;
-                Shading.Halo(canvas, link, 1.5f, ColorF.Hex(0x1B1E26).WithAlpha(0.85f));
+                    ? (x, y) => MathF.Abs(Sdf.Segment(x, y, cx - (ux * 5f), cy - (uy * 5f), cx + (ux * 5f), cy + (uy * 5f)) - 6f) - 2.4f
+                    : (x, y) => Sdf.Segment(x, y, cx - hx, cy - hy, cx + hx, cy + hy) - 2.8f;
+                Shading.Halo(canvas, link, 1f, ColorF.Hex(0x1B1E26).WithAlpha(0.8f));
                 Shading.Solid(canvas, new ShapeField(link, cy - 12f, cy + 12f), pass == 0 ? steel : steel.Lighten(0.15f), 0.3f);
             }
         }

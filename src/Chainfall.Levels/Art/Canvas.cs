@@ -150,10 +150,19 @@ internal sealed class Canvas
         _px[i + 3] = a + (_px[i + 3] * k);
     }
 
-    /// <summary>Grows known colours outwards a few rings, each unknown pixel taking its known neighbours' mean.</summary>
+    /// <summary>
+    /// Grows known colours outwards a few rings. Each unknown pixel takes its known neighbours' mean, weighted
+    /// by how visible they are, so a faint speck of a different colour does not tint the border.
+    /// </summary>
     private void Bleed(float[] rgb, bool[] known, int rings)
     {
-        var next = new List<(int P, float R, float G, float B)>();
+        var weight = new float[Width * Height];
+        for (int p = 0; p < weight.Length; p++)
+        {
+            weight[p] = known[p] ? _px[(p * 4) + 3] : 0f;
+        }
+
+        var next = new List<(int P, float R, float G, float B, float W)>();
         for (int ring = 0; ring < rings; ring++)
         {
             next.Clear();
@@ -167,7 +176,7 @@ internal sealed class Canvas
                         continue;
                     }
 
-                    float r = 0, g = 0, b = 0;
+                    float r = 0, g = 0, b = 0, w = 0;
                     int n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
@@ -180,24 +189,27 @@ internal sealed class Canvas
                                 continue;
                             }
 
-                            int q = ((ny * Width) + nx) * 3;
-                            r += rgb[q];
-                            g += rgb[q + 1];
-                            b += rgb[q + 2];
+                            int q = (ny * Width) + nx;
+                            float k = weight[q];
+                            r += rgb[q * 3] * k;
+                            g += rgb[(q * 3) + 1] * k;
+                            b += rgb[(q * 3) + 2] * k;
+                            w += k;
                             n++;
                         }
                     }
 
-                    if (n > 0)
+                    if (n > 0 && w > 0f)
                     {
-                        next.Add((p, r / n, g / n, b / n));
+                        next.Add((p, r / w, g / w, b / w, w / n));
                     }
                 }
             }
 
-            foreach (var (p, r, g, b) in next)
+            foreach (var (p, r, g, b, w) in next)
             {
                 known[p] = true;
+                weight[p] = w;
                 rgb[p * 3] = r;
                 rgb[(p * 3) + 1] = g;
                 rgb[(p * 3) + 2] = b;

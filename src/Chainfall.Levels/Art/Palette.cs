@@ -7,12 +7,12 @@ internal static class Palette
 
     private static readonly ColorF[] Pieces =
     [
-        ColorF.Hex(0xF03A3A), // red
+        ColorF.Hex(0xE41E3F), // red
         ColorF.Hex(0x3D8BFF), // blue
         ColorF.Hex(0x3FCF4E), // green
-        ColorF.Hex(0xFFD41F), // yellow
+        ColorF.Hex(0xFFDB26), // yellow
         ColorF.Hex(0xA552F2), // purple
-        ColorF.Hex(0xFF8A1E), // orange
+        ColorF.Hex(0xFF7A12), // orange
         ColorF.Hex(0x26D9EC), // cyan
         ColorF.Hex(0xFF62B8), // pink
         ColorF.Hex(0xDCE3EE), // silver

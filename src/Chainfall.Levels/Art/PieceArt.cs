@@ -67,7 +67,7 @@ internal static class PieceArt
 
         var emblem = PieceShapes.Get(slot, bx, by + 3f, 0.3f);
         Shading.Halo(canvas, emblem.Distance, 3f, ColorF.Hex(0x1A1D26));
-        Shading.Solid(canvas, emblem, colour.Lighten(0.2f), 0.3f);
+        Shading.Solid(canvas, emblem, colour, 0.3f);
 
         Shading.Gloss(canvas, body, bx - 4f, 0.9f, 0.8f);
 

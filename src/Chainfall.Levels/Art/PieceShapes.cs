@@ -10,7 +10,7 @@ internal static class PieceShapes
         switch (slot)
         {
             case 0:
-                return new((x, y) => Sdf.Circle(x, y, cx, cy, 50f * s), cy - (50f * s), cy + (50f * s));
+                return new((x, y) => Sdf.Circle(x, y, cx, cy, 47f * s), cy - (47f * s), cy + (47f * s));
             case 1:
                 return new((x, y) => Sdf.RoundedBox(x, y, cx, cy, 45f * s, 45f * s, 14f * s), cy - (45f * s), cy + (45f * s));
             case 2:
@@ -34,8 +34,8 @@ internal static class PieceShapes
 
             case 5:
             {
-                var v = Sdf.RegularVertices(cx, cy, 49f * s, 6, 0f);
-                return new((x, y) => Sdf.Polygon(x, y, v) - (5f * s), cy - (47f * s), cy + (47f * s));
+                var v = Sdf.RegularVertices(cx, cy, 53f * s, 6, 0f);
+                return new((x, y) => Sdf.Polygon(x, y, v) - (5f * s), cy - (51f * s), cy + (51f * s));
             }
 
             case 6:

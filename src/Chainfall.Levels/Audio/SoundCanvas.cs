@@ -94,6 +94,14 @@ internal sealed class SoundCanvas
     /// <summary>Peak-normalises to the given level and fades both ends so the clip starts and stops at zero.</summary>
     public float[] Finish(float peak, double fadeIn = 0.003, double fadeOut = 0.012)
     {
+        // Anything shorter than about 1.5 ms is heard as a click.
+        fadeIn = Math.Max(fadeIn, 0.0015);
+        fadeOut = Math.Max(fadeOut, 0.0015);
+        return Normalised(peak, fadeIn, fadeOut);
+    }
+
+    private float[] Normalised(float peak, double fadeIn, double fadeOut)
+    {
         int inLen = Math.Max(1, (int)(fadeIn * Rate));
         int outLen = Math.Max(1, (int)(fadeOut * Rate));
         for (int i = 0; i < inLen && i < _s.Length; i++)

@@ -39,7 +39,7 @@ internal static class SoundEffects
         var c = new SoundCanvas(0.06);
         c.Tone(0, 0.06, 210, 95, 0.8, Wave.Sine, 0.002, 0.018);
         c.Noise(0, 0.02, 0.25, 12, FilterMode.LowPass, 2500, 800, 0.001, 0.006);
-        return c.Finish(0.28f, 0.001, 0.008);
+        return c.Finish(0.28f, 0.0015, 0.008);
     }
 
     public static float[] Match()
@@ -122,7 +122,7 @@ internal static class SoundEffects
         c.Tone(0, 0.3, 130, 55, 0.9, Wave.Sine, 0.002, 0.07);
         c.Noise(0, 0.12, 0.6, 61, FilterMode.LowPass, 1800, 300, 0.001, 0.03);
         c.Noise(0, 0.05, 0.25, 62, FilterMode.BandPass, 2500, 1200, 0.001, 0.012);
-        return c.Finish(0.7f, 0.001);
+        return c.Finish(0.7f, 0.0015);
     }
 
     public static float[] ShadedHit()
@@ -130,7 +130,7 @@ internal static class SoundEffects
         var c = new SoundCanvas(0.12);
         c.Tone(0, 0.1, 420, 900, 0.7, Wave.Sine, 0.002, 0.03);
         c.Tone(0, 0.06, 840, 1500, 0.15, Wave.Sine, 0.002, 0.015);
-        return c.Finish(0.5f, 0.001);
+        return c.Finish(0.5f, 0.0015);
     }
 
     public static float[] IceHit()
@@ -140,7 +140,7 @@ internal static class SoundEffects
         c.Bell(0.002, 0.38, 2637, 0.25, 1.51, 2.2, 0.08);
         c.Bell(0.01, 0.35, 3520, 0.2, 1.73, 1.8, 0.06);
         c.Bell(0.02, 0.3, 1976, 0.15, 2.41, 1.5, 0.1);
-        return c.Finish(0.6f, 0.0005);
+        return c.Finish(0.6f, 0.0015);
     }
 
     public static float[] LockedHit()
@@ -150,7 +150,7 @@ internal static class SoundEffects
         c.Bell(0.004, 0.4, 935, 0.35, 1.732, 2.5, 0.07);
         c.Bell(0.06, 0.35, 1470, 0.2, 1.414, 2, 0.05);
         c.Noise(0, 0.03, 0.3, 81, FilterMode.BandPass, 4000, 3000, 0.0005, 0.008, 1.5);
-        return c.Finish(0.6f, 0.0005);
+        return c.Finish(0.6f, 0.0015);
     }
 
     public static float[] ConvertingSpecial()
@@ -206,7 +206,7 @@ internal static class SoundEffects
         var c = new SoundCanvas(0.04);
         c.Tone(0, 0.04, 1500, 1100, 0.6, Wave.Sine, 0.001, 0.01);
         c.Noise(0, 0.01, 0.3, 201, FilterMode.BandPass, 3000, 3000, 0.0005, 0.003);
-        return c.Finish(0.4f, 0.0005, 0.008);
+        return c.Finish(0.4f, 0.0015, 0.008);
     }
 
     public static float[] Hover()

@@ -1,0 +1,100 @@
+namespace Chainfall.Levels.Tests.Art;
+
+public class BoardTextureTests
+{
+    [Fact]
+    public void Hex_tile_has_its_points_left_and_right_and_is_one_cell_high()
+    {
+        // Hexagon art is scaled to 1.156 cells across, so a 128-pixel width is one cell at 110.7 pixels:
+        // the flat-to-flat height must come close to that for rows to meet, and stay below it to leave a gap.
+        var hex = ImageMeasure.Render("tile/hex");
+        int across = ImageMeasure.CoveredSpan(hex, alongRow: true, 64);
+        int high = ImageMeasure.CoveredSpan(hex, alongRow: false, 64);
+
+        Assert.InRange(across, 118, 128);
+        Assert.InRange(high, 100, 111);
+        Assert.Equal(0, hex.GetPixel(64, 2).A);
+        Assert.Equal(255, hex.GetPixel(8, 64).A);
+        Assert.InRange(ImageMeasure.CoveredSpan(hex, alongRow: true, 16), 60, 90);
+    }
+
+    [Theory]
+    [InlineData("panel/frost/0")]
+    [InlineData("panel/frost/1")]
+    [InlineData("panel/frost/2")]
+    [InlineData("panel/locked/0")]
+    [InlineData("panel/locked/1")]
+    [InlineData("panel/locked/2")]
+    public void Overlays_in_front_of_a_piece_leave_its_middle_visible(string name)
+    {
+        var image = ImageMeasure.Render(name);
+        Assert.True(ImageMeasure.MeanAlpha(image) < 0.55, $"'{name}' hides too much of the piece");
+        int clear = 0;
+        for (int y = 40; y < 88; y++)
+        {
+            for (int x = 40; x < 88; x++)
+            {
+                clear += image.GetPixel(x, y).A < 160 ? 1 : 0;
+            }
+        }
+
+        Assert.True(clear > 48 * 48 / 3, $"'{name}' covers the middle of the cell");
+    }
+
+    [Theory]
+    [InlineData("panel/block/0")]
+    [InlineData("panel/rock/1")]
+    [InlineData("panel/empty")]
+    [InlineData("tile/square")]
+    public void Solid_panels_and_tiles_are_opaque_in_the_middle(string name)
+    {
+        var image = ImageMeasure.Render(name);
+        Assert.Equal(255, image.GetPixel(64, 64).A);
+        Assert.True(ImageMeasure.MeanAlpha(image) > 0.55);
+    }
+
+    [Theory]
+    [InlineData("block")]
+    [InlineData("frost")]
+    [InlineData("locked")]
+    [InlineData("rock")]
+    [InlineData("shaded")]
+    public void Each_durability_looks_different(string family)
+    {
+        var images = Enumerable.Range(0, 3).Select(d => ImageMeasure.Render($"panel/{family}/{d}").Rgba).ToArray();
+        Assert.NotEqual(images[0], images[1]);
+        Assert.NotEqual(images[1], images[2]);
+        Assert.NotEqual(images[0], images[2]);
+    }
+
+    [Fact]
+    public void Shaded_goal_tiles_darken_with_more_layers()
+    {
+        double Brightness(int d)
+        {
+            var (r, g, b) = ImageMeasure.MeanColour(ImageMeasure.Render($"panel/shaded/{d}"));
+            return r + g + b;
+        }
+
+        Assert.True(Brightness(0) > Brightness(1));
+        Assert.True(Brightness(1) > Brightness(2));
+    }
+
+    [Fact]
+    public void Alternate_square_tile_is_slightly_lighter()
+    {
+        var (r0, g0, b0) = ImageMeasure.MeanColour(ImageMeasure.Render("tile/square"));
+        var (r1, g1, b1) = ImageMeasure.MeanColour(ImageMeasure.Render("tile/square-alt"));
+        double delta = (r1 + g1 + b1) - (r0 + g0 + b0);
+        Assert.InRange(delta, 5, 90);
+    }
+
+    [Fact]
+    public void Portals_are_blue_in_and_orange_out()
+    {
+        var (ri, _, bi) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-in"));
+        var (ro, _, bo) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-out"));
+        Assert.True(bi > ri, "the entry portal is not blue");
+        Assert.True(ro > bo, "the exit portal is not orange");
+    }
+}

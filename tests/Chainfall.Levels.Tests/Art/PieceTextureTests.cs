@@ -1,0 +1,97 @@
+namespace Chainfall.Levels.Tests.Art;
+
+public class PieceTextureTests
+{
+    private static readonly Lazy<Chainfall.Levels.Art.PixelImage[]> Pieces =
+        new(() => [.. Enumerable.Range(0, 9).Select(i => ImageMeasure.Render($"piece/{i}"))]);
+
+    [Fact]
+    public void The_nine_pieces_differ_pairwise_in_shape()
+    {
+        var masks = Pieces.Value.Select(ImageMeasure.Mask).ToArray();
+        for (int a = 0; a < 9; a++)
+        {
+            for (int b = a + 1; b < 9; b++)
+            {
+                double iou = ImageMeasure.IntersectionOverUnion(masks[a], masks[b]);
+                Assert.True(iou < 0.9, $"pieces {a} and {b} have nearly the same outline (IoU {iou:F2})");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_nine_pieces_differ_pairwise_in_colour()
+    {
+        var means = Pieces.Value.Select(p => ImageMeasure.MeanColour(p)).ToArray();
+        for (int a = 0; a < 9; a++)
+        {
+            for (int b = a + 1; b < 9; b++)
+            {
+                double d = ImageMeasure.Distance(means[a], means[b]);
+                Assert.True(d > 45, $"pieces {a} and {b} are nearly the same colour (distance {d:F0})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Pieces_stand_out_from_a_dark_navy_board()
+    {
+        var navy = (R: 16.0, G: 24.0, B: 50.0);
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True(ImageMeasure.Distance(ImageMeasure.MeanColour(Pieces.Value[i]), navy) > 150, $"piece {i} is too dark");
+        }
+    }
+
+    [Theory]
+    [InlineData("power/line-h/")]
+    [InlineData("power/line-v/")]
+    [InlineData("power/bomb/")]
+    public void Power_pieces_keep_the_colour_of_their_slot(string prefix)
+    {
+        // Compared on bright, strongly coloured pixels below the bomb's fuse: the white arrow and its dark
+        // outline, the dark bomb body and the spark look alike in every slot.
+        static bool Coloured(int x, int y, Chainfall.Levels.Art.Rgba32 p)
+        {
+            int max = Math.Max(p.R, Math.Max(p.G, p.B));
+            return y > 44 && p.A > 200 && max > 120 && max - Math.Min(p.R, Math.Min(p.G, p.B)) > 60;
+        }
+
+        var pieceMeans = Pieces.Value.Select(p => ImageMeasure.MeanColour(p, Coloured)).ToArray();
+        for (int i = 0; i < 8; i++)
+        {
+            var power = ImageMeasure.MeanColour(ImageMeasure.Render(prefix + i), Coloured);
+            int nearest = Enumerable.Range(0, 8).MinBy(j => ImageMeasure.Distance(power, pieceMeans[j]));
+            Assert.Equal(i, nearest);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Line_powers_carry_a_white_arrow_along_their_axis(bool horizontal)
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            var image = ImageMeasure.Render(horizontal ? $"power/line-h/{i}" : $"power/line-v/{i}");
+            foreach (int offset in new[] { -30, 0, 30 })
+            {
+                var p = horizontal ? image.GetPixel(64 + offset, 64) : image.GetPixel(64, 64 + offset);
+                Assert.True(p.R > 200 && p.G > 200 && p.B > 200 && p.A == 255, $"slot {i}: no arrow at offset {offset} ({p})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Bombs_of_different_slots_differ()
+    {
+        var masks = Enumerable.Range(0, 9).Select(i => ImageMeasure.Render($"power/bomb/{i}")).ToArray();
+        for (int a = 0; a < 9; a++)
+        {
+            for (int b = a + 1; b < 9; b++)
+            {
+                Assert.NotEqual(masks[a].Rgba, masks[b].Rgba);
+            }
+        }
+    }
+}

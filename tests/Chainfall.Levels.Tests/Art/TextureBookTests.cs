@@ -1,0 +1,175 @@
+using Chainfall.Levels.Art;
+
+namespace Chainfall.Levels.Tests.Art;
+
+public class TextureBookTests
+{
+    public static TheoryData<string> AllNames => [.. TextureBook.Names];
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_name_renders_a_consistent_image(string name)
+    {
+        var image = ImageMeasure.Render(name);
+
+        Assert.True(image.Width > 0 && image.Height > 0);
+        Assert.Equal(image.Width * image.Height * 4, image.Rgba.Length);
+        if (name != "ui/popup")
+        {
+            Assert.True(ImageMeasure.MeanAlpha(image) > 0.005, $"'{name}' is blank");
+        }
+    }
+
+    [Fact]
+    public void Names_cover_every_family_without_duplicates()
+    {
+        var names = TextureBook.Names;
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        for (int i = 0; i < 9; i++)
+        {
+            foreach (string prefix in new[] { "piece/", "power/line-h/", "power/line-v/", "power/bomb/" })
+            {
+                Assert.Contains(prefix + i, names);
+            }
+        }
+
+        foreach (string family in new[] { "block", "frost", "locked", "rock", "shaded" })
+        {
+            for (int d = 0; d < 3; d++)
+            {
+                Assert.Contains($"panel/{family}/{d}", names);
+            }
+        }
+
+        string[] singles =
+        [
+            "power/five", "power/six", "rainbow", "treasure", "tile/square", "tile/square-alt", "tile/hex",
+            "panel/empty", "panel/portal-in", "panel/portal-out", "ui/marker", "ui/line", "ui/button",
+            "ui/button-hover", "ui/button-pressed", "ui/sound-on", "ui/sound-off", "ui/music-on", "ui/music-off",
+            "ui/banner", "ui/panel", "ui/star", "ui/star-empty", "white", "fx/spark", "fx/ring", "fx/beam-h",
+            "fx/beam-v", "fx/glow", "fx/shard",
+        ];
+        Assert.All(singles, s => Assert.Contains(s, names));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("piece/9")]
+    [InlineData("piece/-1")]
+    [InlineData("PIECE/0")]
+    [InlineData("piece/0 ")]
+    [InlineData("power/bomb")]
+    [InlineData("panel/frost/3")]
+    [InlineData("tile")]
+    public void Unknown_names_are_refused(string name)
+    {
+        Assert.False(TextureBook.TryRender(name, out var image));
+        Assert.Null(image);
+    }
+
+    [Theory]
+    [InlineData("piece/0", 128, 128)]
+    [InlineData("power/bomb/4", 128, 128)]
+    [InlineData("tile/hex", 128, 128)]
+    [InlineData("panel/frost/0", 128, 128)]
+    [InlineData("ui/line", 32, 128)]
+    [InlineData("ui/button-pressed", 256, 96)]
+    [InlineData("ui/banner", 512, 160)]
+    [InlineData("ui/panel", 256, 256)]
+    [InlineData("white", 8, 8)]
+    [InlineData("fx/beam-h", 512, 64)]
+    [InlineData("fx/beam-v", 64, 512)]
+    public void Images_have_their_intended_size(string name, int width, int height)
+    {
+        var image = ImageMeasure.Render(name);
+        Assert.Equal((width, height), (image.Width, image.Height));
+    }
+
+    public static TheoryData<string> RoundedNames =>
+    [
+        .. TextureBook.Names.Where(n => n.StartsWith("piece/", StringComparison.Ordinal) || n.StartsWith("power/", StringComparison.Ordinal)),
+        "rainbow", "treasure", "tile/square", "tile/square-alt", "tile/hex", "panel/empty", "panel/portal-in",
+        "panel/frost/1", "panel/rock/2", "panel/shaded/2", "ui/marker", "ui/button", "ui/sound-on", "ui/banner",
+        "ui/panel", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
+    ];
+
+    [Theory]
+    [MemberData(nameof(RoundedNames))]
+    public void Rounded_shapes_leave_the_corners_transparent(string name)
+    {
+        var image = ImageMeasure.Render(name);
+        int w = image.Width - 1, h = image.Height - 1;
+        Assert.All(new[] { (0, 0), (w, 0), (0, h), (w, h) }, c => Assert.Equal(0, image.GetPixel(c.Item1, c.Item2).A));
+    }
+
+    [Theory]
+    [InlineData("piece/3")]
+    [InlineData("power/bomb/0")]
+    [InlineData("panel/locked/2")]
+    [InlineData("ui/banner")]
+    [InlineData("fx/beam-v")]
+    public void Rendering_is_deterministic_and_returns_a_fresh_image(string name)
+    {
+        var first = ImageMeasure.Render(name);
+        var copy = (byte[])first.Rgba.Clone();
+        Array.Clear(first.Rgba);
+
+        var second = ImageMeasure.Render(name);
+
+        Assert.Equal(copy, second.Rgba);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Edges_fade_in_alpha_only_without_dark_fringes(string name)
+    {
+        // A transparent pixel beside visible ones must carry a colour from among theirs (never black), so
+        // filtering the texture blends its edge towards the shape's own colour.
+        var image = ImageMeasure.Render(name);
+        for (int y = 1; y < image.Height - 1; y++)
+        {
+            for (int x = 1; x < image.Width - 1; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.A != 0)
+                {
+                    continue;
+                }
+
+                int[] lo = [255, 255, 255];
+                int[] hi = [0, 0, 0];
+                bool beside = false;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        var q = image.GetPixel(x + dx, y + dy);
+                        if (q.A == 0)
+                        {
+                            continue;
+                        }
+
+                        beside |= q.A >= 64;
+                        int[] c = [q.R, q.G, q.B];
+                        for (int k = 0; k < 3; k++)
+                        {
+                            lo[k] = Math.Min(lo[k], c[k]);
+                            hi[k] = Math.Max(hi[k], c[k]);
+                        }
+                    }
+                }
+
+                if (!beside)
+                {
+                    continue;
+                }
+
+                int[] own = [p.R, p.G, p.B];
+                for (int k = 0; k < 3; k++)
+                {
+                    Assert.True(own[k] >= lo[k] - 24 && own[k] <= hi[k] + 24, $"'{name}' at ({x}, {y}): transparent {p} does not match its neighbours");
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Chainfall.Levels.Audio;
+
+namespace Chainfall.Levels.Tests.Audio;
+
+public class SoundBookTests
+{
+    private static readonly string[] Slots =
+    [
+        "gameOverSoundFx", "switchSoundFx", "DropSoundFx", "matchSoundFx", "specialMatchSoundFx", "badMoveSoundFx",
+        "arrowSoundFx", "bombSoundFx", "matchFiveSoundFx", "matchSixSoundFx", "rockPanelHitFx", "shadedPanelHitFx",
+        "icePanelHitFx", "lockedPanelHitFx", "convertingSpecialFx", "treasureCollectedFx", "treasureLostFx",
+        "comboLowFx", "comboMidFx", "comboHighFx",
+    ];
+
+    public static TheoryData<string> AllNames => [.. SoundBook.Names];
+
+    [Fact]
+    public void Names_are_the_twenty_slots_two_interface_sounds_and_two_tracks()
+    {
+        string[] expected = [.. Slots, "ui/click", "ui/hover", "music/0", "music/1"];
+        Assert.Equal(expected.Order(StringComparer.Ordinal), SoundBook.Names.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_sound_is_audible_in_range_and_starts_and_ends_at_silence(string name)
+    {
+        var s = Render(name);
+
+        Assert.NotEmpty(s);
+        Assert.All(s, v => Assert.True(float.IsFinite(v) && v >= -1f && v <= 1f));
+        Assert.True(s.Max(MathF.Abs) > 0.05f, $"'{name}' is silent");
+        // No click at either end: the clip starts and stops at zero and ramps rather than jumps.
+        Assert.True(MathF.Abs(s[0]) < 0.005f && MathF.Abs(s[^1]) < 0.005f, $"'{name}' does not start and end at zero");
+        Assert.True(s.Take(4).Max(MathF.Abs) < 0.06f, $"'{name}' starts with a jump");
+        Assert.True(s.TakeLast(4).Max(MathF.Abs) < 0.06f, $"'{name}' stops with a jump");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Lengths_suit_the_kind_of_sound(string name)
+    {
+        double seconds = Render(name).Length / (double)SoundBook.SampleRate;
+        if (name.StartsWith("music/", StringComparison.Ordinal))
+        {
+            Assert.InRange(seconds, 20, 40);
+        }
+        else
+        {
+            Assert.InRange(seconds, 0.02, 2);
+        }
+    }
+
+    [Fact]
+    public void The_frequent_drop_is_short_and_quiet_and_the_music_sits_low()
+    {
+        var drop = Render("DropSoundFx");
+        Assert.True(drop.Length <= SoundBook.SampleRate / 10, "drop lasts over 100 ms");
+        Assert.True(drop.Max(MathF.Abs) < Render("matchSoundFx").Max(MathF.Abs));
+        Assert.InRange(Render("music/0").Max(MathF.Abs), 0.1f, 0.3f);
+        Assert.InRange(Render("music/1").Max(MathF.Abs), 0.1f, 0.3f);
+    }
+
+    [Fact]
+    public void Music_keeps_playing_through_the_loop_point()
+    {
+        // Notes that ring past the end are wrapped to the start, so neither end of the loop is a gap.
+        foreach (string name in new[] { "music/0", "music/1" })
+        {
+            var s = Render(name);
+            int window = SoundBook.SampleRate / 4;
+            Assert.True(Rms(s.AsSpan(0, window)) > 0.01, $"'{name}' starts in silence");
+            Assert.True(Rms(s.AsSpan(s.Length - window)) > 0.01, $"'{name}' ends in silence");
+        }
+    }
+
+    [Theory]
+    [InlineData("badMoveSoundFx", "matchSoundFx")]
+    [InlineData("rockPanelHitFx", "icePanelHitFx")]
+    [InlineData("bombSoundFx", "matchFiveSoundFx")]
+    [InlineData("treasureLostFx", "treasureCollectedFx")]
+    public void Low_sounds_are_lower_than_bright_ones(string low, string bright)
+    {
+        Assert.True(CrossingRate(Render(low)) < CrossingRate(Render(bright)), $"'{low}' is not lower than '{bright}'");
+    }
+
+    [Fact]
+    public void Bigger_combos_last_longer()
+    {
+        Assert.True(Render("comboLowFx").Length < Render("comboMidFx").Length);
+        Assert.True(Render("comboMidFx").Length < Render("comboHighFx").Length);
+    }
+
+    [Theory]
+    [InlineData("arrowSoundFx")]
+    [InlineData("bombSoundFx")]
+    [InlineData("music/1")]
+    public void Rendering_is_deterministic_and_returns_a_fresh_buffer(string name)
+    {
+        var first = Render(name);
+        var copy = (float[])first.Clone();
+        Array.Clear(first);
+        Assert.Equal(copy, Render(name));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("dropSoundFx")]
+    [InlineData("music/2")]
+    [InlineData("ui/click ")]
+    public void Unknown_names_are_refused(string name)
+    {
+        Assert.False(SoundBook.TryRender(name, out var samples));
+        Assert.Null(samples);
+    }
+
+    private static float[] Render(string name)
+    {
+        Assert.True(SoundBook.TryRender(name, out var samples), $"'{name}' did not render");
+        return samples;
+    }
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s)
+        {
+            sum += v * v;
+        }
+
+        return Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>Sign changes per second, weighted towards the loud part: a rough pitch measure.</summary>
+    private static double CrossingRate(float[] s)
+    {
+        float peak = s.Max(MathF.Abs);
+        int crossings = 0, loud = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            if (MathF.Abs(s[i]) < peak * 0.05f && MathF.Abs(s[i - 1]) < peak * 0.05f)
+            {
+                continue;
+            }
+
+            loud++;
+            crossings += (s[i] >= 0) != (s[i - 1] >= 0) ? 1 : 0;
+        }
+
+        return crossings / (double)Math.Max(1, loud);
+    }
+}
