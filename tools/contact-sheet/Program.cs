@@ -47,14 +47,18 @@ internal static class Program
         Console.WriteLine($"{images.Count} textures rendered in {textureTime.TotalMilliseconds:F0} ms");
 
         var sounds = new Dictionary<string, float[]>();
+        var each = new List<(string Name, double Ms)>();
         var clock = Stopwatch.StartNew();
         foreach (string name in SoundBook.Names)
         {
+            var one = Stopwatch.StartNew();
             SoundBook.TryRender(name, out var samples);
+            each.Add((name, one.Elapsed.TotalMilliseconds));
             sounds[name] = samples!;
         }
 
-        Console.WriteLine($"{sounds.Count} sounds rendered in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"{sounds.Count} sounds rendered in {clock.Elapsed.TotalMilliseconds:F0} ms; slowest: "
+            + string.Join(", ", each.OrderByDescending(e => e.Ms).Take(4).Select(e => $"{e.Name} {e.Ms:F0} ms")));
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
         using (var file = File.Create(output))

@@ -27,12 +27,18 @@ internal sealed class SoundCanvas
         double attack = 0.005, double decay = 0, double vibratoDepth = 0, double vibratoRate = 5.5)
     {
         double phase = 0;
-        ForEach(start, duration, attack, decay, (t, env) =>
+        double f = f0;
+        // The glide is exponential, so the frequency changes by the same ratio every sample.
+        double glide = Math.Pow(f1 / f0, 1 / (duration * Rate));
+        double vibratoTurns = vibratoRate / Rate;
+        int n = 0;
+        ForEach(start, duration, attack, decay, (_, env) =>
         {
-            double f = f0 * Math.Pow(f1 / f0, t / duration);
-            f *= 1 + (vibratoDepth * Math.Sin(Math.Tau * vibratoRate * t));
-            phase += f / Rate;
-            return env * amp * Osc(wave, phase, f);
+            double fNow = vibratoDepth > 0 ? f * (1 + (vibratoDepth * SineTable.Sin(vibratoTurns * n))) : f;
+            phase += fNow / Rate;
+            f *= glide;
+            n++;
+            return env * amp * Osc(wave, phase, fNow);
         });
     }
 
@@ -41,8 +47,8 @@ internal sealed class SoundCanvas
     {
         ForEach(start, duration, attack, decay, (t, env) =>
         {
-            double mod = index * env * Math.Sin(Math.Tau * freq * ratio * t);
-            return env * amp * Math.Sin((Math.Tau * freq * t) + mod);
+            double mod = index * env * SineTable.Sin(freq * ratio * t);
+            return env * amp * SineTable.Sin((freq * t) + (mod / Math.Tau));
         });
     }
 
@@ -56,7 +62,7 @@ internal sealed class SoundCanvas
         ForEach(start, duration, attack, decay, (t, env) =>
         {
             double fc = Math.Min(c0 * Math.Pow(c1 / c0, t / duration), Rate / 6.5);
-            double f = 2 * Math.Sin(Math.PI * fc / Rate);
+            double f = 2 * SineTable.Sin(fc / (2.0 * Rate));
             double input = noise.Next();
             low += f * band;
             double high = input - low - (damp * band);
@@ -135,19 +141,22 @@ internal sealed class SoundCanvas
         int first = (int)Math.Round(start * Rate);
         int count = (int)Math.Round(duration * Rate);
         double release = Math.Min(0.02, duration / 4);
+        int attackSamples = (int)(attack * Rate);
+        int releaseSamples = Math.Max(1, (int)(release * Rate));
+        double fall = decay > 0 ? Math.Exp(-1 / (decay * Rate)) : 1;
+        double level = 1;
         for (int i = 0; i < count; i++)
         {
-            double t = i / (double)Rate;
-            double env = t < attack ? t / attack : 1;
-            if (decay > 0)
+            double env = i < attackSamples ? i / (double)attackSamples : level;
+            if (i >= attackSamples)
             {
-                env *= Math.Exp(-Math.Max(0, t - attack) / decay);
+                level *= fall;
             }
 
-            double left = duration - t;
-            if (left < release)
+            int left = count - i;
+            if (left < releaseSamples)
             {
-                env *= left / release;
+                env *= left / (double)releaseSamples;
             }
 
             int at = first + i;
@@ -160,7 +169,7 @@ internal sealed class SoundCanvas
                 break;
             }
 
-            _s[at] += (float)voice(t, env);
+            _s[at] += (float)voice(i / (double)Rate, env);
         }
     }
 
@@ -172,21 +181,21 @@ internal sealed class SoundCanvas
             case Wave.Triangle:
                 return 1 - (4 * Math.Abs(p - 0.5));
             case Wave.SoftSquare:
-                return Math.Tanh(3 * Math.Sin(Math.Tau * p)) / Math.Tanh(3);
+                return SineTable.SoftSquare(p);
             case Wave.Saw:
             {
                 // Additive, stopping below Nyquist.
                 double sum = 0;
                 for (int h = 1; h <= 8 && h * freq < Rate / 2.2; h++)
                 {
-                    sum += Math.Sin(Math.Tau * p * h) / h;
+                    sum += SineTable.Sin(p * h) / h;
                 }
 
                 return sum * 0.6;
             }
 
             default:
-                return Math.Sin(Math.Tau * p);
+                return SineTable.Sin(p);
         }
     }
 }

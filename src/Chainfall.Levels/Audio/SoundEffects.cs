@@ -21,7 +21,7 @@ internal static class SoundEffects
         }
 
         c.Tone(0.33, 1.2, Midi(48), Midi(48), 0.35, Wave.Triangle, 0.01, 0.6);
-        c.Noise(0.33, 1.0, 0.12, 101, FilterMode.HighPass, 6000, 6000, 0.005, 0.25);
+        c.Noise(0.33, 0.6, 0.05, 101, FilterMode.HighPass, 6000, 6000, 0.005, 0.12);
         return c.Finish(0.75f);
     }
 
@@ -140,7 +140,7 @@ internal static class SoundEffects
         c.Bell(0.002, 0.38, 2637, 0.25, 1.51, 2.2, 0.08);
         c.Bell(0.01, 0.35, 3520, 0.2, 1.73, 1.8, 0.06);
         c.Bell(0.02, 0.3, 1976, 0.15, 2.41, 1.5, 0.1);
-        return c.Finish(0.6f, 0.0015);
+        return c.Finish(0.75f, 0.0015);
     }
 
     public static float[] LockedHit()
@@ -234,7 +234,7 @@ internal static class SoundEffects
     /// <summary>High, sparse twinkles riding on faint hiss.</summary>
     private static void Shimmer(SoundCanvas c, double start, double duration, double amp, int seed)
     {
-        c.Noise(start, duration, amp * 0.5, seed, FilterMode.HighPass, 7000, 7000, duration * 0.2, duration * 0.5);
+        c.Noise(start, duration, amp * 0.2, seed, FilterMode.HighPass, 7000, 7000, duration * 0.2, duration * 0.4);
         var pick = new NoiseSource(seed + 7);
         for (int i = 0; i < 8; i++)
         {
