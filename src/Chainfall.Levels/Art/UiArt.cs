@@ -81,7 +81,7 @@ internal static class UiArt
     public static PixelImage Music(bool on)
     {
         var canvas = IconBase();
-        float[] beam = [52f, 34f, 94f, 26f, 94f, 36f, 52f, 44f];
+        float[] beam = [51.4f, 34.5f, 98.6f, 25.5f, 98.6f, 35.5f, 51.4f, 44.5f];
         Func<float, float, float> note = (x, y) => Sdf.Union(
             Sdf.Union(TiltedHead(x, y, 46f, 86f), TiltedHead(x, y, 88f, 78f)),
             Sdf.Union(
@@ -177,7 +177,7 @@ internal static class UiArt
 
     private static void Glyph(Canvas canvas, Func<float, float, float> shape)
     {
-        canvas.Fill((x, y) => shape(x, y + 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
+        canvas.Fill((x, y) => shape(x, y - 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
         canvas.Fill(shape, (_, y, _) => ColorF.Lerp(ColorF.White, ColorF.Hex(0xDCE6FF), y / 128f));
     }
 
@@ -186,7 +186,7 @@ internal static class UiArt
         Func<float, float, float> cross = (x, y) => MathF.Min(
             Sdf.Segment(x, y, cx - r, cy - r, cx + r, cy + r),
             Sdf.Segment(x, y, cx - r, cy + r, cx + r, cy - r)) - 4.2f;
-        canvas.Fill((x, y) => cross(x, y + 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
+        canvas.Fill((x, y) => cross(x, y - 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
         canvas.Fill(cross, Warning);
     }
 
