@@ -1,0 +1,44 @@
+namespace Chainfall.Game;
+
+/// <summary>The power of chains six longer than the minimum: joins any chain, merges with nothing, and clears the
+/// whole board outward from its cell when it goes.</summary>
+public class KRBSpecialSix : KRBPieceDefinition
+{
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
+    {
+        ArgumentNullException.ThrowIfNull(gp);
+        if (swipeLength < gm.minSwipeMatch + 6)
+        {
+            return false;
+        }
+
+        var cell = gp.master;
+        cell.convertToSpecial(this, 0);
+        cell.panelHit();
+        return true;
+    }
+
+    /// <summary>The six marks itself, so the destruction that fired it leaves it to the marked one.</summary>
+    public override bool performPower(int[] arrayRef)
+    {
+        doSpecial6Power(arrayRef, null, gm.iBoard(arrayRef).piece!);
+        return false;
+    }
+
+    public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
+    {
+        KRBSwipeManager.allowAnyColorOnce();
+        return true;
+    }
+
+    public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => true;
+
+    private void doSpecial6Power(int[] arrayRef, KRBGamePiece? target, KRBGamePiece refPiece)
+    {
+        var manager = gm;
+        manager.audioScript?.bombSoundFx.play();
+        manager.animScript?.doAnim(KRBanimType.Special6, arrayRef);
+        manager.destroyInTimeMarked(refPiece.master, 0f, scorePerPiece);
+        KRBPowerSweeps.clearBoardFrom(manager, arrayRef[0], arrayRef[1], scorePerPiece);
+    }
+}
