@@ -14,6 +14,11 @@ public static class LevelTypes
         [nameof(KRBNormalPiece)] = () => new KRBNormalPiece(),
         [nameof(KRBRainbowPiece)] = () => new KRBRainbowPiece(),
         [nameof(aPieceTemplate)] = () => new aPieceTemplate(),
+        [nameof(KRBHorizontalPiece)] = () => new KRBHorizontalPiece(),
+        [nameof(KRBVerticalPiece)] = () => new KRBVerticalPiece(),
+        [nameof(KRBBombPiece)] = () => new KRBBombPiece(),
+        [nameof(KRBSpecialFive)] = () => new KRBSpecialFive(),
+        [nameof(KRBSpecialSix)] = () => new KRBSpecialSix(),
     };
 
     private static readonly Dictionary<string, Func<KRBPanelDefinition>> Panels = new(StringComparer.Ordinal)

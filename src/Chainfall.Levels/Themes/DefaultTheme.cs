@@ -39,7 +39,21 @@ public sealed class DefaultTheme : ITheme
             return Repeat("rainbow");
         }
 
-        return [.. Enumerable.Range(0, 9).Select(i => "piece." + i)];
+        if (type == typeof(KRBSpecialFive))
+        {
+            return Repeat("five");
+        }
+
+        if (type == typeof(KRBSpecialSix))
+        {
+            return Repeat("six");
+        }
+
+        string family = type == typeof(KRBHorizontalPiece) ? "line-h"
+            : type == typeof(KRBVerticalPiece) ? "line-v"
+            : type == typeof(KRBBombPiece) ? "bomb"
+            : "piece";
+        return [.. Enumerable.Range(0, 9).Select(i => family + "." + i)];
     }
 
     /// <summary>The skins a panel type wears when the level names none, by durability.</summary>
