@@ -26,6 +26,10 @@ internal static class Program
             {
                 HelpCommand help => Help(help),
                 PlayCommand play => DesktopHost.Run(play.Options, Console.Out, Console.Error),
+                RunCommand run => HeadlessCommands.Run(run.Options, Console.Out, Console.Error),
+                CheckCommand check => HeadlessCommands.Check(check.Levels, Console.Out, Console.Error),
+                SoakCommand soak => HeadlessCommands.Soak(soak, Console.Out, Console.Error),
+                LevelsCommand => HeadlessCommands.ListLevels(Console.Out),
                 _ => throw new InvalidOperationException($"no runner for {parsed.Command}"),
             };
         }

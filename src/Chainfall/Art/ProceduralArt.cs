@@ -1,3 +1,5 @@
+using Chainfall.Levels.Art;
+
 namespace Chainfall.Art;
 
 /// <summary>
@@ -49,7 +51,7 @@ internal static class ProceduralArt
         {
             for (int x = 0; x < 4; x++)
             {
-                image.SetWhite(x, y, 1f);
+                SetWhite(image, x, y, 1f);
             }
         }
 
@@ -131,7 +133,7 @@ internal static class ProceduralArt
                     }
                 }
 
-                image.SetWhite(x, y, hits / (float)(Samples * Samples));
+                SetWhite(image, x, y, hits / (float)(Samples * Samples));
             }
         }
 
@@ -150,10 +152,21 @@ internal static class ProceduralArt
                 float dx = (x + 0.5f - half) / half;
                 float dy = (y + 0.5f - half) / half;
                 float r = MathF.Sqrt((dx * dx) + (dy * dy));
-                image.SetWhite(x, y, r >= 1f ? 0f : alpha(r));
+                SetWhite(image, x, y, r >= 1f ? 0f : alpha(r));
             }
         }
 
         return image;
+    }
+
+    /// <summary>Sets a white pixel of the given coverage: shapes are white and tinted when drawn, and keeping the
+    /// colour white under transparent pixels stops dark fringes when the texture is filtered.</summary>
+    private static void SetWhite(PixelImage image, int x, int y, float alpha)
+    {
+        int i = ((y * image.Width) + x) * 4;
+        image.Rgba[i] = 255;
+        image.Rgba[i + 1] = 255;
+        image.Rgba[i + 2] = 255;
+        image.Rgba[i + 3] = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
     }
 }

@@ -135,6 +135,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Stops every source's own playback (music, loops), as when the scene is replaced.</summary>
+    public void StopAll()
+    {
+        foreach (var source in voices.Keys.ToList())
+        {
+            Release(source);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var source in voices.Keys.ToList())

@@ -6,12 +6,22 @@ namespace Chainfall.Cli;
 /// <param name="Frames">Quit after this many frames, when set.</param>
 /// <param name="QuitAfterSeconds">Quit after this much real time, when set.</param>
 /// <param name="ScreenshotPath">Write the last frame to this PNG when quitting, when set (as given; its folder exists).</param>
+/// <param name="Level">The level to open: a built-in level's name or a file's path; null opens the first.</param>
+/// <param name="Seed">Fixes the random numbers, when set.</param>
+/// <param name="DumpPath">Write the game's state as JSON to this file at exit (and every <paramref name="DumpEverySeconds"/>).</param>
+/// <param name="DumpEverySeconds">Also write the dump this often, in seconds.</param>
+/// <param name="Title">Open the title screen instead of a level.</param>
 internal sealed record PlayOptions(
     int WindowWidth = PlayOptions.DefaultWidth,
     int WindowHeight = PlayOptions.DefaultHeight,
     int? Frames = null,
     double? QuitAfterSeconds = null,
-    string? ScreenshotPath = null)
+    string? ScreenshotPath = null,
+    string? Level = null,
+    int? Seed = null,
+    string? DumpPath = null,
+    double? DumpEverySeconds = null,
+    bool Title = false)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

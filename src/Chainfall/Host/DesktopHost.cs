@@ -3,6 +3,7 @@ using System.Numerics;
 using Chainfall.Audio;
 using Chainfall.Cli;
 using Chainfall.Engine;
+using Chainfall.Levels;
 using Chainfall.Rendering;
 using Chainfall.Title;
 using Raylib_cs;
@@ -10,9 +11,10 @@ using Raylib_cs;
 namespace Chainfall.Host;
 
 /// <summary>
-/// The window: opens it, builds the title scene, and each frame feeds the scene the real frame time and the mouse,
-/// steps it, and draws it. It quits on Esc or the close button, after <c>--frames</c> frames or after
-/// <c>--quit-after</c> seconds, writing the last frame to <c>--screenshot</c> when asked.
+/// The window: opens it, builds the level (or the title screen), and each frame feeds the scene the real frame
+/// time and the mouse, steps it, and draws it. A scene that asks for another by name is replaced. It quits on Esc
+/// or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last frame
+/// to <c>--screenshot</c> and the game's state to <c>--dump</c> when asked.
 /// </summary>
 internal static class DesktopHost
 {
@@ -24,6 +26,20 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        LevelDefinition? level = null;
+        string levelName = string.Empty;
+        if (!options.Title)
+        {
+            string argument = options.Level ?? (LevelCatalog.BuiltIn.Ids.Count > 0 ? LevelCatalog.BuiltIn.Ids[0] : string.Empty);
+            level = HeadlessCommands.LoadLevel(argument, error);
+            if (level is null)
+            {
+                return ExitCode.Usage;
+            }
+
+            levelName = LevelCatalog.BuiltIn.ResolveSceneName(argument) is { } builtIn ? Path.GetFileNameWithoutExtension(builtIn) : argument;
+        }
+
         if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             error.WriteLine($"chainfall: no display found ({problem}); the window needs an X or Wayland display");
@@ -45,7 +61,7 @@ internal static class DesktopHost
 
         try
         {
-            return RunWindow(options, fontPath, output);
+            return RunWindow(options, fontPath, level, levelName, output);
         }
         finally
         {
@@ -53,7 +69,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(PlayOptions options, string fontPath, TextWriter output)
+    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, TextWriter output)
     {
         Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
         Raylib.SetTargetFPS(60);
@@ -84,14 +100,11 @@ internal static class DesktopHost
 
             using (glyphs)
             {
-                var clock = new RealClock();
-                var scene = new Scene(clock, seed: 1, audio: audio);
-                scene.Log.AddSink(new ConsoleLogSink());
-                scene.TextMeasurer = glyphs.Measurer;
-                scene.ScreenWidth = Raylib.GetRenderWidth();
-                scene.ScreenHeight = Raylib.GetRenderHeight();
-                TitleScene.Build(scene);
-                return Loop(options, scene, clock, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
+                var screens = new ScreenFactory(audio, glyphs.Measurer, options.Seed);
+                int width = Raylib.GetRenderWidth();
+                int height = Raylib.GetRenderHeight();
+                var first = level is null ? screens.Title(width, height) : screens.Level(level, levelName, width, height);
+                return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
             }
         }
         finally
@@ -104,13 +117,16 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(PlayOptions options, Scene scene, RealClock clock, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
+    private static int Loop(PlayOptions options, ScreenFactory screens, GameScreen screen, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
+        double nextDump = options.DumpEverySeconds ?? double.PositiveInfinity;
         bool overlay = false;
         bool mouseSeen = false;
         for (long frame = 1; ; frame++)
         {
+            var scene = screen.Scene;
+            var clock = screen.Clock;
             bool last = Raylib.WindowShouldClose()
                 || (options.Frames is { } frames && frame >= frames)
                 || (options.QuitAfterSeconds is { } seconds && wall.Elapsed.TotalSeconds >= seconds);
@@ -140,6 +156,25 @@ internal static class DesktopHost
             clock.Feed(Raylib.GetFrameTime());
             scene.Step();
             audio?.Update();
+            if (scene.TakePendingSceneLoad() is { } requested)
+            {
+                if (screens.ByName(requested, width, height, out var problem) is { } next)
+                {
+                    audio?.StopAll();
+                    screen = next;
+                    scene = next.Scene;
+                }
+                else
+                {
+                    scene.Log.Error(problem!);
+                }
+            }
+
+            if (options.DumpPath is { } dumpPath && screen.Recorder is { } recorder && (last || wall.Elapsed.TotalSeconds >= nextDump))
+            {
+                DumpFile.Write(dumpPath, recorder, withScreen: true);
+                nextDump = wall.Elapsed.TotalSeconds + (options.DumpEverySeconds ?? double.PositiveInfinity);
+            }
 
             Raylib.BeginDrawing();
             var background = scene.MainCamera?.Background ?? Palette.Background;

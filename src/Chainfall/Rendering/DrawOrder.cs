@@ -1,8 +1,8 @@
 namespace Chainfall.Rendering;
 
 /// <summary>
-/// Puts draw items in painting order: far (larger world z) first; at one depth, lower sorting order first, then
-/// older objects first. Inside a run of equal depth and sorting order the items are grouped by texture, in the
+/// Puts draw items in painting order: lower sorting order first (the HUD, pop-ups and effects sort above the
+/// board whatever their depth); within one sorting order far (larger world z) first, then older objects first. Inside a run of equal depth and sorting order the items are grouped by texture, in the
 /// order the textures first appear (a texture the previous run ended with goes first), since every texture
 /// switch costs a draw call.
 /// </summary>
@@ -10,13 +10,13 @@ internal static class DrawOrder
 {
     private static readonly Comparison<DrawItem> Painter = static (a, b) =>
     {
-        int c = b.Depth.CompareTo(a.Depth);
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0)
         {
             return c;
         }
 
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        c = b.Depth.CompareTo(a.Depth);
         if (c != 0)
         {
             return c;

@@ -1,10 +1,12 @@
 using Chainfall.Art;
+using Chainfall.Levels.Art;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;
 
 /// <summary>
-/// The named textures, all generated at start-up by <see cref="ProceduralArt"/>. A name it does not know gets
+/// The named textures, all generated at start-up: the game's (<see cref="TextureBook"/>) and the title's
+/// (<see cref="ProceduralArt"/>). A name it does not know gets
 /// "white", so a typo shows as a plain rectangle instead of nothing; the names asked for in vain are kept for the
 /// debug overlay.
 /// </summary>
@@ -21,10 +23,20 @@ internal sealed class TextureLibrary : IDisposable
         ArgumentNullException.ThrowIfNull(upload);
         ArgumentNullException.ThrowIfNull(unload);
         this.unload = unload;
+        foreach (string name in TextureBook.Names)
+        {
+            if (TextureBook.TryRender(name, out var image))
+            {
+                textures[name] = upload(image);
+            }
+        }
+
         foreach (string name in ProceduralArt.Names)
         {
-            ProceduralArt.TryCreate(name, out var image);
-            textures[name] = upload(image);
+            if (!textures.ContainsKey(name) && ProceduralArt.TryCreate(name, out var image))
+            {
+                textures[name] = upload(image);
+            }
         }
 
         White = textures["white"];
@@ -51,7 +63,7 @@ internal sealed class TextureLibrary : IDisposable
     public static unsafe Texture2D Upload(PixelImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        fixed (byte* data = image.Pixels)
+        fixed (byte* data = image.Rgba)
         {
             var raw = new Image
             {

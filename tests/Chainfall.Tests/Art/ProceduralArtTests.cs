@@ -1,3 +1,4 @@
+using Chainfall.Levels.Art;
 using Chainfall.Art;
 
 namespace Chainfall.Tests.Art;
@@ -12,14 +13,14 @@ public class ProceduralArtTests
     {
         Assert.True(ProceduralArt.TryCreate(name, out var image));
 
-        var alphas = Enumerable.Range(0, image.Width * image.Height).Select(i => image.Pixels[(i * 4) + 3]).ToList();
+        var alphas = Enumerable.Range(0, image.Width * image.Height).Select(i => image.Rgba[(i * 4) + 3]).ToList();
         Assert.True(alphas.Max() >= 200, $"{name} has no solid part");
         Assert.Contains(alphas, a => a is > 0 and < 255);
-        Assert.Equal(0, image.AlphaAt(0, 0));
-        Assert.Equal(0, image.AlphaAt(image.Width - 1, image.Height - 1));
-        for (int i = 0; i < image.Pixels.Length; i += 4)
+        Assert.Equal(0, image.GetPixel(0, 0).A);
+        Assert.Equal(0, image.GetPixel(image.Width - 1, image.Height - 1).A);
+        for (int i = 0; i < image.Rgba.Length; i += 4)
         {
-            Assert.True(image.Pixels[i] == 255 && image.Pixels[i + 1] == 255 && image.Pixels[i + 2] == 255, $"{name}: pixel {i / 4} is not white");
+            Assert.True(image.Rgba[i] == 255 && image.Rgba[i + 1] == 255 && image.Rgba[i + 2] == 255, $"{name}: pixel {i / 4} is not white");
         }
     }
 
@@ -28,7 +29,7 @@ public class ProceduralArtTests
     {
         Assert.True(ProceduralArt.TryCreate("white", out var image));
 
-        Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal(255, image.Pixels[(i * 4) + 3]));
+        Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal(255, image.Rgba[(i * 4) + 3]));
     }
 
     [Theory]
@@ -43,7 +44,7 @@ public class ProceduralArtTests
         {
             for (int x = 0; x < image.Width / 2; x++)
             {
-                Assert.InRange(image.AlphaAt(x, y) - image.AlphaAt(image.Width - 1 - x, y), -2, 2);
+                Assert.InRange(image.GetPixel(x, y).A - image.GetPixel(image.Width - 1 - x, y).A, -2, 2);
             }
         }
     }

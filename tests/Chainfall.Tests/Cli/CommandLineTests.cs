@@ -38,8 +38,20 @@ public class CommandLineTests
         { ["--screenshot", ""], "chainfall: --screenshot: expected a PNG file to write, got \"\"" },
         { ["--fullscreen"], "chainfall: unknown option \"--fullscreen\" (see chainfall --help)" },
         { ["-f"], "chainfall: unknown option \"-f\" (see chainfall --help)" },
-        { ["run"], "chainfall: unknown command \"run\" (see chainfall --help)" },
-        { ["play", "level1"], "chainfall: unexpected argument \"level1\" (see chainfall --help)" },
+        { ["fly"], "chainfall: unknown command \"fly\" (see chainfall --help)" },
+        { ["run"], "chainfall: run: which level? (chainfall run LEVEL [options])" },
+        { ["run", "a", "b"], "chainfall: run: unexpected argument \"b\"; give one level" },
+        { ["run", "a", "--fps", "0"], "chainfall: --fps: expected a whole number from 1 to 1000, got \"0\"" },
+        { ["run", "a", "--seconds", "soon"], "chainfall: --seconds: expected a number of seconds, got \"soon\"" },
+        { ["run", "a", "--input", "/no/such/input.json"], "chainfall: --input: file \"/no/such/input.json\" does not exist" },
+        { ["run", "a", "--window", "800x600"], "chainfall: run: unknown option \"--window\" (see chainfall --help)" },
+        { ["play", "level1", "level2"], "chainfall: unexpected argument \"level2\" (see chainfall --help)" },
+        { ["play", "--seed", "x"], "chainfall: --seed: expected a whole number, got \"x\"" },
+        { ["play", "--dump-every", "2"], "chainfall: --dump-every: needs --dump FILE to say where to write" },
+        { ["title", "level1"], "chainfall: unexpected argument \"level1\" (see chainfall --help)" },
+        { ["title", "--seed", "1"], "chainfall: unknown option \"--seed\" (see chainfall --help)" },
+        { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
+        { ["check", "--strict", "a.json"], "chainfall: check: unknown option \"--strict\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
     };
 
@@ -74,7 +86,7 @@ public class CommandLineTests
     {
         var help = Assert.IsType<HelpCommand>(CommandLine.Parse(args).Command);
 
-        Assert.StartsWith("Usage: chainfall [play] [options]", help.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Usage:\n  chainfall [play] [LEVEL] [options]", help.Text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         foreach (string option in new[] { "--window", "--frames", "--quit-after", "--screenshot", "--help" })
         {
             Assert.Contains(option, help.Text, StringComparison.Ordinal);

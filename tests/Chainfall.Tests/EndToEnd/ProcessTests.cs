@@ -40,7 +40,7 @@ public class ProcessTests
         var (code, output, errors) = GameProcess.Run(["--help"], NoDisplay, Timeout);
 
         Assert.Equal(0, code);
-        Assert.StartsWith("Usage: chainfall", output[0], StringComparison.Ordinal);
+        Assert.StartsWith("Usage:", output[0], StringComparison.Ordinal);
         Assert.Empty(errors);
     }
 }

@@ -25,7 +25,7 @@ public partial class WindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
         string path = Path.Combine(folder, "title.png");
         try
         {
-            using var game = GameProcess.Start(["--window", "800x600", "--frames", "30", "--screenshot", path], x.Environment);
+            using var game = GameProcess.Start(["title", "--window", "800x600", "--frames", "30", "--screenshot", path], x.Environment);
             int code = game.WaitForExit(Patience);
 
             Assert.True(code == 0, $"exit {code}\n{game.Transcript()}");
@@ -51,7 +51,7 @@ public partial class WindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
     {
         x.Require();
         var tiles = TileCentresInWindow(Width, Height);
-        using var game = GameProcess.Start(["--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
+        using var game = GameProcess.Start(["title", "--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
         string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         // The first frames may come a while after the window appears: hover Tile 1 until the game has seen it.

@@ -10,7 +10,7 @@ public class DrawOrderTests
     private const uint C = 30;
 
     [Fact]
-    public void FarDrawsFirstThenLowerSortingOrderThenOlderObjects()
+    public void LowerSortingOrderDrawsFirstThenFarThenOlderObjects()
     {
         var items = new List<DrawItem>
         {
@@ -23,7 +23,7 @@ public class DrawOrderTests
 
         DrawOrder.Sort(items);
 
-        Assert.Equal(["far", "middle, older", "middle, newer", "middle, on top", "near"], Names(items));
+        Assert.Equal(["far", "middle, older", "middle, newer", "near", "middle, on top"], Names(items));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Chainfall.Levels.Art;
 using Chainfall.Art;
 using Chainfall.Rendering;
 using Raylib_cs;
@@ -12,8 +13,9 @@ public class TextureLibraryTests
         var uploads = new List<PixelImage>();
         using var library = new TextureLibrary(image => Fake(uploads, image), static _ => { });
 
-        Assert.Equal(ProceduralArt.Names.Count, uploads.Count);
-        var ids = ProceduralArt.Names.Select(n => library.Get(n).Id).ToList();
+        var names = TextureBook.Names.Union(ProceduralArt.Names).ToList();
+        Assert.Equal(names.Count, uploads.Count);
+        var ids = names.Select(n => library.Get(n).Id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.Equal(library.Get("white").Id, library.Get("no such texture").Id);
         Assert.Equal(library.White.Id, library.Get(null).Id);

@@ -1,0 +1,4 @@
+namespace Chainfall.Cli;
+
+/// <summary>Validate level files.</summary>
+internal sealed record CheckCommand(IReadOnlyList<string> Levels) : CliCommand;

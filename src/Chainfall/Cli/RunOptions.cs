@@ -1,0 +1,14 @@
+namespace Chainfall.Cli;
+
+/// <summary>What <c>chainfall run</c> was asked to do: play a level headless on the simulated clock.</summary>
+/// <param name="Level">A built-in level's name or a file's path.</param>
+/// <param name="Seed">The random seed.</param>
+/// <param name="InputPath">Scripted pointer input, when given.</param>
+/// <param name="Seconds">Simulated seconds to run; 0 stops after the first frame.</param>
+/// <param name="FramesPerSecond">Frames per simulated second.</param>
+/// <param name="DumpPath">Where to write the final state; null writes it to standard output.</param>
+internal sealed record RunOptions(string Level, int Seed = 0, string? InputPath = null, double Seconds = 0, int FramesPerSecond = 60, string? DumpPath = null)
+{
+    public const double MaxSeconds = 24 * 3600;
+    public const int MaxFramesPerSecond = 1000;
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using Chainfall.Cli;
+using Chainfall.Levels;
+
+namespace Chainfall.Host;
+
+/// <summary>The commands that need no window: run a level headless, check level files, soak levels under bots.</summary>
+internal static class HeadlessCommands
+{
+    public static int Run(RunOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (LoadLevel(options.Level, error) is not { } level)
+        {
+            return ExitCode.Usage;
+        }
+
+        HeadlessGame game;
+        try
+        {
+            game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond);
+            if (options.InputPath is { } input)
+            {
+                game.AddInput(InputScript.Load(input));
+            }
+        }
+        catch (LevelLoadException e)
+        {
+            foreach (var line in e.Lines)
+            {
+                error.WriteLine(line);
+            }
+
+            return ExitCode.Usage;
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine($"{options.InputPath}: {e.Message}");
+            return ExitCode.Usage;
+        }
+
+        game.Run(options.Seconds);
+        if (options.DumpPath is { } path)
+        {
+            DumpFile.Write(path, game.Recorder, withScreen: false);
+        }
+        else
+        {
+            output.WriteLine(StateDump.ToJson(game.Recorder));
+        }
+
+        return ExitCode.Ok;
+    }
+
+    public static int Check(IReadOnlyList<string> levels, TextWriter output, TextWriter error)
+    {
+        int bad = 0;
+        foreach (var argument in levels)
+        {
+            string? path = LevelCatalog.BuiltIn.ResolveArgument(argument);
+            if (path is null)
+            {
+                error.WriteLine($"{argument}: no such level file or built-in level");
+                bad++;
+                continue;
+            }
+
+            IReadOnlyList<LevelError> errors;
+            try
+            {
+                errors = LevelReader.Check(File.ReadAllBytes(path), argument);
+            }
+            catch (IOException e)
+            {
+                error.WriteLine($"{argument}: cannot be read: {e.Message}");
+                bad++;
+                continue;
+            }
+
+            foreach (var e in errors)
+            {
+                error.WriteLine(e.Format(argument));
+            }
+
+            if (errors.Count > 0)
+            {
+                bad++;
+            }
+            else
+            {
+                output.WriteLine($"{argument}: ok");
+            }
+        }
+
+        return bad == 0 ? ExitCode.Ok : ExitCode.Usage;
+    }
+
+    public static int Soak(SoakCommand command, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var ids = command.Levels.Count > 0 ? command.Levels : LevelCatalog.BuiltIn.Ids;
+        bool healthy = true;
+        foreach (var argument in ids)
+        {
+            if (LoadLevel(argument, error) is not { } level)
+            {
+                return ExitCode.Usage;
+            }
+
+            foreach (var kind in new[] { "chains", "random" })
+            {
+                var game = HeadlessGame.Create(level, command.Seed);
+                Action act = kind == "chains" ? new ChainBot(game).Act : new RandomPointerBot(game, command.Seed + 1).Act;
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var report = Chainfall.Levels.Soak.Run(game, act, command.Seconds);
+                double wall = clock.Elapsed.TotalSeconds;
+                bool ok = report.Settled && report.Problems.Count == 0;
+                healthy &= ok;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{argument} ({kind}): {(ok ? "ok" : "FAILED")}: {report.SimulatedSeconds:F0} simulated s in {wall:F2} s ({report.SimulatedSeconds / Math.Max(wall, 1e-9):F0}x real time), {report.Frames} frames, {game.Level.GameManager.moves} moves, score {game.Level.GameManager.score}, at most {report.PeakObjects} scene objects{(report.Settled ? string.Empty : ", did not settle")}"));
+                foreach (var problem in report.Problems)
+                {
+                    output.WriteLine("  " + problem);
+                }
+            }
+        }
+
+        return healthy ? ExitCode.Ok : ExitCode.Internal;
+    }
+
+    public static int ListLevels(TextWriter output)
+    {
+        foreach (var id in LevelCatalog.BuiltIn.Ids)
+        {
+            string name = id;
+            try
+            {
+                name = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Name;
+            }
+            catch (LevelLoadException)
+            {
+                name += " (does not load: see chainfall check)";
+            }
+
+            output.WriteLine($"{id}  {name}");
+        }
+
+        return ExitCode.Ok;
+    }
+
+    /// <summary>Loads a command-line level, printing its problems as one line each.</summary>
+    public static LevelDefinition? LoadLevel(string argument, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        string? path = LevelCatalog.BuiltIn.ResolveArgument(argument);
+        if (path is null)
+        {
+            error.WriteLine($"{argument}: no such level file or built-in level (see chainfall levels)");
+            return null;
+        }
+
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return LevelReader.Parse(bytes, argument);
+        }
+        catch (LevelLoadException e)
+        {
+            foreach (var line in e.Lines)
+            {
+                error.WriteLine(line);
+            }
+
+            return null;
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"{argument}: cannot be read: {e.Message}");
+            return null;
+        }
+    }
+}
