@@ -18,8 +18,8 @@ public sealed class ThemeAssets
     /// <summary>Colours of the nine slots, matching the piece textures; used for text and effects.</summary>
     public static IReadOnlyList<Color> SlotColors { get; } =
     [
-        new(235, 64, 72), new(64, 140, 245), new(70, 200, 95), new(250, 210, 60), new(170, 90, 230),
-        new(250, 140, 40), new(60, 215, 225), new(245, 110, 180), new(225, 230, 240),
+        new(0xE4, 0x1E, 0x3F), new(0x3D, 0x8B, 0xFF), new(0x3F, 0xCF, 0x4E), new(0xFF, 0xDB, 0x26), new(0xA5, 0x52, 0xF2),
+        new(0xFF, 0x7A, 0x12), new(0x26, 0xD9, 0xEC), new(0xFF, 0x62, 0xB8), new(0xDC, 0xE3, 0xEE),
     ];
 
     public static IReadOnlyList<string> SoundNames { get; } =

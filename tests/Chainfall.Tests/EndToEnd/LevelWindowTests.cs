@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Chainfall.Tests.EndToEnd;
+
+/// <summary>A level in the real window, played with real pointer events aimed by the positions the game dumps.</summary>
+public class LevelWindowTests(XvfbFixture x) : IClassFixture<XvfbFixture>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // The bottom row's first three cells are one colour group, so a drag along them is always a legal chain.
+    private const string Level = """
+        { "name": "Window check",
+          "gameManager": { "boardWidth": 5, "boardHeight": 5, "newPieceMode": "FallByGravity" },
+          "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 } ],
+          "boardLayout": { "colorArray": [ "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "1 1 1 0 0" ] } }
+        """;
+
+    [Fact]
+    public void ARealDragAcrossThreePiecesOfOneColourCountsOneMoveAndScores()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-level-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level.json");
+            string dump = Path.Combine(folder, "dump.json");
+            File.WriteAllText(level, Level);
+            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+
+            var first = WaitForDump(dump, game, _ => true);
+            Assert.Equal(0, first.GetProperty("moves").GetInt32());
+            var path = new[] { Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0) };
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+            // Let the game see the pointer over the first piece before pressing, then drag in small steps.
+            Move(window, path[0] + new Vector2(0f, -80f));
+            Thread.Sleep(200);
+            Move(window, path[0]);
+            Thread.Sleep(300);
+            x.Xdo("mousedown", "1");
+            Thread.Sleep(150);
+            for (int i = 1; i < path.Length; i++)
+            {
+                for (int step = 1; step <= 6; step++)
+                {
+                    Move(window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
+                    Thread.Sleep(30);
+                }
+            }
+
+            Thread.Sleep(150);
+            x.Xdo("mouseup", "1");
+
+            var after = WaitForDump(dump, game, d => d.GetProperty("moves").GetInt32() >= 1);
+            Assert.Equal(1, after.GetProperty("moves").GetInt32());
+            Assert.True(after.GetProperty("score").GetInt64() > 0, "no score after the chain");
+
+            x.Xdo("key", "Escape");
+            Assert.Equal(0, game.WaitForExit(Patience));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Vector2 Screen(JsonElement dump, int cx, int cy)
+    {
+        foreach (var cell in dump.GetProperty("cells").EnumerateArray())
+        {
+            if (cell.GetProperty("x").GetInt32() == cx && cell.GetProperty("y").GetInt32() == cy)
+            {
+                var s = cell.GetProperty("screen");
+                return new Vector2(s[0].GetSingle(), s[1].GetSingle());
+            }
+        }
+
+        throw new InvalidOperationException($"cell [{cx}, {cy}] is not in the dump");
+    }
+
+    private static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, "the game quit early\n" + game.Transcript());
+            if (File.Exists(path))
+            {
+                try
+                {
+                    var root = JsonDocument.Parse(File.ReadAllText(path)).RootElement;
+                    if (ready(root))
+                    {
+                        return root;
+                    }
+                }
+                catch (IOException)
+                {
+                    // Being replaced right now: read it again.
+                }
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("the dump never showed what was expected\n" + game.Transcript());
+    }
+
+    private void Move(string window, Vector2 at) =>
+        x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
+}
