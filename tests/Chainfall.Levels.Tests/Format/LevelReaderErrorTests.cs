@@ -15,7 +15,7 @@ public class LevelReaderErrorTests
         { "{ \"gameManager\": { \"size\": 1.5, \"size\": 2 } }", "bad.json:1: size: given twice" },
         { "{ \"gameManagers\": {} }", "bad.json:1: gameManagers: unknown section; the sections are name, description, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations" },
         { "{ \"theme\": \"neon\" }", "bad.json:1: theme: unknown theme \"neon\"; the themes are default" },
-        { "{\n \"pieceTypes\": [\n  { \"type\": \"KRBMagicPiece\" }\n ]\n}", "bad.json:3: pieceTypes[0].type: unknown piece type \"KRBMagicPiece\"; the types are KRBNormalPiece, KRBRainbowPiece, aPieceTemplate" },
+        { "{\n \"pieceTypes\": [\n  { \"type\": \"KRBMagicPiece\" }\n ]\n}", "bad.json:3: pieceTypes[0].type: unknown piece type \"KRBMagicPiece\"; the types are " },
         { "{ \"pieceTypes\": [ { \"id\": \"x\" } ] }", "bad.json:1: pieceTypes[0].type: missing: every entry names its \"type\"" },
         { "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\" }, { \"type\": \"KRBNormalPiece\" } ] }", "bad.json:1: pieceTypes[1].id: \"KRBNormalPiece\" is used by an earlier entry; give each entry its own \"id\"" },
         { "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\", \"skinSquare\": [ \"piece.0\", \"piece.99\" ] } ] }", "bad.json:1: pieceTypes[0].skinSquare: unknown template \"piece.99\" in theme \"default\"" },
@@ -36,6 +36,14 @@ public class LevelReaderErrorTests
     public void A_broken_level_is_refused_with_one_line_naming_the_place(string text, string expected)
     {
         var e = Assert.Throws<LevelLoadException>(() => LevelReader.Parse(text, "bad.json"));
+
+        // The one open-ended message lists the known types, which grow with the game.
+        if (expected.EndsWith("the types are ", StringComparison.Ordinal))
+        {
+            Assert.StartsWith(expected, e.Lines.First(), StringComparison.Ordinal);
+            Assert.Contains("KRBNormalPiece", e.Lines.First(), StringComparison.Ordinal);
+            return;
+        }
 
         Assert.Equal(expected, e.Lines.First());
     }
