@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Chainfall.Tests.EndToEnd;
 
 /// <summary>A level in the real window, played with real pointer events aimed by the positions the game dumps.</summary>
-[Collection(XServerCollection.Name)]
+[Collection(SharedXServer.Name)]
 public class LevelWindowTests(XvfbFixture x)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -11,7 +11,7 @@ namespace Chainfall.Tests.EndToEnd;
 /// The real executable in a real window on a private X server, driven with real pointer events. Deadlines are
 /// generous and only bound how long a test may wait for something to happen; nothing is judged on speed.
 /// </summary>
-[Collection(XServerCollection.Name)]
+[Collection(SharedXServer.Name)]
 public partial class WindowTests(XvfbFixture x)
 {
     private const int Width = 960;
