@@ -1,6 +1,6 @@
 namespace Chainfall.Tests.EndToEnd;
 
-/// <summary>The executable's answers that need no window: no display, bad arguments, help.</summary>
+/// <summary>The executable's answers that need no window: no display, bad arguments, help, the headless commands.</summary>
 public class ProcessTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -42,5 +42,29 @@ public class ProcessTests
         Assert.Equal(0, code);
         Assert.StartsWith("Usage:", output[0], StringComparison.Ordinal);
         Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void RunPlaysALevelHeadlessAndPrintsItsState()
+    {
+        var (code, output, errors) = GameProcess.Run(["run", "01-first-steps", "--seconds", "1", "--seed", "3"], NoDisplay, Timeout);
+
+        Assert.True(code == 0, string.Join('\n', errors));
+        using var dump = System.Text.Json.JsonDocument.Parse(string.Join('\n', output));
+        Assert.Equal(60, dump.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal("GameActive", dump.RootElement.GetProperty("gameState").GetString());
+    }
+
+    [Fact]
+    public void ABadLevelIsOneLinePerProblemAndExit2()
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("chainfall-bad-").FullName, "bad.json");
+        File.WriteAllText(file, "{\n  \"gameManager\": { \"boardWidth\": 0 }\n}\n");
+
+        var (code, output, errors) = GameProcess.Run(["run", file], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Equal([$"{file}:2: gameManager.boardWidth: 0 is out of range; expected 1 to 64"], errors);
+        Assert.Empty(output);
     }
 }
