@@ -69,13 +69,16 @@ public partial class KRBGameManager
             }
         }
 
+        // Draw the search order: each step takes a random remaining cell. The last remaining cell fills the gap,
+        // so a draw costs the same on any board size.
         var random = LiveScene.Random;
         var order = new List<KRBBoard>(remaining.Count);
         while (remaining.Count > 0)
         {
             int i = random.Range(0, remaining.Count);
             order.Add(remaining[i]);
-            remaining.RemoveAt(i);
+            remaining[i] = remaining[^1];
+            remaining.RemoveAt(remaining.Count - 1);
         }
 
         foreach (var c in order)
