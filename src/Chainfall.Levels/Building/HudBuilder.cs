@@ -4,8 +4,9 @@ using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
-/// <summary>The HUD: a column of captions and values to the left of the board, the collect-colours panel,
-/// the combo pop-up over the board and the sound buttons.</summary>
+/// <summary>The HUD: a column of captions and values pinned to the screen's top left corner, the collect-colours
+/// panel under them, the combo pop-up over the board and the sound buttons pinned to the bottom left corner.
+/// The camera keeps the board centred with room for the column on both sides, so the two never overlap.</summary>
 internal static class HudBuilder
 {
     // Design size of the HUD column, in HUD units; the column is scaled with the board.
@@ -24,6 +25,7 @@ internal static class HudBuilder
         var column = scene.CreateObject(Hud.Root, root);
         column.LocalPosition = new Vector3(left, half.Y, -60f);
         column.LocalScale = new Vector3(k, k, 1f);
+        Pin(column, KRBAnchorMultiResolution.ScreenAnchor.TopLeft);
         hud[Hud.Root] = column;
 
         float y = -1.2f;
@@ -52,8 +54,9 @@ internal static class HudBuilder
         hud[Hud.ComboText] = comboObject;
 
         float margin = 1.5f * k;
-        fit.Min = new Vector2(left - margin, -half.Y - margin);
-        fit.Max = new Vector2(half.X + margin, half.Y + margin);
+        float side = half.X + ((Gap + ColumnWidth) * k) + margin;
+        fit.Min = new Vector2(-side, -half.Y - margin);
+        fit.Max = new Vector2(side, half.Y + margin);
         return hud;
     }
 
@@ -65,24 +68,33 @@ internal static class HudBuilder
         float k = column.LocalScale.Y;
         panel.LocalPosition = column.LocalPosition + new Vector3(2f * k, (-board.HalfExtent.Y * 2f) + (2f * k), 0f);
         panel.LocalScale = new Vector3(k, k, 1f);
+        Pin(panel, KRBAnchorMultiResolution.ScreenAnchor.BottomLeft);
         hud[Hud.SoundButtons] = panel;
-        Button(scene, panel, Hud.FxOn, "ui/sound-on", KRBsoundButtonType.FX_ON, 0f);
-        Button(scene, panel, Hud.FxOff, "ui/sound-off", KRBsoundButtonType.FX_OFF, 0f);
-        Button(scene, panel, Hud.MusicOn, "ui/music-on", KRBsoundButtonType.MUSIC_ON, 3.2f);
-        Button(scene, panel, Hud.MusicOff, "ui/music-off", KRBsoundButtonType.MUSIC_OFF, 3.2f);
+        Button(scene, panel, Hud.FxOn, "ui/sound-on", KRBsoundButtonType.FX_ON, 1.5f);
+        Button(scene, panel, Hud.FxOff, "ui/sound-off", KRBsoundButtonType.FX_OFF, 1.5f);
+        Button(scene, panel, Hud.MusicOn, "ui/music-on", KRBsoundButtonType.MUSIC_ON, 4.7f);
+        Button(scene, panel, Hud.MusicOff, "ui/music-off", KRBsoundButtonType.MUSIC_OFF, 4.7f);
         panel.AddScript<KRBFXToggle>();
     }
 
     private static void Button(Scene scene, SceneObject panel, string name, string texture, KRBsoundButtonType type, float x)
     {
         var button = scene.CreateObject(name, panel);
-        button.LocalPosition = new Vector3(x, 0f, 0f);
+        button.LocalPosition = new Vector3(x, 1.5f, 0f);
         var sprite = button.AddScript<SpriteRenderer>();
         sprite.Texture = texture;
         sprite.Size = new Vector2(2.6f, 2.6f);
         sprite.SortingOrder = 100;
         button.AddScript<BoxCollider>().Size = new Vector3(2.6f, 2.6f, 1f);
         button.AddScript<KRBFXTracker>().IamA = type;
+    }
+
+    private static void Pin(SceneObject target, KRBAnchorMultiResolution.ScreenAnchor corner)
+    {
+        var pin = target.AddScript<KRBAnchorMultiResolution>();
+        pin.anchor = corner;
+        pin.pixelInsetX = 28f;
+        pin.pixelInsetY = 24f;
     }
 
     private static void Add(Dictionary<string, SceneObject> hud, Scene scene, SceneObject column, string name, string text, float size, Color color, ref float y, float advance)

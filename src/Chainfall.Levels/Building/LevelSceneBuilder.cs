@@ -85,6 +85,8 @@ public static class LevelSceneBuilder
         audio.bgm = [ThemeAssets.Sound("music/0"), ThemeAssets.Sound("music/1")];
         Apply(audio, level.AudioPlayer, assets, hud);
 
+        gmObject.AddScript<KRBVisualizedGrid>().gm = gm;
+
         var anims = gmObject.AddScript<KRBDefaultAnimations>();
         ApplyDefaults(anims, DefaultTheme.AnimationDefaults, assets, hud);
         Apply(anims, level.Animations, assets, hud);

@@ -30,6 +30,8 @@ public static class LevelTypes
         [nameof(KRBLockedPanel)] = () => new KRBLockedPanel(),
         [nameof(KRBRockPanel)] = () => new KRBRockPanel(),
         [nameof(KRBShadedPanel)] = () => new KRBShadedPanel(),
+        [nameof(KRBPortalA)] = () => new KRBPortalA(),
+        [nameof(KRBPortalB)] = () => new KRBPortalB(),
         [nameof(aPanelTemplate)] = () => new aPanelTemplate(),
     };
 

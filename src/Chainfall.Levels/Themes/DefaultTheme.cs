@@ -74,6 +74,13 @@ public sealed class DefaultTheme : ITheme
             return [$"panel.{family}.0", $"panel.{family}.1", $"panel.{family}.2"];
         }
 
+        if (type == typeof(KRBPortalA) || type == typeof(KRBPortalB))
+        {
+            // A pair's number is its durability: each number has its own tint.
+            string end = type == typeof(KRBPortalA) ? "in" : "out";
+            return [.. Enumerable.Range(0, ThemeAssets.PortalTints.Count).Select(i => $"portal.{end}.{i}")];
+        }
+
         return type == typeof(KRBEmptyPanel) ? ["panel.empty"] : ["panel.basic"];
     }
 

@@ -22,6 +22,12 @@ public sealed class ThemeAssets
         new(0xFF, 0x7A, 0x12), new(0x26, 0xD9, 0xEC), new(0xFF, 0x62, 0xB8), new(0xDC, 0xE3, 0xEE),
     ];
 
+    /// <summary>Tints that tell portal pairs apart, by pair number.</summary>
+    public static IReadOnlyList<Color> PortalTints { get; } =
+    [
+        Color.White, new(170, 255, 190), new(255, 185, 220), new(255, 240, 150), new(200, 180, 255),
+    ];
+
     public static IReadOnlyList<string> SoundNames { get; } =
     [
         "gameOverSoundFx", "switchSoundFx", "DropSoundFx", "matchSoundFx", "specialMatchSoundFx", "badMoveSoundFx",
@@ -85,6 +91,13 @@ public sealed class ThemeAssets
         r["panel.empty"] = () => Sprite("panel/empty");
         r["portal.in"] = () => Sprite("panel/portal-in");
         r["portal.out"] = () => Sprite("panel/portal-out");
+        for (int i = 0; i < PortalTints.Count; i++)
+        {
+            var tint = PortalTints[i];
+            r["portal.in." + i] = () => Sprite("panel/portal-in", tint);
+            r["portal.out." + i] = () => Sprite("panel/portal-out", tint);
+        }
+
         r["tile.square"] = () => Sprite("tile/square");
         r["tile.square-alt"] = () => Sprite("tile/square-alt");
         r["tile.hex"] = () => Sprite("tile/hex");
