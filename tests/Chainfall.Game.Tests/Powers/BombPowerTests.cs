@@ -71,6 +71,11 @@ public class BombPowerTests
         });
         Assert.Equal(Fixtures.CellNames.Of(standing), board.Standing());
 
+        // The lines leave out their first cell but not its time: two cells up at 0.1 s, and along the row above
+        // from its neighbour, three cells left at 0.2 s.
+        Assert.Equal(0.1, board.DestroyedAt(px, py + 2));
+        Assert.Equal(0.2, board.DestroyedAt(px - 3, py + 1));
+
         // Both merged pieces go on the next frame, scored as bomb cells; the line clears no row of its own.
         Assert.Equal(1 / 60.0, board.DestroyedAt(line.X, line.Y)!.Value, 3);
         Assert.Equal(1 / 60.0, board.DestroyedAt(bomb.X, bomb.Y)!.Value, 3);
@@ -111,6 +116,7 @@ public class BombPowerTests
         // From the later bomb: a line cell beyond its neighbour and a radius-2 cell at 0.1 s; the cells next to both
         // bombs, and the two bombs themselves, only at 2.1 s.
         Assert.Equal(0.1, board.DestroyedAt(3, 5));
+        Assert.Equal(0.2, board.DestroyedAt(3, 6));
         Assert.Equal(0.1, board.DestroyedAt(5, 3));
         Assert.Equal(0.1, board.DestroyedAt(3, 0));
         Assert.Equal(2.1, board.DestroyedAt(2, 3));

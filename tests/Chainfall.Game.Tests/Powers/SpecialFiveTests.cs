@@ -36,6 +36,21 @@ public class SpecialFiveTests
     }
 
     [Fact]
+    public void TheColourDrawnIsAlwaysOneInPlay()
+    {
+        // Sixteen fives draw a colour each; the colour-3 pieces, outside the three in play, must all stay.
+        var board = new PowerBoard(PowerBoard.Grid(8, 4, (x, y) => (x + y) % 2 == 0 ? "F" : (x % 4).ToString()), setup: b => b.Colours(3));
+        var fives = board.Game.Cells.Where(c => c.pd is KRBSpecialFive).ToList();
+
+        fives.ForEach(c => c.destroyBox());
+        board.RunTo(2.5);
+
+        Assert.Equal(16, fives.Count);
+        Assert.All(fives, c => Assert.False(c.isFilled));
+        Assert.All(board.Game.Cells.Where(c => c.piece!.slotNum == 3), c => Assert.True(c.isFilled));
+    }
+
+    [Fact]
     public void AChainThatStartsOnAFiveClearsItsColourTwoSecondsAfterRelease()
     {
         var board = new PowerBoard(["1 0 2 1", "0 1 0 2", "F 1 1 0"], [new KRBNormalPiece { scorePerPiece = 1 }, new KRBSpecialFive { scorePerPiece = 10 }]);
