@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainfall.Engine;
 
 namespace Chainfall.Game;
@@ -128,7 +129,7 @@ public class KRBBombPiece : KRBPieceDefinition
         var manager = gm;
         manager.destroyInTimeMarked(target.master, doubleBlastWait + blastDelay, scorePerPiece);
         manager.destroyInTimeMarked(refPiece.master, doubleBlastWait + blastDelay, scorePerPiece);
-        var scale = refPiece.thisPiece?.LocalScale ?? System.Numerics.Vector3.One;
+        var scale = refPiece.thisPiece?.LocalScale ?? Vector3.One;
         KRBPowerSweeps.pulse(target.thisPiece, scale);
         KRBPowerSweeps.pulse(refPiece.thisPiece, scale);
         KRBPowerSweeps.stopTracking(target);
