@@ -28,18 +28,64 @@ internal static class HudBuilder
         Pin(column, KRBAnchorMultiResolution.ScreenAnchor.TopLeft);
         hud[Hud.Root] = column;
 
+        // Only the goals the level uses take a place in the column; the others are hidden when the game starts.
+        var wc = level.WinningConditions;
+        bool timer = wc.GetOr("isTimerGame", false);
+        bool moves = wc.GetOr("isMaxMovesGame", false);
+        bool treasure = wc.GetOr("isTreasureGame", false);
+        bool shaded = wc.GetOr("isClearShadedGame", false);
+        bool scoreGoal = wc.GetOr("isScoreGame", true);
         float y = -1.2f;
-        Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 3.2f);
+        float unused = 50f;
+        Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 2.6f);
+        Add(hud, scene, column, Hud.GoalText, string.Empty, 0.95f, Caption, ref y, 2.4f);
         Add(hud, scene, column, Hud.ScoreLabel, "SCORE", 1.1f, Caption, ref y, 1.6f);
-        Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 3.4f);
-        Add(hud, scene, column, Hud.MovesLabel, "MOVES LEFT", 1.1f, Caption, ref y, 1.6f);
-        Add(hud, scene, column, Hud.MovesText, "0", 2.6f, Value, ref y, 3.4f);
-        Add(hud, scene, column, Hud.TimeLabel, "TIME LEFT", 1.1f, Caption, ref y, 1.6f);
-        Add(hud, scene, column, Hud.TimeText, "0", 2.6f, Value, ref y, 3.4f);
-        Add(hud, scene, column, Hud.TreasureLabel, "TREASURES", 1.1f, Caption, ref y, 1.6f);
-        Add(hud, scene, column, Hud.TreasureText, "0", 2.6f, Value, ref y, 3.4f);
-        Add(hud, scene, column, Hud.MovesMadeText, "0", 1.1f, Caption, ref y, 0f);
+        Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 2.6f);
+        var stars = new SpriteRenderer?[3];
+        if (scoreGoal)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var star = scene.CreateObject("Star " + (i + 1), column);
+                star.LocalPosition = new Vector3(0.9f + (i * 2.1f), y + 0.4f, 0f);
+                var sprite = star.AddScript<SpriteRenderer>();
+                sprite.Texture = "ui/star-empty";
+                sprite.Size = new System.Numerics.Vector2(1.8f, 1.8f);
+                sprite.SortingOrder = 100;
+                stars[i] = sprite;
+            }
+
+            y -= 2.6f;
+        }
+
+        AddIf(moves, hud, scene, column, Hud.MovesLabel, "MOVES LEFT", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(moves, hud, scene, column, Hud.MovesText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
+        AddIf(timer, hud, scene, column, Hud.TimeLabel, "TIME LEFT", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(timer, hud, scene, column, Hud.TimeText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
+        AddIf(treasure, hud, scene, column, Hud.TreasureLabel, "TREASURES TO FIND", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(treasure, hud, scene, column, Hud.TreasureText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
+        AddIf(shaded, hud, scene, column, Hud.ShadesLabel, "GLOWING TILES", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(shaded, hud, scene, column, Hud.ShadesText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
+        if (!shaded)
+        {
+            hud[Hud.ShadesLabel].SetActive(false);
+            hud[Hud.ShadesText].SetActive(false);
+        }
+
+        Add(hud, scene, column, Hud.MovesMadeText, "0", 1.1f, Caption, ref unused, 0f);
         hud[Hud.MovesMadeText].SetActive(false);
+        var meter = column.AddScript<HudMeter>();
+        meter.Stars = stars;
+        meter.ShadesText = shaded ? hud[Hud.ShadesText].GetScript<TextLabel>() : null;
+
+        // Restart and the level select, pinned to the top right corner.
+        var corner = scene.CreateObject(Hud.TopButtons, root);
+        corner.LocalScale = new Vector3(k, k, 1f);
+        var pin = corner.AddScript<KRBAnchorMultiResolution>();
+        pin.anchor = KRBAnchorMultiResolution.ScreenAnchor.TopRight;
+        pin.pixelInsetX = 28f;
+        pin.pixelInsetY = 24f;
+        hud[Hud.TopButtons] = corner;
 
         var collect = scene.CreateObject(Hud.CollectGamePanel, column);
         collect.LocalPosition = new Vector3(0f, y, 0f);
@@ -58,6 +104,14 @@ internal static class HudBuilder
         fit.Min = new Vector2(-side, -half.Y - margin);
         fit.Max = new Vector2(side, half.Y + margin);
         return hud;
+    }
+
+    /// <summary>The Restart and Levels buttons, once the level's links are known.</summary>
+    public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links)
+    {
+        var corner = hud[Hud.TopButtons];
+        Buttons.SceneButton(corner, "Restart Button", "Restart", links.Restart, new Vector3(-11.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.SceneButton(corner, "Levels Button", "Levels", links.Select, new Vector3(-5.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
     }
 
     public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)
@@ -95,6 +149,18 @@ internal static class HudBuilder
         pin.anchor = corner;
         pin.pixelInsetX = 28f;
         pin.pixelInsetY = 24f;
+    }
+
+    private static void AddIf(bool used, Dictionary<string, SceneObject> hud, Scene scene, SceneObject column, string name, string text, float size, Color color, ref float y, ref float away, float advance)
+    {
+        if (used)
+        {
+            Add(hud, scene, column, name, text, size, color, ref y, advance);
+        }
+        else
+        {
+            Add(hud, scene, column, name, text, size, color, ref away, 0f);
+        }
     }
 
     private static void Add(Dictionary<string, SceneObject> hud, Scene scene, SceneObject column, string name, string text, float size, Color color, ref float y, float advance)

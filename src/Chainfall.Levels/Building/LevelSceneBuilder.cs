@@ -13,10 +13,13 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public static LevelScene Build(LevelDefinition level, Scene scene)
+    /// <summary>Builds the level; its buttons load <paramref name="links"/> (default: the links of a built-in level
+    /// named after the level's file).</summary>
+    public static LevelScene Build(LevelDefinition level, Scene scene, LevelLinks? links = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(scene);
+        links ??= LevelLinks.For(Path.GetFileNameWithoutExtension(level.Source));
         scene.MakeCurrent();
         scene.Name = level.Name;
         var assets = new ThemeAssets();
@@ -72,6 +75,10 @@ public static class LevelSceneBuilder
         var wc = gmObject.AddScript<KRBWinningConditions>();
         ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
         Apply(wc, level.WinningConditions, assets, hud);
+        hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
+        hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc));
+        HudBuilder.BuildTopButtons(hud, links);
+        ResultButtons(assets, links);
 
         var layout = gmObject.AddScript<KRBBoardLayout>();
         Configure(layout, level.Layout, pieceTypes, panelTypes, geometry.Cells);
@@ -108,6 +115,16 @@ public static class LevelSceneBuilder
             Camera = camera,
             HudObjects = hud,
         };
+    }
+
+    /// <summary>Restart, the next level and the level select under the result message.</summary>
+    private static void ResultButtons(ThemeAssets assets, LevelLinks links)
+    {
+        var panel = assets.Template("gameOverMessage");
+        var size = new Vector2(7f, 2.4f);
+        Buttons.SceneButton(panel, "Result Restart", "Restart", links.Restart, new Vector3(-8f, -5.6f, -0.1f), size, order: 85);
+        Buttons.SceneButton(panel, "Result Levels", "Levels", links.Select, new Vector3(0f, -5.6f, -0.1f), size, order: 85);
+        Buttons.SceneButton(panel, "Result Next", "Next level", links.Next, new Vector3(8f, -5.6f, -0.1f), size, order: 85);
     }
 
     private static void Configure(KRBBoardLayout layout, LayoutSettings s, Dictionary<string, KRBPieceDefinition> pieces, Dictionary<string, KRBPanelDefinition> panels, int cells)

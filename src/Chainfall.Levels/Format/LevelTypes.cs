@@ -13,6 +13,7 @@ public static class LevelTypes
     {
         [nameof(KRBNormalPiece)] = () => new KRBNormalPiece(),
         [nameof(KRBRainbowPiece)] = () => new KRBRainbowPiece(),
+        [nameof(KRBTreasurePiece)] = () => new KRBTreasurePiece(),
         [nameof(aPieceTemplate)] = () => new aPieceTemplate(),
         [nameof(KRBHorizontalPiece)] = () => new KRBHorizontalPiece(),
         [nameof(KRBVerticalPiece)] = () => new KRBVerticalPiece(),

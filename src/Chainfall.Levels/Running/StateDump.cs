@@ -70,6 +70,31 @@ public static class StateDump
 
         json.WriteEndArray();
         WriteSwipe(json);
+        var wc = level.WinningConditions;
+        json.WriteStartObject("winning");
+        json.WriteNumber("timeKeeper", wc.TimeKeeper);
+        json.WriteNumber("shadesLeft", wc.ShadesLeft);
+        json.WriteNumber("treasuresCollected", wc.treasuresCollected);
+        json.WriteBoolean("collectedAll", wc.CollectedAll);
+        json.WriteBoolean("isGameOver", wc.IsGameOver);
+        json.WriteNumber("allowedMoves", wc.allowedMoves);
+        json.WriteNumber("treasuresOnBoard", wc.treasureList.Count);
+        if (wc.StarsEarned is { } stars)
+        {
+            json.WriteNumber("stars", stars);
+            json.WriteBoolean("won", wc.Won == true);
+        }
+
+        json.WriteEndObject();
+        if (wc.ResultMessage is { } message)
+        {
+            json.WriteString("message", message);
+        }
+        else
+        {
+            json.WriteNull("message");
+        }
+
         json.WriteStartObject("texts");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in scene.Renderers)

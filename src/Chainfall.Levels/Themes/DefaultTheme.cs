@@ -49,6 +49,11 @@ public sealed class DefaultTheme : ITheme
             return Repeat("six");
         }
 
+        if (type == typeof(KRBTreasurePiece))
+        {
+            return Repeat("treasure");
+        }
+
         string family = type == typeof(KRBHorizontalPiece) ? "line-h"
             : type == typeof(KRBVerticalPiece) ? "line-v"
             : type == typeof(KRBBombPiece) ? "bomb"

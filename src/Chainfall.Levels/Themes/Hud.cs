@@ -14,6 +14,10 @@ public static class Hud
     public const string TreasureLabel = "TreasureLabel";
     public const string TreasureText = "TreasureText";
     public const string LevelTitle = "LevelTitle";
+    public const string GoalText = "GoalText";
+    public const string ShadesLabel = "ShadesLabel";
+    public const string ShadesText = "ShadesText";
+    public const string TopButtons = "TopButtons";
     public const string ComboText = "ComboText";
     public const string CollectGamePanel = "CollectGamePanel";
     public const string SoundButtons = "Sound Buttons";
@@ -24,8 +28,8 @@ public static class Hud
     public const string AudioSource = "AudioSource";
 
     public static IReadOnlyList<string> Labels { get; } =
-        [ScoreLabel, ScoreText, MovesLabel, MovesText, MovesMadeText, TimeLabel, TimeText, TreasureLabel, TreasureText, LevelTitle, ComboText];
+        [ScoreLabel, ScoreText, MovesLabel, MovesText, MovesMadeText, TimeLabel, TimeText, TreasureLabel, TreasureText, LevelTitle, GoalText, ShadesLabel, ShadesText, ComboText];
 
     public static IReadOnlyList<string> SceneObjects { get; } =
-        [Root, ComboText, CollectGamePanel, SoundButtons, .. Labels];
+        [Root, ComboText, CollectGamePanel, SoundButtons, TopButtons, .. Labels];
 }

@@ -12,7 +12,12 @@ internal sealed class ScreenFactory(IAudioBackend audio, ITextMeasurer measurer,
 {
     public const string TitleName = "Title";
 
+    private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
     private int nextSeed = seed ?? Random.Shared.Next();
+
+    /// <summary>The most stars earned per level in this session (nothing is kept between runs).</summary>
+    public IReadOnlyDictionary<string, int> BestStars => bestStars;
 
     public GameScreen Title(int width, int height)
     {
@@ -23,9 +28,25 @@ internal sealed class ScreenFactory(IAudioBackend audio, ITextMeasurer measurer,
 
     public GameScreen Level(LevelDefinition level, string name, int width, int height)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        opened[name] = level;
         var (scene, clock) = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene);
+        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name));
+        built.WinningConditions.GameEnded += wc =>
+        {
+            if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
+            {
+                bestStars[name] = stars;
+            }
+        };
         return new GameScreen(scene, clock, built, new GameRecorder(built), name);
+    }
+
+    public GameScreen LevelSelect(int width, int height)
+    {
+        var (scene, clock) = NewScene(width, height);
+        LevelSelectBuilder.Build(scene, LevelCatalog.BuiltIn, bestStars);
+        return new GameScreen(scene, clock, null, null, LevelLinks.LevelSelect);
     }
 
     /// <summary>The screen a scene name asks for, or null (with the reason in <paramref name="problem"/>).</summary>
@@ -35,6 +56,17 @@ internal sealed class ScreenFactory(IAudioBackend audio, ITextMeasurer measurer,
         if (name == TitleName)
         {
             return Title(width, height);
+        }
+
+        if (name == LevelLinks.LevelSelect)
+        {
+            return LevelSelect(width, height);
+        }
+
+        // A level opened from a file is played again by its own name; nothing else reaches a file by name.
+        if (opened.TryGetValue(name, out var again) && LevelCatalog.BuiltIn.ResolveSceneName(name) is null)
+        {
+            return Level(again, name, width, height);
         }
 
         if (LevelCatalog.BuiltIn.ResolveSceneName(name) is not { } path)

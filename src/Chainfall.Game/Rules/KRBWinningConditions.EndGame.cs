@@ -1,0 +1,289 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Game;
+
+public partial class KRBWinningConditions
+{
+    public const string ThreeStars = "~游戏胜利~\n恭喜获得三颗星~!!";
+    public const string TwoStars = "~游戏胜利~\n获得两颗星~!";
+    public const string OneStar = "~游戏胜利~\n获得一颗星!";
+    public const string NoStars = "~游戏胜利~\n但是未能获得任何星星...";
+    public const string Lost = "~游戏结束~\n没有完成指定分数";
+
+    // How long the end of the game waits for a board that does not settle before it goes on, so a game always ends.
+    private const float SettleLimit = 30f;
+
+    // A treasure being collected right now, so its type can tell a collection from a power destroying it.
+    private KRBGamePiece? collecting;
+
+    /// <summary>The result message shown when the game ended, or null.</summary>
+    public string? ResultMessage { get; private set; }
+
+    /// <summary>Stars earned, 0 to 3, once the game is over; null before.</summary>
+    public int? StarsEarned { get; private set; }
+
+    /// <summary>Whether the level was won, once the game is over.</summary>
+    public bool? Won { get; private set; }
+
+    internal bool IsCollecting(KRBGamePiece gp) => collecting == gp;
+
+    private IEnumerator<Wait> gameOver()
+    {
+        var manager = gm;
+        manager.audioScript?.gameOverSoundFx.play();
+        manager.canMove = false;
+        manager.gameState = KRBGameState.GameFinalizing;
+        isGameOver = true;
+        yield return Wait.Seconds(1f);
+
+        if (specialTheLeftovers)
+        {
+            float waited = 0f;
+            while (!manager.checkedPossibleMove && waited < SettleLimit)
+            {
+                yield return Wait.Seconds(0.5f);
+                waited += 0.5f;
+            }
+
+            if (isTimerGame)
+            {
+                while (convertTime())
+                {
+                    yield return Wait.Seconds(0.5f);
+                }
+            }
+
+            if (isMaxMovesGame)
+            {
+                while (convertMoves())
+                {
+                    yield return Wait.Seconds(0.5f);
+                }
+            }
+        }
+
+        // Each piece is popped once: one whose power keeps it on the board is not popped again.
+        var popped = new HashSet<KRBGamePiece>();
+        float idle = 0f;
+        while (idle < SettleLimit)
+        {
+            if (!manager.checkedPossibleMove)
+            {
+                float step = popSpecialsBeforeEnd ? 0.5f : 1f;
+                yield return Wait.Seconds(step);
+                idle += step;
+                continue;
+            }
+
+            if (popSpecialsBeforeEnd && hasRemainingSpecials(popped))
+            {
+                popASpecialPiece(popped);
+                idle = 0f;
+                yield return Wait.Seconds(manager.gameUpdateSpeed);
+                continue;
+            }
+
+            break;
+        }
+
+        manager.gameState = KRBGameState.GameOver;
+        validateWinLose();
+    }
+
+    private bool convertTime()
+    {
+        if (TimeGiven - timeKeeper >= 1 && randomSpecialABoard())
+        {
+            timeKeeper += secondsPerSpecial;
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool convertMoves()
+    {
+        if (allowedMoves - gm.moves >= 1 && randomSpecialABoard())
+        {
+            allowedMoves -= movesPerSpecial;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Turns a random ordinary piece into a line or bomb piece of its colour; false when the board has
+    /// no piece to turn or the level lacks the special types.</summary>
+    private bool randomSpecialABoard()
+    {
+        var manager = gm;
+        var cell = getRandomBoard();
+        if (cell is null)
+        {
+            return false;
+        }
+
+        manager.audioScript?.convertingSpecialFx.play();
+        manager.animScript?.doAnim(KRBanimType.CONVERTSPEC, cell.arrayRef);
+        int pick = LiveScene.Random.Range(0, 3);
+        KRBPieceDefinition? special = pick switch
+        {
+            0 => manager.pieceManager?.GetScript<KRBHorizontalPiece>(),
+            1 => manager.pieceManager?.GetScript<KRBVerticalPiece>(),
+            _ => manager.pieceManager?.GetScript<KRBBombPiece>(),
+        };
+
+        if (special is null)
+        {
+            if (!missingSpecialsReported)
+            {
+                missingSpecialsReported = true;
+                LiveScene.Log.Info("Leftovers cannot become specials: the piece manager has no KRBHorizontalPiece, KRBVerticalPiece or KRBBombPiece");
+            }
+
+            return false;
+        }
+
+        cell.convertToSpecialNoDestroy(special, cell.piece!.slotNum);
+        return true;
+    }
+
+    private bool missingSpecialsReported;
+
+    /// <summary>A random cell holding a normal piece; else a random cell holding any piece that is not special;
+    /// null when there is none (the search always ends).</summary>
+    private KRBBoard? getRandomBoard()
+    {
+        var manager = gm;
+        var random = LiveScene.Random;
+        var cells = new List<KRBBoard>();
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                cells.Add(manager.board[x, y]);
+            }
+        }
+
+        while (cells.Count > 0)
+        {
+            int i = random.Range(0, cells.Count);
+            var cell = cells[i];
+            if (cell.isFilled && cell.pd is KRBNormalPiece)
+            {
+                return cell;
+            }
+
+            cells.RemoveAt(i);
+        }
+
+        // The board's own cells in random order once over: no cell can be drawn for ever.
+        var candidates = new List<KRBBoard>();
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                var cell = manager.board[x, y];
+                if (cell.isFilled && !cell.pd!.isSpecial)
+                {
+                    candidates.Add(cell);
+                }
+            }
+        }
+
+        return candidates.Count == 0 ? null : candidates[random.Range(0, candidates.Count)];
+    }
+
+    private bool hasRemainingSpecials(HashSet<KRBGamePiece> popped) => FindSpecial(popped) is not null;
+
+    private KRBBoard? FindSpecial(HashSet<KRBGamePiece> popped)
+    {
+        var manager = gm;
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                var cell = manager.board[x, y];
+                if (cell.isFilled && cell.pd is not KRBNormalPiece && cell.pd!.isDestructible && !popped.Contains(cell.piece!))
+                {
+                    return cell;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void popASpecialPiece(HashSet<KRBGamePiece> popped)
+    {
+        if (FindSpecial(popped) is { } cell)
+        {
+            popped.Add(cell.piece!);
+            cell.forceDestroyBox();
+            gm.notifyBoardHasChanged();
+        }
+    }
+
+    private void validateWinLose()
+    {
+        long score = gm.score;
+        string message;
+        bool scoreMet;
+        int stars;
+        if (score > scoreMilestone3)
+        {
+            (message, scoreMet, stars) = (ThreeStars, true, 3);
+        }
+        else if (score > scoreMilestone2)
+        {
+            (message, scoreMet, stars) = (TwoStars, true, 2);
+        }
+        else if (score > scoreToReach)
+        {
+            (message, scoreMet, stars) = (OneStar, true, 1);
+        }
+        else
+        {
+            (message, scoreMet, stars) = (NoStars, false, 0);
+        }
+
+        bool won = !isScoreGame || scoreMet || !scoreRequiredWin;
+        if (isClearShadedGame && shadesRequiredWin)
+        {
+            won &= shadesLeft <= 0;
+        }
+
+        if (isGetTypesGame && typesRequiredWin)
+        {
+            won &= collectedAll;
+        }
+
+        if (isTreasureGame && treasureRequiredWin)
+        {
+            won &= treasuresCollected >= numOfTreasures;
+        }
+
+        Won = won;
+        StarsEarned = won ? stars : 0;
+        ResultMessage = won ? message : Lost;
+        GameEnded?.Invoke(this);
+        if (GameOverMessage is null)
+        {
+            return;
+        }
+
+        var shown = LiveScene.Instantiate(GameOverMessage);
+        var holder = shown.Name == "GameOverMsg" ? shown : shown.FindChild("GameOverMsg") ?? LiveScene.Find("GameOverMsg");
+        if (holder?.GetScriptInChildren<TextLabel>() is { } label)
+        {
+            label.Text = ResultMessage;
+        }
+        else
+        {
+            LiveScene.Log.Error("The result message has no object named \"GameOverMsg\" with a text label");
+        }
+    }
+
+    /// <summary>Raised once the result is known and shown (the HUD and the host listen).</summary>
+    public event Action<KRBWinningConditions>? GameEnded;
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>Feedback for a button: it swells a little while the pointer is over it and dips while pressed.</summary>
+public sealed class ButtonHover : Script
+{
+    private Vector3 rest;
+    private bool pressed;
+
+    protected override void Awake() => rest = Owner.LocalScale;
+
+    protected override void OnPointerPressed() => pressed = true;
+
+    protected override void OnPointerReleased() => pressed = false;
+
+    protected override void Update()
+    {
+        var pointer = LiveScene.Pointer;
+        bool over = pointer.Hovered == Owner;
+        if (!pointer.IsHeld)
+        {
+            pressed = false;
+        }
+
+        float k = over ? (pressed ? 0.94f : 1.06f) : 1f;
+        var target = rest * new Vector3(k, k, 1f);
+        Owner.LocalScale = Vector3.Lerp(Owner.LocalScale, target, Math.Min(1f, LiveScene.DeltaTime * 18f));
+    }
+}

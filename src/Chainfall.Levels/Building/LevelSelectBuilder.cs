@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>The level-select screen: a button for every built-in level, in play order, with the stars earned in
+/// this session; each button loads its level by name.</summary>
+public static class LevelSelectBuilder
+{
+    private const int Columns = 4;
+    private static readonly Vector2 Cell = new(9.5f, 6f);
+
+    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(catalog);
+        scene.MakeCurrent();
+        scene.Name = LevelLinks.LevelSelect;
+        var root = scene.CreateObject("Level Select");
+        root.SetActive(false);
+        int rows = Math.Max(1, (catalog.Ids.Count + Columns - 1) / Columns);
+        float height = (rows * Cell.Y) + 10f;
+        var cameraObject = scene.CreateObject("Main Camera", root);
+        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
+        var camera = cameraObject.AddScript<Camera>();
+        var fit = cameraObject.AddScript<CameraFit>();
+        fit.Min = new Vector2(-Columns * Cell.X * 0.5f - 2f, -height * 0.5f);
+        fit.Max = new Vector2(Columns * Cell.X * 0.5f + 2f, height * 0.5f);
+        scene.MainCamera = camera;
+
+        var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", "Choose a level", 3f, new Color(255, 214, 110)), root);
+        title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
+        for (int i = 0; i < catalog.Ids.Count; i++)
+        {
+            string id = catalog.Ids[i];
+            float x = ((i % Columns) - ((Columns - 1) * 0.5f)) * Cell.X;
+            float y = (height * 0.5f) - 8.5f - ((i / Columns) * Cell.Y);
+            string name = NameOf(catalog, id);
+            var button = Buttons.SceneButton(root, "Level " + id, (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), new Vector2(8.6f, 4.6f));
+            var caption = scene.Instantiate(ThemeAssets.Text("Level Name " + id, name, 0.9f, new Color(220, 228, 245), order: 112), button);
+            caption.LocalPosition = new Vector3(0f, -1.55f, -0.02f);
+            int stars = bestStars?.GetValueOrDefault(id) ?? 0;
+            for (int s = 0; s < 3; s++)
+            {
+                var star = scene.CreateObject($"Level {id} Star {s + 1}", button);
+                star.LocalPosition = new Vector3((s - 1) * 1.1f, 1.45f, -0.02f);
+                var sprite = star.AddScript<SpriteRenderer>();
+                sprite.Texture = s < stars ? "ui/star" : "ui/star-empty";
+                sprite.Size = new Vector2(1f, 1f);
+                sprite.SortingOrder = 112;
+            }
+        }
+
+        root.SetActive(true);
+        return root;
+    }
+
+    private static string NameOf(LevelCatalog catalog, string id)
+    {
+        try
+        {
+            return LevelReader.Load(catalog.PathOf(id)).Name;
+        }
+        catch (LevelLoadException)
+        {
+            return id;
+        }
+    }
+}
