@@ -163,6 +163,28 @@ internal sealed class PlayBoard
     public void RunUntilSettled(double maxSeconds = 10) =>
         Assert.True(Runner.RunUntil(() => Game.Cells.All(c => !c.isFalling && !c.isBeingDelayed), maxSeconds), "the board never settled");
 
+    /// <summary>Runs until <paramref name="seconds"/> after the mark, a frame at a time, and notes for each piece
+    /// every cell it is given: "x,y@t", t in seconds after the mark.</summary>
+    public List<string>[] Follow(double seconds, params KRBGamePiece[] pieces)
+    {
+        var paths = pieces.Select(_ => new List<string>()).ToArray();
+        var last = pieces.Select(p => p.master).ToArray();
+        while (Now + 1e-6 < Start + seconds)
+        {
+            Runner.Step();
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                if (pieces[i].master != last[i])
+                {
+                    last[i] = pieces[i].master;
+                    paths[i].Add(string.Create(CultureInfo.InvariantCulture, $"{CellNames.Of(last[i])}@{Math.Round(Now - Start, 4)}"));
+                }
+            }
+        }
+
+        return paths;
+    }
+
     /// <summary>The colours of the board, top row first, as the rows were given ("-" for an empty cell).</summary>
     public string[] Colours()
     {

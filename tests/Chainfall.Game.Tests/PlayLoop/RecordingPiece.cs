@@ -19,8 +19,9 @@ internal sealed class RecordingPiece : KRBNormalPiece
 
     public string Tag { get; }
 
-    /// <summary>Each piece object made after the game started: the cell, and where the object first stood.</summary>
-    public List<(KRBBoard Cell, Vector3 At)> Made { get; } = [];
+    /// <summary>Each piece object made after the game started: its piece, the cell, where the object first stood,
+    /// and the scene time.</summary>
+    public List<(KRBGamePiece Piece, KRBBoard Cell, Vector3 At, double Time)> Made { get; } = [];
 
     public override void onPlayerMove(KRBBoard board) => Add("onPlayerMove", board.arrayRef);
 
@@ -48,7 +49,7 @@ internal sealed class RecordingPiece : KRBNormalPiece
     {
         if (dressing is { } gp && gm.gameState != KRBGameState.GamePending)
         {
-            Made.Add((gp.master, thisPiece.Position));
+            Made.Add((gp, gp.master, thisPiece.Position, LiveScene.Time));
         }
     }
 
