@@ -32,7 +32,7 @@ public static class GoalSummary
 
         if (wc.isMaxMovesGame)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"in {wc.allowedMoves} moves"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"in {wc.allowedMoves} move{(wc.allowedMoves == 1 ? string.Empty : "s")}"));
         }
 
         if (wc.isTimerGame)

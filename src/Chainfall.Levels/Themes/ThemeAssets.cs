@@ -183,6 +183,14 @@ public sealed class ThemeAssets
     private static SceneObject GameOverMessage()
     {
         var o = new SceneObject("ResultPanel") { LocalPosition = new Vector3(0f, 0f, -80f) };
+
+        // The board dims behind the result; the shade covers any screen the board fits on.
+        var shade = new SceneObject("ResultShade", o);
+        var dim = shade.AddScript<SpriteRenderer>();
+        dim.Texture = "white";
+        dim.Color = new Color(8, 10, 20, 150);
+        dim.Size = new Vector2(2000f, 2000f);
+        dim.SortingOrder = 79;
         var ribbon = o.AddScript<SpriteRenderer>();
         ribbon.Texture = "ui/banner";
         ribbon.Size = new Vector2(26f, 9f);
