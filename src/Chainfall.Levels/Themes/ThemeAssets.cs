@@ -113,10 +113,12 @@ public sealed class ThemeAssets
         r["noMoreMoves"] = Banner;
         r["gameOverMessage"] = GameOverMessage;
         r["fx.destroy"] = () => Burst(16, 0.1f, 0.45f, 7f, 0.9f, "fx/spark", new Color(255, 245, 210));
-        r["fx.lineH"] = () => Beam("fx/beam-h", new Vector2(60f, 3f));
-        r["fx.lineV"] = () => Beam("fx/beam-v", new Vector2(3f, 60f));
-        r["fx.diagTRBL"] = () => Beam("fx/beam-h", new Vector2(60f, 3f), -45f);
-        r["fx.diagTLBR"] = () => Beam("fx/beam-h", new Vector2(60f, 3f), 45f);
+        r["fx.lineH"] = () => Beam("fx/beam-h", new Vector2(BeamLength, 3f));
+        r["fx.lineV"] = () => Beam("fx/beam-v", new Vector2(3f, BeamLength));
+
+        // Only hexagonal boards fire diagonals; their diagonals run 30 degrees off the rows.
+        r["fx.diagTRBL"] = () => Beam("fx/beam-h", new Vector2(BeamLength, 3f), -30f);
+        r["fx.diagTLBR"] = () => Beam("fx/beam-h", new Vector2(BeamLength, 3f), 30f);
         r["fx.star"] = () => Burst(28, 0.15f, 0.6f, 14f, 1.4f, "fx/spark", new Color(255, 200, 90));
         r["fx.rainbow"] = () => Burst(36, 0.3f, 0.8f, 12f, 1.2f, "fx/glow", new Color(200, 150, 255));
         r["fx.bomb"] = () => Burst(48, 0.3f, 0.9f, 22f, 2.0f, "fx/glow", new Color(255, 230, 160));
@@ -217,16 +219,19 @@ public sealed class ThemeAssets
         return o;
     }
 
+    // Long enough to cross the largest board; the beam fades as it goes.
+    private const float BeamLength = 260f;
+
     private static SceneObject Beam(string texture, Vector2 size, float angle = 0f)
     {
+        // Effects are placed without rotation, so the beam carries its own angle.
         var o = Burst(10, 0.15f, 0.35f, 3f, 0.8f, "fx/spark", new Color(255, 255, 255));
-        o.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        var beam = new SceneObject("beam");
+        var beam = new SceneObject("beam", o) { LocalEulerAngles = new Vector3(0f, 0f, angle) };
         var s = beam.AddScript<SpriteRenderer>();
         s.Texture = texture;
         s.Size = size;
         s.SortingOrder = 39;
-        beam.SetParent(o);
+        o.AddScript<FadeOverLife>();
         return o;
     }
 }
