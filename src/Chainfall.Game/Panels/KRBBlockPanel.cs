@@ -3,13 +3,7 @@ namespace Chainfall.Game;
 /// <summary>A blocker: not swipeable, asks for no piece, worn down by hits and by splash.</summary>
 public class KRBBlockPanel : KRBPanelDefinition
 {
-    public override bool splashDamage(KRBBoardPanel bp)
-    {
-        ArgumentNullException.ThrowIfNull(bp);
-        bp.durability -= 1;
-        playAudioVisuals(bp);
-        return true;
-    }
+    public override bool splashDamage(KRBBoardPanel bp) => WearDown(bp);
 
     public override bool allowsGravity(KRBBoardPanel bp) => false;
 

@@ -3,13 +3,7 @@ namespace Chainfall.Game;
 /// <summary>Ice over a piece: the piece is held until hits and splash crack the ice.</summary>
 public class KRBFrostPanel : KRBPanelDefinition
 {
-    public override bool splashDamage(KRBBoardPanel bp)
-    {
-        ArgumentNullException.ThrowIfNull(bp);
-        bp.durability -= 1;
-        playAudioVisuals(bp);
-        return true;
-    }
+    public override bool splashDamage(KRBBoardPanel bp) => WearDown(bp);
 
     public override bool allowsGravity(KRBBoardPanel bp) => false;
 

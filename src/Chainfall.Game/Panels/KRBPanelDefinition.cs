@@ -77,6 +77,15 @@ public abstract class KRBPanelDefinition : Script
 
     public abstract void playAudioVisuals(KRBBoardPanel bp);
 
+    /// <summary>Splash that wears the panel down: one point of durability, then the type's hit effect.</summary>
+    protected bool WearDown(KRBBoardPanel bp)
+    {
+        ArgumentNullException.ThrowIfNull(bp);
+        bp.durability -= 1;
+        playAudioVisuals(bp);
+        return true;
+    }
+
     /// <summary>Plays a hit sound, then a hit effect at the panel's cell (shared by the panel types).</summary>
     protected static void PlayHit(KRBBoardPanel bp, KRBAudioPlayer.customAudio? sound, KRBanimType effect)
     {

@@ -3,13 +3,7 @@ namespace Chainfall.Game;
 /// <summary>A rock: nothing about the cell can be used; hits and splash wear it down.</summary>
 public class KRBRockPanel : KRBPanelDefinition
 {
-    public override bool splashDamage(KRBBoardPanel bp)
-    {
-        ArgumentNullException.ThrowIfNull(bp);
-        bp.durability -= 1;
-        playAudioVisuals(bp);
-        return true;
-    }
+    public override bool splashDamage(KRBBoardPanel bp) => WearDown(bp);
 
     public override bool allowsGravity(KRBBoardPanel bp) => false;
 
