@@ -21,7 +21,8 @@ internal sealed class PlayBoard
         string[] rows,
         Action<BoardBuilder>? setup = null,
         bool hexagon = false,
-        IReadOnlyDictionary<char, KRBPieceDefinition>? letters = null)
+        IReadOnlyDictionary<char, KRBPieceDefinition>? letters = null,
+        Action<GameFixture>? beforeStart = null)
     {
         var cells = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         int h = cells.Length;
@@ -54,6 +55,7 @@ internal sealed class PlayBoard
             }
         }
 
+        beforeStart?.Invoke(Game);
         Record();
         Game.StartFrame();
     }
