@@ -13,6 +13,11 @@ internal sealed class RecordingPanel : KRBBasicPanel
 
     public string Tag { get; }
 
+    /// <summary>Whether an empty cell of this type asks for a piece.</summary>
+    public bool Gravity { get; set; } = true;
+
+    public override bool allowsGravity(KRBBoardPanel bp) => Gravity;
+
     public override void onPlayerMove(KRBBoardPanel bp) => Add("onPlayerMove", bp);
 
     public override void onBoardStabilize(KRBBoardPanel bp) => Add("onBoardStabilize", bp);
