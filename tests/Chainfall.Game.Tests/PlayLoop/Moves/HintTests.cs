@@ -22,7 +22,7 @@ public class HintTests
     private static bool Pulsing(PlayBoard game, SceneObject o) =>
         MathF.Abs(MathF.Sin(o.LocalEulerAngles.Z * MathF.PI / 180f)) > 1e-3f || (o.LocalScale.Z == 1f && MathF.Abs(o.LocalScale.X - Fitted(game)) > 1e-3f);
 
-    private static List<SceneObject> Pieces(PlayBoard game) => [.. game.Game.Cells.Select(c => c.piece!.thisPiece!)];
+    private static List<SceneObject> Pieces(PlayBoard game) => [.. game.Game.Cells.Select(c => c.piece?.thisPiece).OfType<SceneObject>()];
 
     [Fact]
     public void TheHintPulsesExactlyTheFoundChainOnceTheTimerHasRunOut()
@@ -96,6 +96,39 @@ public class HintTests
         game.RunTo(1.8);
 
         Assert.DoesNotContain(Pieces(game), o => Pulsing(game, o));
+    }
+
+    [Fact]
+    public void AHintedPieceThatVanishesBeforeTheHintEndsItAndArmsTheCheckAgain()
+    {
+        var game = new PlayBoard(TwoChains, b => b.SwipeMode(KRBsquareMode.CrossType).Configure(f =>
+        {
+            f.Gm.suggestionTimer = 1f;
+            f.Gm.appearModeDelay = 2f;
+        }));
+        var last = game.Gm.SuggestedPieces[^1];
+        var cell = game.Game.Cells.Single(c => c.piece!.thisPiece == last);
+        game.RunTo(0.5);
+
+        // Level code destroys it; the refill only announces the change once the new piece appears.
+        game.Gm.destroyInTime(cell, 0f, 0);
+        game.RunTo(1.05);
+
+        Assert.False(game.Gm.checkedPossibleMove);
+        Assert.DoesNotContain(Pieces(game), o => Pulsing(game, o));
+    }
+
+    [Fact]
+    public void TheHintVariesWithTheOrderTheSearchTriesTheCells()
+    {
+        var hinted = new HashSet<string>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var game = new PlayBoard(TwoChains, b => b.Seed(seed).SwipeMode(KRBsquareMode.CrossType));
+            hinted.Add(game.Gm.SuggestedPieces.Contains(game.Cell(0, 0).piece!.thisPiece!) ? "left" : "right");
+        }
+
+        Assert.Equal(["left", "right"], hinted.Order());
     }
 
     [Fact]
