@@ -117,6 +117,7 @@ public partial class KRBWinningConditions
                 yield break;
             }
 
+            countDueSeconds();
             var manager = gm;
             bool ends = (isTimerGame && TimeGiven <= timeKeeper)
                 || (isMaxMovesGame && manager.moves >= allowedMoves)

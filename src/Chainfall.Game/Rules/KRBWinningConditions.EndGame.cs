@@ -62,8 +62,10 @@ public partial class KRBWinningConditions
             }
         }
 
-        // Each piece is popped once: one whose power keeps it on the board is not popped again.
-        var popped = new HashSet<KRBGamePiece>();
+        // Only the pieces on the board when it first settles are popped, each once: one whose power keeps it on
+        // the board is not popped again, and refills (which may bring new specials, or are all specials when the
+        // board's own type is not a normal piece) cannot keep the pops going for ever.
+        HashSet<KRBGamePiece>? toPop = null;
         float idle = 0f;
         while (idle < SettleLimit)
         {
@@ -75,9 +77,10 @@ public partial class KRBWinningConditions
                 continue;
             }
 
-            if (popSpecialsBeforeEnd && hasRemainingSpecials(popped))
+            toPop ??= PiecesOnBoard();
+            if (popSpecialsBeforeEnd && hasRemainingSpecials(toPop))
             {
-                popASpecialPiece(popped);
+                popASpecialPiece(toPop);
                 idle = 0f;
                 yield return Wait.Seconds(manager.gameUpdateSpeed);
                 continue;
@@ -113,7 +116,7 @@ public partial class KRBWinningConditions
     }
 
     /// <summary>Turns a random ordinary piece into a line or bomb piece of its colour; false when the board has
-    /// no piece to turn or the level lacks the special types.</summary>
+    /// no piece to turn or the level has none of the special types.</summary>
     private bool randomSpecialABoard()
     {
         var manager = gm;
@@ -123,16 +126,16 @@ public partial class KRBWinningConditions
             return false;
         }
 
-        manager.audioScript?.convertingSpecialFx.play();
-        manager.animScript?.doAnim(KRBanimType.CONVERTSPEC, cell.arrayRef);
         int pick = LiveScene.Random.Range(0, 3);
-        KRBPieceDefinition? special = pick switch
-        {
-            0 => manager.pieceManager?.GetScript<KRBHorizontalPiece>(),
-            1 => manager.pieceManager?.GetScript<KRBVerticalPiece>(),
-            _ => manager.pieceManager?.GetScript<KRBBombPiece>(),
-        };
+        KRBPieceDefinition?[] specials =
+        [
+            manager.pieceManager?.GetScript<KRBHorizontalPiece>(),
+            manager.pieceManager?.GetScript<KRBVerticalPiece>(),
+            manager.pieceManager?.GetScript<KRBBombPiece>(),
+        ];
 
+        // A level with only some of the three converts into those it has.
+        var special = specials[pick] ?? specials[(pick + 1) % 3] ?? specials[(pick + 2) % 3];
         if (special is null)
         {
             if (!missingSpecialsReported)
@@ -144,6 +147,8 @@ public partial class KRBWinningConditions
             return false;
         }
 
+        manager.audioScript?.convertingSpecialFx.play();
+        manager.animScript?.doAnim(KRBanimType.CONVERTSPEC, cell.arrayRef);
         cell.convertToSpecialNoDestroy(special, cell.piece!.slotNum);
         return true;
     }
@@ -194,9 +199,27 @@ public partial class KRBWinningConditions
         return candidates.Count == 0 ? null : candidates[random.Range(0, candidates.Count)];
     }
 
-    private bool hasRemainingSpecials(HashSet<KRBGamePiece> popped) => FindSpecial(popped) is not null;
+    private HashSet<KRBGamePiece> PiecesOnBoard()
+    {
+        var manager = gm;
+        var pieces = new HashSet<KRBGamePiece>();
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                if (manager.board[x, y].piece is { } piece)
+                {
+                    pieces.Add(piece);
+                }
+            }
+        }
 
-    private KRBBoard? FindSpecial(HashSet<KRBGamePiece> popped)
+        return pieces;
+    }
+
+    private bool hasRemainingSpecials(HashSet<KRBGamePiece> toPop) => FindSpecial(toPop) is not null;
+
+    private KRBBoard? FindSpecial(HashSet<KRBGamePiece> toPop)
     {
         var manager = gm;
         for (int x = 0; x < manager.boardWidth; x++)
@@ -204,7 +227,7 @@ public partial class KRBWinningConditions
             for (int y = 0; y < manager.boardHeight; y++)
             {
                 var cell = manager.board[x, y];
-                if (cell.isFilled && cell.pd is not KRBNormalPiece && cell.pd!.isDestructible && !popped.Contains(cell.piece!))
+                if (cell.isFilled && cell.pd is not KRBNormalPiece && cell.pd!.isDestructible && toPop.Contains(cell.piece!))
                 {
                     return cell;
                 }
@@ -214,11 +237,11 @@ public partial class KRBWinningConditions
         return null;
     }
 
-    private void popASpecialPiece(HashSet<KRBGamePiece> popped)
+    private void popASpecialPiece(HashSet<KRBGamePiece> toPop)
     {
-        if (FindSpecial(popped) is { } cell)
+        if (FindSpecial(toPop) is { } cell)
         {
-            popped.Add(cell.piece!);
+            toPop.Remove(cell.piece!);
             cell.forceDestroyBox();
             gm.notifyBoardHasChanged();
         }

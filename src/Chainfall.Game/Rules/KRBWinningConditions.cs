@@ -53,6 +53,10 @@ public partial class KRBWinningConditions : Script
     private float timeKeeper;
     private bool isGameOver;
 
+    // Scene time of the timer's next second; none before the game starts.
+    private double timerDue = double.PositiveInfinity;
+    private const double TimerEpsilon = 1e-5;
+
     private static KRBGameManager gm => KRBUtils.gm;
 
     /// <summary>Seconds counted since the game started.</summary>
@@ -143,6 +147,7 @@ public partial class KRBWinningConditions : Script
 
     private IEnumerator<Wait> timer()
     {
+        timerDue = LiveScene.Time;
         while (true)
         {
             if (isGameOver)
@@ -150,8 +155,19 @@ public partial class KRBWinningConditions : Script
                 yield break;
             }
 
+            countDueSeconds();
+            yield return Wait.Seconds((float)(timerDue - LiveScene.Time));
+        }
+    }
+
+    // The check pass may run before the timer in the frame where a second falls due; it counts that second
+    // first, so the time limit holds at the check of the second it is reached in.
+    private void countDueSeconds()
+    {
+        while (!isGameOver && LiveScene.Time + TimerEpsilon >= timerDue)
+        {
             timeKeeper += 1f;
-            yield return Wait.Seconds(1f);
+            timerDue += 1.0;
         }
     }
 
