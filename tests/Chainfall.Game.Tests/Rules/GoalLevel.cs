@@ -6,7 +6,7 @@ namespace Chainfall.Game.Tests.Rules;
 /// <summary>
 /// A level for the winning conditions: the fixture's board with every goal text as a labelled object under the
 /// root, a result template holding a child "GameOverMsg" with a text label, a placeholder panel and a text holder
-/// template. The goals are set by <c>goals</c> before the scripts wake; sounds, effects and the end event are
+/// template. The goals are set by <c>goals</c> before the scripts wake, and <c>setup</c>'s tweaks run after that; sounds, effects and the end event are
 /// recorded with their scene time.
 /// </summary>
 internal sealed class GoalLevel
@@ -14,7 +14,6 @@ internal sealed class GoalLevel
     public GoalLevel(Action<KRBWinningConditions>? goals = null, Action<BoardBuilder>? setup = null, bool start = true)
     {
         var builder = new BoardBuilder().Square(4, 4);
-        setup?.Invoke(builder);
         builder.Configure(f =>
         {
             var wc = f.Wc;
@@ -36,6 +35,7 @@ internal sealed class GoalLevel
             f.Audio.SlotPlayed += name => Events.Add((f.Runner.Time, "sound:" + name));
             wc.GameEnded += _ => EndedAt.Add(f.Runner.Time);
         });
+        setup?.Invoke(builder);
         Game = start ? builder.Start() : builder.Compose();
         StartedAt = Game.Runner.Time;
     }
