@@ -289,7 +289,12 @@ public partial class KRBWinningConditions
         Won = won;
         StarsEarned = won ? stars : 0;
         ResultMessage = won ? message : Lost;
+        ShowResult(ResultMessage);
         GameEnded?.Invoke(this);
+    }
+
+    private void ShowResult(string text)
+    {
         if (GameOverMessage is null)
         {
             return;
@@ -299,7 +304,7 @@ public partial class KRBWinningConditions
         var holder = shown.Name == "GameOverMsg" ? shown : shown.FindChild("GameOverMsg") ?? LiveScene.Find("GameOverMsg");
         if (holder?.GetScriptInChildren<TextLabel>() is { } label)
         {
-            label.Text = ResultMessage;
+            label.Text = text;
         }
         else
         {
