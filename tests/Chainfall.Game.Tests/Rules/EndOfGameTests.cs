@@ -319,6 +319,21 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void TreasuresSpawningWhereLostOnesWerePoppedDoNotKeepTheEndGoing()
+    {
+        // A destructible treasure is popped and lost; every refill may bring a new one.
+        var level = EndsAt3(
+            wc => (wc.isTreasureGame, wc.chanceToSpawn, wc.numOfTreasures, wc.treasureEndsGame, wc.treasureRequiredWin) = (true, 100, 50, false, false),
+            b => b.Pieces(new KRBNormalPiece(), new KRBTreasurePiece { isSpecial = true }).Piece(1, 2, 2));
+
+        Assert.True(level.RunToEnd());
+
+        Assert.Single(level.TimesOf("sound:treasureLostFx"));
+        Assert.Single(level.Game.Cells, c => c.pd is KRBTreasurePiece);
+        Assert.Equal(KRBWinningConditions.OneStar, level.Wc.ResultMessage);
+    }
+
+    [Fact]
     public void ABoardOfSpecialPiecesOnlyConvertsNothingAndEnds()
     {
         var level = EndsAt3(
