@@ -92,6 +92,10 @@ public partial class KRBGameManager : Script
         }
     }
 
+    // Scripts update after the frame's pointer events, so the swipe manager learns here whether the next
+    // frame's events belong to a drag.
+    protected override void Update() => KRBSwipeManager.notePointer(LiveScene.Pointer.IsHeld);
+
     private void initializeGame()
     {
         boxPadding = 1f - (paddingPercentage / 100f);

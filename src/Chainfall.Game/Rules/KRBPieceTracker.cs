@@ -15,7 +15,13 @@ public class KRBPieceTracker : Script
 
     protected override void OnPointerPressed() => KRBSwipeManager.swipeStart(gm.iBoard(arrayRef));
 
-    protected override void OnPointerEntered() => KRBSwipeManager.swipeCall(gm.iBoard(arrayRef));
+    protected override void OnPointerEntered()
+    {
+        if (KRBSwipeManager.isDragging)
+        {
+            KRBSwipeManager.swipeCall(gm.iBoard(arrayRef));
+        }
+    }
 
     protected override void OnPointerReleased() => KRBRelay.onPieceClick(x, y);
 

@@ -5,6 +5,16 @@ namespace Chainfall.Game;
 
 public static partial class KRBSwipeManager
 {
+    /// <summary>
+    /// The pointer is being dragged: held now and already held when the last frame ended. Only a drag continues a
+    /// chain; a pointer that passes over cells with the button up after a release, or on its way to a new press,
+    /// leaves the released chain as it was until the update tick judges it.
+    /// </summary>
+    internal static bool isDragging => State.pointerWasHeld && Scene.Current is { Pointer.IsHeld: true };
+
+    /// <summary>Called once a frame, after the frame's pointer events, by the game manager.</summary>
+    internal static void notePointer(bool held) => State.pointerWasHeld = held;
+
     private static bool isLegalSwipe(KRBBoard board)
     {
         var manager = gm;

@@ -13,4 +13,7 @@ public sealed class KRBSwipeState
     public readonly List<SceneObject> swipeIndicatorChain = [];
     public readonly List<SceneObject> swipeLineChain = [];
     public int swipeColor;
+
+    // Whether the pointer was held when the last frame's input had been handled.
+    public bool pointerWasHeld;
 }

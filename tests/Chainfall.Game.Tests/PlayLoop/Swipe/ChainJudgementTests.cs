@@ -80,6 +80,43 @@ public class ChainJudgementTests
         Assert.Equal(["validated True 3", "validated False 1"], game.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
     }
 
+    // With a mouse the pointer still enters cells after the button is up; the released chain must not change.
+    [Theory]
+    [InlineData("2,1")]
+    [InlineData("1,0")]
+    [InlineData("1,0 0,1")]
+    public void AfterTheReleaseMovingThePointerNoLongerChangesTheChain(string hover)
+    {
+        var game = new PlayBoard(["1 2 1", "0 1 0", "0 0 0"], b => b.Configure(f => f.Gm.gameUpdateSpeed = 1f));
+        game.Drag((0, 0), (1, 0), (2, 0));
+        game.Release();
+        game.Mark();
+
+        foreach (var (x, y) in PlayBoard.Path(hover))
+        {
+            game.Enter(x, y);
+        }
+
+        Assert.Equal("0,0 1,0 2,0", PlayBoard.Chain);
+        game.RunUntilJudged();
+        Assert.Equal(["validated True 3"], game.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
+        Assert.True(game.Cell(2, 1).isFilled);
+    }
+
+    [Fact]
+    public void APressOnACellOfTheChainItJudgesStartsNothing()
+    {
+        var game = new PlayBoard(Board, b => b.Configure(f => f.Gm.gameUpdateSpeed = 1f));
+
+        game.Drag((0, 0), (1, 0), (2, 0));
+        game.Release();
+        game.Press(1, 0);
+
+        Assert.Equal(1, game.Gm.moves);
+        Assert.False(KRBSwipeManager.isSwiping);
+        Assert.False(game.Cell(1, 0).isFilled);
+    }
+
     [Theory]
     [InlineData(KRBGameState.GameFinalizing)]
     [InlineData(KRBGameState.GameOver)]
