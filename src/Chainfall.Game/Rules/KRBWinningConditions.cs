@@ -112,7 +112,12 @@ public partial class KRBWinningConditions : Script
     /// <summary>Starts the timer, then the game. For levels that do not start at once.</summary>
     public void startThisGame()
     {
-        StartRoutine("timer", timer());
+        // A second call (a start button pressed twice) must not count the time twice; the game manager says so.
+        if (double.IsPositiveInfinity(timerDue))
+        {
+            StartRoutine("timer", timer());
+        }
+
         gm.StartGame();
     }
 

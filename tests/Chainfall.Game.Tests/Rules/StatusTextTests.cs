@@ -20,6 +20,19 @@ public class StatusTextTests
         Assert.Equal(counted, untimed.Wc.TimeKeeper);
     }
 
+    [Fact]
+    public void StartingTheGameAgainDoesNotStartASecondTimer()
+    {
+        var level = new GoalLevel(wc => wc.isTimerGame = true);
+        level.RunTo(2.5);
+
+        level.Wc.startThisGame();
+        level.RunTo(10.5);
+
+        Assert.Equal(11f, level.Wc.TimeKeeper);
+        Assert.Equal(1, level.Game.LogCount("Game already started... cannot start the game again!"));
+    }
+
     [Theory]
     [InlineData(120f, "120", "119", "118")]
     [InlineData(10.5f, "10.5", "9.5", "8.5")]
