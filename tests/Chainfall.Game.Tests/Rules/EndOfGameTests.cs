@@ -257,8 +257,26 @@ public class EndOfGameTests
         Assert.Equal(4.75, Math.Round(level.EndedAt[0] - level.StartedAt, 4));
     }
 
+    [Theory]
+    [InlineData(true, 5.5)]
+    [InlineData(false, 6.0)]
+    public void TheResultWaitsForTheBoardLookingEveryHalfSecondWhenPoppingElseEverySecond(bool pop, double end)
+    {
+        var level = EndsAt3(wc => (wc.popSpecialsBeforeEnd, wc.specialTheLeftovers) = (pop, false));
+        level.RunTo(3);
+        var stuck = level.Game.Cell(2, 2);
+        stuck.isFalling = true;
+        level.Gm.notifyBoardHasChanged();
+        level.RunTo(5.1);
+        stuck.isFalling = false;
+
+        Assert.True(level.RunToEnd());
+
+        Assert.Equal(end, Math.Round(level.EndedAt[0] - level.StartedAt, 4));
+    }
+
     [Fact]
-    public void WithoutPoppingTheSpecialsStayAndTheResultWaitsForTheBoard()
+    public void WithoutPoppingTheSpecialsStay()
     {
         var calls = new List<string>();
         var level = EndsAt3(
