@@ -5,6 +5,10 @@ namespace Chainfall.Game;
 
 public partial class KRBGameManager
 {
+    // The board change count when the running hint began: a change that is checked again within the same tick
+    // sets checkedPossibleMove back before the hint's next step, so the step compares counts as well.
+    private long hintStamp;
+
     /// <summary>The settled-board check: ends the combo, looks for a possible chain, hints or reshuffles.</summary>
     private void detectPossibleMoves()
     {
@@ -46,7 +50,6 @@ public partial class KRBGameManager
         }
 
         chain.Clear();
-        pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
         StartRoutine("suggestPiece", suggestPiece());
         isCheckingPossibleMoves = false;
     }
@@ -196,6 +199,10 @@ public partial class KRBGameManager
             yield break;
         }
 
+        // Taken now rather than when the hint was prepared: a re-check within the tick of a change finds the last
+        // hint's pieces still mid-pulse, and they are fitted again only at their next step.
+        pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
+        hintStamp = boardChangeStamp;
         var tweens = LiveScene.Tweens;
         foreach (var o in suggestedPieces)
         {
@@ -218,7 +225,7 @@ public partial class KRBGameManager
             return;
         }
 
-        if (checkedPossibleMove)
+        if (checkedPossibleMove && hintStamp == boardChangeStamp)
         {
             o.LocalScale = new Vector3(val, val, 1f);
             return;

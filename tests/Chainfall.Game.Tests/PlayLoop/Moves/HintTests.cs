@@ -76,6 +76,52 @@ public class HintTests
         });
     }
 
+    // The swiped cells are never refilled, so the board settles again within the tick that judged the chain.
+    [Fact]
+    public void AChangeThatSettlesAtOnceStillEndsTheRunningHint()
+    {
+        var hidden = new HiddenPiece();
+        var game = new PlayBoard(
+            ["0 1 2 1 H", "0 2 1 2 H", "0 1 2 1 H"],
+            b =>
+            {
+                b.SwipeMode(KRBsquareMode.CrossType).Pieces(new KRBNormalPiece(), hidden)
+                    .Panels(new KRBBasicPanel(), new RecordingPanel { Gravity = false })
+                    .Configure(f => f.Gm.suggestionTimer = 1f);
+                for (int y = 0; y < 3; y++)
+                {
+                    b.Panel(4, y, 1);
+                }
+            },
+            letters: new Dictionary<char, KRBPieceDefinition> { ['H'] = hidden });
+        var hinted = game.Gm.SuggestedPieces.ToList();
+        game.RunTo(1.5);
+        Assert.All(hinted, o => Assert.True(Pulsing(game, o)));
+
+        game.Swipe((4, 0), (4, 1), (4, 2));
+        game.Runner.Step();
+
+        Assert.True(game.Gm.checkedPossibleMove);
+        Assert.All(hinted, o =>
+        {
+            Assert.Equal(new Vector3(Fitted(game)), o.LocalScale);
+            Assert.Equal(Vector3.Zero, o.LocalEulerAngles);
+        });
+
+        // The next hint pulses around the fitted size again.
+        game.RunFor(1.0);
+        float low = float.MaxValue, high = 0f;
+        for (int frame = 0; frame < 130; frame++)
+        {
+            game.Runner.Step();
+            low = Math.Min(low, hinted[0].LocalScale.X);
+            high = Math.Max(high, hinted[0].LocalScale.X);
+        }
+
+        Assert.Equal(Fitted(game) * 0.75f, low, 2);
+        Assert.Equal(Fitted(game) * 1.25f, high, 2);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -141,5 +187,13 @@ public class HintTests
         game.RunTo(1.5);
 
         Assert.All(game.Gm.SuggestedPieces, o => Assert.True(Pulsing(game, o)));
+    }
+
+    // A piece the player may chain but the move search never tries.
+    private sealed class HiddenPiece : KRBNormalPiece
+    {
+        public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck) => !isBoardCheck && base.useAsFirstSwipe(gp, isBoardCheck);
+
+        public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => !isBoardCheck && base.addToSwipeChain(gp, swipeColor, isBoardCheck);
     }
 }
