@@ -81,6 +81,9 @@ public partial class KRBGameManager
         cell.isFalling = true;
         yield return Wait.Seconds(appearModeDelay);
         var (type, colour) = ChooseNewPiece(x, y);
+
+        // A new piece in a chained cell is not what the player chained, as with a piece falling in.
+        KRBSwipeManager.voidSwipeIfNeeded(x, y);
         cell.spawnNewAppear(type, appearModeSpeed, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(appearModeSpeed);
@@ -250,6 +253,7 @@ public partial class KRBGameManager
         int distance = countBlockedUnfilled(x, y, false);
         float step = StepTime(distance);
         var (type, colour) = ChooseNewPiece(x, y);
+        KRBSwipeManager.voidSwipeIfNeeded(x, y);
         t.spawnNew(type, spawnPoint, step, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(step);

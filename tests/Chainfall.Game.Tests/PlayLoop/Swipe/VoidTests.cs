@@ -38,4 +38,36 @@ public class VoidTests
         Assert.Empty(game.Since(Settling));
         Assert.Equal(1, game.Gm.moves);
     }
+
+    // Level code (or a power still sweeping from the last move) empties a cell of the chain being drawn; whatever
+    // refills that cell, the chain no longer holds what the player chained.
+    [Theory]
+    [InlineData(KRBNewPieceMethod.Appear, 1, 1)]
+    [InlineData(KRBNewPieceMethod.FallByGravity, 1, 1)]
+    [InlineData(KRBNewPieceMethod.FallByGravity, 1, 2)]
+    public void ANewPieceInAChainedCellDropsTheChainSilently(KRBNewPieceMethod mode, int x, int y)
+    {
+        var game = new PlayBoard(
+            ["0 0 0", "0 0 0", "1 2 1"],
+            b => b.Configure(f =>
+            {
+                f.Gm.newPieceMode = mode;
+                f.Gm.delayedGravity = false;
+                f.Gm.appearModeDelay = 0.2f;
+                f.Gm.appearModeSpeed = 0.2f;
+            }));
+        game.Drag((0, 2), (1, 2), (1, 1), (0, 1));
+        game.Mark();
+
+        game.Gm.destroyInTime(game.Cell(x, y), 0f, 0);
+        game.RunFor(1);
+
+        Assert.True(game.Cell(x, y).isFilled);
+        Assert.False(KRBSwipeManager.isSwiping);
+        Assert.Empty(game.Live("marker"));
+        game.Release();
+        game.RunFor(0.5);
+        Assert.Equal(0, game.Gm.moves);
+        Assert.Empty(game.Since(Settling));
+    }
 }
