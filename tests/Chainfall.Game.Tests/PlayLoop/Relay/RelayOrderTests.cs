@@ -81,6 +81,8 @@ public class RelayOrderTests
                 "slot:boardStabilize",
             ],
             calls.Take(slot + 1).Where(c => !c.StartsWith("slot:gameStart", StringComparison.Ordinal)));
+        // The first tick runs inside the start, before the start is announced.
+        Assert.True(calls.IndexOf("slot:gameStart") > slot);
         var search = calls.Skip(slot + 1).Where(c => c.Contains("wipe", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(search);
         Assert.All(search, c => Assert.Contains(" check", c, StringComparison.Ordinal));
