@@ -7,13 +7,15 @@ public class FallDirectionTests
     // The line of cells at the far side in the direction of fall is chained away; every other piece moves one
     // cell that way and each cell of the opposite edge gets a new piece that starts one cell outside the board.
     [Theory]
-    [InlineData(false, KRBGravity.DOWN)]
-    [InlineData(false, KRBGravity.UP)]
-    [InlineData(false, KRBGravity.LEFT)]
-    [InlineData(false, KRBGravity.RIGHT)]
-    [InlineData(true, KRBGravity.DOWN)]
-    [InlineData(true, KRBGravity.UP)]
-    public void EveryPieceMovesOneCellAlongGravityAndNewOnesEnterFromBeyondTheEntryEdge(bool hexagon, KRBGravity gravity)
+    [InlineData(false, KRBGravity.DOWN, false)]
+    [InlineData(false, KRBGravity.UP, false)]
+    [InlineData(false, KRBGravity.LEFT, false)]
+    [InlineData(false, KRBGravity.RIGHT, false)]
+    [InlineData(true, KRBGravity.DOWN, false)]
+    [InlineData(true, KRBGravity.UP, false)]
+    [InlineData(false, KRBGravity.DOWN, true)]
+    [InlineData(true, KRBGravity.UP, true)]
+    public void EveryPieceMovesOneCellAlongGravityAndNewOnesEnterFromBeyondTheEntryEdge(bool hexagon, KRBGravity gravity, bool pooling)
     {
         const int n = 3;
         var (dx, dy) = Step(gravity);
@@ -28,7 +30,7 @@ public class FallDirectionTests
         var piece = new RecordingPiece();
         var game = new PlayBoard(
             PlayBoard.Rows(n, n, 1, [.. chain.Select(c => (c.X, c.Y, 0))]),
-            b => b.Pieces(piece).Configure(f =>
+            b => b.Pieces(piece).Pooling(pooling).Configure(f =>
             {
                 f.Gm.newPieceMode = KRBNewPieceMethod.FallByGravity;
                 f.Gm.currentGravity = gravity;
