@@ -30,6 +30,13 @@ public sealed class RoutineManager
         }
     }
 
+    /// <summary>Routines of one script still running.</summary>
+    public static int CountFor(Script owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return owner.routineCount;
+    }
+
     internal Routine Start(Script owner, string? name, IEnumerator<Wait> iterator)
     {
         ArgumentNullException.ThrowIfNull(iterator);

@@ -9,7 +9,7 @@ public partial class KRBGameManager
     public void destroyInTime(int x, int y, float delay, int mScore) => destroyInTime(board[x, y], delay, mScore);
 
     /// <summary>Destroys the cell's piece after <paramref name="delay"/> seconds and fires its power.</summary>
-    public void destroyInTime(KRBBoard _board, float delay, int mScore) => StartRoutine(destroyInTimeRoutine(_board, delay, mScore));
+    public void destroyInTime(KRBBoard _board, float delay, int mScore) => StartRoutine(Tracked(destroyInTimeRoutine(_board, delay, mScore)));
 
     public void destroyInTimeMarked(int[] arrayRef, float delay, int mScore)
     {
@@ -25,7 +25,29 @@ public partial class KRBGameManager
 
     /// <summary>Marks the piece at once and destroys it, wherever it is, after <paramref name="delay"/> seconds,
     /// without firing its power.</summary>
-    public void destroyInTimeMarked(int x, int y, float delay, int mScore) => StartRoutine(destroyInTimeMarkedRoutine(x, y, delay, mScore));
+    public void destroyInTimeMarked(int x, int y, float delay, int mScore) => StartRoutine(Tracked(destroyInTimeMarkedRoutine(x, y, delay, mScore)));
+
+    private int pendingDestructions;
+
+    /// <summary>Delayed destructions still waiting; the end of the game waits for them before it is over.</summary>
+    public int PendingDestructions => pendingDestructions;
+
+    private IEnumerator<Wait> Tracked(IEnumerator<Wait> inner)
+    {
+        pendingDestructions++;
+        try
+        {
+            while (inner.MoveNext())
+            {
+                yield return inner.Current;
+            }
+        }
+        finally
+        {
+            pendingDestructions--;
+            inner.Dispose();
+        }
+    }
 
     /// <summary>Locks the piece at [x, y] against swipes and normal destruction for <paramref name="time"/> seconds.</summary>
     public void lockJustCreated(int x, int y, float time) => StartRoutine(lockJustCreatedRoutine(x, y, time));

@@ -89,8 +89,67 @@ public partial class KRBWinningConditions
             break;
         }
 
+        // The last powers may still be sweeping (a colour clear, a board clear): let them and the refills finish, so
+        // the board is whole under the result. A destruction empties cells between two ticks, so the board counts
+        // as whole only when it is still quiet one tick later. A board that never settled is not waited for again.
+        float drained = idle < SettleLimit && Busy(manager) ? 0f : SettleLimit;
+        while (drained < SettleLimit)
+        {
+            if (Quiet(manager))
+            {
+                yield return Wait.Seconds(manager.gameUpdateSpeed);
+                drained += manager.gameUpdateSpeed;
+                if (Quiet(manager))
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            yield return Wait.Seconds(0.5f);
+            drained += 0.5f;
+        }
+
         manager.gameState = KRBGameState.GameOver;
         validateWinLose();
+    }
+
+    private static bool Busy(KRBGameManager manager) => manager.PendingDestructions > 0 || PowersRunning(manager);
+
+    private static bool Quiet(KRBGameManager manager)
+    {
+        if (manager.PendingDestructions > 0 || PowersRunning(manager) || !manager.checkedPossibleMove)
+        {
+            return false;
+        }
+
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                var cell = manager.board[x, y];
+                if (cell.isFalling || cell.isBeingDelayed)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool PowersRunning(KRBGameManager manager)
+    {
+        foreach (var type in manager.pieceTypes)
+        {
+            if (RoutineManager.CountFor(type) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool convertTime()

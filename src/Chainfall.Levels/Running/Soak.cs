@@ -25,7 +25,8 @@ public static class Soak
 
         game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
         var gm = game.Level.GameManager;
-        bool settled = runner.RunUntil(() => gm.checkedPossibleMove && !KRBSwipeManager.isSwiping && AllSettled(gm), settleSeconds);
+        // After the game is over nothing checks the board for moves any more; it is settled when nothing moves.
+        bool settled = runner.RunUntil(() => (gm.checkedPossibleMove || gm.gameState == KRBGameState.GameOver) && !KRBSwipeManager.isSwiping && AllSettled(gm), settleSeconds);
         peak = Math.Max(peak, game.Scene.ObjectCount);
         return new SoakReport(settled, peak, Check(gm), game.Scene.Time, runner.Clock.Frame);
     }

@@ -239,6 +239,31 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void TheResultWaitsForTheLastPowerToFinishSoTheBoardIsWholeUnderIt()
+    {
+        // A slow power: it clears its neighbour 1.5 s after it fires.
+        var calls = new List<string>();
+        GoalLevel? level = null;
+        double firedAt = 0;
+        var special = new ProbePiece(calls)
+        {
+            Power = at =>
+            {
+                firedAt = level!.Elapsed;
+                level.Gm.destroyInTime(at[0] + 1, at[1], 1.5f, 0);
+            },
+        };
+        level = EndsAt3(setup: b => b.Pieces(new KRBNormalPiece(), special).Piece(0, 3, 2));
+
+        Assert.True(level.RunToEnd());
+
+        double end = level.EndedAt[0] - level.StartedAt;
+        Assert.True(end > firedAt + 1.5, $"the result came at {end}, the power fired at {firedAt} and cleared 1.5 s later");
+        Assert.Equal(0, level.Gm.PendingDestructions);
+        Assert.All(level.Game.Cells, c => Assert.True(c.isFilled || c.isFalling, $"[{c.arrayRef[0]}, {c.arrayRef[1]}] is empty under the result"));
+    }
+
+    [Fact]
     public void OnABoardThatDoesNotRefillThePopsAreOneUpdateApart()
     {
         var calls = new List<string>();
