@@ -2,6 +2,26 @@ namespace Chainfall.Engine.Tests.Core;
 
 public class EngineRandomTests
 {
+    // Pinned first outputs: a seed must mean the same game on every runtime and every machine, so these values
+    // may never change (a change here breaks every recorded game and pinned dump).
+    public static TheoryData<int, uint[], int[], float[]> FirstOutputs => new()
+    {
+        { 0, [3809008728u, 1133695204u, 53579671u, 2891528803u], [0, 3, 0, 2, 3, 0], [0.9101577f, -0.9156995f] },
+        { 1, [2442144158u, 3238099751u, 3819917871u, 2104621829u], [2, 5, 2, 3, 2, 5], [0.006235957f, 0.5482067f] },
+        { 42, [2837322924u, 544945897u, 479756282u, 3500138142u], [0, 0, 0, 1, 5, 1], [-0.63325405f, -0.05078596f] },
+        { -7, [4105674630u, 1549025917u, 1462909597u, 1494321277u], [5, 3, 4, 3, 2, 0], [-0.4250546f, -0.6359911f] },
+        { 2147483647, [4273413024u, 512412270u, 2725035094u, 3323596758u], [5, 1, 4, 1, 3, 4], [-0.058940947f, -0.47522157f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstOutputs))]
+    public void ASeedGivesThePinnedFirstOutputs(int seed, uint[] raw, int[] dice, float[] unit)
+    {
+        var random = new EngineRandom(seed);
+        Assert.Equal(raw, Enumerable.Range(0, raw.Length).Select(_ => random.NextUInt()));
+        Assert.Equal(dice, Enumerable.Range(0, dice.Length).Select(_ => random.Range(0, 6)));
+        Assert.Equal(unit, Enumerable.Range(0, unit.Length).Select(_ => random.Range(-1f, 1f)));
+    }
     [Fact]
     public void TheSameSeedGivesTheSameSequence()
     {

@@ -1,0 +1,77 @@
+#!/usr/bin/env bash
+# Runs every test: installs the system packages the window tests need when they are missing, starts its own
+# virtual X server, builds, runs `dotnet test` and the real-window drag. Needs only the .NET SDK to begin with.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1
+export DOTNET_NOLOGO=1
+export DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+section() { printf '\n========== %s ==========\n' "$*"; }
+
+section "System packages"
+# The window runs on Mesa's software GL under Xvfb; xdotool moves the real pointer. GLFW loads the X libraries itself.
+packages=(xvfb xauth xdotool libgl1-mesa-dri libgl1 libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+missing=()
+for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if ((${#missing[@]} > 0)); then
+    if [[ $(id -u) -eq 0 ]]; then
+        as_root=()
+    elif command -v sudo >/dev/null; then
+        as_root=(sudo)
+    else
+        echo "test.sh: the window tests need these Debian packages: ${missing[*]}; install them as root (apt-get install ${missing[*]}) and run again" >&2
+        exit 1
+    fi
+    echo "installing with apt-get: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    "${as_root[@]}" apt-get update -qq
+    "${as_root[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}"
+else
+    echo "all present: ${packages[*]}"
+fi
+
+section "Build"
+dotnet build Chainfall.sln -c Release
+
+section "X server"
+xvfb_pid=""
+cleanup() {
+    if [[ -n "$xvfb_pid" ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+}
+trap cleanup EXIT
+display=""
+xvfb_log=$(mktemp)
+for n in $(seq 99 140); do
+    [[ -e "/tmp/.X$n-lock" || -e "/tmp/.X11-unix/X$n" ]] && continue
+    Xvfb ":$n" -screen 0 1600x1200x24 -nolisten tcp >"$xvfb_log" 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 1 100); do
+        [[ -S "/tmp/.X11-unix/X$n" ]] && break
+        kill -0 "$xvfb_pid" 2>/dev/null || break
+        sleep 0.1
+    done
+    if [[ -S "/tmp/.X11-unix/X$n" ]]; then display=":$n"; break; fi
+    kill "$xvfb_pid" 2>/dev/null || true
+    xvfb_pid=""
+done
+if [[ -z "$display" ]]; then
+    echo "test.sh: could not start Xvfb" >&2
+    cat "$xvfb_log" >&2 || true
+    exit 1
+fi
+export DISPLAY="$display"
+export LIBGL_ALWAYS_SOFTWARE=1
+unset WAYLAND_DISPLAY
+echo "Xvfb on $DISPLAY (pid $xvfb_pid)"
+
+section "Tests"
+dotnet test Chainfall.sln -c Release --no-build "$@"
+
+section "End-to-end drag in a real window"
+bash tests/e2e/drag.sh
+
+section "Done"
