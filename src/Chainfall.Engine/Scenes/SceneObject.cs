@@ -6,7 +6,7 @@ namespace Chainfall.Engine;
 /// A node of the scene graph: a name, an active flag, a parent, a local transform (position, rotation as Euler
 /// angles in degrees, scale) that its children inherit, and scripts in the order they were attached.
 /// An object made with <c>new</c> and no live parent is a template: it lives outside any scene, its scripts
-/// never run, and <see cref="Scene.Instantiate(SceneObject)"/> copies it into a scene.
+/// never run, and <see cref="Scene.Instantiate(SceneObject, SceneObject?)"/> copies it into a scene.
 /// </summary>
 public sealed class SceneObject
 {
