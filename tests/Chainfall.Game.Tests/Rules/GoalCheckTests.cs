@@ -111,7 +111,7 @@ public class GoalCheckTests
     }
 
     // The colour goals run over as many colour slots as the level has piece types, so these levels have four.
-    private static void FourTypes(Fixtures.BoardBuilder b) => b.Pieces(new KRBNormalPiece(), new KRBHorizontalPiece(), new KRBVerticalPiece(), new KRBBombPiece());
+    private static void FourTypes(BoardBuilder b) => b.Pieces(new KRBNormalPiece(), new KRBHorizontalPiece(), new KRBVerticalPiece(), new KRBBombPiece());
 
     [Fact]
     public void CollectingEveryColourOfTheGoalEndsTheGame()
