@@ -13,7 +13,7 @@ public class AppearTests
         }));
         var cell = game.Cell(1, 0);
         game.Swipe((0, 0), (1, 0), (2, 0));
-        game.Mark();
+        game.Events.Mark();
 
         game.RunTo(0.48);
 
@@ -37,14 +37,14 @@ public class AppearTests
         game.RunTo(0.98);
 
         Assert.True(cell.isFalling && cell.isBeingDelayed);
-        Assert.Empty(game.TimesOf("stabilize"));
+        Assert.Empty(game.Events.TimesOf("stabilize"));
 
         game.RunTo(1.0);
 
         Assert.False(cell.isFalling || cell.isBeingDelayed);
         Assert.Equal(fitted, obj.LocalScale.X, 4);
         game.RunTo(1.5);
-        Assert.Single(game.TimesOf("stabilize"));
-        Assert.InRange(game.TimesOf("stabilize")[0], 1.0, 1.25);
+        Assert.Single(game.Events.TimesOf("stabilize"));
+        Assert.InRange(game.Events.TimesOf("stabilize")[0], 1.0, 1.25);
     }
 }

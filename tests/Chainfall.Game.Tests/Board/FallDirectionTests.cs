@@ -29,7 +29,7 @@ public class FallDirectionTests
         var chain = Enumerable.Range(0, n).Select(exit).ToArray();
         var piece = new RecordingPiece();
         var game = new PlayBoard(
-            PlayBoard.Rows(n, n, 1, [.. chain.Select(c => (c.X, c.Y, 0))]),
+            BoardText.Rows(n, n, 1, [.. chain.Select(c => (c.X, c.Y, 0))]),
             b => b.Pieces(piece).Pooling(pooling).Configure(f =>
             {
                 f.Gm.newPieceMode = KRBNewPieceMethod.FallByGravity;
@@ -70,7 +70,7 @@ public class FallDirectionTests
         {
             var piece = new RecordingPiece();
             var game = new PlayBoard(
-                PlayBoard.Rows(3, 3, 1),
+                BoardText.Rows(3, 3, 1),
                 b => b.Seed(seed).Pieces(piece).Configure(f =>
                 {
                     f.Gm.newPieceMode = KRBNewPieceMethod.FallByGravity;

@@ -27,12 +27,12 @@ public class FallTimingTests
         game.Drag((0, 0), (0, 1), (0, 2));
         game.Release();
         game.RunUntilJudged();
-        game.Mark();
+        game.Events.Mark();
 
         var paths = game.Follow(rest + 0.7, piece);
 
         Assert.Equal(path.Split("|"), (string[])["0,2@0", .. paths[0]]);
-        Assert.Equal([rest], game.TimesOf("sound:DropSoundFx"));
+        Assert.Equal([rest], game.Events.TimesOf("sound:DropSoundFx"));
         Assert.All(game.Game.Cells, c => Assert.True(c.isFilled && !c.isFalling));
     }
 
@@ -54,14 +54,14 @@ public class FallTimingTests
             }));
         var column = Enumerable.Range(1, 3).Select(y => game.Cell(0, y).piece!).ToArray();
         game.Drag((0, 0), (1, 0), (2, 0));
-        game.Mark();
+        game.Events.Mark();
         game.Release();
 
         var paths = game.Follow(2.5, column);
 
-        double tick = game.TimesOf("validated True 3")[0];
+        double tick = game.Events.TimesOf("validated True 3")[0];
         var arrivals = paths.Select(p => Math.Round(double.Parse(p[0].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture) - tick, 4));
-        var entered = recorder.Made.Where(m => m.Cell == game.Cell(0, 3)).Select(m => Math.Round(m.Time - game.Start - tick, 4));
+        var entered = recorder.Made.Where(m => m.Cell == game.Cell(0, 3)).Select(m => Math.Round(m.Time - game.Events.Start - tick, 4));
         Assert.Equal(times.Split('|').Select(t => double.Parse(t, System.Globalization.CultureInfo.InvariantCulture)), (double[])[.. arrivals, .. entered]);
         Assert.Equal(["0,0", "0,1", "0,2"], paths.Select(p => p[0].Split('@')[0]));
     }
@@ -84,12 +84,12 @@ public class FallTimingTests
         game.Drag((0, 0), (0, 1), (0, 2));
         game.Release();
         game.RunUntilJudged();
-        game.Mark();
+        game.Events.Mark();
 
         var paths = game.Follow(4.0, piece);
 
         Assert.Equal(["0,2@0.3", "0,1@0.9", "0,0@1.5"], paths[0]);
-        Assert.Equal([0.6, 1.5, 2.4], recorder.Made.Select(m => Math.Round(m.Time - game.Start, 4)));
+        Assert.Equal([0.6, 1.5, 2.4], recorder.Made.Select(m => Math.Round(m.Time - game.Events.Start, 4)));
         Assert.All(recorder.Made, m => Assert.Same(game.Cell(0, 3), m.Cell));
         Assert.All(game.Game.Cells, c => Assert.True(c.isFilled));
     }
@@ -110,7 +110,7 @@ public class FallTimingTests
             KRBGravity.LEFT => ((0, 1), (1, 1)),
             _ => ((2, 1), (1, 1)),
         };
-        var game = new PlayBoard(PlayBoard.Rows(3, 3, 1, (exit.Item1, exit.Item2, 0)), b => b.Configure(f =>
+        var game = new PlayBoard(BoardText.Rows(3, 3, 1, (exit.Item1, exit.Item2, 0)), b => b.Configure(f =>
         {
             f.Gm.newPieceMode = KRBNewPieceMethod.FallByGravity;
             f.Gm.currentGravity = gravity;
@@ -121,8 +121,8 @@ public class FallTimingTests
         var obj = game.Cell(from.Item1, from.Item2).piece!.thisPiece!;
         var cell = game.Cell(exit.Item1, exit.Item2);
         game.Swipe(exit);
-        game.Mark();
-        Assert.True(game.Runner.RunUntil(() => game.TimesOf("sound:DropSoundFx").Count > 0, 2));
+        game.Events.Mark();
+        Assert.True(game.Runner.RunUntil(() => game.Events.TimesOf("sound:DropSoundFx").Count > 0, 2));
 
         float a = game.Gm.size * 0.35f;
         var p = cell.position with { Z = obj.Position.Z };
@@ -144,7 +144,7 @@ public class FallTimingTests
     [Fact]
     public void WithoutTheExtraEffectARestingPieceStaysOnItsCell()
     {
-        var game = new PlayBoard(PlayBoard.Rows(3, 3, 1, (1, 0, 0)), b => b.Configure(f =>
+        var game = new PlayBoard(BoardText.Rows(3, 3, 1, (1, 0, 0)), b => b.Configure(f =>
         {
             f.Gm.newPieceMode = KRBNewPieceMethod.FallByGravity;
             f.Gm.delayedGravity = false;
@@ -153,8 +153,8 @@ public class FallTimingTests
         }));
         var obj = game.Cell(1, 1).piece!.thisPiece!;
         game.Swipe((1, 0));
-        game.Mark();
-        Assert.True(game.Runner.RunUntil(() => game.TimesOf("sound:DropSoundFx").Count > 0, 2));
+        game.Events.Mark();
+        Assert.True(game.Runner.RunUntil(() => game.Events.TimesOf("sound:DropSoundFx").Count > 0, 2));
 
         for (int frame = 0; frame < 20; frame++)
         {

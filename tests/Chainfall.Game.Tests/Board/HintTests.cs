@@ -82,17 +82,10 @@ public class HintTests
     {
         var hidden = new HiddenPiece();
         var game = new PlayBoard(
-            ["0 1 2 1 H", "0 2 1 2 H", "0 1 2 1 H"],
-            b =>
-            {
-                b.SwipeMode(KRBsquareMode.CrossType).Pieces(new KRBNormalPiece(), hidden)
-                    .Panels(new KRBBasicPanel(), new RecordingPanel { Gravity = false })
-                    .Configure(f => f.Gm.suggestionTimer = 1f);
-                for (int y = 0; y < 3; y++)
-                {
-                    b.Panel(4, y, 1);
-                }
-            },
+            ["0 1 2 1 H/1", "0 2 1 2 H/1", "0 1 2 1 H/1"],
+            b => b.SwipeMode(KRBsquareMode.CrossType).Pieces(new KRBNormalPiece(), hidden)
+                .Panels(new KRBBasicPanel(), new RecordingPanel { Gravity = false })
+                .Configure(f => f.Gm.suggestionTimer = 1f),
             letters: new Dictionary<char, KRBPieceDefinition> { ['H'] = hidden });
         var hinted = game.Gm.SuggestedPieces.ToList();
         game.RunTo(1.5);

@@ -31,7 +31,7 @@ public class LandslideTests
     [InlineData(Locked, "2,1")]
     public void ACellUnderARockTakesThePieceDiagonallyAboveItLeftFirst(int leftPanel, string source)
     {
-        var game = Game(PlayBoard.Rows(3, 3, 1, (1, 0, 0)), 1, (1, 1, Rock), (0, 1, leftPanel));
+        var game = Game(BoardText.Rows(3, 3, 1, (1, 0, 0)), 1, (1, 1, Rock), (0, 1, leftPanel));
         var before = game.Game.Cells.ToDictionary(c => c.piece!, c => CellNames.Of(c));
 
         game.Swipe((1, 0));
@@ -47,7 +47,7 @@ public class LandslideTests
     [Fact]
     public void WhenBothSidesOfTheRockAreBlockedALowerCellIsFilledDiagonally()
     {
-        var game = Game(PlayBoard.Rows(3, 4, 1, (1, 0, 0), (1, 1, 0)), 2, (0, 2, Rock), (1, 2, Rock), (2, 2, Rock));
+        var game = Game(BoardText.Rows(3, 4, 1, (1, 0, 0), (1, 1, 0)), 2, (0, 2, Rock), (1, 2, Rock), (2, 2, Rock));
         var before = game.Game.Cells.ToDictionary(c => c.piece!, c => CellNames.Of(c));
 
         game.Swipe((1, 1), (1, 0));
@@ -67,11 +67,11 @@ public class LandslideTests
     {
         int h = holes + 2;
         var holeCells = Enumerable.Range(1, holes).Select(y => (0, y, Hole)).ToArray();
-        var game = Game(PlayBoard.Rows(2, h, 1, (0, 0, 0)), 1, holeCells);
+        var game = Game(BoardText.Rows(2, h, 1, (0, 0, 0)), 1, holeCells);
         var top = game.Cell(0, h - 1).piece!;
 
         game.Drag((0, 0));
-        game.Mark();
+        game.Events.Mark();
         game.Release();
         var paths = game.Follow(3, top);
 

@@ -27,7 +27,7 @@ public class RemainingFallTests
             KRBGravity.LEFT => i => (n - 1 - i, 2),
             _ => i => (i, 2),
         };
-        var game = new PlayBoard(PlayBoard.Rows(n, n, 1), b =>
+        var game = new PlayBoard(BoardText.Rows(n, n, 1), b =>
         {
             b.Panels(new KRBBasicPanel(), new KRBBlockPanel(), new KRBLockedPanel(), new KRBEmptyPanel { hasStartingPiece = false })
                 .Configure(f =>

@@ -15,11 +15,10 @@ public class ReshuffleTests
     {
         var keeper = new KRBNormalPiece { ignoreReset = true };
         var game = new PlayBoard(
-            ["0 1 0", "1 K2 1", "0 1 0"],
+            ["0 1 0/1", "1 K2 1", "0 1 0"],
             b => b.SwipeMode(KRBsquareMode.CrossType)
                 .Pieces(new KRBNormalPiece(), keeper)
                 .Panels(new KRBBasicPanel(), new KRBBlockPanel())
-                .Panel(2, 2, 1)
                 .Configure(f =>
                 {
                     f.Gm.noMoreMoveResetTime = 1.5f;
@@ -27,22 +26,22 @@ public class ReshuffleTests
                 }),
             letters: new Dictionary<char, KRBPieceDefinition> { ['K'] = keeper });
         var objects = game.Game.Cells.ToDictionary(c => c, c => c.piece!.thisPiece!);
-        var first = game.Since("check ", "panel", "piece");
+        var first = game.Events.Since("check ", "panel", "piece");
 
         Assert.Equal(["sound:comboLowFx", "combo end", "stabilize", "fx:NOMOREMOVES 0,0", "no more moves"], first);
         Assert.Equal(0, game.Gm.currentCombo);
         Assert.True(game.Gm.isCheckingPossibleMoves);
 
         game.Gm.currentCombo = 6;
-        game.Mark();
+        game.Events.Mark();
         game.RunTo(1.48);
 
-        Assert.Empty(game.Since());
+        Assert.Empty(game.Events.Since());
         Assert.All(game.Game.Cells, c => Assert.Same(objects[c], c.piece!.thisPiece));
 
         game.RunTo(1.5);
 
-        Assert.Equal(["sound:comboMidFx", "combo end", "reset"], game.Since("check ", "stabilize", "fx:", "no more moves").Take(3));
+        Assert.Equal(["sound:comboMidFx", "combo end", "reset"], game.Events.Since("check ", "stabilize", "fx:", "no more moves").Take(3));
         Assert.False(game.Gm.isCheckingPossibleMoves);
         foreach (var c in game.Game.Cells)
         {
@@ -64,10 +63,10 @@ public class ReshuffleTests
 
         game.RunTo(3.5);
 
-        var times = game.TimesOf("no more moves");
+        var times = game.Events.TimesOf("no more moves");
         Assert.Equal(3, times.Count);
         Assert.All(times.Zip(times.Skip(1)), p => Assert.InRange(p.Second - p.First, 1.0, 1.25));
-        Assert.Equal(3, game.TimesOf("reset").Count);
+        Assert.Equal(3, game.Events.TimesOf("reset").Count);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public class ReshuffleTests
             b => b.SwipeMode(KRBsquareMode.CrossType).Pieces(new KRBNormalPiece(), merging),
             letters: new Dictionary<char, KRBPieceDefinition> { ['M'] = merging });
 
-        Assert.DoesNotContain("no more moves", game.Since());
+        Assert.DoesNotContain("no more moves", game.Events.Since());
         Assert.Equal(
             new[] { game.Cell(0, 0), game.Cell(1, 0) }.Select(c => c.piece!.thisPiece!).ToHashSet(),
             game.Gm.SuggestedPieces.ToHashSet());
@@ -90,7 +89,7 @@ public class ReshuffleTests
     {
         var game = new PlayBoard(["0 1 0", "1 0 1", "0 1 0"], b => b.SwipeMode(KRBsquareMode.CrossType));
 
-        Assert.Contains("no more moves", game.Since());
+        Assert.Contains("no more moves", game.Events.Since());
         Assert.Empty(game.Gm.SuggestedPieces);
     }
 

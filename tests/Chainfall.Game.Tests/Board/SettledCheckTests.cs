@@ -5,12 +5,12 @@ public class SettledCheckTests
     [Fact]
     public void TheSearchPutsTheSwipeStateBack()
     {
-        var game = new PlayBoard(["0 1 2", "0 2 1", "0 1 2"], beforeStart: _ =>
+        var game = new PlayBoard(["0 1 2", "0 2 1", "0 1 2"], b => b.AfterWake(_ =>
         {
             KRBSwipeManager.swipeColor = 4;
             KRBSwipeManager.rainbowSwipe = true;
             KRBSwipeManager.limitedSwipe = true;
-        });
+        }));
 
         Assert.True(game.Gm.checkedPossibleMove);
         Assert.NotEmpty(game.Gm.SuggestedPieces);
@@ -29,18 +29,18 @@ public class SettledCheckTests
         }));
         game.Swipe((0, 0), (1, 0), (2, 0));
         game.Press(1, 1);
-        game.Mark();
+        game.Events.Mark();
 
         game.RunFor(2);
 
         Assert.True(game.Game.Cells.All(c => !c.isFalling && !c.isBeingDelayed));
         Assert.False(game.Gm.checkedPossibleMove);
-        Assert.DoesNotContain("stabilize", game.Since());
+        Assert.DoesNotContain("stabilize", game.Events.Since());
 
         game.Release();
         game.RunUntilJudged();
 
-        Assert.Equal(["failed 1,1", "validated False 1", "combo end", "stabilize"], game.Since("check ", "piece", "panel").Take(4));
+        Assert.Equal(["failed 1,1", "validated False 1", "combo end", "stabilize"], game.Events.Since("check ", "piece", "panel").Take(4));
         Assert.True(game.Gm.checkedPossibleMove);
     }
 
@@ -53,12 +53,12 @@ public class SettledCheckTests
             f.Gm.appearModeSpeed = 0.5f;
         }));
         game.Swipe((0, 0), (1, 0), (2, 0));
-        game.Mark();
+        game.Events.Mark();
 
         game.RunTo(1.5);
 
         double settled = Math.Round(1.0, 4);
-        var checks = game.TimesOf("stabilize");
+        var checks = game.Events.TimesOf("stabilize");
         Assert.Single(checks);
         Assert.InRange(checks[0], settled, settled + game.Gm.gameUpdateSpeed + 0.001);
     }

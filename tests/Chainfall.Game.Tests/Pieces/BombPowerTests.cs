@@ -12,7 +12,7 @@ public class BombPowerTests
     [InlineData("hexagon", 2, 2, "2,2@now 1,2@0.1 1,3@0.1 2,1@0.1 2,3@0.1 3,2@0.1 3,3@0.1")]
     public void ABombClearsTheRingOfNeighboursATenthOfASecondLater(string kind, int x, int y, string timeline)
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (x, y, "B1")), setup: b => Kind(b, kind));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (x, y, "B1")), setup: b => Kind(b, kind));
 
         board.Cell(x, y).destroyBox();
         var played = board.Played();
@@ -25,7 +25,7 @@ public class BombPowerTests
     [Fact]
     public void ALineThatReachesABombSetsItOffAndBothScoreTheirOwnCells()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (0, 2, "H1"), (2, 2, "B2")), setup: b => Kind(b, "cross"));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (0, 2, "H1"), (2, 2, "B2")), setup: b => Kind(b, "cross"));
         board.Type<KRBHorizontalPiece>().scorePerPiece = 10;
         board.Type<KRBBombPiece>().scorePerPiece = 100;
 
@@ -51,7 +51,7 @@ public class BombPowerTests
     [MemberData(nameof(CrossMerges))]
     public void ABombAndALineClearACrossThreeCellsWideAroundTheLaterOne(string kind, bool bombFirst)
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (3, 2, "H2"), (3, 3, "B1")), setup: b => Kind(b, kind));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (3, 2, "H2"), (3, 3, "B1")), setup: b => Kind(b, kind));
         board.Type<KRBBombPiece>().scorePerPiece = 10;
         board.Type<KRBHorizontalPiece>().scorePerPiece = 1000;
         (int X, int Y) line = (3, 2);
@@ -86,7 +86,7 @@ public class BombPowerTests
     [Fact]
     public void ABombAndALineOnAHexagonalBoardClearTheColumnAndBothDiagonals()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (2, 1, "V2"), (2, 2, "B1")), setup: b => b.Hexagon(5, 5));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (2, 1, "V2"), (2, 2, "B1")), setup: b => b.Hexagon(5, 5));
 
         board.Swipe((2, 1), (2, 2));
         var played = board.Played();
@@ -101,7 +101,7 @@ public class BombPowerTests
     [Fact]
     public void TwoBombsPulseForTwoSecondsWhileTheOuterRingsAndLinesGoAndThenTheInnerRings()
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (3, 2, "B0"), (3, 3, "B1")));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (3, 2, "B0"), (3, 3, "B1")));
         var later = board.Cell(3, 3).piece!.thisPiece!;
         var size = later.LocalScale;
 
@@ -125,8 +125,8 @@ public class BombPowerTests
         Assert.Equal(2.1, board.DestroyedAt(3, 2));
 
         // The merge's own blasts only: none when the bombs finally go.
-        Assert.Equal([0, 2], board.TimesOf("fx:BOMB 3,3"));
-        Assert.Equal([0, 2], board.TimesOf("fx:BOMB 3,2"));
+        Assert.Equal([0, 2], board.Events.TimesOf("fx:BOMB 3,3"));
+        Assert.Equal([0, 2], board.Events.TimesOf("fx:BOMB 3,2"));
     }
 
     private static void Kind(BoardBuilder b, string kind)

@@ -12,7 +12,7 @@ public class LinePowerTests
     [InlineData(true, "V1", 2, 2, "2,2@now 2,1@0 2,3@0 2,0@0.1 2,4@0.1", "fx:ARROWV 2,2; sound:arrowSoundFx")]
     public void ALineClearsOutwardFromItsCellOneCellEveryTenthOfASecond(bool hexagon, string token, int x, int y, string timeline, string played)
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (x, y, token)), setup: b =>
+        var board = new PowerBoard(BoardText.Grid(5, 5, (x, y, token)), setup: b =>
         {
             if (hexagon)
             {
@@ -34,7 +34,7 @@ public class LinePowerTests
     [InlineData(5, 56)]
     public void EveryClearedCellScoresTheLineTypesScoreTimesTheCombo(int combo, long expected)
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (0, 2, "H1")));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (0, 2, "H1")));
         board.Type<KRBNormalPiece>().scorePerPiece = 1000;
         board.Type<KRBHorizontalPiece>().scorePerPiece = 7;
         board.Gm.currentCombo = combo;
@@ -48,7 +48,7 @@ public class LinePowerTests
     [Fact]
     public void ALineThatReachesAnotherLinePieceMakesItFireFromItsOwnCell()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (0, 2, "H1"), (3, 2, "V2")));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (0, 2, "H1"), (3, 2, "V2")));
         board.Type<KRBHorizontalPiece>().scorePerPiece = 10;
         board.Type<KRBVerticalPiece>().scorePerPiece = 100;
 
@@ -70,7 +70,7 @@ public class LinePowerTests
     [InlineData("V1", "V2", "fx:ARROWV 2,3; fx:ARROWVH 2,3; fx:ARROWVH 2,3; fx:ARROWV 2,2; fx:ARROWV 2,3")]
     public void TwoLinesInAChainCrossAtTheLaterOneAndStillFireTheirOwnLines(string first, string second, string effects)
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (0, 2, "1"), (1, 2, "1"), (2, 2, first), (2, 3, second)));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (0, 2, "1"), (1, 2, "1"), (2, 2, first), (2, 3, second)));
 
         board.Swipe((0, 2), (1, 2), (2, 2), (2, 3));
         board.RunTo(1);
@@ -86,7 +86,7 @@ public class LinePowerTests
     [Fact]
     public void TwoLinePiecesMakeAChainOfTwoCountAndNeitherIsMarked()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (0, 0, "H1"), (1, 0, "V2")));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (0, 0, "H1"), (1, 0, "V2")));
 
         board.Drag((0, 0), (1, 0));
         Assert.Equal(2, KRBSwipeManager.currentSwipeCount);

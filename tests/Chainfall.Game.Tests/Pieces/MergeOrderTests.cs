@@ -10,7 +10,7 @@ public class MergeOrderTests
     [Fact]
     public void TwoLinesAfterABombCrossAndTheBombFiresOnItsOwn()
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (1, 3, "B0"), (2, 3, "H1"), (3, 3, "H2")));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (1, 3, "B0"), (2, 3, "H1"), (3, 3, "H2")));
 
         board.Swipe((1, 3), (2, 3), (3, 3));
 
@@ -24,7 +24,7 @@ public class MergeOrderTests
     [Fact]
     public void ABombAfterALineMergesWithItAndNotWithTheEarlierBomb()
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (1, 3, "B0"), (2, 3, "H1"), (3, 3, "B2")));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (1, 3, "B0"), (2, 3, "H1"), (3, 3, "B2")));
 
         board.Swipe((1, 3), (2, 3), (3, 3));
         board.RunTo(3);

@@ -34,7 +34,7 @@ public class MissingTypeTests
         // The bombs' type lives on another object, so the piece manager does not have it.
         var bomb = new KRBBombPiece { skinSquare = Templates.Sprites("bomb-", 6) };
         var board = new PowerBoard(
-            PowerBoard.Grid(7, 7, (0, 6, "F"), (6, 0, "F")),
+            BoardText.Grid(7, 7, (0, 6, "F"), (6, 0, "F")),
             [new KRBNormalPiece(), new KRBSpecialFive()],
             b => b.Configure(f => new SceneObject("Elsewhere", f.Root).AddScript(bomb)));
         foreach (var (x, y) in new[] { (1, 6), (5, 0) })

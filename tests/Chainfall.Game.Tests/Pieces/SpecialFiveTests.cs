@@ -12,7 +12,7 @@ public class SpecialFiveTests
     public void SetOffByAnotherPowerItStaysTwoSecondsAndThenGoesWithEveryPieceOfOneActiveColour()
     {
         // Colour 3 is on the board but not in play, so it is never drawn.
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (x, y) => x == 0 && y == 0 ? "F" : ((x + y) % 4).ToString()), setup: b => b.Colours(3));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (x, y) => x == 0 && y == 0 ? "F" : ((x + y) % 4).ToString()), setup: b => b.Colours(3));
         var five = board.Cell(0, 0);
 
         five.destroyBox();
@@ -39,7 +39,7 @@ public class SpecialFiveTests
     public void TheColourDrawnIsAlwaysOneInPlay()
     {
         // Sixteen fives draw a colour each; the colour-3 pieces, outside the three in play, must all stay.
-        var board = new PowerBoard(PowerBoard.Grid(8, 4, (x, y) => (x + y) % 2 == 0 ? "F" : (x % 4).ToString()), setup: b => b.Colours(3));
+        var board = new PowerBoard(BoardText.Grid(8, 4, (x, y) => (x + y) % 2 == 0 ? "F" : (x % 4).ToString()), setup: b => b.Colours(3));
         var fives = board.Game.Cells.Where(c => c.pd is KRBSpecialFive).ToList();
 
         fives.ForEach(c => c.destroyBox());
@@ -135,7 +135,7 @@ public class SpecialFiveTests
     [Fact]
     public void WithABombItPulsesFourSecondsWhileARingTheBombsColourAndThenASecondColourGo()
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (3, 4, "F"), (3, 3, "B2")), setup: b => b.Colours(3));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (3, 4, "F"), (3, 3, "B2")), setup: b => b.Colours(3));
         var five = board.Cell(3, 4).piece!;
         var size = five.thisPiece!.LocalScale;
 
@@ -155,7 +155,7 @@ public class SpecialFiveTests
         }
 
         Assert.Equal(0, board.DestroyedAt(3, 3));
-        Assert.Equal([2], board.TimesOf("fx:Special5 3,4"));
+        Assert.Equal([2], board.Events.TimesOf("fx:Special5 3,4"));
         Assert.Equal(4, board.DestroyedAt(3, 4));
 
         // On the outer ring: colour 2 went at once, one of the two others with the five, the last one stands.
@@ -177,13 +177,13 @@ public class SpecialFiveTests
     [InlineData(2, 0, 1)]
     public void WithABombAndTooFewColoursTheSecondColourIsOnlyClearedWhenThereIsOne(int colours, int bombColour, int? second)
     {
-        var board = new PowerBoard(PowerBoard.Grid(7, 7, (3, 4, "F"), (3, 3, "B" + bombColour)), setup: b => b.Colours(colours));
+        var board = new PowerBoard(BoardText.Grid(7, 7, (3, 4, "F"), (3, 3, "B" + bombColour)), setup: b => b.Colours(colours));
 
         board.Swipe((3, 4), (3, 3));
         board.RunTo(5);
 
         Assert.Equal(4, board.DestroyedAt(3, 4));
-        Assert.Equal(second is null ? [] : [2.0], board.TimesOf("fx:Special5 3,4"));
+        Assert.Equal(second is null ? [] : [2.0], board.Events.TimesOf("fx:Special5 3,4"));
         foreach (var c in board.Gm.getBoardsFromDistance(board.Cell(3, 3), 3))
         {
             int colour = (c.arrayRef[0] + c.arrayRef[1]) % 3;
@@ -200,7 +200,7 @@ public class SpecialFiveTests
     [Fact]
     public void TwoFivesClearTheWholeBoardSpreadingOutFromTheLaterOne()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (2, 1, "F"), (2, 2, "F")));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (2, 1, "F"), (2, 2, "F")));
         board.Type<KRBSpecialFive>().scorePerPiece = 10;
 
         board.Swipe((2, 1), (2, 2));

@@ -8,7 +8,7 @@ public class SpecialSixTests
     [Fact]
     public void ItClearsEveryCellAtATwentiethOfASecondPerStepFromItsCell()
     {
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (1, 3, "S")));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (1, 3, "S")));
         board.Type<KRBSpecialSix>().scorePerPiece = 10;
         var six = board.Cell(1, 3);
 
@@ -32,7 +32,7 @@ public class SpecialSixTests
     {
         var calls = new List<string>();
         var stone = new ProbePanel(calls) { Destructible = false };
-        var board = new PowerBoard(PowerBoard.Grid(5, 5, (1, 3, "S")), setup: b => b.Panels(new KRBBasicPanel(), stone).Panel(3, 3, 1, 9).Panel(3, 1, 1, 9));
+        var board = new PowerBoard(BoardText.Grid(5, 5, (1, 3, "S")), setup: b => b.Panels(new KRBBasicPanel(), stone).Panel(3, 3, 1, 9).Panel(3, 1, 1, 9));
 
         board.Cell(1, 3).destroyBox();
         board.RunTo(1);
@@ -54,7 +54,7 @@ public class SpecialSixTests
         var board = new PowerBoard(["2 2 2 2", "1 1 S 1"]);
         board.Type<KRBSpecialSix>().isSpecial = true;
 
-        board.Drag([.. path.Split(' ').Select(p => p.Split(',')).Select(p => (int.Parse(p[0]), int.Parse(p[1])))]);
+        board.Drag(CellNames.Parse(path));
 
         Assert.Equal(length, KRBSwipeManager.currentSwipeCount);
     }

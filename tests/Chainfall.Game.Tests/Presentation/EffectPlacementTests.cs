@@ -6,7 +6,7 @@ namespace Chainfall.Game.Tests.Presentation;
 public class EffectPlacementTests
 {
     private static PlayBoard Game(bool pooling, Action<KRBDefaultAnimations>? tweak = null) =>
-        new(PlayBoard.Rows(5, 5, 1), b => b.Square(5, 5).Pooling(pooling).Configure(f =>
+        new(BoardText.Rows(5, 5, 1), b => b.Square(5, 5).Pooling(pooling).Configure(f =>
         {
             f.Gm.gameUpdateSpeed = 1000f;
             foreach (var template in Templates(f.Anims))
@@ -17,12 +17,9 @@ public class EffectPlacementTests
             tweak?.Invoke(f.Anims);
         }));
 
+    /// <summary>Every effect template the script has.</summary>
     private static IEnumerable<SceneObject> Templates(KRBDefaultAnimations a) =>
-        new[]
-        {
-            a.PieceDestroyEffect, a.noMoreMoves, a.horizontalAnim, a.verticalAnim, a.topRBottomLAnim, a.topLBottomRAnim, a.starAnim,
-            a.rainbowAnim, a.bombAnim, a.rockAnim, a.lockAnim, a.iceAnim, a.shadedAnim, a.convertingAnim, a.treasureCollectedAnim,
-        }.OfType<SceneObject>();
+        typeof(KRBDefaultAnimations).GetFields().Where(f => f.FieldType == typeof(SceneObject)).Select(f => f.GetValue(a)).OfType<SceneObject>();
 
     /// <summary>Plays the effect and returns the objects it made, in the order made.</summary>
     private static List<SceneObject> Play(PlayBoard game, KRBanimType type, int x, int y)

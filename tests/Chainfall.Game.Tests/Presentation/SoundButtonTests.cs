@@ -80,16 +80,16 @@ public class SoundButtonTests
 
         Assert.Equal("FX Button off, Music Button on", Shown(game));
         Assert.False(game.Game.Audio.enableSoundFX);
-        game.Mark();
+        game.Events.Mark();
         game.Swipe((0, 0), (1, 0), (2, 0));
-        Assert.DoesNotContain(game.Since(), e => e.StartsWith("sound:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Events.Since(), e => e.StartsWith("sound:", StringComparison.Ordinal));
 
         Click(game, FxPlace);
 
         Assert.Equal("FX Button on, Music Button on", Shown(game));
         Assert.True(game.Game.Audio.enableSoundFX);
         game.Game.Audio.badMoveSoundFx.play();
-        Assert.Contains("sound:badMoveSoundFx", game.Since());
+        Assert.Contains("sound:badMoveSoundFx", game.Events.Since());
     }
 
     [Fact]

@@ -8,14 +8,14 @@ public class SoundSlotTests
         new(["1 2 1", "2 1 2", "0 0 0"], b => b.Configure(f => tweak?.Invoke(f)));
 
     private static List<double> OneShots(PlayBoard game, string clip) =>
-        [.. ((HeadlessAudioBackend)game.Game.Scene.Audio).Events.Where(e => e.Kind == AudioEventKind.PlayOneShot && e.Clip == clip).Select(e => Math.Round(e.Time - game.Start, 4))];
+        [.. ((HeadlessAudioBackend)game.Game.Scene.Audio).Events.Where(e => e.Kind == AudioEventKind.PlayOneShot && e.Clip == clip).Select(e => Math.Round(e.Time - game.Events.Start, 4))];
 
     [Fact]
     public void PlaysWithinACoolDownAreDroppedAndALaterPlaySounds()
     {
         var game = Game();
         var slot = game.Game.Audio.matchSoundFx;
-        game.Mark();
+        game.Events.Mark();
 
         for (int frame = 0; frame < 3; frame++)
         {
@@ -31,7 +31,7 @@ public class SoundSlotTests
         slot.play();
 
         Assert.Equal([0, 0.15], OneShots(game, "matchSoundFx"));
-        Assert.Equal(["sound:matchSoundFx", "sound:matchSoundFx"], game.Since("fx:"));
+        Assert.Equal(["sound:matchSoundFx", "sound:matchSoundFx"], game.Events.Since("fx:"));
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class SoundSlotTests
     {
         var game = Game();
         var slot = game.Game.Audio.badMoveSoundFx;
-        game.Mark();
+        game.Events.Mark();
 
         slot.play();
         game.Game.Runner.Step(frames);
@@ -54,13 +54,13 @@ public class SoundSlotTests
     public void EachSlotCoolsDownOnItsOwn()
     {
         var game = Game();
-        game.Mark();
+        game.Events.Mark();
 
         game.Game.Audio.matchSoundFx.play();
         game.Game.Audio.DropSoundFx.play();
         game.Game.Audio.matchSoundFx.play();
 
-        Assert.Equal(["sound:matchSoundFx", "sound:DropSoundFx"], game.Since());
+        Assert.Equal(["sound:matchSoundFx", "sound:DropSoundFx"], game.Events.Since());
         Assert.False(game.Game.Audio.matchSoundFx.CanPlay);
         Assert.False(game.Game.Audio.DropSoundFx.CanPlay);
     }
@@ -70,7 +70,7 @@ public class SoundSlotTests
     {
         var game = Game(f => f.Audio.enableSoundFX = false);
         var slot = game.Game.Audio.matchSoundFx;
-        game.Mark();
+        game.Events.Mark();
 
         game.Swipe((0, 0), (1, 0), (2, 0));
         slot.play();
@@ -89,7 +89,7 @@ public class SoundSlotTests
     public void ASlotWithoutAClipIsSilent()
     {
         var game = Game(f => f.Audio.matchSoundFx.audioClip = null);
-        game.Mark();
+        game.Events.Mark();
 
         game.Swipe((0, 0), (1, 0), (2, 0));
 
@@ -102,7 +102,7 @@ public class SoundSlotTests
     public void EffectsPlayOverOneAnotherOnTheEffectsSource()
     {
         var game = Game();
-        game.Mark();
+        game.Events.Mark();
 
         game.Game.Audio.matchSoundFx.play();
         game.Game.Audio.comboHighFx.play();

@@ -16,7 +16,7 @@ public class AdjacencyTests
     [InlineData(KRBsquareMode.Box9x9Type, 0, 0, 2, 1, false)]
     public void ASquareChainStepsToSideNeighboursOrAlsoToDiagonals(KRBsquareMode mode, int ax, int ay, int bx, int by, bool joins)
     {
-        var game = new PlayBoard(PlayBoard.Rows(3, 3, 1, (ax, ay, 0), (bx, by, 0)), b => b.SwipeMode(mode));
+        var game = new PlayBoard(BoardText.Rows(3, 3, 1, (ax, ay, 0), (bx, by, 0)), b => b.SwipeMode(mode));
 
         game.Drag((ax, ay), (bx, by));
 
@@ -38,7 +38,7 @@ public class AdjacencyTests
     [InlineData(0, 0, 0, 2, false)]
     public void AHexagonalChainStepsToTheSixNeighbours(int ax, int ay, int bx, int by, bool joins)
     {
-        var game = new PlayBoard(PlayBoard.Rows(3, 3, 1, (ax, ay, 0), (bx, by, 0)), hexagon: true);
+        var game = new PlayBoard(BoardText.Rows(3, 3, 1, (ax, ay, 0), (bx, by, 0)), hexagon: true);
 
         game.Drag((ax, ay), (bx, by));
 
@@ -48,7 +48,7 @@ public class AdjacencyTests
     [Fact]
     public void ARefusedCellIsPassedOverAndTheChainGoesOnFromItsLastCell()
     {
-        var game = new PlayBoard(PlayBoard.Rows(3, 3, 1, (0, 0, 0), (1, 1, 0), (1, 0, 0)), b => b.SwipeMode(KRBsquareMode.CrossType));
+        var game = new PlayBoard(BoardText.Rows(3, 3, 1, (0, 0, 0), (1, 1, 0), (1, 0, 0)), b => b.SwipeMode(KRBsquareMode.CrossType));
 
         game.Drag((0, 0), (1, 1), (1, 0), (1, 1));
 

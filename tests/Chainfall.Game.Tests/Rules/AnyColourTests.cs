@@ -8,10 +8,9 @@ public class AnyColourTests
     [InlineData(new[] { "2 2 2 2 2 2", "0 R R 1 0 2" }, "0,0 1,0 2,0 3,0 4,0", "0,0 1,0 2,0 3,0", 1)]
     public void ARainbowLetsTheNextPieceBeOfAnyColourOnce(string[] rows, string path, string chain, int colour)
     {
-        var rainbow = new KRBRainbowPiece();
-        var game = new PlayBoard(rows, b => b.Pieces(new KRBNormalPiece(), rainbow), letters: new Dictionary<char, KRBPieceDefinition> { ['R'] = rainbow });
+        var game = new PlayBoard(rows, b => b.Pieces(new KRBNormalPiece(), new KRBRainbowPiece()));
 
-        game.Drag(PlayBoard.Path(path));
+        game.Drag(CellNames.Parse(path));
 
         Assert.Equal(chain, PlayBoard.Chain);
         Assert.Equal(colour, KRBSwipeManager.swipeColor);
@@ -21,12 +20,11 @@ public class AnyColourTests
     [Fact]
     public void AChainThroughARainbowIsJudgedByItsLength()
     {
-        var rainbow = new KRBRainbowPiece();
-        var game = new PlayBoard(["2 2 2 2 2", "0 0 R 1 1"], b => b.Pieces(new KRBNormalPiece(), rainbow), letters: new Dictionary<char, KRBPieceDefinition> { ['R'] = rainbow });
+        var game = new PlayBoard(["2 2 2 2 2", "0 0 R 1 1"], b => b.Pieces(new KRBNormalPiece(), new KRBRainbowPiece()));
 
         game.Swipe((0, 0), (1, 0), (2, 0), (3, 0), (4, 0));
 
         Assert.Equal(1, game.Gm.moves);
-        Assert.Contains("validated True 5", game.Since());
+        Assert.Contains("validated True 5", game.Events.Since());
     }
 }

@@ -19,15 +19,15 @@ public class BackTrackTests
     public void GoingBackOntoAChainedCellCutsTheChainBackToIt(string path, string chain, string events)
     {
         var game = new PlayBoard(Board);
-        var cells = PlayBoard.Path(path);
+        var cells = CellNames.Parse(path);
         game.Drag(cells[..^1]);
-        game.Mark();
+        game.Events.Mark();
 
         game.Enter(cells[^1].X, cells[^1].Y);
 
         Assert.Equal(chain, PlayBoard.Chain);
-        Assert.Equal(events.Split('|'), game.Since());
-        var kept = PlayBoard.Path(chain);
+        Assert.Equal(events.Split('|'), game.Events.Since());
+        var kept = CellNames.Parse(chain);
         Assert.Equal(kept.Select(c => Marker(game, c)), game.Live("marker").Select(m => m.Position));
         Assert.Equal(kept.Length - 1, game.Live("line").Count);
     }
@@ -37,13 +37,13 @@ public class BackTrackTests
     {
         var game = new PlayBoard(Board);
         game.Drag((0, 0), (1, 0), (2, 0));
-        game.Mark();
+        game.Events.Mark();
 
         game.Pointer(PointerAction.Move, game.At(2, 0) + new Vector2(0f, -10f));
         game.Enter(2, 0);
 
         Assert.Equal("0,0 1,0 2,0", PlayBoard.Chain);
-        Assert.Equal(["removed 2,0", "backtracked 2,0", "added 2,0"], game.Since());
+        Assert.Equal(["removed 2,0", "backtracked 2,0", "added 2,0"], game.Events.Since());
         Assert.Equal(3, game.Live("marker").Count);
         Assert.Equal(2, game.Live("line").Count);
     }
@@ -51,11 +51,7 @@ public class BackTrackTests
     [Fact]
     public void TheReAddedCellSetsTheChainColourAgain()
     {
-        var rainbow = new KRBRainbowPiece();
-        var game = new PlayBoard(
-            ["1 1 1", "1 1 1", "R 2 0"],
-            b => b.Pieces(new KRBNormalPiece(), rainbow),
-            letters: new Dictionary<char, KRBPieceDefinition> { ['R'] = rainbow });
+        var game = new PlayBoard(["1 1 1", "1 1 1", "R 2 0"], b => b.Pieces(new KRBNormalPiece(), new KRBRainbowPiece()));
         game.Drag((0, 0), (1, 0));
         Assert.Equal(2, KRBSwipeManager.swipeColor);
 

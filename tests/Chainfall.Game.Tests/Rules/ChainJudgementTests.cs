@@ -18,12 +18,12 @@ public class ChainJudgementTests
     public void ALongEnoughChainIsAMoveAndAShortOneFails(string path, bool accepted, string expected)
     {
         var game = new PlayBoard(Board);
-        var cells = PlayBoard.Path(path);
-        game.Mark();
+        var cells = CellNames.Parse(path);
+        game.Events.Mark();
 
         game.Swipe(cells);
 
-        Assert.Equal(expected.Split('|'), game.Since("fx:", "piece", "panel"));
+        Assert.Equal(expected.Split('|'), game.Events.Since("fx:", "piece", "panel"));
         Assert.Equal(accepted ? 1 : 0, game.Gm.moves);
         Assert.All(cells, c => Assert.Equal(!accepted, game.Cell(c.X, c.Y).isFilled));
         Assert.False(KRBSwipeManager.isSwiping);
@@ -35,7 +35,7 @@ public class ChainJudgementTests
     {
         var game = new PlayBoard(Board, b => b.Configure(f => f.Gm.gameUpdateSpeed = 1f));
         double tick = game.Now + 1.0;
-        game.Mark();
+        game.Events.Mark();
         game.Runner.AddInput(
             new PointerStep(game.Now + 0.1, PointerAction.Press, game.At(0, 0)),
             new PointerStep(game.Now + 0.2, PointerAction.Move, game.At(1, 0)),
@@ -52,14 +52,14 @@ public class ChainJudgementTests
         game.Runner.RunUntil(tick);
 
         Assert.Equal(1, game.Gm.moves);
-        Assert.Equal([Math.Round(tick - game.Start, 4)], game.TimesOf("validated True 3"));
+        Assert.Equal([Math.Round(tick - game.Events.Start, 4)], game.Events.TimesOf("validated True 3"));
     }
 
     [Fact]
     public void APressBeforeTheTickJudgesThePreviousChainFirstAndCountsItOnce()
     {
         var game = new PlayBoard(Board, b => b.Configure(f => f.Gm.gameUpdateSpeed = 1f));
-        game.Mark();
+        game.Events.Mark();
 
         game.Drag((0, 0), (1, 0), (2, 0));
         game.Release();
@@ -77,7 +77,7 @@ public class ChainJudgementTests
         game.RunUntilJudged();
 
         Assert.Equal(1, game.Gm.moves);
-        Assert.Equal(["validated True 3", "validated False 1"], game.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
+        Assert.Equal(["validated True 3", "validated False 1"], game.Events.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
     }
 
     // With a mouse the pointer still enters cells after the button is up; the released chain must not change.
@@ -90,16 +90,16 @@ public class ChainJudgementTests
         var game = new PlayBoard(["1 2 1", "0 1 0", "0 0 0"], b => b.Configure(f => f.Gm.gameUpdateSpeed = 1f));
         game.Drag((0, 0), (1, 0), (2, 0));
         game.Release();
-        game.Mark();
+        game.Events.Mark();
 
-        foreach (var (x, y) in PlayBoard.Path(hover))
+        foreach (var (x, y) in CellNames.Parse(hover))
         {
             game.Enter(x, y);
         }
 
         Assert.Equal("0,0 1,0 2,0", PlayBoard.Chain);
         game.RunUntilJudged();
-        Assert.Equal(["validated True 3"], game.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
+        Assert.Equal(["validated True 3"], game.Events.Since().Where(e => e.StartsWith("validated", StringComparison.Ordinal)));
         Assert.True(game.Cell(2, 1).isFilled);
     }
 
@@ -124,7 +124,7 @@ public class ChainJudgementTests
     {
         var game = new PlayBoard(Board);
         game.Drag((0, 0), (1, 0), (2, 0));
-        game.Mark();
+        game.Events.Mark();
 
         game.Gm.gameState = state;
         game.Release();
@@ -137,7 +137,7 @@ public class ChainJudgementTests
             game.Press(0, 2);
         }
 
-        Assert.Equal(["failed 2,0", "failed 1,0", "failed 0,0", "sound:badMoveSoundFx", "validated False 3"], game.Since());
+        Assert.Equal(["failed 2,0", "failed 1,0", "failed 0,0", "sound:badMoveSoundFx", "validated False 3"], game.Events.Since());
         Assert.Equal(0, game.Gm.moves);
         Assert.False(KRBSwipeManager.isSwiping);
         Assert.All(game.Game.Cells, c => Assert.True(c.isFilled));

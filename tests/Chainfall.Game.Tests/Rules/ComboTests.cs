@@ -13,13 +13,13 @@ public class ComboTests
     public void EachCellBeyondTheMinimumRaisesTheComboJustBeforeItIsScored()
     {
         var game = Game(["1 2 1 2 1", "0 0 0 0 0"]);
-        game.Mark();
+        game.Events.Mark();
 
         game.Swipe((0, 0), (1, 0), (2, 0), (3, 0), (4, 0));
 
         Assert.Equal(
             ["validating 0,0", "validating 1,0", "validating 2,0", "combo", "validating 3,0", "combo", "validating 4,0"],
-            game.Since().Where(e => e.StartsWith("validating", StringComparison.Ordinal) || e == "combo"));
+            game.Events.Since().Where(e => e.StartsWith("validating", StringComparison.Ordinal) || e == "combo"));
         Assert.Equal(10 + 10 + 10 + 16 + 17, game.Gm.score);
         Assert.Equal(["+10", "+10", "+10", "+16", "+17"], Enumerable.Range(0, 5).Select(x => PopUp(game, x, 0)));
         Assert.Equal(2, game.Gm.currentCombo);
@@ -42,7 +42,7 @@ public class ComboTests
 
         Assert.Equal(0, game.Gm.currentCombo);
         Assert.Equal(2, game.Gm.maxCombo);
-        Assert.DoesNotContain(game.Since(), e => e.StartsWith("sound:combo", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Events.Since(), e => e.StartsWith("sound:combo", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -58,12 +58,12 @@ public class ComboTests
         var game = Game(["0 0 0 0", "0 0 0 0", "0 0 0 0", "0 0 0 0"]);
         var snake = new[] { (0, 0), (1, 0), (2, 0), (3, 0), (3, 1), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2), (3, 2), (3, 3) };
         game.Swipe(snake[..length]);
-        game.Mark();
+        game.Events.Mark();
 
         game.RunUntilSettled();
         game.RunFor(0.3);
 
-        var ending = game.Since().Where(e => e.StartsWith("sound:combo", StringComparison.Ordinal) || e is "combo end" or "stabilize").Take(3);
+        var ending = game.Events.Since().Where(e => e.StartsWith("sound:combo", StringComparison.Ordinal) || e is "combo end" or "stabilize").Take(3);
         Assert.Equal(sound is null ? ["combo end", "stabilize"] : ["sound:" + sound, "combo end", "stabilize"], ending);
         Assert.Equal(0, game.Gm.currentCombo);
         Assert.Equal(length - 3, game.Gm.maxCombo);

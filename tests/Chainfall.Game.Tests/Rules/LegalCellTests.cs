@@ -48,7 +48,7 @@ public class LegalCellTests
         game.RunFor(1);
 
         Assert.False(KRBSwipeManager.isSwiping);
-        Assert.Empty(game.Since());
+        Assert.Empty(game.Events.Since());
     }
 
     [Fact]

@@ -10,13 +10,13 @@ public class MergeChainTests
     {
         var merging = new MergingPiece();
         var game = Game(["1 1 1", "M0 M2 0"], merging);
-        game.Mark();
+        game.Events.Mark();
 
         game.Swipe((0, 0), (1, 0));
 
         Assert.Equal(1, game.Gm.moves);
         Assert.Equal(["target 1,0 with ref 0,0"], merging.Merges);
-        Assert.Equal(["added 0,0", "added 1,0", "sound:matchSoundFx", "move", "validating 0,0", "validating 1,0", "validated True 2"], game.Since("fx:"));
+        Assert.Equal(["added 0,0", "added 1,0", "sound:matchSoundFx", "move", "validating 0,0", "validating 1,0", "validated True 2"], game.Events.Since("fx:"));
     }
 
     [Fact]
@@ -52,13 +52,13 @@ public class MergeChainTests
         game.Drag((0, 0), (1, 0), (2, 0));
         game.Pointer(Engine.PointerAction.Move, game.At(2, 0) + new System.Numerics.Vector2(0f, -10f));
         game.Enter(2, 0);
-        game.Mark();
+        game.Events.Mark();
         game.Release();
         game.RunUntilJudged();
 
         Assert.Equal(0, game.Gm.moves);
         Assert.Empty(merging.Merges);
-        Assert.Equal(["failed 2,0", "failed 1,0", "failed 0,0", "sound:badMoveSoundFx", "validated False 3"], game.Since());
+        Assert.Equal(["failed 2,0", "failed 1,0", "failed 0,0", "sound:badMoveSoundFx", "validated False 3"], game.Events.Since());
     }
 
     [Fact]

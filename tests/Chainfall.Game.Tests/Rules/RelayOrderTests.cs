@@ -1,3 +1,4 @@
+using System.Reflection;
 using Chainfall.Engine;
 
 namespace Chainfall.Game.Tests.Rules;
@@ -9,10 +10,9 @@ public class RelayOrderTests
     private PlayBoard Game(string[] rows, Action<BoardBuilder>? setup = null, params KRBPanelDefinition[] extraPanels) =>
         new(rows, b =>
         {
-            b.Pieces(new RecordingPiece(calls)).Panels([new RecordingPanel(calls), .. extraPanels]);
+            b.Pieces(new RecordingPiece(calls)).Panels([new RecordingPanel(calls), .. extraPanels]).AfterWake(_ => Attach());
             setup?.Invoke(b);
-        },
-        beforeStart: _ => Attach());
+        });
 
     private void Attach()
     {
@@ -69,7 +69,7 @@ public class RelayOrderTests
     public void ASettledBoardEndsTheComboThenWalksTheCellsThenCallsItsSlotThenSearches()
     {
         var hole = new RecordingPanel(calls, "hole") { hasStartingPiece = false, Gravity = false };
-        _ = Game(["1 -", "0 0"], b => b.Panel(1, 1, 1), hole);
+        _ = Game(["1 -/1", "0 0"], extraPanels: hole);
 
         int slot = calls.IndexOf("slot:boardStabilize");
         Assert.Equal(
@@ -93,7 +93,7 @@ public class RelayOrderTests
     {
         var game = new PlayBoard(["0 1 2", "0 2 1", "0 1 2"], b => b.SwipeMode(KRBsquareMode.CrossType));
 
-        var removed = game.Since().Where(e => e.StartsWith("check removed", StringComparison.Ordinal)).TakeLast(3);
+        var removed = game.Events.Since().Where(e => e.StartsWith("check removed", StringComparison.Ordinal)).TakeLast(3);
 
         Assert.Equal(
             game.Gm.SuggestedPieces.Select(o => "check removed " + string.Join(",", o.GetScript<KRBPieceTracker>()!.arrayRef)),
@@ -198,22 +198,9 @@ public class RelayOrderTests
 
         game.Game.Scene.Instantiate(game.Game.Manager);
 
-        Assert.Null(KRBRelay.dlgOnGameStart);
-        Assert.Null(KRBRelay.dlgOnPlayerMove);
-        Assert.Null(KRBRelay.dlgOnBoardStabilize);
-        Assert.Null(KRBRelay.dlgOnCombo);
-        Assert.Null(KRBRelay.dlgOnComboEnd);
-        Assert.Null(KRBRelay.dlgOnNoMoreMoves);
-        Assert.Null(KRBRelay.dlgOnBoardReset);
-        Assert.Null(KRBRelay.dlgOnSwipeAdded);
-        Assert.Null(KRBRelay.dlgOnSwipeRemoved);
-        Assert.Null(KRBRelay.dlgOnSwipeBackTracked);
-        Assert.Null(KRBRelay.dlgOnSwipeFailed);
-        Assert.Null(KRBRelay.dlgOnSwipeValidating);
-        Assert.Null(KRBRelay.dlgOnSwipeValidated);
-        Assert.Null(KRBRelay.dlgOnScoreIssue);
-        Assert.Null(KRBRelay.dlgOnPieceClick);
-        Assert.Null(KRBRelay.dlgOnPanelClick);
+        var slots = typeof(KRBRelay).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => typeof(Delegate).IsAssignableFrom(p.PropertyType)).ToList();
+        Assert.NotEmpty(slots);
+        Assert.All(slots, p => Assert.Null(p.GetValue(null)));
         Assert.Equal(10, KRBRelay.onScoreIssue(10, 0, 0));
     }
 }

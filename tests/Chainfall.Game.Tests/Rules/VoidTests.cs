@@ -21,7 +21,7 @@ public class VoidTests
         game.Swipe((0, 0), (1, 0), (2, 0));
         game.Drag((0, 1), (1, 1), (2, 1));
         Assert.Equal("0,1 1,1 2,1", PlayBoard.Chain);
-        game.Mark();
+        game.Events.Mark();
 
         game.RunFor(0.7);
 
@@ -29,13 +29,13 @@ public class VoidTests
         Assert.Equal("", PlayBoard.Chain);
         Assert.Empty(game.Live("marker"));
         Assert.Empty(game.Live("line"));
-        Assert.Empty(game.Since(Settling));
+        Assert.Empty(game.Events.Since(Settling));
         Assert.Equal(1, game.Gm.moves);
 
         game.Release();
         game.RunFor(0.5);
 
-        Assert.Empty(game.Since(Settling));
+        Assert.Empty(game.Events.Since(Settling));
         Assert.Equal(1, game.Gm.moves);
     }
 
@@ -57,7 +57,7 @@ public class VoidTests
                 f.Gm.appearModeSpeed = 0.2f;
             }));
         game.Drag((0, 2), (1, 2), (1, 1), (0, 1));
-        game.Mark();
+        game.Events.Mark();
 
         game.Gm.destroyInTime(game.Cell(x, y), 0f, 0);
         game.RunFor(1);
@@ -68,6 +68,6 @@ public class VoidTests
         game.Release();
         game.RunFor(0.5);
         Assert.Equal(0, game.Gm.moves);
-        Assert.Empty(game.Since(Settling));
+        Assert.Empty(game.Events.Since(Settling));
     }
 }
