@@ -16,7 +16,7 @@ public class PortalTests
     private static KRBPortalA Entrances(GameFixture f) => (KRBPortalA)f.Gm.panelTypes[1];
 
     [Fact]
-    public void An_entrance_pairs_with_the_exits_of_its_own_number_in_board_order()
+    public void AnEntrancePairsWithTheExitsOfItsOwnNumberInBoardOrder()
     {
         var f = Board(4, 7).Panel(1, 5, 1, strength: 2).Panel(0, 2, 2, strength: 1).Panel(3, 1, 2, strength: 2).Panel(2, 3, 2, strength: 2).Start();
         var portal = Entrances(f);
@@ -26,7 +26,7 @@ public class PortalTests
     }
 
     [Fact]
-    public void A_piece_falls_into_the_entrance_and_comes_out_of_the_exit()
+    public void APieceFallsIntoTheEntranceAndComesOutOfTheExit()
     {
         var f = Board().Panel(1, 5, 1).Panel(1, 2, 2).Start();
         var travelling = f.Cell(1, 5).piece!;
@@ -45,7 +45,7 @@ public class PortalTests
     }
 
     [Fact]
-    public void While_the_exit_holds_a_piece_the_entrance_waits()
+    public void WhileTheExitHoldsAPieceTheEntranceWaits()
     {
         var f = Board().Panel(1, 5, 1).Panel(1, 2, 2).Start();
         var waiting = f.Cell(1, 5).piece!;
@@ -59,7 +59,7 @@ public class PortalTests
     [Theory]
     [InlineData(0, "the exit opens onto the bottom edge")]
     [InlineData(-1, "no exit has the entrance's number")]
-    public void A_pair_that_cannot_work_never_asks_for_a_piece(int exitRow, string why)
+    public void APairThatCannotWorkNeverAsksForAPiece(int exitRow, string why)
     {
         var builder = Board().Panel(1, 5, 1, strength: 1);
         builder = exitRow >= 0 ? builder.Panel(1, exitRow, 2, strength: 1) : builder.Panel(1, 2, 2, strength: 2);
@@ -74,7 +74,7 @@ public class PortalTests
     }
 
     [Fact]
-    public void Pieces_in_either_end_cannot_be_swiped()
+    public void PiecesInEitherEndCannotBeSwiped()
     {
         var f = Board().Panel(1, 5, 1).Panel(1, 2, 2).Start();
 
@@ -84,7 +84,7 @@ public class PortalTests
     }
 
     [Fact]
-    public void Both_ends_spin_their_back_skin_one_turn_every_three_seconds()
+    public void BothEndsSpinTheirBackSkinOneTurnEveryThreeSeconds()
     {
         var f = Board().Panel(1, 5, 1).Panel(1, 2, 2).Start();
         var skin = f.Cell(1, 5).panel.backPanel!;

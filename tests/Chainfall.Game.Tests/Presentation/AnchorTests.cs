@@ -35,7 +35,7 @@ public class AnchorTests
     [InlineData(KRBAnchorMultiResolution.ScreenAnchor.BottomLeft, -8.3889f, -4f)]
     [InlineData(KRBAnchorMultiResolution.ScreenAnchor.BottomCenter, 0.5f, -4f)]
     [InlineData(KRBAnchorMultiResolution.ScreenAnchor.BottomRight, 8.3889f, -4f)]
-    public void Each_anchor_pins_the_object_an_inset_in_from_its_side(KRBAnchorMultiResolution.ScreenAnchor anchor, float dx, float dy)
+    public void EachAnchorPinsTheObjectAnInsetInFromItsSide(KRBAnchorMultiResolution.ScreenAnchor anchor, float dx, float dy)
     {
         var (runner, target) = Scene(1280, 720, 5f, new Vector3(10, -3, -10), anchor, 36, 72);
 
@@ -50,7 +50,7 @@ public class AnchorTests
     [InlineData(800, 600, 4f)]
     [InlineData(600, 900, 10f)]
     [InlineData(2560, 1080, 7.5f)]
-    public void A_corner_anchor_stays_in_its_corner_at_any_screen_size(int width, int height, float orthoSize)
+    public void ACornerAnchorStaysInItsCornerAtAnyScreenSize(int width, int height, float orthoSize)
     {
         var (runner, target) = Scene(width, height, orthoSize, Vector3.Zero, KRBAnchorMultiResolution.ScreenAnchor.BottomRight, 0, 0);
 
@@ -63,7 +63,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void A_resized_window_re_anchors_the_object()
+    public void AResizedWindowReAnchorsTheObject()
     {
         var (runner, target) = Scene(1280, 720, 5f, Vector3.Zero, KRBAnchorMultiResolution.ScreenAnchor.TopLeft, 0, 0);
         runner.Step();
@@ -76,7 +76,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Extra_offsets_add_in_world_units()
+    public void ExtraOffsetsAddInWorldUnits()
     {
         var (runner, target) = Scene(1280, 720, 5f, Vector3.Zero, KRBAnchorMultiResolution.ScreenAnchor.Center, 0, 0);
         var pin = target.GetScript<KRBAnchorMultiResolution>()!;
@@ -89,7 +89,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Without_a_camera_it_says_so_and_uses_its_own_size()
+    public void WithoutACameraItSaysSoAndUsesItsOwnSize()
     {
         var runner = new HeadlessRunner();
         runner.Scene.ScreenWidth = 400;
@@ -105,7 +105,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void A_perspective_camera_is_reported_and_the_editor_size_kept()
+    public void APerspectiveCameraIsReportedAndTheEditorSizeKept()
     {
         var (runner, target) = Scene(400, 200, 5f, Vector3.Zero, KRBAnchorMultiResolution.ScreenAnchor.TopRight, 0, 0);
         runner.Scene.MainCamera!.Orthographic = false;

@@ -25,7 +25,7 @@ public class VisualizedGridTests
     [InlineData(false, 5, 4)]
     [InlineData(true, 5, 4)]
     [InlineData(true, 4, 3)]
-    public void Cell_centres_from_the_corners_match_the_board(bool hex, int w, int h)
+    public void CellCentresFromTheCornersMatchTheBoard(bool hex, int w, int h)
     {
         var builder = new BoardBuilder().CellSize(2f);
         var (f, grid) = Board(hex ? builder.Hexagon(w, h) : builder.Square(w, h));
@@ -43,7 +43,7 @@ public class VisualizedGridTests
     }
 
     [Fact]
-    public void Corners_follow_the_board_only_every_refreshRate_drawings()
+    public void CornersFollowTheBoardOnlyEveryRefreshRateDrawings()
     {
         var (f, grid) = Board(new BoardBuilder().Square(4, 2).CellSize(3f));
 
@@ -57,7 +57,7 @@ public class VisualizedGridTests
     }
 
     [Fact]
-    public void The_overlay_draws_the_corners_the_cells_and_the_padded_tiles_as_asked()
+    public void TheOverlayDrawsTheCornersTheCellsAndThePaddedTilesAsAsked()
     {
         var (f, grid) = Board(new BoardBuilder().Square(3, 2));
         f.Gm.showCorners = true;
@@ -74,7 +74,7 @@ public class VisualizedGridTests
     }
 
     [Fact]
-    public void Frame_calculators_measure_from_their_corner()
+    public void FrameCalculatorsMeasureFromTheirCorner()
     {
         var frame = new KRBVisualizedGrid.VectorFrame(new Vector2(-4, 4), new Vector2(4, 4), new Vector2(-4, -4), new Vector2(4, -4), 2f);
 
