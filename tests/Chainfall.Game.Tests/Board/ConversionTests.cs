@@ -1,5 +1,3 @@
-using Chainfall.Game.Tests.Fixtures;
-
 namespace Chainfall.Game.Tests.Board;
 
 public class ConversionTests
@@ -21,7 +19,7 @@ public class ConversionTests
         cell.piece!.slotNum = 1;
         cell.piece.dressMe();
         calls.Clear();
-        game.Played.Clear();
+        game.Events.Mark();
     }
 
     [Fact]
@@ -37,7 +35,7 @@ public class ConversionTests
         Assert.Equal("special-1", Templates.TextureOf(before.thisPiece));
         Assert.Equal(["normal.performPower 2,1", "normal.onPieceDestroyed 2,1", "special.onPieceCreated 2,1", "special.extraPiecePositioning"], calls);
         Assert.Equal(1, game.Gm.matchCount[1]);
-        Assert.Equal(["fx:GLOBALDESTROY 2,1"], game.Played);
+        Assert.Equal(["fx:GLOBALDESTROY 2,1"], game.Events.Since());
         Assert.Equal(4, cell.panel.durability);
     }
 
@@ -69,7 +67,7 @@ public class ConversionTests
         Assert.True(oldObject.IsDestroyed);
         Assert.Equal(["special.onPieceCreated 2,1", "special.extraPiecePositioning"], calls);
         Assert.Equal(0, game.Gm.matchCount.Sum());
-        Assert.Empty(game.Played);
+        Assert.Empty(game.Events.Since());
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using Chainfall.Game.Tests.Fixtures;
-
 namespace Chainfall.Game.Tests.Board;
 
 public class DestructionTests
@@ -17,7 +15,7 @@ public class DestructionTests
         game = new BoardBuilder().Square(3, 3).Pieces(piece).Panels(panel).Strengths(Enumerable.Repeat(5, 9).ToArray()).Start();
         cell = game.Cell(1, 1);
         calls.Clear();
-        game.Played.Clear();
+        game.Events.Mark();
     }
 
     public enum Guard
@@ -69,7 +67,7 @@ public class DestructionTests
         Assert.Equal(1, game.Gm.matchCount[slot]);
         Assert.Equal(1, game.Gm.matchCount.Sum());
         Assert.Equal(3, cell.panel.durability);
-        Assert.Equal(["fx:GLOBALDESTROY 1,1"], game.Played);
+        Assert.Equal(["fx:GLOBALDESTROY 1,1"], game.Events.Since());
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chainfall.Game.Tests.Fixtures;
 
 namespace Chainfall.Game.Tests.Board;
 

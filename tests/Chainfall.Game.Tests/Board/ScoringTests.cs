@@ -1,5 +1,4 @@
 using Chainfall.Engine;
-using Chainfall.Game.Tests.Fixtures;
 
 namespace Chainfall.Game.Tests.Board;
 

@@ -14,6 +14,9 @@ internal sealed class BoardBuilder
     private readonly List<KRBPanelDefinition> panelTypes = [];
     private readonly List<Action<GameFixture>> tweaks = [];
     private readonly List<Action<int, int, KRBBoardLayout>> cellEdits = [];
+    private readonly List<Action<GameFixture>> wakeActions = [];
+    private BoardText? text;
+    private bool recordRelay;
     private KRBBoardType kind = KRBBoardType.Square;
     private int width = 4;
     private int height = 4;
@@ -49,6 +52,22 @@ internal sealed class BoardBuilder
     {
         kind = KRBBoardType.Hexagon;
         (width, height) = (w, h);
+        return this;
+    }
+
+    /// <summary>A hexagonal board of the size set so far.</summary>
+    public BoardBuilder Hexagon()
+    {
+        kind = KRBBoardType.Hexagon;
+        return this;
+    }
+
+    /// <summary>The board written in the board language (<see cref="BoardText"/>): its size, its panel codes, and
+    /// the pieces, which are given their types and colours as soon as the board exists.</summary>
+    public BoardBuilder Rows(string[] rows, IReadOnlyDictionary<char, KRBPieceDefinition>? letters = null)
+    {
+        text = new BoardText(rows, letters);
+        (width, height) = (text.Width, text.Height);
         return this;
     }
 
@@ -197,6 +216,21 @@ internal sealed class BoardBuilder
         return this;
     }
 
+    /// <summary>The fixture's recorder also lists the relay's announcements.</summary>
+    public BoardBuilder RecordRelay()
+    {
+        recordRelay = true;
+        return this;
+    }
+
+    /// <summary>Runs once the scripts have woken and the board exists (after the rows' pieces are placed),
+    /// before they start.</summary>
+    public BoardBuilder AfterWake(Action<GameFixture> action)
+    {
+        wakeActions.Add(action);
+        return this;
+    }
+
     /// <summary>A last change to the composed, still inactive scene.</summary>
     public BoardBuilder Configure(Action<GameFixture> tweak)
     {
@@ -287,6 +321,8 @@ internal sealed class BoardBuilder
         var fixture = new GameFixture
         {
             Runner = runner,
+            Events = new EventRecorder(runner),
+            WakeActions = [.. WakeActions()],
             Root = root,
             Manager = manager,
             PieceManager = pieceManager,
@@ -301,8 +337,7 @@ internal sealed class BoardBuilder
             MovesText = movesText,
             ComboObject = combo,
         };
-        anims.EffectPlayed += (type, x, y) => fixture.Played.Add($"fx:{type} {x},{y}");
-        audio.SlotPlayed += name => fixture.Played.Add("sound:" + name);
+        fixture.Events.Listen(anims, audio, wc);
         foreach (var tweak in tweaks)
         {
             tweak(fixture);
@@ -311,9 +346,32 @@ internal sealed class BoardBuilder
         return fixture;
     }
 
+    private IEnumerable<Action<GameFixture>> WakeActions()
+    {
+        if (text is { } rows)
+        {
+            yield return rows.PlacePieces;
+        }
+
+        foreach (var action in wakeActions)
+        {
+            yield return action;
+        }
+
+        if (recordRelay)
+        {
+            yield return static f => f.Events.ListenToRelay();
+        }
+    }
+
     private void FillLayout(KRBBoardLayout layout, List<KRBPieceDefinition> pieces, List<KRBPanelDefinition> panels)
     {
         int n = width * height;
+        if (text is not null && (text.Width, text.Height) != (width, height))
+        {
+            throw new InvalidOperationException($"the rows are {text.Width} × {text.Height}, the board {width} × {height}");
+        }
+
         layout.panelScripts = [.. panels];
         layout.pieceScripts = [null, .. pieces];
         layout.panelArray = panelArray ?? new int[n];
@@ -326,6 +384,11 @@ internal sealed class BoardBuilder
         layout.randomOnStart = randomLimits is not null;
         layout.randomPanelLimit = panels.Select((_, i) => new KRBBoardLayout.KRBPanelLimit { randomLimit = randomLimits?[i] ?? 0 }).ToArray();
         layout.randomPanelCount = new int[panels.Count];
+        foreach (var (x, y, code) in text?.Panels ?? [])
+        {
+            layout.panelArray[Index(width, height, x, y)] = code;
+        }
+
         foreach (var edit in cellEdits)
         {
             edit(width, height, layout);

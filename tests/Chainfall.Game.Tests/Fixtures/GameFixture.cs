@@ -39,8 +39,11 @@ internal sealed class GameFixture
 
     public required SceneObject ComboObject { get; init; }
 
-    /// <summary>Sounds ("sound:slotName") and effects ("fx:TYPE x,y") in the order they were played.</summary>
-    public List<string> Played { get; } = [];
+    /// <summary>What the game played, showed and announced, from the moment it was composed.</summary>
+    public required EventRecorder Events { get; init; }
+
+    /// <summary>What runs once the scripts have woken, in order.</summary>
+    public required IReadOnlyList<Action<GameFixture>> WakeActions { get; init; }
 
     public Scene Scene => Runner.Scene;
 
@@ -65,10 +68,16 @@ internal sealed class GameFixture
     /// <summary>How many log lines have exactly this text.</summary>
     public int LogCount(string text) => Scene.Log.Lines.Count(l => l.Text == text);
 
-    /// <summary>The scripts wake: the game manager builds the board and applies the layout.</summary>
+    /// <summary>The scripts wake: the game manager builds the board and applies the layout; then the wake
+    /// actions run.</summary>
     public GameFixture Activate()
     {
         Root.SetActive(true);
+        foreach (var action in WakeActions)
+        {
+            action(this);
+        }
+
         return this;
     }
 
@@ -80,4 +89,7 @@ internal sealed class GameFixture
     }
 
     public void RunFor(double seconds) => Runner.RunFor(seconds);
+
+    /// <summary>Runs until <paramref name="seconds"/> after the recorder's start.</summary>
+    public void RunTo(double seconds) => Runner.RunUntil(Events.Start + seconds);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chainfall.Engine;
-using Chainfall.Game.Tests.Fixtures;
 
 namespace Chainfall.Game.Tests.Panels;
 

@@ -1,5 +1,3 @@
-using Chainfall.Game.Tests.Fixtures;
-
 namespace Chainfall.Game.Tests.Panels;
 
 public class PanelTypeTests
@@ -49,7 +47,7 @@ public class PanelTypeTests
         Assert.Equal(counts, bp.pnd.gotHit(bp));
 
         Assert.Equal(counts ? 2 : 3, bp.durability);
-        Assert.Equal(sound is null ? [] : ["sound:" + sound, $"fx:{effect} 1,2"], game.Played);
+        Assert.Equal(sound is null ? [] : ["sound:" + sound, $"fx:{effect} 1,2"], game.Events.Since());
     }
 
     [Theory]
@@ -67,7 +65,7 @@ public class PanelTypeTests
         Assert.Equal(counts, bp.pnd.splashDamage(bp));
 
         Assert.Equal(counts ? 2 : 3, bp.durability);
-        Assert.Equal(sound is null ? [] : ["sound:" + sound, $"fx:{effect} 2,0"], game.Played);
+        Assert.Equal(sound is null ? [] : ["sound:" + sound, $"fx:{effect} 2,0"], game.Events.Since());
     }
 
     [Theory]
@@ -208,7 +206,7 @@ public class PanelTypeTests
     private static (GameFixture Game, KRBBoardPanel Panel) PanelAt(string name, int x, int y, int strength)
     {
         var game = new BoardBuilder().Square(3, 3).Panels(new KRBBasicPanel(), Make(name)).Panel(x, y, 1, strength).Start();
-        game.Played.Clear();
+        game.Events.Mark();
         return (game, game.Cell(x, y).panel);
     }
 

@@ -1,5 +1,3 @@
-using Chainfall.Game.Tests.Fixtures;
-
 namespace Chainfall.Game.Tests.Pieces;
 
 public class NormalPieceTests

@@ -1,5 +1,3 @@
-using Chainfall.Game.Tests.Fixtures;
-
 namespace Chainfall.Game.Tests.Rules;
 
 /// <summary>
@@ -37,7 +35,7 @@ public class EndOfGameTests
         level.Gm.moves = 3;
 
         level.RunTo(3);
-        Assert.Equal([3.0], level.TimesOf("sound:gameOverSoundFx"));
+        Assert.Equal([3.0], level.Events.TimesOf("sound:gameOverSoundFx"));
         Assert.False(level.Gm.canMove);
         Assert.Equal(KRBGameState.GameFinalizing, level.Gm.gameState);
         Assert.True(level.Wc.IsGameOver);
@@ -92,7 +90,7 @@ public class EndOfGameTests
         level.RunTo(102);
         Assert.Equal("0", level.Text("TimeText").Text);
 
-        Assert.Equal([100.0, 100.5, 101.0, 101.5], level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Equal([100.0, 100.5, 101.0, 101.5], level.Events.TimesOf("sound:convertingSpecialFx"));
         var converted = level.Game.Cells.Where(c => c.pd is not KRBNormalPiece).ToList();
         Assert.Equal(4, converted.Count);
         Assert.All(converted, c =>
@@ -100,7 +98,7 @@ public class EndOfGameTests
             Assert.IsType<KRBNormalPiece>(before[c].pd);
             Assert.True(c.pd is KRBHorizontalPiece or KRBVerticalPiece or KRBBombPiece);
             Assert.Equal(before[c].slotNum, c.piece!.slotNum);
-            Assert.Contains($"fx:CONVERTSPEC {CellNames.Of(c)}", level.Events.Select(e => e.What));
+            Assert.Contains($"fx:CONVERTSPEC {CellNames.Of(c)}", level.Events.Since());
         });
 
         Assert.True(level.RunToEnd());
@@ -121,7 +119,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Equal(specials, level.TimesOf("sound:convertingSpecialFx").Count);
+        Assert.Equal(specials, level.Events.TimesOf("sound:convertingSpecialFx").Count);
         Assert.Equal(specials, level.Game.Cells.Count(c => c.pd is not KRBNormalPiece));
     }
 
@@ -142,7 +140,7 @@ public class EndOfGameTests
         Assert.Equal("2", level.Text("MovesGoalText").Text);
         Assert.True(level.RunToEnd());
 
-        Assert.Equal([4.0, 4.5, 5.0], level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Equal([4.0, 4.5, 5.0], level.Events.TimesOf("sound:convertingSpecialFx"));
         Assert.Equal(25, level.Wc.allowedMoves);
         Assert.Equal(3, level.Game.Cells.Count(c => c.pd is KRBHorizontalPiece or KRBVerticalPiece or KRBBombPiece));
     }
@@ -158,7 +156,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Empty(level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Empty(level.Events.TimesOf("sound:convertingSpecialFx"));
         Assert.Equal(40, level.Wc.allowedMoves);
         Assert.Equal(4.0, Math.Round(level.EndedAt[0] - level.StartedAt, 4));
     }
@@ -179,11 +177,11 @@ public class EndOfGameTests
         stuck.isFalling = true;
         level.Gm.notifyBoardHasChanged();
         level.RunTo(6.1);
-        Assert.Empty(level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Empty(level.Events.TimesOf("sound:convertingSpecialFx"));
         stuck.isFalling = false;
 
         Assert.True(level.RunToEnd());
-        Assert.Equal([6.5], level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Equal([6.5], level.Events.TimesOf("sound:convertingSpecialFx"));
         Assert.Equal(7.0, Math.Round(level.EndedAt[0] - level.StartedAt, 4));
     }
 
@@ -205,7 +203,7 @@ public class EndOfGameTests
         // 1 s, at most 30 s for the board, one conversion, at most 30 s more for the specials.
         double end = level.EndedAt[0] - level.StartedAt;
         Assert.InRange(end, 64, 65);
-        Assert.Equal([34.0], level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Equal([34.0], level.Events.TimesOf("sound:convertingSpecialFx"));
         Assert.Equal(KRBGameState.GameOver, level.Gm.gameState);
         Assert.Equal(KRBWinningConditions.OneStar, level.Wc.ResultMessage);
     }
@@ -340,7 +338,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Equal(3, level.TimesOf("sound:convertingSpecialFx").Count);
+        Assert.Equal(3, level.Events.TimesOf("sound:convertingSpecialFx").Count);
         Assert.All(level.Game.Cells, c => Assert.IsType<KRBNormalPiece>(c.pd));
         Assert.True(level.Gm.score > 10001);
         Assert.Equal(KRBGameState.GameOver, level.Gm.gameState);
@@ -357,7 +355,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd(limit: 200));
 
-        Assert.Equal(2, level.TimesOf("sound:convertingSpecialFx").Count);
+        Assert.Equal(2, level.Events.TimesOf("sound:convertingSpecialFx").Count);
         Assert.Equal(KRBGameState.GameOver, level.Gm.gameState);
     }
 
@@ -371,7 +369,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Single(level.TimesOf("sound:treasureLostFx"));
+        Assert.Single(level.Events.TimesOf("sound:treasureLostFx"));
         Assert.Single(level.Game.Cells, c => c.pd is KRBTreasurePiece);
         Assert.Equal(KRBWinningConditions.OneStar, level.Wc.ResultMessage);
     }
@@ -387,7 +385,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Empty(level.TimesOf("sound:convertingSpecialFx"));
+        Assert.Empty(level.Events.TimesOf("sound:convertingSpecialFx"));
         Assert.All(level.Game.Cells, c => Assert.IsType<ProbePiece>(c.pd));
         Assert.Equal(KRBGameState.GameOver, level.Gm.gameState);
     }
@@ -399,7 +397,7 @@ public class EndOfGameTests
 
         Assert.True(level.RunToEnd());
 
-        Assert.Equal(4, level.TimesOf("sound:convertingSpecialFx").Count);
+        Assert.Equal(4, level.Events.TimesOf("sound:convertingSpecialFx").Count);
         Assert.Equal(4, level.Game.Cells.Count(c => c.pd is KRBBombPiece));
         Assert.DoesNotContain(level.Game.LogLines, l => l.Text.StartsWith("Leftovers", StringComparison.Ordinal));
     }
@@ -413,8 +411,8 @@ public class EndOfGameTests
         Assert.True(level.RunToEnd());
 
         Assert.Equal(1, level.Game.LogCount(Line));
-        Assert.Empty(level.TimesOf("sound:convertingSpecialFx"));
-        Assert.DoesNotContain(level.Events, e => e.What.StartsWith("fx:CONVERTSPEC", StringComparison.Ordinal));
+        Assert.Empty(level.Events.TimesOf("sound:convertingSpecialFx"));
+        Assert.DoesNotContain(level.Events.Since(), e => e.StartsWith("fx:CONVERTSPEC", StringComparison.Ordinal));
         Assert.All(level.Game.Cells, c => Assert.IsType<KRBNormalPiece>(c.pd));
         Assert.Equal(40, level.Wc.allowedMoves);
     }

@@ -14,7 +14,7 @@ public class GoalCheckTests
 
         level.RunTo(119);
         Assert.True(level.Wc.IsGameOver);
-        Assert.Equal([119.0], level.TimesOf("sound:gameOverSoundFx"));
+        Assert.Equal([119.0], level.Events.TimesOf("sound:gameOverSoundFx"));
         Assert.Equal(120f, level.Wc.TimeKeeper);
     }
 
@@ -107,11 +107,11 @@ public class GoalCheckTests
 
         // A board without shaded panels has met the goal at the start-up's own check.
         Assert.True(none.Wc.IsGameOver);
-        Assert.Equal([0.0], none.TimesOf("sound:gameOverSoundFx"));
+        Assert.Equal([0.0], none.Events.TimesOf("sound:gameOverSoundFx"));
     }
 
     // The colour goals run over as many colour slots as the level has piece types, so these levels have four.
-    private static void FourTypes(Fixtures.BoardBuilder b) => b.Pieces(new KRBNormalPiece(), new KRBHorizontalPiece(), new KRBVerticalPiece(), new KRBBombPiece());
+    private static void FourTypes(BoardBuilder b) => b.Pieces(new KRBNormalPiece(), new KRBHorizontalPiece(), new KRBVerticalPiece(), new KRBBombPiece());
 
     [Fact]
     public void CollectingEveryColourOfTheGoalEndsTheGame()
@@ -172,7 +172,7 @@ public class GoalCheckTests
         Assert.True(level.RunToEnd());
         level.RunTo(level.Elapsed + 5);
 
-        Assert.Equal([5.0], level.TimesOf("sound:gameOverSoundFx"));
+        Assert.Equal([5.0], level.Events.TimesOf("sound:gameOverSoundFx"));
         Assert.Single(level.EndedAt);
         Assert.Equal(1, level.ShownMessages);
         Assert.Equal(KRBWinningConditions.OneStar, level.ShownMessage);

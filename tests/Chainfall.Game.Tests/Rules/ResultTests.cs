@@ -7,7 +7,7 @@ namespace Chainfall.Game.Tests.Rules;
 public class ResultTests
 {
     /// <summary>A level of one move that ends at the check of second 1; <paramref name="before"/> sets the counts.</summary>
-    private static GoalLevel Ended(Action<KRBWinningConditions>? goals = null, Action<GoalLevel>? before = null, Action<Fixtures.BoardBuilder>? setup = null)
+    private static GoalLevel Ended(Action<KRBWinningConditions>? goals = null, Action<GoalLevel>? before = null, Action<BoardBuilder>? setup = null)
     {
         var level = new GoalLevel(
             wc =>

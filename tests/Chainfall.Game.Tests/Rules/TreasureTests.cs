@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chainfall.Game.Tests.Fixtures;
 
 namespace Chainfall.Game.Tests.Rules;
 
@@ -97,10 +96,10 @@ public class TreasureTests
 
         Assert.Equal(1, level.Wc.treasuresCollected);
         Assert.Empty(level.Wc.treasureList);
-        Assert.Equal([1.0], level.TimesOf("sound:treasureCollectedFx"));
-        Assert.Equal([1.0], level.TimesOf("fx:TREASURECOLLECTED 1,2"));
-        Assert.Empty(level.TimesOf("fx:GLOBALDESTROY 1,2"));
-        Assert.Empty(level.TimesOf("sound:treasureLostFx"));
+        Assert.Equal([1.0], level.Events.TimesOf("sound:treasureCollectedFx"));
+        Assert.Equal([1.0], level.Events.TimesOf("fx:TREASURECOLLECTED 1,2"));
+        Assert.Empty(level.Events.TimesOf("fx:GLOBALDESTROY 1,2"));
+        Assert.Empty(level.Events.TimesOf("sound:treasureLostFx"));
         Assert.False(level.Game.Cell(1, 2).isFilled);
         Assert.Equal(counted, level.Gm.matchCount);
         Assert.Equal("2", level.Text("TreasureText").Text);
@@ -134,7 +133,7 @@ public class TreasureTests
         cell.isFalling = false;
         level.RunTo(2);
         Assert.Equal(1, level.Wc.treasuresCollected);
-        Assert.Equal([2.0], level.TimesOf("sound:treasureCollectedFx"));
+        Assert.Equal([2.0], level.Events.TimesOf("sound:treasureCollectedFx"));
     }
 
     [Fact]
@@ -152,7 +151,7 @@ public class TreasureTests
 
         // Collected where it landed, by a status pass (they run on whole seconds).
         Assert.Same(level.Game.Cell(1, 0), piece.master);
-        double at = level.TimesOf("sound:treasureCollectedFx").Single();
+        double at = level.Events.TimesOf("sound:treasureCollectedFx").Single();
         Assert.Equal(Math.Round(at), at);
         Assert.True(level.RunToEnd());
         Assert.True(level.Wc.Won);
@@ -168,9 +167,9 @@ public class TreasureTests
 
         Assert.Empty(level.Wc.treasureList);
         Assert.Equal(0, level.Wc.treasuresCollected);
-        Assert.Single(level.TimesOf("sound:treasureLostFx"));
-        Assert.Empty(level.TimesOf("sound:treasureCollectedFx"));
-        Assert.DoesNotContain(level.Events, e => e.What.StartsWith("fx:TREASURECOLLECTED", StringComparison.Ordinal));
+        Assert.Single(level.Events.TimesOf("sound:treasureLostFx"));
+        Assert.Empty(level.Events.TimesOf("sound:treasureCollectedFx"));
+        Assert.DoesNotContain(level.Events.Since(), e => e.StartsWith("fx:TREASURECOLLECTED", StringComparison.Ordinal));
         Assert.True(level.Wc.canSpawnTreasure());
     }
 

@@ -1,16 +1,12 @@
+using Chainfall.Game;
 using Chainfall.Levels.Audio;
 
 namespace Chainfall.Levels.Tests.Audio;
 
 public class SoundBookTests
 {
-    private static readonly string[] Slots =
-    [
-        "gameOverSoundFx", "switchSoundFx", "DropSoundFx", "matchSoundFx", "specialMatchSoundFx", "badMoveSoundFx",
-        "arrowSoundFx", "bombSoundFx", "matchFiveSoundFx", "matchSixSoundFx", "rockPanelHitFx", "shadedPanelHitFx",
-        "icePanelHitFx", "lockedPanelHitFx", "convertingSpecialFx", "treasureCollectedFx", "treasureLostFx",
-        "comboLowFx", "comboMidFx", "comboHighFx",
-    ];
+    // The audio player's slots, as a level file names them.
+    private static readonly string[] Slots = [.. new KRBAudioPlayer().Slots().Select(s => s.Name)];
 
     public static TheoryData<string> AllNames => [.. SoundBook.Names];
 
