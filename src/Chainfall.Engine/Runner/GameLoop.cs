@@ -1,10 +1,10 @@
 namespace Chainfall.Engine;
 
 /// <summary>
-/// The frame loop that the window and headless runs share. A frame takes the input source's input (the screen's
-/// size, the pointer, the frame's length), maps a pointer given in screen pixels into the world, steps the scene
-/// on its clock, and, when the scene asked for another by name and there is a scene source, replaces it. The
-/// window adds only drawing, its mouse and its audio around this.
+/// The frame loop that every host and every headless run share. A frame takes the input source's input (the
+/// screen's size, the pointer, the frame's length), maps a pointer given in screen pixels into the world, steps
+/// the scene on its clock, and, when the scene asked for another by name and there is a scene source, replaces it.
+/// A host that shows the game adds only drawing, its real input and its audio around this.
 /// </summary>
 public sealed class GameLoop
 {

@@ -1,6 +1,6 @@
 namespace Chainfall.Engine;
 
-/// <summary>Where a game loop's input comes from, one frame at a time: the window's mouse, a script, a recording.
+/// <summary>Where a game loop's input comes from, one frame at a time: a host's mouse, a script, a recording.
 /// A recorder sits here, wrapping the source it records.</summary>
 public interface IInputSource
 {

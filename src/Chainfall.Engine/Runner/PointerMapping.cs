@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Chainfall.Engine;
 
 /// <summary>
-/// Screen pixels to world units, the way the window draws a scene: through its main camera, or, without one,
+/// Screen pixels to world units, the way a scene is shown: through its main camera, or, without one,
 /// through the default view (the origin in the middle, <see cref="DefaultHalfHeight"/> units up to the top edge).
 /// </summary>
 public static class PointerMapping

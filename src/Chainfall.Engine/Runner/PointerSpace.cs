@@ -6,6 +6,6 @@ public enum PointerSpace
     /// <summary>World units, as the scene's objects stand.</summary>
     World,
 
-    /// <summary>Screen pixels from the top left, as the window reports the mouse; mapped through the scene's camera.</summary>
+    /// <summary>Screen pixels from the top left, as a host reports its mouse; mapped through the scene's camera.</summary>
     Screen,
 }

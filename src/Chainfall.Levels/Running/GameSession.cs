@@ -5,7 +5,7 @@ namespace Chainfall.Levels;
 /// <summary>
 /// A game from screen to screen (the title, the level select, a level, the next level) on one
 /// <see cref="GameLoop"/>: a scene that asks for another by name is replaced by the screen of that name, and the
-/// current level's state is dumped when asked. The window drives it with its mouse and real clocks and draws
+/// current level's state is dumped when asked. A host that shows it drives it with its mouse and real clocks and draws
 /// after each frame; a headless run drives it with scripted input on simulated clocks.
 /// </summary>
 public sealed class GameSession : ISceneSource
@@ -19,7 +19,7 @@ public sealed class GameSession : ISceneSource
     /// <param name="first">The screen the session starts on.</param>
     /// <param name="input">Each frame's input.</param>
     /// <param name="options">When it ends and what it dumps.</param>
-    /// <param name="elapsed">The session's seconds so far (the window's wall time); by default the seconds its
+    /// <param name="elapsed">The session's seconds so far (a host's wall time); by default the seconds its
     /// scenes have stepped.</param>
     public GameSession(GameScreens screens, GameScreen first, IInputSource input, SessionOptions? options = null, Func<double>? elapsed = null)
     {
@@ -37,7 +37,7 @@ public sealed class GameSession : ISceneSource
 
     public GameLoop Loop { get; }
 
-    /// <summary>What the next frame steps (and what the window draws after a frame).</summary>
+    /// <summary>What the next frame steps (and what a host draws after a frame).</summary>
     public GameScreen Screen { get; private set; }
 
     public Scene Scene => Screen.Scene;
