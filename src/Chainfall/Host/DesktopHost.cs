@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Chainfall.Audio;
 using Chainfall.Cli;
 using Chainfall.Engine;
@@ -11,14 +10,17 @@ using Raylib_cs;
 namespace Chainfall.Host;
 
 /// <summary>
-/// The window: opens it, builds the level (or the title screen), and each frame feeds the scene the real frame
-/// time and the mouse, steps it, and draws it. A scene that asks for another by name is replaced. It quits on Esc
-/// or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last frame
-/// to <c>--screenshot</c> and the game's state to <c>--dump</c> when asked.
+/// The window: opens it, builds the level (or the title screen), and drives the game session with its mouse and
+/// real clocks, drawing after each frame and pumping its audio; the session switches screens and dumps. It quits on
+/// Esc or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last
+/// frame to <c>--screenshot</c> and the game's state to <c>--dump</c> when asked.
 /// </summary>
 internal static class DesktopHost
 {
     public const string WindowTitle = "Chainfall";
+
+    /// <summary>The title screen's scene name.</summary>
+    private const string TitleName = "Title";
 
     /// <summary>Runs the game; returns the exit code. Problems are printed as one line to <paramref name="error"/>.</summary>
     public static int Run(PlayOptions options, TextWriter output, TextWriter error)
@@ -100,10 +102,12 @@ internal static class DesktopHost
 
             using (glyphs)
             {
-                var screens = new ScreenFactory(audio, glyphs.Measurer, options.Seed);
+                var screens = Screens(options.Seed, audio, glyphs.Measurer);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
-                var first = level is null ? screens.Title(width, height) : screens.Level(level, levelName, width, height);
+                var first = level is null
+                    ? screens.ByName(TitleName, width, height, out var problem) ?? throw new InvalidOperationException(problem)
+                    : screens.Level(level, levelName, width, height);
                 return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
             }
         }
@@ -117,69 +121,50 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(PlayOptions options, ScreenFactory screens, GameScreen screen, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
+    /// <summary>The window's screens: each on a real clock, logging to the console, with the title beside the
+    /// levels. Each new scene plays a new game unless the seed was fixed.</summary>
+    private static GameScreens Screens(int? seed, IAudioBackend audio, ITextMeasurer measurer)
+    {
+        var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), seed is { } s ? () => s : static () => Random.Shared.Next())
+        {
+            Audio = audio,
+            TextMeasurer = measurer,
+        };
+        screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+        screens.Add(TitleName, static scene => TitleScene.Build(scene));
+        return screens;
+    }
+
+    private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
-        double nextDump = options.DumpEverySeconds ?? double.PositiveInfinity;
-        bool overlay = false;
-        bool mouseSeen = false;
-        for (long frame = 1; ; frame++)
+        var session = new GameSession(
+            screens,
+            first,
+            new WindowInput(),
+            new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
+            () => wall.Elapsed.TotalSeconds);
+        if (audio is not null)
         {
-            var scene = screen.Scene;
-            var clock = screen.Clock;
-            bool last = Raylib.WindowShouldClose()
-                || (options.Frames is { } frames && frame >= frames)
-                || (options.QuitAfterSeconds is { } seconds && wall.Elapsed.TotalSeconds >= seconds);
+            session.Loop.Stepped += _ => audio.Update();
+            session.Loop.SceneChanged += _ => audio.StopAll();
+        }
+
+        bool overlay = false;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
             }
 
-            int width = Math.Max(1, Raylib.GetRenderWidth());
-            int height = Math.Max(1, Raylib.GetRenderHeight());
-            scene.ScreenWidth = width;
-            scene.ScreenHeight = height;
-
-            // Until the cursor has been over the window its position reads (0, 0), and the jump from there to the
-            // real place would be traced across the scene as a move; the pointer stays put until then.
-            mouseSeen |= Raylib.IsCursorOnScreen();
-            if (mouseSeen)
-            {
-                // The mouse comes in window coordinates; the render size differs from them on a high-DPI screen.
-                var mouse = Raylib.GetMousePosition() * new Vector2(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
-                var world = scene.MainCamera is { Owner: not null } camera
-                    ? camera.ScreenToWorld(mouse, width, height)
-                    : ViewTransform.For(scene, width, height).ToWorld(mouse);
-                scene.Pointer.Set(world, Raylib.IsMouseButtonDown(MouseButton.Left));
-            }
-
-            clock.Feed(Raylib.GetFrameTime());
-            scene.Step();
-            audio?.Update();
-            if (scene.TakePendingSceneLoad() is { } requested)
-            {
-                if (screens.ByName(requested, width, height, out var problem) is { } next)
-                {
-                    audio?.StopAll();
-                    screen = next;
-                    scene = next.Scene;
-                }
-                else
-                {
-                    scene.Log.Error(problem!);
-                }
-            }
-
-            if (options.DumpPath is { } dumpPath && screen.Recorder is { } recorder && (last || wall.Elapsed.TotalSeconds >= nextDump))
-            {
-                DumpFile.Write(dumpPath, recorder, withScreen: true);
-                nextDump = wall.Elapsed.TotalSeconds + (options.DumpEverySeconds ?? double.PositiveInfinity);
-            }
-
+            bool last = session.Step(closing);
+            var scene = session.Scene;
             Raylib.BeginDrawing();
             var background = scene.MainCamera?.Background ?? Palette.Background;
             Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
-            var view = ViewTransform.For(scene, width, height);
+            var view = ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight);
             renderer.Draw(scene, view);
             if (overlay)
             {

@@ -9,8 +9,8 @@ namespace Chainfall.Rendering;
 /// </summary>
 internal readonly record struct ViewTransform(Vector2 CameraPosition, float PixelsPerUnit, int ScreenWidth, int ScreenHeight)
 {
-    /// <summary>The half-height shown when a scene has no camera.</summary>
-    public const float DefaultHalfHeight = 5f;
+    /// <summary>The half-height shown when a scene has no camera; the pointer is mapped with the same.</summary>
+    public const float DefaultHalfHeight = PointerMapping.DefaultHalfHeight;
 
     public static ViewTransform For(Scene scene, int screenWidth, int screenHeight)
     {

@@ -118,6 +118,25 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
+    public void AScreenStepIsMappedWithTheCameraAsItStandsWhenTheStepApplies()
+    {
+        // The camera looks at A when the click is queued and at B when it falls due: the middle of the screen is B.
+        var (runner, events) = Buttons();
+        var camera = runner.Scene.CreateObject("Camera");
+        camera.Position = new Vector3(A, -10f);
+        camera.AddScript<Camera>();
+        var middle = new Vector2(runner.Scene.ScreenWidth / 2f, runner.Scene.ScreenHeight / 2f);
+        runner.AddInput(new PointerStep(0.5, PointerAction.Click, middle, PointerSpace.Screen), new PointerStep(0.6, PointerAction.Release));
+        runner.Step(10);
+        camera.Position = new Vector3(B, -10f);
+
+        runner.RunFor(1);
+
+        Assert.Equal(["B.Entered@30", "B.Pressed@30", "B.Released@31"], events);
+        Assert.Equal(B, runner.Scene.Pointer.Position);
+    }
+
+    [Fact]
     public void RunForAndRunUntilStepWholeFrames()
     {
         var runner = new HeadlessRunner(framesPerSecond: 30);

@@ -36,6 +36,24 @@ public class ViewTransformTests
     }
 
     [Theory]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 500, 900)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(false, 500, 900)]
+    public void ThePointerIsMappedBackToWhereTheViewDrewIt(bool withCamera, int width, int height)
+    {
+        var scene = withCamera ? SceneWithCamera(new Vector3(3f, -2f, -10f), halfHeight: 6f).Scene : new Scene();
+        scene.ScreenWidth = width;
+        scene.ScreenHeight = height;
+        var view = ViewTransform.For(scene, width, height);
+
+        foreach (var world in new[] { new Vector3(0f, 0f, 0f), new Vector3(3f, -2f, 0f), new Vector3(-4.5f, 2.25f, 0f) })
+        {
+            AssertNear(new Vector2(world.X, world.Y), PointerMapping.ToWorld(scene, view.ToScreen(world)));
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 1f)]
     [InlineData(30f, 1f, 1f)]
     [InlineData(-75f, 2f, 0.5f)]

@@ -1,9 +1,7 @@
-using Chainfall.Levels;
-
-namespace Chainfall.Host;
+namespace Chainfall.Levels;
 
 /// <summary>Writes a dump through a temporary file, so a reader never sees half of one.</summary>
-internal static class DumpFile
+public static class DumpFile
 {
     public static void Write(string path, GameRecorder recorder, bool withScreen)
     {

@@ -1,0 +1,7 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>What a game shows now: a scene under its name, and for a level its built scene and the recorder that
+/// dumps read.</summary>
+public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, GameRecorder? Recorder = null);

@@ -1,0 +1,98 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// A game from screen to screen (the title, the level select, a level, the next level) on one
+/// <see cref="GameLoop"/>: a scene that asks for another by name is replaced by the screen of that name, and the
+/// current level's state is dumped when asked. A host that shows it drives it with its mouse and real clocks and draws
+/// after each frame; a headless run drives it with scripted input on simulated clocks.
+/// </summary>
+public sealed class GameSession : ISceneSource
+{
+    private readonly SessionOptions options;
+    private readonly Func<double>? elapsed;
+    private double stepped;
+    private double nextDump;
+
+    /// <param name="screens">Makes the screens the scenes ask for.</param>
+    /// <param name="first">The screen the session starts on.</param>
+    /// <param name="input">Each frame's input.</param>
+    /// <param name="options">When it ends and what it dumps.</param>
+    /// <param name="elapsed">The session's seconds so far (a host's wall time); by default the seconds its
+    /// scenes have stepped.</param>
+    public GameSession(GameScreens screens, GameScreen first, IInputSource input, SessionOptions? options = null, Func<double>? elapsed = null)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(first);
+        Screens = screens;
+        Screen = first;
+        this.options = options ?? new SessionOptions();
+        this.elapsed = elapsed;
+        nextDump = this.options.DumpEverySeconds ?? double.PositiveInfinity;
+        Loop = new GameLoop(first.Scene, input, this);
+    }
+
+    public GameScreens Screens { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>What the next frame steps (and what a host draws after a frame).</summary>
+    public GameScreen Screen { get; private set; }
+
+    public Scene Scene => Screen.Scene;
+
+    /// <summary>Frames stepped, over every screen.</summary>
+    public long Frame => Loop.Frame;
+
+    /// <summary>The session's seconds so far.</summary>
+    public double Elapsed => elapsed?.Invoke() ?? stepped;
+
+    /// <summary>Steps one frame and writes the dump when it is due; true when this was the last frame: the host
+    /// is <paramref name="closing"/>, or the frames or seconds of the options ran out.</summary>
+    public bool Step(bool closing = false)
+    {
+        bool last = closing
+            || (options.Frames is { } frames && Frame + 1 >= frames)
+            || (options.QuitAfterSeconds is { } seconds && Elapsed >= seconds);
+        var scene = Scene;
+        Loop.Step();
+        stepped += scene.DeltaTime;
+        if (options.DumpPath is { } path && Screen.Recorder is { } recorder && (last || Elapsed >= nextDump))
+        {
+            DumpFile.Write(path, recorder, withScreen: true);
+            nextDump = Elapsed + (options.DumpEverySeconds ?? double.PositiveInfinity);
+        }
+
+        return last;
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames)
+            {
+                return false;
+            }
+
+            Step();
+        }
+
+        return true;
+    }
+
+    Scene? ISceneSource.Open(string name, out string? problem)
+    {
+        var current = Scene;
+        if (Screens.ByName(name, current.ScreenWidth, current.ScreenHeight, out problem) is not { } next)
+        {
+            return null;
+        }
+
+        Screen = next;
+        return next.Scene;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Text.Json;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels.Tests.Running;
+
+/// <summary>
+/// A game from screen to screen through the real game loop, on the simulated clock: the level select opens a
+/// level, a won level's Next button opens the next one, and the session dumps the level it shows.
+/// </summary>
+public sealed class GameSessionTests : IDisposable
+{
+    private readonly TwoLevels levels = new();
+
+    public void Dispose() => levels.Dispose();
+
+    [Fact]
+    public void The_level_select_opens_a_level_and_each_won_level_opens_the_next_then_the_select_shows_the_stars()
+    {
+        var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720));
+        game.Session.Step();
+
+        game.ClickOnScreen("Level " + TwoLevels.First);
+        Assert.Equal("One", game.WaitFor(TwoLevels.First).Level!.Definition.Name);
+        foreach (var (playing, next) in new[] { (TwoLevels.First, TwoLevels.Second), (TwoLevels.Second, LevelLinks.LevelSelect) })
+        {
+            var level = game.Screen.Level!;
+            game.Session.Step();
+            game.Drag(TwoLevels.Chain);
+            game.WaitForObject("Result Next");
+            Assert.Equal(1, level.GameManager.moves);
+            Assert.Equal(1, level.WinningConditions.StarsEarned);
+
+            game.ClickOnScreen("Result Next");
+            game.WaitFor(next);
+            Assert.NotSame(level.Scene, game.Scene);
+            Assert.Equal(1, game.Screens.BestStars[playing]);
+        }
+
+        game.Session.Step();
+        Assert.Equal(
+            ["ui/star", "ui/star-empty", "ui/star", "ui/star-empty"],
+            new[] { $"Level {TwoLevels.First} Star 1", $"Level {TwoLevels.First} Star 2", $"Level {TwoLevels.Second} Star 1", $"Level {TwoLevels.Second} Star 2" }
+                .Select(n => game.Scene.Find(n)!.GetScript<SpriteRenderer>()!.Texture));
+    }
+
+    [Fact]
+    public void The_built_in_level_select_opens_the_first_level_whose_Levels_button_comes_back()
+    {
+        var game = new HeadlessSession(LevelCatalog.BuiltIn, s => s.LevelSelect(1000, 700));
+        game.Session.Step();
+        string first = LevelCatalog.BuiltIn.Ids[0];
+
+        game.ClickOnScreen("Level " + first);
+        var level = game.WaitFor(first);
+        Assert.Equal(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(first)).Name, level.Level!.Definition.Name);
+        Assert.Equal((1000, 700), (game.Scene.ScreenWidth, game.Scene.ScreenHeight));
+
+        game.Step(30);
+        game.ClickOnScreen("Levels Button");
+        game.WaitFor(LevelLinks.LevelSelect);
+        Assert.Null(game.Screen.Level);
+        Assert.DoesNotContain(game.Scene.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("no-such-level")]
+    [InlineData("../a-one")]
+    [InlineData("Title")]
+    public void A_name_that_reaches_no_screen_is_logged_and_the_screen_stays(string name)
+    {
+        var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!);
+        var screen = game.Screen;
+        game.Session.Step();
+
+        game.Scene.LoadScene(name);
+        game.Session.Step();
+
+        Assert.Same(screen, game.Screen);
+        var error = Assert.Single(game.Scene.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal($"Scene \"{name}\" not found: a scene name is a built-in level's name", error.Text);
+    }
+
+    [Fact]
+    public void A_level_opened_from_a_file_restarts_by_its_own_name_on_the_same_board()
+    {
+        string path = levels.Catalog.PathOf(TwoLevels.Second);
+        var game = new HeadlessSession(new LevelCatalog(Path.Combine(Path.GetTempPath(), "no-levels-here")), s => s.Level(LevelReader.Load(path), path, 1280, 720));
+        game.Step(10);
+        var first = game.Scene;
+        string before = Cells(game.Screen);
+
+        game.ClickOnScreen("Restart Button");
+        Assert.True(game.Session.StepUntil(() => game.Scene != first, 10), "the level did not restart");
+        game.Step(10);
+
+        Assert.Equal(path, game.Screen.Name);
+        Assert.Equal(before, Cells(game.Screen));
+    }
+
+    [Theory]
+    [InlineData(100, null, 100)]
+    [InlineData(null, 1.0, 61)]
+    public void The_last_frame_comes_from_the_frames_or_the_seconds_and_writes_the_dump(int? frames, double? seconds, int last)
+    {
+        string dump = levels.Catalog.PathOf("dump");
+        var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!, new SessionOptions(dump, Frames: frames, QuitAfterSeconds: seconds));
+
+        int stepped = 1;
+        while (!game.Session.Step())
+        {
+            Assert.False(File.Exists(dump), $"a dump before the last frame, at frame {stepped}");
+            stepped++;
+        }
+
+        Assert.Equal(last, stepped);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(last, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(1280, doc.RootElement.GetProperty("screenWidth").GetInt32());
+    }
+
+    [Fact]
+    public void The_dump_is_written_every_interval_while_a_level_shows_and_never_for_the_level_select()
+    {
+        string dump = levels.Catalog.PathOf("dump");
+        var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720), new SessionOptions(dump, DumpEverySeconds: 0.5));
+        game.Step(40);
+        Assert.False(File.Exists(dump));
+
+        game.ClickOnScreen("Level " + TwoLevels.First);
+        game.WaitFor(TwoLevels.First);
+        var written = new List<long>();
+        for (int i = 0; i < 70; i++)
+        {
+            File.Delete(dump);
+            game.Session.Step();
+            if (File.Exists(dump))
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+                written.Add(doc.RootElement.GetProperty("frames").GetInt64());
+            }
+        }
+
+        Assert.Equal(2, written.Count);
+        Assert.Equal(30, written[1] - written[0]);
+    }
+
+    private static string Cells(GameScreen screen) =>
+        string.Join(' ', JsonDocument.Parse(StateDump.ToJson(screen.Recorder!)).RootElement.GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("piece").GetString() + c.GetProperty("slot").GetInt32()));
+}

@@ -1,0 +1,33 @@
+namespace Chainfall.Levels.Tests.Running;
+
+/// <summary>A catalog of two small levels, each won by one chain along its bottom row (one move allowed, one
+/// star for any score).</summary>
+internal sealed class TwoLevels : IDisposable
+{
+    public const string First = "a-one";
+    public const string Second = "b-two";
+
+    /// <summary>The chain each level is played with.</summary>
+    public static readonly (int X, int Y)[] Chain = [(0, 0), (1, 0), (2, 0)];
+
+    private readonly string folder = Directory.CreateTempSubdirectory("chainfall-catalog-").FullName;
+
+    public TwoLevels()
+    {
+        Write(First, "One");
+        Write(Second, "Two");
+        Catalog = new LevelCatalog(folder);
+    }
+
+    public LevelCatalog Catalog { get; }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private void Write(string id, string name) => File.WriteAllText(Path.Combine(folder, id + ".json"), $$"""
+        { "name": "{{name}}",
+          "gameManager": { "boardWidth": 4, "boardHeight": 4, "newPieceMode": "FallByGravity" },
+          "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 } ],
+          "boardLayout": { "colorArray": [ "0 0 0 0", "0 0 0 0", "0 0 0 0", "1 1 1 0" ] },
+          "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, "scoreToReach": 10, "scoreMilestone2": 5000, "scoreMilestone3": 9000 } }
+        """);
+}
