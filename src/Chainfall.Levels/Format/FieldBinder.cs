@@ -56,7 +56,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         ["KRBWinningConditions.maxOnScreen"] = (0, 10000),
     };
 
-    public ScriptSettings Bind(JsonNode? node, Type type, string section)
+    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section)
     {
         var settings = new ScriptSettings();
         if (node is null || node.Kind == JsonKind.Null)
@@ -106,7 +106,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         || t == typeof(AudioClip[]) || t == typeof(KRBAudioPlayer.customAudio) || t == typeof(int[]) || t == typeof(List<int>)
         || t == typeof(List<Vector2>);
 
-    private bool TryConvert(FieldInfo field, Type owner, JsonNode v, string path, out object? result)
+    private bool TryConvert(FieldInfo field, Type owner, JsonTreeNode v, string path, out object? result)
     {
         result = null;
         var t = field.FieldType;
@@ -297,7 +297,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return Fail(v, path, "cannot be set in a level file");
     }
 
-    private bool Name(JsonNode v, string path, IReadOnlyCollection<string> known, string what, out string? name)
+    private bool Name(JsonTreeNode v, string path, IReadOnlyCollection<string> known, string what, out string? name)
     {
         name = null;
         if (v.Kind == JsonKind.Null)
@@ -319,7 +319,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool NameList(JsonNode v, string path, IReadOnlyCollection<string> known, string what, bool allowNull, out IReadOnlyList<string?> names)
+    private bool NameList(JsonTreeNode v, string path, IReadOnlyCollection<string> known, string what, bool allowNull, out IReadOnlyList<string?> names)
     {
         names = [];
         if (v.Kind != JsonKind.Array)
@@ -353,7 +353,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool IntList(JsonNode v, string path, out int[] list)
+    private bool IntList(JsonTreeNode v, string path, out int[] list)
     {
         list = [];
         if (v.Kind != JsonKind.Array)
@@ -376,7 +376,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    internal static bool WholeNumber(JsonNode v, long min, long max, out long n)
+    internal static bool WholeNumber(JsonTreeNode v, long min, long max, out long n)
     {
         n = 0;
         if (v.Kind != JsonKind.Number)
@@ -394,7 +394,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool InRange(string key, double value, JsonNode v, string path)
+    private bool InRange(string key, double value, JsonTreeNode v, string path)
     {
         if (Ranges.TryGetValue(key, out var range) && (value < range.Min || value > range.Max))
         {
@@ -406,13 +406,13 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 
     private static string Num(double d) => d.ToString(CultureInfo.InvariantCulture);
 
-    private bool Fail(JsonNode v, string path, string problem)
+    private bool Fail(JsonTreeNode v, string path, string problem)
     {
         Error(v, path, problem);
         return false;
     }
 
-    private void Error(JsonNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
+    private void Error(JsonTreeNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
 
     private static string Suggest(Type type, string name)
     {

@@ -121,7 +121,7 @@ public static class LevelReader
         };
     }
 
-    private static string? Text(JsonNode root, string key, List<LevelError> errors)
+    private static string? Text(JsonTreeNode root, string key, List<LevelError> errors)
     {
         var node = root[key];
         if (node is null || node.Kind == JsonKind.Null)
@@ -138,7 +138,7 @@ public static class LevelReader
         return (string)node.Scalar!;
     }
 
-    private static List<TypeEntry> Types(JsonNode? node, string section, bool isPiece, FieldBinder binder, List<LevelError> errors)
+    private static List<TypeEntry> Types(JsonTreeNode? node, string section, bool isPiece, FieldBinder binder, List<LevelError> errors)
     {
         var result = new List<TypeEntry>();
         if (node is null || node.Kind == JsonKind.Null)
@@ -206,7 +206,7 @@ public static class LevelReader
         return result;
     }
 
-    private static void CheckGoals(JsonNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
+    private static void CheckGoals(JsonTreeNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
     {
         if (wc.Get("treasureGoal") is List<System.Numerics.Vector2> goals)
         {
