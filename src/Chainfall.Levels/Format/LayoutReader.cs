@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
@@ -14,6 +15,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
     {
         var layout = new LayoutSettings
         {
+            RandomOnStart = new KRBBoardLayout().randomOnStart,
             PanelScripts = [.. panels.Select(p => p.Id)],
             PieceScripts = [null, .. pieces.Select(p => (string?)p.Id)],
             PanelArray = new int[Cells],
