@@ -13,54 +13,86 @@ public partial class KRBGameManager : Script
     public KRBsquareMode squareSwipeMode = KRBsquareMode.Box9x9Type;
     public KRBsquareMode squareSplashMode = KRBsquareMode.Box9x9Type;
     public bool usingObjectPool;
+    [EditorRange(1, 64)]
     public int boardWidth = 4;
+    [EditorRange(1, 64)]
     public int boardHeight = 4;
+    [EditorRange(0.01, 1000)]
     public float size = 4f;
+    [EditorRange(0, 99)]
     public float spacingPercentage;
+    [EditorRange(0, 99)]
     public float paddingPercentage = 20f;
+    [RuntimeOnly]
     public float boxPadding;
     public bool showCorners;
     public bool showGrid;
     public bool showPaddedTile;
     public bool showToolTips;
+    [EditorRange(1, 9)]
     public int NumOfActiveType = 3;
     public bool moveOnlyAfterSettle;
+    [EditorRange(0.001, 60)]
     public float gameUpdateSpeed = 0.2f;
+    [EditorRange(0, 600)]
     public float noMoreMoveResetTime = 2f;
+    [EditorRange(0, 600)]
     public float suggestionTimer = 5f;
+    [EditorRange(1, 1000)]
     public int minSwipeMatch = 3;
     public bool showSwipedIndicator = true;
     public bool showSwipeLine = true;
     public KRBNewPieceMethod newPieceMode = KRBNewPieceMethod.Appear;
+    [EditorRange(0, 60)]
     public float appearModeDelay = 0.6f;
+    [EditorRange(0, 60)]
     public float appearModeSpeed = 0.8f;
+    [EditorRange(0, 60)]
     public float gravityDropSpeed = 0.25f;
     public bool pieceDropExtraEffect = true;
     public bool acceleratedVelocity = true;
     public bool delayedGravity = true;
+    [EditorRange(0, 60)]
     public float gravityDelayTime = 0.3f;
     public KRBGravity currentGravity = KRBGravity.DOWN;
     private Vector3 gravityVector;
     private KRBBoardDirection[] bd = [];
+    [RuntimeOnly]
     public SceneObject? pieceManager;
+    [RuntimeOnly]
     public SceneObject? panelManager;
+    [RuntimeOnly]
     public KRBPieceDefinition[] pieceTypes = [];
+    [RuntimeOnly]
     public KRBPanelDefinition[] panelTypes = [];
+    [RuntimeOnly]
     public KRBBoard[,] board = new KRBBoard[0, 0];
+    [RuntimeOnly]
     public long score;
+    [RuntimeOnly]
     public int currentCombo;
+    [RuntimeOnly]
     public int maxCombo;
+    [RuntimeOnly]
     public KRBComboPopUp? comboScript;
+    [RuntimeOnly]
     public int moves;
+    [RuntimeOnly]
     public int[] matchCount = new int[9];
+    [RuntimeOnly]
     public bool checkedPossibleMove;
+    [RuntimeOnly]
     public bool isCheckingPossibleMoves;
     private bool hasPowerMerge;
     private Vector3 pieceOriginalSize;
     private List<SceneObject> suggestedPieces = [];
+    [RuntimeOnly]
     public bool canMove = true;
+    [RuntimeOnly]
     public KRBAudioPlayer? audioScript;
+    [RuntimeOnly]
     public KRBDefaultAnimations? animScript;
+    [RuntimeOnly]
     public KRBGameState gameState = KRBGameState.GameActive;
 
     // Bumped by every board change; a cell whose stamp is older counts as active (see KRBBoard.isActive).

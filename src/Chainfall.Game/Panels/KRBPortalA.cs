@@ -8,7 +8,9 @@ namespace Chainfall.Game;
 /// </summary>
 public class KRBPortalA : KRBPanelDefinition
 {
+    [RuntimeOnly]
     public List<KRBBoard> boardA = [];
+    [RuntimeOnly]
     public List<KRBBoard> boardB = [];
 
     protected override void Awake()

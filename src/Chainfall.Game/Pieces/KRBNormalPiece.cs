@@ -4,6 +4,7 @@ namespace Chainfall.Game;
 public class KRBNormalPiece : KRBPieceDefinition
 {
     public bool weightedSpawn;
+    [Chainfall.Engine.NotNegative("weights")]
     public List<int> weights = new(9);
     private int totalWeight;
     private int selected;

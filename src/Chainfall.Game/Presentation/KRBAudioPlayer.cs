@@ -5,7 +5,9 @@ namespace Chainfall.Game;
 /// <summary>Every sound effect of the game in a named slot, and the background music.</summary>
 public partial class KRBAudioPlayer : Script
 {
+    [RuntimeOnly]
     public AudioSource? player;
+    [RuntimeOnly]
     public AudioSource? bgmPlayer;
     public bool enableMusic = true;
     public AudioClip[]? bgm;

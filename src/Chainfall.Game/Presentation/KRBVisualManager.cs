@@ -13,6 +13,7 @@ public class KRBVisualManager : Script
     public SceneObject? scoreHUD;
     public TextLabel? scoreTxtObject;
     public TextLabel? movesTxtObject;
+    [SceneReference]
     public SceneObject? comboTxtObject;
     public SceneObject? swipeIndicatorObj;
     public SceneObject? swipeLineObj;

@@ -7,18 +7,23 @@ namespace Chainfall.Game;
 public partial class KRBWinningConditions : Script
 {
     public bool startGameImmediately = true;
+    [EditorRange(0.001, 600)]
     public float checkSpeed = 1f;
     public bool specialTheLeftovers = true;
+    [EditorRange(0.001, 3600)]
     public float secondsPerSpecial = 5f;
+    [EditorRange(1, 10000)]
     public int movesPerSpecial = 5;
     public bool popSpecialsBeforeEnd = true;
     public bool isTimerGame;
     public TextLabel? timeLabel;
     public TextLabel? timeText;
+    [EditorRange(0, 360000)]
     public float TimeGiven = 120f;
     public bool isMaxMovesGame;
     public TextLabel? movesLabel;
     public TextLabel? movesText;
+    [EditorRange(0, 1000000)]
     public int allowedMoves = 40;
     public bool isScoreGame = true;
     public bool scoreRequiredWin = true;
@@ -33,7 +38,9 @@ public partial class KRBWinningConditions : Script
     public bool isGetTypesGame;
     public bool typesRequiredWin = true;
     public bool typeEndsGame = true;
+    [FixedLength("colour slots"), NotNegative("counts")]
     public int[] numToGet = new int[9];
+    [SceneReference]
     public SceneObject? placeholderPanel;
     public SceneObject? textHolder;
     private TextLabel?[] desc = new TextLabel?[9];
@@ -43,11 +50,15 @@ public partial class KRBWinningConditions : Script
     public bool treasureEndsGame = true;
     public TextLabel? treasureLabel;
     public TextLabel? treasureText;
+    [EditorRange(0, 10000)]
     public int numOfTreasures = 3;
+    [EditorRange(0, 10000)]
     public int maxOnScreen = 2;
     public int chanceToSpawn = 10;
     public List<Vector2> treasureGoal = [];
+    [RuntimeOnly]
     public List<KRBGamePiece> treasureList = [];
+    [RuntimeOnly]
     public int treasuresCollected;
     public SceneObject? GameOverMessage;
     private float timeKeeper;

@@ -14,8 +14,8 @@ internal readonly record struct BoardGeometry(int Width, int Height, float Size,
         : new Vector2(Width * Size * 0.5f, Height * Size * 0.5f);
 
     public static BoardGeometry Of(ScriptSettings gm) => new(
-        gm.GetOr("boardWidth", 4),
-        gm.GetOr("boardHeight", 4),
-        gm.GetOr("size", 4f),
-        gm.GetOr("boardType", KRBBoardType.Square));
+        gm.Value<int>(nameof(KRBGameManager.boardWidth)),
+        gm.Value<int>(nameof(KRBGameManager.boardHeight)),
+        gm.Value<float>(nameof(KRBGameManager.size)),
+        gm.Value<KRBBoardType>(nameof(KRBGameManager.boardType)));
 }

@@ -30,11 +30,11 @@ internal static class HudBuilder
 
         // Only the goals the level uses take a place in the column; the others are hidden when the game starts.
         var wc = level.WinningConditions;
-        bool timer = wc.GetOr("isTimerGame", false);
-        bool moves = wc.GetOr("isMaxMovesGame", false);
-        bool treasure = wc.GetOr("isTreasureGame", false);
-        bool shaded = wc.GetOr("isClearShadedGame", false);
-        bool scoreGoal = wc.GetOr("isScoreGame", true);
+        bool timer = wc.Value<bool>(nameof(KRBWinningConditions.isTimerGame));
+        bool moves = wc.Value<bool>(nameof(KRBWinningConditions.isMaxMovesGame));
+        bool treasure = wc.Value<bool>(nameof(KRBWinningConditions.isTreasureGame));
+        bool shaded = wc.Value<bool>(nameof(KRBWinningConditions.isClearShadedGame));
+        bool scoreGoal = wc.Value<bool>(nameof(KRBWinningConditions.isScoreGame));
         float y = -1.2f;
         float unused = 50f;
         Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 2.6f);

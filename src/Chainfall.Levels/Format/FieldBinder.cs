@@ -7,58 +7,15 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// Turns a JSON object into the fields it sets on one script type. Only the type's public editor fields can be
-/// set; every value is checked for its kind and range, and every name it gives for the theme is checked too.
+/// Turns a JSON object into the fields it sets on one script type. Only the type's <see cref="EditorFields"/> can be
+/// set; every value is checked for its kind and for the rules its field carries (<see cref="EditorRangeAttribute"/>
+/// and the like), and every name it gives for the theme is checked too.
 /// </summary>
 internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 {
-    // Run-time state that a level cannot set.
-    private static readonly HashSet<string> NotEditable =
-    [
-        "KRBGameManager.boxPadding", "KRBGameManager.pieceManager", "KRBGameManager.panelManager", "KRBGameManager.pieceTypes",
-        "KRBGameManager.panelTypes", "KRBGameManager.board", "KRBGameManager.score", "KRBGameManager.currentCombo",
-        "KRBGameManager.maxCombo", "KRBGameManager.comboScript", "KRBGameManager.moves", "KRBGameManager.matchCount",
-        "KRBGameManager.checkedPossibleMove", "KRBGameManager.isCheckingPossibleMoves", "KRBGameManager.canMove",
-        "KRBGameManager.audioScript", "KRBGameManager.animScript", "KRBGameManager.gameState",
-        "KRBWinningConditions.treasureList", "KRBWinningConditions.treasuresCollected",
-        "KRBAudioPlayer.player", "KRBAudioPlayer.bgmPlayer",
-    ];
-
-    // Fields that name a scene object the builder makes rather than a template to copy.
-    private static readonly HashSet<string> SceneObjectFields =
-    [
-        "KRBVisualManager.comboTxtObject", "KRBWinningConditions.placeholderPanel",
-    ];
-
-    // Inclusive ranges; a value outside is refused with the range in the message.
-    private static readonly Dictionary<string, (double Min, double Max)> Ranges = new()
+    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section)
     {
-        ["KRBGameManager.boardWidth"] = (1, 64),
-        ["KRBGameManager.boardHeight"] = (1, 64),
-        ["KRBGameManager.size"] = (0.01, 1000),
-        ["KRBGameManager.spacingPercentage"] = (0, 99),
-        ["KRBGameManager.paddingPercentage"] = (0, 99),
-        ["KRBGameManager.NumOfActiveType"] = (1, 9),
-        ["KRBGameManager.minSwipeMatch"] = (1, 1000),
-        ["KRBGameManager.gameUpdateSpeed"] = (0.001, 60),
-        ["KRBGameManager.noMoreMoveResetTime"] = (0, 600),
-        ["KRBGameManager.suggestionTimer"] = (0, 600),
-        ["KRBGameManager.appearModeDelay"] = (0, 60),
-        ["KRBGameManager.appearModeSpeed"] = (0, 60),
-        ["KRBGameManager.gravityDropSpeed"] = (0, 60),
-        ["KRBGameManager.gravityDelayTime"] = (0, 60),
-        ["KRBWinningConditions.checkSpeed"] = (0.001, 600),
-        ["KRBWinningConditions.secondsPerSpecial"] = (0.001, 3600),
-        ["KRBWinningConditions.movesPerSpecial"] = (1, 10000),
-        ["KRBWinningConditions.TimeGiven"] = (0, 360000),
-        ["KRBWinningConditions.allowedMoves"] = (0, 1000000),
-        ["KRBWinningConditions.numOfTreasures"] = (0, 10000),
-        ["KRBWinningConditions.maxOnScreen"] = (0, 10000),
-    };
-
-    public ScriptSettings Bind(JsonNode? node, Type type, string section)
-    {
-        var settings = new ScriptSettings();
+        var settings = new ScriptSettings(type);
         if (node is null || node.Kind == JsonKind.Null)
         {
             return settings;
@@ -79,8 +36,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 
             string path = section + "." + name;
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-            string key = field?.DeclaringType?.Name + "." + name;
-            if (field is null || field.IsInitOnly || NotEditable.Contains(type.Name + "." + name) || NotEditable.Contains(key))
+            if (field is null || !EditorFields.MayName(field))
             {
                 Error(value, path, $"unknown field of {type.Name}{Suggest(type, name)}");
                 continue;
@@ -95,22 +51,10 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return settings;
     }
 
-    /// <summary>The public editor fields of a type, for messages and documentation.</summary>
-    public static IEnumerable<FieldInfo> EditorFields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.IsInitOnly && !NotEditable.Contains(type.Name + "." + f.Name) && !NotEditable.Contains(f.DeclaringType!.Name + "." + f.Name) && Convertible(f.FieldType));
-
-    private static bool Convertible(Type t) =>
-        t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(string) || t.IsEnum
-        || t == typeof(SceneObject) || t == typeof(SceneObject[]) || t == typeof(TextLabel) || t == typeof(AudioClip)
-        || t == typeof(AudioClip[]) || t == typeof(KRBAudioPlayer.customAudio) || t == typeof(int[]) || t == typeof(List<int>)
-        || t == typeof(List<Vector2>);
-
-    private bool TryConvert(FieldInfo field, Type owner, JsonNode v, string path, out object? result)
+    private bool TryConvert(FieldInfo field, Type owner, JsonTreeNode v, string path, out object? result)
     {
         result = null;
         var t = field.FieldType;
-        string key = owner.Name + "." + field.Name;
         if (t == typeof(bool))
         {
             if (v.Kind != JsonKind.Bool)
@@ -129,7 +73,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
                 return Fail(v, path, "expected a whole number, got " + v.Describe());
             }
 
-            if (!InRange(key, n, v, path))
+            if (!InRange(field, n, v, path))
             {
                 return false;
             }
@@ -146,7 +90,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             }
 
             double d = (double)v.Scalar!;
-            if (!InRange(key, d, v, path))
+            if (!InRange(field, d, v, path))
             {
                 return false;
             }
@@ -180,7 +124,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 
         if (t == typeof(SceneObject))
         {
-            bool live = SceneObjectFields.Contains(key);
+            bool live = field.IsDefined(typeof(SceneReferenceAttribute), inherit: true);
             if (!Name(v, path, live ? theme.SceneObjectNames : theme.TemplateNames, live ? "scene object" : "template", out var name))
             {
                 return false;
@@ -247,26 +191,20 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
                 return false;
             }
 
-            if (key == "KRBWinningConditions.numToGet")
+            // A fixed-length list keeps its initial length: a shorter one is padded with zeros.
+            var fixedLength = field.GetCustomAttribute<FixedLengthAttribute>();
+            int length = fixedLength is null ? list.Length : ((Array)EditorFields.Default(owner, field.Name)!).Length;
+            if (list.Length > length)
             {
-                if (list.Length > 9)
-                {
-                    return Fail(v, path, $"has {list.Length} entries; there are 9 colour slots");
-                }
-
-                if (list.Any(n => n < 0))
-                {
-                    return Fail(v, path, "counts must not be negative");
-                }
-
-                Array.Resize(ref list, 9);
+                return Fail(v, path, $"has {list.Length} entries; there are {length} {fixedLength!.Entries}");
             }
 
-            if (key == "KRBNormalPiece.weights" && list.Any(n => n < 0))
+            if (field.GetCustomAttribute<NotNegativeAttribute>() is { } notNegative && list.Any(n => n < 0))
             {
-                return Fail(v, path, "weights must not be negative");
+                return Fail(v, path, $"{notNegative.Entries} must not be negative");
             }
 
+            Array.Resize(ref list, length);
             result = t == typeof(int[]) ? list : list.ToList();
             return true;
         }
@@ -297,7 +235,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return Fail(v, path, "cannot be set in a level file");
     }
 
-    private bool Name(JsonNode v, string path, IReadOnlyCollection<string> known, string what, out string? name)
+    private bool Name(JsonTreeNode v, string path, IReadOnlyCollection<string> known, string what, out string? name)
     {
         name = null;
         if (v.Kind == JsonKind.Null)
@@ -319,7 +257,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool NameList(JsonNode v, string path, IReadOnlyCollection<string> known, string what, bool allowNull, out IReadOnlyList<string?> names)
+    private bool NameList(JsonTreeNode v, string path, IReadOnlyCollection<string> known, string what, bool allowNull, out IReadOnlyList<string?> names)
     {
         names = [];
         if (v.Kind != JsonKind.Array)
@@ -353,7 +291,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool IntList(JsonNode v, string path, out int[] list)
+    private bool IntList(JsonTreeNode v, string path, out int[] list)
     {
         list = [];
         if (v.Kind != JsonKind.Array)
@@ -376,7 +314,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    internal static bool WholeNumber(JsonNode v, long min, long max, out long n)
+    internal static bool WholeNumber(JsonTreeNode v, long min, long max, out long n)
     {
         n = 0;
         if (v.Kind != JsonKind.Number)
@@ -394,9 +332,9 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
-    private bool InRange(string key, double value, JsonNode v, string path)
+    private bool InRange(FieldInfo field, double value, JsonTreeNode v, string path)
     {
-        if (Ranges.TryGetValue(key, out var range) && (value < range.Min || value > range.Max))
+        if (field.GetCustomAttribute<EditorRangeAttribute>() is { } range && !range.Contains(value))
         {
             return Fail(v, path, $"{v.Describe()} is out of range; expected {Num(range.Min)} to {Num(range.Max)}");
         }
@@ -406,17 +344,17 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 
     private static string Num(double d) => d.ToString(CultureInfo.InvariantCulture);
 
-    private bool Fail(JsonNode v, string path, string problem)
+    private bool Fail(JsonTreeNode v, string path, string problem)
     {
         Error(v, path, problem);
         return false;
     }
 
-    private void Error(JsonNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
+    private void Error(JsonTreeNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
 
     private static string Suggest(Type type, string name)
     {
-        var close = EditorFields(type).Select(f => f.Name).FirstOrDefault(f => string.Equals(f, name, StringComparison.OrdinalIgnoreCase));
+        var close = EditorFields.Of(type).Select(f => f.Name).FirstOrDefault(f => string.Equals(f, name, StringComparison.OrdinalIgnoreCase));
         return close is null ? string.Empty : $" (did you mean \"{close}\"?)";
     }
 

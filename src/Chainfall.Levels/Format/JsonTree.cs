@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// Reads JSON into <see cref="JsonNode"/>s with line numbers. Comments and trailing commas are allowed, since
+/// Reads JSON into <see cref="JsonTreeNode"/>s with line numbers. Comments and trailing commas are allowed, since
 /// designers write these files by hand; a repeated key is an error.
 /// </summary>
 public static class JsonTree
@@ -12,7 +12,7 @@ public static class JsonTree
     private const int MaxDepth = 64;
 
     /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line.</summary>
-    public static JsonNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
+    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
     {
         var lineStarts = LineStarts(utf8);
         if (IsBlank(utf8))
@@ -52,25 +52,25 @@ public static class JsonTree
         }
     }
 
-    private static JsonNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, out LevelError? error)
+    private static JsonTreeNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, out LevelError? error)
     {
         error = null;
         int line = LineOf(lineStarts, reader.TokenStartIndex);
         switch (reader.TokenType)
         {
             case JsonTokenType.Null:
-                return new JsonNode(JsonKind.Null, line);
+                return new JsonTreeNode(JsonKind.Null, line);
             case JsonTokenType.True:
-                return new JsonNode(JsonKind.Bool, line, true);
+                return new JsonTreeNode(JsonKind.Bool, line, true);
             case JsonTokenType.False:
-                return new JsonNode(JsonKind.Bool, line, false);
+                return new JsonTreeNode(JsonKind.Bool, line, false);
             case JsonTokenType.Number:
-                return new JsonNode(JsonKind.Number, line, reader.GetDouble());
+                return new JsonTreeNode(JsonKind.Number, line, reader.GetDouble());
             case JsonTokenType.String:
-                return new JsonNode(JsonKind.String, line, reader.GetString());
+                return new JsonTreeNode(JsonKind.String, line, reader.GetString());
             case JsonTokenType.StartArray:
             {
-                var items = new List<JsonNode>();
+                var items = new List<JsonTreeNode>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
                     var item = ReadValue(ref reader, lineStarts, out error);
@@ -82,12 +82,12 @@ public static class JsonTree
                     items.Add(item);
                 }
 
-                return new JsonNode(JsonKind.Array, line, items: items);
+                return new JsonTreeNode(JsonKind.Array, line, items: items);
             }
 
             case JsonTokenType.StartObject:
             {
-                var members = new List<KeyValuePair<string, JsonNode>>();
+                var members = new List<KeyValuePair<string, JsonTreeNode>>();
                 var seen = new HashSet<string>(StringComparer.Ordinal);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
@@ -109,7 +109,7 @@ public static class JsonTree
                     members.Add(new(key, value));
                 }
 
-                return new JsonNode(JsonKind.Object, line, members: members);
+                return new JsonTreeNode(JsonKind.Object, line, members: members);
             }
 
             default:

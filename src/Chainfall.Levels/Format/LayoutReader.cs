@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
@@ -10,10 +11,11 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
 
     private int Cells => width * height;
 
-    public LayoutSettings? Read(JsonNode? node)
+    public LayoutSettings? Read(JsonTreeNode? node)
     {
         var layout = new LayoutSettings
         {
+            RandomOnStart = new KRBBoardLayout().randomOnStart,
             PanelScripts = [.. panels.Select(p => p.Id)],
             PieceScripts = [null, .. pieces.Select(p => (string?)p.Id)],
             PanelArray = new int[Cells],
@@ -123,7 +125,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return layout;
     }
 
-    private List<string?> Ids(JsonNode node, string field, IReadOnlyList<TypeEntry> types, bool allowNull)
+    private List<string?> Ids(JsonTreeNode node, string field, IReadOnlyList<TypeEntry> types, bool allowNull)
     {
         var result = new List<string?>();
         string path = Section + "." + field;
@@ -153,7 +155,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return result;
     }
 
-    private int[]? Limits(JsonNode node, int count)
+    private int[]? Limits(JsonTreeNode node, int count)
     {
         string path = Section + ".randomPanelLimit";
         if (node.Kind != JsonKind.Array || node.Items.Count != count)
@@ -180,7 +182,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
     }
 
     /// <summary>A per-cell array in cell index order; entries the file leaves as default are null.</summary>
-    private int?[]? PerCell(JsonNode node, string field, bool allowDefault)
+    private int?[]? PerCell(JsonTreeNode node, string field, bool allowDefault)
     {
         string path = Section + "." + field;
         if (node.Kind != JsonKind.Array)
@@ -256,7 +258,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return flat;
     }
 
-    private int[] Codes(int?[] values, JsonNode node, string field, int count, string what, Func<int, bool> hasScript)
+    private int[] Codes(int?[] values, JsonTreeNode node, string field, int count, string what, Func<int, bool> hasScript)
     {
         var result = new int[Cells];
         for (int i = 0; i < Cells; i++)
@@ -280,7 +282,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return result;
     }
 
-    private (bool, int[])?[]? Weights(JsonNode node)
+    private (bool, int[])?[]? Weights(JsonTreeNode node)
     {
         string path = Section + ".colorWeight";
         if (node.Kind == JsonKind.Object)
@@ -310,7 +312,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return result;
     }
 
-    private (bool, int[])? Weight(JsonNode item, string path)
+    private (bool, int[])? Weight(JsonTreeNode item, string path)
     {
         if (item.Kind != JsonKind.Object)
         {
@@ -367,5 +369,5 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         return $"[{index % width}, {height - 1 - row}]";
     }
 
-    private void Error(JsonNode node, string path, string problem) => errors.Add(new LevelError(node.Line, path, problem));
+    private void Error(JsonTreeNode node, string path, string problem) => errors.Add(new LevelError(node.Line, path, problem));
 }

@@ -1,3 +1,5 @@
+using Chainfall.Game;
+
 namespace Chainfall.Levels;
 
 /// <summary>A level read and checked in full: nothing of it is used before every part is known to be good.</summary>
@@ -29,7 +31,7 @@ public sealed class LevelDefinition
 
     public required ScriptSettings Animations { get; init; }
 
-    public int BoardWidth => GameManager.GetOr("boardWidth", 4);
+    public int BoardWidth => GameManager.Value<int>(nameof(KRBGameManager.boardWidth));
 
-    public int BoardHeight => GameManager.GetOr("boardHeight", 4);
+    public int BoardHeight => GameManager.Value<int>(nameof(KRBGameManager.boardHeight));
 }

@@ -95,8 +95,8 @@ public static class LevelReader
         var vm = binder.Bind(root["visualManager"], typeof(KRBVisualManager), "visualManager");
         var audio = binder.Bind(root["audioPlayer"], typeof(KRBAudioPlayer), "audioPlayer");
         var anims = binder.Bind(root["animations"], typeof(KRBDefaultAnimations), "animations");
-        int w = gm.GetOr("boardWidth", 4);
-        int h = gm.GetOr("boardHeight", 4);
+        int w = gm.Value<int>(nameof(KRBGameManager.boardWidth));
+        int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
         CheckGoals(root["winningConditions"], wc, w, h, errors);
         if (errors.Count > 0)
@@ -121,7 +121,7 @@ public static class LevelReader
         };
     }
 
-    private static string? Text(JsonNode root, string key, List<LevelError> errors)
+    private static string? Text(JsonTreeNode root, string key, List<LevelError> errors)
     {
         var node = root[key];
         if (node is null || node.Kind == JsonKind.Null)
@@ -138,13 +138,13 @@ public static class LevelReader
         return (string)node.Scalar!;
     }
 
-    private static List<TypeEntry> Types(JsonNode? node, string section, bool isPiece, FieldBinder binder, List<LevelError> errors)
+    private static List<TypeEntry> Types(JsonTreeNode? node, string section, bool isPiece, FieldBinder binder, List<LevelError> errors)
     {
         var result = new List<TypeEntry>();
         if (node is null || node.Kind == JsonKind.Null)
         {
             var type = isPiece ? typeof(KRBNormalPiece) : typeof(KRBBasicPanel);
-            result.Add(new TypeEntry(type.Name, type.Name, type, new ScriptSettings(), 0));
+            result.Add(new TypeEntry(type.Name, type.Name, type, new ScriptSettings(type), 0));
             return result;
         }
 
@@ -206,9 +206,9 @@ public static class LevelReader
         return result;
     }
 
-    private static void CheckGoals(JsonNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
+    private static void CheckGoals(JsonTreeNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
     {
-        if (wc.Get("treasureGoal") is List<System.Numerics.Vector2> goals)
+        if (wc.Get(nameof(KRBWinningConditions.treasureGoal)) is List<System.Numerics.Vector2> goals)
         {
             foreach (var g in goals)
             {

@@ -1,13 +1,19 @@
 namespace Chainfall.Levels;
 
-/// <summary>The fields a level sets on one script, in file order.</summary>
-public sealed class ScriptSettings
+/// <summary>The fields a level sets on one script, in file order; a field it leaves out keeps the value a new
+/// <see cref="Script"/> starts with.</summary>
+public sealed class ScriptSettings(Type script)
 {
+    /// <summary>The script type the fields belong to.</summary>
+    public Type Script { get; } = script;
+
     public List<FieldSetting> Fields { get; } = [];
 
     public bool Has(string field) => Fields.Exists(f => f.Field.Name == field);
 
     public object? Get(string field) => Fields.FindLast(f => f.Field.Name == field)?.Value;
 
-    public T GetOr<T>(string field, T fallback) => Fields.FindLast(f => f.Field.Name == field)?.Value is T v ? v : fallback;
+    /// <summary>A plain value (a number, a flag, a choice): the level's, or else the script's own initial value.</summary>
+    public T Value<T>(string field) =>
+        Fields.FindLast(f => f.Field.Name == field) is { } set ? (T)set.Value! : (T)EditorFields.Default(Script, field)!;
 }

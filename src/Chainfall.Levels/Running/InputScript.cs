@@ -69,7 +69,7 @@ public static class InputScript
         return steps;
     }
 
-    private static InputStep? Step(JsonNode node, string path, List<LevelError> errors)
+    private static InputStep? Step(JsonTreeNode node, string path, List<LevelError> errors)
     {
         if (node.Kind != JsonKind.Object)
         {

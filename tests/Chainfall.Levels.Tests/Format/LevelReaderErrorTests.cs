@@ -29,6 +29,12 @@ public class LevelReaderErrorTests
         { "{ \"boardLayout\": { \"colour\": [] } }", "bad.json:1: boardLayout.colour: unknown field; the layout fields are randomOnStart, panelScripts, pieceScripts, randomPanelLimit, panelArray, pStrength, pieceArray, colorArray, colorWeight" },
         { "{ \"winningConditions\": { \"numToGet\": [ 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 ] } }", "bad.json:1: winningConditions.numToGet: has 10 entries; there are 9 colour slots" },
         { "{ \"winningConditions\": { \"treasureGoal\": [ [ 9, 0 ] ] } }", "bad.json:1: winningConditions.treasureGoal: [9, 0] is not on the 4 x 4 board" },
+        { "{ \"winningConditions\": { \"checkSpeed\": 0.0005 } }", "bad.json:1: winningConditions.checkSpeed: 0.0005 is out of range; expected 0.001 to 600" },
+        { "{ \"winningConditions\": { \"numToGet\": [ 1, -1 ] } }", "bad.json:1: winningConditions.numToGet: counts must not be negative" },
+        { "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\", \"weights\": [ 1, -2 ] } ] }", "bad.json:1: pieceTypes[0].weights: weights must not be negative" },
+        { "{ \"visualManager\": { \"comboTxtObject\": \"scorePopUp\" } }", "bad.json:1: visualManager.comboTxtObject: unknown scene object \"scorePopUp\" in theme \"default\"" },
+        { "{ \"winningConditions\": { \"treasuresCollected\": 1 } }", "bad.json:1: winningConditions.treasuresCollected: unknown field of KRBWinningConditions" },
+        { "{ \"panelTypes\": [ { \"type\": \"KRBPortalA\", \"boardA\": [] } ] }", "bad.json:1: panelTypes[0].boardA: unknown field of KRBPortalA" },
     };
 
     [Theory]

@@ -1,12 +1,12 @@
 namespace Chainfall.Levels;
 
 /// <summary>A parsed JSON value that remembers the line it started on, so errors can point at it.</summary>
-public sealed class JsonNode
+public sealed class JsonTreeNode
 {
-    private static readonly IReadOnlyList<JsonNode> NoItems = [];
-    private static readonly IReadOnlyList<KeyValuePair<string, JsonNode>> NoMembers = [];
+    private static readonly IReadOnlyList<JsonTreeNode> NoItems = [];
+    private static readonly IReadOnlyList<KeyValuePair<string, JsonTreeNode>> NoMembers = [];
 
-    public JsonNode(JsonKind kind, int line, object? scalar = null, IReadOnlyList<JsonNode>? items = null, IReadOnlyList<KeyValuePair<string, JsonNode>>? members = null)
+    public JsonTreeNode(JsonKind kind, int line, object? scalar = null, IReadOnlyList<JsonTreeNode>? items = null, IReadOnlyList<KeyValuePair<string, JsonTreeNode>>? members = null)
     {
         Kind = kind;
         Line = line;
@@ -23,12 +23,12 @@ public sealed class JsonNode
     /// <summary>bool, double (numbers) or string.</summary>
     public object? Scalar { get; }
 
-    public IReadOnlyList<JsonNode> Items { get; }
+    public IReadOnlyList<JsonTreeNode> Items { get; }
 
     /// <summary>Object members in file order (a repeated key is reported by the parser).</summary>
-    public IReadOnlyList<KeyValuePair<string, JsonNode>> Members { get; }
+    public IReadOnlyList<KeyValuePair<string, JsonTreeNode>> Members { get; }
 
-    public JsonNode? this[string key]
+    public JsonTreeNode? this[string key]
     {
         get
         {
