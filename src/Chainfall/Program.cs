@@ -16,22 +16,13 @@ internal static class Program
         try
         {
             var parsed = CommandLine.Parse(args);
-            if (parsed.IsError)
+            if (parsed.Command is not { } command)
             {
                 Console.Error.WriteLine(parsed.Error);
                 return ExitCode.Usage;
             }
 
-            return parsed.Command switch
-            {
-                HelpCommand help => Help(help),
-                PlayCommand play => DesktopHost.Run(play.Options, Console.Out, Console.Error),
-                RunCommand run => HeadlessCommands.Run(run.Options, Console.Out, Console.Error),
-                CheckCommand check => HeadlessCommands.Check(check.Levels, Console.Out, Console.Error),
-                SoakCommand soak => HeadlessCommands.Soak(soak, Console.Out, Console.Error),
-                LevelsCommand => HeadlessCommands.ListLevels(Console.Out),
-                _ => throw new InvalidOperationException($"no runner for {parsed.Command}"),
-            };
+            return command.Run(Console.Out, Console.Error);
         }
         catch (StartupException e)
         {
@@ -45,12 +36,6 @@ internal static class Program
             Console.Error.WriteLine(InternalError(e));
             return ExitCode.Internal;
         }
-    }
-
-    private static int Help(HelpCommand help)
-    {
-        Console.Out.Write(help.Text.ReplaceLineEndings("\n") + "\n");
-        return ExitCode.Ok;
     }
 
     private static string InternalError(Exception? e) =>

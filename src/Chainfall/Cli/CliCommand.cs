@@ -1,4 +1,11 @@
 namespace Chainfall.Cli;
 
-/// <summary>A command the command line asked for; each subcommand adds its own record.</summary>
-internal abstract record CliCommand;
+/// <summary>
+/// A command the command line asked for, ready to run. Each one declares its <see cref="CliVerb"/> beside its
+/// record, so a new command is one record and one line in <see cref="CommandLine"/>.
+/// </summary>
+internal abstract record CliCommand
+{
+    /// <summary>Runs the command and returns the process exit code.</summary>
+    public abstract int Run(TextWriter output, TextWriter error);
+}

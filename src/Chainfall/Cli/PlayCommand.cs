@@ -1,4 +1,54 @@
+using System.CommandLine;
+using Chainfall.Host;
+
 namespace Chainfall.Cli;
 
 /// <summary>Open the window and run the game.</summary>
-internal sealed record PlayCommand(PlayOptions Options) : CliCommand;
+internal sealed record PlayCommand(PlayOptions Options) : CliCommand
+{
+    public override int Run(TextWriter output, TextWriter error) => DesktopHost.Run(Options, output, error);
+
+    /// <summary><c>chainfall [play] [LEVEL] [options]</c>: what <c>chainfall</c> runs when no command is named.</summary>
+    public static CliVerb DeclarePlay()
+    {
+        var window = new WindowOptions();
+        var level = new Argument<string?>("LEVEL") { Arity = ArgumentArity.ZeroOrOne, Description = "a built-in level's name or a level file [default: the first level]" };
+        var seed = new ValueOption<int?>("--seed", "N", "fix the random numbers", "a whole number", (option, value) => ValueParsers.Seed(option, value));
+        var dump = new ValueOption<string?>(
+            "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
+        var dumpEvery = new ValueOption<double?>(
+            "--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
+        var verb = new CliVerb(
+            "play",
+            "play in a window",
+            [level, .. window.Symbols, seed, dump, dumpEvery],
+            parse => new PlayCommand(window.Read(parse) with
+            {
+                Level = parse.GetValue(level),
+                Seed = parse.GetValue(seed),
+                DumpPath = parse.GetValue(dump),
+                DumpEverySeconds = parse.GetValue(dumpEvery),
+            }))
+        {
+            ErrorPrefix = string.Empty,
+        };
+        verb.Validators.Add(result =>
+        {
+            if (result.GetResult(dumpEvery) is not null && result.GetResult(dump) is null)
+            {
+                result.AddError("--dump-every: needs --dump FILE to say where to write");
+            }
+        });
+        return verb;
+    }
+
+    /// <summary><c>chainfall title [options]</c>: the same window, opened on the title screen.</summary>
+    public static CliVerb DeclareTitle()
+    {
+        var window = new WindowOptions();
+        return new CliVerb("title", "the title screen", window.Symbols, parse => new PlayCommand(window.Read(parse) with { Title = true }))
+        {
+            ErrorPrefix = string.Empty,
+        };
+    }
+}

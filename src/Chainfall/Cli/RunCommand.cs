@@ -1,4 +1,41 @@
+using System.CommandLine;
+using Chainfall.Host;
+
 namespace Chainfall.Cli;
 
 /// <summary>Play a level headless and dump its state.</summary>
-internal sealed record RunCommand(RunOptions Options) : CliCommand;
+internal sealed record RunCommand(RunOptions Options) : CliCommand
+{
+    private static readonly RunOptions Defaults = new(string.Empty);
+
+    public override int Run(TextWriter output, TextWriter error) => HeadlessCommands.Run(Options, output, error);
+
+    /// <summary><c>chainfall run LEVEL [options]</c>.</summary>
+    public static CliVerb Declare()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "a built-in level's name or a level file" };
+        var seed = new ValueOption<int>("--seed", "N", "random seed", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => Defaults.Seed };
+        var input = new ValueOption<string?>(
+            "--input", "FILE", """scripted pointer input: {"steps": [{"at": 0.5, "press": [x, y]}, ...]}""", "a JSON file of pointer steps", ValueParsers.InputFile);
+        var seconds = new ValueOption<double>(
+            "--seconds", "T", "simulated seconds to run; 0: the first frame only", "a number of seconds", ValueParsers.SimulatedSeconds)
+        {
+            DefaultValueFactory = _ => Defaults.Seconds,
+        };
+        var fps = new ValueOption<int>("--fps", "F", "frames per simulated second", "a whole number of frames per second", ValueParsers.FramesPerSecond)
+        {
+            DefaultValueFactory = _ => Defaults.FramesPerSecond,
+        };
+        var dump = new ValueOption<string?>("--dump", "FILE", "where to write the state [default: standard output]", "a JSON file to write", ValueParsers.OutputFile);
+        return new CliVerb(
+            "run",
+            "play headless on the simulated clock and dump the final state as JSON",
+            [level, seed, input, seconds, fps, dump],
+            parse => new RunCommand(new RunOptions(
+                parse.GetRequiredValue(level), parse.GetValue(seed), parse.GetValue(input), parse.GetValue(seconds), parse.GetValue(fps), parse.GetValue(dump))))
+        {
+            MissingArgument = "run: which level? (chainfall run LEVEL [options])",
+            SurplusHint = "; give one level",
+        };
+    }
+}

@@ -1,6 +1,6 @@
 namespace Chainfall.Cli;
 
-/// <summary>Thrown inside the parser to stop at the first bad argument; never escapes <see cref="CommandLine"/>.</summary>
+/// <summary>Thrown by a <see cref="ValueParsers"/> method for a bad value; its message is the whole error line after "chainfall: ".</summary>
 internal sealed class UsageException : Exception
 {
     public UsageException()

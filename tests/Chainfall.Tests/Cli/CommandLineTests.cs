@@ -53,7 +53,66 @@ public class CommandLineTests
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
         { ["check", "--strict", "a.json"], "chainfall: check: unknown option \"--strict\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
+        { ["play", "--frames", "x", "--frames", "4"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
+        { ["run", "a", "--seed", "1", "--seed", "y"], "chainfall: --seed: given twice" },
+        { ["--frames", "x", "--help"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
+        { ["run", "a", "b", "--help"], "chainfall: run: unexpected argument \"b\"; give one level" },
+        { ["--frames", "--help"], "chainfall: --frames: missing value (a whole number of frames)" },
+        { ["--frames", "-h"], "chainfall: --frames: expected a whole number of frames, got \"-h\"" },
+        { ["--frames=", "3"], "chainfall: --frames: expected a whole number of frames, got \"\"" },
+        { ["run", "a", "--fps"], "chainfall: --fps: missing value (a whole number of frames per second)" },
+        { ["run", "-x"], "chainfall: run: unknown option \"-x\" (see chainfall --help)" },
+        { ["--", "x"], "chainfall: unknown option \"--\" (see chainfall --help)" },
+        { ["--version"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
+        { ["-?"], "chainfall: unknown option \"-?\" (see chainfall --help)" },
+        { ["title", "--dump", "x.json"], "chainfall: unknown option \"--dump\" (see chainfall --help)" },
+        { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },
+        { ["soak", "--seconds", "90000"], "chainfall: --seconds: 90000 is out of range; give 0 to 86400 seconds" },
+        { ["levels", "x"], "chainfall: levels: unexpected argument \"x\"" },
+        { ["levels", "--x"], "chainfall: levels: unexpected argument \"--x\"" },
+        { ["chainfall"], "chainfall: unknown command \"chainfall\" (see chainfall --help)" },
+        { ["@args.txt"], "chainfall: unknown command \"@args.txt\" (see chainfall --help)" },
+        { ["[diagram]"], "chainfall: unknown command \"[diagram]\" (see chainfall --help)" },
     };
+
+    /// <summary>The other commands, and words that look like commands where a level goes.</summary>
+    public static TheoryData<string[], object> GoodCommands => new()
+    {
+        { ["title"], new PlayCommand(new PlayOptions(Title: true)) },
+        { ["title", "--window", "400x300", "--frames", "2"], new PlayCommand(new PlayOptions(400, 300, Frames: 2, Title: true)) },
+        { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
+        {
+            ["play", "lvl", "--seed", "-5", "--dump", "d.json", "--dump-every", "0.5"],
+            new PlayCommand(new PlayOptions(Level: "lvl", Seed: -5, DumpPath: "d.json", DumpEverySeconds: 0.5))
+        },
+        { ["run", "a"], new RunCommand(new RunOptions("a", Seed: 0, Seconds: 0, FramesPerSecond: 60)) },
+        { ["run", "run"], new RunCommand(new RunOptions("run")) },
+        { ["run", "a", "--dump", "play"], new RunCommand(new RunOptions("a", DumpPath: "play")) },
+        {
+            ["run", "--seed", "7", "a", "--seconds", "2.5", "--fps=30", "--dump", "out.json"],
+            new RunCommand(new RunOptions("a", Seed: 7, Seconds: 2.5, FramesPerSecond: 30, DumpPath: "out.json"))
+        },
+        { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
+        { ["soak"], new SoakCommand([], 600, 1) },
+        { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },
+        { ["levels"], new LevelsCommand() },
+    };
+
+    /// <summary>The command whose help is asked for, its usage line, and what its help must mention.</summary>
+    public static TheoryData<string[], string, string[]> HelpCases => new()
+    {
+        { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "levels", "Without a command, chainfall plays", "Exit status"] },
+        { ["-h", "--bogus"], "chainfall [command] [options]", ["play", "run"] },
+        { ["play", "--help"], "chainfall play [<LEVEL>] [options]", WindowOptions },
+        { ["--window", "800x600", "--help"], "chainfall play [<LEVEL>] [options]", [.. WindowOptions, "--seed", "--dump", "--dump-every"] },
+        { ["title", "--help", "x"], "chainfall title [options]", WindowOptions },
+        { ["run", "--help", "--fps", "0"], "chainfall run <LEVEL> [options]", ["--seed <N>", "--input <FILE>", "--seconds <T>", "--fps <F>", "[default: 60]", "--dump <FILE>"] },
+        { ["check", "-h"], "chainfall check <LEVEL>... [options]", ["built-in levels' names or level files"] },
+        { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>"] },
+        { ["levels", "-h"], "chainfall levels [options]", ["list the built-in levels"] },
+    };
+
+    private static string[] WindowOptions => ["--window <WxH>", "[default: 1280x720]", "--frames <N>", "--quit-after <SECONDS>", "--screenshot <FILE>", "--help"];
 
     [Theory]
     [MemberData(nameof(GoodPlay))]
@@ -64,6 +123,17 @@ public class CommandLineTests
         Assert.Null(result.Error);
         var play = Assert.IsType<PlayCommand>(result.Command);
         Assert.Equal(new PlayOptions(width, height, frames, quitAfter, screenshot), play.Options);
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodCommands))]
+    public void EachCommandGivesItsOwnRecord(string[] args, object expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.IsType(expected.GetType(), result.Command);
+        Assert.Equivalent(expected, result.Command, strict: true);
     }
 
     [Theory]
@@ -78,18 +148,27 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("-h")]
-    [InlineData("play", "--help")]
-    [InlineData("--window", "800x600", "--help")]
-    public void HelpWinsOverEverythingBeforeIt(params string[] args)
+    [MemberData(nameof(HelpCases))]
+    public void HelpWinsOverEverythingBeforeIt(string[] args, string usage, string[] mentions)
     {
         var help = Assert.IsType<HelpCommand>(CommandLine.Parse(args).Command);
 
-        Assert.StartsWith("Usage:\n  chainfall [play] [LEVEL] [options]", help.Text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
-        foreach (string option in new[] { "--window", "--frames", "--quit-after", "--screenshot", "--help" })
+        string text = help.Text.ReplaceLineEndings("\n");
+        Assert.Contains("Usage:\n  " + usage + "\n", text, StringComparison.Ordinal);
+        foreach (string mention in mentions)
         {
-            Assert.Contains(option, help.Text, StringComparison.Ordinal);
+            Assert.Contains(mention, text, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void TheOverviewStartsWithTheUsageAndHelpShowsOnlyTheCommandsOwnOptions()
+    {
+        string overview = Assert.IsType<HelpCommand>(CommandLine.Parse(["--help"]).Command).Text;
+        string title = Assert.IsType<HelpCommand>(CommandLine.Parse(["title", "--help"]).Command).Text;
+
+        Assert.StartsWith("Usage:\n", overview.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.DoesNotContain("--seed", title, StringComparison.Ordinal);
+        Assert.DoesNotContain("--dump", title, StringComparison.Ordinal);
     }
 }

@@ -1,9 +1,9 @@
 namespace Chainfall.Cli;
 
 /// <summary>Either a command to run or one line saying what is wrong with the arguments.</summary>
-internal sealed record ParseResult
+internal sealed record CommandLineResult
 {
-    private ParseResult(CliCommand? command, string? error)
+    private CommandLineResult(CliCommand? command, string? error)
     {
         Command = command;
         Error = error;
@@ -16,7 +16,7 @@ internal sealed record ParseResult
 
     public bool IsError => Error is not null;
 
-    public static ParseResult Ok(CliCommand command) => new(command, null);
+    public static CommandLineResult Ok(CliCommand command) => new(command, null);
 
-    public static ParseResult Fail(string message) => new(null, "chainfall: " + message);
+    public static CommandLineResult Fail(string message) => new(null, "chainfall: " + message.ReplaceLineEndings(" "));
 }

@@ -1,0 +1,33 @@
+using System.CommandLine;
+
+namespace Chainfall.Cli;
+
+/// <summary>The options every command that opens a window takes.</summary>
+internal sealed class WindowOptions
+{
+    private readonly ValueOption<WindowSize> window = new(
+        "--window",
+        "WxH",
+        $"window size in pixels, {PlayOptions.MinWidth}x{PlayOptions.MinHeight} to {PlayOptions.MaxWidth}x{PlayOptions.MaxHeight}",
+        "WIDTHxHEIGHT such as 1280x720",
+        ValueParsers.Window)
+    {
+        DefaultValueFactory = _ => new WindowSize(PlayOptions.DefaultWidth, PlayOptions.DefaultHeight),
+    };
+
+    private readonly ValueOption<int?> frames = new("--frames", "N", "quit after N frames", "a whole number of frames", (option, value) => ValueParsers.Frames(option, value));
+
+    private readonly ValueOption<double?> quitAfter = new("--quit-after", "SECONDS", "quit after this much real time", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
+
+    private readonly ValueOption<string?> screenshot = new("--screenshot", "FILE", "write the last frame to FILE (PNG) when quitting", "a PNG file to write", ValueParsers.Screenshot);
+
+    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot];
+
+    /// <summary>The window part of the options; the command adds the rest.</summary>
+    public PlayOptions Read(ParseResult parse)
+    {
+        ArgumentNullException.ThrowIfNull(parse);
+        var size = parse.GetValue(window);
+        return new PlayOptions(size.Width, size.Height, parse.GetValue(frames), parse.GetValue(quitAfter), parse.GetValue(screenshot));
+    }
+}
