@@ -13,7 +13,7 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void Every_object_the_framework_finds_by_name_is_there()
+    public void EveryObjectTheFrameworkFindsByNameIsThere()
     {
         var game = Start("{}");
         var scene = game.Scene;
@@ -30,7 +30,7 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void The_game_starts_on_the_first_frame_with_its_types_in_order()
+    public void TheGameStartsOnTheFirstFrameWithItsTypesInOrder()
     {
         var game = Start("""
             { "gameManager": { "boardWidth": 5, "boardHeight": 3 },
@@ -53,7 +53,7 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void A_template_set_to_null_is_removed_and_the_framework_says_so()
+    public void ATemplateSetToNullIsRemovedAndTheFrameworkSaysSo()
     {
         var game = Start("""{ "visualManager": { "scoreHUD": null } }""");
 
@@ -62,7 +62,7 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void Two_games_in_one_process_do_not_share_a_board()
+    public void TwoGamesInOneProcessDoNotShareABoard()
     {
         var a = Start("""{ "gameManager": { "boardWidth": 3 } }""");
         var b = Start("""{ "gameManager": { "boardWidth": 6 } }""");
@@ -75,7 +75,7 @@ public class LevelSceneBuilderTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_board()
+    public void TheSameSeedGivesTheSameBoard()
     {
         string Colours(HeadlessGame g) => string.Concat(Cells(g.Level.GameManager).Select(c => c.piece!.slotNum));
 

@@ -5,7 +5,7 @@ namespace Chainfall.Levels.Tests.Format;
 public class LevelReaderDefaultsTests
 {
     [Fact]
-    public void An_empty_level_takes_every_default()
+    public void AnEmptyLevelTakesEveryDefault()
     {
         var level = LevelReader.Parse("{}", "empty.json");
 
@@ -24,7 +24,7 @@ public class LevelReaderDefaultsTests
     }
 
     [Fact]
-    public void Omitted_script_lists_follow_the_types_in_order()
+    public void OmittedScriptListsFollowTheTypesInOrder()
     {
         var level = LevelReader.Parse("""
             {
@@ -38,7 +38,7 @@ public class LevelReaderDefaultsTests
     }
 
     [Fact]
-    public void Per_cell_arrays_read_as_rows_top_first_or_as_a_flat_list()
+    public void PerCellArraysReadAsRowsTopFirstOrAsAFlatList()
     {
         var rows = LevelReader.Parse("""
             { "gameManager": { "boardWidth": 3, "boardHeight": 2 },
@@ -59,7 +59,7 @@ public class LevelReaderDefaultsTests
     }
 
     [Fact]
-    public void Fields_convert_to_their_types()
+    public void FieldsConvertToTheirTypes()
     {
         var level = LevelReader.Parse("""
             {

@@ -39,7 +39,7 @@ public class LevelReaderErrorTests
 
     [Theory]
     [MemberData(nameof(Corpus))]
-    public void A_broken_level_is_refused_with_one_line_naming_the_place(string text, string expected)
+    public void ABrokenLevelIsRefusedWithOneLineNamingThePlace(string text, string expected)
     {
         var e = Assert.Throws<LevelLoadException>(() => LevelReader.Parse(text, "bad.json"));
 
@@ -55,7 +55,7 @@ public class LevelReaderErrorTests
     }
 
     [Fact]
-    public void A_syntax_error_names_its_line()
+    public void ASyntaxErrorNamesItsLine()
     {
         var e = Assert.Throws<LevelLoadException>(() => LevelReader.Parse("{\n  \"name\": \"x\",\n  oops\n}", "bad.json"));
 
@@ -63,7 +63,7 @@ public class LevelReaderErrorTests
     }
 
     [Fact]
-    public void Every_problem_of_a_file_is_listed_and_nothing_is_returned()
+    public void EveryProblemOfAFileIsListedAndNothingIsReturned()
     {
         var errors = LevelReader.Check(JsonTree.Utf8("""
             {

@@ -14,7 +14,7 @@ public sealed class GameSessionTests : IDisposable
     public void Dispose() => levels.Dispose();
 
     [Fact]
-    public void The_level_select_opens_a_level_and_each_won_level_opens_the_next_then_the_select_shows_the_stars()
+    public void TheLevelSelectOpensALevelAndEachWonLevelOpensTheNextThenTheSelectShowsTheStars()
     {
         var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720));
         game.Session.Step();
@@ -44,7 +44,7 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_built_in_level_select_opens_the_first_level_whose_Levels_button_comes_back()
+    public void TheBuiltInLevelSelectOpensTheFirstLevelWhoseLevelsButtonComesBack()
     {
         var game = new HeadlessSession(LevelCatalog.BuiltIn, s => s.LevelSelect(1000, 700));
         game.Session.Step();
@@ -66,7 +66,7 @@ public sealed class GameSessionTests : IDisposable
     [InlineData("no-such-level")]
     [InlineData("../a-one")]
     [InlineData("Title")]
-    public void A_name_that_reaches_no_screen_is_logged_and_the_screen_stays(string name)
+    public void ANameThatReachesNoScreenIsLoggedAndTheScreenStays(string name)
     {
         var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!);
         var screen = game.Screen;
@@ -81,7 +81,7 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_level_opened_from_a_file_restarts_by_its_own_name_on_the_same_board()
+    public void ALevelOpenedFromAFileRestartsByItsOwnNameOnTheSameBoard()
     {
         string path = levels.Catalog.PathOf(TwoLevels.Second);
         var game = new HeadlessSession(new LevelCatalog(Path.Combine(Path.GetTempPath(), "no-levels-here")), s => s.Level(LevelReader.Load(path), path, 1280, 720));
@@ -100,7 +100,7 @@ public sealed class GameSessionTests : IDisposable
     [Theory]
     [InlineData(100, null, 100)]
     [InlineData(null, 1.0, 61)]
-    public void The_last_frame_comes_from_the_frames_or_the_seconds_and_writes_the_dump(int? frames, double? seconds, int last)
+    public void TheLastFrameComesFromTheFramesOrTheSecondsAndWritesTheDump(int? frames, double? seconds, int last)
     {
         string dump = levels.Catalog.PathOf("dump");
         var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!, new SessionOptions(dump, Frames: frames, QuitAfterSeconds: seconds));
@@ -119,7 +119,7 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_dump_is_written_every_interval_while_a_level_shows_and_never_for_the_level_select()
+    public void TheDumpIsWrittenEveryIntervalWhileALevelShowsAndNeverForTheLevelSelect()
     {
         string dump = levels.Catalog.PathOf("dump");
         var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720), new SessionOptions(dump, DumpEverySeconds: 0.5));

@@ -12,7 +12,7 @@ public class HeadlessRunTests
         """;
 
     [Fact]
-    public void A_scripted_drag_along_a_colour_counts_one_move_and_scores()
+    public void AScriptedDragAlongAColourCountsOneMoveAndScores()
     {
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "t.json"), seed: 5);
         game.AddInput(InputScript.Parse(JsonTree.Utf8("""
@@ -28,7 +28,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void The_dump_holds_the_state_a_test_needs()
+    public void TheDumpHoldsTheStateATestNeeds()
     {
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "t.json"), seed: 5);
         game.Run(0);
@@ -59,7 +59,7 @@ public class HeadlessRunTests
     [InlineData("""{ "steps": [ { "at": 1, "tap": [0, 0] } ] }""", "in.json:1: steps[0].tap: unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\"")]
     [InlineData("""{ "steps": [ { "at": 2, "press": [0, 0] }, { "at": 1, "release": true } ] }""", "in.json:1: steps[1].at: 1 comes before the step above it (2); list the steps in time order")]
     [InlineData("""{ "moves": [] }""", "in.json:1: steps: expected {\"steps\": [...]}, a list of pointer steps")]
-    public void Bad_input_files_name_the_step(string text, string expected)
+    public void BadInputFilesNameTheStep(string text, string expected)
     {
         var e = Assert.Throws<LevelLoadException>(() => InputScript.Parse(JsonTree.Utf8(text), "in.json"));
 
@@ -67,7 +67,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_world_point_and_a_cell_reach_the_same_place()
+    public void AWorldPointAndACellReachTheSamePlace()
     {
         var steps = InputScript.Parse(JsonTree.Utf8("""{ "steps": [ { "at": 0, "click": true, "world": [1.5, -2] }, { "at": 1, "release": true } ] }"""), "in.json");
 

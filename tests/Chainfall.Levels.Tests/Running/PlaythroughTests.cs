@@ -18,7 +18,7 @@ public class PlaythroughTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_played_level_ends_with_a_result(string id)
+    public void APlayedLevelEndsWithAResult(string id)
     {
         var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed: 21);
         var bot = new ChainBot(game);

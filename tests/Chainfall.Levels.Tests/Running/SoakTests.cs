@@ -13,7 +13,7 @@ public class SoakTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_chain_bot_plays_on_and_the_board_stays_whole(string id)
+    public void AChainBotPlaysOnAndTheBoardStaysWhole(string id)
     {
         var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed: 11);
         var bot = new ChainBot(game);
@@ -26,7 +26,7 @@ public class SoakTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Random_pointer_input_never_breaks_the_game(string id)
+    public void RandomPointerInputNeverBreaksTheGame(string id)
     {
         var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed: 12);
         var bot = new RandomPointerBot(game, seed: 99);
