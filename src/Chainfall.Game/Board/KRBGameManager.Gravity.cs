@@ -5,26 +5,6 @@ namespace Chainfall.Game;
 
 public partial class KRBGameManager
 {
-    private IEnumerator<Wait> updater()
-    {
-        while (true)
-        {
-            if (gameState == KRBGameState.GameOver)
-            {
-                yield break;
-            }
-
-            if (KRBSwipeManager.isSwiping && !LiveScene.Pointer.IsHeld)
-            {
-                KRBSwipeManager.validateSwipe();
-            }
-
-            gravityCheck();
-            detectPossibleMoves();
-            yield return Wait.Seconds(gameUpdateSpeed);
-        }
-    }
-
     /// <summary>One gravity pass: x outer, y inner, whatever the direction of gravity.</summary>
     private void gravityCheck()
     {
@@ -83,7 +63,7 @@ public partial class KRBGameManager
         var (type, colour) = ChooseNewPiece(x, y);
 
         // A new piece in a chained cell is not what the player chained, as with a piece falling in.
-        KRBSwipeManager.voidSwipeIfNeeded(x, y);
+        Swipe.voidSwipeIfNeeded(x, y);
         cell.spawnNewAppear(type, appearModeSpeed, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(appearModeSpeed);
@@ -166,7 +146,7 @@ public partial class KRBGameManager
 
         int tx = target.arrayRef[0];
         int ty = target.arrayRef[1];
-        KRBSwipeManager.voidSwipeIfNeeded(tx, ty);
+        Swipe.voidSwipeIfNeeded(tx, ty);
         if (target.piece is { } remainder)
         {
             remainder.pd = null;
@@ -253,7 +233,7 @@ public partial class KRBGameManager
         int distance = countBlockedUnfilled(x, y, false);
         float step = StepTime(distance);
         var (type, colour) = ChooseNewPiece(x, y);
-        KRBSwipeManager.voidSwipeIfNeeded(x, y);
+        Swipe.voidSwipeIfNeeded(x, y);
         t.spawnNew(type, spawnPoint, step, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(step);

@@ -13,7 +13,7 @@ public class KRBVerticalPiece : KRBPieceDefinition
         }
 
         var cell = gp.master;
-        var before = KRBSwipeManager.secondLastSwipeChainBoard;
+        var before = Swipe.secondLastSwipeChainBoard;
         if (before is null || (before != cell.top && before != cell.bottom))
         {
             return false;
