@@ -11,8 +11,22 @@ public sealed partial class Scene
     /// </summary>
     public static Scene? Current => current;
 
-    /// <summary>State of the game running in this scene, owned by the game layer.</summary>
-    public object? Context { get; set; }
+    private ISceneContext? context;
+
+    /// <summary>State of the game running in this scene, owned by the game layer; null while no game runs here.</summary>
+    public ISceneContext? Context
+    {
+        get => context;
+        set
+        {
+            if (value is not null && value.Scene != this)
+            {
+                throw new InvalidOperationException($"the context belongs to scene '{value.Scene.Name}', not to '{Name}'");
+            }
+
+            context = value;
+        }
+    }
 
     /// <summary>Makes this scene the thread's current one.</summary>
     public void MakeCurrent() => current = this;

@@ -20,20 +20,9 @@ public partial class KRBBoard
             return;
         }
 
-        if (_piece.pd!.isDestructible)
+        if (_piece.pd!.isDestructible && !FirePowerAndDestroy())
         {
-            if (_piece.pd.performPower(arrayRef))
-            {
-                _piece.markedForDestroy = true;
-            }
-
-            if (_piece.markedForDestroy)
-            {
-                return;
-            }
-
-            _piece.destroy();
-            isFalling = false;
+            return;
         }
 
         panelHit();
@@ -47,19 +36,29 @@ public partial class KRBBoard
             return;
         }
 
-        if (_piece.pd!.performPower(arrayRef))
+        if (FirePowerAndDestroy())
+        {
+            panelHit();
+        }
+    }
+
+    // Fires the piece's power and destroys the piece; false, leaving the piece, when the power keeps it to go later
+    // (by answering true, or by marking it itself).
+    private bool FirePowerAndDestroy()
+    {
+        if (_piece!.pd!.performPower(arrayRef))
         {
             _piece.markedForDestroy = true;
         }
 
         if (_piece.markedForDestroy)
         {
-            return;
+            return false;
         }
 
         _piece.destroy();
         isFalling = false;
-        panelHit();
+        return true;
     }
 
     /// <summary>Destroys a piece that a delayed destruction has marked.</summary>
@@ -75,35 +74,32 @@ public partial class KRBBoard
         panelHit();
     }
 
-    public void convertToSpecial(KRBPieceDefinition pd)
-    {
-        ArgumentNullException.ThrowIfNull(pd);
-        var p = FirePowerBeforeConversion();
-        p.destroy();
-        p.pd = pd;
-        p.dressMe();
-    }
+    /// <summary>Fires the piece's power and turns the piece into one of type <paramref name="pd"/>, colour kept.</summary>
+    public void convertToSpecial(KRBPieceDefinition pd) => ConvertAfterPower(pd, null);
 
-    public void convertToSpecial(KRBPieceDefinition pd, int newSlotNum)
-    {
-        ArgumentNullException.ThrowIfNull(pd);
-        var p = FirePowerBeforeConversion();
-        p.destroy();
-        p.slotNum = newSlotNum;
-        p.pd = pd;
-        p.dressMe();
-    }
+    /// <summary>Fires the piece's power and turns the piece into one of type <paramref name="pd"/> in colour
+    /// <paramref name="newSlotNum"/>.</summary>
+    public void convertToSpecial(KRBPieceDefinition pd, int newSlotNum) => ConvertAfterPower(pd, newSlotNum);
 
     // Only the power needs a filled cell: an emptied cell still takes the new piece, in a placeholder if gravity
     // has taken its piece object away.
-    private KRBGamePiece FirePowerBeforeConversion()
+    private void ConvertAfterPower(KRBPieceDefinition pd, int? newSlotNum)
     {
+        ArgumentNullException.ThrowIfNull(pd);
         if (isFilled)
         {
             _piece!.pd!.performPower(arrayRef);
         }
 
-        return _piece ?? (piece = new KRBGamePiece(null, this, 0, position));
+        var p = _piece ?? (piece = new KRBGamePiece(null, this, 0, position));
+        p.destroy();
+        if (newSlotNum is { } slot)
+        {
+            p.slotNum = slot;
+        }
+
+        p.pd = pd;
+        p.dressMe();
     }
 
     public void convertToSpecialNoDestroy(KRBPieceDefinition pd, int newSlotNum)

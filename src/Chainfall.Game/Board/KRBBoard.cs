@@ -41,7 +41,7 @@ public partial class KRBBoard
         position = gameManager.Owner.TransformPoint(pos);
 
         var scene = gameManager.Owner.Scene!;
-        var template = KRBGameContext.Current.vm?.scoreHUD;
+        var template = gameManager.Context.vm?.scoreHUD;
         if (template is null)
         {
             scene.Log.Info("No score pop-up template (scoreHUD) detected on the visual manager");

@@ -39,7 +39,7 @@ public partial class KRBBoardLayout : Script
 
     private KRBGameManager Manager => gm ?? KRBUtils.gm;
 
-    private Scene LayoutScene => Owner.Scene ?? Scene.Current!;
+    private Scene LayoutScene => Owner.Scene ?? Manager.Context.Scene;
 
     /// <summary>Whether setupGamePieces placed or coloured the cell [x, y] by hand (ours, for tests and tools).</summary>
     public bool IsManual(int x, int y) => isManual[x, y];

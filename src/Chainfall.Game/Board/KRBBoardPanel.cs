@@ -167,7 +167,7 @@ public class KRBBoardPanel
 
     protected void createDefaultPanel()
     {
-        var vm = KRBUtils.vm;
+        var vm = KRBGameContext.Find()?.vm;
         SceneObject? template;
         if (gm.boardType == KRBBoardType.Hexagon)
         {

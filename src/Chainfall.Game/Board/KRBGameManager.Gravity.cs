@@ -5,26 +5,6 @@ namespace Chainfall.Game;
 
 public partial class KRBGameManager
 {
-    private IEnumerator<Wait> updater()
-    {
-        while (true)
-        {
-            if (gameState == KRBGameState.GameOver)
-            {
-                yield break;
-            }
-
-            if (KRBSwipeManager.isSwiping && !LiveScene.Pointer.IsHeld)
-            {
-                KRBSwipeManager.validateSwipe();
-            }
-
-            gravityCheck();
-            detectPossibleMoves();
-            yield return Wait.Seconds(gameUpdateSpeed);
-        }
-    }
-
     /// <summary>One gravity pass: x outer, y inner, whatever the direction of gravity.</summary>
     private void gravityCheck()
     {
@@ -83,7 +63,7 @@ public partial class KRBGameManager
         var (type, colour) = ChooseNewPiece(x, y);
 
         // A new piece in a chained cell is not what the player chained, as with a piece falling in.
-        KRBSwipeManager.voidSwipeIfNeeded(x, y);
+        Swipe.voidSwipeIfNeeded(x, y);
         cell.spawnNewAppear(type, appearModeSpeed, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(appearModeSpeed);
@@ -166,7 +146,7 @@ public partial class KRBGameManager
 
         int tx = target.arrayRef[0];
         int ty = target.arrayRef[1];
-        KRBSwipeManager.voidSwipeIfNeeded(tx, ty);
+        Swipe.voidSwipeIfNeeded(tx, ty);
         if (target.piece is { } remainder)
         {
             remainder.pd = null;
@@ -182,7 +162,7 @@ public partial class KRBGameManager
     private static bool Usable(KRBBoard? cell) => cell is not null && !cell.causesLandslideEffect() && cell.allowGravity();
 
     /// <summary>Sets <see cref="gravityVector"/> and <see cref="bd"/> for a step into <paramref name="target"/>
-    /// and returns its straight source (null at the entry edge).</summary>
+    /// and returns its straight source (null at the entry edge): the neighbour opposite the fall.</summary>
     private KRBBoard? SetGravityStep(KRBBoard target)
     {
         bool hex = boardType == KRBBoardType.Hexagon;
@@ -190,46 +170,49 @@ public partial class KRBGameManager
         {
             case KRBGravity.UP:
                 gravityVector = new Vector3(0f, size, 0f);
-                bd = hex ? [KRBBoardDirection.TopLeft, KRBBoardDirection.TopRight, KRBBoardDirection.Top] : [KRBBoardDirection.Left, KRBBoardDirection.Right, KRBBoardDirection.Top];
-                return target.bottom;
+                bd = FallLanes(hex, KRBBoardDirection.Top, KRBBoardDirection.TopLeft, KRBBoardDirection.TopRight);
+                break;
             case KRBGravity.LEFT:
                 gravityVector = new Vector3(-size, 0f, 0f);
-                if (!hex)
-                {
-                    bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.Left];
-                    return target.right;
-                }
-
-                if (LiveScene.Random.Range(0, 2) == 0)
-                {
-                    bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.TopLeft];
-                    return target.bottomRight;
-                }
-
-                bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.BottomLeft];
-                return target.topRight;
+                bd = SidewaysLanes(hex, KRBBoardDirection.Left, KRBBoardDirection.TopLeft, KRBBoardDirection.BottomLeft);
+                break;
             case KRBGravity.RIGHT:
                 gravityVector = new Vector3(size, 0f, 0f);
-                if (!hex)
-                {
-                    bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.Right];
-                    return target.left;
-                }
-
-                if (LiveScene.Random.Range(0, 2) == 0)
-                {
-                    bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.TopRight];
-                    return target.bottomLeft;
-                }
-
-                bd = [KRBBoardDirection.Top, KRBBoardDirection.Bottom, KRBBoardDirection.BottomRight];
-                return target.topLeft;
+                bd = SidewaysLanes(hex, KRBBoardDirection.Right, KRBBoardDirection.TopRight, KRBBoardDirection.BottomRight);
+                break;
             default:
                 gravityVector = new Vector3(0f, -size, 0f);
-                bd = hex ? [KRBBoardDirection.BottomLeft, KRBBoardDirection.BottomRight, KRBBoardDirection.Bottom] : [KRBBoardDirection.Left, KRBBoardDirection.Right, KRBBoardDirection.Bottom];
-                return target.top;
+                bd = FallLanes(hex, KRBBoardDirection.Bottom, KRBBoardDirection.BottomLeft, KRBBoardDirection.BottomRight);
+                break;
         }
+
+        return target.boardEnumToReference(Opposite(bd[2]));
     }
+
+    // Up or down: the landslide sides are left and right, on a hexagonal board the two cells below (or above).
+    private static KRBBoardDirection[] FallLanes(bool hex, KRBBoardDirection fall, KRBBoardDirection hexSideA, KRBBoardDirection hexSideB) =>
+        hex ? [hexSideA, hexSideB, fall] : [KRBBoardDirection.Left, KRBBoardDirection.Right, fall];
+
+    // Sideways: the landslide sides are up and down; a hexagonal board has no straight sideways neighbour, so each
+    // step falls along one of the two slanted ones, drawn at random.
+    private KRBBoardDirection[] SidewaysLanes(bool hex, KRBBoardDirection square, KRBBoardDirection hexUpper, KRBBoardDirection hexLower)
+    {
+        var fall = !hex ? square : LiveScene.Random.Range(0, 2) == 0 ? hexUpper : hexLower;
+        return [KRBBoardDirection.Top, KRBBoardDirection.Bottom, fall];
+    }
+
+    private static KRBBoardDirection Opposite(KRBBoardDirection d) => d switch
+    {
+        KRBBoardDirection.Top => KRBBoardDirection.Bottom,
+        KRBBoardDirection.Bottom => KRBBoardDirection.Top,
+        KRBBoardDirection.Left => KRBBoardDirection.Right,
+        KRBBoardDirection.Right => KRBBoardDirection.Left,
+        KRBBoardDirection.TopLeft => KRBBoardDirection.BottomRight,
+        KRBBoardDirection.BottomRight => KRBBoardDirection.TopLeft,
+        KRBBoardDirection.TopRight => KRBBoardDirection.BottomLeft,
+        KRBBoardDirection.BottomLeft => KRBBoardDirection.TopRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(d)),
+    };
 
     private IEnumerator<Wait> animateMove(int x, int y)
     {
@@ -253,7 +236,7 @@ public partial class KRBGameManager
         int distance = countBlockedUnfilled(x, y, false);
         float step = StepTime(distance);
         var (type, colour) = ChooseNewPiece(x, y);
-        KRBSwipeManager.voidSwipeIfNeeded(x, y);
+        Swipe.voidSwipeIfNeeded(x, y);
         t.spawnNew(type, spawnPoint, step, colour);
         notifyBoardHasChanged();
         yield return Wait.Seconds(step);

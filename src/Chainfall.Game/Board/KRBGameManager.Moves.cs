@@ -12,7 +12,7 @@ public partial class KRBGameManager
     /// <summary>The settled-board check: ends the combo, looks for a possible chain, hints or reshuffles.</summary>
     private void detectPossibleMoves()
     {
-        if (checkedPossibleMove || isCheckingPossibleMoves || KRBSwipeManager.isSwiping)
+        if (checkedPossibleMove || isCheckingPossibleMoves || Swipe.isSwiping)
         {
             return;
         }
@@ -32,7 +32,7 @@ public partial class KRBGameManager
         }
 
         checkedPossibleMove = true;
-        KRBRelay.onBoardStabilize();
+        Relay.onBoardStabilize();
         var chain = findSuggestionMove();
         if (chain.Count == 0)
         {
@@ -59,9 +59,9 @@ public partial class KRBGameManager
 
     private List<KRBBoard> findSuggestionMove()
     {
-        bool savedRainbow = KRBSwipeManager.rainbowSwipe;
-        bool savedLimited = KRBSwipeManager.limitedSwipe;
-        int savedColour = KRBSwipeManager.swipeColor;
+        bool savedRainbow = Swipe.rainbowSwipe;
+        bool savedLimited = Swipe.limitedSwipe;
+        int savedColour = Swipe.swipeColor;
 
         var remaining = new List<KRBBoard>(boardWidth * boardHeight);
         for (int x = 0; x < boardWidth; x++)
@@ -87,7 +87,7 @@ public partial class KRBGameManager
         foreach (var c in order)
         {
             hasPowerMerge = false;
-            KRBSwipeManager.limitedSwipe = false;
+            Swipe.limitedSwipe = false;
             if (!c.isFilled || !c.isLegalSwipe())
             {
                 continue;
@@ -99,15 +99,15 @@ public partial class KRBGameManager
             }
 
             var trial = new List<KRBBoard> { c };
-            KRBSwipeManager.rainbowSwipe = false;
-            KRBRelay.onSwipeAdded(c.piece!, true);
+            Swipe.rainbowSwipe = false;
+            Relay.onSwipeAdded(c.piece!, true);
             var result = recursiveFindSuggestion(trial, c);
             result.Reverse();
             foreach (var cell in result)
             {
                 if (cell.piece is { } p)
                 {
-                    KRBRelay.onSwipeRemoved(p, true);
+                    Relay.onSwipeRemoved(p, true);
                 }
             }
 
@@ -123,9 +123,9 @@ public partial class KRBGameManager
 
         void Restore()
         {
-            KRBSwipeManager.rainbowSwipe = savedRainbow;
-            KRBSwipeManager.limitedSwipe = savedLimited;
-            KRBSwipeManager.swipeColor = savedColour;
+            Swipe.rainbowSwipe = savedRainbow;
+            Swipe.limitedSwipe = savedLimited;
+            Swipe.swipeColor = savedColour;
         }
     }
 
@@ -160,21 +160,21 @@ public partial class KRBGameManager
                     || c.pd!.powerMerge(work, t.piece!, c.piece!, c.arrayRef, true))
                 {
                     work.Add(c);
-                    KRBSwipeManager.rainbowSwipe = false;
-                    KRBRelay.onSwipeAdded(c.piece!, true);
+                    Swipe.rainbowSwipe = false;
+                    Relay.onSwipeAdded(c.piece!, true);
                     hasPowerMerge = true;
                     return work;
                 }
 
-                KRBSwipeManager.limitedSwipe = false;
+                Swipe.limitedSwipe = false;
             }
 
-            if (c.pd!.addToSwipeChain(c.piece!, KRBSwipeManager.swipeColor, true))
+            if (c.pd!.addToSwipeChain(c.piece!, Swipe.swipeColor, true))
             {
                 work.Add(c);
-                KRBSwipeManager.rainbowSwipe = false;
-                KRBRelay.onSwipeAdded(c.piece!, true);
-                if (!KRBSwipeManager.limitedSwipe)
+                Swipe.rainbowSwipe = false;
+                Relay.onSwipeAdded(c.piece!, true);
+                if (!Swipe.limitedSwipe)
                 {
                     work = recursiveFindSuggestion(work, c);
                 }
@@ -184,7 +184,7 @@ public partial class KRBGameManager
                     return work;
                 }
 
-                KRBSwipeManager.limitedSwipe = false;
+                Swipe.limitedSwipe = false;
             }
         }
 
@@ -240,7 +240,7 @@ public partial class KRBGameManager
     private IEnumerator<Wait> resetBoard()
     {
         animScript?.doAnim(KRBanimType.NOMOREMOVES, 0, 0);
-        KRBRelay.onNoMoreMoves();
+        Relay.onNoMoreMoves();
         yield return Wait.Seconds(noMoreMoveResetTime);
         notifyBoardHasChanged();
         for (int x = 0; x < boardWidth; x++)
@@ -251,8 +251,8 @@ public partial class KRBGameManager
             }
         }
 
-        KRBRelay.onComboEnd();
-        KRBRelay.onBoardReset();
+        Relay.onComboEnd();
+        Relay.onBoardReset();
         isCheckingPossibleMoves = false;
     }
 }

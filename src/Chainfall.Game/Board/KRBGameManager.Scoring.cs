@@ -61,13 +61,13 @@ public partial class KRBGameManager
     /// <summary>Awards a score gain at [x, y]: through the relay's hook, raised by the running combo.</summary>
     public void increaseScore(int num, int x, int y)
     {
-        int gain = KRBRelay.onScoreIssue(num, x, y);
+        int gain = Context.Relay.onScoreIssue(num, x, y);
         if (currentCombo > 0)
         {
             gain = (int)(gain * (1.5 + (currentCombo / 10.0)));
         }
 
-        if (KRBGameContext.Current.vm is { displayScoreHUD: true } && board[x, y].scoreHUD is { } popUp)
+        if (Context.vm is { displayScoreHUD: true } && board[x, y].scoreHUD is { } popUp)
         {
             popUp.display(gain);
         }
@@ -78,12 +78,34 @@ public partial class KRBGameManager
     public void increaseCombo()
     {
         currentCombo += 1;
-        KRBRelay.onCombo();
+        Context.Relay.onCombo();
         comboScript?.executeCombo(currentCombo);
         if (currentCombo > maxCombo)
         {
             maxCombo = currentCombo;
         }
+    }
+
+    /// <summary>The combo is over (the relay's combo end): a sound by its size, and the count starts again.</summary>
+    internal void EndCombo()
+    {
+        if (audioScript is { } audio)
+        {
+            if (currentCombo >= 8)
+            {
+                audio.comboHighFx.play();
+            }
+            else if (currentCombo >= 6)
+            {
+                audio.comboMidFx.play();
+            }
+            else if (currentCombo >= 4)
+            {
+                audio.comboLowFx.play();
+            }
+        }
+
+        currentCombo = 0;
     }
 
     private IEnumerator<Wait> destroyInTimeRoutine(KRBBoard cell, float delay, int mScore)

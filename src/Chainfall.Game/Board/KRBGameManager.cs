@@ -98,14 +98,23 @@ public partial class KRBGameManager : Script
     // Bumped by every board change; a cell whose stamp is older counts as active (see KRBBoard.isActive).
     internal long boardChangeStamp;
 
+    private KRBGameContext? context;
+
+    /// <summary>The game this manager runs: its registry, event relay and swipe chain (made when it wakes).</summary>
+    public KRBGameContext Context =>
+        context ?? throw new InvalidOperationException($"the game manager on '{Owner?.Name}' has not woken in a scene yet");
+
+    private KRBEventRelay Relay => Context.Relay;
+
+    private KRBSwipeChain Swipe => Context.Swipe;
+
     /// <summary>When the object is created: registry, relay reset, grid, layout.</summary>
     protected override void Awake()
     {
-        var context = KRBGameContext.Reset(LiveScene);
-        context.gm = this;
+        context = KRBGameContext.Start(LiveScene, this);
         context.wc = Owner.GetScript<KRBWinningConditions>();
         context.vm = Owner.GetScript<KRBVisualManager>();
-        KRBRelay.onPreGameStart();
+        Relay.onPreGameStart();
         initializeGame();
         preGameSetup();
         canMove = false;
@@ -126,7 +135,29 @@ public partial class KRBGameManager : Script
 
     // Scripts update after the frame's pointer events, so the swipe manager learns here whether the next
     // frame's events belong to a drag.
-    protected override void Update() => KRBSwipeManager.notePointer(LiveScene.Pointer.IsHeld);
+    protected override void Update() => Swipe.notePointer(LiveScene.Pointer.IsHeld);
+
+    /// <summary>The main loop, one tick every <see cref="gameUpdateSpeed"/> seconds until the game is over: judge a
+    /// released swipe, one gravity pass, then the settled-board check.</summary>
+    private IEnumerator<Wait> updater()
+    {
+        while (true)
+        {
+            if (gameState == KRBGameState.GameOver)
+            {
+                yield break;
+            }
+
+            if (Swipe.isSwiping && !LiveScene.Pointer.IsHeld)
+            {
+                Swipe.validateSwipe();
+            }
+
+            gravityCheck();
+            detectPossibleMoves();
+            yield return Wait.Seconds(gameUpdateSpeed);
+        }
+    }
 
     private void initializeGame()
     {
@@ -183,7 +214,7 @@ public partial class KRBGameManager : Script
             }
         }
 
-        KRBRelay.onGameStart();
+        Relay.onGameStart();
     }
 
     public KRBBoard iBoard(int[] arrayRef)
@@ -220,7 +251,7 @@ public partial class KRBGameManager : Script
     public void playerMadeAMove()
     {
         moves += 1;
-        KRBRelay.onPlayerMove();
+        Relay.onPlayerMove();
         notifyBoardHasChanged();
     }
 
@@ -238,7 +269,7 @@ public partial class KRBGameManager : Script
         if (boardType == KRBBoardType.Hexagon)
         {
             float o = (x & 1) == 0 ? 0.75f : 0.25f;
-            return new Vector3((x - (w * 0.5f) + 0.5f) * 0.865f * size, (y - (h * 0.5f) + o) * size, 0f);
+            return new Vector3((x - (w * 0.5f) + 0.5f) * HexGeometry.RowFactor * size, (y - (h * 0.5f) + o) * size, 0f);
         }
 
         return new Vector3((x - (w * 0.5f) + 0.5f) * size, (y - (h * 0.5f) + 0.5f) * size, 0f);

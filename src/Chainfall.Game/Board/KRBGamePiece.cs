@@ -38,10 +38,10 @@ public class KRBGamePiece
         }
 
         var template = pd.getSkin(slotNum);
-        var scene = Scene.Current!;
+        var gm = master.gm;
+        var scene = gm.Context.Scene;
         thisPiece = KRBUtils.isPooling ? scene.Pools.Spawn(piecePoolName, template) : scene.Instantiate(template);
         pd.onPieceCreated(this);
-        var gm = master.gm;
         thisPiece.SetParent(gm.Owner);
         thisPiece.Position = position;
         if (thisPiece.GetScript<BoxCollider>() is null)
@@ -114,7 +114,7 @@ public class KRBGamePiece
             return;
         }
 
-        var scene = obj.Scene ?? Scene.Current!;
+        var scene = obj.Scene ?? master.gm.Context.Scene;
         if (KRBUtils.isPooling)
         {
             if (obj.GetScript<KRBPieceTracker>() is { } tracker)

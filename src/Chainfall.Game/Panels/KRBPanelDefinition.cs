@@ -20,7 +20,7 @@ public abstract class KRBPanelDefinition : Script
     {
         SkinList.SquareList => skinSquare,
         SkinList.HexList => skinHex,
-        _ => KRBGameContext.Current.gm?.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
+        _ => KRBGameContext.Find()?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
     };
 
     public virtual bool gotHit(KRBBoardPanel bp)

@@ -1,46 +1,35 @@
 namespace Chainfall.Game;
 
-/// <summary>A starting point for a new panel type: every operation overridden with a plain answer.</summary>
+/// <summary>
+/// A starting point for a new panel type: every operation a type may override, the hooks handing over to the
+/// default and the rules a type must give answering plainly. Its one departure is a hit, which wears the panel down
+/// twice.
+/// </summary>
 public class aPanelTemplate : KRBPanelDefinition
 {
     public override bool gotHit(KRBBoardPanel bp)
     {
-        ArgumentNullException.ThrowIfNull(bp);
         base.gotHit(bp);
         playAudioVisuals(bp);
         bp.durability -= 1;
         return true;
     }
 
-    public override void onGameStart(KRBBoard board)
-    {
-    }
+    public override void onGameStart(KRBBoard board) => base.onGameStart(board);
 
-    public override void onPanelCreate(KRBBoardPanel bp)
-    {
-    }
+    public override void onPanelCreate(KRBBoardPanel bp) => base.onPanelCreate(bp);
 
-    public override void onPanelDestroy(KRBBoardPanel bp)
-    {
-    }
+    public override void onPanelDestroy(KRBBoardPanel bp) => base.onPanelDestroy(bp);
 
-    public override void onPlayerMove(KRBBoardPanel bp)
-    {
-    }
+    public override void onPlayerMove(KRBBoardPanel bp) => base.onPlayerMove(bp);
 
-    public override void onBoardStabilize(KRBBoardPanel bp)
-    {
-    }
+    public override void onBoardStabilize(KRBBoardPanel bp) => base.onBoardStabilize(bp);
 
-    public override void onSkinChange(KRBBoardPanel bp)
-    {
-    }
+    public override void onSkinChange(KRBBoardPanel bp) => base.onSkinChange(bp);
 
-    public override void onPanelClicked(KRBBoardPanel bp)
-    {
-    }
+    public override void onPanelClicked(KRBBoardPanel bp) => base.onPanelClicked(bp);
 
-    public override bool splashDamage(KRBBoardPanel bp) => false;
+    public override bool splashDamage(KRBBoardPanel bp) => base.splashDamage(bp);
 
     public override bool allowsGravity(KRBBoardPanel bp) => true;
 

@@ -20,11 +20,14 @@ public abstract class KRBPieceDefinition : Script
 
     public KRBGameManager gm => KRBUtils.gm;
 
+    /// <summary>The swipe chain of the running game, which the chain rules below read and set.</summary>
+    protected KRBSwipeChain Swipe => gm.Context.Swipe;
+
     public SceneObject[]? skin => skinListToUse switch
     {
         SkinList.SquareList => skinSquare,
         SkinList.HexList => skinHex,
-        _ => KRBGameContext.Current.gm?.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
+        _ => KRBGameContext.Find()?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
     };
 
     public virtual void onGameStart(KRBBoard board)
@@ -76,7 +79,7 @@ public abstract class KRBPieceDefinition : Script
             return false;
         }
 
-        KRBSwipeManager.swipeColor = gp.slotNum;
+        Swipe.swipeColor = gp.slotNum;
         return true;
     }
 
@@ -129,9 +132,9 @@ public abstract class KRBPieceDefinition : Script
             neighbour.SplashDamage();
         }
 
-        if (cell == KRBSwipeManager.lastSwipeChainBoard)
+        if (cell == Swipe.lastSwipeChainBoard)
         {
-            int length = KRBSwipeManager.currentSwipeCount;
+            int length = Swipe.currentSwipeCount;
             for (int i = manager.pieceTypes.Length - 1; i >= 0; i--)
             {
                 if (manager.pieceTypes[i].createPowerAtSwipeEnd(gp, length))

@@ -7,13 +7,13 @@ public class KRBRainbowPiece : KRBPieceDefinition
 
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
-        KRBSwipeManager.allowAnyColorOnce();
+        Swipe.allowAnyColorOnce();
         return true;
     }
 
     public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => true;
 
-    public override void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck) => KRBSwipeManager.allowAnyColorOnce();
+    public override void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck) => Swipe.allowAnyColorOnce();
 
     public override bool performPower(int[] arrayRef) => false;
 }

@@ -43,7 +43,7 @@ public class KRBSpecialFive : KRBPieceDefinition
 
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
-        KRBSwipeManager.allowAnyColorOnce();
+        Swipe.allowAnyColorOnce();
         return true;
     }
 
@@ -59,10 +59,10 @@ public class KRBSpecialFive : KRBPieceDefinition
 
         if (kind is KRBNormalPiece)
         {
-            var last = KRBSwipeManager.lastSwipeChainBoard;
+            var last = Swipe.lastSwipeChainBoard;
             if (last is not null && (last == target.master || last == refPiece.master))
             {
-                KRBSwipeManager.swipeColor = target.slotNum;
+                Swipe.swipeColor = target.slotNum;
                 if (!isACheck)
                 {
                     StartRoutine(specialFiveColored(arrayRef, target, refPiece, target.slotNum, colourClearDelay, true));
@@ -98,7 +98,7 @@ public class KRBSpecialFive : KRBPieceDefinition
             return false;
         }
 
-        KRBSwipeManager.stopFurtherSwipes();
+        Swipe.stopFurtherSwipes();
         return true;
     }
 

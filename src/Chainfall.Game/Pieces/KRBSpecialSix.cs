@@ -27,7 +27,7 @@ public class KRBSpecialSix : KRBPieceDefinition
 
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
-        KRBSwipeManager.allowAnyColorOnce();
+        Swipe.allowAnyColorOnce();
         return true;
     }
 

@@ -9,12 +9,12 @@ namespace Chainfall.Game;
 public class KRBTreasurePiece : KRBPieceDefinition
 {
     public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) =>
-        KRBGameContext.Current.wc?.canSpawnTreasure() == true ? this : null;
+        KRBGameContext.Find()?.wc?.canSpawnTreasure() == true ? this : null;
 
     public override void onPieceCreated(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        var wc = KRBGameContext.Current.wc;
+        var wc = KRBGameContext.Find()?.wc;
         if (wc is not null && !wc.treasureList.Contains(gp))
         {
             wc.treasureList.Add(gp);
@@ -24,7 +24,7 @@ public class KRBTreasurePiece : KRBPieceDefinition
     public override void onPieceDestroyed(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        var wc = KRBGameContext.Current.wc;
+        var wc = KRBGameContext.Find()?.wc;
         var audio = gm.audioScript;
         if (wc is not null && !wc.IsCollecting(gp) && wc.treasureList.Remove(gp))
         {

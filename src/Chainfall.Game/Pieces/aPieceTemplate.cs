@@ -2,91 +2,59 @@ using Chainfall.Engine;
 
 namespace Chainfall.Game;
 
-/// <summary>A starting point for a new piece type: every operation overridden with the default behaviour.
-/// Unlike the default, its validation also scores and splashes a piece that is already marked.</summary>
+/// <summary>
+/// A starting point for a new piece type: every operation a type may override, each handing over to the default
+/// until the type says otherwise. Its one departure is the validation, which also scores and splashes a piece that
+/// is already marked.
+/// </summary>
 public class aPieceTemplate : KRBPieceDefinition
 {
-    public override void onGameStart(KRBBoard board)
-    {
-    }
+    public override void onGameStart(KRBBoard board) => base.onGameStart(board);
 
-    public override void onPieceCreated(KRBGamePiece gp)
-    {
-    }
+    public override void onPieceCreated(KRBGamePiece gp) => base.onPieceCreated(gp);
 
-    public override void onPieceDestroyed(KRBGamePiece gp)
-    {
-    }
+    public override void onPieceDestroyed(KRBGamePiece gp) => base.onPieceDestroyed(gp);
 
-    public override void onPieceClicked(KRBGamePiece gp)
-    {
-    }
+    public override void onPieceClicked(KRBGamePiece gp) => base.onPieceClicked(gp);
 
-    public override void onPlayerMove(KRBBoard board)
-    {
-    }
+    public override void onPlayerMove(KRBBoard board) => base.onPlayerMove(board);
 
-    public override void onBoardStabilize(KRBBoard board)
-    {
-    }
+    public override void onBoardStabilize(KRBBoard board) => base.onBoardStabilize(board);
 
-    public override void splashDamage(KRBBoard board)
-    {
-    }
+    public override void splashDamage(KRBBoard board) => base.splashDamage(board);
 
-    public override SceneObject getSkin(int num) => skin![num];
+    public override SceneObject getSkin(int num) => base.getSkin(num);
 
-    public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) => null;
+    public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) => base.chanceToSpawnThis(x, y);
 
-    public override int skinToUseDuringSpawn(int x, int y) => 0;
+    public override int skinToUseDuringSpawn(int x, int y) => base.skinToUseDuringSpawn(x, y);
 
-    public override void extraPiecePositioning(SceneObject thisPiece)
-    {
-    }
+    public override void extraPiecePositioning(SceneObject thisPiece) => base.extraPiecePositioning(thisPiece);
 
-    public override int minSwipeDistance(KRBGamePiece gp) => 1;
+    public override int minSwipeDistance(KRBGamePiece gp) => base.minSwipeDistance(gp);
 
-    public override int maxSwipeDistance(KRBGamePiece gp) => 1;
+    public override int maxSwipeDistance(KRBGamePiece gp) => base.maxSwipeDistance(gp);
 
-    public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (isSpecial)
-        {
-            return false;
-        }
+    public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck) => base.useAsFirstSwipe(gp, isBoardCheck);
 
-        KRBSwipeManager.swipeColor = gp.slotNum;
-        return true;
-    }
+    public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) =>
+        base.addToSwipeChain(gp, swipeColor, isBoardCheck);
 
-    public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        return !isSpecial && gp.slotNum == swipeColor;
-    }
+    public override void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck) => base.onSwipeAdded(gp, isBoardCheck);
 
-    public override void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck)
-    {
-    }
+    public override void onSwipeRemoved(KRBGamePiece gp, bool isBoardCheck) => base.onSwipeRemoved(gp, isBoardCheck);
 
-    public override void onSwipeRemoved(KRBGamePiece gp, bool isBoardCheck)
-    {
-    }
+    public override void onSwipeFailed(KRBGamePiece gp) => base.onSwipeFailed(gp);
 
-    public override void onSwipeFailed(KRBGamePiece gp)
-    {
-    }
-
+    /// <summary>The default validation without its first step: a piece already marked is scored and splashed too.</summary>
     public override void onSwipeValidating(KRBGamePiece gp) => ScoreSplashAndDestroy(gp);
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => false;
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => base.createPowerAtSwipeEnd(gp, swipeLength);
 
-    public override void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck)
-    {
-    }
+    public override void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck) => base.onSwipeBackTracked(gp, isBoardCheck);
 
-    public override bool performPower(int[] arrayRef) => false;
+    public override bool performPower(int[] arrayRef) => base.performPower(arrayRef);
 
-    public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck) => false;
+    public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck) =>
+        base.powerMerge(chain, target, refPiece, arrayRef, isACheck);
 }

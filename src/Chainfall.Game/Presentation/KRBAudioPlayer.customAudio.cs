@@ -25,7 +25,7 @@ public partial class KRBAudioPlayer
                 return;
             }
 
-            var ap = KRBGameContext.Current.gm?.audioScript;
+            var ap = KRBGameContext.Find()?.gm.audioScript;
             if (ap is null || !ap.enableSoundFX)
             {
                 return;

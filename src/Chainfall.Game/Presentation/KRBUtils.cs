@@ -15,28 +15,38 @@ public static class KRBUtils
     public const string particlePoolName = "Particles";
     public const string miscPoolName = "Misc";
 
+    /// <summary>The current scene's game manager; throws when no game is running.</summary>
     public static KRBGameManager gm
     {
-        get => KRBGameContext.Current.gm!;
-        set => KRBGameContext.Current.gm = value;
+        get => KRBGameContext.Current.gm;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            KRBGameContext.Current.gm = value;
+        }
     }
 
+    /// <summary>The current game's visual manager; throws when no game is running or it has none.</summary>
     public static KRBVisualManager vm
     {
-        get => KRBGameContext.Current.vm!;
+        get => KRBGameContext.Current.vm ?? throw Missing(nameof(KRBVisualManager));
         set => KRBGameContext.Current.vm = value;
     }
 
+    /// <summary>The current game's winning conditions; throws when no game is running or it has none.</summary>
     public static KRBWinningConditions wc
     {
-        get => KRBGameContext.Current.wc!;
+        get => KRBGameContext.Current.wc ?? throw Missing(nameof(KRBWinningConditions));
         set => KRBGameContext.Current.wc = value;
     }
 
-    /// <summary>The game manager's <c>usingObjectPool</c>.</summary>
-    public static bool isPooling => KRBGameContext.Current.gm?.usingObjectPool ?? false;
+    /// <summary>The game manager's <c>usingObjectPool</c>; false while no game is running.</summary>
+    public static bool isPooling => KRBGameContext.Find()?.gm.usingObjectPool ?? false;
 
     private static Scene Scene => Scene.Current ?? throw new InvalidOperationException("no scene is running on this thread");
+
+    private static InvalidOperationException Missing(string script) =>
+        new($"the running game has no {script}: add one to the game manager's object");
 
     public static Bounds findObjectBounds(SceneObject obj)
     {
@@ -55,7 +65,7 @@ public static class KRBUtils
 
     public static void autoScalePadded(SceneObject obj) => autoScaleRatio(obj, gm.boxPadding);
 
-    public static void autoScaleHexagon(SceneObject obj) => autoScaleRatio(obj, 1.156f);
+    public static void autoScaleHexagon(SceneObject obj) => autoScaleRatio(obj, HexGeometry.PointToPointWidth);
 
     public static void autoScaleRatio(SceneObject obj, float ratio)
     {

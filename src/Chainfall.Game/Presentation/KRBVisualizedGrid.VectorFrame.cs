@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainfall.Engine;
 
 namespace Chainfall.Game;
 
@@ -49,7 +50,7 @@ public partial class KRBVisualizedGrid
             new(BottomL.X + (x * step) + (step / 2f), BottomL.Y + (y * step) + (step / 2f), z);
 
         public readonly Vector3 CalculatePosFromBottomLeftHex(int x, int y, float step) =>
-            new((BottomL.X + (x * step) + (step / 2f)) * 0.865f, BottomL.Y + (y * step) + (step / 2f) + ((x & 1) == 0 ? step / 4f : -step / 4f), z);
+            new((BottomL.X + (x * step) + (step / 2f)) * HexGeometry.RowFactor, BottomL.Y + (y * step) + (step / 2f) + ((x & 1) == 0 ? step / 4f : -step / 4f), z);
 
         public readonly Vector3 CalculatePosFromTopRight(int x, int y, float step) =>
             new(TopR.X - ((x * step) + (step / 2f)), TopR.Y - ((y * step) + (step / 2f)), z);

@@ -14,7 +14,7 @@ public partial class KRBVisualizedGrid : Script
     public KRBGameManager? gm;
     public VectorFrame Corners = new(Vector2.Zero);
 
-    public float ratio => gm is { boardType: KRBBoardType.Hexagon } ? 0.865f : 1f;
+    public float ratio => gm is { boardType: KRBBoardType.Hexagon } ? HexGeometry.RowFactor : 1f;
 
     public float yOffset => gm is { boardType: KRBBoardType.Hexagon } ? 0.25f : 0f;
 

@@ -3,51 +3,55 @@ using Chainfall.Engine;
 namespace Chainfall.Game;
 
 /// <summary>
-/// The state behind the framework's static names (registry, relay slots, swipe chain), one per scene, so that
-/// two games in one process never share a board. A new game manager replaces its scene's context.
+/// One running game: its scene, its registry (game manager, visual manager, winning conditions), its event relay
+/// and its swipe chain. The framework's static names (<see cref="KRBUtils"/>, <see cref="KRBRelay"/>,
+/// <see cref="KRBSwipeManager"/>) forward to the context of the thread's current scene, so two games in one process
+/// never share a board. A game manager makes its scene's context when it wakes, replacing any earlier one.
 /// </summary>
-public sealed class KRBGameContext
+public sealed class KRBGameContext : ISceneContext
 {
-    // Used only when no scene is running on this thread, so that static reads never throw.
-    [ThreadStatic]
-    private static KRBGameContext? detached;
-
-    public KRBGameManager? gm;
+    public KRBGameManager gm;
     public KRBVisualManager? vm;
     public KRBWinningConditions? wc;
 
-    public KRBRelaySlots Relay { get; } = new();
-
-    public KRBSwipeState Swipe { get; } = new();
-
-    /// <summary>The context of the thread's current scene.</summary>
-    public static KRBGameContext Current
+    private KRBGameContext(Scene scene, KRBGameManager gameManager)
     {
-        get
-        {
-            var scene = Scene.Current;
-            if (scene is null)
-            {
-                return detached ??= new KRBGameContext();
-            }
-
-            if (scene.Context is KRBGameContext context)
-            {
-                return context;
-            }
-
-            context = new KRBGameContext();
-            scene.Context = context;
-            return context;
-        }
+        Scene = scene;
+        gm = gameManager;
+        Relay = new KRBEventRelay(this);
+        Swipe = new KRBSwipeChain(this);
     }
 
-    /// <summary>Gives the scene a fresh context.</summary>
-    public static KRBGameContext Reset(Scene scene)
+    public Scene Scene { get; }
+
+    public KRBEventRelay Relay { get; }
+
+    public KRBSwipeChain Swipe { get; }
+
+    /// <summary>The game of the thread's current scene; throws when none is running there.</summary>
+    public static KRBGameContext Current => Find() ?? throw NoGame(Scene.Current);
+
+    /// <summary>The game of the thread's current scene, or null when none is running there.</summary>
+    public static KRBGameContext? Find() => Scene.Current?.Context as KRBGameContext;
+
+    /// <summary>The game of <paramref name="scene"/>; throws when none is running there.</summary>
+    public static KRBGameContext Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var context = new KRBGameContext();
+        return scene.Context as KRBGameContext ?? throw NoGame(scene);
+    }
+
+    /// <summary>Gives the manager's scene a fresh context with <paramref name="gameManager"/> in its registry.</summary>
+    public static KRBGameContext Start(Scene scene, KRBGameManager gameManager)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(gameManager);
+        var context = new KRBGameContext(scene, gameManager);
         scene.Context = context;
         return context;
     }
+
+    private static InvalidOperationException NoGame(Scene? scene) => new(scene is null
+        ? "no game is running on this thread: no scene has run here yet"
+        : $"no game is running in scene '{scene.Name}': it has no KRBGameManager yet");
 }

@@ -15,11 +15,9 @@ public class KRBPanelTracker : Script
 
     private int y => arrayRef[1];
 
-    private static KRBGameManager gm => KRBUtils.gm;
-
     protected override void OnEnable()
     {
-        var manager = KRBGameContext.Current.gm;
+        var manager = KRBGameContext.Find()?.gm;
         if (manager is null)
         {
             return;
@@ -42,7 +40,7 @@ public class KRBPanelTracker : Script
         ownCollider.Center = new Vector3(0f, 0f, 10f * manager.size);
     }
 
-    protected override void OnPointerReleased() => KRBRelay.onPanelClick(x, y);
+    protected override void OnPointerReleased() => KRBGameContext.Of(LiveScene).Relay.onPanelClick(x, y);
 
     protected override void OnCopied(CopyContext context)
     {

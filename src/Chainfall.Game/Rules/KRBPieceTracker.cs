@@ -11,19 +11,20 @@ public class KRBPieceTracker : Script
 
     private int y => arrayRef[1];
 
-    private static KRBGameManager gm => KRBUtils.gm;
+    private KRBGameContext Game => KRBGameContext.Of(LiveScene);
 
-    protected override void OnPointerPressed() => KRBSwipeManager.swipeStart(gm.iBoard(arrayRef));
+    protected override void OnPointerPressed() => Game.Swipe.swipeStart(Game.gm.iBoard(arrayRef));
 
     protected override void OnPointerEntered()
     {
-        if (KRBSwipeManager.isDragging)
+        var game = Game;
+        if (game.Swipe.isDragging)
         {
-            KRBSwipeManager.swipeCall(gm.iBoard(arrayRef));
+            game.Swipe.swipeCall(game.gm.iBoard(arrayRef));
         }
     }
 
-    protected override void OnPointerReleased() => KRBRelay.onPieceClick(x, y);
+    protected override void OnPointerReleased() => Game.Relay.onPieceClick(x, y);
 
     protected override void OnCopied(CopyContext context) => arrayRef = [arrayRef[0], arrayRef[1]];
 }

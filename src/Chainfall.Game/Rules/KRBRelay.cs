@@ -1,10 +1,9 @@
 namespace Chainfall.Game;
 
 /// <summary>
-/// Announces game events: each announcement first does the framework's work for the event, then calls its slot.
-/// Level code attaches handlers to the slots (multicast: handlers run in attachment order; for the score slot the
-/// last handler's result counts). The slots belong to the current scene and are emptied when its game manager is
-/// created.
+/// Announces game events. The slots and the announcements belong to the current scene's game
+/// (<see cref="KRBEventRelay"/>, where the work is described); these names forward to it and throw when no game is
+/// running. The slots are emptied when the game manager is created.
 /// </summary>
 public static class KRBRelay
 {
@@ -20,175 +19,71 @@ public static class KRBRelay
 
     public delegate void onEventDelegateClick(int x, int y);
 
-    private static KRBRelaySlots Slots => KRBGameContext.Current.Relay;
+    private static KRBEventRelay Relay => KRBGameContext.Current.Relay;
 
-    public static onEventDelegate? dlgOnGameStart { get => Slots.dlgOnGameStart; set => Slots.dlgOnGameStart = value; }
+    public static onEventDelegate? dlgOnGameStart { get => Relay.dlgOnGameStart; set => Relay.dlgOnGameStart = value; }
 
-    public static onEventDelegate? dlgOnPlayerMove { get => Slots.dlgOnPlayerMove; set => Slots.dlgOnPlayerMove = value; }
+    public static onEventDelegate? dlgOnPlayerMove { get => Relay.dlgOnPlayerMove; set => Relay.dlgOnPlayerMove = value; }
 
-    public static onEventDelegate? dlgOnBoardStabilize { get => Slots.dlgOnBoardStabilize; set => Slots.dlgOnBoardStabilize = value; }
+    public static onEventDelegate? dlgOnBoardStabilize { get => Relay.dlgOnBoardStabilize; set => Relay.dlgOnBoardStabilize = value; }
 
-    public static onEventDelegate? dlgOnCombo { get => Slots.dlgOnCombo; set => Slots.dlgOnCombo = value; }
+    public static onEventDelegate? dlgOnCombo { get => Relay.dlgOnCombo; set => Relay.dlgOnCombo = value; }
 
-    public static onEventDelegate? dlgOnComboEnd { get => Slots.dlgOnComboEnd; set => Slots.dlgOnComboEnd = value; }
+    public static onEventDelegate? dlgOnComboEnd { get => Relay.dlgOnComboEnd; set => Relay.dlgOnComboEnd = value; }
 
-    public static onEventDelegate? dlgOnNoMoreMoves { get => Slots.dlgOnNoMoreMoves; set => Slots.dlgOnNoMoreMoves = value; }
+    public static onEventDelegate? dlgOnNoMoreMoves { get => Relay.dlgOnNoMoreMoves; set => Relay.dlgOnNoMoreMoves = value; }
 
-    public static onEventDelegate? dlgOnBoardReset { get => Slots.dlgOnBoardReset; set => Slots.dlgOnBoardReset = value; }
+    public static onEventDelegate? dlgOnBoardReset { get => Relay.dlgOnBoardReset; set => Relay.dlgOnBoardReset = value; }
 
-    public static onEventDelegateSwipe? dlgOnSwipeAdded { get => Slots.dlgOnSwipeAdded; set => Slots.dlgOnSwipeAdded = value; }
+    public static onEventDelegateSwipe? dlgOnSwipeAdded { get => Relay.dlgOnSwipeAdded; set => Relay.dlgOnSwipeAdded = value; }
 
-    public static onEventDelegateSwipe? dlgOnSwipeRemoved { get => Slots.dlgOnSwipeRemoved; set => Slots.dlgOnSwipeRemoved = value; }
+    public static onEventDelegateSwipe? dlgOnSwipeRemoved { get => Relay.dlgOnSwipeRemoved; set => Relay.dlgOnSwipeRemoved = value; }
 
-    public static onEventDelegateSwipe? dlgOnSwipeBackTracked { get => Slots.dlgOnSwipeBackTracked; set => Slots.dlgOnSwipeBackTracked = value; }
+    public static onEventDelegateSwipe? dlgOnSwipeBackTracked { get => Relay.dlgOnSwipeBackTracked; set => Relay.dlgOnSwipeBackTracked = value; }
 
-    public static onEventDelegateSwipeValidating? dlgOnSwipeFailed { get => Slots.dlgOnSwipeFailed; set => Slots.dlgOnSwipeFailed = value; }
+    public static onEventDelegateSwipeValidating? dlgOnSwipeFailed { get => Relay.dlgOnSwipeFailed; set => Relay.dlgOnSwipeFailed = value; }
 
-    public static onEventDelegateSwipeValidating? dlgOnSwipeValidating { get => Slots.dlgOnSwipeValidating; set => Slots.dlgOnSwipeValidating = value; }
+    public static onEventDelegateSwipeValidating? dlgOnSwipeValidating { get => Relay.dlgOnSwipeValidating; set => Relay.dlgOnSwipeValidating = value; }
 
-    public static onEventDelegateSwipeValidated? dlgOnSwipeValidated { get => Slots.dlgOnSwipeValidated; set => Slots.dlgOnSwipeValidated = value; }
+    public static onEventDelegateSwipeValidated? dlgOnSwipeValidated { get => Relay.dlgOnSwipeValidated; set => Relay.dlgOnSwipeValidated = value; }
 
-    public static onEventDelegateScore? dlgOnScoreIssue { get => Slots.dlgOnScoreIssue; set => Slots.dlgOnScoreIssue = value; }
+    public static onEventDelegateScore? dlgOnScoreIssue { get => Relay.dlgOnScoreIssue; set => Relay.dlgOnScoreIssue = value; }
 
-    public static onEventDelegateClick? dlgOnPieceClick { get => Slots.dlgOnPieceClick; set => Slots.dlgOnPieceClick = value; }
+    public static onEventDelegateClick? dlgOnPieceClick { get => Relay.dlgOnPieceClick; set => Relay.dlgOnPieceClick = value; }
 
-    public static onEventDelegateClick? dlgOnPanelClick { get => Slots.dlgOnPanelClick; set => Slots.dlgOnPanelClick = value; }
+    public static onEventDelegateClick? dlgOnPanelClick { get => Relay.dlgOnPanelClick; set => Relay.dlgOnPanelClick = value; }
 
-    private static KRBGameManager? gm => KRBUtils.gm;
+    public static void onPreGameStart() => Relay.onPreGameStart();
 
-    public static void onPreGameStart() => Slots.Clear();
+    public static void onGameStart() => Relay.onGameStart();
 
-    public static void onGameStart() => Slots.dlgOnGameStart?.Invoke();
+    public static void onPlayerMove() => Relay.onPlayerMove();
 
-    public static void onPlayerMove()
-    {
-        WalkCells(static c => c.pd!.onPlayerMove(c), static p => p.pnd?.onPlayerMove(p));
-        Slots.dlgOnPlayerMove?.Invoke();
-    }
+    public static void onBoardStabilize() => Relay.onBoardStabilize();
 
-    public static void onBoardStabilize()
-    {
-        onComboEnd();
-        WalkCells(static c => c.pd!.onBoardStabilize(c), static p => p.pnd?.onBoardStabilize(p));
-        Slots.dlgOnBoardStabilize?.Invoke();
-    }
+    public static void onCombo() => Relay.onCombo();
 
-    public static void onCombo() => Slots.dlgOnCombo?.Invoke();
+    public static void onComboEnd() => Relay.onComboEnd();
 
-    public static void onComboEnd()
-    {
-        if (gm is { } manager)
-        {
-            var audio = manager.audioScript;
-            int combo = manager.currentCombo;
-            if (audio is not null)
-            {
-                if (combo >= 8)
-                {
-                    audio.comboHighFx.play();
-                }
-                else if (combo >= 6)
-                {
-                    audio.comboMidFx.play();
-                }
-                else if (combo >= 4)
-                {
-                    audio.comboLowFx.play();
-                }
-            }
+    public static void onNoMoreMoves() => Relay.onNoMoreMoves();
 
-            manager.currentCombo = 0;
-        }
+    public static void onBoardReset() => Relay.onBoardReset();
 
-        Slots.dlgOnComboEnd?.Invoke();
-    }
+    public static void onPieceClick(int x, int y) => Relay.onPieceClick(x, y);
 
-    public static void onNoMoreMoves() => Slots.dlgOnNoMoreMoves?.Invoke();
+    public static void onPanelClick(int x, int y) => Relay.onPanelClick(x, y);
 
-    public static void onBoardReset()
-    {
-        KRBSwipeManager.voidCurrentSwipe();
-        Slots.dlgOnBoardReset?.Invoke();
-    }
+    public static int onScoreIssue(int scoreGain, int x, int y) => Relay.onScoreIssue(scoreGain, x, y);
 
-    public static void onPieceClick(int x, int y)
-    {
-        var cell = gm?.board?[x, y];
-        if (cell is null || !cell.isFilled)
-        {
-            return;
-        }
+    public static void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck) => Relay.onSwipeAdded(gp, isBoardCheck);
 
-        cell.pd!.onPieceClicked(cell.piece!);
-        onPanelClick(x, y);
-        Slots.dlgOnPieceClick?.Invoke(x, y);
-    }
+    public static void onSwipeRemoved(KRBGamePiece gp, bool isBoardCheck) => Relay.onSwipeRemoved(gp, isBoardCheck);
 
-    public static void onPanelClick(int x, int y)
-    {
-        var panel = gm?.board?[x, y]?.panel;
-        panel?.pnd?.onPanelClicked(panel);
-        Slots.dlgOnPanelClick?.Invoke(x, y);
-    }
+    public static void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck) => Relay.onSwipeBackTracked(gp, isBoardCheck);
 
-    public static int onScoreIssue(int scoreGain, int x, int y) =>
-        Slots.dlgOnScoreIssue is { } handlers ? handlers(scoreGain, x, y) : scoreGain;
+    public static void onSwipeFailed(KRBGamePiece gp) => Relay.onSwipeFailed(gp);
 
-    public static void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck)
-    {
-        gp.pd?.onSwipeAdded(gp, isBoardCheck);
-        Slots.dlgOnSwipeAdded?.Invoke(gp, isBoardCheck);
-    }
+    public static void onSwipeValidating(KRBGamePiece gp) => Relay.onSwipeValidating(gp);
 
-    public static void onSwipeRemoved(KRBGamePiece gp, bool isBoardCheck)
-    {
-        gp.pd?.onSwipeRemoved(gp, isBoardCheck);
-        Slots.dlgOnSwipeRemoved?.Invoke(gp, isBoardCheck);
-    }
-
-    public static void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck)
-    {
-        gp.pd?.onSwipeBackTracked(gp, isBoardCheck);
-        Slots.dlgOnSwipeBackTracked?.Invoke(gp, isBoardCheck);
-    }
-
-    public static void onSwipeFailed(KRBGamePiece gp)
-    {
-        gp.pd?.onSwipeFailed(gp);
-        Slots.dlgOnSwipeFailed?.Invoke(gp);
-    }
-
-    public static void onSwipeValidating(KRBGamePiece gp)
-    {
-        gp.pd?.onSwipeValidating(gp);
-        Slots.dlgOnSwipeValidating?.Invoke(gp);
-    }
-
-    public static void onSwipeValidated(bool status, int ChainLength) => Slots.dlgOnSwipeValidated?.Invoke(status, ChainLength);
-
-    private static void WalkCells(Action<KRBBoard> piece, Action<KRBBoardPanel> panel)
-    {
-        var manager = gm;
-        if (manager?.board is null)
-        {
-            return;
-        }
-
-        for (int x = 0; x < manager.boardWidth; x++)
-        {
-            for (int y = 0; y < manager.boardHeight; y++)
-            {
-                var cell = manager.board[x, y];
-                if (cell.isFilled)
-                {
-                    piece(cell);
-                }
-
-                if (cell.panel is not null)
-                {
-                    panel(cell.panel);
-                }
-            }
-        }
-    }
+    public static void onSwipeValidated(bool status, int ChainLength) => Relay.onSwipeValidated(status, ChainLength);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainfall.Engine;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -10,7 +11,7 @@ internal readonly record struct BoardGeometry(int Width, int Height, float Size,
 
     /// <summary>Half the board's extent around its centre, cells included.</summary>
     public Vector2 HalfExtent => Kind == KRBBoardType.Hexagon
-        ? new Vector2((((Width - 1) * 0.865f) + 1f) * Size * 0.5f, (Height + 0.5f) * Size * 0.5f)
+        ? new Vector2((((Width - 1) * HexGeometry.RowFactor) + 1f) * Size * 0.5f, (Height + 0.5f) * Size * 0.5f)
         : new Vector2(Width * Size * 0.5f, Height * Size * 0.5f);
 
     public static BoardGeometry Of(ScriptSettings gm) => new(

@@ -16,7 +16,7 @@ public sealed class HudMeter : Script
     protected override void Update()
     {
         var wc = Conditions;
-        var gm = KRBGameContext.Current.gm;
+        var gm = KRBGameContext.Find()?.gm;
         if (wc is null || gm is null)
         {
             return;

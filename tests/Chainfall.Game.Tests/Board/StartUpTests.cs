@@ -40,11 +40,18 @@ public class StartUpTests
     [Fact]
     public void CreationEmptiesTheRelaySlots()
     {
-        var game = new BoardBuilder().Square(2, 2).Compose();
+        // Slots can only be set while a game runs, so a second game manager in the same scene shows the emptying.
+        var game = new BoardBuilder().Square(2, 2).Awake();
         KRBRelay.dlgOnGameStart = () => { };
         KRBRelay.dlgOnScoreIssue = (n, _, _) => n * 2;
 
-        game.Activate();
+        game.Scene.CreateObject("SecondManager").AddScript(new KRBGameManager
+        {
+            boardWidth = 1,
+            boardHeight = 1,
+            pieceManager = game.PieceManager,
+            panelManager = game.PanelManager,
+        });
 
         Assert.Null(KRBRelay.dlgOnGameStart);
         Assert.Null(KRBRelay.dlgOnScoreIssue);

@@ -1,21 +1,20 @@
 using System.Numerics;
-using Chainfall.Engine;
 
 namespace Chainfall.Game;
 
-public static partial class KRBSwipeManager
+public sealed partial class KRBSwipeChain
 {
     /// <summary>
     /// The pointer is being dragged: held now and already held when the last frame ended. Only a drag continues a
     /// chain; a pointer that passes over cells with the button up after a release, or on its way to a new press,
     /// leaves the released chain as it was until the update tick judges it.
     /// </summary>
-    internal static bool isDragging => State.pointerWasHeld && Scene.Current is { Pointer.IsHeld: true };
+    internal bool isDragging => pointerWasHeld && game.Scene.Pointer.IsHeld;
 
     /// <summary>Called once a frame, after the frame's pointer events, by the game manager.</summary>
-    internal static void notePointer(bool held) => State.pointerWasHeld = held;
+    internal void notePointer(bool held) => pointerWasHeld = held;
 
-    private static bool isLegalSwipe(KRBBoard board)
+    private bool isLegalSwipe(KRBBoard board)
     {
         var manager = gm;
         if (manager.moveOnlyAfterSettle && !manager.checkedPossibleMove)
@@ -32,7 +31,7 @@ public static partial class KRBSwipeManager
     }
 
     /// <summary>Pointer pressed on a cell: a previous release not yet noticed is validated first.</summary>
-    public static void swipeStart(KRBBoard board)
+    public void swipeStart(KRBBoard board)
     {
         ArgumentNullException.ThrowIfNull(board);
         if (isSwiping)
@@ -53,7 +52,7 @@ public static partial class KRBSwipeManager
     }
 
     /// <summary>Pointer entered a cell: back-track onto a chained cell, or add the cell by the chain rules.</summary>
-    public static void swipeCall(KRBBoard board)
+    public void swipeCall(KRBBoard board)
     {
         ArgumentNullException.ThrowIfNull(board);
         if (swipeChain.Contains(board))
@@ -116,9 +115,10 @@ public static partial class KRBSwipeManager
     }
 
     /// <summary>Pointer released: judge the chain, and on success count the move and validate every piece.</summary>
-    public static void validateSwipe()
+    public void validateSwipe()
     {
         var manager = gm;
+        var relay = game.Relay;
         int n = currentSwipeCount;
         bool status;
         if (manager.gameState != KRBGameState.GameActive || (n < manager.minSwipeMatch && !hasPowerMerge))
@@ -128,7 +128,7 @@ public static partial class KRBSwipeManager
             {
                 if (cell.piece is { } p)
                 {
-                    KRBRelay.onSwipeFailed(p);
+                    relay.onSwipeFailed(p);
                 }
             }
 
@@ -143,7 +143,7 @@ public static partial class KRBSwipeManager
         {
             manager.audioScript?.matchSoundFx.play();
             manager.moves += 1;
-            KRBRelay.onPlayerMove();
+            relay.onPlayerMove();
             manager.notifyBoardHasChanged();
             if (hasPowerMerge)
             {
@@ -161,7 +161,7 @@ public static partial class KRBSwipeManager
                 var cell = chain[p - 1];
                 if (cell.isFilled)
                 {
-                    KRBRelay.onSwipeValidating(cell.piece!);
+                    relay.onSwipeValidating(cell.piece!);
                 }
             }
 
@@ -171,10 +171,10 @@ public static partial class KRBSwipeManager
         swipeChain.Clear();
         removeSwipeVisuals(0);
         ClearFlags();
-        KRBRelay.onSwipeValidated(status, n);
+        relay.onSwipeValidated(status, n);
     }
 
-    private static void CarryOutOneMerge()
+    private void CarryOutOneMerge()
     {
         for (int k = swipeChain.Count - 1; k >= 0; k--)
         {
@@ -201,15 +201,15 @@ public static partial class KRBSwipeManager
         }
     }
 
-    private static void swipeAdd(KRBBoard board)
+    private void swipeAdd(KRBBoard board)
     {
         isSwiping = true;
         swipeChain.Add(board);
         addVisualChain(board.arrayRef[0], board.arrayRef[1]);
-        KRBRelay.onSwipeAdded(board.piece!, false);
+        game.Relay.onSwipeAdded(board.piece!, false);
     }
 
-    private static void backTrackSelection(KRBBoard board)
+    private void backTrackSelection(KRBBoard board)
     {
         int i = swipeChain.IndexOf(board);
         if (i < 0)
@@ -221,7 +221,7 @@ public static partial class KRBSwipeManager
         {
             if (swipeChain[k].piece is { } p)
             {
-                KRBRelay.onSwipeRemoved(p, false);
+                game.Relay.onSwipeRemoved(p, false);
             }
         }
 
@@ -229,7 +229,7 @@ public static partial class KRBSwipeManager
         removeSwipeVisuals(i);
         if (board.piece is { } back)
         {
-            KRBRelay.onSwipeBackTracked(back, false);
+            game.Relay.onSwipeBackTracked(back, false);
         }
 
         if (swipeChain.Count > 0)
@@ -244,7 +244,7 @@ public static partial class KRBSwipeManager
         }
     }
 
-    private static void addVisualChain(int x, int y)
+    private void addVisualChain(int x, int y)
     {
         if (gm.showSwipedIndicator)
         {
@@ -257,13 +257,12 @@ public static partial class KRBSwipeManager
         }
     }
 
-    private static void addSwipeIndicator(int x, int y)
+    private void addSwipeIndicator(int x, int y)
     {
-        var template = vm?.swipeIndicatorObj;
-        var scene = Scene.Current!;
+        var template = game.vm?.swipeIndicatorObj;
         if (template is null)
         {
-            scene.Log.Error("Warning : No swipe indicator object. Check KRBVisualManager.");
+            game.Scene.Log.Error("Warning : No swipe indicator object. Check KRBVisualManager.");
             return;
         }
 
@@ -273,13 +272,12 @@ public static partial class KRBSwipeManager
         swipeIndicatorChain.Add(marker);
     }
 
-    private static void addSwipeLine(int x, int y)
+    private void addSwipeLine(int x, int y)
     {
-        var template = vm?.swipeLineObj;
-        var scene = Scene.Current!;
+        var template = game.vm?.swipeLineObj;
         if (template is null)
         {
-            scene.Log.Error("Warning : No swipe line object. Check KRBVisualManager.");
+            game.Scene.Log.Error("Warning : No swipe line object. Check KRBVisualManager.");
             return;
         }
 

@@ -1,0 +1,127 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Game;
+
+/// <summary>
+/// The swipe chain of one game, behind <see cref="KRBSwipeManager"/>'s static names: the cells the player has
+/// chained, their markers and lines, and the rules for growing, shrinking, voiding and validating it.
+/// </summary>
+public sealed partial class KRBSwipeChain
+{
+    public bool rainbowSwipe;
+    public bool limitedSwipe;
+    public bool isSwiping;
+    public int swipeColor;
+
+    private readonly KRBGameContext game;
+    private readonly List<KRBBoard> swipeChain = [];
+    private readonly List<SceneObject> swipeIndicatorChain = [];
+    private readonly List<SceneObject> swipeLineChain = [];
+    private bool hasPowerMerge;
+
+    // Whether the pointer was held when the last frame's input had been handled.
+    private bool pointerWasHeld;
+
+    internal KRBSwipeChain(KRBGameContext game) => this.game = game;
+
+    /// <summary>The last chained cell, or null when the chain is empty.</summary>
+    public KRBBoard? lastSwipeChainBoard => swipeChain.Count > 0 ? swipeChain[^1] : null;
+
+    /// <summary>The cell before the last, or null when fewer than two cells are chained.</summary>
+    public KRBBoard? secondLastSwipeChainBoard => swipeChain.Count > 1 ? swipeChain[^2] : null;
+
+    public int currentSwipeCount => swipeChain.Count;
+
+    /// <summary>The chained cells in order (read-only view, ours).</summary>
+    public IReadOnlyList<KRBBoard> Chain => swipeChain;
+
+    private KRBGameManager gm => game.gm;
+
+    public KRBGamePiece? getPrevChainedFromHere(KRBBoard refIndex, int num)
+    {
+        int k = swipeChain.IndexOf(refIndex) - num;
+        return k >= 0 && k < swipeChain.Count ? swipeChain[k].piece : null;
+    }
+
+    /// <summary>The next cell may be of any colour (a wild piece's rule).</summary>
+    public void allowAnyColorOnce() => rainbowSwipe = true;
+
+    /// <summary>The chain can grow no further until the player back-tracks.</summary>
+    public void stopFurtherSwipes() => limitedSwipe = true;
+
+    public void allowFurtherSwipes() => limitedSwipe = false;
+
+    /// <summary>Voids the chain when the cell [x, y] is in it.</summary>
+    public void voidSwipeIfNeeded(int x, int y)
+    {
+        if (!isSwiping)
+        {
+            return;
+        }
+
+        foreach (var cell in swipeChain)
+        {
+            if (cell.arrayRef[0] == x && cell.arrayRef[1] == y)
+            {
+                voidCurrentSwipe();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Drops the chain without validating it.</summary>
+    public void voidCurrentSwipe()
+    {
+        removeSwipeVisuals(0);
+        swipeChain.Clear();
+        ClearFlags();
+    }
+
+    private void ClearFlags()
+    {
+        rainbowSwipe = false;
+        limitedSwipe = false;
+        isSwiping = false;
+        hasPowerMerge = false;
+    }
+
+    private void removeSwipeVisuals(int index)
+    {
+        if (gm.showSwipedIndicator)
+        {
+            removeSwipeIndicator(index);
+        }
+
+        if (gm.showSwipeLine)
+        {
+            removeSwipeLine(index);
+        }
+
+        if (index == 0)
+        {
+            swipeIndicatorChain.Clear();
+            swipeLineChain.Clear();
+        }
+    }
+
+    private void removeSwipeIndicator(int index) => RemoveFrom(swipeIndicatorChain, index);
+
+    // The line that led into the first removed cell goes too.
+    private void removeSwipeLine(int index) => RemoveFrom(swipeLineChain, Math.Max(index - 1, 0));
+
+    private static void RemoveFrom(List<SceneObject> list, int index)
+    {
+        for (int i = index; i < list.Count; i++)
+        {
+            if (!list[i].IsDestroyed)
+            {
+                KRBUtils.RemoveObject(KRBUtils.miscPoolName, list[i]);
+            }
+        }
+
+        if (index < list.Count)
+        {
+            list.RemoveRange(index, list.Count - index);
+        }
+    }
+}
