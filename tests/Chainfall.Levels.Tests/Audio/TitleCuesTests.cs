@@ -49,8 +49,8 @@ public class TitleCuesTests
         Assert.Equal((int)Math.Round(32 * 0.2 * Rate), s.Length);
         // Each note fades within its fifth of a second; the first and the last are heard to the loop point.
         int note = Rate / 5;
-        Assert.True(Rms(s.AsSpan(0, note)) > 0.01, "the loop starts in silence");
-        Assert.True(Rms(s.AsSpan(s.Length - note)) > 0.01, "the loop ends in silence");
+        Assert.True(SoundMeasure.Rms(s.AsSpan(0, note)) > 0.01, "the loop starts in silence");
+        Assert.True(SoundMeasure.Rms(s.AsSpan(s.Length - note)) > 0.01, "the loop ends in silence");
     }
 
     [Theory]
@@ -99,16 +99,5 @@ public class TitleCuesTests
         }
 
         return count;
-    }
-
-    private static double Rms(ReadOnlySpan<float> s)
-    {
-        double sum = 0;
-        foreach (float v in s)
-        {
-            sum += v * v;
-        }
-
-        return Math.Sqrt(sum / s.Length);
     }
 }
