@@ -1,5 +1,3 @@
-using Chainfall.Game;
-
 namespace Chainfall.Levels;
 
 /// <summary>
