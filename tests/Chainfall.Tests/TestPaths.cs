@@ -1,4 +1,4 @@
-using Chainfall.Host;
+using Chainfall.Levels;
 
 namespace Chainfall.Tests;
 
@@ -6,10 +6,10 @@ namespace Chainfall.Tests;
 internal static class TestPaths
 {
     public static string Content =>
-        ContentLocator.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException($"no content folder for {AppContext.BaseDirectory}");
+        ContentPaths.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException($"no content folder for {AppContext.BaseDirectory}");
 
     public static string FontPath =>
-        ContentLocator.FindFont(Content) ?? throw new InvalidOperationException($"no game font in {Content}");
+        ContentPaths.FindFont(Content) ?? throw new InvalidOperationException($"no game font in {Content}");
 
     /// <summary>The built game: the copy beside the tests, which the build keeps up to date with them.</summary>
     public static string Executable

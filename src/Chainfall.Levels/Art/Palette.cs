@@ -1,6 +1,8 @@
+using Chainfall.Engine;
+
 namespace Chainfall.Levels.Art;
 
-/// <summary>The nine piece colours and the shared colours of the board and interface.</summary>
+/// <summary>The nine piece colours, the shared colours of the board and interface, and the portal tints.</summary>
 internal static class Palette
 {
     public const int PieceCount = 9;
@@ -23,6 +25,12 @@ internal static class Palette
     public static readonly ColorF Tile = ColorF.Hex(0x1D2A4C);
 
     public static readonly ColorF TileAlt = ColorF.Hex(0x26365E);
+
+    /// <summary>Tints that tell portal pairs apart, by pair number.</summary>
+    public static readonly IReadOnlyList<Color> PortalTints =
+    [
+        Color.White, new(170, 255, 190), new(255, 185, 220), new(255, 240, 150), new(200, 180, 255),
+    ];
 
     public static ColorF Piece(int slot) => Pieces[slot];
 

@@ -1,23 +1,31 @@
 using System.Collections.ObjectModel;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Chainfall.Levels.Art;
 
-/// <summary>Every texture of the game by name, drawn by code on request.</summary>
+/// <summary>
+/// Every texture of the game by name, drawn by code on request: the skins of the registered piece and panel
+/// types (<see cref="LevelTypes"/>), and the theme's own tiles, interface, effects and plain shapes.
+/// </summary>
 public static class TextureBook
 {
     /// <summary>Side of piece and tile textures, in pixels.</summary>
     public const int Size = 128;
 
-    private static readonly Dictionary<string, Func<PixelImage>> Recipes = BuildRecipes();
+    private static readonly Dictionary<string, Func<PixelImage>> ThemeRecipes = BuildRecipes();
 
-    /// <summary>All texture names, in a stable order.</summary>
-    public static IReadOnlyList<string> Names { get; } = new ReadOnlyCollection<string>([.. Recipes.Keys]);
+    private static readonly RegistryCache<Dictionary<string, Func<PixelImage>>> Recipes = new(Build);
+
+    private static readonly RegistryCache<IReadOnlyList<string>> NameList = new(types => new ReadOnlyCollection<string>([.. Build(types).Keys]));
+
+    /// <summary>All texture names, in a stable order: the types' skins in registration order, then the theme's.</summary>
+    public static IReadOnlyList<string> Names => NameList.Value;
 
     /// <summary>Draws the named texture afresh; false for a name that is not in <see cref="Names"/>.</summary>
-    public static bool TryRender(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PixelImage? image)
+    public static bool TryRender(string name, [NotNullWhen(true)] out PixelImage? image)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (Recipes.TryGetValue(name, out var recipe))
+        if (Recipes.Value.TryGetValue(name, out var recipe))
         {
             image = recipe();
             return true;
@@ -27,78 +35,60 @@ public static class TextureBook
         return false;
     }
 
-    private static Dictionary<string, Func<PixelImage>> BuildRecipes()
+    /// <summary>True for a texture the theme draws itself, whatever types are registered.</summary>
+    internal static bool IsThemeTexture(string name) => ThemeRecipes.ContainsKey(name);
+
+    /// <summary>The skins' textures in registration order, then the theme's own.</summary>
+    private static Dictionary<string, Func<PixelImage>> Build(TypeTable types)
     {
         var r = new Dictionary<string, Func<PixelImage>>(StringComparer.Ordinal);
-        for (int i = 0; i < Palette.PieceCount; i++)
+        foreach (var (name, draw) in types.Skins.SelectMany(s => s.Textures))
         {
-            int slot = i;
-            r[$"piece/{slot}"] = () => PieceArt.Piece(slot);
+            r.Add(name, draw);
         }
 
-        for (int i = 0; i < Palette.PieceCount; i++)
+        foreach (var (name, draw) in ThemeRecipes)
         {
-            int slot = i;
-            r[$"power/line-h/{slot}"] = () => PieceArt.Line(slot, horizontal: true);
+            r.Add(name, draw);
         }
 
-        for (int i = 0; i < Palette.PieceCount; i++)
+        return r;
+    }
+
+    private static Dictionary<string, Func<PixelImage>> BuildRecipes()
+    {
+        var r = new Dictionary<string, Func<PixelImage>>(StringComparer.Ordinal)
         {
-            int slot = i;
-            r[$"power/line-v/{slot}"] = () => PieceArt.Line(slot, horizontal: false);
+            ["tile/square"] = () => BoardArt.SquareTile(alternate: false),
+            ["tile/square-alt"] = () => BoardArt.SquareTile(alternate: true),
+            ["tile/hex"] = BoardArt.HexTile,
+            ["ui/marker"] = UiArt.Marker,
+            ["ui/line"] = UiArt.Line,
+            ["ui/button"] = () => UiArt.Button(0),
+            ["ui/button-hover"] = () => UiArt.Button(1),
+            ["ui/button-pressed"] = () => UiArt.Button(2),
+            ["ui/sound-on"] = () => UiArt.Sound(on: true),
+            ["ui/sound-off"] = () => UiArt.Sound(on: false),
+            ["ui/music-on"] = () => UiArt.Music(on: true),
+            ["ui/music-off"] = () => UiArt.Music(on: false),
+            ["ui/banner"] = UiArt.Banner,
+            ["ui/panel"] = UiArt.Panel,
+            ["ui/star"] = () => UiArt.Star(filled: true),
+            ["ui/star-empty"] = () => UiArt.Star(filled: false),
+            ["ui/popup"] = UiArt.Popup,
+            ["white"] = UiArt.White,
+            ["fx/spark"] = FxArt.Spark,
+            ["fx/ring"] = FxArt.Ring,
+            ["fx/beam-h"] = () => FxArt.Beam(horizontal: true),
+            ["fx/beam-v"] = () => FxArt.Beam(horizontal: false),
+            ["fx/glow"] = FxArt.Glow,
+            ["fx/shard"] = FxArt.Shard,
+        };
+        foreach (var (name, draw) in ShapeArt.Recipes)
+        {
+            r.Add(name, draw);
         }
 
-        for (int i = 0; i < Palette.PieceCount; i++)
-        {
-            int slot = i;
-            r[$"power/bomb/{slot}"] = () => PieceArt.Bomb(slot);
-        }
-
-        r["power/five"] = PieceArt.Five;
-        r["power/six"] = PieceArt.Six;
-        r["rainbow"] = PieceArt.Rainbow;
-        r["treasure"] = PieceArt.Treasure;
-
-        r["tile/square"] = () => BoardArt.SquareTile(alternate: false);
-        r["tile/square-alt"] = () => BoardArt.SquareTile(alternate: true);
-        r["tile/hex"] = BoardArt.HexTile;
-
-        for (int i = 0; i < 3; i++)
-        {
-            int durability = i;
-            r[$"panel/block/{durability}"] = () => BoardArt.Block(durability);
-            r[$"panel/frost/{durability}"] = () => BoardArt.Frost(durability);
-            r[$"panel/locked/{durability}"] = () => BoardArt.Locked(durability);
-            r[$"panel/rock/{durability}"] = () => BoardArt.Rock(durability);
-            r[$"panel/shaded/{durability}"] = () => BoardArt.Shaded(durability);
-        }
-
-        r["panel/empty"] = BoardArt.Empty;
-        r["panel/portal-in"] = () => BoardArt.Portal(entry: true);
-        r["panel/portal-out"] = () => BoardArt.Portal(entry: false);
-
-        r["ui/marker"] = UiArt.Marker;
-        r["ui/line"] = UiArt.Line;
-        r["ui/button"] = () => UiArt.Button(0);
-        r["ui/button-hover"] = () => UiArt.Button(1);
-        r["ui/button-pressed"] = () => UiArt.Button(2);
-        r["ui/sound-on"] = () => UiArt.Sound(on: true);
-        r["ui/sound-off"] = () => UiArt.Sound(on: false);
-        r["ui/music-on"] = () => UiArt.Music(on: true);
-        r["ui/music-off"] = () => UiArt.Music(on: false);
-        r["ui/banner"] = UiArt.Banner;
-        r["ui/panel"] = UiArt.Panel;
-        r["ui/star"] = () => UiArt.Star(filled: true);
-        r["ui/star-empty"] = () => UiArt.Star(filled: false);
-        r["ui/popup"] = UiArt.Popup;
-        r["white"] = UiArt.White;
-
-        r["fx/spark"] = FxArt.Spark;
-        r["fx/ring"] = FxArt.Ring;
-        r["fx/beam-h"] = () => FxArt.Beam(horizontal: true);
-        r["fx/beam-v"] = () => FxArt.Beam(horizontal: false);
-        r["fx/glow"] = FxArt.Glow;
-        r["fx/shard"] = FxArt.Shard;
         return r;
     }
 }

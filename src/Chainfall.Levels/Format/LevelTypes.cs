@@ -1,96 +1,118 @@
 using Chainfall.Game;
+using Chainfall.Levels.Art;
 
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The piece and panel types a level file may name: the game's own and those a level programmer registers in
-/// code. A type name in a file is looked up here only, never handed to reflection.
+/// The type registry: every piece and panel type a level file may name, the game's own and those a level
+/// programmer registers in code, each with its skin. A type name in a file is looked up here only, never
+/// handed to reflection; the theme, the texture book and the tests ask here for the types and their looks.
+/// Registering is safe from any thread and replaces a type of the same name; a reader sees the registry as it
+/// stood before or after a registration, never halfway.
 /// </summary>
 public static class LevelTypes
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Func<KRBPieceDefinition>> Pieces = new(StringComparer.Ordinal)
-    {
-        [nameof(KRBNormalPiece)] = () => new KRBNormalPiece(),
-        [nameof(KRBRainbowPiece)] = () => new KRBRainbowPiece(),
-        [nameof(KRBTreasurePiece)] = () => new KRBTreasurePiece(),
-        [nameof(aPieceTemplate)] = () => new aPieceTemplate(),
-        [nameof(KRBHorizontalPiece)] = () => new KRBHorizontalPiece(),
-        [nameof(KRBVerticalPiece)] = () => new KRBVerticalPiece(),
-        [nameof(KRBBombPiece)] = () => new KRBBombPiece(),
-        [nameof(KRBSpecialFive)] = () => new KRBSpecialFive(),
-        [nameof(KRBSpecialSix)] = () => new KRBSpecialSix(),
-    };
 
-    private static readonly Dictionary<string, Func<KRBPanelDefinition>> Panels = new(StringComparer.Ordinal)
-    {
-        [nameof(KRBBasicPanel)] = () => new KRBBasicPanel(),
-        [nameof(KRBBlockPanel)] = () => new KRBBlockPanel(),
-        [nameof(KRBEmptyPanel)] = () => new KRBEmptyPanel(),
-        [nameof(KRBFrostPanel)] = () => new KRBFrostPanel(),
-        [nameof(KRBLockedPanel)] = () => new KRBLockedPanel(),
-        [nameof(KRBRockPanel)] = () => new KRBRockPanel(),
-        [nameof(KRBShadedPanel)] = () => new KRBShadedPanel(),
-        [nameof(KRBPortalA)] = () => new KRBPortalA(),
-        [nameof(KRBPortalB)] = () => new KRBPortalB(),
-        [nameof(aPanelTemplate)] = () => new aPanelTemplate(),
-    };
+    // Skins that several types wear.
+    private static readonly Skin NormalPieces = Skin.PerColour("piece", PieceArt.Piece);
+    private static readonly Skin BasicPanels = Skin.Clear("panel.basic");
 
-    /// <summary>Lets level files name a piece type of the level programmer's.</summary>
+    private static TypeTable table = TypeTable.Empty
+        .With(Piece<KRBNormalPiece>(NormalPieces))
+        .With(Piece<KRBHorizontalPiece>(Skin.PerColour("line-h", slot => PieceArt.Line(slot, horizontal: true), texture: "power/line-h")))
+        .With(Piece<KRBVerticalPiece>(Skin.PerColour("line-v", slot => PieceArt.Line(slot, horizontal: false), texture: "power/line-v")))
+        .With(Piece<KRBBombPiece>(Skin.PerColour("bomb", PieceArt.Bomb, texture: "power/bomb")))
+        .With(Piece<KRBSpecialFive>(Skin.Single("five", PieceArt.Five, texture: "power/five")))
+        .With(Piece<KRBSpecialSix>(Skin.Single("six", PieceArt.Six, texture: "power/six")))
+        .With(Piece<KRBRainbowPiece>(Skin.Single("rainbow", PieceArt.Rainbow)))
+        .With(Piece<KRBTreasurePiece>(Skin.Single("treasure", PieceArt.Treasure)))
+        .With(Piece<aPieceTemplate>(NormalPieces))
+        .With(Panel<KRBBasicPanel>(BasicPanels))
+        .With(Panel<KRBBlockPanel>(Skin.PerDurability("panel.block", BoardArt.Block)))
+        .With(Panel<KRBFrostPanel>(Skin.PerDurability("panel.frost", BoardArt.Frost), inFront: true))
+        .With(Panel<KRBLockedPanel>(Skin.PerDurability("panel.locked", BoardArt.Locked), inFront: true))
+        .With(Panel<KRBRockPanel>(Skin.PerDurability("panel.rock", BoardArt.Rock)))
+        .With(Panel<KRBShadedPanel>(Skin.PerDurability("panel.shaded", BoardArt.Shaded)))
+        .With(Panel<KRBEmptyPanel>(Skin.Single("panel.empty", BoardArt.Empty)))
+
+        // A pair's number is its durability: each number has its own tint.
+        .With(Panel<KRBPortalA>(Skin.Tinted("portal.in", () => BoardArt.Portal(entry: true), Palette.PortalTints, texture: "panel/portal-in")))
+        .With(Panel<KRBPortalB>(Skin.Tinted("portal.out", () => BoardArt.Portal(entry: false), Palette.PortalTints, texture: "panel/portal-out")))
+        .With(Panel<aPanelTemplate>(BasicPanels));
+
+    /// <summary>Lets level files name a piece type of the level programmer's; it wears the ordinary pieces' skin.</summary>
     public static void RegisterPiece<T>(string name)
+        where T : KRBPieceDefinition, new() => RegisterPiece<T>(name, NormalPieces);
+
+    /// <summary>Lets level files name a piece type of the level programmer's, in a skin of its own.</summary>
+    public static void RegisterPiece<T>(string name, Skin skin)
+        where T : KRBPieceDefinition, new() => Update(t => t.With(Piece<T>(skin, name)));
+
+    /// <summary>Lets level files name a panel type of the level programmer's; it draws nothing over the tile.</summary>
+    public static void RegisterPanel<T>(string name)
+        where T : KRBPanelDefinition, new() => RegisterPanel<T>(name, BasicPanels);
+
+    /// <summary>Lets level files name a panel type of the level programmer's, in a skin of its own;
+    /// <paramref name="inFront"/> says that the skin is meant to be drawn over the piece.</summary>
+    public static void RegisterPanel<T>(string name, Skin skin, bool inFront = false)
+        where T : KRBPanelDefinition, new() => Update(t => t.With(Panel<T>(skin, inFront, name)));
+
+    /// <summary>The ordinary pieces' skin, which a piece type registered without a skin wears.</summary>
+    public static Skin DefaultPieceSkin => NormalPieces;
+
+    /// <summary>The basic panel's skin (nothing drawn), which a panel type registered without a skin wears.</summary>
+    public static Skin DefaultPanelSkin => BasicPanels;
+
+    /// <summary>Piece type names, in ordinal order.</summary>
+    public static IReadOnlyList<string> PieceNames => [.. Current.Pieces.Select(p => p.Id).Order(StringComparer.Ordinal)];
+
+    /// <summary>Panel type names, in ordinal order.</summary>
+    public static IReadOnlyList<string> PanelNames => [.. Current.Panels.Select(p => p.Id).Order(StringComparer.Ordinal)];
+
+    /// <summary>Every piece type, in registration order (the game's own first).</summary>
+    public static IReadOnlyList<TypeRegistration<KRBPieceDefinition>> Pieces => Current.Pieces;
+
+    /// <summary>Every panel type, in registration order (the game's own first).</summary>
+    public static IReadOnlyList<TypeRegistration<KRBPanelDefinition>> Panels => Current.Panels;
+
+    /// <summary>The state of the registry now; it never changes once read.</summary>
+    internal static TypeTable Current => Volatile.Read(ref table);
+
+    public static TypeRegistration<KRBPieceDefinition>? Piece(string name) => Current.Piece(name);
+
+    public static TypeRegistration<KRBPanelDefinition>? Panel(string name) => Current.Panel(name);
+
+    public static Func<KRBPieceDefinition>? FindPiece(string name) => Current.Piece(name)?.Create;
+
+    public static Func<KRBPanelDefinition>? FindPanel(string name) => Current.Panel(name)?.Create;
+
+    private static TypeRegistration<KRBPieceDefinition> Piece<T>(Skin skin, string? name = null)
         where T : KRBPieceDefinition, new()
     {
-        lock (Gate)
-        {
-            Pieces[name] = () => new T();
-        }
+        ArgumentNullException.ThrowIfNull(skin);
+        return new(CheckName(name ?? typeof(T).Name), typeof(T), static () => new T(), skin, InFront: false);
     }
 
-    /// <summary>Lets level files name a panel type of the level programmer's.</summary>
-    public static void RegisterPanel<T>(string name)
+    private static TypeRegistration<KRBPanelDefinition> Panel<T>(Skin skin, bool inFront = false, string? name = null)
         where T : KRBPanelDefinition, new()
     {
-        lock (Gate)
-        {
-            Panels[name] = () => new T();
-        }
+        ArgumentNullException.ThrowIfNull(skin);
+        return new(CheckName(name ?? typeof(T).Name), typeof(T), static () => new T(), skin, inFront);
     }
 
-    public static IReadOnlyList<string> PieceNames
+    private static string CheckName(string name)
     {
-        get
-        {
-            lock (Gate)
-            {
-                return [.. Pieces.Keys.Order(StringComparer.Ordinal)];
-            }
-        }
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        return name;
     }
 
-    public static IReadOnlyList<string> PanelNames
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return [.. Panels.Keys.Order(StringComparer.Ordinal)];
-            }
-        }
-    }
-
-    public static Func<KRBPieceDefinition>? FindPiece(string name)
+    /// <summary>Swaps in a new table; games already built keep reading the one they started with.</summary>
+    private static void Update(Func<TypeTable, TypeTable> change)
     {
         lock (Gate)
         {
-            return Pieces.GetValueOrDefault(name);
-        }
-    }
-
-    public static Func<KRBPanelDefinition>? FindPanel(string name)
-    {
-        lock (Gate)
-        {
-            return Panels.GetValueOrDefault(name);
+            Volatile.Write(ref table, change(table));
         }
     }
 }

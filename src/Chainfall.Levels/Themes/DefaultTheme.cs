@@ -1,29 +1,28 @@
-using Chainfall.Game;
-
 namespace Chainfall.Levels;
 
 /// <summary>
 /// The game's own look and sound: a template for every piece colour and type, panel and durability, tile,
 /// pop-up, marker, effect and message; the HUD texts and buttons; a sound for every slot and two music tracks.
-/// This class holds the names and the defaults a level falls back on; <see cref="ThemeAssets"/> makes the objects.
+/// This class holds the names and the defaults a level falls back on; the types' skins are asked of the
+/// registry (<see cref="LevelTypes"/>), and <see cref="ThemeAssets"/> makes the objects.
 /// </summary>
 public sealed class DefaultTheme : ITheme
 {
     public const string ThemeName = "default";
 
-    public static DefaultTheme Instance { get; } = new();
-
     private DefaultTheme()
     {
-        TemplateNames = ThemeAssets.TemplateRecipes.Keys.ToHashSet(StringComparer.Ordinal);
         SceneObjectNames = new HashSet<string>(Hud.SceneObjects, StringComparer.Ordinal);
         LabelNames = new HashSet<string>(Hud.Labels, StringComparer.Ordinal);
         SoundNames = new HashSet<string>(ThemeAssets.SoundNames, StringComparer.Ordinal);
     }
 
+    public static DefaultTheme Instance { get; } = new();
+
     public string Name => ThemeName;
 
-    public IReadOnlyCollection<string> TemplateNames { get; }
+    /// <summary>The theme's templates and those of every registered type's skin, as the registry stands now.</summary>
+    public IReadOnlyCollection<string> TemplateNames => ThemeAssets.TemplateNames;
 
     public IReadOnlyCollection<string> SceneObjectNames { get; }
 
@@ -31,66 +30,18 @@ public sealed class DefaultTheme : ITheme
 
     public IReadOnlyCollection<string> SoundNames { get; }
 
-    /// <summary>The skins a piece type wears when the level names none.</summary>
-    public static string[] PieceSkins(Type type)
-    {
-        if (type == typeof(KRBRainbowPiece))
-        {
-            return Repeat("rainbow");
-        }
+    /// <summary>The skins a piece type wears when the level names none; an unregistered class wears the
+    /// ordinary pieces' skins.</summary>
+    public static string[] PieceSkins(Type type) =>
+        [.. (LevelTypes.Current.PieceOf(type)?.Skin ?? LevelTypes.DefaultPieceSkin).PieceSkins];
 
-        if (type == typeof(KRBSpecialFive))
-        {
-            return Repeat("five");
-        }
+    /// <summary>The skins a panel type wears when the level names none, by durability; an unregistered class
+    /// wears the basic panel's.</summary>
+    public static string[] PanelSkins(Type type) =>
+        [.. (LevelTypes.Current.PanelOf(type)?.Skin ?? LevelTypes.DefaultPanelSkin).Names];
 
-        if (type == typeof(KRBSpecialSix))
-        {
-            return Repeat("six");
-        }
-
-        if (type == typeof(KRBTreasurePiece))
-        {
-            return Repeat("treasure");
-        }
-
-        string family = type == typeof(KRBHorizontalPiece) ? "line-h"
-            : type == typeof(KRBVerticalPiece) ? "line-v"
-            : type == typeof(KRBBombPiece) ? "bomb"
-            : "piece";
-        return [.. Enumerable.Range(0, 9).Select(i => family + "." + i)];
-    }
-
-    /// <summary>The skins a panel type wears when the level names none, by durability.</summary>
-    public static string[] PanelSkins(Type type)
-    {
-        string? family = type.Name switch
-        {
-            nameof(KRBBlockPanel) => "block",
-            nameof(KRBFrostPanel) => "frost",
-            nameof(KRBLockedPanel) => "locked",
-            nameof(KRBRockPanel) => "rock",
-            nameof(KRBShadedPanel) => "shaded",
-            _ => null,
-        };
-
-        if (family is not null)
-        {
-            return [$"panel.{family}.0", $"panel.{family}.1", $"panel.{family}.2"];
-        }
-
-        if (type == typeof(KRBPortalA) || type == typeof(KRBPortalB))
-        {
-            // A pair's number is its durability: each number has its own tint.
-            string end = type == typeof(KRBPortalA) ? "in" : "out";
-            return [.. Enumerable.Range(0, ThemeAssets.PortalTints.Count).Select(i => $"portal.{end}.{i}")];
-        }
-
-        return type == typeof(KRBEmptyPanel) ? ["panel.empty"] : ["panel.basic"];
-    }
-
-    /// <summary>Frost and locks are drawn over their piece; the rest behind it.</summary>
-    public static bool PanelInFront(Type type) => type == typeof(KRBFrostPanel) || type == typeof(KRBLockedPanel);
+    /// <summary>Whether the theme means the panel type to be drawn over its piece (frost and locks).</summary>
+    public static bool PanelInFront(Type type) => LevelTypes.Current.PanelOf(type)?.InFront ?? false;
 
     public static IReadOnlyDictionary<string, object?> VisualManagerDefaults { get; } = new Dictionary<string, object?>
     {
@@ -135,6 +86,4 @@ public sealed class DefaultTheme : ITheme
         ["textHolder"] = new TemplateRef("goalText"),
         ["GameOverMessage"] = new TemplateRef("gameOverMessage"),
     };
-
-    private static string[] Repeat(string name) => [.. Enumerable.Repeat(name, 9)];
 }

@@ -8,42 +8,31 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The objects of the default theme for one scene: every template (made fresh per scene, so no two games share
-/// one) and every sound (rendered once per process: clips never change).
+/// one) and every sound (rendered once per process: clips never change). The types' skins come from the
+/// registry (<see cref="LevelTypes"/>); the tiles, markers, pop-ups, messages and effects are the theme's own.
 /// </summary>
 public sealed class ThemeAssets
 {
     private static readonly ConcurrentDictionary<string, AudioClip> ClipCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<SceneObject>> ThemeRecipes = BuildRecipes();
+    private static readonly RegistryCache<Dictionary<string, Func<SceneObject>>> Recipes = new(Build);
+    private static readonly RegistryCache<IReadOnlyCollection<string>> Names = new(types => Build(types).Keys.ToHashSet(StringComparer.Ordinal));
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
 
-    /// <summary>Colours of the nine slots, matching the piece textures; used for text and effects.</summary>
-    public static IReadOnlyList<Color> SlotColors { get; } =
-    [
-        new(0xE4, 0x1E, 0x3F), new(0x3D, 0x8B, 0xFF), new(0x3F, 0xCF, 0x4E), new(0xFF, 0xDB, 0x26), new(0xA5, 0x52, 0xF2),
-        new(0xFF, 0x7A, 0x12), new(0x26, 0xD9, 0xEC), new(0xFF, 0x62, 0xB8), new(0xDC, 0xE3, 0xEE),
-    ];
+    // The registry as it stood when the scene was built: its templates do not change under it.
+    private readonly Dictionary<string, Func<SceneObject>> recipes = Recipes.Value;
 
-    /// <summary>Tints that tell portal pairs apart, by pair number.</summary>
-    public static IReadOnlyList<Color> PortalTints { get; } =
-    [
-        Color.White, new(170, 255, 190), new(255, 185, 220), new(255, 240, 150), new(200, 180, 255),
-    ];
+    public static IReadOnlyList<string> SoundNames => SoundBook.Names;
 
-    public static IReadOnlyList<string> SoundNames { get; } =
-    [
-        "gameOverSoundFx", "switchSoundFx", "DropSoundFx", "matchSoundFx", "specialMatchSoundFx", "badMoveSoundFx",
-        "arrowSoundFx", "bombSoundFx", "matchFiveSoundFx", "matchSixSoundFx", "rockPanelHitFx", "shadedPanelHitFx",
-        "icePanelHitFx", "lockedPanelHitFx", "convertingSpecialFx", "treasureCollectedFx", "treasureLostFx",
-        "comboLowFx", "comboMidFx", "comboHighFx", "ui/click", "ui/hover", "music/0", "music/1",
-    ];
-
-    internal static IReadOnlyDictionary<string, Func<SceneObject>> TemplateRecipes { get; } = BuildRecipes();
+    /// <summary>Every template name: the registered types' skins and the theme's own.</summary>
+    internal static IReadOnlyCollection<string> TemplateNames => Names.Value;
 
     /// <summary>The template of a name, made on first use.</summary>
     public SceneObject Template(string name)
     {
         if (!templates.TryGetValue(name, out var t))
         {
-            t = TemplateRecipes[name]();
+            t = recipes[name]();
             t.Name = name;
             templates[name] = t;
         }
@@ -62,42 +51,23 @@ public sealed class ThemeAssets
         return new AudioClip(n, 0.2f);
     });
 
+    /// <summary>True for a template the theme makes itself, whatever types are registered.</summary>
+    internal static bool IsThemeTemplate(string name) => ThemeRecipes.ContainsKey(name);
+
+    private static Dictionary<string, Func<SceneObject>> Build(TypeTable types)
+    {
+        var r = new Dictionary<string, Func<SceneObject>>(ThemeRecipes, StringComparer.Ordinal);
+        foreach (var (template, texture, tint) in types.Skins.SelectMany(s => s.Sprites))
+        {
+            r.Add(template, () => Sprite(texture, tint));
+        }
+
+        return r;
+    }
+
     private static Dictionary<string, Func<SceneObject>> BuildRecipes()
     {
         var r = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal);
-        for (int i = 0; i < 9; i++)
-        {
-            int slot = i;
-            r["piece." + i] = () => Sprite("piece/" + slot);
-            r["line-h." + i] = () => Sprite("power/line-h/" + slot);
-            r["line-v." + i] = () => Sprite("power/line-v/" + slot);
-            r["bomb." + i] = () => Sprite("power/bomb/" + slot);
-        }
-
-        r["five"] = () => Sprite("power/five");
-        r["six"] = () => Sprite("power/six");
-        r["rainbow"] = () => Sprite("rainbow");
-        r["treasure"] = () => Sprite("treasure");
-        foreach (var family in new[] { "block", "frost", "locked", "rock", "shaded" })
-        {
-            for (int d = 0; d < 3; d++)
-            {
-                string texture = $"panel/{family}/{d}";
-                r[$"panel.{family}.{d}"] = () => Sprite(texture);
-            }
-        }
-
-        r["panel.basic"] = () => Sprite("white", new Color(255, 255, 255, 0));
-        r["panel.empty"] = () => Sprite("panel/empty");
-        r["portal.in"] = () => Sprite("panel/portal-in");
-        r["portal.out"] = () => Sprite("panel/portal-out");
-        for (int i = 0; i < PortalTints.Count; i++)
-        {
-            var tint = PortalTints[i];
-            r["portal.in." + i] = () => Sprite("panel/portal-in", tint);
-            r["portal.out." + i] = () => Sprite("panel/portal-out", tint);
-        }
-
         r["tile.square"] = () => Sprite("tile/square");
         r["tile.square-alt"] = () => Sprite("tile/square-alt");
         r["tile.hex"] = () => Sprite("tile/hex");

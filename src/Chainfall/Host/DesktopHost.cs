@@ -48,10 +48,10 @@ internal static class DesktopHost
             return ExitCode.Usage;
         }
 
-        string content = ContentLocator.FindContentFolder(AppContext.BaseDirectory)
+        string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
             ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
-        string fontPath = ContentLocator.FindFont(content)
-            ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentLocator.FontFileName)}.ttf (or .otf)");
+        string fontPath = ContentPaths.FindFont(content)
+            ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

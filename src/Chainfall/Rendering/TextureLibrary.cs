@@ -1,14 +1,12 @@
-using Chainfall.Art;
 using Chainfall.Levels.Art;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;
 
 /// <summary>
-/// The named textures, all generated at start-up: the game's (<see cref="TextureBook"/>) and the title's
-/// (<see cref="ProceduralArt"/>). A name it does not know gets
-/// "white", so a typo shows as a plain rectangle instead of nothing; the names asked for in vain are kept for the
-/// debug overlay.
+/// The named textures, all generated at start-up by <see cref="TextureBook"/> (the registered types' skins
+/// included, so register types before the window opens). A name it does not know gets "white", so a typo shows
+/// as a plain rectangle instead of nothing; the names asked for in vain are kept for the debug overlay.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
@@ -26,14 +24,6 @@ internal sealed class TextureLibrary : IDisposable
         foreach (string name in TextureBook.Names)
         {
             if (TextureBook.TryRender(name, out var image))
-            {
-                textures[name] = upload(image);
-            }
-        }
-
-        foreach (string name in ProceduralArt.Names)
-        {
-            if (!textures.ContainsKey(name) && ProceduralArt.TryCreate(name, out var image))
             {
                 textures[name] = upload(image);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels;
 
 namespace Chainfall.Title;
 
@@ -19,6 +20,10 @@ internal sealed class TitleScene
     public const float TileSpacing = 1.8f;
     public const float RowY = -0.35f;
     public const float HalfHeight = 5f;
+
+    /// <summary>The width the camera always keeps in view, so a narrow window never cuts the tile row.</summary>
+    public const float MinWidth = 13f;
+
     public const float TitleY = 2.65f;
     public const float TitleSize = 2.1f;
     public const float ButtonY = -3.05f;
@@ -62,7 +67,7 @@ internal sealed class TitleScene
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddScript(new Camera { OrthographicSize = HalfHeight, Background = Palette.Background });
         scene.MainCamera = camera;
-        cameraObject.AddScript(new CameraFit { Camera = camera, HalfHeight = HalfHeight });
+        cameraObject.AddScript(new CameraFit { Min = new Vector2(-MinWidth / 2f, -HalfHeight), Max = new Vector2(MinWidth / 2f, HalfHeight) });
 
         AddBackdrop(scene);
         AddTitle(scene);

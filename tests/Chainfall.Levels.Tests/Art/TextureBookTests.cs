@@ -21,35 +21,16 @@ public class TextureBookTests
     }
 
     [Fact]
-    public void Names_cover_every_family_without_duplicates()
+    public void Names_hold_every_registered_skin_and_the_theme_once_each()
     {
         var names = TextureBook.Names;
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
-        for (int i = 0; i < 9; i++)
-        {
-            foreach (string prefix in new[] { "piece/", "power/line-h/", "power/line-v/", "power/bomb/" })
-            {
-                Assert.Contains(prefix + i, names);
-            }
-        }
+        var skins = LevelTypes.Pieces.Select(p => p.Skin).Concat(LevelTypes.Panels.Select(p => p.Skin)).ToList();
+        Assert.All(skins.SelectMany(s => s.TextureNames), t => Assert.Contains(t, names));
 
-        foreach (string family in new[] { "block", "frost", "locked", "rock", "shaded" })
-        {
-            for (int d = 0; d < 3; d++)
-            {
-                Assert.Contains($"panel/{family}/{d}", names);
-            }
-        }
-
-        string[] singles =
-        [
-            "power/five", "power/six", "rainbow", "treasure", "tile/square", "tile/square-alt", "tile/hex",
-            "panel/empty", "panel/portal-in", "panel/portal-out", "ui/marker", "ui/line", "ui/button",
-            "ui/button-hover", "ui/button-pressed", "ui/sound-on", "ui/sound-off", "ui/music-on", "ui/music-off",
-            "ui/banner", "ui/panel", "ui/star", "ui/star-empty", "white", "fx/spark", "fx/ring", "fx/beam-h",
-            "fx/beam-v", "fx/glow", "fx/shard",
-        ];
-        Assert.All(singles, s => Assert.Contains(s, names));
+        // Beside the skins, the theme's own: what its templates show, the HUD's buttons and the title's shapes.
+        string[] theme = ["tile/square", "tile/square-alt", "tile/hex", "ui/marker", "ui/button", "ui/star", "white", "fx/spark", "glow", "rounded"];
+        Assert.All(theme, s => Assert.Contains(s, names));
     }
 
     [Theory]
@@ -87,8 +68,8 @@ public class TextureBookTests
 
     public static TheoryData<string> RoundedNames =>
     [
-        .. TextureBook.Names.Where(n => n.StartsWith("piece/", StringComparison.Ordinal) || n.StartsWith("power/", StringComparison.Ordinal)),
-        "rainbow", "treasure", "tile/square", "tile/square-alt", "tile/hex", "panel/empty", "panel/portal-in",
+        .. LevelTypes.Pieces.Where(p => p.Type.Assembly == typeof(Game.KRBGameManager).Assembly).SelectMany(p => p.Skin.TextureNames).Distinct(),
+        "tile/square", "tile/square-alt", "tile/hex", "panel/empty", "panel/portal-in",
         "panel/frost/1", "panel/rock/2", "panel/shaded/2", "ui/marker", "ui/button", "ui/sound-on", "ui/banner",
         "ui/panel", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
     ];

@@ -65,8 +65,8 @@ public class SoundBookTests
         {
             var s = Render(name);
             int window = SoundBook.SampleRate / 4;
-            Assert.True(Rms(s.AsSpan(0, window)) > 0.01, $"'{name}' starts in silence");
-            Assert.True(Rms(s.AsSpan(s.Length - window)) > 0.01, $"'{name}' ends in silence");
+            Assert.True(SoundMeasure.Rms(s.AsSpan(0, window)) > 0.01, $"'{name}' starts in silence");
+            Assert.True(SoundMeasure.Rms(s.AsSpan(s.Length - window)) > 0.01, $"'{name}' ends in silence");
         }
     }
 
@@ -114,17 +114,6 @@ public class SoundBookTests
     {
         Assert.True(SoundBook.TryRender(name, out var samples), $"'{name}' did not render");
         return samples;
-    }
-
-    private static double Rms(ReadOnlySpan<float> s)
-    {
-        double sum = 0;
-        foreach (float v in s)
-        {
-            sum += v * v;
-        }
-
-        return Math.Sqrt(sum / s.Length);
     }
 
     /// <summary>Sign changes per second, weighted towards the loud part: a rough pitch measure.</summary>

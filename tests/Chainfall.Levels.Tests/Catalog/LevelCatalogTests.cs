@@ -50,4 +50,17 @@ public class LevelCatalogTests
             Assert.Equal(Game.KRBGameState.GameActive, game.Level.GameManager.gameState);
         }
     }
+
+    [Fact]
+    public void Built_in_levels_draw_in_front_the_panel_types_the_theme_means_for_the_front()
+    {
+        // A level chooses isInFront itself; the built-in ones follow the registry's advice (frost and locks).
+        foreach (var id in LevelCatalog.BuiltIn.Ids)
+        {
+            var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed: 1);
+
+            Assert.All(game.Level.GameManager.panelManager!.GetScripts<Game.KRBPanelDefinition>(), panel =>
+                Assert.True(panel.isInFront == DefaultTheme.PanelInFront(panel.GetType()), $"{id}: {panel.GetType().Name} is drawn {(panel.isInFront ? "in front" : "behind")}"));
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using Chainfall.Levels.Art;
-using Chainfall.Art;
 using Chainfall.Rendering;
 using Raylib_cs;
 
@@ -13,7 +12,7 @@ public class TextureLibraryTests
         var uploads = new List<PixelImage>();
         using var library = new TextureLibrary(image => Fake(uploads, image), static _ => { });
 
-        var names = TextureBook.Names.Union(ProceduralArt.Names).ToList();
+        var names = TextureBook.Names;
         Assert.Equal(names.Count, uploads.Count);
         var ids = names.Select(n => library.Get(n).Id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());

@@ -1,17 +1,19 @@
 using Chainfall.Levels.Art;
-using Chainfall.Art;
 
-namespace Chainfall.Tests.Art;
+namespace Chainfall.Levels.Tests.Art;
 
-public class ProceduralArtTests
+/// <summary>The plain white shapes the title screen tints, and the engine's default particle.</summary>
+public class ShapeTextureTests
 {
-    public static TheoryData<string> Shapes => new(ProceduralArt.Names.Where(n => n != "white"));
+    /// <summary>Flat names that no registered skin draws: the shapes, and "white".</summary>
+    public static TheoryData<string> Shapes => new(TextureBook.Names.Where(n =>
+        !n.Contains('/', StringComparison.Ordinal) && n != "white" && !SkinTextures().Contains(n)));
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void ShapesAreWhiteWithSoftEdgesAndClearCorners(string name)
+    public void Shapes_are_white_with_soft_edges_and_clear_corners(string name)
     {
-        Assert.True(ProceduralArt.TryCreate(name, out var image));
+        var image = ImageMeasure.Render(name);
 
         var alphas = Enumerable.Range(0, image.Width * image.Height).Select(i => image.Rgba[(i * 4) + 3]).ToList();
         Assert.True(alphas.Max() >= 200, $"{name} has no solid part");
@@ -25,9 +27,9 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void WhiteIsOpaqueEverywhere()
+    public void White_is_opaque_everywhere()
     {
-        Assert.True(ProceduralArt.TryCreate("white", out var image));
+        var image = ImageMeasure.Render("white");
 
         Assert.All(Enumerable.Range(0, image.Width * image.Height), i => Assert.Equal(255, image.Rgba[(i * 4) + 3]));
     }
@@ -36,9 +38,9 @@ public class ProceduralArtTests
     [InlineData("circle")]
     [InlineData("star")]
     [InlineData("rounded")]
-    public void ShapesAreSymmetricLeftToRight(string name)
+    public void Shapes_are_symmetric_left_to_right(string name)
     {
-        Assert.True(ProceduralArt.TryCreate(name, out var image));
+        var image = ImageMeasure.Render(name);
 
         for (int y = 0; y < image.Height; y++)
         {
@@ -50,13 +52,16 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void TheTitleAndEngineTextureNamesAreAllMade()
+    public void The_title_and_engine_texture_names_are_all_made()
     {
         foreach (string name in new[] { "white", "rounded", "circle", "particle", "pill", "glow", "sparkle", "diamond", "triangle", "square", "hexagon", "star" })
         {
-            Assert.True(ProceduralArt.TryCreate(name, out _), name);
+            Assert.True(TextureBook.TryRender(name, out _), name);
         }
 
-        Assert.False(ProceduralArt.TryCreate("no such texture", out _));
+        Assert.False(TextureBook.TryRender("no such texture", out _));
     }
+
+    private static HashSet<string> SkinTextures() =>
+        [.. LevelTypes.Pieces.Select(p => p.Skin).Concat(LevelTypes.Panels.Select(p => p.Skin)).SelectMany(s => s.TextureNames)];
 }

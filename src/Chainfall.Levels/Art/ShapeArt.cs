@@ -1,62 +1,30 @@
-using Chainfall.Levels.Art;
-
-namespace Chainfall.Art;
+namespace Chainfall.Levels.Art;
 
 /// <summary>
-/// Makes every named texture the game draws, from code: white shapes with anti-aliased edges that renderers
-/// tint, and soft glows for particles and light.
+/// Plain shapes for the title screen and the engine's default particle: white with anti-aliased edges, for
+/// renderers to tint, and soft glows for particles and light.
 /// </summary>
-internal static class ProceduralArt
+internal static class ShapeArt
 {
     private const int Samples = 4;
 
-    private static readonly Dictionary<string, Func<PixelImage>> Generators = new(StringComparer.Ordinal)
-    {
-        ["white"] = White,
-        ["rounded"] = () => RoundedRect(128, 128, 28f),
-        ["pill"] = () => RoundedRect(288, 96, 47.5f),
-        ["panel"] = () => RoundedRect(256, 128, 24f),
-        ["circle"] = () => Shape(128, 128, static (x, y) => (x * x) + (y * y) <= 1f),
-        ["ring"] = () => Shape(128, 128, static (x, y) => (x * x) + (y * y) is <= 1f and >= 0.72f * 0.72f),
-        ["diamond"] = () => Shape(128, 128, static (x, y) => MathF.Abs(x) + MathF.Abs(y) <= 0.95f),
-        ["triangle"] = () => Polygon(128, Regular(3, 0.98f, 0.98f, 90f, yOffset: -0.22f)),
-        ["hexagon"] = () => Polygon(128, Regular(6, 0.96f, 0.96f, 90f)),
-        ["star"] = () => Polygon(128, Regular(5, 1f, 0.45f, 90f, yOffset: -0.06f)),
-        ["square"] = () => RoundedRect(128, 128, 16f, inset: 14f),
-        ["sparkle"] = () => Polygon(64, Regular(4, 1f, 0.22f, 90f)),
-        ["particle"] = () => Radial(64, static r => (1f - r) * (1f - r)),
-        ["glow"] = () => Radial(256, static r => MathF.Exp(-r * r * 5f) * (1f - r)),
-    };
-
-    /// <summary>Every name that <see cref="TryCreate"/> knows.</summary>
-    public static IReadOnlyCollection<string> Names => Generators.Keys;
-
-    public static bool TryCreate(string name, out PixelImage image)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        if (Generators.TryGetValue(name, out var make))
-        {
-            image = make();
-            return true;
-        }
-
-        image = null!;
-        return false;
-    }
-
-    private static PixelImage White()
-    {
-        var image = new PixelImage(4, 4);
-        for (int y = 0; y < 4; y++)
-        {
-            for (int x = 0; x < 4; x++)
-            {
-                SetWhite(image, x, y, 1f);
-            }
-        }
-
-        return image;
-    }
+    /// <summary>The shapes by texture name.</summary>
+    public static IReadOnlyList<KeyValuePair<string, Func<PixelImage>>> Recipes { get; } =
+    [
+        new("rounded", () => RoundedRect(128, 128, 28f)),
+        new("pill", () => RoundedRect(288, 96, 47.5f)),
+        new("panel", () => RoundedRect(256, 128, 24f)),
+        new("circle", () => Shape(128, 128, static (x, y) => (x * x) + (y * y) <= 1f)),
+        new("ring", () => Shape(128, 128, static (x, y) => (x * x) + (y * y) is <= 1f and >= 0.72f * 0.72f)),
+        new("diamond", () => Shape(128, 128, static (x, y) => MathF.Abs(x) + MathF.Abs(y) <= 0.95f)),
+        new("triangle", () => Polygon(128, Regular(3, 0.98f, 0.98f, 90f, yOffset: -0.22f))),
+        new("hexagon", () => Polygon(128, Regular(6, 0.96f, 0.96f, 90f))),
+        new("star", () => Polygon(128, Regular(5, 1f, 0.45f, 90f, yOffset: -0.06f))),
+        new("square", () => RoundedRect(128, 128, 16f, inset: 14f)),
+        new("sparkle", () => Polygon(64, Regular(4, 1f, 0.22f, 90f))),
+        new("particle", () => Radial(64, static r => (1f - r) * (1f - r))),
+        new("glow", () => Radial(256, static r => MathF.Exp(-r * r * 5f) * (1f - r))),
+    ];
 
     /// <summary>A rectangle with round corners, <paramref name="inset"/> pixels in from each edge.</summary>
     private static PixelImage RoundedRect(int width, int height, float radius, float inset = 0f)

@@ -2,8 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Chainfall.Levels.Art;
+using Chainfall.Levels.Tests.Art;
+using Chainfall.Tools.ContactSheet;
 
-namespace Chainfall.Levels.Tests.Art;
+namespace Chainfall.Levels.Tests.Tools;
 
 public class PngWriterTests
 {

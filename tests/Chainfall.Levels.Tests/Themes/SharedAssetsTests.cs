@@ -1,0 +1,35 @@
+namespace Chainfall.Levels.Tests.Themes;
+
+/// <summary>What the process shares between games (the registry, the rendered sounds, the theme's recipes) is safe
+/// to read from many games at once.</summary>
+public class SharedAssetsTests
+{
+    [Fact]
+    public async Task A_sound_is_rendered_once_for_every_game_on_any_thread()
+    {
+        var clips = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => ThemeAssets.Sound("specialMatchSoundFx"))));
+
+        Assert.All(clips, c => Assert.Same(clips[0], c));
+        Assert.NotNull(clips[0].Samples);
+    }
+
+    [Fact]
+    public async Task Games_built_and_played_side_by_side_play_as_one_alone_does()
+    {
+        static string Play()
+        {
+            var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf("16-deep-vault")), seed: 3);
+            game.AddInput(InputScript.Parse(JsonTree.Utf8("""
+                { "steps": [ { "at": 0.5, "press": [0, 0] }, { "at": 0.6, "move": [1, 0] }, { "at": 0.7, "move": [2, 1] }, { "at": 0.9, "release": true },
+                             { "at": 2.5, "press": [3, 3] }, { "at": 2.6, "move": [3, 4] }, { "at": 2.7, "move": [4, 4] }, { "at": 2.9, "release": true } ] }
+                """), "input.json"));
+            game.Run(5);
+            return StateDump.ToJson(game.Recorder);
+        }
+
+        string alone = Play();
+        var together = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(Play)));
+
+        Assert.All(together, dump => Assert.Equal(alone, dump));
+    }
+}
