@@ -3,7 +3,7 @@ namespace Chainfall.Levels.Tests.Art;
 public class BoardTextureTests
 {
     [Fact]
-    public void Hex_tile_has_its_points_left_and_right_and_is_one_cell_high()
+    public void HexTileHasItsPointsLeftAndRightAndIsOneCellHigh()
     {
         // Hexagon art is scaled to 1.156 cells across, so a 128-pixel width is one cell at 110.7 pixels:
         // the flat-to-flat height must come close to that for rows to meet, and stay below it to leave a gap.
@@ -25,7 +25,7 @@ public class BoardTextureTests
     [InlineData("panel/locked/0")]
     [InlineData("panel/locked/1")]
     [InlineData("panel/locked/2")]
-    public void Overlays_in_front_of_a_piece_leave_its_middle_visible(string name)
+    public void OverlaysInFrontOfAPieceLeaveItsMiddleVisible(string name)
     {
         var image = ImageMeasure.Render(name);
         Assert.True(ImageMeasure.MeanAlpha(image) < 0.55, $"'{name}' hides too much of the piece");
@@ -46,7 +46,7 @@ public class BoardTextureTests
     [InlineData("panel/rock/1")]
     [InlineData("panel/empty")]
     [InlineData("tile/square")]
-    public void Solid_panels_and_tiles_are_opaque_in_the_middle(string name)
+    public void SolidPanelsAndTilesAreOpaqueInTheMiddle(string name)
     {
         var image = ImageMeasure.Render(name);
         Assert.Equal(255, image.GetPixel(64, 64).A);
@@ -59,7 +59,7 @@ public class BoardTextureTests
     [InlineData("locked")]
     [InlineData("rock")]
     [InlineData("shaded")]
-    public void Each_durability_looks_different(string family)
+    public void EachDurabilityLooksDifferent(string family)
     {
         var images = Enumerable.Range(0, 3).Select(d => ImageMeasure.Render($"panel/{family}/{d}").Rgba).ToArray();
         Assert.NotEqual(images[0], images[1]);
@@ -68,7 +68,7 @@ public class BoardTextureTests
     }
 
     [Fact]
-    public void Shaded_goal_tiles_darken_with_more_layers()
+    public void ShadedGoalTilesDarkenWithMoreLayers()
     {
         double Brightness(int d)
         {
@@ -81,7 +81,7 @@ public class BoardTextureTests
     }
 
     [Fact]
-    public void Alternate_square_tile_is_slightly_lighter()
+    public void AlternateSquareTileIsSlightlyLighter()
     {
         var (r0, g0, b0) = ImageMeasure.MeanColour(ImageMeasure.Render("tile/square"));
         var (r1, g1, b1) = ImageMeasure.MeanColour(ImageMeasure.Render("tile/square-alt"));
@@ -90,7 +90,7 @@ public class BoardTextureTests
     }
 
     [Fact]
-    public void Portals_are_blue_in_and_orange_out()
+    public void PortalsAreBlueInAndOrangeOut()
     {
         var (ri, _, bi) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-in"));
         var (ro, _, bo) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-out"));

@@ -6,7 +6,7 @@ public class PieceTextureTests
         new(() => [.. Enumerable.Range(0, 9).Select(i => ImageMeasure.Render($"piece/{i}"))]);
 
     [Fact]
-    public void The_nine_pieces_differ_pairwise_in_shape()
+    public void TheNinePiecesDifferPairwiseInShape()
     {
         var masks = Pieces.Value.Select(ImageMeasure.Mask).ToArray();
         for (int a = 0; a < 9; a++)
@@ -20,7 +20,7 @@ public class PieceTextureTests
     }
 
     [Fact]
-    public void The_nine_pieces_differ_pairwise_in_colour()
+    public void TheNinePiecesDifferPairwiseInColour()
     {
         var means = Pieces.Value.Select(p => ImageMeasure.MeanColour(p)).ToArray();
         for (int a = 0; a < 9; a++)
@@ -34,7 +34,7 @@ public class PieceTextureTests
     }
 
     [Fact]
-    public void Pieces_stand_out_from_a_dark_navy_board()
+    public void PiecesStandOutFromADarkNavyBoard()
     {
         var navy = (R: 16.0, G: 24.0, B: 50.0);
         for (int i = 0; i < 9; i++)
@@ -47,7 +47,7 @@ public class PieceTextureTests
     [InlineData("power/line-h/")]
     [InlineData("power/line-v/")]
     [InlineData("power/bomb/")]
-    public void Power_pieces_keep_the_colour_of_their_slot(string prefix)
+    public void PowerPiecesKeepTheColourOfTheirSlot(string prefix)
     {
         // Compared on bright, strongly coloured pixels below the bomb's fuse: the white arrow and its dark
         // outline, the dark bomb body and the spark look alike in every slot.
@@ -69,7 +69,7 @@ public class PieceTextureTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Line_powers_carry_a_white_arrow_along_their_axis(bool horizontal)
+    public void LinePowersCarryAWhiteArrowAlongTheirAxis(bool horizontal)
     {
         for (int i = 0; i < 9; i++)
         {
@@ -83,7 +83,7 @@ public class PieceTextureTests
     }
 
     [Fact]
-    public void Bombs_of_different_slots_differ()
+    public void BombsOfDifferentSlotsDiffer()
     {
         var masks = Enumerable.Range(0, 9).Select(i => ImageMeasure.Render($"power/bomb/{i}")).ToArray();
         for (int a = 0; a < 9; a++)

@@ -11,7 +11,7 @@ public class ShapeTextureTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Shapes_are_white_with_soft_edges_and_clear_corners(string name)
+    public void ShapesAreWhiteWithSoftEdgesAndClearCorners(string name)
     {
         var image = ImageMeasure.Render(name);
 
@@ -27,7 +27,7 @@ public class ShapeTextureTests
     }
 
     [Fact]
-    public void White_is_opaque_everywhere()
+    public void WhiteIsOpaqueEverywhere()
     {
         var image = ImageMeasure.Render("white");
 
@@ -38,7 +38,7 @@ public class ShapeTextureTests
     [InlineData("circle")]
     [InlineData("star")]
     [InlineData("rounded")]
-    public void Shapes_are_symmetric_left_to_right(string name)
+    public void ShapesAreSymmetricLeftToRight(string name)
     {
         var image = ImageMeasure.Render(name);
 
@@ -52,7 +52,7 @@ public class ShapeTextureTests
     }
 
     [Fact]
-    public void The_title_and_engine_texture_names_are_all_made()
+    public void TheTitleAndEngineTextureNamesAreAllMade()
     {
         foreach (string name in new[] { "white", "rounded", "circle", "particle", "pill", "glow", "sparkle", "diamond", "triangle", "square", "hexagon", "star" })
         {

@@ -8,7 +8,7 @@ public class TextureBookTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_name_renders_a_consistent_image(string name)
+    public void EveryNameRendersAConsistentImage(string name)
     {
         var image = ImageMeasure.Render(name);
 
@@ -21,7 +21,7 @@ public class TextureBookTests
     }
 
     [Fact]
-    public void Names_hold_every_registered_skin_and_the_theme_once_each()
+    public void NamesHoldEveryRegisteredSkinAndTheThemeOnceEach()
     {
         var names = TextureBook.Names;
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
@@ -42,7 +42,7 @@ public class TextureBookTests
     [InlineData("power/bomb")]
     [InlineData("panel/frost/3")]
     [InlineData("tile")]
-    public void Unknown_names_are_refused(string name)
+    public void UnknownNamesAreRefused(string name)
     {
         Assert.False(TextureBook.TryRender(name, out var image));
         Assert.Null(image);
@@ -60,7 +60,7 @@ public class TextureBookTests
     [InlineData("white", 8, 8)]
     [InlineData("fx/beam-h", 512, 64)]
     [InlineData("fx/beam-v", 64, 512)]
-    public void Images_have_their_intended_size(string name, int width, int height)
+    public void ImagesHaveTheirIntendedSize(string name, int width, int height)
     {
         var image = ImageMeasure.Render(name);
         Assert.Equal((width, height), (image.Width, image.Height));
@@ -76,7 +76,7 @@ public class TextureBookTests
 
     [Theory]
     [MemberData(nameof(RoundedNames))]
-    public void Rounded_shapes_leave_the_corners_transparent(string name)
+    public void RoundedShapesLeaveTheCornersTransparent(string name)
     {
         var image = ImageMeasure.Render(name);
         int w = image.Width - 1, h = image.Height - 1;
@@ -89,7 +89,7 @@ public class TextureBookTests
     [InlineData("panel/locked/2")]
     [InlineData("ui/banner")]
     [InlineData("fx/beam-v")]
-    public void Rendering_is_deterministic_and_returns_a_fresh_image(string name)
+    public void RenderingIsDeterministicAndReturnsAFreshImage(string name)
     {
         var first = ImageMeasure.Render(name);
         var copy = (byte[])first.Rgba.Clone();
@@ -102,7 +102,7 @@ public class TextureBookTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Edges_fade_in_alpha_only_without_dark_fringes(string name)
+    public void EdgesFadeInAlphaOnlyWithoutDarkFringes(string name)
     {
         // A transparent pixel beside visible ones must carry a colour from among theirs (never black), so
         // filtering the texture blends its edge towards the shape's own colour.

@@ -11,7 +11,7 @@ public class SoundBookTests
     public static TheoryData<string> AllNames => [.. SoundBook.Names];
 
     [Fact]
-    public void Names_are_the_twenty_slots_two_interface_sounds_and_two_tracks()
+    public void NamesAreTheTwentySlotsTwoInterfaceSoundsAndTwoTracks()
     {
         string[] expected = [.. Slots, "ui/click", "ui/hover", "music/0", "music/1"];
         Assert.Equal(expected.Order(StringComparer.Ordinal), SoundBook.Names.Order(StringComparer.Ordinal));
@@ -19,7 +19,7 @@ public class SoundBookTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_sound_is_audible_in_range_and_starts_and_ends_at_silence(string name)
+    public void EverySoundIsAudibleInRangeAndStartsAndEndsAtSilence(string name)
     {
         var s = Render(name);
 
@@ -34,7 +34,7 @@ public class SoundBookTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Lengths_suit_the_kind_of_sound(string name)
+    public void LengthsSuitTheKindOfSound(string name)
     {
         double seconds = Render(name).Length / (double)SoundBook.SampleRate;
         if (name.StartsWith("music/", StringComparison.Ordinal))
@@ -48,7 +48,7 @@ public class SoundBookTests
     }
 
     [Fact]
-    public void The_frequent_drop_is_short_and_quiet_and_the_music_sits_low()
+    public void TheFrequentDropIsShortAndQuietAndTheMusicSitsLow()
     {
         var drop = Render("DropSoundFx");
         Assert.True(drop.Length <= SoundBook.SampleRate / 10, "drop lasts over 100 ms");
@@ -58,7 +58,7 @@ public class SoundBookTests
     }
 
     [Fact]
-    public void Music_keeps_playing_through_the_loop_point()
+    public void MusicKeepsPlayingThroughTheLoopPoint()
     {
         // Notes that ring past the end are wrapped to the start, so neither end of the loop is a gap.
         foreach (string name in new[] { "music/0", "music/1" })
@@ -75,13 +75,13 @@ public class SoundBookTests
     [InlineData("rockPanelHitFx", "icePanelHitFx")]
     [InlineData("bombSoundFx", "matchFiveSoundFx")]
     [InlineData("treasureLostFx", "treasureCollectedFx")]
-    public void Low_sounds_are_lower_than_bright_ones(string low, string bright)
+    public void LowSoundsAreLowerThanBrightOnes(string low, string bright)
     {
         Assert.True(CrossingRate(Render(low)) < CrossingRate(Render(bright)), $"'{low}' is not lower than '{bright}'");
     }
 
     [Fact]
-    public void Bigger_combos_last_longer()
+    public void BiggerCombosLastLonger()
     {
         Assert.True(Render("comboLowFx").Length < Render("comboMidFx").Length);
         Assert.True(Render("comboMidFx").Length < Render("comboHighFx").Length);
@@ -91,7 +91,7 @@ public class SoundBookTests
     [InlineData("arrowSoundFx")]
     [InlineData("bombSoundFx")]
     [InlineData("music/1")]
-    public void Rendering_is_deterministic_and_returns_a_fresh_buffer(string name)
+    public void RenderingIsDeterministicAndReturnsAFreshBuffer(string name)
     {
         var first = Render(name);
         var copy = (float[])first.Clone();
@@ -104,7 +104,7 @@ public class SoundBookTests
     [InlineData("dropSoundFx")]
     [InlineData("music/2")]
     [InlineData("ui/click ")]
-    public void Unknown_names_are_refused(string name)
+    public void UnknownNamesAreRefused(string name)
     {
         Assert.False(SoundBook.TryRender(name, out var samples));
         Assert.Null(samples);

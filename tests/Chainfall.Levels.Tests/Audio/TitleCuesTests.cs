@@ -12,7 +12,7 @@ public class TitleCuesTests
     [InlineData(0, 523.25)]
     [InlineData(3, 783.99)]
     [InlineData(6, 1174.66)]
-    public void A_link_plays_its_pitch_for_its_length(int link, double frequency)
+    public void ALinkPlaysItsPitchForItsLength(int link, double frequency)
     {
         var samples = TitleCues.Link(link);
 
@@ -21,7 +21,7 @@ public class TitleCuesTests
     }
 
     [Fact]
-    public void Each_link_is_higher_than_the_one_before()
+    public void EachLinkIsHigherThanTheOneBefore()
     {
         var counts = Enumerable.Range(0, TitleCues.LinkCount).Select(i => UpwardCrossings(TitleCues.Link(i))).ToList();
 
@@ -31,7 +31,7 @@ public class TitleCuesTests
 
     [Theory]
     [MemberData(nameof(AllCues))]
-    public void Every_cue_is_audible_in_range_and_starts_and_ends_at_silence(string name)
+    public void EveryCueIsAudibleInRangeAndStartsAndEndsAtSilence(string name)
     {
         var s = Cues()[name]();
 
@@ -42,7 +42,7 @@ public class TitleCuesTests
     }
 
     [Fact]
-    public void The_music_lasts_its_thirty_two_notes_and_plays_to_both_ends()
+    public void TheMusicLastsItsThirtyTwoNotesAndPlaysToBothEnds()
     {
         var s = TitleCues.Music();
 
@@ -55,7 +55,7 @@ public class TitleCuesTests
 
     [Theory]
     [MemberData(nameof(AllCues))]
-    public void Rendering_is_deterministic_and_returns_a_fresh_buffer(string name)
+    public void RenderingIsDeterministicAndReturnsAFreshBuffer(string name)
     {
         var first = Cues()[name]();
         var copy = (float[])first.Clone();
@@ -67,7 +67,7 @@ public class TitleCuesTests
     [Theory]
     [InlineData(-1)]
     [InlineData(7)]
-    public void A_link_beyond_the_run_is_refused(int link)
+    public void ALinkBeyondTheRunIsRefused(int link)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => TitleCues.Link(link));
     }

@@ -11,7 +11,7 @@ public class LevelCatalogTests
     [InlineData("C:01-first-steps")]
     [InlineData("SceneNameHere")]
     [InlineData("")]
-    public void Scene_names_never_reach_a_file_outside_the_levels(string name)
+    public void SceneNamesNeverReachAFileOutsideTheLevels(string name)
     {
         Assert.Null(LevelCatalog.BuiltIn.ResolveSceneName(name));
     }
@@ -19,7 +19,7 @@ public class LevelCatalogTests
     [Theory]
     [InlineData("01-first-steps")]
     [InlineData("01-first-steps.json")]
-    public void A_built_in_level_is_found_by_its_name(string name)
+    public void ABuiltInLevelIsFoundByItsName(string name)
     {
         var path = LevelCatalog.BuiltIn.ResolveSceneName(name);
 
@@ -28,7 +28,7 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void Levels_come_in_file_name_order_and_each_has_a_next()
+    public void LevelsComeInFileNameOrderAndEachHasANext()
     {
         var ids = LevelCatalog.BuiltIn.Ids;
 
@@ -39,7 +39,7 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void Every_built_in_level_loads_and_plays_without_an_error()
+    public void EveryBuiltInLevelLoadsAndPlaysWithoutAnError()
     {
         foreach (var id in LevelCatalog.BuiltIn.Ids)
         {
@@ -52,7 +52,7 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void Built_in_levels_draw_in_front_the_panel_types_the_theme_means_for_the_front()
+    public void BuiltInLevelsDrawInFrontThePanelTypesTheThemeMeansForTheFront()
     {
         // A level chooses isInFront itself; the built-in ones follow the registry's advice (frost and locks).
         foreach (var id in LevelCatalog.BuiltIn.Ids)

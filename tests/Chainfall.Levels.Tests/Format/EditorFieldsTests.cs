@@ -53,7 +53,7 @@ public class EditorFieldsTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void Every_public_field_is_an_editor_field_or_marked_runtime_only(string section, string? entry)
+    public void EveryPublicFieldIsAnEditorFieldOrMarkedRuntimeOnly(string section, string? entry)
     {
         var script = ScriptType(section, entry);
         var editor = EditorFields.Of(script).Select(f => f.Name).ToHashSet();
@@ -65,7 +65,7 @@ public class EditorFieldsTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void A_level_giving_every_plain_field_its_own_initial_value_loads_unchanged(string section, string? entry)
+    public void ALevelGivingEveryPlainFieldItsOwnInitialValueLoadsUnchanged(string section, string? entry)
     {
         var script = ScriptType(section, entry);
         var fresh = Activator.CreateInstance(script)!;
@@ -78,7 +78,7 @@ public class EditorFieldsTests
     }
 
     [Fact]
-    public void Every_rule_sits_on_a_field_it_applies_to_and_the_initial_value_keeps_it()
+    public void EveryRuleSitsOnAFieldItAppliesToAndTheInitialValueKeepsIt()
     {
         var wrong = new List<string>();
         foreach (var row in Scripts())
@@ -129,7 +129,7 @@ public class EditorFieldsTests
 
     [Theory]
     [MemberData(nameof(RangedFields))]
-    public void A_ranged_field_takes_both_ends_and_refuses_a_value_beyond_either(string section, string? entry, string field)
+    public void ARangedFieldTakesBothEndsAndRefusesAValueBeyondEither(string section, string? entry, string field)
     {
         var range = ScriptType(section, entry).GetField(field)!.GetCustomAttribute<EditorRangeAttribute>()!;
         bool whole = ScriptType(section, entry).GetField(field)!.FieldType != typeof(float);
@@ -150,7 +150,7 @@ public class EditorFieldsTests
     }
 
     [Fact]
-    public void The_theme_gives_a_scene_object_exactly_to_the_fields_marked_as_scene_references()
+    public void TheThemeGivesASceneObjectExactlyToTheFieldsMarkedAsSceneReferences()
     {
         var defaults = new (Type Script, IReadOnlyDictionary<string, object?> Values)[]
         {
@@ -170,7 +170,7 @@ public class EditorFieldsTests
     }
 
     [Fact]
-    public void A_field_the_level_leaves_out_reads_the_scripts_own_initial_value()
+    public void AFieldTheLevelLeavesOutReadsTheScriptsOwnInitialValue()
     {
         var level = LevelReader.Parse("""{ "gameManager": { "boardWidth": 7 } }""", "t.json");
 

@@ -7,7 +7,7 @@ namespace Chainfall.Levels.Tests.Format;
 public class LevelTypesTests
 {
     [Fact]
-    public void The_games_own_types_are_named_after_their_classes_and_make_fresh_instances()
+    public void TheGamesOwnTypesAreNamedAfterTheirClassesAndMakeFreshInstances()
     {
         Assert.All(LevelTypes.Pieces.Where(p => p.Type.Assembly == typeof(KRBGameManager).Assembly), p =>
         {
@@ -30,14 +30,14 @@ public class LevelTypesTests
     [InlineData("KRBNormalPiece ")]
     [InlineData("KRBBasicPanel")]
     [InlineData("")]
-    public void Names_are_exact_and_pieces_and_panels_apart(string name)
+    public void NamesAreExactAndPiecesAndPanelsApart(string name)
     {
         Assert.Null(LevelTypes.FindPiece(name));
         Assert.Null(LevelTypes.Piece(name));
     }
 
     [Fact]
-    public void Registering_a_name_again_replaces_it_and_names_stay_in_order()
+    public void RegisteringANameAgainReplacesItAndNamesStayInOrder()
     {
         LevelTypes.RegisterPiece<ProbePiece>("LevelTypesTests.Replaced");
         LevelTypes.RegisterPiece<OtherProbePiece>("LevelTypesTests.Replaced");
@@ -61,7 +61,7 @@ public class LevelTypesTests
 
     [Theory]
     [MemberData(nameof(Clashes))]
-    public void A_skin_that_takes_another_ones_names_is_refused_and_nothing_changes(string what, Func<Skin> skin, string message)
+    public void ASkinThatTakesAnotherOnesNamesIsRefusedAndNothingChanges(string what, Func<Skin> skin, string message)
     {
         var before = LevelTypes.PieceNames;
 
@@ -75,7 +75,7 @@ public class LevelTypesTests
     [Theory]
     [InlineData(" ")]
     [InlineData("")]
-    public void A_blank_name_or_family_is_refused(string blank)
+    public void ABlankNameOrFamilyIsRefused(string blank)
     {
         Assert.ThrowsAny<ArgumentException>(() => LevelTypes.RegisterPiece<ProbePiece>(blank));
         Assert.ThrowsAny<ArgumentException>(() => Skin.Single(blank, Blank));
@@ -83,7 +83,7 @@ public class LevelTypesTests
     }
 
     [Fact]
-    public async Task Registering_from_many_threads_while_games_read_loses_nothing()
+    public async Task RegisteringFromManyThreadsWhileGamesReadLosesNothing()
     {
         const int count = 200;
         var names = Enumerable.Range(0, count).Select(i => $"LevelTypesTests.Race{i}").ToList();

@@ -19,7 +19,7 @@ public class SideBySideTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Two_games_on_two_threads_at_once_end_as_each_does_alone(string first, int firstSeed, string second, int secondSeed)
+    public void TwoGamesOnTwoThreadsAtOnceEndAsEachDoesAlone(string first, int firstSeed, string second, int secondSeed)
     {
         string firstAlone = Play(first, firstSeed, null);
         string secondAlone = Play(second, secondSeed, null);

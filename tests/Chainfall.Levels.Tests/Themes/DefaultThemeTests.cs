@@ -10,7 +10,7 @@ public class DefaultThemeTests
 
     [Theory]
     [MemberData(nameof(TemplateNames))]
-    public void Every_template_shows_only_textures_the_book_draws(string name)
+    public void EveryTemplateShowsOnlyTexturesTheBookDraws(string name)
     {
         var template = new ThemeAssets().Template(name);
 
@@ -19,7 +19,7 @@ public class DefaultThemeTests
     }
 
     [Fact]
-    public void Every_registered_type_wears_templates_the_theme_has()
+    public void EveryRegisteredTypeWearsTemplatesTheThemeHas()
     {
         var names = DefaultTheme.Instance.TemplateNames;
 
@@ -36,7 +36,7 @@ public class DefaultThemeTests
     [InlineData(typeof(KRBRainbowPiece), "rainbow", "rainbow", 9)]
     [InlineData(typeof(KRBSpecialSix), "six", "six", 9)]
     [InlineData(typeof(UnregisteredPiece), "piece.0", "piece.8", 9)]
-    public void Piece_types_wear_their_families_skins(Type type, string first, string last, int count)
+    public void PieceTypesWearTheirFamiliesSkins(Type type, string first, string last, int count)
     {
         var skins = DefaultTheme.PieceSkins(type);
 
@@ -53,7 +53,7 @@ public class DefaultThemeTests
     [InlineData(typeof(KRBPortalA), "portal.in.0", "portal.in.4", 5, false)]
     [InlineData(typeof(KRBPortalB), "portal.out.0", "portal.out.4", 5, false)]
     [InlineData(typeof(UnregisteredPanel), "panel.basic", "panel.basic", 1, false)]
-    public void Panel_types_wear_a_skin_a_durability_and_only_frost_and_locks_go_in_front(Type type, string first, string last, int count, bool inFront)
+    public void PanelTypesWearASkinADurabilityAndOnlyFrostAndLocksGoInFront(Type type, string first, string last, int count, bool inFront)
     {
         var skins = DefaultTheme.PanelSkins(type);
 
@@ -62,7 +62,7 @@ public class DefaultThemeTests
     }
 
     [Fact]
-    public void Portal_pairs_are_told_apart_by_tint_and_the_basic_panel_is_clear()
+    public void PortalPairsAreToldApartByTintAndTheBasicPanelIsClear()
     {
         var assets = new ThemeAssets();
         var tints = Enumerable.Range(0, 5).Select(i => assets.Template($"portal.in.{i}").GetScript<SpriteRenderer>()!.Color).ToList();

@@ -17,7 +17,7 @@ public class RegisteredPieceTests
     public RegisteredPieceTests() => GemPiece.Register();
 
     [Fact]
-    public void A_level_file_names_it_and_sets_its_fields()
+    public void ALevelFileNamesItAndSetsItsFields()
     {
         var level = LevelReader.Parse(Level, "gems.json");
 
@@ -28,7 +28,7 @@ public class RegisteredPieceTests
     }
 
     [Fact]
-    public void The_theme_dresses_it_in_its_own_skin_drawn_by_its_recipe()
+    public void TheThemeDressesItInItsOwnSkinDrawnByItsRecipe()
     {
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "gems.json"), seed: 5);
         game.Run(0);
@@ -42,7 +42,7 @@ public class RegisteredPieceTests
     }
 
     [Fact]
-    public void A_chain_of_gems_is_scored_and_destroyed()
+    public void AChainOfGemsIsScoredAndDestroyed()
     {
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "gems.json"), seed: 5);
         game.AddInput(InputScript.Parse(JsonTree.Utf8("""

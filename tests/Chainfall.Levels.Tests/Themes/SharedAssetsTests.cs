@@ -5,7 +5,7 @@ namespace Chainfall.Levels.Tests.Themes;
 public class SharedAssetsTests
 {
     [Fact]
-    public async Task A_sound_is_rendered_once_for_every_game_on_any_thread()
+    public async Task ASoundIsRenderedOnceForEveryGameOnAnyThread()
     {
         var clips = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => ThemeAssets.Sound("specialMatchSoundFx"))));
 
@@ -14,7 +14,7 @@ public class SharedAssetsTests
     }
 
     [Fact]
-    public async Task Games_built_and_played_side_by_side_play_as_one_alone_does()
+    public async Task GamesBuiltAndPlayedSideBySidePlayAsOneAloneDoes()
     {
         static string Play()
         {

@@ -14,7 +14,7 @@ public class PngWriterTests
     [InlineData(3, 2)]
     [InlineData(128, 128)]
     [InlineData(512, 160)]
-    public void Writes_a_valid_png_that_decodes_to_the_same_pixels(int width, int height)
+    public void WritesAValidPngThatDecodesToTheSamePixels(int width, int height)
     {
         var image = new PixelImage(width, height);
         for (int i = 0; i < image.Rgba.Length; i++)
@@ -41,7 +41,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void Every_chunk_carries_a_correct_crc()
+    public void EveryChunkCarriesACorrectCrc()
     {
         var image = ImageMeasure.Render("piece/0");
         using var stream = new MemoryStream();
@@ -61,7 +61,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void Null_arguments_are_rejected()
+    public void NullArgumentsAreRejected()
     {
         Assert.Throws<ArgumentNullException>(() => PngWriter.Write(null!, Stream.Null));
         Assert.Throws<ArgumentNullException>(() => PngWriter.Write(new PixelImage(1, 1), null!));
