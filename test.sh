@@ -43,27 +43,13 @@ cleanup() {
     if [[ -n "$xvfb_pid" ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
 }
 trap cleanup EXIT
-display=""
 xvfb_log=$(mktemp)
-for n in $(seq 99 140); do
-    [[ -e "/tmp/.X$n-lock" || -e "/tmp/.X11-unix/X$n" ]] && continue
-    Xvfb ":$n" -screen 0 1600x1200x24 -nolisten tcp >"$xvfb_log" 2>&1 &
-    xvfb_pid=$!
-    for _ in $(seq 1 100); do
-        [[ -S "/tmp/.X11-unix/X$n" ]] && break
-        kill -0 "$xvfb_pid" 2>/dev/null || break
-        sleep 0.1
-    done
-    if [[ -S "/tmp/.X11-unix/X$n" ]]; then display=":$n"; break; fi
-    kill "$xvfb_pid" 2>/dev/null || true
-    xvfb_pid=""
-done
-if [[ -z "$display" ]]; then
+source tests/e2e/xvfb.sh
+if ! start_xvfb 99 140 "$xvfb_log"; then
     echo "test.sh: could not start Xvfb" >&2
     cat "$xvfb_log" >&2 || true
     exit 1
 fi
-export DISPLAY="$display"
 export LIBGL_ALWAYS_SOFTWARE=1
 unset WAYLAND_DISPLAY
 echo "Xvfb on $DISPLAY (pid $xvfb_pid)"

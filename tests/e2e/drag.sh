@@ -44,20 +44,8 @@ command -v xdotool >/dev/null || fail "xdotool is not installed (apt-get install
 
 if [[ -z "${DISPLAY:-}" ]]; then
     command -v Xvfb >/dev/null || fail "no DISPLAY and Xvfb is not installed (apt-get install xvfb)"
-    for n in $(seq 120 160); do
-        [[ -e "/tmp/.X$n-lock" || -e "/tmp/.X11-unix/X$n" ]] && continue
-        Xvfb ":$n" -screen 0 1600x1200x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
-        xvfb_pid=$!
-        for _ in $(seq 1 100); do
-            [[ -S "/tmp/.X11-unix/X$n" ]] && break
-            kill -0 "$xvfb_pid" 2>/dev/null || break
-            sleep 0.1
-        done
-        if [[ -S "/tmp/.X11-unix/X$n" ]]; then export DISPLAY=":$n"; break; fi
-        kill "$xvfb_pid" 2>/dev/null || true
-        xvfb_pid=""
-    done
-    [[ -n "${DISPLAY:-}" ]] || fail "could not start Xvfb"
+    source "$root/tests/e2e/xvfb.sh"
+    start_xvfb 120 160 "$work/xvfb.log" || fail "could not start Xvfb"
 fi
 export LIBGL_ALWAYS_SOFTWARE=1
 unset WAYLAND_DISPLAY
