@@ -22,13 +22,17 @@ public sealed partial class KRBSwipeChain
             return false;
         }
 
-        if (!manager.canMove || manager.gameState != KRBGameState.GameActive)
+        if (!manager.canMove || manager.gameState != KRBGameState.GameActive || LimitReached)
         {
             return false;
         }
 
         return board.isLegalSwipe();
     }
+
+    // Between the winning conditions' check passes the move and time limits may already be reached: a chain
+    // started or judged then would be a move beyond them.
+    private bool LimitReached => game.wc?.LimitReached == true;
 
     /// <summary>Pointer pressed on a cell: a previous release not yet noticed is validated first.</summary>
     public void swipeStart(KRBBoard board)
@@ -121,7 +125,7 @@ public sealed partial class KRBSwipeChain
         var relay = game.Relay;
         int n = currentSwipeCount;
         bool status;
-        if (manager.gameState != KRBGameState.GameActive || (n < manager.minSwipeMatch && !hasPowerMerge))
+        if (manager.gameState != KRBGameState.GameActive || LimitReached || (n < manager.minSwipeMatch && !hasPowerMerge))
         {
             swipeChain.Reverse();
             foreach (var cell in swipeChain.ToArray())

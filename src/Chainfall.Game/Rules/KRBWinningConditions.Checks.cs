@@ -125,7 +125,10 @@ public partial class KRBWinningConditions
                 || (isClearShadedGame && shadesEndsGame && shadesLeft == 0)
                 || (isGetTypesGame && typeEndsGame && collectedAll)
                 || (isTreasureGame && treasureEndsGame && treasuresCollected == numOfTreasures);
-            if (ends)
+            // A game over before it starts (no moves allowed, no shades to clear) ends as soon as it starts: ended
+            // now, the start would find it no longer pending and never run the board the end waits for.
+            endsAtStart = ends && manager.gameState == KRBGameState.GamePending;
+            if (ends && !endsAtStart)
             {
                 StartRoutine("gameOver", gameOver());
             }

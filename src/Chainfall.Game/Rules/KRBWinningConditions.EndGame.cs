@@ -45,6 +45,10 @@ public partial class KRBWinningConditions
                 waited += 0.5f;
             }
 
+            // Each conversion turns one piece, so the board takes no more than the pieces it holds that may still
+            // turn; a piece type that becomes a special which is not marked special could otherwise be turned
+            // again and again, and a huge leftover would keep the end converting for hours.
+            conversionsLeft = ConvertiblePieces(manager);
             if (isTimerGame)
             {
                 while (convertTime())
@@ -154,8 +158,9 @@ public partial class KRBWinningConditions
 
     private bool convertTime()
     {
-        if (TimeGiven - timeKeeper >= 1 && randomSpecialABoard())
+        if (TimeGiven - timeKeeper >= 1 && conversionsLeft > 0 && randomSpecialABoard())
         {
+            conversionsLeft--;
             timeKeeper += secondsPerSpecial;
             return true;
         }
@@ -165,13 +170,37 @@ public partial class KRBWinningConditions
 
     private bool convertMoves()
     {
-        if (allowedMoves - gm.moves >= 1 && randomSpecialABoard())
+        if (allowedMoves - gm.moves >= 1 && conversionsLeft > 0 && randomSpecialABoard())
         {
+            conversionsLeft--;
             allowedMoves -= movesPerSpecial;
             return true;
         }
 
         return false;
+    }
+
+    // Conversions the end may still make, shared by leftover time and moves.
+    private int conversionsLeft;
+
+    /// <summary>The cells holding a normal piece or one that is not special: what <see cref="getRandomBoard"/> may
+    /// pick.</summary>
+    private static int ConvertiblePieces(KRBGameManager manager)
+    {
+        int n = 0;
+        for (int x = 0; x < manager.boardWidth; x++)
+        {
+            for (int y = 0; y < manager.boardHeight; y++)
+            {
+                var cell = manager.board[x, y];
+                if (cell.isFilled && (cell.pd is KRBNormalPiece || !cell.pd!.isSpecial))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Turns a random ordinary piece into a line or bomb piece of its colour; false when the board has

@@ -64,6 +64,9 @@ public partial class KRBWinningConditions : Script
     private float timeKeeper;
     private bool isGameOver;
 
+    // A check pass before the start found the game already over; the start ends it.
+    private bool endsAtStart;
+
     // Scene time of the timer's next second; none before the game starts.
     private double timerDue = double.PositiveInfinity;
     private const double TimerEpsilon = 1e-5;
@@ -130,6 +133,11 @@ public partial class KRBWinningConditions : Script
         }
 
         gm.StartGame();
+        if (endsAtStart && !isGameOver && gm.gameState == KRBGameState.GameActive)
+        {
+            endsAtStart = false;
+            StartRoutine("gameOver", gameOver());
+        }
     }
 
     public bool canSpawnTreasure()
