@@ -125,8 +125,8 @@ public partial class KRBWinningConditions
                 || (isClearShadedGame && shadesEndsGame && shadesLeft == 0)
                 || (isGetTypesGame && typeEndsGame && collectedAll)
                 || (isTreasureGame && treasureEndsGame && treasuresCollected == numOfTreasures);
-            // A game over before it starts (no moves allowed, no shades to clear) ends as soon as it starts: ended
-            // now, the start would find it no longer pending and never run the board the end waits for.
+            // A game over before it starts (no moves allowed, no shades to clear) is ended by the start itself: ended
+            // here, the start would find it no longer pending and the board the end waits for would never run.
             endsAtStart = ends && manager.gameState == KRBGameState.GamePending;
             if (ends && !endsAtStart)
             {

@@ -45,9 +45,8 @@ public partial class KRBWinningConditions
                 waited += 0.5f;
             }
 
-            // Each conversion turns one piece, so the board takes no more than the pieces it holds that may still
-            // turn; a piece type that becomes a special which is not marked special could otherwise be turned
-            // again and again, and a huge leftover would keep the end converting for hours.
+            // The board takes no more conversions than it has pieces that may turn: line and bomb types a level does
+            // not mark as special stay turnable, and a huge leftover would turn them again and again for hours.
             conversionsLeft = ConvertiblePieces(manager);
             if (isTimerGame)
             {
