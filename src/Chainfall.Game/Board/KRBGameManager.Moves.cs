@@ -86,8 +86,13 @@ public partial class KRBGameManager
         Context.wc?.endAsLost();
     }
 
-    /// <summary>The chain the last check found, as the hint shows it (ours, for tests and tools).</summary>
+    /// <summary>The chain the last check found, as the hint shows it (ours, for tests and tools): last cell first,
+    /// as the search unwinds its trial chain.</summary>
     public IReadOnlyList<SceneObject> SuggestedPieces => suggestedPieces;
+
+    /// <summary>The same chain in the order it can be swiped, first cell first (ours, for bots and tools). Only this
+    /// order is sure to be accepted: a chain that starts on a power piece, or ends in a merge, is refused backwards.</summary>
+    public IEnumerable<SceneObject> SuggestedSwipe => Enumerable.Reverse(suggestedPieces);
 
     private List<KRBBoard> findSuggestionMove()
     {
