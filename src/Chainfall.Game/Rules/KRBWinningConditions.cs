@@ -64,9 +64,6 @@ public partial class KRBWinningConditions : Script
     private float timeKeeper;
     private bool isGameOver;
 
-    // Set when the game is ended as lost whatever the goals say (a board that can never hold a chain).
-    private bool endsLost;
-
     // Scene time of the timer's next second; none before the game starts.
     private double timerDue = double.PositiveInfinity;
     private const double TimerEpsilon = 1e-5;
@@ -133,19 +130,6 @@ public partial class KRBWinningConditions : Script
         }
 
         gm.StartGame();
-    }
-
-    /// <summary>Ends the game as lost through the ordinary end of the game, so the result shows; nothing when the
-    /// game is already ending.</summary>
-    public void endAsLost()
-    {
-        if (isGameOver)
-        {
-            return;
-        }
-
-        endsLost = true;
-        StartRoutine("gameOver", gameOver());
     }
 
     public bool canSpawnTreasure()
