@@ -131,7 +131,7 @@ public partial class KRBBoardLayout : Script
 
                 if (colorArray[i] != 0 && c.isFilled && !c.pd!.isSpecial)
                 {
-                    c.piece!.slotNum = (r + colorArray[i]) % manager.NumOfActiveType;
+                    c.piece!.slotNum = GroupColour(r, colorArray[i], manager.NumOfActiveType);
                     isManual[x, y] = true;
                     continue;
                 }
@@ -143,6 +143,15 @@ public partial class KRBBoardLayout : Script
                 }
             }
         }
+    }
+
+    /// <summary>The colour of a colour group: groups step through the colours in play from the board's drawn
+    /// offset. Reckoned in 64 bits and wrapped into range, so any group number (one near the largest int, or a
+    /// negative one set from code) names a colour in play.</summary>
+    public static int GroupColour(int offset, int group, int colours)
+    {
+        long c = (offset + (long)group) % colours;
+        return (int)(c < 0 ? c + colours : c);
     }
 
     private void PickWeighted(KRBBoard c, List<int> weights, int active, EngineRandom random)

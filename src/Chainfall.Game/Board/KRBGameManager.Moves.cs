@@ -9,6 +9,15 @@ public partial class KRBGameManager
     // sets checkedPossibleMove back before the hint's next step, so the step compares counts as well.
     private long hintStamp;
 
+    /// <summary>Reshuffles in a row that may find no chain before the game gives up and ends as lost: on a board
+    /// where no chain can ever form (one cell, only holes or rocks, a minimum beyond the cells) they would go on
+    /// for ever.</summary>
+    public const int FruitlessReshuffleLimit = 10;
+
+    // Reshuffles since the last check that found a chain; past the limit the game has been given up.
+    private int fruitlessReshuffles;
+    private bool givenUp;
+
     /// <summary>The settled-board check: ends the combo, looks for a possible chain, hints or reshuffles.</summary>
     private void detectPossibleMoves()
     {
@@ -36,9 +45,18 @@ public partial class KRBGameManager
         var chain = findSuggestionMove();
         if (chain.Count == 0)
         {
+            if (givenUp || fruitlessReshuffles >= FruitlessReshuffleLimit)
+            {
+                GiveUp();
+                return;
+            }
+
+            fruitlessReshuffles++;
             StartRoutine("resetBoard", resetBoard());
             return;
         }
+
+        fruitlessReshuffles = 0;
 
         suggestedPieces.Clear();
         foreach (var cell in chain)
@@ -54,8 +72,27 @@ public partial class KRBGameManager
         isCheckingPossibleMoves = false;
     }
 
-    /// <summary>The chain the last check found, as the hint shows it (ours, for tests and tools).</summary>
+    /// <summary>No reshuffle finds a chain: the game ends as lost, once, and the board is left as it is.</summary>
+    private void GiveUp()
+    {
+        isCheckingPossibleMoves = false;
+        if (givenUp)
+        {
+            return;
+        }
+
+        givenUp = true;
+        LiveScene.Log.Info($"No chain after {FruitlessReshuffleLimit} reshuffles in a row: this board cannot make one, so the game ends as lost.");
+        Context.wc?.endAsLost();
+    }
+
+    /// <summary>The chain the last check found, as the hint shows it (ours, for tests and tools): last cell first,
+    /// as the search unwinds its trial chain.</summary>
     public IReadOnlyList<SceneObject> SuggestedPieces => suggestedPieces;
+
+    /// <summary>The same chain in the order it can be swiped, first cell first (ours, for bots and tools). Only this
+    /// order is sure to be accepted: a chain that starts on a power piece, or ends in a merge, is refused backwards.</summary>
+    public IEnumerable<SceneObject> SuggestedSwipe => Enumerable.Reverse(suggestedPieces);
 
     private List<KRBBoard> findSuggestionMove()
     {

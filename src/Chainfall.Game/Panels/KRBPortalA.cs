@@ -13,6 +13,11 @@ public class KRBPortalA : KRBPanelDefinition
     [RuntimeOnly]
     public List<KRBBoard> boardB = [];
 
+    // The entrances whose gravity answer is being worked out: an exit that leads back to its own entrance (or a
+    // ring of portals) would otherwise ask the same question for ever. A portal asked again within its own answer
+    // lets nothing through.
+    private HashSet<KRBBoard> asking = [];
+
     protected override void Awake()
     {
         boardA.Clear();
@@ -50,6 +55,23 @@ public class KRBPortalA : KRBPanelDefinition
     {
         ArgumentNullException.ThrowIfNull(bp);
         var entrance = bp.master;
+        if (!asking.Add(entrance))
+        {
+            return false;
+        }
+
+        try
+        {
+            return PassThrough(entrance);
+        }
+        finally
+        {
+            asking.Remove(entrance);
+        }
+    }
+
+    private bool PassThrough(KRBBoard entrance)
+    {
         int i = boardA.IndexOf(entrance);
         if (i < 0)
         {
@@ -137,5 +159,6 @@ public class KRBPortalA : KRBPanelDefinition
     {
         boardA = [];
         boardB = [];
+        asking = [];
     }
 }

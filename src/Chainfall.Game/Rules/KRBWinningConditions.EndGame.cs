@@ -357,7 +357,7 @@ public partial class KRBWinningConditions
             (message, scoreMet, stars) = (NoStars, false, 0);
         }
 
-        bool won = !isScoreGame || scoreMet || !scoreRequiredWin;
+        bool won = !endsLost && (!isScoreGame || scoreMet || !scoreRequiredWin);
         if (isClearShadedGame && shadesRequiredWin)
         {
             won &= shadesLeft <= 0;

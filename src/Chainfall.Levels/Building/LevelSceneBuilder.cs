@@ -43,12 +43,16 @@ public static class LevelSceneBuilder
         var pieceManager = scene.CreateObject("PieceManager", root);
         var panelManager = scene.CreateObject("PanelManager", root);
         var pieceTypes = new Dictionary<string, KRBPieceDefinition>(StringComparer.Ordinal);
+        SceneObject? noSkin = null;
         foreach (var entry in level.PieceTypes)
         {
             var def = pieceManager.AddScript(entry.CreatePiece());
             def.skinSquare = [.. DefaultTheme.PieceSkins(entry.Type).Select(assets.Template)];
             def.skinHex = def.skinSquare;
+            int slots = def.skinSquare.Length;
             Apply(def, entry.Settings, assets, hud);
+            def.skinSquare = WithoutGaps(def.skinSquare, slots, ref noSkin);
+            def.skinHex = WithoutGaps(def.skinHex, slots, ref noSkin);
             pieceTypes[entry.Id] = def;
         }
 
@@ -148,6 +152,30 @@ public static class LevelSceneBuilder
             useWeights = w?.UseWeights ?? false,
             weights = [.. w?.Weights ?? []],
         })];
+    }
+
+    /// <summary>
+    /// A piece's skin list with "no skin" made whole: a null entry, or an empty (or missing) list for every one of
+    /// the theme's <paramref name="slots"/>, becomes a clear stand-in, so the piece is drawn without a skin yet is
+    /// still an object on the board that the pointer finds, and the list still counts the colours.
+    /// </summary>
+    private static SceneObject[] WithoutGaps(SceneObject?[]? skins, int slots, ref SceneObject? noSkin)
+    {
+        if (skins is { Length: > 0 } && Array.TrueForAll(skins, s => s is not null))
+        {
+            return skins!;
+        }
+
+        noSkin ??= ClearSkin();
+        var blank = noSkin;
+        return skins is { Length: > 0 } ? [.. skins.Select(s => s ?? blank)] : [.. Enumerable.Repeat(blank, slots)];
+    }
+
+    private static SceneObject ClearSkin()
+    {
+        var o = new SceneObject("noSkin");
+        o.AddScript<SpriteRenderer>().Color = new Color(255, 255, 255, 0);
+        return o;
     }
 
     private static void ApplyDefaults(object target, IReadOnlyDictionary<string, object?> defaults, ThemeAssets assets, IReadOnlyDictionary<string, SceneObject> hud)

@@ -5,7 +5,9 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Plays a level by swiping the chain the game itself suggests once the board has settled: press on the first
-/// cell, move over the others one frame at a time, release. Call <see cref="Act"/> before every frame.
+/// cell, move over the others one frame at a time, release. Call <see cref="Act"/> before every frame. The hint
+/// lists its pieces last cell first; the bot swipes them in the search's own order, since a chain that starts on
+/// a power piece or ends in a merge is refused the other way round.
 /// </summary>
 public sealed class ChainBot(HeadlessGame game, int pauseFrames = 6)
 {
@@ -37,7 +39,7 @@ public sealed class ChainBot(HeadlessGame game, int pauseFrames = 6)
                 }
 
                 plan.Clear();
-                foreach (var obj in gm.SuggestedPieces)
+                foreach (var obj in gm.SuggestedSwipe)
                 {
                     if (obj.IsDestroyed || obj.GetScript<KRBPieceTracker>() is not { } tracker)
                     {

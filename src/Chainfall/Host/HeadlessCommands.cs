@@ -82,7 +82,7 @@ internal static class HeadlessCommands
                 error.WriteLine(e.Format(argument));
             }
 
-            if (errors.Count > 0)
+            if (errors.Count > 0 || Linted(argument, error))
             {
                 bad++;
             }
@@ -93,6 +93,23 @@ internal static class HeadlessCommands
         }
 
         return bad == 0 ? ExitCode.Ok : ExitCode.Usage;
+    }
+
+    /// <summary>Prints the lint's findings on a level that reads cleanly, one line each; true when one refuses it.</summary>
+    private static bool Linted(string argument, TextWriter error)
+    {
+        if (LoadLevel(argument, error) is not { } level)
+        {
+            return true;
+        }
+
+        var findings = LevelLint.Check(level);
+        foreach (var finding in findings)
+        {
+            error.WriteLine(finding.Format(argument));
+        }
+
+        return findings.Any(f => f.IsProblem);
     }
 
     public static int Soak(SoakCommand command, TextWriter output, TextWriter error)

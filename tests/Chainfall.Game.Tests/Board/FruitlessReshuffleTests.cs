@@ -1,0 +1,64 @@
+namespace Chainfall.Game.Tests.Board;
+
+/// <summary>A board on which no reshuffle can ever find a chain: after ten in a row the game gives up and ends as
+/// lost through the ordinary end of the game, once, with one log line.</summary>
+public class FruitlessReshuffleTests
+{
+    private const string GiveUpLine = "No chain after 10 reshuffles in a row: this board cannot make one, so the game ends as lost.";
+
+    public static TheoryData<string, string[], bool> Boards => new()
+    {
+        { "one cell", ["0"], false },
+        { "three cells in a row, a chain of four needed", ["0 0 0"], false },
+        { "pieces that never start a chain", ["0 1 0", "1 0 1", "0 1 0"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void TheTenthFruitlessReshuffleIsTheLast(string why, string[] rows, bool refusing)
+    {
+        var game = new PlayBoard(rows, b =>
+        {
+            if (refusing)
+            {
+                b.Pieces(new Refusing());
+            }
+
+            b.Configure(f =>
+            {
+                f.Gm.noMoreMoveResetTime = 1f;
+                f.Gm.minSwipeMatch = 4;
+                f.Wc.isScoreGame = false;
+            });
+        });
+
+        game.RunTo(60);
+
+        Assert.Equal(10, Reshuffles(game));
+        Assert.Equal(10, game.Events.TimesOf("no more moves").Count);
+        Assert.Single(game.Events.TimesOf("ended"));
+        Assert.Equal(KRBGameState.GameOver, game.Gm.gameState);
+        Assert.False(game.Game.Wc.Won, why);
+        Assert.Equal(KRBWinningConditions.Lost, game.Game.Wc.ResultMessage);
+        Assert.Equal(1, game.Game.LogCount(GiveUpLine));
+    }
+
+    [Fact]
+    public void ABoardThatFindsAChainNeverGivesUp()
+    {
+        var game = new PlayBoard(["0 0 0", "1 2 1", "0 1 0"], b => b.Configure(f => f.Gm.noMoreMoveResetTime = 1f));
+
+        game.RunTo(60);
+
+        Assert.Empty(game.Events.TimesOf("reset"));
+        Assert.Equal(KRBGameState.GameActive, game.Gm.gameState);
+        Assert.Equal(0, game.Game.LogCount(GiveUpLine));
+    }
+
+    private static int Reshuffles(PlayBoard game) => game.Events.TimesOf("reset").Count;
+
+    private sealed class Refusing : KRBNormalPiece
+    {
+        public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck) => false;
+    }
+}

@@ -1,0 +1,42 @@
+using Chainfall.Host;
+
+namespace Chainfall.Tests.Host;
+
+/// <summary>Levels that read cleanly but can never work: check refuses each with one line per finding and exit 2,
+/// and still says ok for the good ones beside them.</summary>
+public sealed class CheckLintTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("chainfall-lint-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        {
+            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] } }""",
+            "boardLayout: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
+        },
+        {
+            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 } }""",
+            "boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void CheckRefusesALevelTheLintFaultsInOneLine(string text, string line)
+    {
+        string path = Path.Combine(folder, "level.json");
+        File.WriteAllText(path, text);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommands.Check([path, "11-through-the-portals"], output, error);
+
+        Assert.Equal(2, code);
+        Assert.Equal(["11-through-the-portals: ok"], Lines(output));
+        Assert.Equal([$"{path}: {line}"], Lines(error));
+    }
+
+    private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+}
