@@ -11,10 +11,22 @@ public static class JsonTree
 {
     private const int MaxDepth = 64;
 
-    /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line.</summary>
+    /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line. A byte-order
+    /// mark at the start is skipped; bytes that are not UTF-8 are refused at their line.</summary>
     public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
     {
+        if (utf8.StartsWith(Utf8Text.ByteOrderMark))
+        {
+            utf8 = utf8[Utf8Text.ByteOrderMark.Length..];
+        }
+
         var lineStarts = LineStarts(utf8);
+        if (Utf8Text.FirstInvalid(utf8, out int length) is int bad)
+        {
+            error = new LevelError(LineOf(lineStarts, bad), null, Utf8Text.Describe(utf8.Slice(bad, length)));
+            return null;
+        }
+
         if (IsBlank(utf8))
         {
             error = new LevelError(1, null, "the file is empty");
@@ -48,6 +60,12 @@ public static class JsonTree
         catch (JsonException e)
         {
             error = new LevelError((int)(e.LineNumber ?? 0) + 1, null, "not valid JSON: " + Clean(e.Message));
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The bytes are UTF-8, so what the reader cannot turn into text is a \u escape of half a pair.
+            error = new LevelError(LineOf(lineStarts, reader.TokenStartIndex), null, "not valid JSON: a text holds a \\u escape of half a surrogate pair");
             return null;
         }
     }
@@ -95,7 +113,7 @@ public static class JsonTree
                     int keyLine = LineOf(lineStarts, reader.TokenStartIndex);
                     if (!seen.Add(key))
                     {
-                        error = new LevelError(keyLine, key, "given twice");
+                        error = new LevelError(keyLine, ErrorText.Value(key), "given twice");
                         return null;
                     }
 
@@ -122,7 +140,7 @@ public static class JsonTree
     {
         foreach (byte b in utf8)
         {
-            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n' or 0xEF or 0xBB or 0xBF))
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             {
                 return false;
             }
