@@ -13,7 +13,15 @@ public static class JsonTree
 
     /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line. A byte-order
     /// mark at the start is skipped; bytes that are not UTF-8 are refused at their line.</summary>
-    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
+    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error) => Parse(utf8, out error, int.MaxValue, string.Empty);
+
+    /// <summary>Parses <paramref name="utf8"/>, holding at most <paramref name="maxValues"/> values (every number,
+    /// text, list and object counts one), so that a file of tiny values cannot fill the memory before it is refused.</summary>
+    /// <param name="utf8">The file's bytes.</param>
+    /// <param name="error">The one problem, with its line, when the result is null.</param>
+    /// <param name="maxValues">The most values the file may hold.</param>
+    /// <param name="cap">The cap as the file's writer knows it, for the message, such as "a level file may hold at most 500000".</param>
+    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error, int maxValues, string cap)
     {
         if (utf8.StartsWith(Utf8Text.ByteOrderMark))
         {
@@ -43,7 +51,8 @@ public static class JsonTree
                 return null;
             }
 
-            var root = ReadValue(ref reader, lineStarts, out error);
+            var budget = new Budget(maxValues, cap);
+            var root = ReadValue(ref reader, lineStarts, budget, out error);
             if (root is null)
             {
                 return null;
@@ -70,10 +79,16 @@ public static class JsonTree
         }
     }
 
-    private static JsonTreeNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, out LevelError? error)
+    private static JsonTreeNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, Budget budget, out LevelError? error)
     {
         error = null;
         int line = LineOf(lineStarts, reader.TokenStartIndex);
+        if (++budget.Used > budget.Max)
+        {
+            error = new LevelError(line, null, $"holds more than {budget.Max} values; {budget.Cap}");
+            return null;
+        }
+
         switch (reader.TokenType)
         {
             case JsonTokenType.Null:
@@ -91,7 +106,7 @@ public static class JsonTree
                 var items = new List<JsonTreeNode>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    var item = ReadValue(ref reader, lineStarts, out error);
+                    var item = ReadValue(ref reader, lineStarts, budget, out error);
                     if (item is null)
                     {
                         return null;
@@ -118,7 +133,7 @@ public static class JsonTree
                     }
 
                     reader.Read();
-                    var value = ReadValue(ref reader, lineStarts, out error);
+                    var value = ReadValue(ref reader, lineStarts, budget, out error);
                     if (value is null)
                     {
                         return null;
@@ -178,4 +193,13 @@ public static class JsonTree
     }
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private sealed class Budget(int max, string cap)
+    {
+        public int Max { get; } = max;
+
+        public string Cap { get; } = cap;
+
+        public int Used { get; set; }
+    }
 }

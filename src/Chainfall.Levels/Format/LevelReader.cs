@@ -17,6 +17,9 @@ public static class LevelReader
     /// <summary>The largest level file, far beyond the largest board written out by hand.</summary>
     public const int MaxFileBytes = 4 << 20;
 
+    /// <summary>The most values a level may hold: ten times what the largest board needs when every cell is set.</summary>
+    public const int MaxValues = 500_000;
+
     /// <summary>Reads a level file; throws <see cref="LevelLoadException"/> listing every problem.</summary>
     public static LevelDefinition Load(string path) => Load(path, path);
 
@@ -51,7 +54,7 @@ public static class LevelReader
 
     private static LevelDefinition? TryParse(ReadOnlySpan<byte> utf8, string source, List<LevelError> errors)
     {
-        var root = JsonTree.Parse(utf8, out var syntax);
+        var root = JsonTree.Parse(utf8, out var syntax, MaxValues, $"a level file may hold at most {MaxValues}");
         if (root is null)
         {
             errors.Add(syntax!);

@@ -24,7 +24,13 @@ public static class Utf8Text
             var status = Rune.DecodeFromUtf8(utf8[i..], out _, out int consumed);
             if (status != OperationStatus.Done)
             {
+                // Name the continuation bytes too, so that an overlong form or an encoded surrogate reads whole.
                 length = Math.Max(consumed, 1);
+                while (length < 4 && i + length < utf8.Length && (utf8[i + length] & 0xC0) == 0x80)
+                {
+                    length++;
+                }
+
                 return i;
             }
 

@@ -11,11 +11,16 @@ public static class InputScript
 {
     private static readonly string[] Actions = ["press", "move", "release", "click"];
 
-    /// <summary>The largest input script: at 100 bytes a step, far beyond an hour of scripted play.</summary>
+    /// <summary>The largest input script: room for the most steps, each written out with generous spacing.</summary>
     public const int MaxFileBytes = 16 << 20;
 
-    /// <summary>The most steps a script may hold: an hour of play at 60 steps a second, and more.</summary>
-    public const int MaxSteps = 250_000;
+    /// <summary>The most steps a script may hold: an hour of play is a few thousand (six steps a swipe).</summary>
+    public const int MaxSteps = 100_000;
+
+    private static readonly string StepCap = $"an input script may hold at most {MaxSteps} steps";
+
+    /// <summary>The values of the longest step: the step, its time, the action and a world point of two numbers.</summary>
+    private const int MaxValuesPerStep = 6;
 
     public static IReadOnlyList<InputStep> Load(string path) => Parse(JsonFile.Read(path, path, MaxFileBytes, "an input script"), path);
 
@@ -23,7 +28,7 @@ public static class InputScript
     {
         var errors = new List<LevelError>();
         var steps = new List<InputStep>();
-        var root = JsonTree.Parse(utf8, out var syntax);
+        var root = JsonTree.Parse(utf8, out var syntax, (MaxSteps * MaxValuesPerStep) + 2, StepCap);
         if (root is null)
         {
             throw new LevelLoadException(source, [syntax!]);
@@ -37,7 +42,7 @@ public static class InputScript
 
         if (list.Items.Count > MaxSteps)
         {
-            throw new LevelLoadException(source, [new LevelError(list.Line, "steps", $"has {list.Items.Count} steps; an input script may hold at most {MaxSteps}")]);
+            throw new LevelLoadException(source, [new LevelError(list.Line, "steps", $"has {list.Items.Count} steps; {StepCap}")]);
         }
 
         double previous = double.NegativeInfinity;

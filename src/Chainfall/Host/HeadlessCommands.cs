@@ -83,9 +83,9 @@ internal static class HeadlessCommands
                 errors = e.Errors;
             }
 
-            foreach (var e in errors)
+            foreach (var line in LevelError.Listing(argument, errors))
             {
-                error.WriteLine(e.Format(argument));
+                error.WriteLine(line);
             }
 
             if (errors.Count > 0)
