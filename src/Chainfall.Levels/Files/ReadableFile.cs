@@ -41,7 +41,7 @@ public static class ReadableFile
                 {
                     if (total > maxBytes)
                     {
-                        throw TooBig(path, total, maxBytes, what);
+                        throw TooBig(path, null, maxBytes, what);
                     }
 
                     Array.Resize(ref buffer, (int)Math.Min((long)maxBytes + 1, buffer.Length * 2L));
@@ -58,7 +58,7 @@ public static class ReadableFile
 
             if (total > maxBytes)
             {
-                throw TooBig(path, total, maxBytes, what);
+                throw TooBig(path, null, maxBytes, what);
             }
 
             Array.Resize(ref buffer, total);
@@ -96,6 +96,8 @@ public static class ReadableFile
         _ => $"cannot be {verb}: not a regular file",
     };
 
-    private static FileRefusedException TooBig(string path, long bytes, int maxBytes, string what) =>
-        new(path, $"is {(bytes > maxBytes + 1L ? bytes.ToString(CultureInfo.InvariantCulture) + " bytes" : "more than " + Size(maxBytes))}; {what} may hold at most {Size(maxBytes)}");
+    /// <summary>The refusal of a file over the cap; <paramref name="bytes"/> is its size when known, null when it only
+    /// turned out bigger while read.</summary>
+    private static FileRefusedException TooBig(string path, long? bytes, int maxBytes, string what) =>
+        new(path, $"is {(bytes is { } known ? known.ToString(CultureInfo.InvariantCulture) + " bytes" : "more than " + Size(maxBytes))}; {what} may hold at most {Size(maxBytes)}");
 }

@@ -13,22 +13,18 @@ public static class WritableFile
     private static readonly string[] StreamFolders = ["/dev/fd/", "/proc/self/fd/"];
 
     /// <summary>Why <paramref name="path"/> may not be written, or null when it may (its folder is not checked).</summary>
-    public static string? Problem(string path) => Mode(path, out var problem) is null ? problem : null;
+    public static string? Problem(string path) => Way(path, out var problem) is null ? problem : null;
 
     /// <summary>Writes <paramref name="path"/> by the rule above; a refusal or a failure is a <see cref="FileRefusedException"/>.</summary>
     public static void Write(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
-        bool? inPlace = Mode(path, out var problem);
-        if (inPlace is null)
-        {
-            throw new FileRefusedException(path, problem!);
-        }
+        var way = Way(path, out var problem) ?? throw new FileRefusedException(path, problem!);
 
         try
         {
-            if (inPlace.Value)
+            if (way == WriteWay.InPlace)
             {
                 using var device = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
                 write(device);
@@ -62,8 +58,8 @@ public static class WritableFile
         }
     }
 
-    /// <summary>True: write in place; false: through a temporary file; null: refused, with the reason.</summary>
-    private static bool? Mode(string path, out string? problem)
+    /// <summary>How <paramref name="path"/> would be written, or null when it is refused, with the reason.</summary>
+    public static WriteWay? Way(string path, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(path);
         problem = null;
@@ -71,11 +67,11 @@ public static class WritableFile
         switch (kind)
         {
             case FileKind.Missing or FileKind.Regular:
-                return false;
+                return WriteWay.ThroughTemporary;
             case FileKind.CharacterDevice:
-                return true;
+                return WriteWay.InPlace;
             case FileKind.SymbolicLink when IsStandardStream(path):
-                return true;
+                return WriteWay.InPlace;
             default:
                 problem = ReadableFile.KindProblem(kind, "written");
                 return null;
