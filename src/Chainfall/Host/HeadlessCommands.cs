@@ -141,7 +141,7 @@ internal static class HeadlessCommands
             string name = id;
             try
             {
-                name = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Name;
+                name = ErrorText.Value(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Name);
             }
             catch (LevelLoadException)
             {
