@@ -34,7 +34,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
                 continue;
             }
 
-            string path = section + "." + name;
+            string path = section + "." + ErrorText.Value(name);
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
             if (field is null || !EditorFields.MayName(field))
             {
@@ -251,7 +251,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         name = (string)v.Scalar!;
         if (!known.Contains(name))
         {
-            return Fail(v, path, $"unknown {what} \"{name}\" in theme \"{theme.Name}\"{SuggestName(name, known)}");
+            return Fail(v, path, $"unknown {what} {ErrorText.Quote(name)} in theme \"{theme.Name}\"{SuggestName(name, known)}");
         }
 
         return true;

@@ -11,10 +11,30 @@ public static class JsonTree
 {
     private const int MaxDepth = 64;
 
-    /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line.</summary>
-    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error)
+    /// <summary>Parses <paramref name="utf8"/>; on failure returns null and a message with its line. A byte-order
+    /// mark at the start is skipped; bytes that are not UTF-8 are refused at their line.</summary>
+    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error) => Parse(utf8, out error, int.MaxValue, string.Empty);
+
+    /// <summary>Parses <paramref name="utf8"/>, holding at most <paramref name="maxValues"/> values (every number,
+    /// text, list and object counts one), so that a file of tiny values cannot fill the memory before it is refused.</summary>
+    /// <param name="utf8">The file's bytes.</param>
+    /// <param name="error">The one problem, with its line, when the result is null.</param>
+    /// <param name="maxValues">The most values the file may hold.</param>
+    /// <param name="cap">The cap as the file's writer knows it, for the message, such as "a level file may hold at most 500000".</param>
+    public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error, int maxValues, string cap)
     {
+        if (utf8.StartsWith(Utf8Text.ByteOrderMark))
+        {
+            utf8 = utf8[Utf8Text.ByteOrderMark.Length..];
+        }
+
         var lineStarts = LineStarts(utf8);
+        if (Utf8Text.FirstInvalid(utf8, out int length) is int bad)
+        {
+            error = new LevelError(LineOf(lineStarts, bad), null, Utf8Text.Describe(utf8.Slice(bad, length)));
+            return null;
+        }
+
         if (IsBlank(utf8))
         {
             error = new LevelError(1, null, "the file is empty");
@@ -31,7 +51,8 @@ public static class JsonTree
                 return null;
             }
 
-            var root = ReadValue(ref reader, lineStarts, out error);
+            var budget = new Budget(maxValues, cap);
+            var root = ReadValue(ref reader, lineStarts, budget, out error);
             if (root is null)
             {
                 return null;
@@ -50,12 +71,24 @@ public static class JsonTree
             error = new LevelError((int)(e.LineNumber ?? 0) + 1, null, "not valid JSON: " + Clean(e.Message));
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The bytes are UTF-8, so what the reader cannot turn into text is a \u escape of half a pair.
+            error = new LevelError(LineOf(lineStarts, reader.TokenStartIndex), null, "not valid JSON: a text holds a \\u escape of half a surrogate pair");
+            return null;
+        }
     }
 
-    private static JsonTreeNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, out LevelError? error)
+    private static JsonTreeNode? ReadValue(ref Utf8JsonReader reader, int[] lineStarts, Budget budget, out LevelError? error)
     {
         error = null;
         int line = LineOf(lineStarts, reader.TokenStartIndex);
+        if (++budget.Used > budget.Max)
+        {
+            error = new LevelError(line, null, $"holds more than {budget.Max} values; {budget.Cap}");
+            return null;
+        }
+
         switch (reader.TokenType)
         {
             case JsonTokenType.Null:
@@ -73,7 +106,7 @@ public static class JsonTree
                 var items = new List<JsonTreeNode>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    var item = ReadValue(ref reader, lineStarts, out error);
+                    var item = ReadValue(ref reader, lineStarts, budget, out error);
                     if (item is null)
                     {
                         return null;
@@ -95,12 +128,12 @@ public static class JsonTree
                     int keyLine = LineOf(lineStarts, reader.TokenStartIndex);
                     if (!seen.Add(key))
                     {
-                        error = new LevelError(keyLine, key, "given twice");
+                        error = new LevelError(keyLine, ErrorText.Value(key), "given twice");
                         return null;
                     }
 
                     reader.Read();
-                    var value = ReadValue(ref reader, lineStarts, out error);
+                    var value = ReadValue(ref reader, lineStarts, budget, out error);
                     if (value is null)
                     {
                         return null;
@@ -122,7 +155,7 @@ public static class JsonTree
     {
         foreach (byte b in utf8)
         {
-            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n' or 0xEF or 0xBB or 0xBF))
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             {
                 return false;
             }
@@ -160,4 +193,13 @@ public static class JsonTree
     }
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private sealed class Budget(int max, string cap)
+    {
+        public int Max { get; } = max;
+
+        public string Cap { get; } = cap;
+
+        public int Used { get; set; }
+    }
 }

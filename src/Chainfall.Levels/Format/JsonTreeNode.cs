@@ -50,10 +50,11 @@ public sealed class JsonTreeNode
         JsonKind.Null => "null",
         JsonKind.Bool => (bool)Scalar! ? "true" : "false",
         JsonKind.Number => ((double)Scalar!).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        JsonKind.String => "\"" + Shorten((string)Scalar!) + "\"",
+        JsonKind.String => ErrorText.Quote((string)Scalar!, ShortValue),
         JsonKind.Array => "a list",
         _ => "an object",
     };
 
-    private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+    /// <summary>A value quoted inside a sentence is kept shorter than one named on its own.</summary>
+    private const int ShortValue = 40;
 }

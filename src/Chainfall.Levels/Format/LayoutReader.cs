@@ -40,7 +40,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         {
             if (!LevelReader.LayoutFields.Contains(key))
             {
-                Error(value, Section + "." + key, "unknown field; the layout fields are " + string.Join(", ", LevelReader.LayoutFields));
+                Error(value, Section + "." + ErrorText.Value(key), "unknown field; the layout fields are " + string.Join(", ", LevelReader.LayoutFields));
             }
         }
 
@@ -145,7 +145,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
 
             if (item.Kind != JsonKind.String || !types.Any(t => t.Id == (string)item.Scalar!))
             {
-                Error(item, path, $"{item.Describe()} is not the id of a type of this level; the ids are {string.Join(", ", types.Select(t => t.Id))}");
+                Error(item, path, $"{item.Describe()} is not the id of a type of this level; the ids are {string.Join(", ", types.Select(t => ErrorText.Value(t.Id)))}");
                 continue;
             }
 
@@ -220,7 +220,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
 
                     if (!int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
                     {
-                        Error(line, path, $"row {row + 1}, column {x + 1}: \"{t}\" is not a whole number{(allowDefault ? " (or \".\" for the default)" : string.Empty)}");
+                        Error(line, path, $"row {row + 1}, column {x + 1}: {ErrorText.Quote(t)} is not a whole number{(allowDefault ? " (or \".\" for the default)" : string.Empty)}");
                         return null;
                     }
 

@@ -34,6 +34,6 @@ public sealed class LevelLoadException : Exception
 
     public IReadOnlyList<LevelError> Errors { get; }
 
-    /// <summary>One line per problem.</summary>
-    public IEnumerable<string> Lines => Errors.Select(e => e.Format(File));
+    /// <summary>One line per problem (at most <see cref="LevelError.MaxListed"/>, then a count of the rest).</summary>
+    public IEnumerable<string> Lines => LevelError.Listing(File, Errors);
 }

@@ -14,22 +14,20 @@ public static class LevelReader
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
 
-    /// <summary>Reads a level file; throws <see cref="LevelLoadException"/> listing every problem.</summary>
-    public static LevelDefinition Load(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new LevelLoadException(path, [new LevelError(0, null, "cannot be read: " + e.Message)]);
-        }
+    /// <summary>The largest level file, far beyond the largest board written out by hand.</summary>
+    public const int MaxFileBytes = 4 << 20;
 
-        return Parse(bytes, path);
-    }
+    /// <summary>The most values a level may hold: ten times what the largest board needs when every cell is set.</summary>
+    public const int MaxValues = 500_000;
+
+    /// <summary>Reads a level file; throws <see cref="LevelLoadException"/> listing every problem.</summary>
+    public static LevelDefinition Load(string path) => Load(path, path);
+
+    /// <summary>Reads the level file at <paramref name="path"/>; <paramref name="source"/> names it in errors.</summary>
+    public static LevelDefinition Load(string path, string source) => Parse(ReadFile(path, source), source);
+
+    /// <summary>The bytes of a level file, or its one-line refusal (not a regular file, beyond the cap).</summary>
+    public static byte[] ReadFile(string path, string source) => JsonFile.Read(path, source, MaxFileBytes, "a level file");
 
     /// <summary>Reads a level from its text; <paramref name="source"/> names it in errors.</summary>
     public static LevelDefinition Parse(ReadOnlySpan<byte> utf8, string source)
@@ -56,7 +54,7 @@ public static class LevelReader
 
     private static LevelDefinition? TryParse(ReadOnlySpan<byte> utf8, string source, List<LevelError> errors)
     {
-        var root = JsonTree.Parse(utf8, out var syntax);
+        var root = JsonTree.Parse(utf8, out var syntax, MaxValues, $"a level file may hold at most {MaxValues}");
         if (root is null)
         {
             errors.Add(syntax!);
@@ -73,7 +71,7 @@ public static class LevelReader
         {
             if (!Sections.Contains(key))
             {
-                errors.Add(new LevelError(value.Line, key, "unknown section; the sections are " + string.Join(", ", Sections)));
+                errors.Add(new LevelError(value.Line, ErrorText.Value(key), "unknown section; the sections are " + string.Join(", ", Sections)));
             }
         }
 
@@ -83,7 +81,7 @@ public static class LevelReader
         var theme = Themes.Find(themeName);
         if (theme is null)
         {
-            errors.Add(new LevelError(root["theme"]!.Line, "theme", $"unknown theme \"{themeName}\"; the themes are {string.Join(", ", Themes.Names)}"));
+            errors.Add(new LevelError(root["theme"]!.Line, "theme", $"unknown theme {ErrorText.Quote(themeName)}; the themes are {string.Join(", ", Themes.Names)}"));
             return null;
         }
 
@@ -177,7 +175,7 @@ public static class LevelReader
             if (clr is null)
             {
                 var known = isPiece ? LevelTypes.PieceNames : LevelTypes.PanelNames;
-                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown {(isPiece ? "piece" : "panel")} type \"{typeName}\"; the types are {string.Join(", ", known)}"));
+                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown {(isPiece ? "piece" : "panel")} type {ErrorText.Quote(typeName)}; the types are {string.Join(", ", known)}"));
                 continue;
             }
 
@@ -195,7 +193,7 @@ public static class LevelReader
 
             if (!ids.Add(id))
             {
-                errors.Add(new LevelError(item.Line, path + ".id", $"\"{id}\" is used by an earlier entry; give each entry its own \"id\""));
+                errors.Add(new LevelError(item.Line, path + ".id", $"{ErrorText.Quote(id)} is used by an earlier entry; give each entry its own \"id\""));
                 continue;
             }
 

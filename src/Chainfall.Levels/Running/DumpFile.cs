@@ -1,17 +1,9 @@
 namespace Chainfall.Levels;
 
-/// <summary>Writes a dump through a temporary file, so a reader never sees half of one.</summary>
+/// <summary>Writes a dump by the rule of <see cref="WritableFile"/>: through a temporary file, so a reader never sees
+/// half of one, or in place to a device such as /dev/null; a link, a folder or a pipe is refused.</summary>
 public static class DumpFile
 {
-    public static void Write(string path, GameRecorder recorder, bool withScreen)
-    {
-        string full = Path.GetFullPath(path);
-        string temp = full + ".tmp";
-        using (var stream = File.Create(temp))
-        {
-            StateDump.Write(stream, recorder, withScreen);
-        }
-
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, GameRecorder recorder, bool withScreen) =>
+        WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen));
 }

@@ -99,7 +99,7 @@ public sealed class GameScreens
 
         if (Catalog.ResolveSceneName(name) is not { } path)
         {
-            problem = $"Scene \"{name}\" not found: a scene name is a built-in level's name";
+            problem = $"Scene {ErrorText.Quote(name)} not found: a scene name is a built-in level's name";
             return null;
         }
 

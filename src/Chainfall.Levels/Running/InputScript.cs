@@ -11,27 +11,24 @@ public static class InputScript
 {
     private static readonly string[] Actions = ["press", "move", "release", "click"];
 
-    public static IReadOnlyList<InputStep> Load(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new LevelLoadException(path, [new LevelError(0, null, "cannot be read: " + e.Message)]);
-        }
+    /// <summary>The largest input script: room for the most steps, each written out with generous spacing.</summary>
+    public const int MaxFileBytes = 16 << 20;
 
-        return Parse(bytes, path);
-    }
+    /// <summary>The most steps a script may hold: an hour of play is a few thousand (six steps a swipe).</summary>
+    public const int MaxSteps = 100_000;
+
+    private static readonly string StepCap = $"an input script may hold at most {MaxSteps} steps";
+
+    /// <summary>The values of the longest step: the step, its time, the action and a world point of two numbers.</summary>
+    private const int MaxValuesPerStep = 6;
+
+    public static IReadOnlyList<InputStep> Load(string path) => Parse(JsonFile.Read(path, path, MaxFileBytes, "an input script"), path);
 
     public static IReadOnlyList<InputStep> Parse(ReadOnlySpan<byte> utf8, string source)
     {
         var errors = new List<LevelError>();
         var steps = new List<InputStep>();
-        var root = JsonTree.Parse(utf8, out var syntax);
+        var root = JsonTree.Parse(utf8, out var syntax, (MaxSteps * MaxValuesPerStep) + 2, StepCap);
         if (root is null)
         {
             throw new LevelLoadException(source, [syntax!]);
@@ -41,6 +38,11 @@ public static class InputScript
         if (list is null || list.Kind != JsonKind.Array)
         {
             throw new LevelLoadException(source, [new LevelError(root.Line, "steps", "expected {\"steps\": [...]}, a list of pointer steps")]);
+        }
+
+        if (list.Items.Count > MaxSteps)
+        {
+            throw new LevelLoadException(source, [new LevelError(list.Line, "steps", $"has {list.Items.Count} steps; {StepCap}")]);
         }
 
         double previous = double.NegativeInfinity;
@@ -88,7 +90,7 @@ public static class InputScript
         {
             if (key is not ("at" or "world") && !Actions.Contains(key))
             {
-                errors.Add(new LevelError(value.Line, path + "." + key, "unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\""));
+                errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(key), "unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\""));
                 return null;
             }
         }

@@ -111,12 +111,12 @@ internal sealed class CliVerb : Command
             string word = split ? words[i] : token.Value;
             if (word.StartsWith('-') && !takesNothing)
             {
-                return CommandLineResult.Fail($"{ErrorPrefix}unknown option \"{word}\" (see chainfall --help)");
+                return CommandLineResult.Fail($"{ErrorPrefix}unknown option {Levels.ErrorText.Quote(word)} (see chainfall --help)");
             }
 
             if (++given > maxWords)
             {
-                return CommandLineResult.Fail($"{ErrorPrefix}unexpected argument \"{word}\"{SurplusHint}");
+                return CommandLineResult.Fail($"{ErrorPrefix}unexpected argument {Levels.ErrorText.Quote(word)}{SurplusHint}");
             }
         }
 
@@ -131,6 +131,23 @@ internal sealed class CliVerb : Command
         }
 
         return CommandLineResult.Ok(bind(parse));
+    }
+
+    /// <summary>An option's value for a rule that spans options; false when the value itself is bad, since that has
+    /// its own line already.</summary>
+    public static bool TryGetValue<T>(CommandResult result, Option<T> option, out T? value)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        try
+        {
+            value = result.GetValue(option);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
     }
 
     /// <summary>The option a token names: one of ours, or one our parents give every command (help).</summary>

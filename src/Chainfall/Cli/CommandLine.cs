@@ -45,7 +45,7 @@ internal static class CommandLine
         }
         else if (!Root.Subcommands.Any(command => command.Name == words[0]))
         {
-            return CommandLineResult.Fail($"unknown command \"{words[0]}\" (see chainfall --help)");
+            return CommandLineResult.Fail($"unknown command {Levels.ErrorText.Quote(words[0])} (see chainfall --help)");
         }
 
         var parse = Root.Parse(words, Configuration);

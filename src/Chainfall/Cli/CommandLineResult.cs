@@ -18,5 +18,7 @@ internal sealed record CommandLineResult
 
     public static CommandLineResult Ok(CliCommand command) => new(command, null);
 
-    public static CommandLineResult Fail(string message) => new(null, "chainfall: " + message.ReplaceLineEndings(" "));
+    /// <summary>The values in <paramref name="message"/> are quoted already; escaping the whole line once more keeps
+    /// whatever else it holds from reaching the terminal as anything but text.</summary>
+    public static CommandLineResult Fail(string message) => new(null, "chainfall: " + Levels.ErrorText.Escape(message.ReplaceLineEndings(" ")));
 }

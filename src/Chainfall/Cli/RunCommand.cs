@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Chainfall.Host;
 
 namespace Chainfall.Cli;
@@ -27,7 +28,7 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
             DefaultValueFactory = _ => Defaults.FramesPerSecond,
         };
         var dump = new ValueOption<string?>("--dump", "FILE", "where to write the state [default: standard output]", "a JSON file to write", ValueParsers.OutputFile);
-        return new CliVerb(
+        var verb = new CliVerb(
             "run",
             "play headless on the simulated clock and dump the final state as JSON",
             [level, seed, input, seconds, fps, dump],
@@ -37,5 +38,21 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
             MissingArgument = "run: which level? (chainfall run LEVEL [options])",
             SurplusHint = "; give one level",
         };
+        verb.Validators.Add(result =>
+        {
+            if (!CliVerb.TryGetValue(result, seconds, out double t) || !CliVerb.TryGetValue(result, fps, out int f))
+            {
+                return;
+            }
+
+            double frames = Math.Ceiling(t * f);
+            if (frames > RunOptions.MaxFrames)
+            {
+                result.AddError(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"--seconds: {t} seconds at {f} frames a second is {frames} frames; a run is at most {RunOptions.MaxFrames} frames (--seconds x --fps)"));
+            }
+        });
+        return verb;
     }
 }

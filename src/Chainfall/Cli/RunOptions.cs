@@ -11,4 +11,7 @@ internal sealed record RunOptions(string Level, int Seed = 0, string? InputPath 
 {
     public const double MaxSeconds = 24 * 3600;
     public const int MaxFramesPerSecond = 1000;
+
+    /// <summary>The most frames one run steps (--seconds x --fps): about two days of play at 60 frames a second.</summary>
+    public const int MaxFrames = 10_000_000;
 }

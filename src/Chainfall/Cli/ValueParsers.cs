@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 
@@ -12,7 +13,7 @@ internal static class ValueParsers
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
         {
-            throw new UsageException($"{option}: expected a whole number, got \"{value}\"");
+            throw new UsageException($"{option}: expected a whole number, got {ErrorText.Quote(value)}");
         }
 
         return seed;
@@ -22,7 +23,7 @@ internal static class ValueParsers
     {
         if (!TryWhole(value, out int fps) || fps < 1 || fps > RunOptions.MaxFramesPerSecond)
         {
-            throw new UsageException($"{option}: expected a whole number from 1 to {RunOptions.MaxFramesPerSecond}, got \"{value}\"");
+            throw new UsageException($"{option}: expected a whole number from 1 to {RunOptions.MaxFramesPerSecond}, got {ErrorText.Quote(value)}");
         }
 
         return fps;
@@ -32,7 +33,7 @@ internal static class ValueParsers
     {
         if (!TryWhole(value, out int frames))
         {
-            throw new UsageException($"{option}: expected a whole number of frames, got \"{value}\"");
+            throw new UsageException($"{option}: expected a whole number of frames, got {ErrorText.Quote(value)}");
         }
 
         if (frames < 1 || frames > PlayOptions.MaxFrames)
@@ -49,7 +50,7 @@ internal static class ValueParsers
         double seconds = Seconds(option, value);
         if (seconds > RunOptions.MaxSeconds)
         {
-            throw new UsageException($"{option}: {value} is out of range; give 0 to {RunOptions.MaxSeconds} seconds");
+            throw new UsageException($"{option}: {ErrorText.Value(value)} is out of range; give 0 to {RunOptions.MaxSeconds} seconds");
         }
 
         return seconds;
@@ -61,7 +62,7 @@ internal static class ValueParsers
         double seconds = Seconds(option, value);
         if (seconds <= 0 || seconds > PlayOptions.MaxQuitAfterSeconds)
         {
-            throw new UsageException($"{option}: {value} is out of range; give more than 0 and at most {PlayOptions.MaxQuitAfterSeconds} seconds");
+            throw new UsageException($"{option}: {ErrorText.Value(value)} is out of range; give more than 0 and at most {PlayOptions.MaxQuitAfterSeconds} seconds");
         }
 
         return seconds;
@@ -72,7 +73,7 @@ internal static class ValueParsers
         int x = value.IndexOfAny(['x', 'X']);
         if (x <= 0 || !TryWhole(value[..x], out int width) || !TryWhole(value[(x + 1)..], out int height))
         {
-            throw new UsageException($"{option}: expected WIDTHxHEIGHT such as 1280x720, got \"{value}\"");
+            throw new UsageException($"{option}: expected WIDTHxHEIGHT such as 1280x720, got {ErrorText.Quote(value)}");
         }
 
         if (width < PlayOptions.MinWidth || height < PlayOptions.MinHeight || width > PlayOptions.MaxWidth || height > PlayOptions.MaxHeight)
@@ -86,9 +87,14 @@ internal static class ValueParsers
 
     public static string InputFile(string option, string value)
     {
-        if (!File.Exists(value))
+        if (FileKinds.Of(value, followLinks: true) == FileKind.Missing)
         {
-            throw new UsageException($"{option}: file \"{value}\" does not exist");
+            throw new UsageException($"{option}: file {ErrorText.QuotePath(value)} does not exist");
+        }
+
+        if (ReadableFile.Problem(value) is { } problem)
+        {
+            throw new UsageException($"{option}: {ErrorText.QuotePath(value)} {problem}");
         }
 
         return value;
@@ -113,25 +119,30 @@ internal static class ValueParsers
 
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            throw new UsageException($"{option}: \"{value}\" must end in .png");
+            throw new UsageException($"{option}: {ErrorText.QuotePath(value)} must end in .png");
         }
 
         return WritablePath(option, value);
     }
 
-    /// <summary>A file we may create: its folder exists and it is not itself a folder. Returned as given.</summary>
+    /// <summary>A file we may write: its folder exists and <see cref="WritableFile"/> would write it. Returned as given.</summary>
     private static string WritablePath(string option, string value)
     {
         string full = Path.GetFullPath(value);
         string? folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
         {
-            throw new UsageException($"{option}: folder \"{folder}\" does not exist");
+            throw new UsageException($"{option}: folder {ErrorText.QuotePath(folder)} does not exist");
         }
 
         if (Directory.Exists(full))
         {
-            throw new UsageException($"{option}: \"{value}\" is a folder");
+            throw new UsageException($"{option}: {ErrorText.QuotePath(value)} is a folder");
+        }
+
+        if (WritableFile.Problem(value) is { } problem)
+        {
+            throw new UsageException($"{option}: {ErrorText.QuotePath(value)} {problem}");
         }
 
         return value;
@@ -139,9 +150,9 @@ internal static class ValueParsers
 
     private static double Seconds(string option, string value)
     {
-        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds))
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds))
         {
-            throw new UsageException($"{option}: expected a number of seconds, got \"{value}\"");
+            throw new UsageException($"{option}: expected a number of seconds, got {ErrorText.Quote(value)}");
         }
 
         return seconds;

@@ -35,14 +35,22 @@ internal static class HeadlessCommands
         }
         catch (ArgumentException e)
         {
-            error.WriteLine($"{options.InputPath}: {e.Message}");
+            error.WriteLine(ErrorText.Escape($"{options.InputPath}: {e.Message}"));
             return ExitCode.Usage;
         }
 
         game.Run(options.Seconds);
         if (options.DumpPath is { } path)
         {
-            DumpFile.Write(path, game.Recorder, withScreen: false);
+            try
+            {
+                DumpFile.Write(path, game.Recorder, withScreen: false);
+            }
+            catch (FileRefusedException e)
+            {
+                error.WriteLine(e.Message);
+                return ExitCode.Usage;
+            }
         }
         else
         {
@@ -57,10 +65,10 @@ internal static class HeadlessCommands
         int bad = 0;
         foreach (var argument in levels)
         {
-            string? path = LevelCatalog.BuiltIn.ResolveArgument(argument);
+            string? path = Resolve(argument);
             if (path is null)
             {
-                error.WriteLine($"{argument}: no such level file or built-in level");
+                error.WriteLine($"{ErrorText.Escape(argument)}: no such level file or built-in level");
                 bad++;
                 continue;
             }
@@ -68,18 +76,16 @@ internal static class HeadlessCommands
             IReadOnlyList<LevelError> errors;
             try
             {
-                errors = LevelReader.Check(File.ReadAllBytes(path), argument);
+                errors = LevelReader.Check(LevelReader.ReadFile(path, argument), argument);
             }
-            catch (IOException e)
+            catch (LevelLoadException e)
             {
-                error.WriteLine($"{argument}: cannot be read: {e.Message}");
-                bad++;
-                continue;
+                errors = e.Errors;
             }
 
-            foreach (var e in errors)
+            foreach (var line in LevelError.Listing(argument, errors))
             {
-                error.WriteLine(e.Format(argument));
+                error.WriteLine(line);
             }
 
             if (errors.Count > 0 || Linted(argument, error))
@@ -152,7 +158,7 @@ internal static class HeadlessCommands
             string name = id;
             try
             {
-                name = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Name;
+                name = ErrorText.Value(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Name);
             }
             catch (LevelLoadException)
             {
@@ -169,17 +175,16 @@ internal static class HeadlessCommands
     public static LevelDefinition? LoadLevel(string argument, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        string? path = LevelCatalog.BuiltIn.ResolveArgument(argument);
+        string? path = Resolve(argument);
         if (path is null)
         {
-            error.WriteLine($"{argument}: no such level file or built-in level (see chainfall levels)");
+            error.WriteLine($"{ErrorText.Escape(argument)}: no such level file or built-in level (see chainfall levels)");
             return null;
         }
 
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return LevelReader.Parse(bytes, argument);
+            return LevelReader.Load(path, argument);
         }
         catch (LevelLoadException e)
         {
@@ -190,10 +195,10 @@ internal static class HeadlessCommands
 
             return null;
         }
-        catch (IOException e)
-        {
-            error.WriteLine($"{argument}: cannot be read: {e.Message}");
-            return null;
-        }
     }
+
+    /// <summary>The file of a command-line level; a path that names something other than a file is kept, so that
+    /// reading it says what it is (a folder, a pipe) rather than that it is missing.</summary>
+    private static string? Resolve(string argument) =>
+        LevelCatalog.BuiltIn.ResolveArgument(argument) ?? (FileKinds.Of(argument, followLinks: true) != FileKind.Missing ? argument : null);
 }

@@ -1,10 +1,12 @@
+using Chainfall.Levels;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;
 
 /// <summary>
 /// Writes what has been drawn this frame to a PNG. The batch is flushed first so the picture holds the whole frame;
-/// the file is then read back to count its colours, which also proves that it was written.
+/// the picture is encoded in memory and written by the rule of <see cref="WritableFile"/>, then read back (from the
+/// file when it is one) to count its colours, which also proves that it was written.
 /// </summary>
 internal static class Screenshot
 {
@@ -13,6 +15,7 @@ internal static class Screenshot
         ArgumentNullException.ThrowIfNull(path);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte[] png;
         try
         {
             if (image.Width <= 0 || image.Height <= 0)
@@ -21,22 +24,20 @@ internal static class Screenshot
             }
 
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (!Raylib.ExportImage(image, path))
-            {
-                throw new IOException($"could not write \"{path}\"");
-            }
+            png = Encode(image) ?? throw new IOException($"could not encode {ErrorText.QuotePath(path)}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
 
-        var written = Raylib.LoadImage(path);
+        WritableFile.Write(path, stream => stream.Write(png));
+        var written = FileKinds.Of(path, followLinks: false) == FileKind.Regular ? Raylib.LoadImage(path) : Raylib.LoadImageFromMemory(".png", png);
         try
         {
             if (written.Width <= 0)
             {
-                throw new IOException($"could not read back \"{path}\"");
+                throw new IOException($"could not read back {ErrorText.QuotePath(path)}");
             }
 
             Raylib.ImageFormat(ref written, PixelFormat.UncompressedR8G8B8A8);
@@ -46,6 +47,26 @@ internal static class Screenshot
         finally
         {
             Raylib.UnloadImage(written);
+        }
+    }
+
+    private static unsafe byte[]? Encode(Image image)
+    {
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = (byte*)Raylib.ExportImageToMemory(image, type, &size);
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }
