@@ -112,7 +112,13 @@ internal static class HeadlessCommands
         var findings = LevelLint.Check(level);
         foreach (var finding in findings)
         {
-            error.WriteLine(finding.Format(argument));
+            error.WriteLine(ErrorText.Escape(finding.Format(argument)));
+        }
+
+        // A game over at its start plays (and ends at once), so it is a warning, not a refusal.
+        foreach (var warning in StartLint.StartWarnings(level))
+        {
+            error.WriteLine(ErrorText.Escape(warning));
         }
 
         return findings.Any(f => f.IsProblem);

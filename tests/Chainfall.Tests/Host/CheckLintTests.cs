@@ -38,5 +38,20 @@ public sealed class CheckLintTests : IDisposable
         Assert.Equal([$"{path}: {line}"], Lines(error));
     }
 
+    [Fact]
+    public void CheckWarnsOfAGameOverAtItsStartAndStillPassesIt()
+    {
+        string path = Path.Combine(folder, "level.json");
+        File.WriteAllText(path, """{ "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 0 } }""");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommands.Check([path], output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal([$"{path}: ok"], Lines(output));
+        Assert.Equal([$"{path}:1: winningConditions.allowedMoves: warning: no moves are allowed, so the game is over as soon as it starts"], Lines(error));
+    }
+
     private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
 }
