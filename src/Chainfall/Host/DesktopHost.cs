@@ -193,7 +193,7 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            StartupTrace.Mark("interactive");
+            StartupTrace.Mark(StartupTrace.Interactive);
             if (shot is not null)
             {
                 output.WriteLine(shot.Describe(options.ScreenshotPath!));
