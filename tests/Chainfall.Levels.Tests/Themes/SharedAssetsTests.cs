@@ -20,6 +20,16 @@ public class SharedAssetsTests
     }
 
     [Fact]
+    public void RenderingEverySoundAtOnceLeavesEachClipReadyWithTheBooksSamples()
+    {
+        ThemeAssets.RenderAllSounds();
+
+        Assert.All(ThemeAssets.SoundNames, n => Assert.True(ThemeAssets.Sound(n).SamplesReady, n));
+        Assert.True(SoundBook.TryRender("music/1", out var music));
+        Assert.Equal(music, ThemeAssets.Sound("music/1").Samples);
+    }
+
+    [Fact]
     public async Task GamesBuiltAndPlayedSideBySidePlayAsOneAloneDoes()
     {
         static string Play()
