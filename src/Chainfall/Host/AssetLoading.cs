@@ -16,13 +16,8 @@ internal static class AssetLoading
     public static bool Finish(TextureLibrary textures, Task sounds)
     {
         int soundCount = sounds.IsCompleted ? 0 : ThemeAssets.SoundNames.Count;
-        while (!textures.AllUploaded || !sounds.IsCompleted)
+        while (true)
         {
-            if (Raylib.WindowShouldClose())
-            {
-                return false;
-            }
-
             // A picture that failed to draw ends the wait with its error instead of a bar that never fills.
             if (textures.Prepared.IsFaulted)
             {
@@ -32,6 +27,17 @@ internal static class AssetLoading
             var budget = Stopwatch.StartNew();
             while (budget.Elapsed < UploadBudget && textures.UploadReady(4) > 0)
             {
+            }
+
+            // Done: the game's own frame comes next, without a loading frame's wait before it.
+            if (textures.AllUploaded && sounds.IsCompleted)
+            {
+                break;
+            }
+
+            if (Raylib.WindowShouldClose())
+            {
+                return false;
             }
 
             int soundsReady = soundCount == 0 ? 0 : ThemeAssets.SoundNames.Count(n => ThemeAssets.Sound(n).SamplesReady);
