@@ -2,19 +2,62 @@ namespace Chainfall.Engine;
 
 /// <summary>A sound: its length decides how long it plays; the samples, when present, are what the desktop
 /// host plays (mono, floats in [-1, 1]).</summary>
-public sealed class AudioClip(string name, float length, float[]? samples = null, int sampleRate = 44100)
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
+    private readonly Lazy<float[]?> samples;
 
-    public float Length { get; } = length;
+    public AudioClip(string name, float length, float[]? samples = null, int sampleRate = 44100)
+    {
+        Name = name;
+        Length = length;
+        SampleRate = sampleRate;
+        this.samples = new Lazy<float[]?>(samples);
+    }
 
-    public int SampleRate { get; } = sampleRate;
+    private AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> render)
+    {
+        Name = name;
+        Length = sampleCount / (float)sampleRate;
+        SampleRate = sampleRate;
+        samples = new Lazy<float[]?>(
+            () =>
+            {
+                var s = render();
+                if (s.Length != sampleCount)
+                {
+                    throw new InvalidOperationException($"sound '{name}' rendered {s.Length} samples, {sampleCount} were announced");
+                }
 
-    /// <summary>Mono samples; null for a clip that only exists by length (tests, headless runs).</summary>
-    public float[]? Samples { get; } = samples;
+                return s;
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name { get; }
+
+    public float Length { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Mono samples; null for a clip that only exists by length (tests, headless runs). A clip made by
+    /// <see cref="Rendered"/> renders them on first access, once, whichever thread asks first.</summary>
+    public float[]? Samples => samples.Value;
+
+    /// <summary>False while a clip made by <see cref="Rendered"/> has not rendered its samples yet.</summary>
+    public bool SamplesReady => samples.IsValueCreated;
 
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate) =>
         new(name, samples.Length / (float)sampleRate, samples, sampleRate);
+
+    /// <summary>A clip whose length is known before its samples: a run that plays nothing never renders them.
+    /// <paramref name="render"/> must give exactly <paramref name="sampleCount"/> samples.</summary>
+    public static AudioClip Rendered(string name, int sampleCount, int sampleRate, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, sampleCount, sampleRate, render);
+    }
 
     public override string ToString() => Name;
 }

@@ -7,10 +7,21 @@ namespace Chainfall.Levels.Audio;
 /// </summary>
 internal static class MusicTracks
 {
+    private const double FirstBeat = 0.5;
+    private const int FirstBars = 16;
+    private const double SecondBeat = 0.625;
+    private const int SecondBars = 12;
+
+    /// <summary>The first track's canvas: looping, a whole number of bars of four beats.</summary>
+    public static SoundRecipe FirstRecipe { get; } = new(FirstBeat * 4 * FirstBars, First, Loop: true);
+
+    /// <summary>The second track's canvas.</summary>
+    public static SoundRecipe SecondRecipe { get; } = new(SecondBeat * 4 * SecondBars, Second, Loop: true);
+
     /// <summary>C major, 120 beats a minute, sixteen bars (32 s).</summary>
-    public static float[] First()
+    private static float[] First(SoundCanvas c)
     {
-        const double beat = 0.5;
+        const double beat = FirstBeat;
         int[][] chords = [[60, 64, 67], [59, 62, 67], [57, 60, 64], [57, 60, 65]];
         int[] roots = [36, 43, 45, 41];
         // Melody phrases, one per four bars: (bar, beat, note, beats); an empty phrase rests.
@@ -28,13 +39,13 @@ internal static class MusicTracks
             (2, 0, 84, 1), (2, 1, 83, 0.5), (2, 1.5, 81, 0.5), (2, 2, 79, 1), (2, 3, 76, 1),
             (3, 0, 77, 1), (3, 1, 76, 1), (3, 2, 72, 2),
         ];
-        return Render(beat, 16, chords, roots, [[], a, b, a], arpeggioPluck: false, seed: 1000);
+        return Render(c, beat, FirstBars, chords, roots, [[], a, b, a], arpeggioPluck: false, seed: 1000);
     }
 
     /// <summary>G major, 96 beats a minute, twelve bars (30 s), with a plucked arpeggio.</summary>
-    public static float[] Second()
+    private static float[] Second(SoundCanvas c)
     {
-        const double beat = 0.625;
+        const double beat = SecondBeat;
         int[][] chords = [[55, 59, 62], [55, 59, 64], [55, 60, 64], [54, 57, 62]];
         int[] roots = [43, 40, 36, 38];
         (int Bar, double Beat, int Note, double Beats)[] a =
@@ -51,14 +62,13 @@ internal static class MusicTracks
             (2, 0, 81, 1), (2, 1, 79, 1), (2, 2, 76, 1), (2, 3, 72, 1),
             (3, 0, 74, 3), (3, 3, 78, 1),
         ];
-        return Render(beat, 12, chords, roots, [[], a, b], arpeggioPluck: true, seed: 2000);
+        return Render(c, beat, SecondBars, chords, roots, [[], a, b], arpeggioPluck: true, seed: 2000);
     }
 
-    private static float[] Render(double beat, int bars, int[][] chords, int[] roots,
+    private static float[] Render(SoundCanvas c, double beat, int bars, int[][] chords, int[] roots,
         (int Bar, double Beat, int Note, double Beats)[][] phrases, bool arpeggioPluck, int seed)
     {
         double bar = beat * 4;
-        var c = new SoundCanvas(bar * bars, loop: true);
         int[] arp = [0, 1, 2, 3, 2, 1, 2, 1];
         for (int m = 0; m < bars; m++)
         {

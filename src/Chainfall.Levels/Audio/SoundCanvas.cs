@@ -13,9 +13,12 @@ internal sealed class SoundCanvas
 
     public SoundCanvas(double seconds, bool loop = false)
     {
-        _s = new float[(int)Math.Round(seconds * Rate)];
+        _s = new float[SampleCount(seconds)];
         _loop = loop;
     }
+
+    /// <summary>How many samples a canvas of this length holds, and so its finished sound.</summary>
+    public static int SampleCount(double seconds) => (int)Math.Round(seconds * Rate);
 
     public double Seconds => _s.Length / (double)Rate;
 

@@ -1,13 +1,16 @@
 namespace Chainfall.Levels.Audio;
 
-/// <summary>The recipes of the short sounds. Peaks differ on purpose: frequent sounds are quieter.</summary>
+/// <summary>
+/// The recipes of the short sounds, each drawing on a canvas as long as its sound (the lengths are in
+/// <see cref="SoundBook"/>'s table, so a clip's length is known without rendering it). Peaks differ on purpose:
+/// frequent sounds are quieter.
+/// </summary>
 internal static class SoundEffects
 {
     public static double Midi(double note) => 440 * Math.Pow(2, (note - 69) / 12);
 
-    public static float[] GameOver()
+    public static float[] GameOver(SoundCanvas c)
     {
-        var c = new SoundCanvas(1.6);
         // A brassy triplet pick-up into a held chord.
         double[] lead = [67, 72, 76];
         for (int i = 0; i < lead.Length; i++)
@@ -25,35 +28,31 @@ internal static class SoundEffects
         return c.Finish(0.75f);
     }
 
-    public static float[] Switch()
+    public static float[] Switch(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.14);
         c.Tone(0, 0.07, 620, 880, 0.5, Wave.Sine, 0.004, 0.04);
         c.Tone(0.05, 0.08, 880, 1180, 0.4, Wave.Sine, 0.004, 0.04);
         c.Noise(0, 0.1, 0.15, 11, FilterMode.BandPass, 1500, 4000, 0.01, 0.04);
         return c.Finish(0.45f);
     }
 
-    public static float[] Drop()
+    public static float[] Drop(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.06);
         c.Tone(0, 0.06, 210, 95, 0.8, Wave.Sine, 0.002, 0.018);
         c.Noise(0, 0.02, 0.25, 12, FilterMode.LowPass, 2500, 800, 0.001, 0.006);
         return c.Finish(0.28f, 0.0015, 0.008);
     }
 
-    public static float[] Match()
+    public static float[] Match(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.55);
         c.Bell(0, 0.5, Midi(84), 0.45, 2, 1.4, 0.16);
         c.Bell(0.06, 0.49, Midi(88), 0.45, 2, 1.4, 0.16);
         c.Bell(0.12, 0.43, Midi(91), 0.5, 2, 1.2, 0.18);
         return c.Finish(0.65f);
     }
 
-    public static float[] SpecialMatch()
+    public static float[] SpecialMatch(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.8);
         double[] notes = [72, 76, 79, 84, 88];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -65,33 +64,29 @@ internal static class SoundEffects
         return c.Finish(0.7f);
     }
 
-    public static float[] BadMove()
+    public static float[] BadMove(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.3);
         c.Tone(0, 0.13, 150, 120, 0.5, Wave.SoftSquare, 0.004, 0.08);
         c.Tone(0.14, 0.15, 120, 90, 0.5, Wave.SoftSquare, 0.004, 0.08);
         c.Tone(0, 0.29, 75, 60, 0.4, Wave.Sine, 0.004, 0.12);
         return c.Finish(0.55f);
     }
 
-    public static float[] Arrow()
+    public static float[] Arrow(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.5);
         c.Noise(0, 0.5, 1, 21, FilterMode.BandPass, 350, 4200, 0.2, 0, 3);
         c.Noise(0.05, 0.42, 0.4, 22, FilterMode.BandPass, 700, 6000, 0.15, 0.15, 2);
         return c.Finish(0.6f, 0.02, 0.08);
     }
 
-    public static float[] Bomb()
+    public static float[] Bomb(SoundCanvas c)
     {
-        var c = new SoundCanvas(1.1);
         Boom(c, 0, 1.1, 31, 1);
         return c.Finish(0.85f, 0.002, 0.1);
     }
 
-    public static float[] MatchFive()
+    public static float[] MatchFive(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.95);
         double[] notes = [72, 76, 79, 84, 88, 91, 96];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -102,9 +97,8 @@ internal static class SoundEffects
         return c.Finish(0.7f);
     }
 
-    public static float[] MatchSix()
+    public static float[] MatchSix(SoundCanvas c)
     {
-        var c = new SoundCanvas(1.5);
         Boom(c, 0, 1.2, 51, 1.2);
         double[] notes = [79, 84, 88, 91, 96];
         for (int i = 0; i < notes.Length; i++)
@@ -116,26 +110,23 @@ internal static class SoundEffects
         return c.Finish(0.85f, 0.002, 0.1);
     }
 
-    public static float[] RockHit()
+    public static float[] RockHit(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.3);
         c.Tone(0, 0.3, 130, 55, 0.9, Wave.Sine, 0.002, 0.07);
         c.Noise(0, 0.12, 0.6, 61, FilterMode.LowPass, 1800, 300, 0.001, 0.03);
         c.Noise(0, 0.05, 0.25, 62, FilterMode.BandPass, 2500, 1200, 0.001, 0.012);
         return c.Finish(0.7f, 0.0015);
     }
 
-    public static float[] ShadedHit()
+    public static float[] ShadedHit(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.12);
         c.Tone(0, 0.1, 420, 900, 0.7, Wave.Sine, 0.002, 0.03);
         c.Tone(0, 0.06, 840, 1500, 0.15, Wave.Sine, 0.002, 0.015);
         return c.Finish(0.5f, 0.0015);
     }
 
-    public static float[] IceHit()
+    public static float[] IceHit(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.4);
         c.Noise(0, 0.06, 0.7, 71, FilterMode.HighPass, 3000, 5000, 0.0005, 0.012);
         c.Bell(0.002, 0.38, 2637, 0.25, 1.51, 2.2, 0.08);
         c.Bell(0.01, 0.35, 3520, 0.2, 1.73, 1.8, 0.06);
@@ -143,9 +134,8 @@ internal static class SoundEffects
         return c.Finish(0.75f, 0.0015);
     }
 
-    public static float[] LockedHit()
+    public static float[] LockedHit(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.45);
         c.Bell(0, 0.45, 620, 0.45, 1.414, 3, 0.09);
         c.Bell(0.004, 0.4, 935, 0.35, 1.732, 2.5, 0.07);
         c.Bell(0.06, 0.35, 1470, 0.2, 1.414, 2, 0.05);
@@ -153,18 +143,16 @@ internal static class SoundEffects
         return c.Finish(0.6f, 0.0015);
     }
 
-    public static float[] ConvertingSpecial()
+    public static float[] ConvertingSpecial(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.85);
         c.Tone(0, 0.8, 260, 1560, 0.4, Wave.Triangle, 0.08, 0, 0.02, 7);
         c.Tone(0, 0.8, 390, 2340, 0.15, Wave.Sine, 0.1, 0, 0.02, 7);
         Shimmer(c, 0.2, 0.6, 0.25, 91);
         return c.Finish(0.6f, 0.01, 0.06);
     }
 
-    public static float[] TreasureCollected()
+    public static float[] TreasureCollected(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.6);
         c.Tone(0, 0.08, Midi(83), Midi(83), 0.35, Wave.SoftSquare, 0.002, 0.05);
         c.Tone(0.08, 0.5, Midi(88), Midi(88), 0.35, Wave.SoftSquare, 0.002, 0.15);
         c.Bell(0.08, 0.5, Midi(100), 0.2, 3.5, 1.2, 0.12);
@@ -172,9 +160,8 @@ internal static class SoundEffects
         return c.Finish(0.55f);
     }
 
-    public static float[] TreasureLost()
+    public static float[] TreasureLost(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.9);
         double[] notes = [72, 71, 70, 67];
         for (int i = 0; i < notes.Length; i++)
         {
@@ -185,12 +172,17 @@ internal static class SoundEffects
         return c.Finish(0.55f, 0.003, 0.05);
     }
 
-    /// <summary>A quick rising arpeggio of the given number of notes; bigger combos climb higher.</summary>
-    public static float[] Combo(int notes)
+    private const double ComboStep = 0.07;
+
+    /// <summary>The length of a combo of the given number of notes: the last note rings out.</summary>
+    public static double ComboSeconds(int notes) => (ComboStep * notes) + 0.35;
+
+    /// <summary>A quick rising arpeggio of the given number of notes (on a canvas of <see cref="ComboSeconds"/>);
+    /// bigger combos climb higher.</summary>
+    public static float[] Combo(SoundCanvas c, int notes)
     {
         double[] scale = [72, 76, 79, 84];
-        const double step = 0.07;
-        var c = new SoundCanvas((step * notes) + 0.35);
+        const double step = ComboStep;
         for (int i = 0; i < notes; i++)
         {
             double n = scale[i] + ((notes - 2) * 2);
@@ -201,17 +193,15 @@ internal static class SoundEffects
         return c.Finish(0.6f);
     }
 
-    public static float[] Click()
+    public static float[] Click(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.04);
         c.Tone(0, 0.04, 1500, 1100, 0.6, Wave.Sine, 0.001, 0.01);
         c.Noise(0, 0.01, 0.3, 201, FilterMode.BandPass, 3000, 3000, 0.0005, 0.003);
         return c.Finish(0.4f, 0.0015, 0.008);
     }
 
-    public static float[] Hover()
+    public static float[] Hover(SoundCanvas c)
     {
-        var c = new SoundCanvas(0.05);
         c.Tone(0, 0.05, 880, 990, 0.5, Wave.Sine, 0.004, 0.018);
         return c.Finish(0.2f, 0.002, 0.01);
     }

@@ -8,7 +8,7 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The objects of the default theme for one scene: every template (made fresh per scene, so no two games share
-/// one) and every sound (rendered once per process: clips never change). The types' skins come from the
+/// one) and every sound (one clip per process: clips never change, and their samples are rendered on first use). The types' skins come from the
 /// registry (<see cref="LevelTypes"/>); the tiles, markers, pop-ups, messages and effects are the theme's own.
 /// </summary>
 public sealed class ThemeAssets
@@ -40,16 +40,20 @@ public sealed class ThemeAssets
         return t;
     }
 
-    /// <summary>The sound of a name, rendered once per process.</summary>
+    /// <summary>The sound of a name, one clip per process. Its length is known at once; its samples are rendered
+    /// on first access (<see cref="AudioClip.Samples"/>), so a run without speakers renders none.</summary>
     public static AudioClip Sound(string name) => ClipCache.GetOrAdd(name, static n =>
-    {
-        if (SoundBook.TryRender(n, out var samples))
-        {
-            return AudioClip.FromSamples(n, samples, SoundBook.SampleRate);
-        }
+        SoundBook.TryGetSampleCount(n, out int count)
+            ? AudioClip.Rendered(n, count, SoundBook.SampleRate, () => SoundBook.TryRender(n, out var samples) ? samples : [])
+            : new AudioClip(n, 0.2f));
 
-        return new AudioClip(n, 0.2f);
-    });
+    /// <summary>Renders every sound's samples now, several at once, so that none is rendered when it first plays.</summary>
+    public static void RenderAllSounds()
+    {
+        // The longest first, each taken by the next free thread: the music bounds the wait, not a queue behind it.
+        var longestFirst = SoundNames.OrderByDescending(n => Sound(n).Length).ToList();
+        Parallel.ForEach(Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering), static n => _ = Sound(n).Samples);
+    }
 
     /// <summary>True for a template the theme makes itself, whatever types are registered.</summary>
     internal static bool IsThemeTemplate(string name) => ThemeRecipes.ContainsKey(name);

@@ -28,33 +28,22 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        LevelDefinition? level = null;
-        string levelName = string.Empty;
-        if (!options.Title)
+        // The level is read on a worker while the window opens hidden; the window shows only once the level is good.
+        string? argument = options.Title ? null : options.Level ?? (LevelCatalog.BuiltIn.Ids.Count > 0 ? LevelCatalog.BuiltIn.Ids[0] : string.Empty);
+        var reading = argument is null ? Task.FromResult<LevelDefinition?>(null) : Task.Run(() => HeadlessCommands.LoadLevel(argument, error));
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            string argument = options.Level ?? (LevelCatalog.BuiltIn.Ids.Count > 0 ? LevelCatalog.BuiltIn.Ids[0] : string.Empty);
-            level = HeadlessCommands.LoadLevel(argument, error);
-            if (level is null)
+            if (argument is not null && reading.GetAwaiter().GetResult() is null)
             {
                 return ExitCode.Usage;
             }
 
-            levelName = LevelCatalog.BuiltIn.ResolveSceneName(argument) is { } builtIn ? Path.GetFileNameWithoutExtension(builtIn) : argument;
-        }
-
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
-        {
             error.WriteLine($"chainfall: no display found ({problem}); the window needs an X or Wayland display");
             return ExitCode.Usage;
         }
 
-        string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
-            ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
-        string fontPath = ContentPaths.FindFont(content)
-            ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -63,6 +52,20 @@ internal static class DesktopHost
 
         try
         {
+            var level = reading.GetAwaiter().GetResult();
+            if (argument is not null && level is null)
+            {
+                return ExitCode.Usage;
+            }
+
+            string levelName = argument is null ? string.Empty
+                : LevelCatalog.BuiltIn.ResolveSceneName(argument) is { } builtIn ? Path.GetFileNameWithoutExtension(builtIn) : argument;
+            string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
+                ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
+            string fontPath = ContentPaths.FindFont(content)
+                ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            StartupTrace.Mark("window");
             return RunWindow(options, fontPath, level, levelName, output);
         }
         finally
@@ -73,10 +76,15 @@ internal static class DesktopHost
 
     private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, TextWriter output)
     {
+        // The first frame comes before anything is made: the window is never black while it loads.
+        LoadingScreen.Draw(0);
+        StartupTrace.Mark("first frame");
         Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
         Raylib.SetTargetFPS(60);
         // Mirrored objects turn their quads round; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
+        using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
+        textures.StartPreparing();
 
         bool sound = false;
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable))
@@ -87,9 +95,11 @@ internal static class DesktopHost
 
         using var raylibAudio = sound ? new RaylibAudioBackend() : null;
         IAudioBackend audio = raylibAudio ?? (IAudioBackend)new HeadlessAudioBackend();
+
+        // Only speakers need samples; a level waits for its sounds, the title (with its own) does not.
+        var sounds = sound ? Task.Run(ThemeAssets.RenderAllSounds) : Task.CompletedTask;
         try
         {
-            using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
             GlyphAtlas glyphs;
             try
             {
@@ -108,6 +118,11 @@ internal static class DesktopHost
                 var first = level is null
                     ? screens.ByName(TitleName, width, height, out var problem) ?? throw new InvalidOperationException(problem)
                     : screens.Level(level, levelName, width, height);
+                if (!AssetLoading.Finish(textures, level is null ? Task.CompletedTask : sounds))
+                {
+                    return ExitCode.Ok;
+                }
+
                 return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
             }
         }
@@ -178,6 +193,7 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            StartupTrace.Mark(StartupTrace.Interactive);
             if (shot is not null)
             {
                 output.WriteLine(shot.Describe(options.ScreenshotPath!));

@@ -80,6 +80,14 @@ public class SoundBookTests
         Assert.True(CrossingRate(Render(low)) < CrossingRate(Render(bright)), $"'{low}' is not lower than '{bright}'");
     }
 
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void TheSampleCountKnownWithoutRenderingIsTheRenderedOne(string name)
+    {
+        Assert.True(SoundBook.TryGetSampleCount(name, out int count));
+        Assert.Equal(Render(name).Length, count);
+    }
+
     [Fact]
     public void BiggerCombosLastLonger()
     {
@@ -108,6 +116,7 @@ public class SoundBookTests
     {
         Assert.False(SoundBook.TryRender(name, out var samples));
         Assert.Null(samples);
+        Assert.False(SoundBook.TryGetSampleCount(name, out _));
     }
 
     private static float[] Render(string name)

@@ -1,3 +1,5 @@
+using Chainfall.Levels.Audio;
+
 namespace Chainfall.Levels.Tests.Themes;
 
 /// <summary>What the process shares between games (the registry, the rendered sounds, the theme's recipes) is safe
@@ -10,7 +12,21 @@ public class SharedAssetsTests
         var clips = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => ThemeAssets.Sound("specialMatchSoundFx"))));
 
         Assert.All(clips, c => Assert.Same(clips[0], c));
-        Assert.NotNull(clips[0].Samples);
+        var rendered = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => clips[0].Samples)));
+        Assert.All(rendered, s => Assert.Same(rendered[0], s));
+        Assert.True(SoundBook.TryRender("specialMatchSoundFx", out var fresh));
+        Assert.Equal(fresh, rendered[0]);
+        Assert.Equal(fresh.Length / (float)SoundBook.SampleRate, clips[0].Length);
+    }
+
+    [Fact]
+    public void RenderingEverySoundAtOnceLeavesEachClipReadyWithTheBooksSamples()
+    {
+        ThemeAssets.RenderAllSounds();
+
+        Assert.All(ThemeAssets.SoundNames, n => Assert.True(ThemeAssets.Sound(n).SamplesReady, n));
+        Assert.True(SoundBook.TryRender("music/1", out var music));
+        Assert.Equal(music, ThemeAssets.Sound("music/1").Samples);
     }
 
     [Fact]
