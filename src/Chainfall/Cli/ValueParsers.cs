@@ -18,6 +18,17 @@ internal static class ValueParsers
         return seed;
     }
 
+    /// <summary>A count of at least <paramref name="min"/> and at most <paramref name="max"/> (threads, files).</summary>
+    public static Func<string, string, int> Count(int min, int max, string what) => (option, value) =>
+    {
+        if (!TryWhole(value, out int count) || count < min || count > max)
+        {
+            throw new UsageException($"{option}: expected a whole number of {what} from {min} to {max}, got \"{value}\"");
+        }
+
+        return count;
+    };
+
     public static int FramesPerSecond(string option, string value)
     {
         if (!TryWhole(value, out int fps) || fps < 1 || fps > RunOptions.MaxFramesPerSecond)
