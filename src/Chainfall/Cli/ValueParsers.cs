@@ -105,6 +105,17 @@ internal static class ValueParsers
         return value;
     }
 
+    /// <summary>A folder to write into: made if missing, never an existing file.</summary>
+    public static string OutputFolder(string option, string value)
+    {
+        if (value.Length == 0 || File.Exists(value))
+        {
+            throw new UsageException($"{option}: expected a folder to write into, got \"{value}\"");
+        }
+
+        return value;
+    }
+
     public static string OutputFile(string option, string value)
     {
         if (value.Length == 0)
