@@ -58,6 +58,21 @@ public static partial class FuzzClassifier
         return (FuzzOutcome.Error, lines.Count == 1 ? "exit 2, one line" : $"exit 2, {lines.Count} error lines");
     }
 
+    /// <summary>A fault's reason without its particulars: "exit 1: chainfall: internal error: X: message" is
+    /// "exit 1: X", a raw character or a split line is named without the character or the line.</summary>
+    public static string KindOf(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        if (InternalError().Match(reason) is { Success: true } m)
+        {
+            return $"exit {m.Groups["exit"].Value}: {m.Groups["type"].Value}";
+        }
+
+        int quote = reason.IndexOf('"', StringComparison.Ordinal);
+        string kind = quote > 0 ? reason[..quote].TrimEnd(' ', ':') : reason;
+        return RawCharacter().Replace(kind, "a raw control character");
+    }
+
     private static List<string> Lines(string text) =>
         [.. text.ReplaceLineEndings("\n").Split('\n').Where(l => l.Length > 0)];
 
@@ -66,6 +81,12 @@ public static partial class FuzzClassifier
         [.. Enumerable.Range(0, 0x20).Where(c => c is not '\n' and not '\r' and not '\t').Select(c => (char)c),
          .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c),
          '\u061c', '\u200e', '\u200f', '\u2028', '\u2029', '\u202a', '\u202b', '\u202c', '\u202d', '\u202e', '\u2066', '\u2067', '\u2068', '\u2069']);
+
+    [GeneratedRegex(@"^exit (?<exit>-?\d+): chainfall: internal error: (?<type>\w+)")]
+    private static partial Regex InternalError();
+
+    [GeneratedRegex(@"a raw U\+[0-9A-F]{4}")]
+    private static partial Regex RawCharacter();
 
     [GeneratedRegex(@"(?m)^\s+at [\w.`<>\[\]]+[.(]|Unhandled exception|Stack overflow", RegexOptions.CultureInvariant)]
     private static partial Regex StackTrace();

@@ -35,6 +35,13 @@ public static partial class FuzzMutator
         [0xEF, 0xBB, 0xBF],
     ];
 
+    /// <summary>Settings a type may carry that the built-in levels leave out, with values at their edges.</summary>
+    private static readonly string[] TypeFields =
+    [
+        "\"skinSquare\": []", "\"skinSquare\": [null]", "\"skinHex\": []", "\"skinHex\": [null, null]", "\"skinListToUse\": 1",
+        "\"skinListToUse\": 7", "\"defaultStrength\": 2147483647", "\"hasNoSkin\": true", "\"isSpecial\": true",
+    ];
+
     private enum Kind
     {
         FlipByte,
@@ -47,6 +54,8 @@ public static partial class FuzzMutator
         DeepNesting,
         ControlCharacter,
         InvalidUtf8,
+        Digit,
+        InsertField,
     }
 
     /// <summary>One to three mutations of <paramref name="original"/>, and what they were (one line).</summary>
@@ -173,6 +182,43 @@ public static partial class FuzzMutator
                 return (Utf8(text.Insert(at, control)), $"control character U+{(int)control[0]:X4} put in the string at char {m.Index}");
             }
 
+            case Kind.Digit:
+            {
+                // Digits inside layout rows are panel codes and colour groups: one changed can make a portal loop.
+                var digits = SingleDigit().Matches(text);
+                if (digits.Count == 0)
+                {
+                    break;
+                }
+
+                var m = digits[random.Range(0, digits.Count)];
+                char digit = (char)('0' + random.Range(0, 10));
+                return (Utf8(Splice(text, m.Index, 1, digit.ToString())), $"digit {m.Value} at char {m.Index} became {digit}");
+            }
+
+            case Kind.InsertField:
+            {
+                var types = TypeLine().Matches(text);
+                var keys = FieldLine().Matches(text);
+                if (types.Count > 0 && random.Value < 0.5f)
+                {
+                    var m = types[random.Range(0, types.Count)];
+                    string field = TypeFields[random.Range(0, TypeFields.Length)];
+                    return (Utf8(text.Insert(m.Index + m.Length, ", " + field)), $"{field} put after the type at char {m.Index}");
+                }
+
+                var objects = ObjectStart().Matches(text);
+                if (objects.Count == 0 || keys.Count == 0)
+                {
+                    break;
+                }
+
+                var at = objects[random.Range(0, objects.Count)];
+                string key = keys[random.Range(0, keys.Count)].Groups["key"].Value;
+                string edge = EdgeNumbers[random.Range(0, EdgeNumbers.Length)];
+                return (Utf8(text.Insert(at.Index + 1, $"\"{key}\": {edge}, ")), $"\"{Short(key)}\": {edge} put in the object at char {at.Index}");
+            }
+
             case Kind.InvalidUtf8:
             {
                 byte[] bad = BadUtf8[random.Range(0, BadUtf8.Length)];
@@ -199,6 +245,15 @@ public static partial class FuzzMutator
 
     [GeneratedRegex("""(:|\[|,)\s*(?<value>"[^"\n]*"|-?\d[\d.eE+-]*|true|false|null|\[\s*\]|\{\s*\})""")]
     private static partial Regex Value();
+
+    [GeneratedRegex(@"(?<![\d.eE])\d(?![\d.eE])")]
+    private static partial Regex SingleDigit();
+
+    [GeneratedRegex("\"type\"\\s*:\\s*\"[^\"\\n]*\"")]
+    private static partial Regex TypeLine();
+
+    [GeneratedRegex(@"\{")]
+    private static partial Regex ObjectStart();
 
     [GeneratedRegex(@"\[")]
     private static partial Regex ArrayStart();

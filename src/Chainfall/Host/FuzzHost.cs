@@ -41,6 +41,11 @@ internal static class FuzzHost
         ArgumentNullException.ThrowIfNull(output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"fuzz: {summary.Mutations} mutated files (seed {command.Seed}), {summary.Runs.Count} runs in {summary.WallSeconds:F1} s on {command.Threads} threads: {summary.Count(FuzzOutcome.Ok)} ok, {summary.Count(FuzzOutcome.Error)} clean errors, {summary.Count(FuzzOutcome.Fault)} faults"));
+        foreach (var (kind, count) in summary.FaultKinds())
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count} x {Escape(kind, 160)}"));
+        }
+
         foreach (var fault in summary.Faults.Take(FaultsShown))
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -49,11 +54,15 @@ internal static class FuzzHost
     }
 
     /// <summary>Each fault's file as <c>fault-N.json</c> (or <c>.input.json</c>) and <c>fault-N.txt</c>: the
-    /// mutation, the command, the exit code and stderr, escaped.</summary>
+    /// mutation, the command, the exit code and stderr, escaped. The first <see cref="FaultsSaved"/>, and the
+    /// first of each kind.</summary>
     private static void Save(FuzzSummary summary, string folder)
     {
         Directory.CreateDirectory(folder);
-        foreach (var group in summary.Faults.GroupBy(f => f.Index).Take(FaultsSaved))
+        // The first faults, and the first of every kind beyond them.
+        var groups = summary.Faults.GroupBy(f => f.Index).ToList();
+        var firstOfKind = summary.Faults.GroupBy(f => FuzzClassifier.KindOf(f.Reason)).Select(k => k.First().Index).ToHashSet();
+        foreach (var group in groups.Where((g, i) => i < FaultsSaved || firstOfKind.Contains(g.Key)))
         {
             var first = group.First();
             string name = string.Create(CultureInfo.InvariantCulture, $"fault-{first.Index:D5}");
