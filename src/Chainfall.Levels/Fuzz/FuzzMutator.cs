@@ -24,8 +24,9 @@ public static partial class FuzzMutator
         "NaN", "Infinity", "-", "0x10", "1_000", "+1", "01",
     ];
 
-    /// <summary>Inserted into strings: line breaks, escape, NUL, bidirectional overrides.</summary>
-    private static readonly string[] Controls = ["\n", "\r", "\u001b[31m", "\u0000", "\u202e", "\u2066", "\t", "\u0007", "\u2028"];
+    /// <summary>Inserted into strings: line breaks, escape, NUL, a bell, a right-to-left override, a left-to-right
+    /// isolate, the line separator (by number: the source shows only what the game's font can draw).</summary>
+    private static readonly string[] Controls = [.. new[] { 0x0a, 0x0d, 0x1b, 0x00, 0x202e, 0x2066, 0x09, 0x07, 0x2028 }.Select(char.ConvertFromUtf32)];
 
     /// <summary>Bytes no UTF-8 reader may accept: a lone continuation, an overlong slash, a lone surrogate,
     /// beyond U+10FFFF, a truncated sequence, bytes that never occur.</summary>
@@ -70,6 +71,13 @@ public static partial class FuzzMutator
         {
             var kind = (Kind)random.Range(0, Enum.GetValues<Kind>().Length);
             (bytes, string what) = Apply(kind, bytes, random);
+            done.Add(what);
+        }
+
+        // A value replaced by itself, or a bit flipped back: change one byte more.
+        if (bytes.AsSpan().SequenceEqual(original))
+        {
+            (bytes, string what) = Apply(Kind.FlipByte, bytes, random);
             done.Add(what);
         }
 

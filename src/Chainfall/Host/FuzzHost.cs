@@ -92,7 +92,7 @@ internal static class FuzzHost
             {
                 b.Append("\\n");
             }
-            else if (char.IsControl(c) || c is (>= '\u200e' and <= '\u200f') or (>= '\u2028' and <= '\u202e') or (>= '\u2066' and <= '\u2069') or '\u061c')
+            else if (FuzzClassifier.IsRawControl(c))
             {
                 b.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             }
