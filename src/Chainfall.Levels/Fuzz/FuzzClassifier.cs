@@ -76,12 +76,12 @@ public static partial class FuzzClassifier
     private static List<string> Lines(string text) =>
         [.. text.ReplaceLineEndings("\n").Split('\n').Where(l => l.Length > 0)];
 
-    // C0 controls but the line ends and tab, DEL, C1 controls, and the bidirectional marks and overrides and the
-    // line separators (by number: the source shows only what the game's font can draw).
+    // C0 controls but the line ends and tab, DEL, C1 controls, and the bidirectional marks, embeddings, overrides
+    // and isolates (by number: the source shows only what the game's font can draw).
     private static readonly System.Buffers.SearchValues<char> RawControls = System.Buffers.SearchValues.Create(
         [.. Enumerable.Range(0, 0x20).Where(c => c is not '\n' and not '\r' and not '\t')
             .Concat(Enumerable.Range(0x7f, 0x21))
-            .Concat([0x061c, 0x200e, 0x200f, 0x2028, 0x2029])
+            .Concat([0x061c, 0x200e, 0x200f])
             .Concat(Enumerable.Range(0x202a, 5))
             .Concat(Enumerable.Range(0x2066, 4))
             .Select(c => (char)c)]);

@@ -104,69 +104,36 @@ public static partial class FuzzMutator
                 return (bytes[..at], $"cut at byte {at}");
             }
 
-            case Kind.DeleteField or Kind.DuplicateField:
+            case Kind.DeleteField or Kind.DuplicateField when Pick(FieldLine(), text, random) is { } m:
             {
-                var fields = FieldLine().Matches(text);
-                if (fields.Count == 0)
-                {
-                    break;
-                }
-
-                var m = fields[random.Range(0, fields.Count)];
                 string replaced = kind == Kind.DeleteField ? text.Remove(m.Index, m.Length) : text.Insert(m.Index, m.Value);
                 return (Utf8(replaced), $"{(kind == Kind.DeleteField ? "deleted" : "duplicated")} the line of {Short(m.Groups["key"].Value)}");
             }
 
-            case Kind.EdgeNumber:
+            case Kind.EdgeNumber when Pick(Number(), text, random) is { } m:
             {
-                var numbers = Number().Matches(text);
-                if (numbers.Count == 0)
-                {
-                    break;
-                }
-
-                var m = numbers[random.Range(0, numbers.Count)];
                 string edge = EdgeNumbers[random.Range(0, EdgeNumbers.Length)];
                 return (Utf8(Splice(text, m.Index, m.Length, edge)), $"number {Short(m.Value)} at char {m.Index} became {edge}");
             }
 
-            case Kind.OddValue:
+            case Kind.OddValue when Pick(Value(), text, random) is { } found:
             {
-                var values = Value().Matches(text);
-                if (values.Count == 0)
-                {
-                    break;
-                }
-
-                var m = values[random.Range(0, values.Count)].Groups["value"];
+                var m = found.Groups["value"];
                 string odd = OddValues[random.Range(0, OddValues.Length)];
                 return (Utf8(Splice(text, m.Index, m.Length, odd)), $"value {Short(m.Value)} at char {m.Index} became {odd}");
             }
 
-            case Kind.HugeArray:
+            case Kind.HugeArray when Pick(ArrayStart(), text, random) is { } m:
             {
-                var arrays = ArrayStart().Matches(text);
-                if (arrays.Count == 0)
-                {
-                    break;
-                }
-
-                var m = arrays[random.Range(0, arrays.Count)];
                 int n = random.Value < 0.5f ? 100_000 : 2_000;
                 string item = random.Value < 0.5f ? "0," : "[0, 0],";
                 var huge = new StringBuilder(n * item.Length).Insert(0, item, n).ToString();
                 return (Utf8(text.Insert(m.Index + 1, huge)), $"{n} items put in the array at char {m.Index}");
             }
 
-            case Kind.DeepNesting:
+            case Kind.DeepNesting when Pick(Value(), text, random) is { } found:
             {
-                var values = Value().Matches(text);
-                if (values.Count == 0)
-                {
-                    break;
-                }
-
-                var m = values[random.Range(0, values.Count)].Groups["value"];
+                var m = found.Groups["value"];
                 int depth = random.Value < 0.5f ? 100_000 : 600;
                 bool objects = random.Value < 0.5f;
                 string deep = objects
@@ -175,31 +142,17 @@ public static partial class FuzzMutator
                 return (Utf8(Splice(text, m.Index, m.Length, deep)), $"value at char {m.Index} became {depth} nested {(objects ? "objects" : "arrays")}");
             }
 
-            case Kind.ControlCharacter:
+            case Kind.ControlCharacter when Pick(StringLiteral(), text, random) is { } m:
             {
-                var strings = StringLiteral().Matches(text);
-                if (strings.Count == 0)
-                {
-                    break;
-                }
-
-                var m = strings[random.Range(0, strings.Count)];
                 string control = Controls[random.Range(0, Controls.Length)];
                 int at = m.Index + 1 + random.Range(0, Math.Max(1, m.Length - 1));
                 at = Math.Min(at, m.Index + m.Length - 1);
                 return (Utf8(text.Insert(at, control)), $"control character U+{(int)control[0]:X4} put in the string at char {m.Index}");
             }
 
-            case Kind.Digit:
+            case Kind.Digit when Pick(SingleDigit(), text, random) is { } m:
             {
                 // Digits inside layout rows are panel codes and colour groups: one changed can make a portal loop.
-                var digits = SingleDigit().Matches(text);
-                if (digits.Count == 0)
-                {
-                    break;
-                }
-
-                var m = digits[random.Range(0, digits.Count)];
                 char digit = (char)('0' + random.Range(0, 10));
                 return (Utf8(Splice(text, m.Index, 1, digit.ToString())), $"digit {m.Value} at char {m.Index} became {digit}");
             }
@@ -237,6 +190,13 @@ public static partial class FuzzMutator
 
         // Nothing of that kind to mutate: flip a byte instead, so every mutation changes something.
         return bytes.Length == 0 ? ([0x7B], "an empty file became \"{\"") : Apply(Kind.FlipByte, bytes, random);
+    }
+
+    /// <summary>One match of <paramref name="pattern"/> in the text, drawn at random; null when there is none.</summary>
+    private static Match? Pick(Regex pattern, string text, EngineRandom random)
+    {
+        var matches = pattern.Matches(text);
+        return matches.Count == 0 ? null : matches[random.Range(0, matches.Count)];
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
