@@ -48,8 +48,8 @@ internal static class FuzzHost
 
         foreach (var fault in summary.Faults.Take(FaultsShown))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fault: mutation {fault.Index} of {fault.Seed.Name} ({fault.Mutation}): {fault.Arguments[0]}: {Escape(fault.Reason, 240)}"));
+            string what = fault.Index < 0 ? fault.Mutation : string.Create(CultureInfo.InvariantCulture, $"mutation {fault.Index} of {fault.Seed.Name} ({fault.Mutation})");
+            output.WriteLine($"fault: {what}: {fault.Arguments[0]}: {Escape(fault.Reason, 240)}");
         }
     }
 
@@ -59,15 +59,21 @@ internal static class FuzzHost
     private static void Save(FuzzSummary summary, string folder)
     {
         Directory.CreateDirectory(folder);
-        // The first faults, and the first of every kind beyond them.
-        var groups = summary.Faults.GroupBy(f => f.Index).ToList();
-        var firstOfKind = summary.Faults.GroupBy(f => FuzzClassifier.KindOf(f.Reason)).Select(k => k.First().Index).ToHashSet();
-        foreach (var group in groups.Where((g, i) => i < FaultsSaved || firstOfKind.Contains(g.Key)))
+        // The first faults, the first of every kind beyond them, and every odd path.
+        var groups = summary.Faults.GroupBy(NameOf).ToList();
+        var firstOfKind = summary.Faults.GroupBy(f => FuzzClassifier.KindOf(f.Reason)).Select(k => NameOf(k.First())).ToHashSet();
+        foreach (var group in groups.Where((g, i) => i < FaultsSaved || firstOfKind.Contains(g.Key) || g.First().Index < 0))
         {
             var first = group.First();
-            string name = string.Create(CultureInfo.InvariantCulture, $"fault-{first.Index:D5}");
+            string name = group.Key;
             string ext = first.Seed.InputForLevel is null ? ".json" : ".input.json";
-            File.WriteAllBytes(Path.Combine(folder, name + ext), first.Bytes);
+
+            // A path that is no regular file has no bytes of its own: only what it did is saved.
+            if (first.Index >= 0)
+            {
+                File.WriteAllBytes(Path.Combine(folder, name + ext), first.Bytes);
+            }
+
             var text = new StringBuilder();
             text.AppendLine(CultureInfo.InvariantCulture, $"from: {first.Seed.Name}{(first.Seed.InputForLevel is { } level ? " (played on " + level + ")" : string.Empty)}");
             text.AppendLine(CultureInfo.InvariantCulture, $"mutation: {first.Mutation}");
@@ -81,6 +87,9 @@ internal static class FuzzHost
             File.WriteAllText(Path.Combine(folder, name + ".txt"), text.ToString());
         }
     }
+
+    private static string NameOf(FuzzCase fault) =>
+        fault.Index >= 0 ? string.Create(CultureInfo.InvariantCulture, $"fault-{fault.Index:D5}") : "fault-" + fault.Seed.Name.Replace(' ', '-');
 
     /// <summary>Control and bidirectional characters as escapes, and at most <paramref name="max"/> characters.</summary>
     private static string Escape(string text, int max)
