@@ -12,16 +12,20 @@ public static class SoakGame
     /// <summary>Simulated seconds the board may take to settle once the input stops.</summary>
     public const double SettleSeconds = 60;
 
-    public static SoakGameResult Play(LevelDefinition level, SoakBot bot, int seed, double maxSeconds)
+    /// <param name="load">Reads the level for this game alone; a level that no longer loads is a broken rule.</param>
+    /// <param name="bot">Who plays.</param>
+    /// <param name="seed">The game's seed (the random bot's is the next).</param>
+    /// <param name="maxSeconds">The longest the game is played.</param>
+    public static SoakGameResult Play(Func<LevelDefinition> load, SoakBot bot, int seed, double maxSeconds)
     {
-        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(load);
         var problems = new List<string>();
         long checks = 0;
         HeadlessGame? game = null;
         bool ended = false;
         try
         {
-            game = HeadlessGame.Create(level, seed);
+            game = HeadlessGame.Create(load(), seed);
             var gm = game.Level.GameManager;
             var wc = game.Level.WinningConditions;
             Action act = bot == SoakBot.Chains ? new ChainBot(game).Act : new RandomPointerBot(game, seed + 1).Act;

@@ -99,7 +99,7 @@ public sealed class SoakRun
                 index = lane.Claim();
             }
 
-            var result = SoakGame.Play(lane.Load(), lane.Bot, firstSeed + index, seconds);
+            var result = SoakGame.Play(lane.Load, lane.Bot, firstSeed + index, seconds);
             lock (gate)
             {
                 lane.Finish(index, result);

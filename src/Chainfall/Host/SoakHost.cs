@@ -23,9 +23,8 @@ internal static class SoakHost
                 return ExitCode.Usage;
             }
 
-            // Each game reads its own copy of the level the first reading accepted.
-            var bytes = File.ReadAllBytes(LevelCatalog.BuiltIn.ResolveArgument(argument)!);
-            levels.Add((argument, () => LevelReader.Parse(bytes, argument)));
+            // Each game reads its own copy, the way the first reading did, so games share nothing they could change.
+            levels.Add((argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")])));
         }
 
         var summary = SoakRun.Run(levels, command.Seconds, command.Seed, command.Threads);
