@@ -107,14 +107,15 @@ public class CommandLineTests
     /// <summary>The command whose help is asked for, its usage line, and what its help must mention.</summary>
     public static TheoryData<string[], string, string[]> HelpCases => new()
     {
-        { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "levels", "Without a command, chainfall plays", "Exit status"] },
+        { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "fuzz", "levels", "Without a command, chainfall plays", "Exit status"] },
         { ["-h", "--bogus"], "chainfall [command] [options]", ["play", "run"] },
         { ["play", "--help"], "chainfall play [<LEVEL>] [options]", WindowOptions },
         { ["--window", "800x600", "--help"], "chainfall play [<LEVEL>] [options]", [.. WindowOptions, "--seed", "--dump", "--dump-every"] },
         { ["title", "--help", "x"], "chainfall title [options]", WindowOptions },
         { ["run", "--help", "--fps", "0"], "chainfall run <LEVEL> [options]", ["--seed <N>", "--input <FILE>", "--seconds <T>", "--fps <F>", "[default: 60]", "--dump <FILE>"] },
         { ["check", "-h"], "chainfall check <LEVEL>... [options]", ["built-in levels' names or level files"] },
-        { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>"] },
+        { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>", "--jobs <N>"] },
+        { ["fuzz", "--help"], "chainfall fuzz [options]", ["--count <N>", "--seconds-per-run <T>", "--out <DIR>", "--jobs <N>"] },
         { ["levels", "-h"], "chainfall levels [options]", ["list the built-in levels"] },
     };
 
