@@ -25,10 +25,17 @@ public static class Soak
 
         game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
         var gm = game.Level.GameManager;
-        // After the game is over nothing checks the board for moves any more; it is settled when nothing moves.
-        bool settled = runner.RunUntil(() => (gm.checkedPossibleMove || gm.gameState == KRBGameState.GameOver) && !KRBSwipeManager.isSwiping && AllSettled(gm), settleSeconds);
+        bool settled = runner.RunUntil(() => IsSettled(gm), settleSeconds);
         peak = Math.Max(peak, game.Scene.ObjectCount);
         return new SoakReport(settled, peak, Check(gm), game.Scene.Time, runner.Clock.Frame);
+    }
+
+    /// <summary>Nothing moves and nothing is chained; after the game is over nothing checks the board for moves
+    /// any more, so then it is settled when nothing moves.</summary>
+    public static bool IsSettled(KRBGameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        return (gm.checkedPossibleMove || gm.gameState == KRBGameState.GameOver) && !gm.Context.Swipe.isSwiping && AllSettled(gm);
     }
 
     private static bool AllSettled(KRBGameManager gm)
@@ -48,6 +55,10 @@ public static class Soak
         return true;
     }
 
+    /// <summary>The rules <see cref="Check"/> asks of each cell: one piece per cell, the piece knows its cell, one
+    /// object per piece, the piece is shown, a reachable cell is filled.</summary>
+    public const int RulesPerCell = 5;
+
     /// <summary>Broken rules of a settled board.</summary>
     public static IReadOnlyList<string> Check(KRBGameManager gm)
     {
@@ -55,6 +66,7 @@ public static class Soak
         var problems = new List<string>();
         var pieces = new HashSet<KRBGamePiece>();
         var objects = new HashSet<SceneObject>();
+        var fed = BoardReach.Fed(gm);
         for (int x = 0; x < gm.boardWidth; x++)
         {
             for (int y = 0; y < gm.boardHeight; y++)
@@ -83,7 +95,8 @@ public static class Soak
                     }
                 }
 
-                if (!c.isFilled && c.panel.allowsGravity() && c.panel.pnd.hasStartingPiece)
+                // A cell nothing can reach stays empty by right (see BoardReach).
+                if (!c.isFilled && fed[x, y] && BoardReach.HoldsPiece(c))
                 {
                     problems.Add($"[{x}, {y}] is empty on a settled board");
                 }

@@ -28,6 +28,7 @@ internal static class CommandLine
         RunCommand.Declare(),
         CheckCommand.Declare(),
         SoakCommand.Declare(),
+        FuzzCommand.Declare(),
         LevelsCommand.Declare());
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

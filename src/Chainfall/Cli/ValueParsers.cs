@@ -19,6 +19,17 @@ internal static class ValueParsers
         return seed;
     }
 
+    /// <summary>A count of at least <paramref name="min"/> and at most <paramref name="max"/> (threads, files).</summary>
+    public static Func<string, string, int> Count(int min, int max, string what) => (option, value) =>
+    {
+        if (!TryWhole(value, out int count) || count < min || count > max)
+        {
+            throw new UsageException($"{option}: expected a whole number of {what} from {min} to {max}, got \"{value}\"");
+        }
+
+        return count;
+    };
+
     public static int FramesPerSecond(string option, string value)
     {
         if (!TryWhole(value, out int fps) || fps < 1 || fps > RunOptions.MaxFramesPerSecond)
@@ -95,6 +106,17 @@ internal static class ValueParsers
         if (ReadableFile.Problem(value) is { } problem)
         {
             throw new UsageException($"{option}: {ErrorText.QuotePath(value)} {problem}");
+        }
+
+        return value;
+    }
+
+    /// <summary>A folder to write into: made if missing, never an existing file.</summary>
+    public static string OutputFolder(string option, string value)
+    {
+        if (value.Length == 0 || File.Exists(value))
+        {
+            throw new UsageException($"{option}: expected a folder to write into, got \"{value}\"");
         }
 
         return value;

@@ -4,7 +4,8 @@ using Chainfall.Levels;
 
 namespace Chainfall.Host;
 
-/// <summary>The commands that need no window: run a level headless, check level files, soak levels under bots.</summary>
+/// <summary>The commands that need no window: run a level headless, check level files, list the levels (the
+/// soak is <see cref="SoakHost"/>).</summary>
 internal static class HeadlessCommands
 {
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
@@ -122,39 +123,6 @@ internal static class HeadlessCommands
         }
 
         return findings.Any(f => f.IsProblem);
-    }
-
-    public static int Soak(SoakCommand command, TextWriter output, TextWriter error)
-    {
-        ArgumentNullException.ThrowIfNull(command);
-        var ids = command.Levels.Count > 0 ? command.Levels : LevelCatalog.BuiltIn.Ids;
-        bool healthy = true;
-        foreach (var argument in ids)
-        {
-            if (LoadLevel(argument, error) is not { } level)
-            {
-                return ExitCode.Usage;
-            }
-
-            foreach (var kind in new[] { "chains", "random" })
-            {
-                var game = HeadlessGame.Create(level, command.Seed);
-                Action act = kind == "chains" ? new ChainBot(game).Act : new RandomPointerBot(game, command.Seed + 1).Act;
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                var report = Chainfall.Levels.Soak.Run(game, act, command.Seconds);
-                double wall = clock.Elapsed.TotalSeconds;
-                bool ok = report.Settled && report.Problems.Count == 0;
-                healthy &= ok;
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{argument} ({kind}): {(ok ? "ok" : "FAILED")}: {report.SimulatedSeconds:F0} simulated s in {wall:F2} s ({report.SimulatedSeconds / Math.Max(wall, 1e-9):F0}x real time), {report.Frames} frames, {game.Level.GameManager.moves} moves, score {game.Level.GameManager.score}, at most {report.PeakObjects} scene objects{(report.Settled ? string.Empty : ", did not settle")}"));
-                foreach (var problem in report.Problems)
-                {
-                    output.WriteLine("  " + problem);
-                }
-            }
-        }
-
-        return healthy ? ExitCode.Ok : ExitCode.Internal;
     }
 
     public static int ListLevels(TextWriter output)

@@ -68,6 +68,9 @@ public class CommandLineTests
         { ["title", "--dump", "x.json"], "chainfall: unknown option \"--dump\" (see chainfall --help)" },
         { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },
         { ["soak", "--seconds", "90000"], "chainfall: --seconds: 90000 is out of range; give 0 to 86400 seconds" },
+        { ["soak", "--jobs", "0"], "chainfall: --jobs: expected a whole number of games from 1 to 1024, got \"0\"" },
+        { ["fuzz", "--count", "-1"], "chainfall: --count: expected a whole number of files from 1 to 10000000, got \"-1\"" },
+        { ["fuzz", "--out", ""], "chainfall: --out: expected a folder to write into, got \"\"" },
         { ["levels", "x"], "chainfall: levels: unexpected argument \"x\"" },
         { ["levels", "--x"], "chainfall: levels: unexpected argument \"--x\"" },
         { ["chainfall"], "chainfall: unknown command \"chainfall\" (see chainfall --help)" },
@@ -95,20 +98,24 @@ public class CommandLineTests
         { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
         { ["soak"], new SoakCommand([], 600, 1) },
         { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },
+        { ["soak", "--jobs", "3"], new SoakCommand([], 600, 1, 3) },
+        { ["fuzz"], new FuzzCommand() },
+        { ["fuzz", "--count", "5", "--seed", "-9", "--seconds-per-run", "2", "--out", "faults", "--jobs", "2"], new FuzzCommand(5, -9, 2, "faults", 2) },
         { ["levels"], new LevelsCommand() },
     };
 
     /// <summary>The command whose help is asked for, its usage line, and what its help must mention.</summary>
     public static TheoryData<string[], string, string[]> HelpCases => new()
     {
-        { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "levels", "Without a command, chainfall plays", "Exit status"] },
+        { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "fuzz", "levels", "Without a command, chainfall plays", "Exit status"] },
         { ["-h", "--bogus"], "chainfall [command] [options]", ["play", "run"] },
         { ["play", "--help"], "chainfall play [<LEVEL>] [options]", WindowOptions },
         { ["--window", "800x600", "--help"], "chainfall play [<LEVEL>] [options]", [.. WindowOptions, "--seed", "--dump", "--dump-every"] },
         { ["title", "--help", "x"], "chainfall title [options]", WindowOptions },
         { ["run", "--help", "--fps", "0"], "chainfall run <LEVEL> [options]", ["--seed <N>", "--input <FILE>", "--seconds <T>", "--fps <F>", "[default: 60]", "--dump <FILE>"] },
         { ["check", "-h"], "chainfall check <LEVEL>... [options]", ["built-in levels' names or level files"] },
-        { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>"] },
+        { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>", "--jobs <N>"] },
+        { ["fuzz", "--help"], "chainfall fuzz [options]", ["--count <N>", "--seconds-per-run <T>", "--out <DIR>", "--jobs <N>"] },
         { ["levels", "-h"], "chainfall levels [options]", ["list the built-in levels"] },
     };
 

@@ -1,0 +1,9 @@
+namespace Chainfall.Levels;
+
+/// <summary>Who plays a soak's games: the chain bot swipes the chain the game suggests; the random bot sends
+/// random pointer input.</summary>
+public enum SoakBot
+{
+    Chains,
+    Random,
+}

@@ -1,0 +1,90 @@
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Plays one game of a level under a bot until its result (or <c>maxSeconds</c>, or a chain bot that stands still),
+/// watching the limits after every frame and checking the board each time it settles after a move and once more
+/// after the input stops. An exception in the game is a broken rule too, not the end of the soak.
+/// </summary>
+public static class SoakGame
+{
+    /// <summary>Simulated seconds the board may take to settle once the input stops.</summary>
+    public const double SettleSeconds = 60;
+
+    /// <param name="load">Reads the level for this game alone; a level that no longer loads is a broken rule.</param>
+    /// <param name="bot">Who plays.</param>
+    /// <param name="seed">The game's seed (the random bot's is the next).</param>
+    /// <param name="maxSeconds">The longest the game is played.</param>
+    public static SoakGameResult Play(Func<LevelDefinition> load, SoakBot bot, int seed, double maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        var problems = new List<string>();
+        long checks = 0;
+        HeadlessGame? game = null;
+        bool ended = false;
+        try
+        {
+            game = HeadlessGame.Create(load(), seed);
+            var gm = game.Level.GameManager;
+            var wc = game.Level.WinningConditions;
+            Action act = bot == SoakBot.Chains ? new ChainBot(game).Act : new RandomPointerBot(game, seed + 1).Act;
+            var watch = new LimitWatch(game, watchStill: bot == SoakBot.Chains);
+            var runner = game.Runner;
+            bool boardDue = false;
+            while (game.Scene.Time < maxSeconds)
+            {
+                act();
+                runner.Step();
+                watch.Observe(problems);
+                boardDue |= watch.Moved;
+                if (boardDue && gm.gameState == KRBGameState.GameActive && Soak.IsSettled(gm))
+                {
+                    boardDue = false;
+                    checks += CheckBoard(game, problems);
+                }
+
+                if (gm.gameState == KRBGameState.GameOver && wc.Won is not null)
+                {
+                    ended = true;
+                    break;
+                }
+
+                if (watch.StoodStill)
+                {
+                    break;
+                }
+            }
+
+            checks += watch.Checks;
+            game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
+            if (!runner.RunUntil(() => Soak.IsSettled(gm), SettleSeconds))
+            {
+                problems.Add(Line(game, $"the board did not settle within {SettleSeconds} s of the input stopping"));
+            }
+
+            checks += CheckBoard(game, problems);
+            return new SoakGameResult(seed, game.Scene.Time, runner.Clock.Frame, ended, gm.moves, checks, problems);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            string where = game is null ? "at the start" : Line(game, string.Empty).TrimEnd(' ', ':');
+            problems.Add($"{where}: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return new SoakGameResult(seed, game?.Scene.Time ?? 0, game?.Runner.Clock.Frame ?? 0, ended, game?.Level.GameManager.moves ?? 0, checks, problems);
+        }
+    }
+
+    private static long CheckBoard(HeadlessGame game, List<string> problems)
+    {
+        var gm = game.Level.GameManager;
+        foreach (var problem in Soak.Check(gm))
+        {
+            problems.Add(Line(game, problem));
+        }
+
+        return (long)gm.boardWidth * gm.boardHeight * Soak.RulesPerCell;
+    }
+
+    private static string Line(HeadlessGame game, string text) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at {game.Scene.Time:F1} s: {text}");
+}

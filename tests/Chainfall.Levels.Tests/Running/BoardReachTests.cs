@@ -1,0 +1,84 @@
+using System.Text;
+using Chainfall.Game;
+
+namespace Chainfall.Levels.Tests.Running;
+
+/// <summary>
+/// Which cells a refill can reach: under a rock with nothing beside it nothing arrives, beside a rock the
+/// landslide lanes feed the cell below it, holes pass pieces on, and a wall across the board cuts off all below.
+/// The soak does not call a cut-off cell empty.
+/// </summary>
+public class BoardReachTests
+{
+    // Rows top first: 0 a basic tile, 1 a rock, 2 a hole. Expected: x a fed cell, . a cell nothing reaches, - a
+    // cell that never holds a piece.
+    public static TheoryData<string, string[], string[]> Boards => new()
+    {
+        { "DOWN", ["0", "1", "0", "0"], ["x", "-", ".", "."] },
+        { "DOWN", ["0 0 0", "0 1 0", "0 0 0"], ["x x x", "x - x", "x x x"] },
+        { "DOWN", ["0", "2", "0"], ["x", "-", "x"] },
+        { "DOWN", ["0 0 0", "1 1 1", "0 0 0"], ["x x x", "- - -", ". . ."] },
+        { "UP", ["0 0", "1 1", "0 0"], [". .", "- -", "x x"] },
+        { "LEFT", ["0 1 0 0"], [". - x x"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void ARefillReachesOnlyWhatGravityCanBringItTo(string gravity, string[] rows, string[] expected)
+    {
+        var game = Start(gravity, rows);
+        var gm = game.Level.GameManager;
+        var fed = BoardReach.Fed(gm);
+
+        var seen = new List<string>();
+        for (int y = gm.boardHeight - 1; y >= 0; y--)
+        {
+            var row = new StringBuilder();
+            for (int x = 0; x < gm.boardWidth; x++)
+            {
+                row.Append(x > 0 ? " " : string.Empty).Append(!BoardReach.HoldsPiece(gm.board[x, y]) ? '-' : fed[x, y] ? 'x' : '.');
+            }
+
+            seen.Add(row.ToString());
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void ACellCutOffByAWallIsNotCalledEmpty()
+    {
+        var game = Start("DOWN", ["0 0 0", "1 1 1", "0 0 0"]);
+        var gm = game.Level.GameManager;
+        for (int x = 0; x < 3; x++)
+        {
+            gm.board[x, 0].forceDestroyBox();
+        }
+
+        gm.notifyBoardHasChanged();
+        Assert.True(game.Runner.RunUntil(() => Soak.IsSettled(gm), 30));
+
+        Assert.All(Enumerable.Range(0, 3), x => Assert.False(gm.board[x, 0].isFilled));
+        Assert.Empty(Soak.Check(gm));
+    }
+
+    private static HeadlessGame Start(string gravity, string[] rows)
+    {
+        string layout = string.Join(", ", rows.Select(r => $"\"{r}\""));
+        var level = LevelReader.Parse($$"""
+            { "name": "reach",
+              "gameManager": { "boardWidth": {{rows[0].Split(' ').Length}}, "boardHeight": {{rows.Length}}, "newPieceMode": "FallByGravity", "currentGravity": "{{gravity}}" },
+              "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 } ],
+              "panelTypes": [
+                { "type": "KRBBasicPanel", "id": "basic" },
+                { "type": "KRBRockPanel", "id": "rock", "hasStartingPiece": false, "defaultStrength": 3 },
+                { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false }
+              ],
+              "boardLayout": { "panelArray": [ {{layout}} ] },
+              "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 10 } }
+            """, "reach.json");
+        var game = HeadlessGame.Create(level, seed: 3);
+        game.Runner.RunUntil(() => game.Level.GameManager.checkedPossibleMove, 30);
+        return game;
+    }
+}
