@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Chainfall.Host;
 
@@ -81,13 +79,6 @@ internal static class DisplayProbe
             return false;
         }
 
-        // The X library the window opens with answers exactly what the window will meet (and costs a fraction of
-        // a .NET socket's start-up); the sockets below serve where it is not installed.
-        if (XLibAnswers(display) is { } answered)
-        {
-            return answered;
-        }
-
         if (endpoint.SocketPath is { } path)
         {
             // Xvfb and Xorg listen on the socket file and on an abstract socket of the same name.
@@ -96,31 +87,6 @@ internal static class DisplayProbe
 
         return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display);
     }
-
-    private static bool? XLibAnswers(string display)
-    {
-        try
-        {
-            IntPtr connection = XOpenDisplay(Encoding.UTF8.GetBytes(display + "\0"));
-            if (connection == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(connection);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(byte[] name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     private static bool TryConnectUnix(string path)
     {
