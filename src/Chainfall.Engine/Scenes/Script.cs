@@ -129,8 +129,14 @@ public abstract class Script
         copy.enabledCalled = false;
         copy.destroyed = false;
         copy.routineCount = 0;
+        copy.ForgetDerivedState();
         return copy;
     }
 
     internal void AfterCopy(CopyContext context) => OnCopied(context);
+
+    /// <summary>Drops engine state a copy must not share with its original (values kept for the old owner).</summary>
+    internal virtual void ForgetDerivedState()
+    {
+    }
 }
