@@ -13,7 +13,7 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
 {
     private const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, List<BoxCollider>> cells = [];
+    private readonly Dictionary<long, List<BoxCollider>> cells = new(CellKeyComparer.Instance);
     private readonly List<BoxCollider> everywhere = [];
     private readonly List<BoxCollider> dirty = [];
     private readonly List<float> extents = [];
@@ -59,7 +59,6 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
         {
             var c = dirty[i];
             c.slot.Dirty = false;
-            Remove(c);
             Place(c);
         }
 
@@ -201,34 +200,41 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
         }
     }
 
+    /// <summary>Puts a collider where it now belongs; a small move that keeps its cells changes nothing.</summary>
     private void Place(BoxCollider c)
     {
         if (c.destroyed || !c.IsActiveAndEnabled)
         {
+            Remove(c);
             return;
         }
 
         if (!c.TryGetWorldRect(out var min, out var max, out bool empty))
         {
-            c.slot.Place = ColliderPlace.Everywhere;
-            everywhere.Add(c);
-            placed++;
+            PlaceEverywhere(c);
             return;
         }
 
         if (empty)
         {
+            Remove(c);
             return;
         }
 
         int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
         if (((long)(x1 - x0) + 1) * ((long)(y1 - y0) + 1) > MaxCellsPerCollider)
         {
-            c.slot.Place = ColliderPlace.Everywhere;
-            everywhere.Add(c);
-            placed++;
+            PlaceEverywhere(c);
             return;
         }
+
+        ref var slot = ref c.slot;
+        if (slot.Place == ColliderPlace.Cells && slot.X0 == x0 && slot.X1 == x1 && slot.Y0 == y0 && slot.Y1 == y1)
+        {
+            return;
+        }
+
+        Remove(c);
 
         c.slot.Place = ColliderPlace.Cells;
         c.slot.X0 = x0;
@@ -254,6 +260,19 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
             }
         }
 
+        placed++;
+    }
+
+    private void PlaceEverywhere(BoxCollider c)
+    {
+        if (c.slot.Place == ColliderPlace.Everywhere)
+        {
+            return;
+        }
+
+        Remove(c);
+        c.slot.Place = ColliderPlace.Everywhere;
+        everywhere.Add(c);
         placed++;
     }
 
