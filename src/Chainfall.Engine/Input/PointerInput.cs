@@ -100,6 +100,8 @@ public sealed class PointerInput
             cuts.Add(exit);
         }
 
+        candidates.Clear();
+
         if (hits.Count == 0)
         {
             hovered = null;

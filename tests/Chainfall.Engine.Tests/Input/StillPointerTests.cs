@@ -132,9 +132,7 @@ public class StillPointerTests
     {
         var calls = new List<string>();
         var scene = new Scene();
-        var obj = scene.CreateObject("a");
-        obj.AddScript<BoxCollider>();
-        obj.AddScript(new Recorder(calls, "a") { RecordUpdates = false });
+        var obj = Box(scene, calls, "a", Vector3.Zero);
         scene.Pointer.Set(Vector2.Zero, false);
         scene.Step();
 
@@ -152,13 +150,8 @@ public class StillPointerTests
     {
         var calls = new List<string>();
         var scene = new Scene();
-        var a = scene.CreateObject("a");
-        a.AddScript<BoxCollider>();
-        a.AddScript(new Recorder(calls, "a") { RecordUpdates = false });
-        var b = scene.CreateObject("b");
-        b.Position = new Vector3(5, 0, 0);
-        b.AddScript<BoxCollider>();
-        b.AddScript(new Recorder(calls, "b") { RecordUpdates = false });
+        var a = Box(scene, calls, "a", Vector3.Zero);
+        var b = Box(scene, calls, "b", new Vector3(5, 0, 0));
 
         scene.Pointer.Set(Vector2.Zero, true);
         scene.Step();
@@ -169,6 +162,15 @@ public class StillPointerTests
         scene.Step();
 
         Assert.Equal(["a.Entered", "a.Pressed", "b.Entered"], Pointer(calls));
+    }
+
+    private static SceneObject Box(Scene scene, List<string> calls, string name, Vector3 position)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Position = position;
+        obj.AddScript<BoxCollider>();
+        obj.AddScript(new Recorder(calls, name) { RecordUpdates = false });
+        return obj;
     }
 
     private static List<string> Pointer(List<string> calls) =>
