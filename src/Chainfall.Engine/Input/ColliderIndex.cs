@@ -12,6 +12,7 @@ namespace Chainfall.Engine;
 internal sealed class ColliderIndex(List<BoxCollider> all)
 {
     private const int MaxCellsPerCollider = 64;
+    private const int SampleSize = 128;
 
     private readonly Dictionary<long, List<BoxCollider>> cells = new(CellKeyComparer.Instance);
     private readonly List<BoxCollider> everywhere = [];
@@ -146,12 +147,15 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
         return double.IsNaN(c) ? 0 : (int)Math.Clamp(c, -1e9, 1e9);
     }
 
-    /// <summary>Picks the cell size from the colliders' typical extent and places them all again.</summary>
+    /// <summary>Picks the cell size from the colliders' typical extent (the median of a sample spread over them
+    /// all) and places them all again.</summary>
     private void Resize()
     {
         extents.Clear();
-        foreach (var c in all)
+        int step = Math.Max(1, all.Count / SampleSize);
+        for (int i = 0; i < all.Count; i += step)
         {
+            var c = all[i];
             if (!c.destroyed && c.IsActiveAndEnabled && c.TryGetWorldRect(out var min, out var max, out bool empty) && !empty)
             {
                 float e = MathF.Max(max.X - min.X, max.Y - min.Y);

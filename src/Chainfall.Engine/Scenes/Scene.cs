@@ -501,7 +501,7 @@ public sealed partial class Scene
     private void RegisterScript(Script s)
     {
         scripts.Add(s);
-        if (UpdateOverrides.Of(s.GetType()))
+        if (s.Updates)
         {
             updaters.Add(s);
         }

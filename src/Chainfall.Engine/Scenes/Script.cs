@@ -31,6 +31,9 @@ public abstract class Script
     internal bool destroyed;
     internal int routineCount;
 
+    // Whether the type overrides Update: 0 not yet asked, 1 yes, -1 no. Copies inherit it from their template.
+    private sbyte updates;
+
     /// <summary>The object this script is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -119,8 +122,23 @@ public abstract class Script
 
     public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);
 
+    /// <summary>Whether the frame must call <see cref="Update"/>: only when the script's type overrides it.</summary>
+    internal bool Updates
+    {
+        get
+        {
+            if (updates == 0)
+            {
+                updates = UpdateOverrides.Of(GetType()) ? (sbyte)1 : (sbyte)-1;
+            }
+
+            return updates > 0;
+        }
+    }
+
     internal Script CopyForClone(CopyContext context)
     {
+        _ = Updates;
         var copy = (Script)MemberwiseClone();
         copy.Owner = null!;
         copy.awakened = false;
