@@ -5,12 +5,14 @@ using Chainfall.Levels;
 
 namespace Chainfall.Bench;
 
-/// <summary>The settled-board move search, and one simulated second of play with a chain every half second.</summary>
+/// <summary>The settled-board move search, one frame of a settled board, and one simulated second of play with
+/// the chain bot swiping the suggested chain whenever the board has settled; each on a board of every size.</summary>
 [MemoryDiagnoser]
 public class PlayBenchmarks
 {
     private static readonly MethodInfo Search = typeof(KRBGameManager).GetMethod("findSuggestionMove", BindingFlags.NonPublic | BindingFlags.Instance)!;
     private HeadlessGame game = null!;
+    private HeadlessGame settled = null!;
     private HeadlessGame bot = null!;
     private ChainBot chains = null!;
 
@@ -22,9 +24,19 @@ public class PlayBenchmarks
     {
         game = Start(Size);
         game.Run(5);
-        bot = Start(9);
+        settled = Start(Size);
+        settled.Run(5);
+        bot = Start(Size);
         bot.Run(2);
         chains = new ChainBot(bot);
+
+        // A bot that never swipes would time empty frames: make sure it plays.
+        OneSecondOfPlay();
+        OneSecondOfPlay();
+        if (chains.Swipes == 0)
+        {
+            throw new InvalidOperationException($"the chain bot made no move on the {Size} x {Size} board");
+        }
     }
 
     [Benchmark]
@@ -34,13 +46,17 @@ public class PlayBenchmarks
         return Search.Invoke(game.Level.GameManager, null);
     }
 
-    /// <summary>One simulated second of a 9 x 9 board with a legal chain swiped every half second.</summary>
+    /// <summary>One frame of a board with nothing moving and the pointer still.</summary>
+    [Benchmark]
+    public void SettledFrame() => settled.Runner.Step();
+
+    /// <summary>One simulated second of play, a chain swiped whenever the board has settled.</summary>
     [Benchmark]
     public void OneSecondOfPlay()
     {
-        if (Size != 9)
+        if (bot.Level.GameManager.gameState is KRBGameState.GameOver)
         {
-            return;
+            throw new InvalidOperationException("the game ended; the benchmark would time a finished board");
         }
 
         double end = bot.Scene.Time + 1.0;

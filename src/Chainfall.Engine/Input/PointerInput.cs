@@ -8,11 +8,17 @@ namespace Chainfall.Engine;
 /// goes to the newer object) and sends the events: entered when the pointer comes over an object (a move since
 /// the last frame is followed along its segment, so every object it crosses is entered, in crossing order),
 /// pressed when the pointer goes down over an object, released when it goes up over the object it went down on.
+/// Only the colliders the scene's index holds near the pointer are tested, and a still pointer over a scene where
+/// no collider changed is not tested again.
 /// </summary>
 public sealed class PointerInput
 {
     private readonly List<Hit> hits = [];
     private readonly List<float> cuts = [];
+    private readonly List<BoxCollider> candidates = [];
+    private Vector2 topPoint;
+    private int topVersion = -1;
+    private SceneObject? top;
     private Vector2 lastPosition;
     private bool hasLast;
     private bool wasHeld;
@@ -78,7 +84,11 @@ public sealed class PointerInput
     {
         hits.Clear();
         cuts.Clear();
-        foreach (var c in scene.Colliders)
+        var index = scene.ColliderIndex;
+        index.Refresh();
+        candidates.Clear();
+        index.CollectAlong(from, to, candidates);
+        foreach (var c in candidates)
         {
             if (!Usable(c) || !c.Clip(from, to, out float enter, out float exit))
             {
@@ -89,6 +99,8 @@ public sealed class PointerInput
             cuts.Add(enter);
             cuts.Add(exit);
         }
+
+        candidates.Clear();
 
         if (hits.Count == 0)
         {
@@ -135,11 +147,20 @@ public sealed class PointerInput
         return best;
     }
 
-    private static SceneObject? TopmostAt(Scene scene, Vector2 point)
+    private SceneObject? TopmostAt(Scene scene, Vector2 point)
     {
+        var index = scene.ColliderIndex;
+        index.Refresh();
+        if (index.Version == topVersion && point == topPoint)
+        {
+            return top;
+        }
+
+        candidates.Clear();
+        index.CollectAt(point, candidates);
         SceneObject? best = null;
         float bestZ = float.PositiveInfinity;
-        foreach (var c in scene.Colliders)
+        foreach (var c in candidates)
         {
             if (!Usable(c) || !c.Contains(point))
             {
@@ -154,6 +175,10 @@ public sealed class PointerInput
             }
         }
 
+        candidates.Clear();
+        top = best;
+        topPoint = point;
+        topVersion = index.Version;
         return best;
     }
 

@@ -10,6 +10,9 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Script> scripts = [];
+
+    // The scripts that override Update, in the same relative order as scripts.
+    private readonly List<Script> updaters = [];
     private readonly List<Script> pendingStarts = [];
     private readonly List<BoxCollider> colliders = [];
     private readonly List<Renderer> renderers = [];
@@ -25,6 +28,7 @@ public sealed partial class Scene
         Tweens = new TweenManager();
         Pools = new PoolManager(this);
         Pointer = new PointerInput();
+        ColliderIndex = new ColliderIndex(colliders);
         Audio = audio ?? new HeadlessAudioBackend();
         MakeCurrent();
     }
@@ -107,6 +111,8 @@ public sealed partial class Scene
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     internal List<BoxCollider> Colliders => colliders;
+
+    internal ColliderIndex ColliderIndex { get; }
 
     internal List<Script> AllScripts => scripts;
 
@@ -263,10 +269,10 @@ public sealed partial class Scene
         Clock.Tick();
         RunPendingStarts();
         Pointer.Process(this);
-        int count = scripts.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var s = scripts[i];
+            var s = updaters[i];
             if (s.started && s.IsActiveAndEnabled)
             {
                 s.Update();
@@ -317,6 +323,12 @@ public sealed partial class Scene
 
     internal void OnScriptRemoving(Script script)
     {
+        if (script is BoxCollider collider)
+        {
+            collider.Owner.colliderCount--;
+            ColliderIndex.MarkDirty(collider);
+        }
+
         if (script.enabledCalled)
         {
             script.enabledCalled = false;
@@ -335,6 +347,11 @@ public sealed partial class Scene
 
     internal void OnScriptEnabledChanged(Script script)
     {
+        if (script is BoxCollider collider)
+        {
+            ColliderIndex.MarkDirty(collider);
+        }
+
         if (script.destroyed || !script.Owner.ActiveInHierarchy || script.Owner.Scene != this)
         {
             return;
@@ -350,6 +367,21 @@ public sealed partial class Scene
             script.OnDisable();
         }
     }
+
+    /// <summary>An object with colliders moved (itself or through a parent).</summary>
+    internal void OnCollidersMoved(SceneObject obj)
+    {
+        var list = obj.ScriptList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is BoxCollider collider)
+            {
+                ColliderIndex.MarkDirty(collider);
+            }
+        }
+    }
+
+    internal void OnColliderChanged(BoxCollider collider) => ColliderIndex.MarkDirty(collider);
 
     internal void RefreshActive(SceneObject obj)
     {
@@ -368,6 +400,11 @@ public sealed partial class Scene
             for (int i = 0; i < list.Count; i++)
             {
                 var s = list[i];
+                if (s is BoxCollider collider)
+                {
+                    ColliderIndex.MarkDirty(collider);
+                }
+
                 if (now)
                 {
                     WakeScript(s);
@@ -464,10 +501,17 @@ public sealed partial class Scene
     private void RegisterScript(Script s)
     {
         scripts.Add(s);
+        if (s.Updates)
+        {
+            updaters.Add(s);
+        }
+
         switch (s)
         {
             case BoxCollider c:
                 colliders.Add(c);
+                c.Owner.colliderCount++;
+                ColliderIndex.MarkDirty(c);
                 break;
             case Renderer r:
                 renderers.Add(r);
@@ -547,6 +591,11 @@ public sealed partial class Scene
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
+            if (s is BoxCollider collider)
+            {
+                ColliderIndex.MarkDirty(collider);
+            }
+
             Routines.StopAll(s);
             if (s.awakened && !s.destroyed)
             {
@@ -589,6 +638,7 @@ public sealed partial class Scene
         needsCompaction = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         scripts.RemoveAll(static s => s.destroyed);
+        updaters.RemoveAll(static s => s.destroyed);
         colliders.RemoveAll(static c => c.destroyed);
         renderers.RemoveAll(static r => r.destroyed);
     }

@@ -25,6 +25,12 @@ public sealed class SceneObject
     internal bool activeInHierarchy = true;
     internal int tweenCount;
 
+    /// <summary>Box colliders attached while the object lives in a scene; their hit areas follow its moves.</summary>
+    internal int colliderCount;
+
+    /// <summary>Grows each time the world matrix goes stale, so that values derived from it can be kept.</summary>
+    internal int transformVersion;
+
     /// <summary>Makes a template, or a live object when <paramref name="parent"/> lives in a scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
@@ -384,9 +390,15 @@ public sealed class SceneObject
         }
 
         worldDirty = true;
-        foreach (var child in children)
+        transformVersion++;
+        if (colliderCount > 0)
         {
-            child.MarkWorldDirty();
+            Scene?.OnCollidersMoved(this);
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
         }
     }
 

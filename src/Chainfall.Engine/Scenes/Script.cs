@@ -31,6 +31,9 @@ public abstract class Script
     internal bool destroyed;
     internal int routineCount;
 
+    // Whether the type overrides Update: 0 not yet asked, 1 yes, -1 no. Copies inherit it from their template.
+    private sbyte updates;
+
     /// <summary>The object this script is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -119,8 +122,23 @@ public abstract class Script
 
     public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);
 
+    /// <summary>Whether the frame must call <see cref="Update"/>: only when the script's type overrides it.</summary>
+    internal bool Updates
+    {
+        get
+        {
+            if (updates == 0)
+            {
+                updates = UpdateOverrides.Of(GetType()) ? (sbyte)1 : (sbyte)-1;
+            }
+
+            return updates > 0;
+        }
+    }
+
     internal Script CopyForClone(CopyContext context)
     {
+        _ = Updates;
         var copy = (Script)MemberwiseClone();
         copy.Owner = null!;
         copy.awakened = false;
@@ -129,8 +147,14 @@ public abstract class Script
         copy.enabledCalled = false;
         copy.destroyed = false;
         copy.routineCount = 0;
+        copy.ForgetDerivedState();
         return copy;
     }
 
     internal void AfterCopy(CopyContext context) => OnCopied(context);
+
+    /// <summary>Drops engine state a copy must not share with its original (values kept for the old owner).</summary>
+    internal virtual void ForgetDerivedState()
+    {
+    }
 }
