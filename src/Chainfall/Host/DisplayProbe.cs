@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Chainfall.Host;
 
@@ -95,6 +97,13 @@ internal static class DisplayProbe
             return false;
         }
 
+        // libc's own connect costs a fraction of a .NET socket's first use, which delays the window's opening;
+        // no X library call may come before the window's, so the probe stays at the socket level.
+        if (OperatingSystem.IsLinux() && LibcConnectUnix(path) is { } answered)
+        {
+            return answered;
+        }
+
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -106,6 +115,54 @@ internal static class DisplayProbe
             return false;
         }
     }
+
+    private static bool? LibcConnectUnix(string path)
+    {
+        const int unixFamily = 1;
+        const int streamType = 1;
+        const int pathCapacity = 108;
+        byte[] name = Encoding.UTF8.GetBytes(path);
+        if (name.Length >= pathCapacity)
+        {
+            return null;
+        }
+
+        // struct sockaddr_un: the family in host order, then the path (an abstract name starts with a NUL).
+        byte[] address = new byte[2 + pathCapacity];
+        BitConverter.TryWriteBytes(address.AsSpan(0, 2), (ushort)unixFamily);
+        name.CopyTo(address, 2);
+        int length = 2 + name.Length + (path[0] == '\0' ? 0 : 1);
+        try
+        {
+            int socket = LibcSocket(unixFamily, streamType, 0);
+            if (socket < 0)
+            {
+                return null;
+            }
+
+            try
+            {
+                return LibcConnect(socket, address, (uint)length) == 0;
+            }
+            finally
+            {
+                _ = LibcClose(socket);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "socket")]
+    private static extern int LibcSocket(int domain, int type, int protocol);
+
+    [DllImport("libc", EntryPoint = "connect")]
+    private static extern int LibcConnect(int socket, byte[] address, uint length);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int LibcClose(int socket);
 
     private static bool TryConnectTcp(string host, int port)
     {
