@@ -34,6 +34,13 @@ internal static class Program
 #pragma warning restore CA1031
         {
             Console.Error.WriteLine(InternalError(e));
+
+            // For the developer chasing it: the whole exception, on request only.
+            if (Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1")
+            {
+                Console.Error.WriteLine(e);
+            }
+
             return ExitCode.Internal;
         }
     }

@@ -161,14 +161,17 @@ public static class LevelSceneBuilder
     /// </summary>
     private static SceneObject[] WithoutGaps(SceneObject?[]? skins, int slots, ref SceneObject? noSkin)
     {
-        if (skins is { Length: > 0 } && Array.TrueForAll(skins, s => s is not null))
+        if (skins is { Length: > 0 } && skins.Length >= slots && Array.TrueForAll(skins, s => s is not null))
         {
             return skins!;
         }
 
+        // A list shorter than the theme's is made whole with stand-ins too: a piece of a colour beyond the list
+        // (a rainbow placed in any colour, say) is then drawn without a skin instead of ending the game.
         noSkin ??= ClearSkin();
         var blank = noSkin;
-        return skins is { Length: > 0 } ? [.. skins.Select(s => s ?? blank)] : [.. Enumerable.Repeat(blank, slots)];
+        var given = skins ?? [];
+        return [.. Enumerable.Range(0, Math.Max(slots, given.Length)).Select(i => i < given.Length ? given[i] ?? blank : blank)];
     }
 
     private static SceneObject ClearSkin()

@@ -47,6 +47,11 @@ public class BoardCorpusTests
             Outcome.Plays
         },
         {
+            "a single null skin on a rainbow piece placed in a colour beyond it",
+            """{ "gameManager": { "boardWidth": 4, "boardHeight": 4, "NumOfActiveType": 3 }, "pieceTypes": [ { "type": "KRBNormalPiece" }, { "type": "KRBRainbowPiece", "skinSquare": [ null ] } ], "boardLayout": { "pieceArray": [ "1 0 0 0", "0 0 0 0", "0 0 0 0", "0 0 0 1" ], "colorArray": [ "2 0 0 0", "0 0 0 0", "0 0 0 0", "0 0 0 1" ] }, """ + Moves + "}",
+            Outcome.Plays
+        },
+        {
             "no skins on a hexagonal board's pieces",
             """{ "gameManager": { "boardWidth": 4, "boardHeight": 4, "NumOfActiveType": 3, "boardType": "Hexagon" }, "pieceTypes": [ { "type": "KRBNormalPiece", "skinListToUse": "HexList", "skinHex": [ null ] } ], """ + Moves + "}",
             Outcome.Plays
