@@ -4,9 +4,10 @@ namespace Chainfall.Rendering;
 /// Puts draw items in painting order: lower sorting order first (the HUD, pop-ups and effects sort above the
 /// board whatever their depth); within one sorting order far (larger world z) first, then older objects first. Inside a run of equal depth and sorting order the items are grouped by texture, in the
 /// order the textures first appear (a texture the previous run ended with goes first), since every texture
-/// switch costs a draw call.
+/// switch costs a draw call. Grouping is one counting pass per run; the buffers are kept between calls, so a
+/// warm sort allocates nothing.
 /// </summary>
-internal static class DrawOrder
+internal sealed class DrawOrder
 {
     private static readonly Comparison<DrawItem> Painter = static (a, b) =>
     {
@@ -26,11 +27,22 @@ internal static class DrawOrder
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
 
-    public static void Sort(List<DrawItem> items, List<DrawItem>? scratch = null)
+    private readonly Dictionary<uint, int> groupOf = [];
+    private readonly List<int> groupStart = [];
+    private DrawItem[] scratch = [];
+    private int[] groups = [];
+
+    public void Sort(List<DrawItem> items)
     {
         ArgumentNullException.ThrowIfNull(items);
         items.Sort(Painter);
-        scratch ??= [];
+        if (scratch.Length < items.Count)
+        {
+            int size = Math.Max(items.Count, scratch.Length * 2);
+            scratch = new DrawItem[size];
+            groups = new int[size];
+        }
+
         uint? previous = null;
         int start = 0;
         while (start < items.Count)
@@ -41,7 +53,7 @@ internal static class DrawOrder
                 end++;
             }
 
-            GroupByTexture(items, start, end, previous, scratch);
+            GroupByTexture(items, start, end, previous);
             previous = items[end - 1].Texture;
             start = end;
         }
@@ -63,55 +75,58 @@ internal static class DrawOrder
         return binds;
     }
 
-    private static void GroupByTexture(List<DrawItem> items, int start, int end, uint? previous, List<DrawItem> scratch)
+    /// <summary>A stable counting sort of the run by each texture's rank of first appearance (the previous
+    /// run's texture ranked first).</summary>
+    private void GroupByTexture(List<DrawItem> items, int start, int end, uint? previous)
     {
         if (end - start < 2)
         {
             return;
         }
 
-        scratch.Clear();
+        groupOf.Clear();
+        groupStart.Clear();
         if (previous is { } first)
         {
-            Take(items, start, end, first, scratch);
+            groupOf[first] = 0;
+            groupStart.Add(0);
         }
 
         for (int i = start; i < end; i++)
         {
             uint texture = items[i].Texture;
-            if (texture != previous && !Taken(scratch, texture))
+            if (!groupOf.TryGetValue(texture, out int g))
             {
-                Take(items, i, end, texture, scratch);
+                g = groupStart.Count;
+                groupOf[texture] = g;
+                groupStart.Add(0);
             }
+
+            groups[i - start] = g;
+            groupStart[g]++;
         }
 
-        for (int i = 0; i < scratch.Count; i++)
+        if (groupStart.Count < 2)
+        {
+            return;
+        }
+
+        int offset = 0;
+        for (int g = 0; g < groupStart.Count; g++)
+        {
+            int count = groupStart[g];
+            groupStart[g] = offset;
+            offset += count;
+        }
+
+        for (int i = start; i < end; i++)
+        {
+            scratch[groupStart[groups[i - start]]++] = items[i];
+        }
+
+        for (int i = 0; i < end - start; i++)
         {
             items[start + i] = scratch[i];
         }
-    }
-
-    private static void Take(List<DrawItem> items, int from, int end, uint texture, List<DrawItem> into)
-    {
-        for (int i = from; i < end; i++)
-        {
-            if (items[i].Texture == texture)
-            {
-                into.Add(items[i]);
-            }
-        }
-    }
-
-    private static bool Taken(List<DrawItem> taken, uint texture)
-    {
-        foreach (var item in taken)
-        {
-            if (item.Texture == texture)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -21,7 +21,7 @@ public class DrawOrderTests
             Item("middle, older", depth: 0f, order: 0, id: 3, A),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["far", "middle, older", "middle, newer", "near", "middle, on top"], Names(items));
     }
@@ -39,7 +39,7 @@ public class DrawOrderTests
             Item("b3", 0f, 0, 6, B),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["b1", "b2", "b3", "a1", "a2", "c1"], Names(items));
         Assert.Equal(3, DrawOrder.CountTextureBinds(items));
@@ -57,7 +57,7 @@ public class DrawOrderTests
             Item("front b", 0f, 0, 5, B),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["back a", "back b", "front b", "front a", "front a, raised"], Names(items));
     }
@@ -73,7 +73,7 @@ public class DrawOrderTests
             Item("front c", 1f, 0, 4, C),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["back a", "back c", "front c", "front a"], Names(items));
         Assert.Equal(3, DrawOrder.CountTextureBinds(items));
@@ -88,7 +88,7 @@ public class DrawOrderTests
             Item("first", 0f, 0, 7, A, index: 0),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["first", "second"], Names(items));
     }
