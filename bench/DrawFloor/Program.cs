@@ -87,7 +87,7 @@ Array.Sort(ticks);
 double ms = 1000.0 / Stopwatch.Frequency;
 string P(double p) => (ticks[Math.Clamp((int)Math.Ceiling(p / 100 * frames) - 1, 0, frames - 1)] * ms).ToString("F3", CultureInfo.InvariantCulture);
 Console.WriteLine($"floor ({mode}): {quads.Length} quads, {frames} frames after {warmup}");
-Console.WriteLine($"  frame ms     p50 {P(50)}  p95 {P(95)}  p99 {P(99)}  max {P(100)}");
+Console.WriteLine($"  frame ms     p50 {P(50)}  p95 {P(95)}  p99 {P(99)}  max {P(100)}  min {P(0)}");
 return 0;
 
 static void DrawRuns(FloorQuad[] quads)

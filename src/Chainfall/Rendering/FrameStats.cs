@@ -135,7 +135,7 @@ internal sealed class FrameStats
         var sorted = values[..count];
         Array.Sort(sorted);
         string F(double p) => (Percentile(sorted, count, p) * scale).ToString(format, CultureInfo.InvariantCulture);
-        text.Append(CultureInfo.InvariantCulture, $"  {name,-12} p50 {F(50)}  p95 {F(95)}  p99 {F(99)}  max {F(100)}").AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"  {name,-12} p50 {F(50)}  p95 {F(95)}  p99 {F(99)}  max {F(100)}  min {F(0)}").AppendLine();
     }
 
     private long[] Widen(int[] values)

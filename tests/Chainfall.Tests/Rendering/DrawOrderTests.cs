@@ -93,6 +93,53 @@ public class DrawOrderTests
         Assert.Equal(["first", "second"], Names(items));
     }
 
+    [Theory]
+    [InlineData(1, 40, 3)]
+    [InlineData(2, 300, 6)]
+    [InlineData(3, 2000, 12)]
+    public void LongRunsGroupAsTheFirstUseRuleSays(int seed, int count, int textureCount)
+    {
+        var random = new Random(seed);
+        var items = new List<DrawItem>();
+        for (int i = 0; i < count; i++)
+        {
+            // Few depths and orders, so runs are long and the previous run's texture often recurs.
+            uint texture = (uint)(1 + random.Next(textureCount));
+            items.Add(Item($"i{i}", depth: random.Next(3), order: random.Next(2), id: random.Next(count), texture, index: i));
+        }
+
+        var expected = FirstUseReference(items);
+        new DrawOrder().Sort(items);
+
+        Assert.Equal(Names(expected), Names(items));
+    }
+
+    /// <summary>The rule spelt out plainly: sort, then in each run take the previous run's texture's items,
+    /// then each other texture's items in order of first appearance.</summary>
+    private static List<DrawItem> FirstUseReference(List<DrawItem> input)
+    {
+        var sorted = input.OrderBy(i => i.SortingOrder).ThenByDescending(i => i.Depth).ThenBy(i => i.ObjectId).ThenBy(i => i.Index).ToList();
+        var result = new List<DrawItem>();
+        uint? previous = null;
+        foreach (var run in sorted.GroupBy(i => (i.SortingOrder, i.Depth)))
+        {
+            var textures = run.Select(i => i.Texture).Distinct().ToList();
+            if (previous is { } p && textures.Remove(p))
+            {
+                textures.Insert(0, p);
+            }
+
+            foreach (uint texture in textures)
+            {
+                result.AddRange(run.Where(i => i.Texture == texture));
+            }
+
+            previous = result[^1].Texture;
+        }
+
+        return result;
+    }
+
     private static DrawItem Item(string name, float depth, int order, int id, uint texture, int index = 0) =>
         new(new SpriteRenderer { Texture = name }, depth, order, id, texture, index);
 
