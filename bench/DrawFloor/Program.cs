@@ -7,7 +7,7 @@ using Raylib_cs;
 // with the same textures, uncapped, every frame. Compare its frame times with the game's (--uncapped --stats).
 //   dotnet run -c Release --project bench/DrawFloor -- FILE [--frames N] [--mode runs|each] [--screenshot F.png]
 // "runs" begins once per run of a texture and sets the tint when it changes; "each" draws every quad on its
-// own, as raylib's texture calls do.
+// own, checking the batch's room first, as raylib's texture calls do.
 if (args.Length == 0 || args[0].StartsWith('-'))
 {
     Console.Error.WriteLine("usage: DrawFloor QUADFILE [--frames N] [--warmup N] [--mode runs|each] [--screenshot FILE.png]");
@@ -138,6 +138,7 @@ static void DrawEach(FloorQuad[] quads)
 {
     foreach (ref readonly var q in quads.AsSpan())
     {
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(q.R, q.G, q.B, q.A);
