@@ -93,6 +93,9 @@ public class DrawOrderTests
         Assert.Equal(["first", "second"], Names(items));
     }
 
+    /// <summary>Few depths, so runs are long; negative zero is the same depth as zero.</summary>
+    private static readonly float[] Depths = [0f, -0f, 1.5f, -2f, float.PositiveInfinity, 1e-30f];
+
     [Theory]
     [InlineData(1, 40, 3)]
     [InlineData(2, 300, 6)]
@@ -105,7 +108,7 @@ public class DrawOrderTests
         {
             // Few depths and orders, so runs are long and the previous run's texture often recurs.
             uint texture = (uint)(1 + random.Next(textureCount));
-            items.Add(Item($"i{i}", depth: random.Next(3), order: random.Next(2), id: random.Next(count), texture, index: i));
+            items.Add(Item($"i{i}", depth: Depths[random.Next(Depths.Length)], order: random.Next(-1, 2), id: random.Next(-count, count), texture, index: i));
         }
 
         var expected = FirstUseReference(items);
