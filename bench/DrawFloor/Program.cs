@@ -116,14 +116,7 @@ static void DrawRuns(FloorQuad[] quads)
             tint = (q.R, q.G, q.B, q.A);
         }
 
-        Rlgl.TexCoord2f(q.U0, q.V0);
-        Rlgl.Vertex2f(q.X0, q.Y0);
-        Rlgl.TexCoord2f(q.U0, q.V1);
-        Rlgl.Vertex2f(q.X1, q.Y1);
-        Rlgl.TexCoord2f(q.U1, q.V1);
-        Rlgl.Vertex2f(q.X2, q.Y2);
-        Rlgl.TexCoord2f(q.U1, q.V0);
-        Rlgl.Vertex2f(q.X3, q.Y3);
+        Corners(q);
     }
 
     if (texture != uint.MaxValue)
@@ -143,16 +136,21 @@ static void DrawEach(FloorQuad[] quads)
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(q.R, q.G, q.B, q.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(q.U0, q.V0);
-        Rlgl.Vertex2f(q.X0, q.Y0);
-        Rlgl.TexCoord2f(q.U0, q.V1);
-        Rlgl.Vertex2f(q.X1, q.Y1);
-        Rlgl.TexCoord2f(q.U1, q.V1);
-        Rlgl.Vertex2f(q.X2, q.Y2);
-        Rlgl.TexCoord2f(q.U1, q.V0);
-        Rlgl.Vertex2f(q.X3, q.Y3);
+        Corners(q);
         Rlgl.End();
     }
 
     Rlgl.SetTexture(0);
+}
+
+static void Corners(in FloorQuad q)
+{
+    Rlgl.TexCoord2f(q.U0, q.V0);
+    Rlgl.Vertex2f(q.X0, q.Y0);
+    Rlgl.TexCoord2f(q.U0, q.V1);
+    Rlgl.Vertex2f(q.X1, q.Y1);
+    Rlgl.TexCoord2f(q.U1, q.V1);
+    Rlgl.Vertex2f(q.X2, q.Y2);
+    Rlgl.TexCoord2f(q.U1, q.V0);
+    Rlgl.Vertex2f(q.X3, q.Y3);
 }
