@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The game's uncapped frame against the floor (bare raylib drawing the same quads), side by side, several runs.
 #   bench/DrawFloor/measure.sh [LEVEL] [RUNS] [FRAMES]     (needs a display; LIBGL_ALWAYS_SOFTWARE=1 under Xvfb)
-# Prints each run's p50 frame time and the ratio of the medians.
+# Prints each run's p50 frame time (the game's over its later half) and the ratio of the medians.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
@@ -15,11 +15,12 @@ floor="$root/bench/DrawFloor/bin/Release/net10.0/DrawFloor"
 quads="$(mktemp --suffix=.quads)"
 trap 'rm -f "$quads"' EXIT
 "$game" play "$level" --seed 1 --frames 240 --quads "$quads" >/dev/null
-p50() { awk '/frame ms/ { print $4; exit }'; }
+p50() { awk '/frame ms|later half/ { v = $4 } END { print v }'; }
 g=(); f=()
 for ((i = 0; i < runs; i++)); do
   f+=("$("$floor" "$quads" --frames "$frames" | p50)")
-  g+=("$("$game" play "$level" --seed 1 --frames $((frames + 240)) --uncapped --stats | p50)")
+  # The game's later half: as many frames as the floor's, after as many again of start.
+  g+=("$("$game" play "$level" --seed 1 --frames $((frames * 2)) --uncapped --stats | p50)")
   echo "run $((i + 1)): game p50 ${g[-1]} ms, floor p50 ${f[-1]} ms"
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }'; }

@@ -93,6 +93,9 @@ internal sealed class FrameStats
 
         double ms = 1000.0 / Stopwatch.Frequency;
         Line(text, "frame ms", frameTicks, ms, "F3");
+
+        // The later half alone leaves out the start: the JIT warming up and the board falling into place.
+        Line(text, "later half", frameTicks, ms, "F3", from: count / 2);
         Line(text, "step ms", stepTicks, ms, "F3");
         Line(text, "draw ms", drawTicks, ms, "F3");
         Line(text, "draw calls", Widen(drawCalls), 1, "F0");
@@ -130,11 +133,11 @@ internal sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, n - 1)];
     }
 
-    private void Line(StringBuilder text, string name, long[] values, double scale, string format)
+    private void Line(StringBuilder text, string name, long[] values, double scale, string format, int from = 0)
     {
-        var sorted = values[..count];
+        var sorted = values[from..count];
         Array.Sort(sorted);
-        string F(double p) => (Percentile(sorted, count, p) * scale).ToString(format, CultureInfo.InvariantCulture);
+        string F(double p) => (Percentile(sorted, sorted.Length, p) * scale).ToString(format, CultureInfo.InvariantCulture);
         text.Append(CultureInfo.InvariantCulture, $"  {name,-12} p50 {F(50)}  p95 {F(95)}  p99 {F(99)}  max {F(100)}  min {F(0)}").AppendLine();
     }
 

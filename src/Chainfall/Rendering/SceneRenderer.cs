@@ -20,6 +20,12 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
     private readonly DrawList list = new();
     private readonly QuadBatch batch = new();
 
+    // The texture id each renderer's name gave last frame, by its place in the scene's list: a library's name
+    // always gives the same texture, so the lookup is needed only when the renderer or its name is new.
+    private Renderer?[] seenRenderer = [];
+    private string?[] seenName = [];
+    private uint[] seenId = [];
+
     /// <summary>What the last frame drew, for the debug overlay and the statistics.</summary>
     public int LastItemCount { get; private set; }
 
@@ -87,6 +93,14 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
     {
         list.Begin();
         var renderers = scene.Renderers;
+        if (seenRenderer.Length < renderers.Count)
+        {
+            int size = Math.Max(renderers.Count, seenRenderer.Length * 2);
+            Array.Resize(ref seenRenderer, size);
+            Array.Resize(ref seenName, size);
+            Array.Resize(ref seenId, size);
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -99,7 +113,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             switch (r)
             {
                 case SpriteRenderer sprite:
-                    texture = textures.Get(sprite.Texture).Id;
+                    texture = TextureId(i, r, sprite.Texture);
                     break;
                 case TextLabel label when label.Text.Length > 0:
                     texture = glyphs.TextureId;
@@ -108,7 +122,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
                     texture = textures.White.Id;
                     break;
                 case ParticleEffect effect when effect.IsPlaying:
-                    texture = textures.Get(effect.Texture).Id;
+                    texture = TextureId(i, r, effect.Texture);
                     break;
                 default:
                     continue;
@@ -116,6 +130,20 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
 
             list.Add(new DrawItem(r, r.Owner.Position.Z, r.SortingOrder, r.Owner.Id, texture, i));
         }
+    }
+
+    private uint TextureId(int index, Renderer renderer, string name)
+    {
+        if (ReferenceEquals(seenRenderer[index], renderer) && ReferenceEquals(seenName[index], name))
+        {
+            return seenId[index];
+        }
+
+        uint id = textures.Get(name).Id;
+        seenRenderer[index] = renderer;
+        seenName[index] = name;
+        seenId[index] = id;
+        return id;
     }
 
     /// <summary>Whether a label's measured box, widened by a line on each side for the glyphs' overhang, reaches
