@@ -5,7 +5,8 @@ using EngineColor = Chainfall.Engine.Color;
 namespace Chainfall.Rendering;
 
 /// <summary>
-/// Hands quads to raylib's batcher, dropping those that cover no pixel (no area, or wholly off the screen). One
+/// Hands quads to raylib's batcher, dropping those that change no pixel (no area, wholly off the screen, or fully
+/// transparent). One
 /// begin per run of a texture and the tint only when it changes: the vertices are the same as one quad at a
 /// time, with fewer calls into the library. Counts what it submitted, and can keep a frame's quads for export.
 /// </summary>
@@ -76,7 +77,8 @@ internal sealed class QuadBatch
     /// <summary>A quad from its four corners in screen pixels, with texture coordinates (v down).</summary>
     public void Add(uint id, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, EngineColor tint)
     {
-        if (!Covers(topLeft, bottomLeft, bottomRight, topRight, width, height))
+        // Blended at zero alpha a quad leaves every pixel as it was (a particle at the end of its life).
+        if (tint.A == 0 || !Covers(topLeft, bottomLeft, bottomRight, topRight, width, height))
         {
             return;
         }
