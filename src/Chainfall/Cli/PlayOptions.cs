@@ -11,6 +11,9 @@ namespace Chainfall.Cli;
 /// <param name="DumpPath">Write the game's state as JSON to this file at exit (and every <paramref name="DumpEverySeconds"/>).</param>
 /// <param name="DumpEverySeconds">Also write the dump this often, in seconds.</param>
 /// <param name="Title">Open the title screen instead of a level.</param>
+/// <param name="Uncapped">No frame cap and no vertical sync, for measuring.</param>
+/// <param name="Stats">Print frame-time percentiles, draw calls, quads and allocations at exit.</param>
+/// <param name="QuadsPath">Write the last frame's quads to this file, when set.</param>
 internal sealed record PlayOptions(
     int WindowWidth = PlayOptions.DefaultWidth,
     int WindowHeight = PlayOptions.DefaultHeight,
@@ -21,7 +24,10 @@ internal sealed record PlayOptions(
     int? Seed = null,
     string? DumpPath = null,
     double? DumpEverySeconds = null,
-    bool Title = false)
+    bool Title = false,
+    bool Uncapped = false,
+    bool Stats = false,
+    string? QuadsPath = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -21,13 +21,24 @@ internal sealed class WindowOptions
 
     private readonly ValueOption<string?> screenshot = new("--screenshot", "FILE", "write the last frame to FILE (PNG) when quitting", "a PNG file to write", ValueParsers.Screenshot);
 
-    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot];
+    private readonly Option<bool> uncapped = new("--uncapped") { Description = "draw as fast as possible: no frame cap, no vertical sync", Arity = ArgumentArity.Zero };
+
+    private readonly Option<bool> stats = new("--stats") { Description = "print frame times, draw calls, quads and allocations at exit", Arity = ArgumentArity.Zero };
+
+    private readonly ValueOption<string?> quads = new("--quads", "FILE", "write the last frame's quads to FILE, for the drawing floor benchmark", "a file to write", ValueParsers.OutputFile);
+
+    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot, uncapped, stats, quads];
 
     /// <summary>The window part of the options; the command adds the rest.</summary>
     public PlayOptions Read(ParseResult parse)
     {
         ArgumentNullException.ThrowIfNull(parse);
         var size = parse.GetValue(window);
-        return new PlayOptions(size.Width, size.Height, parse.GetValue(frames), parse.GetValue(quitAfter), parse.GetValue(screenshot));
+        return new PlayOptions(size.Width, size.Height, parse.GetValue(frames), parse.GetValue(quitAfter), parse.GetValue(screenshot))
+        {
+            Uncapped = parse.GetValue(uncapped),
+            Stats = parse.GetValue(stats),
+            QuadsPath = parse.GetValue(quads),
+        };
     }
 }

@@ -43,7 +43,7 @@ internal static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +80,7 @@ internal static class DesktopHost
         LoadingScreen.Draw(0);
         StartupTrace.Mark("first frame");
         Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         // Mirrored objects turn their quads round; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
         using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
@@ -166,8 +166,10 @@ internal static class DesktopHost
         }
 
         bool overlay = false;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
         while (true)
         {
+            stats?.FrameStarted();
             bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
@@ -175,12 +177,16 @@ internal static class DesktopHost
             }
 
             bool last = session.Step(closing);
+            stats?.Stepped();
             var scene = session.Scene;
             Raylib.BeginDrawing();
             var background = scene.MainCamera?.Background ?? Palette.Background;
             Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
             var view = ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight);
-            renderer.Draw(scene, view);
+            bool record = last && options.QuadsPath is not null;
+            stats?.DrawStarted();
+            renderer.Draw(scene, view, record);
+            stats?.Drew(renderer.LastQuads, renderer.LastTextureBinds);
             if (overlay)
             {
                 DebugOverlay.Draw(scene, view, renderer, glyphs, textures);
@@ -199,8 +205,19 @@ internal static class DesktopHost
                 output.WriteLine(shot.Describe(options.ScreenshotPath!));
             }
 
+            if (record)
+            {
+                QuadFile.Write(Path.GetFullPath(options.QuadsPath!), view.ScreenWidth, view.ScreenHeight, background, renderer.RecordedQuads);
+            }
+
             if (last)
             {
+                if (stats is not null)
+                {
+                    stats.FrameStarted();
+                    output.Write(stats.Report());
+                }
+
                 return ExitCode.Ok;
             }
         }

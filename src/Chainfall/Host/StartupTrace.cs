@@ -23,9 +23,13 @@ internal static class StartupTrace
         }
 
         long nowNs = (DateTimeOffset.UtcNow - DateTimeOffset.UnixEpoch).Ticks * 100;
-        if (Marks.Exists(m => m.Milestone == milestone))
+        // A loop, not a lambda: a capturing lambda would allocate on every frame's call, traced or not.
+        foreach (var mark in Marks)
         {
-            return;
+            if (mark.Milestone == milestone)
+            {
+                return;
+            }
         }
 
         Marks.Add((milestone, (nowNs - launched) / 1e6));

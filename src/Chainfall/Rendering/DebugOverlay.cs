@@ -25,7 +25,7 @@ internal static class DebugOverlay
         var pointer = scene.Pointer;
         var text = string.Join('\n',
             string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetFPS()} fps   frame {scene.Frame}   t {scene.Time:F1} s"),
-            $"{scene.ObjectCount} objects   {renderer.LastItemCount} drawn   {renderer.LastTextureBinds} texture binds",
+            $"{scene.ObjectCount} objects   {renderer.LastItemCount} drawn   {renderer.LastQuads} quads   {renderer.LastTextureBinds} texture binds   {renderer.Sorts} sorts",
             string.Create(CultureInfo.InvariantCulture, $"pointer {pointer.Position.X:F2}, {pointer.Position.Y:F2} {(pointer.IsHeld ? "held" : "up")}   over {pointer.Hovered?.Name ?? "-"}"),
             $"screen {view.ScreenWidth}x{view.ScreenHeight}",
             textures.MissingNames.Count == 0 ? "textures ok" : "unknown textures: " + string.Join(", ", textures.MissingNames));

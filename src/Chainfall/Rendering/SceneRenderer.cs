@@ -9,35 +9,71 @@ namespace Chainfall.Rendering;
 /// <summary>
 /// Draws a scene's renderers as textured quads through raylib's batcher: each object's full world transform
 /// (position, z rotation, scale, parents) carries its corners to the screen, and quads that share a texture in
-/// painting order share a draw call.
+/// painting order share a draw call. Nothing that covers no pixel is laid out or submitted (a flattened
+/// transform, a label wholly off the screen, a quad with no area or off the screen), and the painting order is
+/// sorted again only when it changed; what it draws is what drawing everything in full order would show.
 /// </summary>
 internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
 {
-    private readonly List<DrawItem> items = [];
-    private readonly List<DrawItem> scratch = [];
+    private const string GlyphsName = "@glyphs";
 
-    /// <summary>What the last frame drew, for the debug overlay.</summary>
+    private readonly DrawList list = new();
+    private readonly QuadBatch batch = new();
+
+    // The texture id each renderer's name gave last frame, by its place in the scene's list: a library's name
+    // always gives the same texture, so the lookup is needed only when the renderer or its name is new.
+    private Renderer?[] seenRenderer = [];
+    private string?[] seenName = [];
+    private uint[] seenId = [];
+
+    /// <summary>What the last frame drew, for the debug overlay and the statistics.</summary>
     public int LastItemCount { get; private set; }
 
     public int LastTextureBinds { get; private set; }
 
-    public void Draw(Scene scene, ViewTransform view)
+    public int LastQuads { get; private set; }
+
+    /// <summary>How many times the painting order has been sorted, for tests and statistics.</summary>
+    public int Sorts => list.Sorts;
+
+    /// <summary>The quads of the last frame drawn with recording on.</summary>
+    public IReadOnlyList<SubmittedQuad> RecordedQuads => batch.Recorded;
+
+    /// <summary>Draws the scene; with <paramref name="record"/> also keeps the frame's quads in <see cref="RecordedQuads"/>.</summary>
+    public void Draw(Scene scene, ViewTransform view, bool record = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         Collect(scene);
-        DrawOrder.Sort(items, scratch);
+        var items = list.End();
         LastItemCount = items.Count;
-        LastTextureBinds = DrawOrder.CountTextureBinds(items);
-        foreach (var item in items)
+        batch.Begin(view.ScreenWidth, view.ScreenHeight, record);
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var toScreen = view.LocalToScreen(item.Renderer.Owner.WorldMatrix);
+
+            // A flattened transform: nothing drawn through it has any area (a pop-up scaled to nothing).
+            if ((toScreen.M11 * toScreen.M22) - (toScreen.M12 * toScreen.M21) == 0f)
+            {
+                continue;
+            }
+
+            if (record)
+            {
+                batch.RecordAs = NameOf(item.Renderer);
+            }
+
             switch (item.Renderer)
             {
                 case SpriteRenderer sprite:
                     DrawSprite(sprite, item.Texture, toScreen);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, toScreen);
+                    if (MayShow(label, toScreen, view))
+                    {
+                        DrawLabel(label, toScreen);
+                    }
+
                     break;
                 case LineRenderer line:
                     DrawLine(line, item.Texture, toScreen);
@@ -48,13 +84,23 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             }
         }
 
-        Rlgl.SetTexture(0);
+        batch.End();
+        LastQuads = batch.Quads;
+        LastTextureBinds = batch.TextureRuns;
     }
 
     private void Collect(Scene scene)
     {
-        items.Clear();
+        list.Begin();
         var renderers = scene.Renderers;
+        if (seenRenderer.Length < renderers.Count)
+        {
+            int size = Math.Max(renderers.Count, seenRenderer.Length * 2);
+            Array.Resize(ref seenRenderer, size);
+            Array.Resize(ref seenName, size);
+            Array.Resize(ref seenId, size);
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -67,7 +113,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             switch (r)
             {
                 case SpriteRenderer sprite:
-                    texture = textures.Get(sprite.Texture).Id;
+                    texture = TextureId(i, r, sprite.Texture);
                     break;
                 case TextLabel label when label.Text.Length > 0:
                     texture = glyphs.TextureId;
@@ -76,23 +122,67 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
                     texture = textures.White.Id;
                     break;
                 case ParticleEffect effect when effect.IsPlaying:
-                    texture = textures.Get(effect.Texture).Id;
+                    texture = TextureId(i, r, effect.Texture);
                     break;
                 default:
                     continue;
             }
 
-            items.Add(new DrawItem(r, r.Owner.Position.Z, r.SortingOrder, r.Owner.Id, texture, i));
+            list.Add(new DrawItem(r, r.Owner.Position.Z, r.SortingOrder, r.Owner.Id, texture, i));
         }
     }
 
-    private static void DrawSprite(SpriteRenderer sprite, uint texture, Matrix3x2 toScreen)
+    private uint TextureId(int index, Renderer renderer, string name)
+    {
+        if (ReferenceEquals(seenRenderer[index], renderer) && ReferenceEquals(seenName[index], name))
+        {
+            return seenId[index];
+        }
+
+        uint id = textures.Get(name).Id;
+        seenRenderer[index] = renderer;
+        seenName[index] = name;
+        seenId[index] = id;
+        return id;
+    }
+
+    /// <summary>Whether a label's measured box, widened by a line on each side for the glyphs' overhang, reaches
+    /// the screen: a label wholly off it is not laid out.</summary>
+    private static bool MayShow(TextLabel label, Matrix3x2 toScreen, ViewTransform view)
+    {
+        float size = label.FontSize;
+        if (size == 0f)
+        {
+            return false;
+        }
+
+        var half = (label.LocalSize * 0.5f) + new Vector2(MathF.Abs(size));
+        var c = label.LocalCenter;
+        return QuadBatch.Covers(
+            Vector2.Transform(new Vector2(c.X - half.X, c.Y + half.Y), toScreen),
+            Vector2.Transform(new Vector2(c.X - half.X, c.Y - half.Y), toScreen),
+            Vector2.Transform(new Vector2(c.X + half.X, c.Y - half.Y), toScreen),
+            Vector2.Transform(new Vector2(c.X + half.X, c.Y + half.Y), toScreen),
+            view.ScreenWidth,
+            view.ScreenHeight);
+    }
+
+    /// <summary>The texture's name as the window knows it, for an exported frame.</summary>
+    private string NameOf(Renderer renderer) => renderer switch
+    {
+        SpriteRenderer sprite when textures.Contains(sprite.Texture) => sprite.Texture,
+        ParticleEffect effect when textures.Contains(effect.Texture) => effect.Texture,
+        TextLabel => GlyphsName,
+        _ => "white",
+    };
+
+    private void DrawSprite(SpriteRenderer sprite, uint texture, Matrix3x2 toScreen)
     {
         var half = sprite.Size * 0.5f;
         Quad(texture, toScreen, -half.X, half.Y, half.X, -half.Y, 0f, 0f, 1f, 1f, sprite.Color);
     }
 
-    private static void DrawLine(LineRenderer line, uint texture, Matrix3x2 toScreen)
+    private void DrawLine(LineRenderer line, uint texture, Matrix3x2 toScreen)
     {
         var from = new Vector2(line.From.X, line.From.Y);
         var to = new Vector2(line.To.X, line.To.Y);
@@ -104,7 +194,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
         }
 
         var side = new Vector2(-along.Y, along.X) / length * (line.Width * 0.5f);
-        QuadCorners(
+        batch.Add(
             texture,
             Vector2.Transform(from + side, toScreen),
             Vector2.Transform(from - side, toScreen),
@@ -114,7 +204,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             line.Color);
     }
 
-    private static void DrawParticles(ParticleEffect effect, uint texture, Matrix3x2 toScreen)
+    private void DrawParticles(ParticleEffect effect, uint texture, Matrix3x2 toScreen)
     {
         var color = effect.Color;
         for (int i = 0; i < effect.Count; i++)
@@ -196,8 +286,8 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
     }
 
     /// <summary>A local rectangle from (left, top) to (right, bottom), y up, with texture coordinates (v down).</summary>
-    private static void Quad(uint texture, Matrix3x2 toScreen, float left, float top, float right, float bottom, float u0, float v0, float u1, float v1, EngineColor color) =>
-        QuadCorners(
+    private void Quad(uint texture, Matrix3x2 toScreen, float left, float top, float right, float bottom, float u0, float v0, float u1, float v1, EngineColor color) =>
+        batch.Add(
             texture,
             Vector2.Transform(new Vector2(left, top), toScreen),
             Vector2.Transform(new Vector2(left, bottom), toScreen),
@@ -205,22 +295,4 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             Vector2.Transform(new Vector2(right, top), toScreen),
             u0, v0, u1, v1,
             color);
-
-    private static void QuadCorners(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, EngineColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
-    }
 }

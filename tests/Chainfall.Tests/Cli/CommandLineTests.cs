@@ -84,6 +84,8 @@ public class CommandLineTests
         { ["title"], new PlayCommand(new PlayOptions(Title: true)) },
         { ["title", "--window", "400x300", "--frames", "2"], new PlayCommand(new PlayOptions(400, 300, Frames: 2, Title: true)) },
         { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
+        { ["title", "--uncapped", "--stats"], new PlayCommand(new PlayOptions(Title: true, Uncapped: true, Stats: true)) },
+        { ["play", "lvl", "--quads", "q.txt", "--uncapped"], new PlayCommand(new PlayOptions(Level: "lvl", Uncapped: true, QuadsPath: "q.txt")) },
         {
             ["play", "lvl", "--seed", "-5", "--dump", "d.json", "--dump-every", "0.5"],
             new PlayCommand(new PlayOptions(Level: "lvl", Seed: -5, DumpPath: "d.json", DumpEverySeconds: 0.5))
@@ -119,7 +121,7 @@ public class CommandLineTests
         { ["levels", "-h"], "chainfall levels [options]", ["list the built-in levels"] },
     };
 
-    private static string[] WindowOptions => ["--window <WxH>", "[default: 1280x720]", "--frames <N>", "--quit-after <SECONDS>", "--screenshot <FILE>", "--help"];
+    private static string[] WindowOptions => ["--window <WxH>", "[default: 1280x720]", "--frames <N>", "--quit-after <SECONDS>", "--screenshot <FILE>", "--uncapped", "--stats", "--quads <FILE>", "--help"];
 
     [Theory]
     [MemberData(nameof(GoodPlay))]

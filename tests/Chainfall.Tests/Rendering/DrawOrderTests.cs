@@ -21,7 +21,7 @@ public class DrawOrderTests
             Item("middle, older", depth: 0f, order: 0, id: 3, A),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["far", "middle, older", "middle, newer", "near", "middle, on top"], Names(items));
     }
@@ -39,7 +39,7 @@ public class DrawOrderTests
             Item("b3", 0f, 0, 6, B),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["b1", "b2", "b3", "a1", "a2", "c1"], Names(items));
         Assert.Equal(3, DrawOrder.CountTextureBinds(items));
@@ -57,7 +57,7 @@ public class DrawOrderTests
             Item("front b", 0f, 0, 5, B),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["back a", "back b", "front b", "front a", "front a, raised"], Names(items));
     }
@@ -73,7 +73,7 @@ public class DrawOrderTests
             Item("front c", 1f, 0, 4, C),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["back a", "back c", "front c", "front a"], Names(items));
         Assert.Equal(3, DrawOrder.CountTextureBinds(items));
@@ -88,9 +88,59 @@ public class DrawOrderTests
             Item("first", 0f, 0, 7, A, index: 0),
         };
 
-        DrawOrder.Sort(items);
+        new DrawOrder().Sort(items);
 
         Assert.Equal(["first", "second"], Names(items));
+    }
+
+    /// <summary>Few depths, so runs are long; negative zero is the same depth as zero.</summary>
+    private static readonly float[] Depths = [0f, -0f, 1.5f, -2f, float.PositiveInfinity, 1e-30f];
+
+    [Theory]
+    [InlineData(1, 40, 3)]
+    [InlineData(2, 300, 6)]
+    [InlineData(3, 2000, 12)]
+    public void LongRunsGroupAsTheFirstUseRuleSays(int seed, int count, int textureCount)
+    {
+        var random = new Random(seed);
+        var items = new List<DrawItem>();
+        for (int i = 0; i < count; i++)
+        {
+            // Few depths and orders, so runs are long and the previous run's texture often recurs.
+            uint texture = (uint)(1 + random.Next(textureCount));
+            items.Add(Item($"i{i}", depth: Depths[random.Next(Depths.Length)], order: random.Next(-1, 2), id: random.Next(-count, count), texture, index: i));
+        }
+
+        var expected = FirstUseReference(items);
+        new DrawOrder().Sort(items);
+
+        Assert.Equal(Names(expected), Names(items));
+    }
+
+    /// <summary>The rule spelt out plainly: sort, then in each run take the previous run's texture's items,
+    /// then each other texture's items in order of first appearance.</summary>
+    private static List<DrawItem> FirstUseReference(List<DrawItem> input)
+    {
+        var sorted = input.OrderBy(i => i.SortingOrder).ThenByDescending(i => i.Depth).ThenBy(i => i.ObjectId).ThenBy(i => i.Index).ToList();
+        var result = new List<DrawItem>();
+        uint? previous = null;
+        foreach (var run in sorted.GroupBy(i => (i.SortingOrder, i.Depth)))
+        {
+            var textures = run.Select(i => i.Texture).Distinct().ToList();
+            if (previous is { } p && textures.Remove(p))
+            {
+                textures.Insert(0, p);
+            }
+
+            foreach (uint texture in textures)
+            {
+                result.AddRange(run.Where(i => i.Texture == texture));
+            }
+
+            previous = result[^1].Texture;
+        }
+
+        return result;
     }
 
     private static DrawItem Item(string name, float depth, int order, int id, uint texture, int index = 0) =>
