@@ -21,13 +21,16 @@ internal sealed class WindowOptions
 
     private readonly ValueOption<string?> screenshot = new("--screenshot", "FILE", "write the last frame to FILE (PNG) when quitting", "a PNG file to write", ValueParsers.Screenshot);
 
-    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot];
+    private readonly ValueOption<string?> data = new(
+        "--data", "DIR", $"keep the player's progress and settings in DIR [default: ${Levels.DataFolder.Variable}, else the user's data folder]", "a folder", ValueParsers.DataFolder);
+
+    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot, data];
 
     /// <summary>The window part of the options; the command adds the rest.</summary>
     public PlayOptions Read(ParseResult parse)
     {
         ArgumentNullException.ThrowIfNull(parse);
         var size = parse.GetValue(window);
-        return new PlayOptions(size.Width, size.Height, parse.GetValue(frames), parse.GetValue(quitAfter), parse.GetValue(screenshot));
+        return new PlayOptions(size.Width, size.Height, parse.GetValue(frames), parse.GetValue(quitAfter), parse.GetValue(screenshot)) { DataFolder = parse.GetValue(data) };
     }
 }

@@ -50,6 +50,10 @@ public class CommandLineTests
         { ["play", "--dump-every", "2"], "chainfall: --dump-every: needs --dump FILE to say where to write" },
         { ["title", "level1"], "chainfall: unexpected argument \"level1\" (see chainfall --help)" },
         { ["title", "--seed", "1"], "chainfall: unknown option \"--seed\" (see chainfall --help)" },
+        { ["play", "--data", ""], "chainfall: --data: expected a folder, got \"\"" },
+        { ["title", "--data", "/dev/null"], "chainfall: --data: \"/dev/null\" is not a folder" },
+        { ["play", "--data=/dev/null/saves"], "chainfall: --data: \"/dev/null\" is not a folder" },
+        { ["run", "a", "--data", "saves"], "chainfall: run: unknown option \"--data\" (see chainfall --help)" },
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
         { ["check", "--strict", "a.json"], "chainfall: check: unknown option \"--strict\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
@@ -83,6 +87,8 @@ public class CommandLineTests
     {
         { ["title"], new PlayCommand(new PlayOptions(Title: true)) },
         { ["title", "--window", "400x300", "--frames", "2"], new PlayCommand(new PlayOptions(400, 300, Frames: 2, Title: true)) },
+        { ["title", "--data", "no-such-folder-yet/saves"], new PlayCommand(new PlayOptions(Title: true) { DataFolder = "no-such-folder-yet/saves" }) },
+        { ["play", "lvl", "--data=."], new PlayCommand(new PlayOptions(Level: "lvl") { DataFolder = "." }) },
         { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
         {
             ["play", "lvl", "--seed", "-5", "--dump", "d.json", "--dump-every", "0.5"],
