@@ -71,6 +71,7 @@ public static class TextureBook
             ["ui/sound-off"] = () => UiArt.Sound(on: false),
             ["ui/music-on"] = () => UiArt.Music(on: true),
             ["ui/music-off"] = () => UiArt.Music(on: false),
+            ["ui/lock"] = UiArt.Lock,
             ["ui/banner"] = UiArt.Banner,
             ["ui/panel"] = UiArt.Panel,
             ["ui/star"] = () => UiArt.Star(filled: true),

@@ -101,6 +101,16 @@ internal static class UiArt
         return canvas.ToImage();
     }
 
+    /// <summary>A padlock on the round icon base, for a level not yet open.</summary>
+    public static PixelImage Lock()
+    {
+        var canvas = IconBase();
+        Glyph(canvas, (x, y) => Sdf.Union(
+            Sdf.Subtract(Sdf.RoundedBox(x, y, 64f, 74f, 26f, 20f, 5f), Sdf.Circle(x, y, 64f, 72f, 5f)),
+            Sdf.Intersect(Sdf.Ring(x, y, 64f, 52f, 15f, 4.5f), y - 56f)));
+        return canvas.ToImage();
+    }
+
     /// <summary>A wide ribbon with folded tails, for messages.</summary>
     public static PixelImage Banner()
     {

@@ -14,8 +14,9 @@ namespace Chainfall.Levels;
 public static class LevelSceneBuilder
 {
     /// <summary>Builds the level; its buttons load <paramref name="links"/> (default: the links of a built-in level
-    /// named after the level's file).</summary>
-    public static LevelScene Build(LevelDefinition level, Scene scene, LevelLinks? links = null)
+    /// named after the level's file). A player's <paramref name="settings"/> turn off the sound or music the player
+    /// turned off; without them the level plays as its file says.</summary>
+    public static LevelScene Build(LevelDefinition level, Scene scene, LevelLinks? links = null, PlayerSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(scene);
@@ -95,6 +96,12 @@ public static class LevelSceneBuilder
 
         audio.bgm = [ThemeAssets.Sound("music/0"), ThemeAssets.Sound("music/1")];
         Apply(audio, level.AudioPlayer, assets, hud);
+        if (settings is not null)
+        {
+            // Before the scripts wake: the music routine and the sound panel read these as they start.
+            audio.enableSoundFX &= settings.SoundEffects;
+            audio.enableMusic &= settings.Music;
+        }
 
         gmObject.AddScript<KRBVisualizedGrid>().gm = gm;
 
@@ -128,7 +135,10 @@ public static class LevelSceneBuilder
         var size = new Vector2(7f, 2.4f);
         Buttons.SceneButton(panel, "Result Restart", "Restart", links.Restart, new Vector3(-8f, -5.6f, -0.1f), size, order: 85);
         Buttons.SceneButton(panel, "Result Levels", "Levels", links.Select, new Vector3(0f, -5.6f, -0.1f), size, order: 85);
-        Buttons.SceneButton(panel, "Result Next", "Next level", links.Next, new Vector3(8f, -5.6f, -0.1f), size, order: 85);
+        var next = Buttons.SceneButton(panel, "Result Next", "Next level", links.Next, new Vector3(8f, -5.6f, -0.1f), size, order: 85);
+        var afterWin = next.AddScript<NextAfterWin>();
+        afterWin.ShiftOthers = 4f;
+        afterWin.Others = ["Result Restart", "Result Levels"];
     }
 
     private static void Configure(KRBBoardLayout layout, LayoutSettings s, Dictionary<string, KRBPieceDefinition> pieces, Dictionary<string, KRBPanelDefinition> panels, int cells)

@@ -1,17 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
-/// <summary>The level-select screen: a button for every built-in level, in play order, with the stars earned in
-/// this session; each button loads its level by name.</summary>
+/// <summary>The level-select screen: a button for every built-in level, in play order, with the stars earned;
+/// each open level's button loads it by name, and a locked level's button shows a lock and opens nothing.</summary>
 public static class LevelSelectBuilder
 {
     private const int Columns = 4;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
-    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null)
+    /// <param name="scene">The scene to build into.</param>
+    /// <param name="catalog">The levels, in play order.</param>
+    /// <param name="bestStars">The stars shown per level id.</param>
+    /// <param name="isOpen">Whether a level id may be opened; by default every level is.</param>
+    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null, Func<string, bool>? isOpen = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(catalog);
@@ -50,10 +55,29 @@ public static class LevelSelectBuilder
                 sprite.Size = new Vector2(1f, 1f);
                 sprite.SortingOrder = 112;
             }
+
+            if (isOpen is not null && !isOpen(id))
+            {
+                Lock(scene, button, id);
+            }
         }
 
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>A locked level's button: greyed, with a lock in its corner, deaf to clicks.</summary>
+    private static void Lock(Scene scene, SceneObject button, string id)
+    {
+        button.GetScript<KRBLoadThisLevel>()!.Enabled = false;
+        button.GetScript<ButtonHover>()!.Enabled = false;
+        button.GetScript<SpriteRenderer>()!.Color = new Color(120, 124, 140);
+        var padlock = scene.CreateObject($"Level {id} Lock", button);
+        padlock.LocalPosition = new Vector3(3.2f, 1.4f, -0.03f);
+        var sprite = padlock.AddScript<SpriteRenderer>();
+        sprite.Texture = "ui/lock";
+        sprite.Size = new Vector2(1.5f, 1.5f);
+        sprite.SortingOrder = 113;
     }
 
     private static string NameOf(LevelCatalog catalog, string id)

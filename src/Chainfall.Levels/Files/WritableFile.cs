@@ -16,7 +16,11 @@ public static class WritableFile
     public static string? Problem(string path) => Way(path, out var problem) is null ? problem : null;
 
     /// <summary>Writes <paramref name="path"/> by the rule above; a refusal or a failure is a <see cref="FileRefusedException"/>.</summary>
-    public static void Write(string path, Action<Stream> write)
+    /// <param name="path">The file to write.</param>
+    /// <param name="write">Writes the whole content.</param>
+    /// <param name="flushToDisk">Also makes the new content reach the disk before it replaces the old file, so that
+    /// a power cut leaves one or the other whole (the player's progress asks for it; a dump need not wait).</param>
+    public static void Write(string path, Action<Stream> write, bool flushToDisk = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
@@ -38,6 +42,10 @@ public static class WritableFile
                 using (stream)
                 {
                     write(stream);
+                    if (flushToDisk)
+                    {
+                        stream.Flush(flushToDisk: true);
+                    }
                 }
 
                 File.Move(temp, full, overwrite: true);

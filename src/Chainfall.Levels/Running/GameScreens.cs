@@ -36,8 +36,16 @@ public sealed class GameScreens
     /// <summary>Measures the scenes' text; the window's font and the headless one agree.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = HeadlessGame.TextMeasurer;
 
-    /// <summary>The most stars earned per level in this game (nothing is kept between runs).</summary>
+    /// <summary>The most stars earned per level in this game.</summary>
     public IReadOnlyDictionary<string, int> BestStars => bestStars;
+
+    /// <summary>The player's saved progress and settings: a level's result is recorded in it, the level select
+    /// shows its stars and locks, and each level starts from its sound settings. Null keeps nothing between runs
+    /// and locks nothing.</summary>
+    public PlayerProfile? Profile { get; init; }
+
+    /// <summary>The sound buttons of the level on screen, watched for the settings.</summary>
+    private AudioSettingsWatch? watch;
 
     /// <summary>A new scene is made, before anything is built into it.</summary>
     public event Action<Scene>? SceneCreated;
@@ -56,22 +64,55 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
         var scene = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog));
+        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Profile?.Settings);
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
             {
                 bestStars[name] = stars;
             }
+
+            // Only the catalogue's levels have progress; a file a designer opens leaves none.
+            if (Profile is not null && Catalog.Ids.Contains(name))
+            {
+                Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
+            }
         };
+        watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
         return new GameScreen(scene, name, built, new GameRecorder(built));
     }
 
     public GameScreen LevelSelect(int width, int height)
     {
         var scene = NewScene(width, height);
-        LevelSelectBuilder.Build(scene, Catalog, bestStars);
+        if (Profile is { } profile)
+        {
+            var saved = Catalog.Ids.ToDictionary(id => id, id => Math.Max(profile.Progress.Of(id).Stars, bestStars.GetValueOrDefault(id)), StringComparer.Ordinal);
+            LevelSelectBuilder.Build(scene, Catalog, saved, id => profile.IsOpen(id, Catalog.Ids));
+        }
+        else
+        {
+            LevelSelectBuilder.Build(scene, Catalog, bestStars);
+        }
+
         return new GameScreen(scene, LevelLinks.LevelSelect);
+    }
+
+    /// <summary>Where the title's Play leads by the player's settings: the level select, or the first level not yet
+    /// won (the level select once every one is).</summary>
+    public string PlayTarget() =>
+        Profile is { Settings.Play: PlayStart.FirstUnwon } profile && profile.Progress.FirstUnwon(Catalog.Ids) is { } id
+            ? id
+            : LevelLinks.LevelSelect;
+
+    /// <summary>After each frame of <paramref name="screen"/>: keeps what its sound buttons did in the settings.</summary>
+    public void AfterFrame(GameScreen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (watch is not null && screen.Level?.AudioPlayer == watch.Audio)
+        {
+            watch.Check();
+        }
     }
 
     /// <summary>The screen a scene name asks for, or null (with the reason in <paramref name="problem"/>).</summary>

@@ -57,6 +57,7 @@ public sealed class GameSession : ISceneSource
             || (options.QuitAfterSeconds is { } seconds && Elapsed >= seconds);
         var scene = Scene;
         Loop.Step();
+        Screens.AfterFrame(Screen);
         stepped += scene.DeltaTime;
         if (options.DumpPath is { } path && Screen.Recorder is { } recorder && (last || Elapsed >= nextDump))
         {

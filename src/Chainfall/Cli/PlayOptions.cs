@@ -37,4 +37,7 @@ internal sealed record PlayOptions(
     public const int MaxHeight = 4320;
     public const int MaxFrames = 100_000_000;
     public const double MaxQuitAfterSeconds = 7 * 24 * 3600;
+
+    /// <summary>The folder of the player's file (<c>--data</c>), when given.</summary>
+    public string? DataFolder { get; init; }
 }

@@ -122,6 +122,17 @@ internal static class ValueParsers
         return value;
     }
 
+    /// <summary>A folder for the player's file: made when first saved, never an existing file.</summary>
+    public static string DataFolder(string option, string value)
+    {
+        if (Levels.DataFolder.Problem(value) is { } problem)
+        {
+            throw new UsageException($"{option}: {problem}");
+        }
+
+        return value;
+    }
+
     public static string OutputFile(string option, string value)
     {
         if (value.Length == 0)

@@ -27,7 +27,10 @@ internal sealed class WindowOptions
 
     private readonly ValueOption<string?> quads = new("--quads", "FILE", "write the last frame's quads to FILE, for the drawing floor benchmark", "a file to write", ValueParsers.OutputFile);
 
-    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot, uncapped, stats, quads];
+    private readonly ValueOption<string?> data = new(
+        "--data", "DIR", $"keep the player's progress and settings in DIR [default: ${Levels.DataFolder.Variable}, else the user's data folder]", "a folder", ValueParsers.DataFolder);
+
+    public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot, uncapped, stats, quads, data];
 
     /// <summary>The window part of the options; the command adds the rest.</summary>
     public PlayOptions Read(ParseResult parse)
@@ -39,6 +42,7 @@ internal sealed class WindowOptions
             Uncapped = parse.GetValue(uncapped),
             Stats = parse.GetValue(stats),
             QuadsPath = parse.GetValue(quads),
+            DataFolder = parse.GetValue(data),
         };
     }
 }

@@ -42,6 +42,14 @@ internal static class DesktopHost
             return ExitCode.Usage;
         }
 
+        // --data was checked as it was parsed; the environment's folder is checked here.
+        string data = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+        if (DataFolder.Problem(data) is { } dataProblem)
+        {
+            error.WriteLine($"chainfall: {DataFolder.Variable}: {dataProblem}");
+            return ExitCode.Usage;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
@@ -66,7 +74,9 @@ internal static class DesktopHost
                 ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
-            return RunWindow(options, fontPath, level, levelName, output);
+            var log = new Log();
+            log.AddSink(new ConsoleLogSink());
+            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output);
         }
         finally
         {
@@ -74,7 +84,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, TextWriter output)
+    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output)
     {
         // The first frame comes before anything is made: the window is never black while it loads.
         LoadingScreen.Draw(0);
@@ -112,7 +122,7 @@ internal static class DesktopHost
 
             using (glyphs)
             {
-                var screens = Screens(options.Seed, audio, glyphs.Measurer);
+                var screens = Screens(options.Seed, audio, glyphs.Measurer, profile);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
                 var first = level is null
@@ -137,13 +147,14 @@ internal static class DesktopHost
     }
 
     /// <summary>The window's screens: each on a real clock, logging to the console, with the title beside the
-    /// levels. Each new scene plays a new game unless the seed was fixed.</summary>
-    private static GameScreens Screens(int? seed, IAudioBackend audio, ITextMeasurer measurer)
+    /// levels, keeping the player's progress and settings. Each new scene plays a new game unless the seed was fixed.</summary>
+    private static GameScreens Screens(int? seed, IAudioBackend audio, ITextMeasurer measurer, PlayerProfile profile)
     {
         var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), seed is { } s ? () => s : static () => Random.Shared.Next())
         {
             Audio = audio,
             TextMeasurer = measurer,
+            Profile = profile,
         };
         screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
         screens.Add(TitleName, static scene => TitleScene.Build(scene));

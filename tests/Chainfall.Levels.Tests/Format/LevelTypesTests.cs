@@ -4,6 +4,7 @@ using Chainfall.Levels.Art;
 namespace Chainfall.Levels.Tests.Format;
 
 /// <summary>The type registry. Registrations last for the process, so every test here uses names of its own.</summary>
+[Collection(TypeRegistryGroup.Name)]
 public class LevelTypesTests
 {
     [Fact]

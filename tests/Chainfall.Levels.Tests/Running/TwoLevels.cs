@@ -1,7 +1,7 @@
 namespace Chainfall.Levels.Tests.Running;
 
 /// <summary>A catalog of two small levels, each won by one chain along its bottom row (one move allowed, one
-/// star for any score).</summary>
+/// star for any score), unless the first asks for more score than that chain makes.</summary>
 internal sealed class TwoLevels : IDisposable
 {
     public const string First = "a-one";
@@ -12,10 +12,11 @@ internal sealed class TwoLevels : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("chainfall-catalog-").FullName;
 
-    public TwoLevels()
+    /// <param name="firstScoreToReach">The first level's target: above 30, its one chain loses.</param>
+    public TwoLevels(int firstScoreToReach = 10)
     {
-        Write(First, "One");
-        Write(Second, "Two");
+        Write(First, "One", firstScoreToReach);
+        Write(Second, "Two", 10);
         Catalog = new LevelCatalog(folder);
     }
 
@@ -23,11 +24,11 @@ internal sealed class TwoLevels : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private void Write(string id, string name) => File.WriteAllText(Path.Combine(folder, id + ".json"), $$"""
+    private void Write(string id, string name, int scoreToReach) => File.WriteAllText(Path.Combine(folder, id + ".json"), $$"""
         { "name": "{{name}}",
           "gameManager": { "boardWidth": 4, "boardHeight": 4, "newPieceMode": "FallByGravity" },
           "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 } ],
           "boardLayout": { "colorArray": [ "0 0 0 0", "0 0 0 0", "0 0 0 0", "1 1 1 0" ] },
-          "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, "scoreToReach": 10, "scoreMilestone2": 5000, "scoreMilestone3": 9000 } }
+          "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, "scoreToReach": {{scoreToReach}}, "scoreMilestone2": 5000, "scoreMilestone3": 9000 } }
         """);
 }

@@ -5,6 +5,7 @@ using Chainfall.Levels.Art;
 namespace Chainfall.Levels.Tests.Themes;
 
 /// <summary>A piece type registered in one line is read from a level file, drawn by the theme and played.</summary>
+[Collection(Format.TypeRegistryGroup.Name)]
 public class RegisteredPieceTests
 {
     // The bottom row (y = 0) is one colour group, so a chain along it is always legal.

@@ -69,10 +69,15 @@ public sealed class XvfbFixture : IDisposable
     /// <summary>Why the fixture cannot be used, or null.</summary>
     public string? Problem { get; }
 
-    /// <summary>The game's environment: this display, software GL, and no Wayland to fall back on.</summary>
+    /// <summary>Where the games these tests start keep the player's file, never the user's own.</summary>
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("chainfall-window-data-").FullName;
+
+    /// <summary>The game's environment: this display, software GL, no Wayland to fall back on, and a data folder of
+    /// its own.</summary>
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?>
     {
         ["DISPLAY"] = Display,
+        [Levels.DataFolder.Variable] = DataFolder,
         ["WAYLAND_DISPLAY"] = null,
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
     };
@@ -95,6 +100,8 @@ public sealed class XvfbFixture : IDisposable
             Stop(server);
             server.Dispose();
         }
+
+        Directory.Delete(DataFolder, recursive: true);
     }
 
     private static bool WaitUntilAnswering(string display, Process process)

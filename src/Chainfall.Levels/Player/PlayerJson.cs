@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text.Json;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The player's file as JSON: <c>{ "format": 1, "levels": { ID: { "stars", "bestScore", "won", "open" } },
+/// "settings": { ... } }</c>. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
+/// put right (clamped, or back to its default) with one log line, and the rest is kept.
+/// </summary>
+internal static class PlayerJson
+{
+    private static readonly Dictionary<PlayStart, string> PlayNames = new()
+    {
+        [PlayStart.LevelSelect] = "levelSelect",
+        [PlayStart.FirstUnwon] = "firstUnwon",
+    };
+
+    /// <summary>The progress and settings in <paramref name="bytes"/>, or null with the reason the file cannot be
+    /// read as a whole.</summary>
+    public static (PlayerProgress Progress, PlayerSettings Settings)? Read(byte[] bytes, Log log, string source, out string? problem)
+    {
+        problem = null;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            problem = "is not valid JSON (" + ErrorText.Escape(e.Message) + ")";
+            return null;
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "is not a progress file (not a JSON object)";
+                return null;
+            }
+
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version < 1)
+            {
+                problem = "is not a progress file (no \"format\" number)";
+                return null;
+            }
+
+            if (version > PlayerFile.Format)
+            {
+                problem = $"was written by a newer version of the game (format {version}; this one reads up to {PlayerFile.Format})";
+                return null;
+            }
+
+            var fixer = new PlayerFieldFixer(log, source);
+            return (ReadLevels(root, fixer), ReadSettings(root, fixer));
+        }
+    }
+
+    public static void Write(Stream stream, PlayerProgress progress, PlayerSettings settings)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("format", PlayerFile.Format);
+        w.WriteStartObject("levels");
+        foreach (var (id, record) in progress.Levels.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.WriteStartObject(id);
+            w.WriteNumber("stars", record.Stars);
+            w.WriteNumber("bestScore", record.BestScore);
+            w.WriteBoolean("won", record.Won);
+            w.WriteBoolean("open", record.Open);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
+        w.WriteStartObject("settings");
+        w.WriteBoolean("soundEffects", settings.SoundEffects);
+        w.WriteNumber("soundVolume", settings.SoundVolume);
+        w.WriteBoolean("music", settings.Music);
+        w.WriteNumber("musicVolume", settings.MusicVolume);
+        w.WriteString("language", settings.Language);
+        w.WriteBoolean("fullscreen", settings.Fullscreen);
+        w.WriteBoolean("reducedMotion", settings.ReducedMotion);
+        w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
+        w.WriteString("play", PlayNames[settings.Play]);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        stream.WriteByte((byte)'\n');
+    }
+
+    private static PlayerProgress ReadLevels(JsonElement root, PlayerFieldFixer fixer)
+    {
+        var progress = new PlayerProgress();
+        if (!root.TryGetProperty("levels", out var levels))
+        {
+            return progress;
+        }
+
+        if (levels.ValueKind != JsonValueKind.Object)
+        {
+            fixer.Line("levels", "expected an object; no level's progress was kept");
+            return progress;
+        }
+
+        foreach (var level in levels.EnumerateObject())
+        {
+            string where = "levels." + level.Name;
+            if (level.Value.ValueKind != JsonValueKind.Object)
+            {
+                fixer.Line(where, "expected an object; this level's progress was dropped");
+                continue;
+            }
+
+            var v = level.Value;
+            progress.Set(level.Name, new LevelRecord(
+                (int)fixer.Whole(v, where, "stars", 0, 0, LevelRecord.MaxStars),
+                fixer.Whole(v, where, "bestScore", 0, 0, long.MaxValue),
+                fixer.Flag(v, where, "won", false),
+                fixer.Flag(v, where, "open", false)));
+        }
+
+        return progress;
+    }
+
+    private static PlayerSettings ReadSettings(JsonElement root, PlayerFieldFixer fixer)
+    {
+        var d = PlayerSettings.Default;
+        if (!root.TryGetProperty("settings", out var s))
+        {
+            return d;
+        }
+
+        if (s.ValueKind != JsonValueKind.Object)
+        {
+            fixer.Line("settings", "expected an object; the default settings are used");
+            return d;
+        }
+
+        const string at = "settings";
+        string language = fixer.Text(s, at, "language", d.Language);
+        if (!PlayerSettings.Languages.Contains(language))
+        {
+            fixer.Line("settings.language", $"expected one of \"\", \"en\", \"zh\", got {ErrorText.Quote(language)}; reset to \"{d.Language}\"");
+            language = d.Language;
+        }
+
+        string play = fixer.Text(s, at, "play", PlayNames[d.Play]);
+        PlayStart? start = PlayNames.Where(p => p.Value == play).Select(p => (PlayStart?)p.Key).FirstOrDefault();
+        if (start is null)
+        {
+            fixer.Line("settings.play", $"expected \"levelSelect\" or \"firstUnwon\", got {ErrorText.Quote(play)}; reset to \"{PlayNames[d.Play]}\"");
+        }
+
+        return new PlayerSettings
+        {
+            SoundEffects = fixer.Flag(s, at, "soundEffects", d.SoundEffects),
+            SoundVolume = (int)fixer.Whole(s, at, "soundVolume", d.SoundVolume, 0, PlayerSettings.MaxVolume),
+            Music = fixer.Flag(s, at, "music", d.Music),
+            MusicVolume = (int)fixer.Whole(s, at, "musicVolume", d.MusicVolume, 0, PlayerSettings.MaxVolume),
+            Language = language,
+            Fullscreen = fixer.Flag(s, at, "fullscreen", d.Fullscreen),
+            ReducedMotion = fixer.Flag(s, at, "reducedMotion", d.ReducedMotion),
+            OpenEveryLevel = fixer.Flag(s, at, "openEveryLevel", d.OpenEveryLevel),
+            Play = start ?? d.Play,
+        };
+    }
+}

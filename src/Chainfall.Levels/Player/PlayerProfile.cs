@@ -1,0 +1,66 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The player's progress and settings over one data folder, saved to its file at once whenever either changes.
+/// Saving never throws: a failure is one log line and the game goes on with what it has.
+/// </summary>
+public sealed class PlayerProfile
+{
+    internal PlayerProfile(string folder, PlayerProgress progress, PlayerSettings settings, Log log, bool mayWrite)
+    {
+        Folder = folder;
+        Progress = progress;
+        Settings = settings;
+        Log = log;
+        MayWrite = mayWrite;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath => PlayerFile.PathIn(Folder);
+
+    public PlayerProgress Progress { get; }
+
+    public PlayerSettings Settings { get; private set; }
+
+    /// <summary>Where loading and saving write their lines.</summary>
+    public Log Log { get; }
+
+    /// <summary>False when an unreadable file is still in the way (it could not be kept aside), so saving would
+    /// overwrite it.</summary>
+    public bool MayWrite { get; }
+
+    /// <summary>Reads the profile in <paramref name="folder"/>; never throws for the file's sake.</summary>
+    public static PlayerProfile Load(string folder, Log log) => PlayerFile.Load(folder, log);
+
+    /// <summary>A profile that starts fresh in <paramref name="folder"/>, whatever is there.</summary>
+    public static PlayerProfile Fresh(string folder, Log log) => new(folder, new PlayerProgress(), PlayerSettings.Default, log, mayWrite: true);
+
+    /// <summary>Whether the level select opens <paramref name="id"/>.</summary>
+    public bool IsOpen(string id, IReadOnlyList<string> order) => Progress.IsOpen(id, order, Settings.OpenEveryLevel);
+
+    /// <summary>Records a game's result and saves it when it changed anything.</summary>
+    public void RecordResult(string id, bool won, int stars, long score, IReadOnlyList<string> order)
+    {
+        if (Progress.Record(id, won, stars, score, order))
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Takes new settings and saves them when they differ.</summary>
+    public void ChangeSettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (settings != Settings)
+        {
+            Settings = settings;
+            Save();
+        }
+    }
+
+    /// <summary>Writes the file now; false (with a log line) when it could not.</summary>
+    public bool Save() => MayWrite && PlayerFile.Save(this);
+}

@@ -1,0 +1,76 @@
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The player's record per level id, and which levels are open: the first of the catalogue's order always, a
+/// level once the one before it was won, and every level when the settings say so.
+/// </summary>
+public sealed class PlayerProgress
+{
+    private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
+
+    public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
+
+    /// <summary>Sets a level's record as read from the file.</summary>
+    public void Set(string id, LevelRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        ArgumentNullException.ThrowIfNull(record);
+        levels[id] = record;
+    }
+
+    /// <summary>Records one game's result; a win opens the level after <paramref name="id"/> in
+    /// <paramref name="order"/>. True when anything changed.</summary>
+    public bool Record(string id, bool won, int stars, long score, IReadOnlyList<string> order)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        ArgumentNullException.ThrowIfNull(order);
+        var old = Of(id);
+        var now = old with
+        {
+            Stars = Math.Max(old.Stars, won ? Math.Clamp(stars, 0, LevelRecord.MaxStars) : 0),
+            BestScore = Math.Max(old.BestScore, score),
+            Won = old.Won || won,
+        };
+        bool changed = now != old;
+        levels[id] = now;
+        int at = IndexOf(order, id);
+        if (won && at >= 0 && at + 1 < order.Count && !Of(order[at + 1]).Open)
+        {
+            levels[order[at + 1]] = Of(order[at + 1]) with { Open = true };
+            changed = true;
+        }
+
+        return changed;
+    }
+
+    /// <summary>Whether the player may open <paramref name="id"/> from the level select; a level outside the order
+    /// has nothing to unlock it and is open.</summary>
+    public bool IsOpen(string id, IReadOnlyList<string> order, bool openEveryLevel)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        int at = IndexOf(order, id);
+        return openEveryLevel || at <= 0 || Of(id) is { Open: true } or { Won: true };
+    }
+
+    /// <summary>The first level of <paramref name="order"/> not yet won, or null when every one is.</summary>
+    public string? FirstUnwon(IReadOnlyList<string> order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        return order.FirstOrDefault(id => !Of(id).Won);
+    }
+
+    private static int IndexOf(IReadOnlyList<string> order, string id)
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

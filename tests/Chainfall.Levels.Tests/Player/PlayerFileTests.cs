@@ -1,0 +1,209 @@
+using System.Text;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels.Tests.Player;
+
+/// <summary>The player's file: a round trip, files that cannot be read kept aside (never overwritten) with one log
+/// line and a fresh start, and single wrong values put right field by field.</summary>
+public sealed class PlayerFileTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
+    private readonly Log log = new();
+
+    private string FilePath => Path.Combine(data, PlayerFile.FileName);
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    /// <summary>What is written where the file goes, by name: bytes, or null for a folder of that name.</summary>
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var rows = new TheoryData<string> { "not json", "a newer format", "not an object", "no format", "a folder", "too big" };
+        if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
+        {
+            // Root reads any file, so the permission row only means something for a user.
+            rows.Add("no permission");
+        }
+
+        return rows;
+    }
+
+    [Fact]
+    public void ProgressAndSettingsComeBackAsSavedWithNothingLeftBeside()
+    {
+        string[] order = ["01", "02", "03"];
+        var profile = PlayerProfile.Load(data, log);
+        profile.RecordResult("01", won: true, stars: 3, score: 4200, order);
+        profile.RecordResult("02", won: false, stars: 0, score: 900, order);
+        var settings = new PlayerSettings
+        {
+            SoundEffects = false, SoundVolume = 0, Music = true, MusicVolume = 100, Language = "zh",
+            Fullscreen = true, ReducedMotion = true, OpenEveryLevel = true, Play = PlayStart.FirstUnwon,
+        };
+        profile.ChangeSettings(settings);
+
+        var back = PlayerProfile.Load(data, log);
+        Assert.Equal(settings, back.Settings);
+        Assert.Equal(new LevelRecord(3, 4200, Won: true), back.Progress.Of("01"));
+        Assert.Equal(new LevelRecord(0, 900, Won: false, Open: true), back.Progress.Of("02"));
+        Assert.Equal(["01", "02"], back.Progress.Levels.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(log.Lines);
+        Assert.Equal([PlayerFile.FileName], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Contains("\"format\": 1", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingFolderIsMadeOnTheFirstSaveAndAMissingFileStartsFreshQuietly()
+    {
+        string folder = Path.Combine(data, "new", "deeper");
+        var profile = PlayerProfile.Load(folder, log);
+        Assert.Empty(profile.Progress.Levels);
+        Assert.Equal(PlayerSettings.Default, profile.Settings);
+        Assert.False(Directory.Exists(folder));
+
+        profile.ChangeSettings(profile.Settings with { Music = false });
+        Assert.False(PlayerProfile.Load(folder, log).Settings.Music);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsKeptAsideWithOneLineAndTheGameStartsFreshWithoutTouchingIt(string kind)
+    {
+        byte[]? bytes = Plant(kind);
+
+        var profile = PlayerProfile.Load(data, log);
+
+        Assert.Empty(profile.Progress.Levels);
+        Assert.Equal(PlayerSettings.Default, profile.Settings);
+        var line = Assert.Single(log.Lines);
+        Assert.EndsWith("kept aside as progress.json.unreadable-1, starting with fresh progress", line.Text, StringComparison.Ordinal);
+        string aside = FilePath + ".unreadable-1";
+        Assert.False(Path.Exists(FilePath));
+        if (bytes is null)
+        {
+            Assert.True(Directory.Exists(aside));
+        }
+        else
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+        }
+
+        // Playing on saves a new file beside the kept one.
+        profile.RecordResult("01", won: true, stars: 1, score: 10, ["01", "02"]);
+        Assert.True(PlayerProfile.Load(data, log).Progress.Of("01").Won);
+    }
+
+    [Fact]
+    public void ASecondUnreadableFileIsKeptUnderTheNextNameAndTheFirstStaysAsItWas()
+    {
+        File.WriteAllText(FilePath, "first");
+        PlayerProfile.Load(data, log);
+        File.WriteAllText(FilePath, "second");
+        PlayerProfile.Load(data, log);
+
+        Assert.Equal("first", File.ReadAllText(FilePath + ".unreadable-1"));
+        Assert.Equal("second", File.ReadAllText(FilePath + ".unreadable-2"));
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeKeptAsideIsNeverSavedOver()
+    {
+        File.WriteAllText(FilePath, "{ broken");
+        for (int n = 1; n < 1000; n++)
+        {
+            File.WriteAllText(FilePath + ".unreadable-" + n, string.Empty);
+        }
+
+        var profile = PlayerProfile.Load(data, log);
+        profile.RecordResult("01", won: true, stars: 1, score: 10, ["01"]);
+        profile.ChangeSettings(profile.Settings with { Music = false });
+
+        Assert.False(profile.MayWrite);
+        Assert.Equal("{ broken", File.ReadAllText(FilePath));
+        Assert.Contains("progress is not saved this time", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"soundVolume\": 250", "settings.soundVolume: 250 is out of range 0 to 100; clamped to 100")]
+    [InlineData("\"musicVolume\": -3", "settings.musicVolume: -3 is out of range 0 to 100; clamped to 0")]
+    [InlineData("\"musicVolume\": 40.5", "settings.musicVolume: expected a whole number; reset to 60")]
+    [InlineData("\"language\": \"fr\"", "settings.language: expected one of \"\", \"en\", \"zh\", got \"fr\"; reset to \"\"")]
+    [InlineData("\"play\": \"anywhere\"", "settings.play: expected \"levelSelect\" or \"firstUnwon\", got \"anywhere\"; reset to \"levelSelect\"")]
+    [InlineData("\"fullscreen\": \"yes\"", "settings.fullscreen: expected true or false; reset to false")]
+    public void AWrongSettingIsPutRightWithOneLineAndTheOthersAreKept(string field, string problem)
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "format": 1, "levels": { "01": { "stars": 2, "bestScore": 80, "won": true } },
+              "settings": { "music": false, "reducedMotion": true, "musicVolume": 35, {{field}} } }
+            """);
+
+        var profile = PlayerProfile.Load(data, log);
+
+        Assert.Equal(FilePath + ": " + problem, Assert.Single(log.Lines).Text);
+        Assert.False(profile.Settings.Music);
+        Assert.True(profile.Settings.ReducedMotion);
+        Assert.Equal(new LevelRecord(2, 80, Won: true), profile.Progress.Of("01"));
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Theory]
+    [InlineData("{ \"stars\": 7, \"won\": true }", 3, "levels.01.stars: 7 is out of range 0 to 3; clamped to 3")]
+    [InlineData("{ \"stars\": 1, \"bestScore\": -5 }", 1, "levels.01.bestScore: -5 is out of range 0 to 9223372036854775807; clamped to 0")]
+    [InlineData("[1, 2]", 0, "levels.01: expected an object; this level's progress was dropped")]
+    public void AWrongLevelRecordIsPutRightAndTheOtherLevelsAreKept(string record, int stars, string problem)
+    {
+        File.WriteAllText(FilePath, $$"""{ "format": 1, "levels": { "01": {{record}}, "02": { "stars": 1, "won": true } } }""");
+
+        var profile = PlayerProfile.Load(data, log);
+
+        Assert.Equal(FilePath + ": " + problem, Assert.Single(log.Lines).Text);
+        Assert.Equal(stars, profile.Progress.Of("01").Stars);
+        Assert.Equal(new LevelRecord(1, 0, Won: true), profile.Progress.Of("02"));
+    }
+
+    [Fact]
+    public void ASaveThatFailsIsOneLineAndTheGameGoesOn()
+    {
+        string file = Path.Combine(data, "plain-file");
+        File.WriteAllText(file, "x");
+        var profile = PlayerProfile.Load(Path.Combine(file, "saves"), log);
+
+        profile.ChangeSettings(profile.Settings with { Music = false });
+
+        Assert.False(profile.Settings.Music);
+        Assert.Contains("progress not saved", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+    }
+
+    private byte[]? Plant(string kind)
+    {
+        if (kind == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+            return null;
+        }
+
+        byte[] bytes = kind switch
+        {
+            "not json" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"levels\": { "),
+            "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": 2, \"levels\": {} }"),
+            "not an object" => Encoding.UTF8.GetBytes("[1]"),
+            "no format" => Encoding.UTF8.GetBytes("{ \"levels\": {} }"),
+            "too big" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"pad\": \"" + new string('x', PlayerFile.MaxBytes) + "\" }"),
+            "no permission" => Encoding.UTF8.GetBytes("{ \"format\": 1 }"),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+        File.WriteAllBytes(FilePath, bytes);
+        if (kind == "no permission" && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        }
+
+        return bytes;
+    }
+}
