@@ -11,7 +11,7 @@ public static class LevelSelectBuilder
     private const int Columns = 4;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
-    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null)
+    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null, GameText? text = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(catalog);
@@ -29,7 +29,7 @@ public static class LevelSelectBuilder
         fit.Max = new Vector2(Columns * Cell.X * 0.5f + 2f, height * 0.5f);
         scene.MainCamera = camera;
 
-        var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", "Choose a level", 3f, new Color(255, 214, 110)), root);
+        var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {

@@ -36,6 +36,17 @@ public sealed class GameScreens
     /// <summary>Measures the scenes' text; the window's font and the headless one agree.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = HeadlessGame.TextMeasurer;
 
+    /// <summary>The language of the screens made from now on (the player's setting, a command line's, or the
+    /// environment's); English unless set.</summary>
+    public Language Language
+    {
+        get => Text.Language;
+        set => Text = new GameText(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The texts of the screens made from now on, in <see cref="Language"/>.</summary>
+    public GameText Text { get; private set; } = GameText.English;
+
     /// <summary>The most stars earned per level in this game (nothing is kept between runs).</summary>
     public IReadOnlyDictionary<string, int> BestStars => bestStars;
 
@@ -56,7 +67,7 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
         var scene = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog));
+        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text);
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -70,7 +81,7 @@ public sealed class GameScreens
     public GameScreen LevelSelect(int width, int height)
     {
         var scene = NewScene(width, height);
-        LevelSelectBuilder.Build(scene, Catalog, bestStars);
+        LevelSelectBuilder.Build(scene, Catalog, bestStars, Text);
         return new GameScreen(scene, LevelLinks.LevelSelect);
     }
 

@@ -1,3 +1,5 @@
+using Chainfall.Levels;
+
 namespace Chainfall.Cli;
 
 /// <summary>What <c>chainfall play</c> was asked to do.</summary>
@@ -11,6 +13,7 @@ namespace Chainfall.Cli;
 /// <param name="DumpPath">Write the game's state as JSON to this file at exit (and every <paramref name="DumpEverySeconds"/>).</param>
 /// <param name="DumpEverySeconds">Also write the dump this often, in seconds.</param>
 /// <param name="Title">Open the title screen instead of a level.</param>
+/// <param name="Language">The language of the texts, when given; else the environment's.</param>
 internal sealed record PlayOptions(
     int WindowWidth = PlayOptions.DefaultWidth,
     int WindowHeight = PlayOptions.DefaultHeight,
@@ -21,7 +24,8 @@ internal sealed record PlayOptions(
     int? Seed = null,
     string? DumpPath = null,
     double? DumpEverySeconds = null,
-    bool Title = false)
+    bool Title = false,
+    Language? Language = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

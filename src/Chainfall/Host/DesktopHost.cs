@@ -113,6 +113,7 @@ internal static class DesktopHost
             using (glyphs)
             {
                 var screens = Screens(options.Seed, audio, glyphs.Measurer);
+                screens.Language = Language.Choose(null, options.Language, Environment.GetEnvironmentVariable);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
                 var first = level is null
@@ -146,7 +147,7 @@ internal static class DesktopHost
             TextMeasurer = measurer,
         };
         screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
-        screens.Add(TitleName, static scene => TitleScene.Build(scene));
+        screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
     }
 
