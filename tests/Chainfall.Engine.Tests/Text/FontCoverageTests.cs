@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Xml.Linq;
 using Chainfall.Engine.Text;
 
 namespace Chainfall.Engine.Tests.Text;
@@ -69,6 +70,23 @@ public class FontCoverageTests
         Assert.True(problems.Count == 0, Report(problems));
     }
 
+    [Fact]
+    public void ResourceTextsAreCovered()
+    {
+        // Every language's texts: a translation added as a resource file is checked with no change here.
+        string src = Path.Combine(GameFiles.Root, "src");
+        var files = Directory.EnumerateFiles(src, "*.resx", SearchOption.AllDirectories)
+            .Where(f => !IsBuildOutput(Path.GetRelativePath(src, f)))
+            .ToList();
+        Assert.Contains(files, f => f.EndsWith(".zh-Hans.resx", StringComparison.Ordinal));
+
+        var problems = files
+            .Select(f => (File: f, Missing: Missing(string.Concat(XDocument.Load(f).Root!.Elements("data").Select(d => (string?)d.Element("value") ?? string.Empty)))))
+            .Where(r => r.Missing.Count > 0)
+            .Select(r => $"{Path.GetRelativePath(GameFiles.Root, r.File)}: {string.Join(", ", r.Missing)}");
+        Assert.True(!problems.Any(), Report(problems));
+    }
+
     [Theory]
     [InlineData("var a = \"x\"; // \"注释\"", "x")]
     [InlineData("/* \"注释\" */ var b = \"好\";", "好")]
@@ -99,7 +117,7 @@ public class FontCoverageTests
     private static string Describe(int cp) => $"U+{cp:X4} '{char.ConvertFromUtf32(cp)}'";
 
     private static string Report(IEnumerable<string> problems) =>
-        "characters missing from content/fonts/ChainfallSans-Regular.ttf (add them in tools/make-font.sh):\n"
+        "characters missing from content/fonts/ChainfallSans-Regular.ttf (rerun tools/make-font.sh; add a character no resource holds to its EXTRA_TEXT):\n"
         + string.Join('\n', problems);
 
     private static bool IsBuildOutput(string relative) =>
