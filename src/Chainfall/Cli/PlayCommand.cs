@@ -53,7 +53,8 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
     public static CliVerb DeclareTitle()
     {
         var window = new WindowOptions();
-        return new CliVerb("title", "the title screen", window.Symbols, parse => new PlayCommand(window.Read(parse) with { Title = true }))
+        var lang = LanguageOption();
+        return new CliVerb("title", "the title screen", [.. window.Symbols, lang], parse => new PlayCommand(window.Read(parse) with { Title = true, Language = parse.GetValue(lang) }))
         {
             ErrorPrefix = string.Empty,
         };

@@ -97,6 +97,7 @@ public class CommandLineTests
         { ["run", "a", "--lang", "zh"], new RunCommand(new RunOptions("a", Language: Language.Chinese)) },
         { ["run", "a", "--lang=EN"], new RunCommand(new RunOptions("a", Language: Language.English)) },
         { ["play", "--lang", "zh-Hans"], new PlayCommand(new PlayOptions(Language: Language.Chinese)) },
+        { ["title", "--lang", "zh"], new PlayCommand(new PlayOptions(Title: true, Language: Language.Chinese)) },
         { ["play", "lvl", "--lang", "en"], new PlayCommand(new PlayOptions(Level: "lvl", Language: Language.English)) },
         { ["run", "a", "--dump", "play"], new RunCommand(new RunOptions("a", DumpPath: "play")) },
         {
