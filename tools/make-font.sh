@@ -26,6 +26,21 @@ UNICODES+=",U+2713,U+2717,U+FF5E,U+FF01,U+FF0C,U+3002,U+FF1A,U+FF08,U+FF09"
 # Every character of the result messages the game shows.
 EXTRA_TEXT="~游戏胜利~恭喜获得三颗星~!!获得两颗星~!获得一颗星!但是未能获得任何星星...~游戏结束~没有完成指定分数"
 
+# Every text of every language's resources (src/**/*.resx), so a new or changed
+# translation is covered by rerunning this script.
+EXTRA_TEXT+="$("$PY" - "$ROOT/src" <<'PYEOF'
+import pathlib, sys
+import xml.etree.ElementTree as ET
+chars = set()
+for resx in sorted(pathlib.Path(sys.argv[1]).rglob("*.resx")):
+    if {"bin", "obj"} & set(resx.parts):
+        continue
+    for value in ET.parse(resx).getroot().iterfind("data/value"):
+        chars.update(value.text or "")
+print("".join(sorted(c for c in chars if ord(c) > 0x7F)))
+PYEOF
+)"
+
 [[ -f "$SRC" ]] || { echo "missing $SRC (apt-get install fonts-noto-cjk)" >&2; exit 1; }
 "$PY" -c 'import fontTools' 2>/dev/null || { echo "$PY has no fontTools (apt-get install python3-fonttools)" >&2; exit 1; }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -6,38 +5,40 @@ namespace Chainfall.Levels;
 /// <summary>One line per goal and limit of a level, in words for the HUD.</summary>
 public static class GoalSummary
 {
-    public static IReadOnlyList<string> Lines(KRBWinningConditions wc)
+    /// <summary>The lines in <paramref name="text"/>'s language (default: English).</summary>
+    public static IReadOnlyList<string> Lines(KRBWinningConditions wc, GameText? text = null)
     {
         ArgumentNullException.ThrowIfNull(wc);
+        text ??= GameText.English;
         var lines = new List<string>();
         if (wc.isScoreGame)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"Score over {wc.scoreToReach:N0}"));
+            lines.Add(text.GoalScoreOver(wc.scoreToReach));
         }
 
         if (wc.isClearShadedGame)
         {
-            lines.Add("Clear the glowing tiles");
+            lines.Add(text.GoalGlowing);
         }
 
         if (wc.isGetTypesGame)
         {
-            lines.Add("Collect the pieces shown");
+            lines.Add(text.GoalCollect);
         }
 
         if (wc.isTreasureGame)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"Bring {wc.numOfTreasures} treasure{(wc.numOfTreasures == 1 ? string.Empty : "s")} down"));
+            lines.Add(text.GoalTreasures(wc.numOfTreasures));
         }
 
         if (wc.isMaxMovesGame)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"in {wc.allowedMoves} move{(wc.allowedMoves == 1 ? string.Empty : "s")}"));
+            lines.Add(text.GoalMoves(wc.allowedMoves));
         }
 
         if (wc.isTimerGame)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"in {wc.TimeGiven:0} seconds"));
+            lines.Add(text.GoalSeconds(wc.TimeGiven));
         }
 
         return lines;

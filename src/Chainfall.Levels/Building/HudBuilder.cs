@@ -16,7 +16,7 @@ internal static class HudBuilder
     private static readonly Color Caption = new(150, 165, 200);
     private static readonly Color Value = new(250, 250, 255);
 
-    public static Dictionary<string, SceneObject> Build(Scene scene, SceneObject root, LevelDefinition level, BoardGeometry board, CameraFit fit)
+    public static Dictionary<string, SceneObject> Build(Scene scene, SceneObject root, LevelDefinition level, BoardGeometry board, CameraFit fit, GameText text)
     {
         var half = board.HalfExtent;
         float k = Math.Max(0.6f, half.Y * 2f / 30f);
@@ -39,7 +39,7 @@ internal static class HudBuilder
         float unused = 50f;
         Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 2.6f);
         Add(hud, scene, column, Hud.GoalText, string.Empty, 0.95f, Caption, ref y, 2.4f);
-        Add(hud, scene, column, Hud.ScoreLabel, "SCORE", 1.1f, Caption, ref y, 1.6f);
+        Add(hud, scene, column, Hud.ScoreLabel, text.HudScore, 1.1f, Caption, ref y, 1.6f);
         Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 2.6f);
         var stars = new SpriteRenderer?[3];
         if (scoreGoal)
@@ -58,13 +58,13 @@ internal static class HudBuilder
             y -= 2.6f;
         }
 
-        AddIf(moves, hud, scene, column, Hud.MovesLabel, "MOVES LEFT", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(moves, hud, scene, column, Hud.MovesLabel, text.HudMovesLeft, 1.1f, Caption, ref y, ref unused, 1.6f);
         AddIf(moves, hud, scene, column, Hud.MovesText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
-        AddIf(timer, hud, scene, column, Hud.TimeLabel, "TIME LEFT", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(timer, hud, scene, column, Hud.TimeLabel, text.HudTimeLeft, 1.1f, Caption, ref y, ref unused, 1.6f);
         AddIf(timer, hud, scene, column, Hud.TimeText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
-        AddIf(treasure, hud, scene, column, Hud.TreasureLabel, "TREASURES TO FIND", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(treasure, hud, scene, column, Hud.TreasureLabel, text.HudTreasures, 1.1f, Caption, ref y, ref unused, 1.6f);
         AddIf(treasure, hud, scene, column, Hud.TreasureText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
-        AddIf(shaded, hud, scene, column, Hud.ShadesLabel, "GLOWING TILES", 1.1f, Caption, ref y, ref unused, 1.6f);
+        AddIf(shaded, hud, scene, column, Hud.ShadesLabel, text.HudGlowing, 1.1f, Caption, ref y, ref unused, 1.6f);
         AddIf(shaded, hud, scene, column, Hud.ShadesText, "0", 2.6f, Value, ref y, ref unused, 3.2f);
         if (!shaded)
         {
@@ -107,11 +107,11 @@ internal static class HudBuilder
     }
 
     /// <summary>The Restart and Levels buttons, once the level's links are known.</summary>
-    public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links)
+    public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
     {
         var corner = hud[Hud.TopButtons];
-        Buttons.SceneButton(corner, "Restart Button", "Restart", links.Restart, new Vector3(-11.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
-        Buttons.SceneButton(corner, "Levels Button", "Levels", links.Select, new Vector3(-5.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.SceneButton(corner, "Restart Button", text.ButtonRestart, links.Restart, new Vector3(-11.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.SceneButton(corner, "Levels Button", text.ButtonLevels, links.Select, new Vector3(-5.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
     }
 
     public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)

@@ -27,6 +27,9 @@ public sealed class LevelScene
 
     public required IReadOnlyDictionary<string, SceneObject> HudObjects { get; init; }
 
+    /// <summary>The texts the level shows, in its language.</summary>
+    public GameText Text { get; init; } = GameText.English;
+
     /// <summary>The world centre of cell [x, y].</summary>
     public Vector3 CellWorld(int x, int y) => GameManager.board[x, y].position;
 

@@ -14,16 +14,18 @@ namespace Chainfall.Levels;
 public static class LevelSceneBuilder
 {
     /// <summary>Builds the level; its buttons load <paramref name="links"/> (default: the links of a built-in level
-    /// named after the level's file). A player's <paramref name="settings"/> turn off the sound or music the player
-    /// turned off; without them the level plays as its file says.</summary>
-    public static LevelScene Build(LevelDefinition level, Scene scene, LevelLinks? links = null, PlayerSettings? settings = null)
+    /// named after the level's file), and its texts are in <paramref name="text"/>'s language (default: English).
+    /// A player's <paramref name="settings"/> turn off the sound or music the player turned off; without them the
+    /// level plays as its file says.</summary>
+    public static LevelScene Build(LevelDefinition level, Scene scene, LevelLinks? links = null, GameText? text = null, PlayerSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(scene);
         links ??= LevelLinks.For(Path.GetFileNameWithoutExtension(level.Source));
         scene.MakeCurrent();
         scene.Name = level.Name;
-        var assets = new ThemeAssets();
+        text ??= GameText.English;
+        var assets = new ThemeAssets(text);
         var root = scene.CreateObject("Level");
         root.SetActive(false);
 
@@ -39,7 +41,7 @@ public static class LevelSceneBuilder
         var audioObject = scene.CreateObject(Hud.AudioSource, root);
         audioObject.AddScript<AudioSource>();
 
-        var hud = HudBuilder.Build(scene, root, level, geometry, fit);
+        var hud = HudBuilder.Build(scene, root, level, geometry, fit, text);
 
         var pieceManager = scene.CreateObject("PieceManager", root);
         var panelManager = scene.CreateObject("PanelManager", root);
@@ -81,9 +83,10 @@ public static class LevelSceneBuilder
         ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
         Apply(wc, level.WinningConditions, assets, hud);
         hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
-        hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc));
-        HudBuilder.BuildTopButtons(hud, links);
-        ResultButtons(assets, links);
+        hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
+        HudBuilder.BuildTopButtons(hud, links, text);
+        ResultButtons(assets, links, text);
+        ResultText.ShowIn(wc, text);
 
         var layout = gmObject.AddScript<KRBBoardLayout>();
         Configure(layout, level.Layout, pieceTypes, panelTypes, geometry.Cells);
@@ -125,17 +128,18 @@ public static class LevelSceneBuilder
             Animations = anims,
             Camera = camera,
             HudObjects = hud,
+            Text = text,
         };
     }
 
     /// <summary>Restart, the next level and the level select under the result message.</summary>
-    private static void ResultButtons(ThemeAssets assets, LevelLinks links)
+    private static void ResultButtons(ThemeAssets assets, LevelLinks links, GameText text)
     {
         var panel = assets.Template("gameOverMessage");
         var size = new Vector2(7f, 2.4f);
-        Buttons.SceneButton(panel, "Result Restart", "Restart", links.Restart, new Vector3(-8f, -5.6f, -0.1f), size, order: 85);
-        Buttons.SceneButton(panel, "Result Levels", "Levels", links.Select, new Vector3(0f, -5.6f, -0.1f), size, order: 85);
-        var next = Buttons.SceneButton(panel, "Result Next", "Next level", links.Next, new Vector3(8f, -5.6f, -0.1f), size, order: 85);
+        Buttons.SceneButton(panel, "Result Restart", text.ButtonRestart, links.Restart, new Vector3(-8f, -5.6f, -0.1f), size, order: 85);
+        Buttons.SceneButton(panel, "Result Levels", text.ButtonLevels, links.Select, new Vector3(0f, -5.6f, -0.1f), size, order: 85);
+        var next = Buttons.SceneButton(panel, "Result Next", text.ButtonNext, links.Next, new Vector3(8f, -5.6f, -0.1f), size, order: 85);
         var afterWin = next.AddScript<NextAfterWin>();
         afterWin.ShiftOthers = 4f;
         afterWin.Others = ["Result Restart", "Result Levels"];

@@ -16,7 +16,8 @@ public static class LevelSelectBuilder
     /// <param name="catalog">The levels, in play order.</param>
     /// <param name="bestStars">The stars shown per level id.</param>
     /// <param name="isOpen">Whether a level id may be opened; by default every level is.</param>
-    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null, Func<string, bool>? isOpen = null)
+    /// <param name="text">The texts, in the player's language (default: English).</param>
+    public static SceneObject Build(Scene scene, LevelCatalog catalog, IReadOnlyDictionary<string, int>? bestStars = null, Func<string, bool>? isOpen = null, GameText? text = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(catalog);
@@ -34,7 +35,7 @@ public static class LevelSelectBuilder
         fit.Max = new Vector2(Columns * Cell.X * 0.5f + 2f, height * 0.5f);
         scene.MainCamera = camera;
 
-        var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", "Choose a level", 3f, new Color(255, 214, 110)), root);
+        var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {

@@ -36,7 +36,18 @@ public sealed class GameScreens
     /// <summary>Measures the scenes' text; the window's font and the headless one agree.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = HeadlessGame.TextMeasurer;
 
-    /// <summary>The most stars earned per level in this game.</summary>
+    /// <summary>The language of the screens made from now on (the player's setting, a command line's, or the
+    /// environment's); English unless set.</summary>
+    public Language Language
+    {
+        get => Text.Language;
+        set => Text = new GameText(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The texts of the screens made from now on, in <see cref="Language"/>.</summary>
+    public GameText Text { get; private set; } = GameText.English;
+
+    /// <summary>The most stars earned per level in this game .</summary>
     public IReadOnlyDictionary<string, int> BestStars => bestStars;
 
     /// <summary>The player's saved progress and settings: a level's result is recorded in it, the level select
@@ -64,7 +75,7 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
         var scene = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Profile?.Settings);
+        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text, Profile?.Settings);
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -88,11 +99,11 @@ public sealed class GameScreens
         if (Profile is { } profile)
         {
             var saved = Catalog.Ids.ToDictionary(id => id, id => Math.Max(profile.Progress.Of(id).Stars, bestStars.GetValueOrDefault(id)), StringComparer.Ordinal);
-            LevelSelectBuilder.Build(scene, Catalog, saved, id => profile.IsOpen(id, Catalog.Ids));
+            LevelSelectBuilder.Build(scene, Catalog, saved, id => profile.IsOpen(id, Catalog.Ids), Text);
         }
         else
         {
-            LevelSelectBuilder.Build(scene, Catalog, bestStars);
+            LevelSelectBuilder.Build(scene, Catalog, bestStars, text: Text);
         }
 
         return new GameScreen(scene, LevelLinks.LevelSelect);

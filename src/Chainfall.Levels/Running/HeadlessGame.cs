@@ -28,12 +28,13 @@ public sealed class HeadlessGame
     /// <summary>The text measurer of the game's font (shared: it only reads), so headless text sizes match the window's.</summary>
     public static ITextMeasurer TextMeasurer => (ITextMeasurer?)Measurer.Value ?? ApproximateTextMeasurer.Instance;
 
-    /// <summary>Builds the level's scene; nothing has started yet (the first frame starts the scripts).</summary>
-    public static HeadlessGame Create(LevelDefinition level, int seed, int framesPerSecond = 60)
+    /// <summary>Builds the level's scene with its texts in <paramref name="language"/> (default: English); nothing has
+    /// started yet (the first frame starts the scripts).</summary>
+    public static HeadlessGame Create(LevelDefinition level, int seed, int framesPerSecond = 60, Language? language = null)
     {
         var runner = new HeadlessRunner(framesPerSecond, seed);
         runner.Scene.TextMeasurer = TextMeasurer;
-        var built = LevelSceneBuilder.Build(level, runner.Scene);
+        var built = LevelSceneBuilder.Build(level, runner.Scene, text: language is null ? null : new GameText(language));
         return new HeadlessGame(runner, built);
     }
 

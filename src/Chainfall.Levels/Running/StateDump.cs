@@ -88,7 +88,7 @@ public static class StateDump
         json.WriteEndObject();
         if (wc.ResultMessage is { } message)
         {
-            json.WriteString("message", message);
+            json.WriteString("message", level.Text.Result(message));
         }
         else
         {

@@ -21,6 +21,10 @@ public sealed class ThemeAssets
 
     // The registry as it stood when the scene was built: its templates do not change under it.
     private readonly Dictionary<string, Func<SceneObject>> recipes = Recipes.Value;
+    private readonly GameText text;
+
+    /// <param name="text">The language of the templates' texts (default: English).</param>
+    public ThemeAssets(GameText? text = null) => this.text = text ?? GameText.English;
 
     public static IReadOnlyList<string> SoundNames => SoundBook.Names;
 
@@ -34,6 +38,7 @@ public sealed class ThemeAssets
         {
             t = recipes[name]();
             t.Name = name;
+            Word(t);
             templates[name] = t;
         }
 
@@ -53,6 +58,15 @@ public sealed class ThemeAssets
         // The longest first, each taken by the next free thread: the music bounds the wait, not a queue behind it.
         var longestFirst = SoundNames.OrderByDescending(n => Sound(n).Length).ToList();
         Parallel.ForEach(Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering), static n => _ = Sound(n).Samples);
+    }
+
+    /// <summary>Puts the words of a template in the scene's language.</summary>
+    private void Word(SceneObject template)
+    {
+        if (template.Name == "noMoreMoves" && template.FindChild("NoMoreMovesText")?.GetScript<TextLabel>() is { } banner)
+        {
+            banner.Text = text.NoMoreMoves;
+        }
     }
 
     /// <summary>True for a template the theme makes itself, whatever types are registered.</summary>
@@ -142,7 +156,7 @@ public sealed class ThemeAssets
         ribbon.Texture = "ui/banner";
         ribbon.Size = new Vector2(16f, 5f);
         ribbon.SortingOrder = 70;
-        var text = Text("NoMoreMovesText", "No more moves!\nShuffling...", 1.6f, Color.White, order: 71);
+        var text = Text("NoMoreMovesText", string.Empty, 1.6f, Color.White, order: 71);
         text.SetParent(o);
         var burst = o.AddScript<ParticleEffect>();
         burst.Duration = 1.4f;

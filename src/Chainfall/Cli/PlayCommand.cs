@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chainfall.Host;
+using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 
@@ -16,18 +17,20 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         var seed = new ValueOption<int?>("--seed", "N", "fix the random numbers", "a whole number", (option, value) => ValueParsers.Seed(option, value));
         var dump = new ValueOption<string?>(
             "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
+        var lang = LanguageOption();
         var dumpEvery = new ValueOption<double?>(
             "--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
         var verb = new CliVerb(
             "play",
             "play in a window",
-            [level, .. window.Symbols, seed, dump, dumpEvery],
+            [level, .. window.Symbols, seed, dump, dumpEvery, lang],
             parse => new PlayCommand(window.Read(parse) with
             {
                 Level = parse.GetValue(level),
                 Seed = parse.GetValue(seed),
                 DumpPath = parse.GetValue(dump),
                 DumpEverySeconds = parse.GetValue(dumpEvery),
+                Language = parse.GetValue(lang),
             }))
         {
             ErrorPrefix = string.Empty,
@@ -42,11 +45,16 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         return verb;
     }
 
+    /// <summary>The language of the game's texts, for play and run; unset, the environment's.</summary>
+    public static ValueOption<Language?> LanguageOption() =>
+        new("--lang", "en|zh", "the language of the game's texts [default: from LC_ALL, LC_MESSAGES or LANG]", "en or zh", (option, value) => ValueParsers.Language(option, value));
+
     /// <summary><c>chainfall title [options]</c>: the same window, opened on the title screen.</summary>
     public static CliVerb DeclareTitle()
     {
         var window = new WindowOptions();
-        return new CliVerb("title", "the title screen", window.Symbols, parse => new PlayCommand(window.Read(parse) with { Title = true }))
+        var lang = LanguageOption();
+        return new CliVerb("title", "the title screen", [.. window.Symbols, lang], parse => new PlayCommand(window.Read(parse) with { Title = true, Language = parse.GetValue(lang) }))
         {
             ErrorPrefix = string.Empty,
         };

@@ -1,3 +1,5 @@
+using Chainfall.Levels;
+
 namespace Chainfall.Cli;
 
 /// <summary>What <c>chainfall play</c> was asked to do.</summary>
@@ -14,6 +16,7 @@ namespace Chainfall.Cli;
 /// <param name="Uncapped">No frame cap and no vertical sync, for measuring.</param>
 /// <param name="Stats">Print frame-time percentiles, draw calls, quads and allocations at exit.</param>
 /// <param name="QuadsPath">Write the last frame's quads to this file, when set.</param>
+/// <param name="Language">The language of the texts, when given; else the environment's.</param>
 internal sealed record PlayOptions(
     int WindowWidth = PlayOptions.DefaultWidth,
     int WindowHeight = PlayOptions.DefaultHeight,
@@ -27,7 +30,8 @@ internal sealed record PlayOptions(
     bool Title = false,
     bool Uncapped = false,
     bool Stats = false,
-    string? QuadsPath = null)
+    string? QuadsPath = null,
+    Language? Language = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -1,3 +1,5 @@
+using Chainfall.Levels;
+
 namespace Chainfall.Cli;
 
 /// <summary>What <c>chainfall run</c> was asked to do: play a level headless on the simulated clock.</summary>
@@ -7,7 +9,8 @@ namespace Chainfall.Cli;
 /// <param name="Seconds">Simulated seconds to run; 0 stops after the first frame.</param>
 /// <param name="FramesPerSecond">Frames per simulated second.</param>
 /// <param name="DumpPath">Where to write the final state; null writes it to standard output.</param>
-internal sealed record RunOptions(string Level, int Seed = 0, string? InputPath = null, double Seconds = 0, int FramesPerSecond = 60, string? DumpPath = null)
+/// <param name="Language">The language of the texts, when given; else the environment's.</param>
+internal sealed record RunOptions(string Level, int Seed = 0, string? InputPath = null, double Seconds = 0, int FramesPerSecond = 60, string? DumpPath = null, Language? Language = null)
 {
     public const double MaxSeconds = 24 * 3600;
     public const int MaxFramesPerSecond = 1000;

@@ -30,6 +30,10 @@ internal static class ValueParsers
         return count;
     };
 
+    /// <summary>The language of the game's texts: en or zh (or the culture name of another language it has texts for).</summary>
+    public static Language Language(string option, string value) =>
+        Levels.Language.Parse(value) ?? throw new UsageException($"{option}: expected en or zh, got {ErrorText.Quote(value)}");
+
     public static int FramesPerSecond(string option, string value)
     {
         if (!TryWhole(value, out int fps) || fps < 1 || fps > RunOptions.MaxFramesPerSecond)

@@ -123,6 +123,7 @@ internal static class DesktopHost
             using (glyphs)
             {
                 var screens = Screens(options.Seed, audio, glyphs.Measurer, profile);
+                screens.Language = Language.Choose(Language.Parse(profile?.Settings.Language), options.Language, Environment.GetEnvironmentVariable);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
                 var first = level is null
@@ -157,7 +158,7 @@ internal static class DesktopHost
             Profile = profile,
         };
         screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
-        screens.Add(TitleName, static scene => TitleScene.Build(scene));
+        screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
     }
 

@@ -19,7 +19,7 @@ internal static class HeadlessCommands
         HeadlessGame game;
         try
         {
-            game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond);
+            game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
             if (options.InputPath is { } input)
             {
                 game.AddInput(InputScript.Load(input));

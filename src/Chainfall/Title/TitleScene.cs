@@ -11,10 +11,8 @@ namespace Chainfall.Title;
 /// </summary>
 internal sealed class TitleScene
 {
+    // The game's name is its mark, the same in every language.
     public const string TitleText = "Chainfall";
-    public const string SubtitleText = "a swipe-chain puzzle";
-    public const string HintText = "hold and swipe across the tiles";
-    public const string FooterText = "F1  debug overlay        Esc  quit";
     public const int TileCount = 6;
     public const float TileSize = 1.4f;
     public const float TileSpacing = 1.8f;
@@ -57,9 +55,11 @@ internal sealed class TitleScene
     /// <summary>World position of tile <paramref name="index"/> (0 is "Tile 1").</summary>
     public static Vector2 TilePosition(int index) => new((index - ((TileCount - 1) * 0.5f)) * TileSpacing, RowY);
 
-    public static TitleScene Build(Scene scene, TitleSounds? sounds = null)
+    /// <summary>Builds the title with its words in <paramref name="text"/>'s language (default: English).</summary>
+    public static TitleScene Build(Scene scene, TitleSounds? sounds = null, GameText? text = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        text ??= GameText.English;
         sounds ??= TitleSounds.Make();
         scene.Name = "Title";
 
@@ -70,9 +70,9 @@ internal sealed class TitleScene
         cameraObject.AddScript(new CameraFit { Min = new Vector2(-MinWidth / 2f, -HalfHeight), Max = new Vector2(MinWidth / 2f, HalfHeight) });
 
         AddBackdrop(scene);
-        AddTitle(scene);
+        AddTitle(scene, text);
         var (chain, tiles) = AddTiles(scene, sounds);
-        var play = AddPlayButton(scene, sounds);
+        var play = AddPlayButton(scene, sounds, text);
         play.Clicked += () => chain.Wave(tiles);
 
         var musicObject = scene.CreateObject("Music");
@@ -105,7 +105,7 @@ internal sealed class TitleScene
         }
     }
 
-    private static void AddTitle(Scene scene)
+    private static void AddTitle(Scene scene, GameText text)
     {
         var title = scene.CreateObject("Title");
         title.LocalPosition = new Vector3(0f, TitleY, 0f);
@@ -132,9 +132,9 @@ internal sealed class TitleScene
             x += measurer.Measure(letter).X * TitleSize;
         }
 
-        Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), SubtitleText, 0.44f, Palette.Muted);
-        Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), HintText, 0.3f, Palette.Faint);
-        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), FooterText, 0.24f, Palette.Faint.WithAlpha(200));
+        Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), text.TitleSubtitle, 0.44f, Palette.Muted);
+        Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), text.TitleHint, 0.3f, Palette.Faint);
+        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, 0.24f, Palette.Faint.WithAlpha(200));
         footer.Owner.AddScript(new BottomAnchor { Offset = 0.42f });
     }
 
@@ -204,7 +204,7 @@ internal sealed class TitleScene
         return (chain, tiles);
     }
 
-    private static PlayButton AddPlayButton(Scene scene, TitleSounds sounds)
+    private static PlayButton AddPlayButton(Scene scene, TitleSounds sounds, GameText text)
     {
         var button = scene.CreateObject("Play");
         button.LocalPosition = new Vector3(0f, ButtonY, 0f);
@@ -212,7 +212,7 @@ internal sealed class TitleScene
         Sprite(scene, "Shadow", button, new Vector3(0.05f, -0.12f, 1f), ButtonSize, "pill", Palette.Shadow);
         var visual = scene.CreateObject("Face", button);
         var face = visual.AddScript(new SpriteRenderer { Texture = "pill", Size = ButtonSize, Color = Palette.Gold });
-        Label(scene, "Label", visual, new Vector3(0f, 0.02f, -1f), "Play", 0.62f, Palette.Background);
+        Label(scene, "Label", visual, new Vector3(0f, 0.02f, -1f), text.TitlePlay, 0.62f, Palette.Background);
         var burstObject = scene.CreateObject("Burst", button);
         burstObject.LocalPosition = new Vector3(0f, 0f, -2f);
         var burst = burstObject.AddScript(new ParticleEffect

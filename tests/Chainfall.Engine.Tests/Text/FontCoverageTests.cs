@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Xml.Linq;
 using Chainfall.Engine.Text;
 
 namespace Chainfall.Engine.Tests.Text;
@@ -35,17 +36,10 @@ public class FontCoverageTests
     [Fact]
     public void SourceStringLiteralsAreCovered()
     {
-        string src = Path.Combine(GameFiles.Root, "src");
-        var files = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !IsBuildOutput(Path.GetRelativePath(src, f)))
-            .ToList();
+        var files = SourceFiles("*.cs");
         Assert.NotEmpty(files);
-
-        var problems = files
-            .Select(f => (File: f, Missing: Missing(string.Concat(CSharpLiterals.In(File.ReadAllText(f))))))
-            .Where(r => r.Missing.Count > 0)
-            .Select(r => $"{Path.GetRelativePath(GameFiles.Root, r.File)}: {string.Join(", ", r.Missing)}");
-        Assert.True(!problems.Any(), Report(problems));
+        var problems = Problems(files, f => string.Concat(CSharpLiterals.In(File.ReadAllText(f))));
+        Assert.True(problems.Count == 0, Report(problems));
     }
 
     [Fact]
@@ -66,6 +60,16 @@ public class FontCoverageTests
             }
         }
 
+        Assert.True(problems.Count == 0, Report(problems));
+    }
+
+    [Fact]
+    public void ResourceTextsAreCovered()
+    {
+        // Every language's texts: a translation added as a resource file is checked with no change here.
+        var files = SourceFiles("*.resx");
+        Assert.Contains(files, f => f.EndsWith(".zh-Hans.resx", StringComparison.Ordinal));
+        var problems = Problems(files, f => string.Concat(XDocument.Load(f).Root!.Elements("data").Select(d => (string?)d.Element("value"))));
         Assert.True(problems.Count == 0, Report(problems));
     }
 
@@ -99,8 +103,21 @@ public class FontCoverageTests
     private static string Describe(int cp) => $"U+{cp:X4} '{char.ConvertFromUtf32(cp)}'";
 
     private static string Report(IEnumerable<string> problems) =>
-        "characters missing from content/fonts/ChainfallSans-Regular.ttf (add them in tools/make-font.sh):\n"
+        "characters missing from content/fonts/ChainfallSans-Regular.ttf (rerun tools/make-font.sh; add a character no resource holds to its EXTRA_TEXT):\n"
         + string.Join('\n', problems);
+
+    private static List<string> SourceFiles(string pattern)
+    {
+        string src = Path.Combine(GameFiles.Root, "src");
+        return [.. Directory.EnumerateFiles(src, pattern, SearchOption.AllDirectories).Where(f => !IsBuildOutput(Path.GetRelativePath(src, f)))];
+    }
+
+    /// <summary>One line per file whose text (as <paramref name="textOf"/> reads it) has characters the font lacks.</summary>
+    private static List<string> Problems(IEnumerable<string> files, Func<string, string> textOf) =>
+        [.. files
+            .Select(f => (File: f, Missing: Missing(textOf(f))))
+            .Where(r => r.Missing.Count > 0)
+            .Select(r => $"{Path.GetRelativePath(GameFiles.Root, r.File)}: {string.Join(", ", r.Missing)}")];
 
     private static bool IsBuildOutput(string relative) =>
         relative.Split(Path.DirectorySeparatorChar).Any(name => name is "bin" or "obj");

@@ -1,4 +1,5 @@
 using Chainfall.Cli;
+using Chainfall.Levels;
 
 namespace Chainfall.Tests.Cli;
 
@@ -18,6 +19,9 @@ public class CommandLineTests
 
     public static TheoryData<string[], string> Bad => new()
     {
+        { ["--lang", "fr"], "chainfall: --lang: expected en or zh, got \"fr\"" },
+        { ["run", "a", "--lang", ""], "chainfall: --lang: expected en or zh, got \"\"" },
+        { ["run", "a", "--lang"], "chainfall: --lang: missing value (en or zh)" },
         { ["--frames", "x"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
         { ["--frames", "-3"], "chainfall: --frames: expected a whole number of frames, got \"-3\"" },
         { ["--frames", "2.5"], "chainfall: --frames: expected a whole number of frames, got \"2.5\"" },
@@ -98,6 +102,11 @@ public class CommandLineTests
         },
         { ["run", "a"], new RunCommand(new RunOptions("a", Seed: 0, Seconds: 0, FramesPerSecond: 60)) },
         { ["run", "run"], new RunCommand(new RunOptions("run")) },
+        { ["run", "a", "--lang", "zh"], new RunCommand(new RunOptions("a", Language: Language.Chinese)) },
+        { ["run", "a", "--lang=EN"], new RunCommand(new RunOptions("a", Language: Language.English)) },
+        { ["play", "--lang", "zh-Hans"], new PlayCommand(new PlayOptions(Language: Language.Chinese)) },
+        { ["title", "--lang", "zh"], new PlayCommand(new PlayOptions(Title: true, Language: Language.Chinese)) },
+        { ["play", "lvl", "--lang", "en"], new PlayCommand(new PlayOptions(Level: "lvl", Language: Language.English)) },
         { ["run", "a", "--dump", "play"], new RunCommand(new RunOptions("a", DumpPath: "play")) },
         {
             ["run", "--seed", "7", "a", "--seconds", "2.5", "--fps=30", "--dump", "out.json"],
@@ -118,9 +127,9 @@ public class CommandLineTests
         { ["--help"], "chainfall [command] [options]", ["play", "title", "run", "check", "soak", "fuzz", "levels", "Without a command, chainfall plays", "Exit status"] },
         { ["-h", "--bogus"], "chainfall [command] [options]", ["play", "run"] },
         { ["play", "--help"], "chainfall play [<LEVEL>] [options]", WindowOptions },
-        { ["--window", "800x600", "--help"], "chainfall play [<LEVEL>] [options]", [.. WindowOptions, "--seed", "--dump", "--dump-every"] },
+        { ["--window", "800x600", "--help"], "chainfall play [<LEVEL>] [options]", [.. WindowOptions, "--seed", "--dump", "--dump-every", "--lang <en|zh>"] },
         { ["title", "--help", "x"], "chainfall title [options]", WindowOptions },
-        { ["run", "--help", "--fps", "0"], "chainfall run <LEVEL> [options]", ["--seed <N>", "--input <FILE>", "--seconds <T>", "--fps <F>", "[default: 60]", "--dump <FILE>"] },
+        { ["run", "--help", "--fps", "0"], "chainfall run <LEVEL> [options]", ["--seed <N>", "--input <FILE>", "--seconds <T>", "--fps <F>", "[default: 60]", "--dump <FILE>", "--lang <en|zh>"] },
         { ["check", "-h"], "chainfall check <LEVEL>... [options]", ["built-in levels' names or level files"] },
         { ["soak", "--help"], "chainfall soak [<LEVEL>...] [options]", ["--seconds <T>", "[default: 600]", "--seed <N>", "--jobs <N>"] },
         { ["fuzz", "--help"], "chainfall fuzz [options]", ["--count <N>", "--seconds-per-run <T>", "--out <DIR>", "--jobs <N>"] },

@@ -22,7 +22,7 @@ public class PinnedDumpTests
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "Golden");
         string input = Path.Combine(folder, level + ".input.json");
-        string actual = Run("run", level, "--seed", seed.ToString(), "--seconds", seconds.ToString("R"), "--input", input);
+        string actual = Run("run", level, "--seed", seed.ToString(), "--seconds", seconds.ToString("R"), "--input", input, "--lang", "en");
 
         string pinnedName = level + ".dump.json";
         if (Environment.GetEnvironmentVariable("CHAINFALL_ACCEPT_DUMPS") == "1")

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Resources;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The texts a player sees, in one language, read from the GameText resources: Text/GameText.resx (English) is
+/// built into the assembly, and each other language's file (GameText.zh-Hans.resx) becomes a satellite assembly in
+/// a folder of its culture name. A text a translation leaves out falls back to English.
+/// </summary>
+/// <remarks>The satellite is opened by its folder's name rather than through a culture: with invariant
+/// globalisation a culture's name comes back upper-cased ("zh-HANS"), and the runtime's own lookup then misses the
+/// folder on a case-sensitive file system.</remarks>
+public sealed class GameText
+{
+    private const string BaseName = "Chainfall.Levels.GameText";
+    private static readonly ResourceManager Neutral = new(BaseName, typeof(GameText).Assembly);
+    private static readonly ConcurrentDictionary<string, ResourceSet?> Translations = new(StringComparer.Ordinal);
+    private static readonly Lazy<IReadOnlyList<string>> Folders = new(FindLanguages);
+    private readonly ResourceSet? translation;
+
+    public GameText(Language language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        Language = language;
+        translation = language == Language.English ? null : Translations.GetOrAdd(language.Name, Open);
+    }
+
+    public static GameText English { get; } = new(Language.English);
+
+    public static GameText Chinese { get; } = new(Language.Chinese);
+
+    public Language Language { get; }
+
+    /// <summary>The culture names of the languages shipped beside English (each a satellite folder).</summary>
+    public static IReadOnlyList<string> Translated => Folders.Value;
+
+    public string TitleSubtitle => Get(nameof(TitleSubtitle));
+
+    public string TitleHint => Get(nameof(TitleHint));
+
+    public string TitleFooter => Get(nameof(TitleFooter));
+
+    public string TitlePlay => Get(nameof(TitlePlay));
+
+    public string HudScore => Get(nameof(HudScore));
+
+    public string HudMovesLeft => Get(nameof(HudMovesLeft));
+
+    public string HudTimeLeft => Get(nameof(HudTimeLeft));
+
+    public string HudTreasures => Get(nameof(HudTreasures));
+
+    public string HudGlowing => Get(nameof(HudGlowing));
+
+    public string ButtonRestart => Get(nameof(ButtonRestart));
+
+    public string ButtonLevels => Get(nameof(ButtonLevels));
+
+    public string ButtonNext => Get(nameof(ButtonNext));
+
+    public string GoalGlowing => Get(nameof(GoalGlowing));
+
+    public string GoalCollect => Get(nameof(GoalCollect));
+
+    public string NoMoreMoves => Get(nameof(NoMoreMoves));
+
+    public string LevelSelectTitle => Get(nameof(LevelSelectTitle));
+
+    /// <summary>The names of every text, as the English resources hold them.</summary>
+    public static IReadOnlyList<string> Keys =>
+        [.. Neutral.GetResourceSet(CultureInfo.InvariantCulture, createIfNotExists: true, tryParents: false)!
+            .Cast<DictionaryEntry>().Select(e => (string)e.Key).Order(StringComparer.Ordinal)];
+
+    /// <summary>The text named <paramref name="key"/>; the key itself when no resources have it.</summary>
+    public string Get(string key) => translation?.GetString(key) ?? Neutral.GetString(key, CultureInfo.InvariantCulture) ?? key;
+
+    /// <summary>Whether this language's own resources have <paramref name="key"/> (English always has its own).</summary>
+    public bool Translates(string key) => translation is null ? Neutral.GetString(key, CultureInfo.InvariantCulture) is not null : translation.GetString(key) is not null;
+
+    public string GoalScoreOver(long score) => Format(nameof(GoalScoreOver), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string GoalTreasures(int count) => Format(count == 1 ? "GoalTreasureOne" : "GoalTreasureMany", count);
+
+    public string GoalMoves(int count) => Format(count == 1 ? "GoalMovesOne" : "GoalMovesMany", count);
+
+    public string GoalSeconds(float seconds) => Format(nameof(GoalSeconds), seconds.ToString("0", CultureInfo.InvariantCulture));
+
+    /// <summary>The result message to show for one the winning conditions wrote; one it does not know is shown as
+    /// it is.</summary>
+    public string Result(string message) => message switch
+    {
+        KRBWinningConditions.ThreeStars => Get("ResultThreeStars"),
+        KRBWinningConditions.TwoStars => Get("ResultTwoStars"),
+        KRBWinningConditions.OneStar => Get("ResultOneStar"),
+        KRBWinningConditions.NoStars => Get("ResultNoStars"),
+        KRBWinningConditions.Lost => Get("ResultLost"),
+        _ => message,
+    };
+
+    private string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Get(key), values);
+
+    private static string Folder => Path.GetDirectoryName(typeof(GameText).Assembly.Location) is { Length: > 0 } dir ? dir : AppContext.BaseDirectory;
+
+    private static string SatelliteFile => typeof(GameText).Assembly.GetName().Name + ".resources.dll";
+
+    private static IReadOnlyList<string> FindLanguages()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+
+        return [.. Directory.EnumerateDirectories(Folder)
+            .Where(d => File.Exists(Path.Combine(d, SatelliteFile)))
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Order(StringComparer.Ordinal)];
+    }
+
+    private static ResourceSet? Open(string name)
+    {
+        string path = Path.Combine(Folder, name, SatelliteFile);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var satellite = Assembly.LoadFrom(path);
+        return satellite.GetManifestResourceStream($"{BaseName}.{name}.resources") is { } stream ? new ResourceSet(stream) : null;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.RegularExpressions;
+using Chainfall.Game;
+
+namespace Chainfall.Levels.Tests.Text;
+
+/// <summary>The texts in each language: every translation complete and usable, and the result messages the
+/// framework's own in Chinese.</summary>
+public partial class GameTextTests
+{
+    public static TheoryData<string> Translations => [.. GameText.Translated];
+
+    /// <summary>The framework's message and its English translation.</summary>
+    public static TheoryData<string, string> ResultMessages => new()
+    {
+        { KRBWinningConditions.ThreeStars, "~You win~\nCongratulations, three stars~!!" },
+        { KRBWinningConditions.TwoStars, "~You win~\nTwo stars~!" },
+        { KRBWinningConditions.OneStar, "~You win~\nOne star!" },
+        { KRBWinningConditions.NoStars, "~You win~\nbut no stars earned..." },
+        { KRBWinningConditions.Lost, "~Game over~\nTarget score not reached" },
+    };
+
+    [Fact]
+    public void ChineseIsShippedBesideEnglish()
+    {
+        Assert.Contains(Language.Chinese.Name, GameText.Translated);
+        Assert.NotEqual(GameText.English.HudScore, GameText.Chinese.HudScore);
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void EveryTranslationHasEveryTextWithTheSamePlaceholders(string culture)
+    {
+        var text = new GameText(Language.Parse(culture)!);
+        Assert.NotEmpty(GameText.Keys);
+        foreach (string key in GameText.Keys)
+        {
+            Assert.True(text.Translates(key), $"{culture} has no {key}");
+            Assert.Equal(Placeholders(GameText.English.Get(key)), Placeholders(text.Get(key)));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ResultMessages))]
+    public void AResultMessageIsTheFrameworksInChineseAndItsTranslationInEnglish(string message, string english)
+    {
+        Assert.Equal(message, GameText.Chinese.Result(message));
+        Assert.Equal(english, GameText.English.Result(message));
+    }
+
+    [Fact]
+    public void AMessageTheTextsDoNotKnowIsShownAsItIs()
+    {
+        Assert.Equal("something else", GameText.English.Result("something else"));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false, false, false, "Score over 10,000", "得分超过 10,000")]
+    [InlineData(false, true, false, false, true, false, "Clear the glowing tiles\nin 1 move", "消除所有发光方块\n限 1 步内")]
+    [InlineData(false, false, true, true, false, true, "Collect the pieces shown\nBring 1 treasure down\nin 120 seconds", "收集下方所示的棋子\n把 1 个宝藏送到底部\n限 120 秒内")]
+    public void GoalLinesAreInTheLanguageAsked(bool score, bool shades, bool types, bool treasure, bool moves, bool timer, string english, string chinese)
+    {
+        var wc = new KRBWinningConditions
+        {
+            isScoreGame = score,
+            isClearShadedGame = shades,
+            isGetTypesGame = types,
+            isTreasureGame = treasure,
+            numOfTreasures = 1,
+            isMaxMovesGame = moves,
+            allowedMoves = 1,
+            isTimerGame = timer,
+        };
+
+        Assert.Equal(english, string.Join("\n", GoalSummary.Lines(wc, GameText.English)));
+        Assert.Equal(chinese, string.Join("\n", GoalSummary.Lines(wc, GameText.Chinese)));
+    }
+
+    [Theory]
+    [InlineData(1, "Bring 1 treasure down", "in 1 move")]
+    [InlineData(2, "Bring 2 treasures down", "in 2 moves")]
+    [InlineData(0, "Bring 0 treasures down", "in 0 moves")]
+    public void EnglishCountsTakeTheirPlural(int n, string treasures, string moves)
+    {
+        Assert.Equal(treasures, GameText.English.GoalTreasures(n));
+        Assert.Equal(moves, GameText.English.GoalMoves(n));
+    }
+
+    private static List<string> Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];
+
+    [GeneratedRegex(@"\{\d+[^}]*\}")]
+    private static partial Regex Placeholder();
+}
