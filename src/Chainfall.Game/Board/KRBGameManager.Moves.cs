@@ -97,12 +97,23 @@ public partial class KRBGameManager
     // The search's working lists, kept between searches so that a settled board allocates nothing: the cells
     // left to draw, the drawn order, the empty result, and per depth of the trial chain its candidates and its
     // work list (a depth's lists are in use only while that depth is being searched).
-    private readonly List<KRBBoard> searchRemaining = [];
-    private readonly List<KRBBoard> searchOrder = [];
-    private readonly List<KRBBoard> searchTrial = [];
-    private readonly List<KRBBoard> noSuggestion = [];
-    private readonly List<List<KRBBoard>> searchCandidates = [];
-    private readonly List<List<KRBBoard>> searchWork = [];
+    private List<KRBBoard> searchRemaining = [];
+    private List<KRBBoard> searchOrder = [];
+    private List<KRBBoard> searchTrial = [];
+    private List<KRBBoard> noSuggestion = [];
+    private List<List<KRBBoard>> searchCandidates = [];
+    private List<List<KRBBoard>> searchWork = [];
+
+    // A copy searches with lists of its own.
+    protected override void OnCopied(CopyContext context)
+    {
+        searchRemaining = [];
+        searchOrder = [];
+        searchTrial = [];
+        noSuggestion = [];
+        searchCandidates = [];
+        searchWork = [];
+    }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until
     /// the next search: read it, do not keep it.</summary>

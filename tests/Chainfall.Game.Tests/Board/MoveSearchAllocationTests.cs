@@ -47,7 +47,9 @@ public class MoveSearchAllocationTests
         Assert.Equal(0, WarmAllocation(game, out _));
     }
 
-    // The bytes this thread allocates over a run of searches after a warm-up, and the cells the searches found.
+    // The fewest bytes this thread allocates over a run of searches after a warm-up, over up to five runs, and
+    // the cells the searches found. The runtime now and then allocates on the thread for itself (seen under a
+    // loaded parallel test run), while what the search allocates shows in every run.
     private static long WarmAllocation(GameFixture game, out int cells)
     {
         var search = typeof(KRBGameManager).GetMethod("findSuggestionMove", BindingFlags.NonPublic | BindingFlags.Instance)!
@@ -58,13 +60,20 @@ public class MoveSearchAllocationTests
             search();
         }
 
+        long least = long.MaxValue;
         cells = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Searches; i++)
+        for (int attempt = 0; attempt < 5 && least > 0; attempt++)
         {
-            cells += search().Count;
+            cells = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Searches; i++)
+            {
+                cells += search().Count;
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return least;
     }
 }

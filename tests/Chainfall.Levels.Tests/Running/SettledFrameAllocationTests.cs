@@ -35,12 +35,27 @@ public class SettledFrameAllocationTests
         game.Runner.Step(60 * 10);
         Assert.True(Settled(gm), $"{level}: the board moved while warming");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Runner.Step(Frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = LeastAllocated(() => game.Runner.Step(Frames));
 
         Assert.True(Settled(gm), $"{level}: the board moved while measured");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{level}: at least {allocated} bytes in each of 5 runs of {Frames} frames");
+    }
+
+    // The fewest bytes this thread allocates in a run of the action, over up to five runs. The runtime now and
+    // then allocates on the thread for itself (seen under a loaded parallel test run, with no collection
+    // meanwhile: tens to thousands of bytes, once), while what the game allocates, every frame or every second,
+    // shows in every run of 100 frames.
+    private static long LeastAllocated(Action action)
+    {
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && least > 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
     }
 
     private static bool Settled(KRBGameManager gm) =>
