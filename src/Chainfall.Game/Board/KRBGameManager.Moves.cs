@@ -94,13 +94,37 @@ public partial class KRBGameManager
     /// order is sure to be accepted: a chain that starts on a power piece, or ends in a merge, is refused backwards.</summary>
     public IEnumerable<SceneObject> SuggestedSwipe => Enumerable.Reverse(suggestedPieces);
 
+    // The search's working lists, kept between searches so that a settled board allocates nothing: the cells
+    // left to draw, the drawn order, the empty result, and per depth of the trial chain its candidates and its
+    // work list (a depth's lists are in use only while that depth is being searched).
+    private List<KRBBoard> searchRemaining = [];
+    private List<KRBBoard> searchOrder = [];
+    private List<KRBBoard> searchTrial = [];
+    private List<KRBBoard> noSuggestion = [];
+    private List<List<KRBBoard>> searchCandidates = [];
+    private List<List<KRBBoard>> searchWork = [];
+
+    // A copy searches with lists of its own.
+    protected override void OnCopied(CopyContext context)
+    {
+        searchRemaining = [];
+        searchOrder = [];
+        searchTrial = [];
+        noSuggestion = [];
+        searchCandidates = [];
+        searchWork = [];
+    }
+
+    /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until
+    /// the next search: read it, do not keep it.</summary>
     private List<KRBBoard> findSuggestionMove()
     {
         bool savedRainbow = Swipe.rainbowSwipe;
         bool savedLimited = Swipe.limitedSwipe;
         int savedColour = Swipe.swipeColor;
 
-        var remaining = new List<KRBBoard>(boardWidth * boardHeight);
+        var remaining = searchRemaining;
+        remaining.Clear();
         for (int x = 0; x < boardWidth; x++)
         {
             for (int y = 0; y < boardHeight; y++)
@@ -112,7 +136,8 @@ public partial class KRBGameManager
         // Draw the search order: each step takes a random remaining cell. The last remaining cell fills the gap,
         // so a draw costs the same on any board size.
         var random = LiveScene.Random;
-        var order = new List<KRBBoard>(remaining.Count);
+        var order = searchOrder;
+        order.Clear();
         while (remaining.Count > 0)
         {
             int i = random.Range(0, remaining.Count);
@@ -135,10 +160,12 @@ public partial class KRBGameManager
                 continue;
             }
 
-            var trial = new List<KRBBoard> { c };
+            var trial = searchTrial;
+            trial.Clear();
+            trial.Add(c);
             Swipe.rainbowSwipe = false;
             Relay.onSwipeAdded(c.piece!, true);
-            var result = recursiveFindSuggestion(trial, c);
+            var result = recursiveFindSuggestion(trial, c, 0);
             result.Reverse();
             foreach (var cell in result)
             {
@@ -156,7 +183,8 @@ public partial class KRBGameManager
         }
 
         Restore();
-        return [];
+        noSuggestion.Clear();
+        return noSuggestion;
 
         void Restore()
         {
@@ -166,14 +194,17 @@ public partial class KRBGameManager
         }
     }
 
-    private List<KRBBoard> recursiveFindSuggestion(List<KRBBoard> list, KRBBoard _board)
+    /// <summary>Extends <paramref name="list"/> from <paramref name="_board"/>. Returns <paramref name="list"/>
+    /// when it is already long enough, else the list that holds this depth's last trial: its own work list or a
+    /// deeper one's, which stays untouched until this depth tries its next candidate.</summary>
+    private List<KRBBoard> recursiveFindSuggestion(List<KRBBoard> list, KRBBoard _board, int depth)
     {
         if (list.Count >= minSwipeMatch || hasPowerMerge)
         {
             return list;
         }
 
-        var candidates = new List<KRBBoard>();
+        var candidates = DepthList(searchCandidates, depth);
         var pd = _board.pd!;
         var piece = _board.piece!;
         for (int d = pd.minSwipeDistance(piece); d <= pd.maxSwipeDistance(piece); d++)
@@ -181,9 +212,11 @@ public partial class KRBGameManager
             AddRing(candidates, _board.arrayRef[0], _board.arrayRef[1], d);
         }
 
-        var work = new List<KRBBoard>();
+        var work = DepthList(searchWork, depth);
+        var last = work;
         foreach (var c in candidates)
         {
+            last = work;
             work.Clear();
             work.AddRange(list);
             if (work.Contains(c) || !c.isFilled || !c.isLegalSwipe())
@@ -213,19 +246,32 @@ public partial class KRBGameManager
                 Relay.onSwipeAdded(c.piece!, true);
                 if (!Swipe.limitedSwipe)
                 {
-                    work = recursiveFindSuggestion(work, c);
+                    last = recursiveFindSuggestion(work, c, depth + 1);
                 }
 
-                if (work.Count >= minSwipeMatch)
+                if (last.Count >= minSwipeMatch)
                 {
-                    return work;
+                    return last;
                 }
 
                 Swipe.limitedSwipe = false;
             }
         }
 
-        return work;
+        return last;
+    }
+
+    // The depth's list, emptied; made the first time a search reaches that depth.
+    private static List<KRBBoard> DepthList(List<List<KRBBoard>> lists, int depth)
+    {
+        while (lists.Count <= depth)
+        {
+            lists.Add([]);
+        }
+
+        var list = lists[depth];
+        list.Clear();
+        return list;
     }
 
     private IEnumerator<Wait> suggestPiece()
