@@ -4,7 +4,7 @@ namespace Chainfall.Levels;
 
 /// <summary>HUD objects that move together (a caption, its value, the stars), each at a place under the group's
 /// top left corner, in HUD units.</summary>
-internal sealed class HudGroup(float height)
+public sealed class HudGroup(float height)
 {
     public List<(SceneObject Item, float X, float Y)> Items { get; } = [];
 

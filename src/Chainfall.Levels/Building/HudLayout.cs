@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 /// its corner; a tall window has the name, goals and buttons above the board and the counters below it. The
 /// camera fits the board into what is left.
 /// </summary>
-internal sealed class HudLayout : Script, ICameraLayout
+public sealed class HudLayout : Script, ICameraLayout
 {
     /// <summary>Pixels from a window edge to the HUD, on every side.</summary>
     public const float InsetX = 28f;
