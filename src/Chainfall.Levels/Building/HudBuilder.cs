@@ -82,7 +82,7 @@ internal static class HudBuilder
         collect.LocalPosition = new Vector3(0f, y, 0f);
         hud[Hud.CollectGamePanel] = collect;
 
-        var combo = ThemeAssets.Text(Hud.ComboText, string.Empty, 3f, new Color(255, 220, 90), order: 90);
+        var combo = ThemeAssets.Text(Hud.ComboText, string.Empty, 1.3f, new Color(255, 220, 90), order: 90);
         combo.SetActive(true);
         // Beside the board under the buttons, clear of the board and of the score pop-ups over it.
         var comboObject = scene.Instantiate(combo, corner);
@@ -99,7 +99,7 @@ internal static class HudBuilder
             Combo = comboObject,
             Groups = Groups(hud, stars, scoreGoal, moves, timer, treasure, shaded),
         });
-        float margin = board.Size * 0.15f;
+        float margin = board.Margin;
         fit.Min = new Vector2(-half.X - margin, -half.Y - margin);
         fit.Max = new Vector2(half.X + margin, half.Y + margin);
         fit.Layout = layout;

@@ -72,6 +72,11 @@ public static class LevelSceneBuilder
         gm.pieceManager = pieceManager;
         gm.panelManager = panelManager;
 
+        // Pieces and panels live under the game manager's object: held to the board, a piece falling in from above
+        // shows only once it crosses the board's edge.
+        var reach = geometry.HalfExtent + new Vector2(geometry.Size * 0.03f);
+        gmObject.AddScript(new ClipArea { Min = -reach, Max = reach });
+
         var vm = gmObject.AddScript<KRBVisualManager>();
         ApplyDefaults(vm, DefaultTheme.VisualManagerDefaults, assets, hud);
         Apply(vm, level.VisualManager, assets, hud);

@@ -196,6 +196,9 @@ public sealed class ThemeAssets
     // Long enough to cross the largest board; the beam fades as it goes.
     private const float BeamLength = 260f;
 
+    // How far past the board's edge a beam still shows, in world units (half a cell of the default size).
+    private const float BeamMargin = 2f;
+
     private static SceneObject Beam(string texture, Vector2 size, float angle = 0f)
     {
         // Effects are placed without rotation, so the beam carries its own angle.
@@ -206,6 +209,9 @@ public sealed class ThemeAssets
         s.Size = size;
         s.SortingOrder = 39;
         o.AddScript<FadeOverLife>();
+
+        // Across the board and a little beyond, never over the HUD.
+        o.AddScript(new ClipToArea { Margin = BeamMargin });
         return o;
     }
 }

@@ -9,12 +9,13 @@ namespace Chainfall.Rendering;
 /// <summary>
 /// Draws a scene's renderers as textured quads through raylib's batcher: each object's full world transform
 /// (position, z rotation, scale, parents) carries its corners to the screen, and quads that share a texture in
-/// painting order share a draw call.
+/// painting order share a draw call. A scene's <see cref="Levels.ClipArea"/> holds what is under it to its rectangle.
 /// </summary>
 internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
 {
     private readonly List<DrawItem> items = [];
     private readonly List<DrawItem> scratch = [];
+    private readonly ClipScissor clip = new();
 
     /// <summary>What the last frame drew, for the debug overlay.</summary>
     public int LastItemCount { get; private set; }
@@ -28,8 +29,10 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
         DrawOrder.Sort(items, scratch);
         LastItemCount = items.Count;
         LastTextureBinds = DrawOrder.CountTextureBinds(items);
+        clip.Begin(scene);
         foreach (var item in items)
         {
+            clip.Apply(item.Renderer.Owner, view);
             var toScreen = view.LocalToScreen(item.Renderer.Owner.WorldMatrix);
             switch (item.Renderer)
             {
@@ -48,6 +51,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
             }
         }
 
+        clip.End();
         Rlgl.SetTexture(0);
     }
 
