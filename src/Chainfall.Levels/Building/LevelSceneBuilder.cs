@@ -63,6 +63,7 @@ public static class LevelSceneBuilder
             def.skinSquare = [.. DefaultTheme.PanelSkins(entry.Type).Select(assets.Template)];
             def.skinHex = def.skinSquare;
             Apply(def, entry.Settings, assets, hud);
+            PanelLooks.Dress(def, entry, level.Layout, gmSettings.Has(nameof(KRBGameManager.currentGravity)) ? gmSettings.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)) : KRBGravity.DOWN);
             panelTypes[entry.Id] = def;
         }
 
