@@ -22,7 +22,7 @@ public static class ScreenButtons
             }
 
             bool enabled = collider.Enabled && script.Enabled && (script is not IScreenButton b || b.IsEnabled);
-            found.Add(new ScreenButton(o.Name, Caption(o), Rectangle(scene, o, collider), enabled, scene.Pointer.Hovered == o));
+            found.Add(new ScreenButton(o.Name, Caption(o), Area(scene, collider), enabled, scene.Pointer.Hovered == o));
         }
 
         return found;
@@ -60,8 +60,12 @@ public static class ScreenButtons
         return string.Empty;
     }
 
-    private static ScreenRect Rectangle(Scene scene, SceneObject o, BoxCollider collider)
+    /// <summary>Where a collider takes the pointer, on the screen (an unrotated box).</summary>
+    public static ScreenRect Area(Scene scene, BoxCollider collider)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(collider);
+        var o = collider.Owner;
         var centre = collider.WorldCenter;
         var half = new Vector2(collider.Size.X, collider.Size.Y) * new Vector2(MathF.Abs(o.LossyScale.X), MathF.Abs(o.LossyScale.Y)) * 0.5f;
         var a = ToScreen(scene, new Vector3(centre.X - half.X, centre.Y + half.Y, 0f));
