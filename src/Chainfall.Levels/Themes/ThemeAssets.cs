@@ -130,6 +130,14 @@ public sealed class ThemeAssets
     private static SceneObject ScorePopUp()
     {
         var o = Text("scorePopUp", string.Empty, 1f, new Color(255, 236, 150), order: 50);
+
+        // A soft dark backing between the cell's sparkle (order 40) and the digits keeps them readable over it.
+        var backing = new SceneObject("backing", o) { LocalPosition = new Vector3(0f, 0f, 0.01f) };
+        var shade = backing.AddScript<SpriteRenderer>();
+        shade.Texture = "fx/glow";
+        shade.Size = new Vector2(3.6f, 1.7f);
+        shade.Color = new Color(8, 10, 22, 200);
+        shade.SortingOrder = 45;
         o.AddScript<KRBHUDPopUp>();
         return o;
     }
