@@ -121,6 +121,15 @@ internal static class BoardArt
         canvas.Fill(
             (x, y) => Sdf.Union(Sdf.Circle(x, y, C, ly + 5f, 3.5f), Sdf.RoundedBox(x, y, C, ly + 11f, 1.6f, 5f, 1f)),
             ColorF.Hex(0x3A2408));
+
+        // Whole at full strength; each hit cracks the padlock further.
+        int rays = durability switch { 0 => 6, 1 => 3, _ => 0 };
+        if (rays > 0)
+        {
+            var lines = Cracks.Star(C + 6f, ly + 4f, rays, 16f, 11 + durability);
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y, lines) - 0.9f, Sdf.RoundedBox(x, y, C, ly + 8f, 16f, 12f, 4f)), ColorF.Hex(0x2A1A04));
+        }
+
         return canvas.ToImage();
     }
 
