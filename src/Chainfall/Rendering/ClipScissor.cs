@@ -29,7 +29,7 @@ internal sealed class ClipScissor
 
     public void Apply(SceneObject owner, ViewTransform view)
     {
-        var next = area is { IsActiveAndEnabled: true } ? RectFor(owner, view) : null;
+        var next = RectFor(owner, view);
         if (next == current)
         {
             return;
@@ -57,8 +57,14 @@ internal sealed class ClipScissor
         }
     }
 
-    private (int X, int Y, int Width, int Height)? RectFor(SceneObject owner, ViewTransform view)
+    /// <summary>The scissor for what <paramref name="owner"/> draws, or null for none.</summary>
+    internal (int X, int Y, int Width, int Height)? RectFor(SceneObject owner, ViewTransform view)
     {
+        if (area is not { IsActiveAndEnabled: true })
+        {
+            return null;
+        }
+
         for (var o = owner; o is not null; o = o.Parent)
         {
             if (o == area!.Owner)
