@@ -121,6 +121,15 @@ internal static class BoardArt
         canvas.Fill(
             (x, y) => Sdf.Union(Sdf.Circle(x, y, C, ly + 5f, 3.5f), Sdf.RoundedBox(x, y, C, ly + 11f, 1.6f, 5f, 1f)),
             ColorF.Hex(0x3A2408));
+
+        // Whole at full strength; each hit cracks the padlock further.
+        int rays = durability switch { 0 => 6, 1 => 3, _ => 0 };
+        if (rays > 0)
+        {
+            var lines = Cracks.Star(C + 6f, ly + 4f, rays, 16f, 11 + durability);
+            canvas.Fill((x, y) => Sdf.Intersect(Cracks.Distance(x, y, lines) - 0.9f, Sdf.RoundedBox(x, y, C, ly + 8f, 16f, 12f, 4f)), ColorF.Hex(0x2A1A04));
+        }
+
         return canvas.ToImage();
     }
 
@@ -220,9 +229,20 @@ internal static class BoardArt
             return ColorF.Lerp(colour, colour.Lighten(0.75f), arm * (1.1f - r)).WithAlpha(Math.Clamp(a, 0f, 1f));
         });
         canvas.Glow(C, C, 20f, colour.Lighten(0.8f).WithAlpha(0.6f), 1.5f);
-        var ring = new ShapeField((x, y) => Sdf.Ring(x, y, C, C, 53f, 5f), 6f, 122f);
-        Shading.Solid(canvas, ring, colour.Lighten(0.15f), 0.5f);
-        canvas.Fill((x, y) => Sdf.Ring(x, y, C, C, 53f, 1.2f), colour.Lighten(0.85f).WithAlpha(0.8f));
+
+        // A broad near-white rim: the pair's tint shows there, the same on the entrance and its exit.
+        var ring = new ShapeField((x, y) => Sdf.Ring(x, y, C, C, 54f, 7f), 4f, 124f);
+        Shading.Solid(canvas, ring, ColorF.Hex(0xF4F6FF), 0.5f, 0.6f);
+        canvas.Fill((x, y) => Sdf.Ring(x, y, C, C, 54f, 1.2f), ColorF.White.WithAlpha(0.8f));
+        if (!entry)
+        {
+            // The exit points the way its pieces leave: down here, turned with the level's gravity.
+            float[] v = [C - 7f, C - 24f, C + 7f, C - 24f, C + 7f, C + 2f, C + 18f, C + 2f, C, C + 22f, C - 18f, C + 2f, C - 7f, C + 2f];
+            Func<float, float, float> arrow = (x, y) => Sdf.Polygon(x, y, v) - 1f;
+            Shading.Halo(canvas, arrow, 3f, ColorF.Hex(0x3A1A04).WithAlpha(0.8f));
+            canvas.Fill(arrow, ColorF.White);
+        }
+
         return canvas.ToImage();
     }
 

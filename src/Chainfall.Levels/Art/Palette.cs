@@ -26,10 +26,10 @@ internal static class Palette
 
     public static readonly ColorF TileAlt = ColorF.Hex(0x26365E);
 
-    /// <summary>Tints that tell portal pairs apart, by pair number.</summary>
+    /// <summary>Tints that tell portal pairs apart, by pair number: far apart in hue, so two pairs never look alike.</summary>
     public static readonly IReadOnlyList<Color> PortalTints =
     [
-        Color.White, new(170, 255, 190), new(255, 185, 220), new(255, 240, 150), new(200, 180, 255),
+        Color.White, new(120, 255, 140), new(255, 110, 210), new(255, 215, 70), new(140, 150, 255),
     ];
 
     public static ColorF Piece(int slot) => Pieces[slot];

@@ -78,24 +78,28 @@ internal static class PieceArt
         return canvas.ToImage();
     }
 
-    /// <summary>An orb of diagonal rainbow stripes, lit as a sphere.</summary>
+    /// <summary>A dark glass orb holding a white ring with five dots of colour on it: it clears a colour, so it
+    /// must not read as the rainbow piece's bright swirl.</summary>
     public static PixelImage Five()
     {
         var canvas = new Canvas(S, S);
         const float r = 50f;
-        const float stripe = 15f;
         var orb = new ShapeField((x, y) => Sdf.Circle(x, y, C, C, r), C - r, C + r);
-        canvas.Fill(orb.Distance, (x, y, d) =>
+        canvas.Fill(orb.Distance, (x, y, d) => Sphere(ColorF.Hex(0x2A2F4A), x, y, d, r));
+        canvas.Glow(C, C, 34f, ColorF.Hex(0xB9C8FF).WithAlpha(0.45f), 1.6f);
+        canvas.Fill((x, y) => Sdf.Ring(x, y, C, C, 27f, 3.2f), ColorF.White.WithAlpha(0.95f));
+        for (int i = 0; i < 5; i++)
         {
-            float u = ((x - C) + (y - C)) / stripe;
-            int i = (int)MathF.Floor(u);
-            float f = u - i;
-            // Anti-alias the stripe borders: blend into the next stripe over the last pixel or so.
-            float w = Math.Clamp((f - 1f + (0.9f / stripe)) * stripe / 0.9f, 0f, 1f);
-            var c = ColorF.Lerp(Palette.Rainbow(i), Palette.Rainbow(i + 1), w);
-            return Sphere(c, x, y, d, r);
-        });
-        Shading.Gloss(canvas, orb, C, 1f);
+            float a = (MathF.Tau * i / 5f) - (MathF.PI / 2f);
+            float cx = C + (27f * MathF.Cos(a));
+            float cy = C + (27f * MathF.Sin(a));
+            var dot = new ShapeField((x, y) => Sdf.Circle(x, y, cx, cy, 8.5f), cy - 9f, cy + 9f);
+            Shading.Halo(canvas, dot.Distance, 2f, ColorF.Hex(0x10131F));
+            Shading.Solid(canvas, dot, Palette.Piece(i), 0.25f);
+        }
+
+        canvas.Fill((x, y) => Sdf.Circle(x, y, C, C, 7f), ColorF.White);
+        Shading.Gloss(canvas, orb, C, 1f, 0.7f);
         return canvas.ToImage();
     }
 

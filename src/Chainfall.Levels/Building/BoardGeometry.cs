@@ -14,6 +14,9 @@ internal readonly record struct BoardGeometry(int Width, int Height, float Size,
         ? new Vector2((((Width - 1) * HexGeometry.RowFactor) + 1f) * Size * 0.5f, (Height + 0.5f) * Size * 0.5f)
         : new Vector2(Width * Size * 0.5f, Height * Size * 0.5f);
 
+    /// <summary>The room kept round the cells on the screen.</summary>
+    public float Margin => Size * 0.15f;
+
     public static BoardGeometry Of(ScriptSettings gm) => new(
         gm.Value<int>(nameof(KRBGameManager.boardWidth)),
         gm.Value<int>(nameof(KRBGameManager.boardHeight)),

@@ -5,13 +5,11 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>The HUD: a column of captions and values pinned to the screen's top left corner, the collect-colours
-/// panel under them, the combo pop-up over the board and the sound buttons pinned to the bottom left corner.
-/// The camera keeps the board centred with room for the column on both sides, so the two never overlap.</summary>
+/// panel under them, the buttons and the combo pop-up pinned to the top right corner and the sound buttons to the
+/// bottom left. <see cref="HudLayout"/> sizes it in pixels and moves it above and below the board in a tall
+/// window; the camera keeps the board in what the HUD leaves free, so the two never overlap.</summary>
 internal static class HudBuilder
 {
-    // Design size of the HUD column, in HUD units; the column is scaled with the board.
-    private const float ColumnWidth = 15f;
-    private const float Gap = 2f;
 
     private static readonly Color Caption = new(150, 165, 200);
     private static readonly Color Value = new(250, 250, 255);
@@ -19,12 +17,9 @@ internal static class HudBuilder
     public static Dictionary<string, SceneObject> Build(Scene scene, SceneObject root, LevelDefinition level, BoardGeometry board, CameraFit fit, GameText text)
     {
         var half = board.HalfExtent;
-        float k = Math.Max(0.6f, half.Y * 2f / 30f);
-        float left = -half.X - ((Gap + ColumnWidth) * k);
         var hud = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         var column = scene.CreateObject(Hud.Root, root);
-        column.LocalPosition = new Vector3(left, half.Y, -60f);
-        column.LocalScale = new Vector3(k, k, 1f);
+        column.LocalPosition = new Vector3(-half.X, half.Y, -60f);
         Pin(column, KRBAnchorMultiResolution.ScreenAnchor.TopLeft);
         hud[Hud.Root] = column;
 
@@ -80,38 +75,82 @@ internal static class HudBuilder
 
         // Restart and the level select, pinned to the top right corner.
         var corner = scene.CreateObject(Hud.TopButtons, root);
-        corner.LocalScale = new Vector3(k, k, 1f);
-        var pin = corner.AddScript<KRBAnchorMultiResolution>();
-        pin.anchor = KRBAnchorMultiResolution.ScreenAnchor.TopRight;
-        pin.pixelInsetX = 28f;
-        pin.pixelInsetY = 24f;
+        Pin(corner, KRBAnchorMultiResolution.ScreenAnchor.TopRight);
         hud[Hud.TopButtons] = corner;
 
         var collect = scene.CreateObject(Hud.CollectGamePanel, column);
         collect.LocalPosition = new Vector3(0f, y, 0f);
         hud[Hud.CollectGamePanel] = collect;
 
-        var combo = ThemeAssets.Text(Hud.ComboText, string.Empty, 3f, new Color(255, 220, 90), order: 90);
+        var combo = ThemeAssets.Text(Hud.ComboText, string.Empty, 1.3f, new Color(255, 220, 90), order: 90);
         combo.SetActive(true);
-        var comboObject = scene.Instantiate(combo, root);
-        comboObject.LocalPosition = new Vector3(0f, half.Y * 0.35f, -70f);
-        comboObject.LocalScale = new Vector3(k, k, 1f);
+        // Beside the board under the buttons, clear of the board and of the score pop-ups over it.
+        var comboObject = scene.Instantiate(combo, corner);
+        comboObject.LocalPosition = new Vector3(-5.4f, -7f, -10f);
         comboObject.AddScript<KRBComboPopUp>();
         hud[Hud.ComboText] = comboObject;
 
-        float margin = 1.5f * k;
-        float side = half.X + ((Gap + ColumnWidth) * k) + margin;
-        fit.Min = new Vector2(-side, -half.Y - margin);
-        fit.Max = new Vector2(side, half.Y + margin);
+        var layout = column.AddScript(new HudLayout
+        {
+            Column = column,
+            Corner = corner,
+            Title = hud[Hud.LevelTitle],
+            Goals = hud[Hud.GoalText].GetScript<TextLabel>()!,
+            Combo = comboObject,
+            Groups = Groups(hud, stars, scoreGoal, moves, timer, treasure, shaded),
+        });
+        float margin = board.Margin;
+        fit.Min = new Vector2(-half.X - margin, -half.Y - margin);
+        fit.Max = new Vector2(half.X + margin, half.Y + margin);
+        fit.Layout = layout;
         return hud;
+    }
+
+    /// <summary>The counters the level uses, each caption with its value, in the column's order.</summary>
+    private static List<HudGroup> Groups(Dictionary<string, SceneObject> hud, SpriteRenderer?[] stars, bool scoreGoal, bool moves, bool timer, bool treasure, bool shaded)
+    {
+        var score = new HudGroup(scoreGoal ? 6.8f : 4.2f);
+        score.Items.Add((hud[Hud.ScoreLabel], 0f, -0.55f));
+        score.Items.Add((hud[Hud.ScoreText], 0f, -2.15f));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            if (stars[i] is { } star)
+            {
+                score.Items.Add((star.Owner, 0.9f + (i * 2.1f), -4.95f));
+            }
+        }
+
+        var groups = new List<HudGroup> { score };
+        foreach (var (used, label, value) in new[]
+        {
+            (moves, Hud.MovesLabel, Hud.MovesText),
+            (timer, Hud.TimeLabel, Hud.TimeText),
+            (treasure, Hud.TreasureLabel, Hud.TreasureText),
+            (shaded, Hud.ShadesLabel, Hud.ShadesText),
+        })
+        {
+            if (used)
+            {
+                var group = new HudGroup(4.8f);
+                group.Items.Add((hud[label], 0f, -0.55f));
+                group.Items.Add((hud[value], 0f, -2.15f));
+                groups.Add(group);
+            }
+        }
+
+        var collect = new HudGroup(0f);
+        collect.Items.Add((hud[Hud.CollectGamePanel], 0f, 0f));
+        groups.Add(collect);
+        return groups;
     }
 
     /// <summary>The Restart and Levels buttons, once the level's links are known.</summary>
     public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
     {
         var corner = hud[Hud.TopButtons];
-        Buttons.SceneButton(corner, "Restart Button", text.ButtonRestart, links.Restart, new Vector3(-11.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
-        Buttons.SceneButton(corner, "Levels Button", text.ButtonLevels, links.Select, new Vector3(-5.6f, -1.3f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        // The Levels button's right and top edges are on the corner's inset lines.
+        Buttons.SceneButton(corner, "Restart Button", text.ButtonRestart, links.Restart, new Vector3(-8.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.SceneButton(corner, "Levels Button", text.ButtonLevels, links.Select, new Vector3(-2.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
     }
 
     public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)
@@ -119,9 +158,7 @@ internal static class HudBuilder
         // Under the root, made after the game manager: the panel finds the audio player when it wakes.
         var column = hud[Hud.Root];
         var panel = scene.CreateObject(Hud.SoundButtons, root);
-        float k = column.LocalScale.Y;
-        panel.LocalPosition = column.LocalPosition + new Vector3(2f * k, (-board.HalfExtent.Y * 2f) + (2f * k), 0f);
-        panel.LocalScale = new Vector3(k, k, 1f);
+        panel.LocalPosition = column.LocalPosition + new Vector3(0f, -board.HalfExtent.Y * 2f, 0f);
         Pin(panel, KRBAnchorMultiResolution.ScreenAnchor.BottomLeft);
         hud[Hud.SoundButtons] = panel;
         Button(scene, panel, Hud.FxOn, "ui/sound-on", KRBsoundButtonType.FX_ON, 1.5f);
@@ -129,6 +166,7 @@ internal static class HudBuilder
         Button(scene, panel, Hud.MusicOn, "ui/music-on", KRBsoundButtonType.MUSIC_ON, 4.7f);
         Button(scene, panel, Hud.MusicOff, "ui/music-off", KRBsoundButtonType.MUSIC_OFF, 4.7f);
         panel.AddScript<KRBFXToggle>();
+        column.GetScript<HudLayout>()!.Sound = panel;
     }
 
     private static void Button(Scene scene, SceneObject panel, string name, string texture, KRBsoundButtonType type, float x)
@@ -147,8 +185,8 @@ internal static class HudBuilder
     {
         var pin = target.AddScript<KRBAnchorMultiResolution>();
         pin.anchor = corner;
-        pin.pixelInsetX = 28f;
-        pin.pixelInsetY = 24f;
+        pin.pixelInsetX = HudLayout.InsetX;
+        pin.pixelInsetY = HudLayout.InsetY;
     }
 
     private static void AddIf(bool used, Dictionary<string, SceneObject> hud, Scene scene, SceneObject column, string name, string text, float size, Color color, ref float y, ref float away, float advance)

@@ -66,6 +66,7 @@ public static class LevelSceneBuilder
             def.skinSquare = [.. DefaultTheme.PanelSkins(entry.Type).Select(assets.Template)];
             def.skinHex = def.skinSquare;
             Apply(def, entry.Settings, assets, hud);
+            PanelLooks.Dress(def, entry, level.Layout, gmSettings.Has(nameof(KRBGameManager.currentGravity)) ? gmSettings.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)) : KRBGravity.DOWN);
             panelTypes[entry.Id] = def;
         }
 
@@ -74,6 +75,11 @@ public static class LevelSceneBuilder
         Apply(gm, gmSettings, assets, hud);
         gm.pieceManager = pieceManager;
         gm.panelManager = panelManager;
+
+        // Pieces and panels live under the game manager's object: held to the board, a piece falling in from above
+        // shows only once it crosses the board's edge.
+        var reach = geometry.HalfExtent + new Vector2(geometry.Size * 0.03f);
+        gmObject.AddScript(new ClipArea { Min = -reach, Max = reach });
 
         var vm = gmObject.AddScript<KRBVisualManager>();
         ApplyDefaults(vm, DefaultTheme.VisualManagerDefaults, assets, hud);

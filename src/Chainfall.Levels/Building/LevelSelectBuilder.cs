@@ -12,6 +12,12 @@ public static class LevelSelectBuilder
     private const int Columns = 4;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
+    /// <summary>A level's button; its pill's face is a little smaller (the texture keeps room for its shadow).</summary>
+    public static readonly Vector2 ButtonSize = new(8.6f, 5.2f);
+
+    // The widest a level's name may be, where it sits low on the pill's rounded ends.
+    private const float NameWidth = 6.4f;
+
     /// <param name="scene">The scene to build into.</param>
     /// <param name="catalog">The levels, in play order.</param>
     /// <param name="bestStars">The stars shown per level id.</param>
@@ -43,17 +49,24 @@ public static class LevelSelectBuilder
             float x = ((i % Columns) - ((Columns - 1) * 0.5f)) * Cell.X;
             float y = (height * 0.5f) - 8.5f - ((i / Columns) * Cell.Y);
             string name = NameOf(catalog, id);
-            var button = Buttons.SceneButton(root, "Level " + id, (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), new Vector2(8.6f, 4.6f));
+            var button = Buttons.SceneButton(root, "Level " + id, (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
+            var number = button.Children[^1];
+            number.LocalPosition = number.LocalPosition with { Y = 0.35f };
+            number.GetScript<TextLabel>()!.FontSize = 1.6f;
             var caption = scene.Instantiate(ThemeAssets.Text("Level Name " + id, name, 0.9f, new Color(220, 228, 245), order: 112), button);
-            caption.LocalPosition = new Vector3(0f, -1.55f, -0.02f);
+            caption.LocalPosition = new Vector3(0f, -1f, -0.02f);
+
+            // The stars, the number and the name sit on the pill's face, the name shrunk to fit its width there.
+            var label = caption.GetScript<TextLabel>()!;
+            label.FontSize = MathF.Min(0.75f, NameWidth / MathF.Max(0.01f, label.EmSize.X));
             int stars = bestStars?.GetValueOrDefault(id) ?? 0;
             for (int s = 0; s < 3; s++)
             {
                 var star = scene.CreateObject($"Level {id} Star {s + 1}", button);
-                star.LocalPosition = new Vector3((s - 1) * 1.1f, 1.45f, -0.02f);
+                star.LocalPosition = new Vector3((s - 1) * 1f, 1.6f, -0.02f);
                 var sprite = star.AddScript<SpriteRenderer>();
                 sprite.Texture = s < stars ? "ui/star" : "ui/star-empty";
-                sprite.Size = new Vector2(1f, 1f);
+                sprite.Size = new Vector2(0.85f, 0.85f);
                 sprite.SortingOrder = 112;
             }
 

@@ -1,9 +1,15 @@
+using Chainfall.Engine;
+
 namespace Chainfall.Levels;
 
 /// <summary>Writes a dump by the rule of <see cref="WritableFile"/>: through a temporary file, so a reader never sees
 /// half of one, or in place to a device such as /dev/null; a link, a folder or a pipe is refused.</summary>
 public static class DumpFile
 {
-    public static void Write(string path, GameRecorder recorder, bool withScreen) =>
-        WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen));
+    public static void Write(string path, GameRecorder recorder, bool withScreen, string? screenName = null) =>
+        WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen, screenName));
+
+    /// <summary>The dump of a screen that is not a level.</summary>
+    public static void WriteScreen(string path, Scene scene, string screenName) =>
+        WritableFile.Write(path, stream => StateDump.WriteScreen(stream, scene, screenName));
 }

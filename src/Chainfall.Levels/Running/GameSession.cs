@@ -5,7 +5,7 @@ namespace Chainfall.Levels;
 /// <summary>
 /// A game from screen to screen (the title, the level select, a level, the next level) on one
 /// <see cref="GameLoop"/>: a scene that asks for another by name is replaced by the screen of that name, and the
-/// current level's state is dumped when asked. A host that shows it drives it with its mouse and real clocks and draws
+/// current screen's state is dumped when asked. A host that shows it drives it with its mouse and real clocks and draws
 /// after each frame; a headless run drives it with scripted input on simulated clocks.
 /// </summary>
 public sealed class GameSession : ISceneSource
@@ -59,9 +59,18 @@ public sealed class GameSession : ISceneSource
         Loop.Step();
         Screens.AfterFrame(Screen);
         stepped += scene.DeltaTime;
-        if (options.DumpPath is { } path && Screen.Recorder is { } recorder && (last || Elapsed >= nextDump))
+        if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
         {
-            DumpFile.Write(path, recorder, withScreen: true);
+            // Every screen dumps: a level its whole state, any other screen its texts and buttons.
+            if (Screen.Recorder is { } recorder)
+            {
+                DumpFile.Write(path, recorder, withScreen: true, Screen.Name);
+            }
+            else
+            {
+                DumpFile.WriteScreen(path, Screen.Scene, Screen.Name);
+            }
+
             nextDump = Elapsed + (options.DumpEverySeconds ?? double.PositiveInfinity);
         }
 

@@ -7,24 +7,54 @@ namespace Chainfall.Levels;
 /// <summary>
 /// The state of a running level as one JSON object: the game manager's counters, every cell, the swipe chain,
 /// the visible texts, the log, and the sounds and effects played so far. Keys keep their meaning as it grows.
+/// A dump with the screen adds where things are in pixels and the screen's buttons; every other screen (the title,
+/// the level select) dumps its name, texts and buttons the same way.
 /// </summary>
 public static class StateDump
 {
-    public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false)
+    private static readonly JsonWriterOptions Options = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(recorder);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        Write(json, recorder, withScreen);
+        using var json = new Utf8JsonWriter(stream, Options);
+        Write(json, recorder, withScreen, screenName);
     }
 
-    public static string ToJson(GameRecorder recorder, bool withScreen = false)
+    public static string ToJson(GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {
         using var stream = new MemoryStream();
-        Write(stream, recorder, withScreen);
+        Write(stream, recorder, withScreen, screenName);
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen)
+    /// <summary>A screen that is not a level: its name, size, texts, buttons and log.</summary>
+    public static void WriteScreen(Stream stream, Scene scene, string screenName)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(screenName);
+        using var json = new Utf8JsonWriter(stream, Options);
+        json.WriteStartObject();
+        json.WriteString("screenName", screenName);
+        json.WriteNumber("time", Math.Round(scene.Time, 6));
+        json.WriteNumber("frames", scene.Frame);
+        json.WriteNumber("screenWidth", scene.ScreenWidth);
+        json.WriteNumber("screenHeight", scene.ScreenHeight);
+        WriteButtons(json, scene);
+        WriteTexts(json, scene);
+        WriteLog(json, scene);
+        json.WriteEndObject();
+        json.Flush();
+    }
+
+    public static string ScreenToJson(Scene scene, string screenName)
+    {
+        using var stream = new MemoryStream();
+        WriteScreen(stream, scene, screenName);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(recorder);
@@ -33,6 +63,11 @@ public static class StateDump
         var gm = level.GameManager;
         var ids = TypeIds(level);
         json.WriteStartObject();
+        if (withScreen)
+        {
+            json.WriteString("screenName", screenName ?? level.Definition.Name);
+        }
+
         json.WriteString("level", level.Definition.Name);
         json.WriteNumber("time", Math.Round(scene.Time, 6));
         json.WriteNumber("frames", scene.Frame);
@@ -57,6 +92,7 @@ public static class StateDump
         {
             json.WriteNumber("screenWidth", scene.ScreenWidth);
             json.WriteNumber("screenHeight", scene.ScreenHeight);
+            WriteButtons(json, scene);
         }
 
         json.WriteStartArray("cells");
@@ -95,27 +131,8 @@ public static class StateDump
             json.WriteNull("message");
         }
 
-        json.WriteStartObject("texts");
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var r in scene.Renderers)
-        {
-            if (r is TextLabel label && label.IsActiveAndEnabled && seen.Add(label.Owner.Name))
-            {
-                json.WriteString(label.Owner.Name, label.Text);
-            }
-        }
-
-        json.WriteEndObject();
-        json.WriteStartArray("log");
-        foreach (var line in scene.Log.Lines)
-        {
-            json.WriteStartObject();
-            json.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
-            json.WriteString("text", line.Text);
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
+        WriteTexts(json, scene);
+        WriteLog(json, scene);
         json.WriteStartArray("sounds");
         foreach (var (slot, time) in recorder.Sounds)
         {
@@ -140,6 +157,57 @@ public static class StateDump
         json.WriteEndArray();
         json.WriteEndObject();
         json.Flush();
+    }
+
+    private static void WriteTexts(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartObject("texts");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in scene.Renderers)
+        {
+            if (r is TextLabel label && label.IsActiveAndEnabled && seen.Add(label.Owner.Name))
+            {
+                json.WriteString(label.Owner.Name, label.Text);
+            }
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static void WriteLog(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartArray("log");
+        foreach (var line in scene.Log.Lines)
+        {
+            json.WriteStartObject();
+            json.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+            json.WriteString("text", line.Text);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteButtons(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartArray("buttons");
+        foreach (var b in ScreenButtons.Of(scene))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", b.Name);
+            json.WriteString("label", b.Label);
+            json.WriteStartArray("screen");
+            json.WriteNumberValue(Math.Round(b.Screen.X, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Y, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Width, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Height, 1));
+            json.WriteEndArray();
+            json.WriteBoolean("enabled", b.Enabled);
+            json.WriteBoolean("focused", b.Focused);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
     }
 
     private static void WriteCell(Utf8JsonWriter json, LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)

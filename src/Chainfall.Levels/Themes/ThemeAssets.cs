@@ -144,6 +144,14 @@ public sealed class ThemeAssets
     private static SceneObject ScorePopUp()
     {
         var o = Text("scorePopUp", string.Empty, 1f, new Color(255, 236, 150), order: 50);
+
+        // A soft dark backing between the cell's sparkle (order 40) and the digits keeps them readable over it.
+        var backing = new SceneObject("backing", o) { LocalPosition = new Vector3(0f, 0f, 0.01f) };
+        var shade = backing.AddScript<SpriteRenderer>();
+        shade.Texture = "fx/glow";
+        shade.Size = new Vector2(3.6f, 1.7f);
+        shade.Color = new Color(8, 10, 22, 200);
+        shade.SortingOrder = 45;
         o.AddScript<KRBHUDPopUp>();
         return o;
     }
@@ -210,6 +218,9 @@ public sealed class ThemeAssets
     // Long enough to cross the largest board; the beam fades as it goes.
     private const float BeamLength = 260f;
 
+    // How far past the board's edge a beam still shows, in world units (half a cell of the default size).
+    private const float BeamMargin = 2f;
+
     private static SceneObject Beam(string texture, Vector2 size, float angle = 0f)
     {
         // Effects are placed without rotation, so the beam carries its own angle.
@@ -220,6 +231,9 @@ public sealed class ThemeAssets
         s.Size = size;
         s.SortingOrder = 39;
         o.AddScript<FadeOverLife>();
+
+        // Across the board and a little beyond, never over the HUD.
+        o.AddScript(new ClipToArea { Margin = BeamMargin });
         return o;
     }
 }

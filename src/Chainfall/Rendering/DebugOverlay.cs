@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
 namespace Chainfall.Rendering;
 
-/// <summary>The F1 overlay: the scripts' debug shapes over the scene, and a panel of frame facts.</summary>
+/// <summary>The F1 overlay: every pointer area (a collider's box) and the scripts' debug shapes over the scene, and a
+/// panel of frame facts in the bottom right corner, clear of the level's name and goals.</summary>
 internal static class DebugOverlay
 {
     public static void Draw(Scene scene, ViewTransform view, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures)
@@ -15,6 +17,15 @@ internal static class DebugOverlay
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(glyphs);
         ArgumentNullException.ThrowIfNull(textures);
+        foreach (var o in scene.Objects)
+        {
+            if (o.ActiveInHierarchy && o.GetScript<BoxCollider>() is { IsActiveAndEnabled: true } box)
+            {
+                var r = ScreenButtons.Area(scene, box);
+                Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), 1.5f, new RayColor(120, 255, 150, 190));
+            }
+        }
+
         scene.CollectGizmos();
         foreach (var line in scene.Debug.Lines)
         {
@@ -31,7 +42,11 @@ internal static class DebugOverlay
             textures.MissingNames.Count == 0 ? "textures ok" : "unknown textures: " + string.Join(", ", textures.MissingNames));
         const float size = 18f;
         var measured = Raylib.MeasureTextEx(glyphs.Font, text, size, 0f);
-        Raylib.DrawRectangle(8, 8, (int)measured.X + 20, (int)measured.Y + 16, new RayColor(0, 0, 0, 170));
-        Raylib.DrawTextEx(glyphs.Font, text, new Vector2(18f, 16f), size, 0f, new RayColor(220, 255, 220, 255));
+        int width = (int)measured.X + 20;
+        int height = (int)measured.Y + 16;
+        int left = Math.Max(0, view.ScreenWidth - width - 8);
+        int top = Math.Max(0, view.ScreenHeight - height - 8);
+        Raylib.DrawRectangle(left, top, width, height, new RayColor(0, 0, 0, 170));
+        Raylib.DrawTextEx(glyphs.Font, text, new Vector2(left + 10f, top + 8f), size, 0f, new RayColor(220, 255, 220, 255));
     }
 }

@@ -46,6 +46,16 @@ internal sealed class QuadBatch
         }
     }
 
+    /// <summary>Closes the open run of quads, so that drawing state (a scissor) may change before the next.</summary>
+    public void Break()
+    {
+        if (open)
+        {
+            Rlgl.End();
+            open = false;
+        }
+    }
+
     public void End()
     {
         if (open)

@@ -11,11 +11,14 @@ namespace Chainfall.Rendering;
 /// (position, z rotation, scale, parents) carries its corners to the screen, and quads that share a texture in
 /// painting order share a draw call. Nothing that covers no pixel is laid out or submitted (a flattened
 /// transform, a label wholly off the screen, a quad with no area or off the screen), and the painting order is
-/// sorted again only when it changed; what it draws is what drawing everything in full order would show.
+/// sorted again only when it changed; what it draws is what drawing everything in full order would show. A
+/// scene's <see cref="Levels.ClipArea"/> holds what is under it to its rectangle.
 /// </summary>
 internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
 {
     private const string GlyphsName = "@glyphs";
+
+    private readonly ClipScissor clip = new();
 
     private readonly DrawList list = new();
     private readonly QuadBatch batch = new();
@@ -47,9 +50,18 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
         var items = list.End();
         LastItemCount = items.Count;
         batch.Begin(view.ScreenWidth, view.ScreenHeight, record);
+        clip.Begin(scene);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+
+            // A scissor change flushes raylib's batch, so the open run of quads is closed first.
+            if (clip.Changes(item.Renderer.Owner, view, out var scissor))
+            {
+                batch.Break();
+                clip.Set(scissor);
+            }
+
             var toScreen = view.LocalToScreen(item.Renderer.Owner.WorldMatrix);
 
             // A flattened transform: nothing drawn through it has any area (a pop-up scaled to nothing).
@@ -85,6 +97,7 @@ internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
         }
 
         batch.End();
+        clip.End();
         LastQuads = batch.Quads;
         LastTextureBinds = batch.TextureRuns;
     }

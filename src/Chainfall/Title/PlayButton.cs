@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels;
 
 namespace Chainfall.Title;
 
@@ -7,7 +8,7 @@ namespace Chainfall.Title;
 /// The Play button: brightens and grows while the pointer is over it, sinks while pressed, and on a click
 /// (pressed and released on it) plays its sound, bursts and raises <see cref="Clicked"/>.
 /// </summary>
-internal sealed class PlayButton : Script
+internal sealed class PlayButton : Script, IScreenButton
 {
     private ButtonState state = ButtonState.Idle;
     private bool pressedOnMe;

@@ -97,4 +97,33 @@ public class BoardTextureTests
         Assert.True(bi > ri, "the entry portal is not blue");
         Assert.True(ro > bo, "the exit portal is not orange");
     }
+
+    [Theory]
+    [InlineData("panel/portal-in")]
+    [InlineData("panel/portal-out")]
+    public void APortalsRimIsNearWhiteSoItsPairsTintShowsTrue(string name)
+    {
+        var image = ImageMeasure.Render(name);
+        var rim = ImageMeasure.MeanColour(image, (x, y, p) => p.A > 200 && Math.Abs(Math.Sqrt(((x - 64) * (x - 64)) + ((y - 64) * (y - 64))) - 54) < 4);
+        Assert.True(Math.Min(rim.R, Math.Min(rim.G, rim.B)) > 170, $"the rim is {rim}, not near white");
+        Assert.True(Math.Max(rim.R, Math.Max(rim.G, rim.B)) - Math.Min(rim.R, Math.Min(rim.G, rim.B)) < 40, $"the rim is {rim}, a colour of its own");
+    }
+
+    [Fact]
+    public void OnlyThePortalExitCarriesAnArrowAndItPointsDown()
+    {
+        // Rows of white arrow pixels across the middle: the head, wider than the shaft, is below the centre.
+        static int[] WhiteWidths(string name)
+        {
+            var image = ImageMeasure.Render(name);
+            return [.. Enumerable.Range(0, 128).Select(y => Enumerable.Range(40, 48).Count(x => image.GetPixel(x, y) is { R: > 235, G: > 235, B: > 235, A: > 240 }))];
+        }
+
+        var exit = WhiteWidths("panel/portal-out");
+        int widest = Array.IndexOf(exit, exit[30..98].Max(), 30);
+        Assert.True(exit[30..98].Max() >= 25, $"no arrow head in the exit (widest {exit[30..98].Max()} pixels)");
+        Assert.InRange(widest, 64, 90);
+        Assert.True(exit[46..62].All(w => w is > 6 and < 20), "no shaft above the exit's arrow head");
+        Assert.True(WhiteWidths("panel/portal-in")[30..98].Max() < 12, "the entrance carries an arrow too");
+    }
 }

@@ -94,4 +94,16 @@ public class PieceTextureTests
             }
         }
     }
+
+    [Fact]
+    public void TheColourClearingPieceLooksUnlikeTheRainbowPiece()
+    {
+        var five = ImageMeasure.MeanColour(ImageMeasure.Render("power/five"));
+        var rainbow = ImageMeasure.MeanColour(ImageMeasure.Render("rainbow"));
+        double Brightness((double R, double G, double B) c) => c.R + c.G + c.B;
+
+        // The rainbow piece is a bright swirl; the colour-clearing piece a dark orb with dots of colour.
+        Assert.True(ImageMeasure.Distance(five, rainbow) > 70, $"the two look alike in colour (distance {ImageMeasure.Distance(five, rainbow):F0})");
+        Assert.True(Brightness(five) < 0.75 * Brightness(rainbow), $"the colour-clearing piece is not the darker ({Brightness(five):F0} against {Brightness(rainbow):F0})");
+    }
 }

@@ -119,12 +119,16 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void TheDumpIsWrittenEveryIntervalWhileALevelShowsAndNeverForTheLevelSelect()
+    public void TheDumpIsWrittenEveryIntervalOnTheLevelSelectAndWhileALevelShows()
     {
         string dump = levels.Catalog.PathOf("dump");
         var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720), new SessionOptions(dump, DumpEverySeconds: 0.5));
         game.Step(40);
-        Assert.False(File.Exists(dump));
+        using (var select = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            Assert.Equal(LevelLinks.LevelSelect, select.RootElement.GetProperty("screenName").GetString());
+            Assert.Equal(30, select.RootElement.GetProperty("frames").GetInt64());
+        }
 
         game.ClickOnScreen("Level " + TwoLevels.First);
         game.WaitFor(TwoLevels.First);

@@ -1,0 +1,10 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>An effect placed anywhere (a line beam) that is drawn only inside the scene's <see cref="ClipArea"/>
+/// grown by <see cref="Margin"/> world units.</summary>
+public sealed class ClipToArea : Script
+{
+    public float Margin { get; set; }
+}

@@ -1,0 +1,35 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>HUD objects that move together (a caption, its value, the stars), each at a place under the group's
+/// top left corner, in HUD units.</summary>
+public sealed class HudGroup(float height)
+{
+    public List<(SceneObject Item, float X, float Y)> Items { get; } = [];
+
+    public float Height { get; } = height;
+
+    /// <summary>The widest caption or value, measured now (texts change while playing).</summary>
+    public float Width(float least)
+    {
+        float width = least;
+        foreach (var (item, x, _) in Items)
+        {
+            if (item.GetScript<TextLabel>() is { } label)
+            {
+                width = MathF.Max(width, x + (label.EmSize.X * label.FontSize));
+            }
+        }
+
+        return width;
+    }
+
+    public void PlaceAt(float left, float top)
+    {
+        foreach (var (item, x, y) in Items)
+        {
+            item.LocalPosition = new System.Numerics.Vector3(left + x, top + y, item.LocalPosition.Z);
+        }
+    }
+}

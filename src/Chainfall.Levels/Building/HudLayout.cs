@@ -1,0 +1,164 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Sizes and places the HUD in screen pixels, whatever the level: one HUD unit is a number of pixels that depends
+/// only on the window. A wide window has the column on the left with the buttons on the right, each as far in from
+/// its corner; a tall window has the name, goals and buttons above the board and the counters below it. The
+/// camera fits the board into what is left.
+/// </summary>
+public sealed class HudLayout : Script, ICameraLayout
+{
+    /// <summary>Pixels from a window edge to the HUD, on every side.</summary>
+    public const float InsetX = 28f;
+
+    public const float InsetY = 24f;
+
+    /// <summary>The width of the column beside the board, in HUD units.</summary>
+    public const float ColumnWidth = 15f;
+
+    public const float Gap = 1.2f;
+
+    /// <summary>A window narrower than this times its height lays the HUD out above and below the board.</summary>
+    public const float PortraitBelow = 1.25f;
+
+    /// <summary>The smallest HUD text is <see cref="SmallestText"/> units high, and in a tall window at least
+    /// <see cref="MinTextPixels"/> pixels.</summary>
+    public const float SmallestText = 0.95f;
+
+    public const float MinTextPixels = 14f;
+
+    private const float TitleBand = 2.6f;
+    private const float GoalLine = 0.95f;
+    private const float BottomBand = 7f;
+    private const float TopBandAtLeast = 7f;
+    private const float SoundWidth = 6.2f;
+
+    public required SceneObject Column { get; init; }
+
+    public required SceneObject Corner { get; init; }
+
+    public required SceneObject Title { get; init; }
+
+    public required TextLabel Goals { get; init; }
+
+    public required SceneObject Combo { get; init; }
+
+    public required IReadOnlyList<HudGroup> Groups { get; init; }
+
+    /// <summary>The sound buttons, once built.</summary>
+    public SceneObject? Sound { get; set; }
+
+    /// <summary>Pixels per HUD unit in the last layout.</summary>
+    public float UnitPixels { get; private set; }
+
+    public bool Portrait { get; private set; }
+
+    public static bool IsPortrait(int width, int height) => width < height * PortraitBelow;
+
+    /// <summary>Pixels per HUD unit at a window size.</summary>
+    public static float PixelsPerUnit(int width, int height) => IsPortrait(width, height)
+        ? Math.Clamp(width / 36f, MinTextPixels / SmallestText, 30f)
+        : Math.Clamp(MathF.Min(height / 36f, width / 64f), 6f, 30f);
+
+    public PixelInsets Reserve(int screenWidth, int screenHeight)
+    {
+        float p = PixelsPerUnit(screenWidth, screenHeight);
+        if (!IsPortrait(screenWidth, screenHeight))
+        {
+            float side = InsetX + ((ColumnWidth + Gap) * p);
+            return new PixelInsets(side, InsetY, side, InsetY);
+        }
+
+        return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + Gap) * p));
+    }
+
+    public void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit)
+    {
+        float p = PixelsPerUnit(screenWidth, screenHeight);
+        UnitPixels = p;
+        Portrait = IsPortrait(screenWidth, screenHeight);
+        float s = p / pixelsPerUnit;
+        var scale = new Vector3(s, s, 1f);
+        Column.LocalScale = scale;
+        Corner.LocalScale = scale;
+        if (Sound is { } sound)
+        {
+            sound.LocalScale = scale;
+        }
+
+        // The name's and the buttons' tops are on the inset line, the name's left and the buttons' right on theirs.
+        Title.LocalPosition = Title.LocalPosition with { X = 0f, Y = -(Title.GetScript<TextLabel>()?.FontSize ?? 1.8f) * 0.5f };
+        int lines = Lines();
+        float goalsTop = -TitleBand;
+        Goals.Owner.LocalPosition = Goals.Owner.LocalPosition with { X = 0f, Y = goalsTop - (lines * GoalLine * 0.5f) };
+        if (Portrait)
+        {
+            float bandTop = -((screenHeight - (2f * InsetY)) / p) + BottomBand;
+            float x = 0f;
+            float across = ((screenWidth - (2f * InsetX)) / p) - SoundWidth - Gap;
+            foreach (var group in Groups)
+            {
+                group.PlaceAt(x, bandTop);
+                x += MathF.Min(group.Width(6f), across / Math.Max(1, Groups.Count)) + (2f * Gap);
+            }
+
+            PlaceSound(((screenWidth - (2f * InsetX)) / p) - SoundWidth);
+            Combo.LocalPosition = Combo.LocalPosition with { X = -5.4f, Y = -5f };
+        }
+        else
+        {
+            float y = goalsTop - (lines * GoalLine) - Gap;
+            foreach (var group in Groups)
+            {
+                group.PlaceAt(0f, y);
+                y -= group.Height;
+            }
+
+            PlaceSound(0f);
+            Combo.LocalPosition = Combo.LocalPosition with { X = -5.4f, Y = -7f };
+        }
+    }
+
+    private float TopBand() => MathF.Max(TopBandAtLeast, TitleBand + (Lines() * GoalLine) + 0.4f);
+
+    /// <summary>The goal lines decide the bands; the rest of the layout follows the window's size alone.</summary>
+    public int Version => Lines();
+
+    private int Lines()
+    {
+        string text = Goals.Text;
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        int lines = 1;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+
+        return lines;
+    }
+
+    private void PlaceSound(float left)
+    {
+        if (Sound is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Sound.Children.Count; i++)
+        {
+            var button = Sound.Children[i];
+            float x = i < 2 ? 1.3f : 4.5f;
+            button.LocalPosition = button.LocalPosition with { X = left + x, Y = 1.3f };
+        }
+    }
+}
