@@ -55,7 +55,14 @@ unset WAYLAND_DISPLAY
 echo "Xvfb on $DISPLAY (pid $xvfb_pid)"
 
 section "Tests"
-dotnet test Chainfall.sln -c Release --no-build "$@"
+# One project at a time, the window tests last: software GL under a heavily loaded machine now and then fails to
+# load its functions inside the window's start-up (a native crash in raylib's InitWindow), and the headless
+# projects' soak and side-by-side games are what loads it.
+status=0
+for project in tests/Chainfall.Engine.Tests tests/Chainfall.Game.Tests tests/Chainfall.Levels.Tests tests/Chainfall.Tests; do
+    dotnet test "$project" -c Release --no-build "$@" || status=1
+done
+((status == 0)) || { echo "test.sh: some tests failed" >&2; exit 1; }
 
 section "End-to-end drag in a real window"
 bash tests/e2e/drag.sh

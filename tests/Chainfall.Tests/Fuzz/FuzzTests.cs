@@ -9,6 +9,8 @@ namespace Chainfall.Tests.Fuzz;
 /// trace, no error split over lines, no raw control character, no run past its bound. The long version is
 /// <c>chainfall fuzz</c>.
 /// </summary>
+// In the window tests' collection: its many processes at once would load the machine under their windows.
+[Collection(EndToEnd.SharedXServer.Name)]
 public class FuzzTests
 {
     private const int Mutations = 300;
