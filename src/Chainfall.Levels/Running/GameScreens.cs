@@ -98,7 +98,7 @@ public sealed class GameScreens
         var scene = NewScene(width, height);
         if (Profile is { } profile)
         {
-            var saved = Catalog.Ids.ToDictionary(id => id, id => Math.Max(profile.Progress.Of(id).Stars, bestStars.GetValueOrDefault(id)), StringComparer.Ordinal);
+            var saved = Catalog.Ids.ToDictionary(id => id, StarsOf, StringComparer.Ordinal);
             LevelSelectBuilder.Build(scene, Catalog, saved, id => profile.IsOpen(id, Catalog.Ids), Text);
         }
         else
@@ -108,6 +108,9 @@ public sealed class GameScreens
 
         return new GameScreen(scene, LevelLinks.LevelSelect);
     }
+
+    /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
+    private int StarsOf(string id) => Math.Max(Profile?.Progress.Of(id).Stars ?? 0, bestStars.GetValueOrDefault(id));
 
     /// <summary>Where the title's Play leads by the player's settings: the level select, or the first level not yet
     /// won (the level select once every one is).</summary>
@@ -131,6 +134,18 @@ public sealed class GameScreens
     {
         ArgumentNullException.ThrowIfNull(name);
         problem = null;
+        if (name == LevelLinks.Play)
+        {
+            name = PlayTarget();
+        }
+
+        if (name == LevelLinks.SetDone)
+        {
+            var done = NewScene(width, height);
+            SetDoneScreen.Build(done, Catalog, StarsOf, Text);
+            return new GameScreen(done, name);
+        }
+
         if (added.TryGetValue(name, out var build))
         {
             var scene = NewScene(width, height);

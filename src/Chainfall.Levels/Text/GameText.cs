@@ -71,6 +71,18 @@ public sealed class GameText
 
     public string LevelSelectTitle => Get(nameof(LevelSelectTitle));
 
+    public string ButtonSettings => Get(nameof(ButtonSettings));
+
+    public string ButtonQuit => Get(nameof(ButtonQuit));
+
+    public string ButtonBack => Get(nameof(ButtonBack));
+
+    public string SetDoneTitle => Get(nameof(SetDoneTitle));
+
+    public string GoalCardDismiss => Get(nameof(GoalCardDismiss));
+
+    public string SetDoneStars(int earned, int possible) => Format(nameof(SetDoneStars), earned, possible);
+
     /// <summary>The names of every text, as the English resources hold them.</summary>
     public static IReadOnlyList<string> Keys =>
         [.. Neutral.GetResourceSet(CultureInfo.InvariantCulture, createIfNotExists: true, tryParents: false)!

@@ -20,7 +20,7 @@ internal static class DesktopHost
     public const string WindowTitle = "Chainfall";
 
     /// <summary>The title screen's scene name.</summary>
-    private const string TitleName = "Title";
+    private const string TitleName = LevelLinks.Title;
 
     /// <summary>Runs the game; returns the exit code. Problems are printed as one line to <paramref name="error"/>.</summary>
     public static int Run(PlayOptions options, TextWriter output, TextWriter error)
