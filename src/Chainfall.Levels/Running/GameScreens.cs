@@ -55,6 +55,16 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
+    /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
+    public bool GoalCards { get; init; }
+
+    /// <summary>The level whose card was just dismissed: the next ask for it opens the level itself.</summary>
+    private string? cardPassed;
+
+    /// <summary>The level on screen (a Restart opens it again without its card); null on other screens.</summary>
+    private string? showing;
+
     /// <summary>The sound buttons of the level on screen, watched for the settings.</summary>
     private AudioSettingsWatch? watch;
 
@@ -74,6 +84,7 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
+        showing = name;
         var scene = NewScene(width, height);
         var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text, Profile?.Settings);
         built.WinningConditions.GameEnded += wc =>
@@ -95,6 +106,7 @@ public sealed class GameScreens
 
     public GameScreen LevelSelect(int width, int height)
     {
+        showing = null;
         var scene = NewScene(width, height);
         if (Profile is { } profile)
         {
@@ -141,6 +153,7 @@ public sealed class GameScreens
 
         if (name == LevelLinks.SetDone)
         {
+            showing = null;
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
             return new GameScreen(done, name);
@@ -148,6 +161,7 @@ public sealed class GameScreens
 
         if (added.TryGetValue(name, out var build))
         {
+            showing = null;
             var scene = NewScene(width, height);
             build(scene);
             return new GameScreen(scene, name);
@@ -161,7 +175,7 @@ public sealed class GameScreens
         // A level opened from a file is played again by its own name; nothing else reaches a file by name.
         if (opened.TryGetValue(name, out var again) && Catalog.ResolveSceneName(name) is null)
         {
-            return Level(again, name, width, height);
+            return LevelOrCard(again, name, width, height);
         }
 
         if (Catalog.ResolveSceneName(name) is not { } path)
@@ -172,13 +186,33 @@ public sealed class GameScreens
 
         try
         {
-            return Level(LevelReader.Load(path), Path.GetFileNameWithoutExtension(path), width, height);
+            return LevelOrCard(LevelReader.Load(path), Path.GetFileNameWithoutExtension(path), width, height);
         }
         catch (LevelLoadException e)
         {
             problem = e.Lines.First();
             return null;
         }
+    }
+
+    /// <summary>The level, or first its goal card when cards are on, unless the card was just dismissed or the
+    /// level is restarted from itself. The level is made only once the card is gone, so its clock starts then.</summary>
+    private GameScreen LevelOrCard(LevelDefinition level, string name, int width, int height)
+    {
+        if (!GoalCards || cardPassed == name || showing == name)
+        {
+            cardPassed = null;
+            return Level(level, name, width, height);
+        }
+
+        showing = null;
+        var scene = NewScene(width, height);
+        GoalCardScreen.Build(scene, level, Text, () =>
+        {
+            cardPassed = name;
+            scene.LoadScene(name);
+        });
+        return new GameScreen(scene, GoalCardScreen.ScreenName);
     }
 
     private Scene NewScene(int width, int height)

@@ -156,6 +156,7 @@ internal static class DesktopHost
             Audio = audio,
             TextMeasurer = measurer,
             Profile = profile,
+            GoalCards = true,
         };
         screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
         screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
@@ -186,6 +187,11 @@ internal static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            {
+                GoalCard.Of(session.Scene)?.Dismiss();
             }
 
             bool last = session.Step(closing);
