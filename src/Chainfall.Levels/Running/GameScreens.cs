@@ -59,6 +59,17 @@ public sealed class GameScreens
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
     public bool GoalCards { get; init; }
 
+    /// <summary>The language that settings give (a command line's or the environment's when they name none); by
+    /// default the language they name, else English.</summary>
+    public Func<PlayerSettings, Language> ChooseLanguage { get; init; } = static s => Language.Parse(s.Language) ?? Language.English;
+
+    /// <summary>The settings screen changed the settings (already saved, and the language applied): the host
+    /// applies what it owns (fullscreen, volumes).</summary>
+    public event Action<PlayerSettings>? SettingsChanged;
+
+    /// <summary>The settings without a profile (changes last for this game only).</summary>
+    private PlayerSettings unsaved = PlayerSettings.Default;
+
     /// <summary>The level whose card was just dismissed: the next ask for it opens the level itself.</summary>
     private string? cardPassed;
 
@@ -151,6 +162,14 @@ public sealed class GameScreens
             name = PlayTarget();
         }
 
+        if (name == LevelLinks.Settings)
+        {
+            showing = null;
+            var settings = NewScene(width, height);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, LevelLinks.Title);
+            return new GameScreen(settings, name);
+        }
+
         if (name == LevelLinks.SetDone)
         {
             showing = null;
@@ -193,6 +212,24 @@ public sealed class GameScreens
             problem = e.Lines.First();
             return null;
         }
+    }
+
+    /// <summary>Keeps changed settings (saved with a profile), switches the language of the screens to come, and tells
+    /// the host.</summary>
+    public void ChangeSettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (Profile is { } profile)
+        {
+            profile.ChangeSettings(settings);
+        }
+        else
+        {
+            unsaved = settings;
+        }
+
+        Language = ChooseLanguage(settings);
+        SettingsChanged?.Invoke(settings);
     }
 
     /// <summary>The level, or first its goal card when cards are on, unless the card was just dismissed or the
