@@ -112,6 +112,13 @@ public sealed class GameScreens
             }
         };
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
+
+        // The first level teaches the move in the game a player walks through (never in a run).
+        if (GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0])
+        {
+            TutorialHand.Add(built);
+        }
+
         return new GameScreen(scene, name, built, new GameRecorder(built));
     }
 
