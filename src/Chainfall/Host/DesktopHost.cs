@@ -29,7 +29,8 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         // The level is read on a worker while the window opens hidden; the window shows only once the level is good.
-        string? argument = options.Title ? null : options.Level ?? (LevelCatalog.BuiltIn.Ids.Count > 0 ? LevelCatalog.BuiltIn.Ids[0] : string.Empty);
+        // Without a level the game starts at the title, the player's way in.
+        string? argument = options.Title ? null : options.Level;
         var reading = argument is null ? Task.FromResult<LevelDefinition?>(null) : Task.Run(() => HeadlessCommands.LoadLevel(argument, error));
         if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
