@@ -16,6 +16,9 @@ public sealed class TutorialHand : Script
     /// <summary>Seconds the hand rests at each end of its drag.</summary>
     public const float RestSeconds = 0.5f;
 
+    /// <summary>The hand's tint.</summary>
+    public static readonly Color Tone = new(255, 222, 190);
+
     private readonly List<Vector3> path = [];
     private double startedAt;
 
@@ -36,6 +39,9 @@ public sealed class TutorialHand : Script
         var pictureObject = scene.CreateObject("Tutorial Hand Picture", o);
         var picture = pictureObject.AddScript<SpriteRenderer>();
         picture.Texture = "ui/hand";
+
+        // A warm tone nothing else on a board uses, so the hand reads as a hand (and a screenshot can find it).
+        picture.Color = Tone;
         picture.SortingOrder = 99;
         picture.Enabled = false;
         return o.AddScript(new TutorialHand { GameManager = level.GameManager, Picture = picture });
