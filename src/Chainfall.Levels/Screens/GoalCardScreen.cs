@@ -31,16 +31,7 @@ public static class GoalCardScreen
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(dismissed);
-        scene.MakeCurrent();
-        scene.Name = ScreenName;
-        var root = scene.CreateObject("Goal Card Screen");
-        root.SetActive(false);
-        var cameraObject = scene.CreateObject("Main Camera", root);
-        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
-        scene.MainCamera = cameraObject.AddScript<Camera>();
-        var fit = cameraObject.AddScript<CameraFit>();
-        fit.Min = -CardSize * 0.55f;
-        fit.Max = CardSize * 0.55f;
+        var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -CardSize * 0.55f, CardSize * 0.55f);
 
         var card = scene.CreateObject(CardName, root);
         var face = card.AddScript<SpriteRenderer>();

@@ -19,16 +19,7 @@ public static class SetDoneScreen
         ArgumentNullException.ThrowIfNull(catalog);
         ArgumentNullException.ThrowIfNull(stars);
         ArgumentNullException.ThrowIfNull(text);
-        scene.MakeCurrent();
-        scene.Name = LevelLinks.SetDone;
-        var root = scene.CreateObject("Set Done");
-        root.SetActive(false);
-        var cameraObject = scene.CreateObject("Main Camera", root);
-        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
-        scene.MainCamera = cameraObject.AddScript<Camera>();
-        var fit = cameraObject.AddScript<CameraFit>();
-        fit.Min = new Vector2(-16f, -10f);
-        fit.Max = new Vector2(16f, 10f);
+        var root = MenuScreen.Begin(scene, LevelLinks.SetDone, "Set Done", new Vector2(-16f, -10f), new Vector2(16f, 10f));
 
         int earned = catalog.Ids.Sum(id => Math.Clamp(stars(id), 0, 3));
         var title = scene.Instantiate(ThemeAssets.Text("Set Done Title", text.SetDoneTitle, 3f, new Color(255, 214, 110)), root);

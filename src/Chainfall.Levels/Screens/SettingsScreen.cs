@@ -31,16 +31,7 @@ public static class SettingsScreen
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(change);
-        scene.MakeCurrent();
-        scene.Name = LevelLinks.Settings;
-        var root = scene.CreateObject("Settings");
-        root.SetActive(false);
-        var cameraObject = scene.CreateObject("Main Camera", root);
-        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
-        scene.MainCamera = cameraObject.AddScript<Camera>();
-        var fit = cameraObject.AddScript<CameraFit>();
-        fit.Min = new Vector2(-16f, -12f);
-        fit.Max = new Vector2(16f, 12f);
+        var root = MenuScreen.Begin(scene, LevelLinks.Settings, "Settings", new Vector2(-16f, -12f), new Vector2(16f, 12f));
         var title = scene.Instantiate(ThemeAssets.Text("Settings Title", text.ButtonSettings, 2.6f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, 9.6f, 0f);
 
