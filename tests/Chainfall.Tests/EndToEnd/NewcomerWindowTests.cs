@@ -58,6 +58,29 @@ public class NewcomerWindowTests(XvfbFixture x)
         }
     }
 
+    [Fact]
+    public void QuitOnTheTitleClosesTheGameAtOnceWithExit0()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-newcomer-").FullName;
+        try
+        {
+            string dump = Path.Combine(folder, "dump.json");
+            using var game = GameProcess.Start(["--window", "1000x700", "--data", Path.Combine(folder, "data"), "--dump", dump, "--dump-every", "0.2", "--quit-after", "60"], x.Environment);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var started = DateTime.UtcNow;
+
+            Press(window, game, dump, "Title", "Quit");
+
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(30), "the game ran on after Quit");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Waits for the screen, then clicks the middle of its named button.</summary>
     private void Press(string window, GameProcess game, string dump, string screen, string button)
     {
