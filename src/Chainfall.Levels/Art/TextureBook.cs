@@ -72,6 +72,7 @@ public static class TextureBook
             ["ui/music-on"] = () => UiArt.Music(on: true),
             ["ui/music-off"] = () => UiArt.Music(on: false),
             ["ui/lock"] = UiArt.Lock,
+            ["ui/hand"] = UiArt.Hand,
             ["ui/banner"] = UiArt.Banner,
             ["ui/panel"] = UiArt.Panel,
             ["ui/star"] = () => UiArt.Star(filled: true),

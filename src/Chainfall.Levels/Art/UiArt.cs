@@ -111,6 +111,19 @@ internal static class UiArt
         return canvas.ToImage();
     }
 
+    /// <summary>A pointing hand, its fingertip at (52, 10) of 128 x 128, white with a dark rim, for the tutorial.</summary>
+    public static PixelImage Hand()
+    {
+        var canvas = new Canvas(128, 128);
+        static float Shape(float x, float y) => Sdf.Union(
+            Sdf.Union(Sdf.RoundedBox(x, y, 52f, 40f, 11f, 30f, 11f), Sdf.RoundedBox(x, y, 68f, 88f, 30f, 28f, 16f)),
+            Sdf.Union(Sdf.RoundedBox(x, y, 32f, 80f, 9f, 18f, 9f), Sdf.RoundedBox(x, y, 80f, 62f, 22f, 10f, 10f)));
+        canvas.Fill((x, y) => Shape(x, y) - 5f, new ColorF(0.1f, 0.12f, 0.2f, 0.9f));
+        canvas.Fill(Shape, ColorF.White);
+        canvas.Fill((x, y) => Sdf.Union(Sdf.RoundedBox(x, y, 66f, 68f, 0.8f, 8f, 0.8f), Sdf.RoundedBox(x, y, 84f, 70f, 0.8f, 6f, 0.8f)), new ColorF(0.6f, 0.64f, 0.75f, 1f));
+        return canvas.ToImage();
+    }
+
     /// <summary>A wide ribbon with folded tails, for messages.</summary>
     public static PixelImage Banner()
     {

@@ -5,8 +5,23 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
 {
     public const string LevelSelect = "LevelSelect";
 
+    /// <summary>The title screen (a screen the window adds).</summary>
+    public const string Title = "Title";
+
+    /// <summary>Where the title's Play leads: the level select or the first level not yet won, by the settings.</summary>
+    public const string Play = "Play";
+
+    /// <summary>The settings screen.</summary>
+    public const string Settings = "Settings";
+
+    /// <summary>The screen after the last level is won.</summary>
+    public const string SetDone = "SetDone";
+
+    /// <summary>Not a screen: asking for it ends the game.</summary>
+    public const string Quit = "Quit";
+
     /// <summary>The links of a built-in level (or a file named <paramref name="id"/>): the next built-in level,
-    /// or the level select after the last.</summary>
+    /// or the set-done screen after the last.</summary>
     public static LevelLinks For(string id, LevelCatalog? catalog = null) =>
-        new(id, (catalog ?? LevelCatalog.BuiltIn).Next(id) ?? LevelSelect, LevelSelect);
+        new(id, (catalog ?? LevelCatalog.BuiltIn).Next(id) ?? SetDone, LevelSelect);
 }

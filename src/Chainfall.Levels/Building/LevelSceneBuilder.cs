@@ -25,7 +25,7 @@ public static class LevelSceneBuilder
         scene.MakeCurrent();
         scene.Name = level.Name;
         text ??= GameText.English;
-        var assets = new ThemeAssets(text);
+        var assets = new ThemeAssets(text) { ReducedMotion = settings?.ReducedMotion == true };
         var root = scene.CreateObject("Level");
         root.SetActive(false);
 

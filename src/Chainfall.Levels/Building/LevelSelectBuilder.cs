@@ -6,7 +6,8 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>The level-select screen: a button for every built-in level, in play order, with the stars earned;
-/// each open level's button loads it by name, and a locked level's button shows a lock and opens nothing.</summary>
+/// each open level's button loads it by name, and a locked level's button shows a lock and opens nothing; Back
+/// returns to the title and Quit ends the game.</summary>
 public static class LevelSelectBuilder
 {
     private const int Columns = 4;
@@ -14,6 +15,9 @@ public static class LevelSelectBuilder
 
     /// <summary>A level's button; its pill's face is a little smaller (the texture keeps room for its shadow).</summary>
     public static readonly Vector2 ButtonSize = new(8.6f, 5.2f);
+
+    // Back (to the title) and Quit, in the top corners beside the heading.
+    private static readonly Vector2 SideButton = new(6f, 2.4f);
 
     // The widest a level's name may be, where it sits low on the pill's rounded ends.
     private const float NameWidth = 6.4f;
@@ -43,6 +47,9 @@ public static class LevelSelectBuilder
 
         var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
+        float side = (Columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
+        Buttons.SceneButton(root, "Back", (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
+        Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {
             string id = catalog.Ids[i];

@@ -13,6 +13,9 @@ public sealed class LevelDefinition
 
     public string? Description { get; init; }
 
+    /// <summary>One line on the goal card saying what the level brings that is new.</summary>
+    public string? Intro { get; init; }
+
     public required string Theme { get; init; }
 
     public required ScriptSettings GameManager { get; init; }

@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations"];
+        ["name", "description", "intro", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -77,6 +77,7 @@ public static class LevelReader
 
         string name = Text(root, "name", errors) ?? Path.GetFileNameWithoutExtension(source);
         string? description = Text(root, "description", errors);
+        string? intro = Text(root, "intro", errors);
         string themeName = Text(root, "theme", errors) ?? DefaultTheme.ThemeName;
         var theme = Themes.Find(themeName);
         if (theme is null)
@@ -107,6 +108,7 @@ public static class LevelReader
             Source = source,
             Name = name,
             Description = description,
+            Intro = intro,
             Theme = themeName,
             GameManager = gm,
             PieceTypes = pieces,

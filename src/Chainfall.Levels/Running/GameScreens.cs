@@ -55,6 +55,27 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
+    /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
+    public bool GoalCards { get; init; }
+
+    /// <summary>The language that settings give (a command line's or the environment's when they name none); by
+    /// default the language they name, else English.</summary>
+    public Func<PlayerSettings, Language> ChooseLanguage { get; init; } = static s => Language.Parse(s.Language) ?? Language.English;
+
+    /// <summary>The settings screen changed the settings (already saved, and the language applied): the host
+    /// applies what it owns (fullscreen, volumes).</summary>
+    public event Action<PlayerSettings>? SettingsChanged;
+
+    /// <summary>The settings without a profile (changes last for this game only).</summary>
+    private PlayerSettings unsaved = PlayerSettings.Default;
+
+    /// <summary>The level whose card was just dismissed: the next ask for it opens the level itself.</summary>
+    private string? cardPassed;
+
+    /// <summary>The level on screen (a Restart opens it again without its card); null on other screens.</summary>
+    private string? showing;
+
     /// <summary>The sound buttons of the level on screen, watched for the settings.</summary>
     private AudioSettingsWatch? watch;
 
@@ -74,6 +95,7 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
+        showing = name;
         var scene = NewScene(width, height);
         var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text, Profile?.Settings);
         built.WinningConditions.GameEnded += wc =>
@@ -90,15 +112,23 @@ public sealed class GameScreens
             }
         };
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
+
+        // The first level teaches the move in the game a player walks through (never in a run).
+        if (GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0])
+        {
+            TutorialHand.Add(built);
+        }
+
         return new GameScreen(scene, name, built, new GameRecorder(built));
     }
 
     public GameScreen LevelSelect(int width, int height)
     {
+        showing = null;
         var scene = NewScene(width, height);
         if (Profile is { } profile)
         {
-            var saved = Catalog.Ids.ToDictionary(id => id, id => Math.Max(profile.Progress.Of(id).Stars, bestStars.GetValueOrDefault(id)), StringComparer.Ordinal);
+            var saved = Catalog.Ids.ToDictionary(id => id, StarsOf, StringComparer.Ordinal);
             LevelSelectBuilder.Build(scene, Catalog, saved, id => profile.IsOpen(id, Catalog.Ids), Text);
         }
         else
@@ -108,6 +138,9 @@ public sealed class GameScreens
 
         return new GameScreen(scene, LevelLinks.LevelSelect);
     }
+
+    /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
+    private int StarsOf(string id) => Math.Max(Profile?.Progress.Of(id).Stars ?? 0, bestStars.GetValueOrDefault(id));
 
     /// <summary>Where the title's Play leads by the player's settings: the level select, or the first level not yet
     /// won (the level select once every one is).</summary>
@@ -131,8 +164,30 @@ public sealed class GameScreens
     {
         ArgumentNullException.ThrowIfNull(name);
         problem = null;
+        if (name == LevelLinks.Play)
+        {
+            name = PlayTarget();
+        }
+
+        if (name == LevelLinks.Settings)
+        {
+            showing = null;
+            var settings = NewScene(width, height);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, LevelLinks.Title);
+            return new GameScreen(settings, name);
+        }
+
+        if (name == LevelLinks.SetDone)
+        {
+            showing = null;
+            var done = NewScene(width, height);
+            SetDoneScreen.Build(done, Catalog, StarsOf, Text);
+            return new GameScreen(done, name);
+        }
+
         if (added.TryGetValue(name, out var build))
         {
+            showing = null;
             var scene = NewScene(width, height);
             build(scene);
             return new GameScreen(scene, name);
@@ -146,7 +201,7 @@ public sealed class GameScreens
         // A level opened from a file is played again by its own name; nothing else reaches a file by name.
         if (opened.TryGetValue(name, out var again) && Catalog.ResolveSceneName(name) is null)
         {
-            return Level(again, name, width, height);
+            return LevelOrCard(again, name, width, height);
         }
 
         if (Catalog.ResolveSceneName(name) is not { } path)
@@ -157,13 +212,51 @@ public sealed class GameScreens
 
         try
         {
-            return Level(LevelReader.Load(path), Path.GetFileNameWithoutExtension(path), width, height);
+            return LevelOrCard(LevelReader.Load(path), Path.GetFileNameWithoutExtension(path), width, height);
         }
         catch (LevelLoadException e)
         {
             problem = e.Lines.First();
             return null;
         }
+    }
+
+    /// <summary>Keeps changed settings (saved with a profile), switches the language of the screens to come, and tells
+    /// the host.</summary>
+    public void ChangeSettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (Profile is { } profile)
+        {
+            profile.ChangeSettings(settings);
+        }
+        else
+        {
+            unsaved = settings;
+        }
+
+        Language = ChooseLanguage(settings);
+        SettingsChanged?.Invoke(settings);
+    }
+
+    /// <summary>The level, or first its goal card when cards are on, unless the card was just dismissed or the
+    /// level is restarted from itself. The level is made only once the card is gone, so its clock starts then.</summary>
+    private GameScreen LevelOrCard(LevelDefinition level, string name, int width, int height)
+    {
+        if (!GoalCards || cardPassed == name || showing == name)
+        {
+            cardPassed = null;
+            return Level(level, name, width, height);
+        }
+
+        showing = null;
+        var scene = NewScene(width, height);
+        GoalCardScreen.Build(scene, level, Text, () =>
+        {
+            cardPassed = name;
+            scene.LoadScene(name);
+        });
+        return new GameScreen(scene, GoalCardScreen.ScreenName);
     }
 
     private Scene NewScene(int width, int height)

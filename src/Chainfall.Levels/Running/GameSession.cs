@@ -48,6 +48,9 @@ public sealed class GameSession : ISceneSource
     /// <summary>The session's seconds so far.</summary>
     public double Elapsed => elapsed?.Invoke() ?? stepped;
 
+    /// <summary>A screen asked to quit (a Quit button); the frame that asked is the last.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Steps one frame and writes the dump when it is due; true when this was the last frame: the host
     /// is <paramref name="closing"/>, or the frames or seconds of the options ran out.</summary>
     public bool Step(bool closing = false)
@@ -57,6 +60,7 @@ public sealed class GameSession : ISceneSource
             || (options.QuitAfterSeconds is { } seconds && Elapsed >= seconds);
         var scene = Scene;
         Loop.Step();
+        last |= QuitRequested;
         Screens.AfterFrame(Screen);
         stepped += scene.DeltaTime;
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
@@ -97,6 +101,14 @@ public sealed class GameSession : ISceneSource
     Scene? ISceneSource.Open(string name, out string? problem)
     {
         var current = Scene;
+        if (name == LevelLinks.Quit)
+        {
+            // The game ends on this frame; the screen stays for the last dump and picture.
+            QuitRequested = true;
+            problem = null;
+            return current;
+        }
+
         if (Screens.ByName(name, current.ScreenWidth, current.ScreenHeight, out problem) is not { } next)
         {
             return null;

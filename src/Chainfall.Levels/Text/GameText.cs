@@ -71,6 +71,46 @@ public sealed class GameText
 
     public string LevelSelectTitle => Get(nameof(LevelSelectTitle));
 
+    public string ButtonSettings => Get(nameof(ButtonSettings));
+
+    public string ButtonQuit => Get(nameof(ButtonQuit));
+
+    public string ButtonBack => Get(nameof(ButtonBack));
+
+    public string SetDoneTitle => Get(nameof(SetDoneTitle));
+
+    public string GoalCardDismiss => Get(nameof(GoalCardDismiss));
+
+    public string SettingsSound => Get(nameof(SettingsSound));
+
+    public string SettingsMusic => Get(nameof(SettingsMusic));
+
+    public string SettingsLanguage => Get(nameof(SettingsLanguage));
+
+    public string SettingsFullscreen => Get(nameof(SettingsFullscreen));
+
+    public string SettingsReducedMotion => Get(nameof(SettingsReducedMotion));
+
+    public string SettingsOpenEvery => Get(nameof(SettingsOpenEvery));
+
+    public string SettingsPlay => Get(nameof(SettingsPlay));
+
+    public string SettingOn => Get(nameof(SettingOn));
+
+    public string SettingOff => Get(nameof(SettingOff));
+
+    public string LanguageAuto => Get(nameof(LanguageAuto));
+
+    public string LanguageEnglish => Get(nameof(LanguageEnglish));
+
+    public string LanguageChinese => Get(nameof(LanguageChinese));
+
+    public string PlayToLevelSelect => Get(nameof(PlayToLevelSelect));
+
+    public string PlayToFirstUnwon => Get(nameof(PlayToFirstUnwon));
+
+    public string SetDoneStars(int earned, int possible) => Format(nameof(SetDoneStars), earned, possible);
+
     /// <summary>The names of every text, as the English resources hold them.</summary>
     public static IReadOnlyList<string> Keys =>
         [.. Neutral.GetResourceSet(CultureInfo.InvariantCulture, createIfNotExists: true, tryParents: false)!

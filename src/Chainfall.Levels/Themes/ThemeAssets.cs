@@ -26,6 +26,10 @@ public sealed class ThemeAssets
     /// <param name="text">The language of the templates' texts (default: English).</param>
     public ThemeAssets(GameText? text = null) => this.text = text ?? GameText.English;
 
+    /// <summary>The player asked for reduced motion: beams stay short and brief, and the big bursts stay near
+    /// their cell; the pieces' own pops are unchanged.</summary>
+    public bool ReducedMotion { get; init; }
+
     public static IReadOnlyList<string> SoundNames => SoundBook.Names;
 
     /// <summary>Every template name: the registered types' skins and the theme's own.</summary>
@@ -39,6 +43,11 @@ public sealed class ThemeAssets
             t = recipes[name]();
             t.Name = name;
             Word(t);
+            if (ReducedMotion)
+            {
+                Calm(t);
+            }
+
             templates[name] = t;
         }
 
@@ -67,6 +76,25 @@ public sealed class ThemeAssets
         {
             banner.Text = text.NoMoreMoves;
         }
+    }
+
+    /// <summary>Makes an effect template gentler: a beam a few cells long that fades fast, a wide burst a small one.</summary>
+    private static void Calm(SceneObject template)
+    {
+        if (!template.Name.StartsWith("fx.", StringComparison.Ordinal) || template.GetScript<ParticleEffect>() is not { } burst)
+        {
+            return;
+        }
+
+        if (template.FindChild("beam")?.GetScript<SpriteRenderer>() is { } beam)
+        {
+            beam.Size = beam.Size.X > beam.Size.Y ? beam.Size with { X = CalmBeamLength } : beam.Size with { Y = CalmBeamLength };
+            burst.StartLifetime = MathF.Min(burst.StartLifetime, 0.2f);
+            return;
+        }
+
+        burst.StartSpeed = MathF.Min(burst.StartSpeed, 7f);
+        burst.StartSize = MathF.Min(burst.StartSize, 1f);
     }
 
     /// <summary>True for a template the theme makes itself, whatever types are registered.</summary>
@@ -217,6 +245,9 @@ public sealed class ThemeAssets
 
     // Long enough to cross the largest board; the beam fades as it goes.
     private const float BeamLength = 260f;
+
+    // A beam's length under reduced motion: about six cells of the default size.
+    private const float CalmBeamLength = 24f;
 
     // How far past the board's edge a beam still shows, in world units (half a cell of the default size).
     private const float BeamMargin = 2f;

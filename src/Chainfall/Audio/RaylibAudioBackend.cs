@@ -16,6 +16,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, AudioVoice> voices = [];
     private readonly List<AudioSource> ended = [];
 
+    /// <summary>The player's volume for one-shot sounds and non-looping sources, 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The player's volume for looping sources (the music), 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
     public void Play(AudioSource source, AudioClip clip, float offset)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -23,7 +29,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voices.TryGetValue(source, out var voice) && voice.Clip == clip && voice.Paused)
         {
             voice.Paused = false;
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            Raylib.SetSoundVolume(voice.Sound, Level(source));
             Raylib.ResumeSound(voice.Sound);
             return;
         }
@@ -40,7 +46,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             ? new AudioVoice(clip, Upload(clip.Samples!.AsSpan((int)(offset * clip.SampleRate)), clip.SampleRate), owned: true)
             : new AudioVoice(clip, Raylib.LoadSoundAlias(sound.Sound), owned: false);
         voices[source] = voice;
-        Raylib.SetSoundVolume(voice.Sound, source.Volume);
+        Raylib.SetSoundVolume(voice.Sound, Level(source));
         Raylib.PlaySound(voice.Sound);
     }
 
@@ -78,9 +84,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
 
-        Raylib.SetSoundVolume(free.Value, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(free.Value, Math.Clamp(volume, 0f, 1f) * EffectsVolume);
         Raylib.PlaySound(free.Value);
     }
+
+    private float Level(AudioSource source) => source.Volume * (source.Loop ? MusicVolume : EffectsVolume);
 
     public void Pause(AudioSource source)
     {
@@ -104,7 +112,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 continue;
             }
 
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            Raylib.SetSoundVolume(voice.Sound, Level(source));
             if (Raylib.IsSoundPlaying(voice.Sound))
             {
                 continue;
@@ -118,7 +126,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                     Raylib.UnloadSound(voice.Sound);
                     voice.Sound = Raylib.LoadSoundAlias(clips[voice.Clip].Sound);
                     voice.Owned = false;
-                    Raylib.SetSoundVolume(voice.Sound, source.Volume);
+                    Raylib.SetSoundVolume(voice.Sound, Level(source));
                 }
 
                 Raylib.PlaySound(voice.Sound);

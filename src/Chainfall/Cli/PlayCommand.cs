@@ -13,7 +13,7 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
     public static CliVerb DeclarePlay()
     {
         var window = new WindowOptions();
-        var level = new Argument<string?>("LEVEL") { Arity = ArgumentArity.ZeroOrOne, Description = "a built-in level's name or a level file [default: the first level]" };
+        var level = new Argument<string?>("LEVEL") { Arity = ArgumentArity.ZeroOrOne, Description = "a built-in level's name or a level file [default: the title screen]" };
         var seed = new ValueOption<int?>("--seed", "N", "fix the random numbers", "a whole number", (option, value) => ValueParsers.Seed(option, value));
         var dump = new ValueOption<string?>(
             "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);

@@ -20,7 +20,7 @@ internal static class DesktopHost
     public const string WindowTitle = "Chainfall";
 
     /// <summary>The title screen's scene name.</summary>
-    private const string TitleName = "Title";
+    private const string TitleName = LevelLinks.Title;
 
     /// <summary>Runs the game; returns the exit code. Problems are printed as one line to <paramref name="error"/>.</summary>
     public static int Run(PlayOptions options, TextWriter output, TextWriter error)
@@ -29,7 +29,8 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         // The level is read on a worker while the window opens hidden; the window shows only once the level is good.
-        string? argument = options.Title ? null : options.Level ?? (LevelCatalog.BuiltIn.Ids.Count > 0 ? LevelCatalog.BuiltIn.Ids[0] : string.Empty);
+        // Without a level the game starts at the title, the player's way in.
+        string? argument = options.Title ? null : options.Level;
         var reading = argument is null ? Task.FromResult<LevelDefinition?>(null) : Task.Run(() => HeadlessCommands.LoadLevel(argument, error));
         if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
@@ -122,7 +123,7 @@ internal static class DesktopHost
 
             using (glyphs)
             {
-                var screens = Screens(options.Seed, audio, glyphs.Measurer, profile);
+                var screens = Screens(options, audio, glyphs.Measurer, profile);
                 screens.Language = Language.Choose(Language.Parse(profile?.Settings.Language), options.Language, Environment.GetEnvironmentVariable);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
@@ -149,17 +150,39 @@ internal static class DesktopHost
 
     /// <summary>The window's screens: each on a real clock, logging to the console, with the title beside the
     /// levels, keeping the player's progress and settings. Each new scene plays a new game unless the seed was fixed.</summary>
-    private static GameScreens Screens(int? seed, IAudioBackend audio, ITextMeasurer measurer, PlayerProfile profile)
+    private static GameScreens Screens(PlayOptions options, IAudioBackend audio, ITextMeasurer measurer, PlayerProfile profile)
     {
-        var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), seed is { } s ? () => s : static () => Random.Shared.Next())
+        var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), options.Seed is { } s ? () => s : static () => Random.Shared.Next())
         {
             Audio = audio,
             TextMeasurer = measurer,
             Profile = profile,
+            GoalCards = true,
+            ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
         screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
         screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
+    }
+
+    /// <summary>Applies what the window owns of the settings: the volumes and fullscreen.</summary>
+    private static void ApplySettings(PlayerSettings? settings, RaylibAudioBackend? audio)
+    {
+        if (settings is null)
+        {
+            return;
+        }
+
+        if (audio is not null)
+        {
+            audio.EffectsVolume = settings.SoundVolume / (float)PlayerSettings.MaxVolume;
+            audio.MusicVolume = settings.MusicVolume / (float)PlayerSettings.MaxVolume;
+        }
+
+        if (settings.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
     }
 
     private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
@@ -171,6 +194,8 @@ internal static class DesktopHost
             new WindowInput(),
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
+        ApplySettings(screens.Profile?.Settings, audio);
+        screens.SettingsChanged += settings => ApplySettings(settings, audio);
         if (audio is not null)
         {
             session.Loop.Stepped += _ => audio.Update();
@@ -186,6 +211,17 @@ internal static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                var settings = screens.Profile?.Settings ?? PlayerSettings.Default;
+                screens.ChangeSettings(settings with { Fullscreen = !Raylib.IsWindowFullscreen() });
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            {
+                GoalCard.Of(session.Scene)?.Dismiss();
             }
 
             bool last = session.Step(closing);

@@ -6,7 +6,7 @@ namespace Chainfall.Title;
 
 /// <summary>
 /// Builds the title screen into a scene: a camera, the name in bobbing coloured letters, a subtitle, a row of
-/// tiles to swipe a chain across, and a Play button. Headless tests and the window build it the same way; text is
+/// tiles to swipe a chain across, a Play button, and Settings and Quit beside it. Headless tests and the window build it the same way; text is
 /// laid out with the scene's <see cref="Scene.TextMeasurer"/>, so set that first.
 /// </summary>
 internal sealed class TitleScene
@@ -26,14 +26,20 @@ internal sealed class TitleScene
     public const float TitleSize = 2.1f;
     public const float ButtonY = -3.05f;
     public static readonly Vector2 ButtonSize = new(3.1f, 1.05f);
+    public static readonly Vector2 SideButtonSize = new(2.4f, 0.8f);
 
-    private TitleScene(Scene scene, Camera camera, TitleChain chain, IReadOnlyList<TitleTile> tiles, PlayButton play, AudioSource music, TitleSounds sounds)
+    /// <summary>How far Settings (left) and Quit (right) sit from the middle; inside <see cref="MinWidth"/>.</summary>
+    public const float SideButtonX = 4.9f;
+
+    private TitleScene(Scene scene, Camera camera, TitleChain chain, IReadOnlyList<TitleTile> tiles, PlayButton play, PlayButton settings, PlayButton quit, AudioSource music, TitleSounds sounds)
     {
         Scene = scene;
         Camera = camera;
         Chain = chain;
         Tiles = tiles;
         Play = play;
+        Settings = settings;
+        Quit = quit;
         Music = music;
         Sounds = sounds;
     }
@@ -47,6 +53,10 @@ internal sealed class TitleScene
     public IReadOnlyList<TitleTile> Tiles { get; }
 
     public PlayButton Play { get; }
+
+    public PlayButton Settings { get; }
+
+    public PlayButton Quit { get; }
 
     public AudioSource Music { get; }
 
@@ -72,14 +82,19 @@ internal sealed class TitleScene
         AddBackdrop(scene);
         AddTitle(scene, text);
         var (chain, tiles) = AddTiles(scene, sounds);
-        var play = AddPlayButton(scene, sounds, text);
+        var play = AddButton(scene, sounds, "Play", text.TitlePlay, new Vector3(0f, ButtonY, 0f), ButtonSize, Palette.Gold, 0.62f);
         play.Clicked += () => chain.Wave(tiles);
+        play.Clicked += () => scene.LoadScene(LevelLinks.Play);
+        var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
+        settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
+        var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
+        quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
 
         var musicObject = scene.CreateObject("Music");
         var music = musicObject.AddScript(new AudioSource { Clip = sounds.Music, Loop = true, Volume = 0.55f });
         music.Play();
 
-        return new TitleScene(scene, camera, chain, tiles, play, music, sounds);
+        return new TitleScene(scene, camera, chain, tiles, play, settings, quit, music, sounds);
     }
 
     private static void AddBackdrop(Scene scene)
@@ -204,15 +219,18 @@ internal sealed class TitleScene
         return (chain, tiles);
     }
 
-    private static PlayButton AddPlayButton(Scene scene, TitleSounds sounds, GameText text)
+    private static PlayButton AddButton(Scene scene, TitleSounds sounds, string name, string caption, Vector3 at, Vector2 size, Color colour, float fontSize)
     {
-        var button = scene.CreateObject("Play");
-        button.LocalPosition = new Vector3(0f, ButtonY, 0f);
-        button.AddScript(new BoxCollider { Size = new Vector3(ButtonSize, 0f) });
-        Sprite(scene, "Shadow", button, new Vector3(0.05f, -0.12f, 1f), ButtonSize, "pill", Palette.Shadow);
+        var button = scene.CreateObject(name);
+        button.LocalPosition = at;
+        button.AddScript(new BoxCollider { Size = new Vector3(size, 0f) });
+        Sprite(scene, "Shadow", button, new Vector3(0.05f, -0.12f, 1f), size, "pill", Palette.Shadow);
         var visual = scene.CreateObject("Face", button);
-        var face = visual.AddScript(new SpriteRenderer { Texture = "pill", Size = ButtonSize, Color = Palette.Gold });
-        Label(scene, "Label", visual, new Vector3(0f, 0.02f, -1f), text.TitlePlay, 0.62f, Palette.Background);
+        var face = visual.AddScript(new SpriteRenderer { Texture = "pill", Size = size, Color = colour });
+        var label = Label(scene, "Label", visual, new Vector3(0f, 0.02f, -1f), caption, fontSize, Palette.Background);
+
+        // A long word (another language's) shrinks to stay on the pill.
+        label.FontSize = MathF.Min(label.FontSize, size.X * 0.8f / MathF.Max(0.01f, label.EmSize.X));
         var burstObject = scene.CreateObject("Burst", button);
         burstObject.LocalPosition = new Vector3(0f, 0f, -2f);
         var burst = burstObject.AddScript(new ParticleEffect
@@ -236,6 +254,7 @@ internal sealed class TitleScene
             PressSound = sounds.Press,
             ClickSound = sounds.Play,
             Burst = burst,
+            BaseColor = colour,
         });
     }
 

@@ -14,14 +14,14 @@ public sealed class GameSessionTests : IDisposable
     public void Dispose() => levels.Dispose();
 
     [Fact]
-    public void TheLevelSelectOpensALevelAndEachWonLevelOpensTheNextThenTheSelectShowsTheStars()
+    public void TheLevelSelectOpensALevelAndEachWonLevelOpensTheNextThenTheSetIsDoneAndTheSelectShowsTheStars()
     {
         var game = new HeadlessSession(levels.Catalog, s => s.LevelSelect(1280, 720));
         game.Session.Step();
 
         game.ClickOnScreen("Level " + TwoLevels.First);
         Assert.Equal("One", game.WaitFor(TwoLevels.First).Level!.Definition.Name);
-        foreach (var (playing, next) in new[] { (TwoLevels.First, TwoLevels.Second), (TwoLevels.Second, LevelLinks.LevelSelect) })
+        foreach (var (playing, next) in new[] { (TwoLevels.First, TwoLevels.Second), (TwoLevels.Second, LevelLinks.SetDone) })
         {
             var level = game.Screen.Level!;
             game.Session.Step();
@@ -36,6 +36,10 @@ public sealed class GameSessionTests : IDisposable
             Assert.Equal(1, game.Screens.BestStars[playing]);
         }
 
+        game.Session.Step();
+        Assert.Equal(GameText.English.SetDoneStars(2, 6), game.Scene.Find("Set Done Stars")!.GetScript<TextLabel>()!.Text);
+        game.ClickOnScreen("Set Done Levels");
+        game.WaitFor(LevelLinks.LevelSelect);
         game.Session.Step();
         Assert.Equal(
             ["ui/star", "ui/star-empty", "ui/star", "ui/star-empty"],

@@ -7,9 +7,9 @@ namespace Chainfall.Levels.Tests.Running;
 /// pointer input given at world points or at the screen pixels where objects show.</summary>
 internal sealed class HeadlessSession
 {
-    public HeadlessSession(LevelCatalog catalog, Func<GameScreens, GameScreen> first, SessionOptions? options = null, int seed = 3, PlayerProfile? profile = null)
+    public HeadlessSession(LevelCatalog catalog, Func<GameScreens, GameScreen> first, SessionOptions? options = null, int seed = 3, PlayerProfile? profile = null, bool goalCards = false)
     {
-        Screens = new GameScreens(catalog, () => new SimulatedClock(), () => seed) { Profile = profile };
+        Screens = new GameScreens(catalog, () => new SimulatedClock(), () => seed) { Profile = profile, GoalCards = goalCards };
         Session = new GameSession(Screens, first(Screens), Input, options);
     }
 

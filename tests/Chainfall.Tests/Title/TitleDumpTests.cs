@@ -16,7 +16,7 @@ public sealed class TitleDumpTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void TheTitleDumpsItsPlayButtonWhichAPressAtItsRectangleClicks(int width, int height)
+    public void TheTitleDumpsItsButtonsAndAPressAtPlaysRectangleOpensTheLevelSelect(int width, int height)
     {
         string dump = Path.Combine(folder, "dump.json");
         var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1);
@@ -28,16 +28,25 @@ public sealed class TitleDumpTests : IDisposable
 
         var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
         Assert.Equal("Title", root.GetProperty("screenName").GetString());
-        var play = Assert.Single(root.GetProperty("buttons").EnumerateArray());
-        Assert.Equal(("Play", "Play", true, false), (play.GetProperty("name").GetString(), play.GetProperty("label").GetString(), play.GetProperty("enabled").GetBoolean(), play.GetProperty("focused").GetBoolean()));
-        var r = play.GetProperty("screen");
+        var buttons = root.GetProperty("buttons").EnumerateArray().ToList();
+        Assert.Equal(
+            [("Play", "Play"), ("Settings", "Settings"), ("Quit", "Quit")],
+            buttons.Select(b => (b.GetProperty("name").GetString(), b.GetProperty("label").GetString())));
+        foreach (var b in buttons)
+        {
+            Assert.Equal((true, false), (b.GetProperty("enabled").GetBoolean(), b.GetProperty("focused").GetBoolean()));
+            var area = b.GetProperty("screen");
+            Assert.InRange(area[0].GetSingle(), 0f, width - area[2].GetSingle());
+            Assert.InRange(area[1].GetSingle(), 0f, height - area[3].GetSingle());
+        }
+
+        var r = buttons[0].GetProperty("screen");
         float x = r[0].GetSingle(), y = r[1].GetSingle(), w = r[2].GetSingle(), h = r[3].GetSingle();
-        Assert.InRange(x, 0f, width - w);
-        Assert.InRange(y, 0f, height - h);
 
         input.Add([new PointerStep(session.Scene.Time, PointerAction.Click, new Vector2(x + (w / 2f), y + (h / 2f)), PointerSpace.Screen)]);
         session.Step();
         session.Step();
         Assert.Equal(1, title!.Play.Clicks);
+        Assert.Equal(LevelLinks.LevelSelect, session.Screen.Name);
     }
 }

@@ -1,0 +1,58 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>The goal card's one button: the whole card. A click on it, Enter (the host calls
+/// <see cref="Dismiss"/>) or <see cref="ShowSeconds"/> on the card's own clock dismiss it, once.</summary>
+public sealed class GoalCard : Script, IScreenButton
+{
+    /// <summary>How long the card shows unless dismissed sooner.</summary>
+    public const float ShowSeconds = 4f;
+
+    private bool pressedOnMe;
+
+    /// <summary>Called once, when the card is dismissed.</summary>
+    public Action Dismissed { get; init; } = static () => { };
+
+    public bool IsDismissed { get; private set; }
+
+    bool IScreenButton.IsEnabled => !IsDismissed;
+
+    /// <summary>The card on <paramref name="scene"/>'s screen, if it shows one.</summary>
+    public static GoalCard? Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Find(GoalCardScreen.CardName)?.GetScript<GoalCard>();
+    }
+
+    public void Dismiss()
+    {
+        if (IsDismissed)
+        {
+            return;
+        }
+
+        IsDismissed = true;
+        Dismissed();
+    }
+
+    protected override void Update()
+    {
+        if (LiveScene.Time >= ShowSeconds)
+        {
+            Dismiss();
+        }
+    }
+
+    protected override void OnPointerPressed() => pressedOnMe = true;
+
+    protected override void OnPointerReleased()
+    {
+        if (pressedOnMe)
+        {
+            Dismiss();
+        }
+
+        pressedOnMe = false;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The first level's teacher: a hand that drags, again and again, across the chain the game itself suggests, until
+/// the player's first move. It only reads the board (no random numbers, no input), so the game plays as without it.
+/// </summary>
+public sealed class TutorialHand : Script
+{
+    /// <summary>Seconds from one cell of the chain to the next.</summary>
+    public const float StepSeconds = 0.4f;
+
+    /// <summary>Seconds the hand rests at each end of its drag.</summary>
+    public const float RestSeconds = 0.5f;
+
+    /// <summary>The hand's tint.</summary>
+    public static readonly Color Tone = new(255, 222, 190);
+
+    private readonly List<Vector3> path = [];
+    private double startedAt;
+
+    public KRBGameManager GameManager { get; init; } = null!;
+
+    /// <summary>The hand's picture; its fingertip is on the object's position.</summary>
+    public SpriteRenderer Picture { get; init; } = null!;
+
+    /// <summary>The cells of the chain the hand drags across now (empty until the game suggests one).</summary>
+    public IReadOnlyList<Vector3> Path => path;
+
+    /// <summary>Puts a hand over <paramref name="level"/>'s board.</summary>
+    public static TutorialHand Add(LevelScene level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var scene = level.Scene;
+        var o = scene.CreateObject("Tutorial Hand");
+        var pictureObject = scene.CreateObject("Tutorial Hand Picture", o);
+        var picture = pictureObject.AddScript<SpriteRenderer>();
+        picture.Texture = "ui/hand";
+
+        // A warm tone nothing else on a board uses, so the hand reads as a hand (and a screenshot can find it).
+        picture.Color = Tone;
+        picture.SortingOrder = 99;
+        picture.Enabled = false;
+        return o.AddScript(new TutorialHand { GameManager = level.GameManager, Picture = picture });
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.moves > 0)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+
+        var suggested = GameManager.SuggestedSwipe.Select(o => o.Position).ToList();
+        if (suggested.Count >= 2 && !suggested.SequenceEqual(path))
+        {
+            path.Clear();
+            path.AddRange(suggested);
+            startedAt = LiveScene.Time;
+            float cell = Vector3.Distance(path[0], path[1]);
+            Picture.Size = new Vector2(cell * 1.3f, cell * 1.3f);
+            Picture.Owner.LocalPosition = new Vector3(cell * 1.3f * (0.5f - (52f / 128f)), -cell * 1.3f * (0.5f - (10f / 128f)), 0f);
+        }
+
+        Picture.Enabled = path.Count >= 2 && !LiveScene.Pointer.IsHeld;
+        if (path.Count < 2)
+        {
+            return;
+        }
+
+        float drag = StepSeconds * (path.Count - 1);
+        float t = (float)((LiveScene.Time - startedAt) % (drag + (2f * RestSeconds))) - RestSeconds;
+        float along = Math.Clamp(t / StepSeconds, 0f, path.Count - 1);
+        int from = Math.Min((int)along, path.Count - 2);
+        var at = Vector3.Lerp(path[from], path[from + 1], along - from);
+        Owner.Position = at with { Z = at.Z - 5f };
+        float press = t < 0f || t > drag ? 1f : 0.9f;
+        Picture.Owner.LocalScale = new Vector3(press, press, 1f);
+    }
+}
