@@ -56,6 +56,12 @@ public sealed partial class Scene
 
     public PointerInput Pointer { get; }
 
+    /// <summary>The keys pressed in the frame being stepped.</summary>
+    public GameKeys KeysPressed { get; set; }
+
+    /// <summary>The window lost the focus it had in the frame being stepped.</summary>
+    public bool FocusLost { get; set; }
+
     public IAudioBackend Audio { get; }
 
     public DebugDraw Debug { get; } = new();

@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Chainfall.Host;
 
 /// <summary>The window's input for the game loop: its render size, the mouse in render pixels, the left button,
-/// and the measured length of the frame.</summary>
+/// the measured length of the frame, the keys pressed and a focus that was had and lost.</summary>
 internal sealed class WindowInput : IInputSource
 {
     private bool mouseSeen;
+    private bool focused;
 
     public FrameInput Next(Scene scene)
     {
@@ -26,6 +27,21 @@ internal sealed class WindowInput : IInputSource
             pointer = new PointerSample(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), PointerSpace.Screen);
         }
 
-        return new FrameInput((width, height), pointer, Raylib.GetFrameTime());
+        // Only a focus the window had counts as lost: a window that never had it (a virtual screen without a
+        // window manager) is never told so.
+        bool focusNow = Raylib.IsWindowFocused();
+        bool lost = focused && !focusNow;
+        focused = focusNow;
+        return new FrameInput((width, height), pointer, Raylib.GetFrameTime(), Keys(), lost);
+    }
+
+    private static GameKeys Keys()
+    {
+        var keys = GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? GameKeys.Escape : GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.P) ? GameKeys.P : GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) ? GameKeys.Enter : GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) ? GameKeys.F11 : GameKeys.None;
+        return keys;
     }
 }
