@@ -10,6 +10,9 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class GameSession : ISceneSource
 {
+    /// <summary>The scene name that ends the session, as the window's close button does.</summary>
+    public const string QuitName = "quit";
+
     private readonly SessionOptions options;
     private readonly Func<double>? elapsed;
     private double stepped;
@@ -45,11 +48,14 @@ public sealed class GameSession : ISceneSource
     /// <summary>Frames stepped, over every screen.</summary>
     public long Frame => Loop.Frame;
 
+    /// <summary>A scene asked to quit: this frame was the last.</summary>
+    public bool Quitting { get; private set; }
+
     /// <summary>The session's seconds so far.</summary>
     public double Elapsed => elapsed?.Invoke() ?? stepped;
 
     /// <summary>Steps one frame and writes the dump when it is due; true when this was the last frame: the host
-    /// is <paramref name="closing"/>, or the frames or seconds of the options ran out.</summary>
+    /// is <paramref name="closing"/>, a scene asked to quit, or the frames or seconds of the options ran out.</summary>
     public bool Step(bool closing = false)
     {
         bool last = closing
@@ -57,6 +63,7 @@ public sealed class GameSession : ISceneSource
             || (options.QuitAfterSeconds is { } seconds && Elapsed >= seconds);
         var scene = Scene;
         Loop.Step();
+        last |= Quitting;
         Screens.AfterFrame(Screen);
         stepped += scene.DeltaTime;
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
@@ -97,6 +104,14 @@ public sealed class GameSession : ISceneSource
     Scene? ISceneSource.Open(string name, out string? problem)
     {
         var current = Scene;
+        if (name == QuitName)
+        {
+            // Not a screen: the session ends after this frame, on the screen it is on.
+            Quitting = true;
+            problem = null;
+            return current;
+        }
+
         if (Screens.ByName(name, current.ScreenWidth, current.ScreenHeight, out problem) is not { } next)
         {
             return null;

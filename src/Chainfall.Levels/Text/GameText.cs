@@ -63,6 +63,22 @@ public sealed class GameText
 
     public string ButtonNext => Get(nameof(ButtonNext));
 
+    public string PauseButton => Get(nameof(PauseButton));
+
+    public string PauseTitle => Get(nameof(PauseTitle));
+
+    public string PauseResume => Get(nameof(PauseResume));
+
+    public string PauseSettings => Get(nameof(PauseSettings));
+
+    public string PauseQuit => Get(nameof(PauseQuit));
+
+    public string PauseConfirm => Get(nameof(PauseConfirm));
+
+    public string PauseConfirmYes => Get(nameof(PauseConfirmYes));
+
+    public string PauseConfirmNo => Get(nameof(PauseConfirmNo));
+
     public string GoalGlowing => Get(nameof(GoalGlowing));
 
     public string GoalCollect => Get(nameof(GoalCollect));

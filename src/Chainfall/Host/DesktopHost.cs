@@ -53,6 +53,9 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+
+        // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             throw new StartupException("the window could not be opened");
@@ -165,10 +168,11 @@ internal static class DesktopHost
     private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
+        var input = new WindowInput();
         var session = new GameSession(
             screens,
             first,
-            new WindowInput(),
+            input,
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
         if (audio is not null)
@@ -178,17 +182,22 @@ internal static class DesktopHost
         }
 
         bool overlay = false;
+        bool escaping = false;
         var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
         while (true)
         {
             stats?.FrameStarted();
-            bool closing = Raylib.WindowShouldClose();
+            bool closing = Raylib.WindowShouldClose() || escaping;
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
             }
 
+            bool inLevel = session.Screen.Level is not null;
             bool last = session.Step(closing);
+
+            // Esc quits at once where nothing is in progress: on any screen but a level, which pauses on it.
+            escaping = !inLevel && (input.LastKeys & GameKeys.Escape) != 0;
             stats?.Stepped();
             var scene = session.Scene;
             Raylib.BeginDrawing();

@@ -35,13 +35,26 @@ internal sealed class WindowInput : IInputSource
         return new FrameInput((width, height), pointer, Raylib.GetFrameTime(), Keys(), lost);
     }
 
-    private static GameKeys Keys()
+    /// <summary>The keys of the last frame.</summary>
+    public GameKeys LastKeys { get; private set; }
+
+    private GameKeys Keys()
     {
+        // From the queue of presses: a key pressed and released between two frames (a quick tap) still counts.
         var keys = GameKeys.None;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? GameKeys.Escape : GameKeys.None;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.P) ? GameKeys.P : GameKeys.None;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) ? GameKeys.Enter : GameKeys.None;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) ? GameKeys.F11 : GameKeys.None;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            keys |= (KeyboardKey)key switch
+            {
+                KeyboardKey.Escape => GameKeys.Escape,
+                KeyboardKey.P => GameKeys.P,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => GameKeys.Enter,
+                KeyboardKey.F11 => GameKeys.F11,
+                _ => GameKeys.None,
+            };
+        }
+
+        LastKeys = keys;
         return keys;
     }
 }

@@ -58,7 +58,16 @@ public class LevelWindowTests(XvfbFixture x)
             Assert.Equal(1, after.GetProperty("moves").GetInt32());
             Assert.True(after.GetProperty("score").GetInt64() > 0, "no score after the chain");
 
+            // Esc pauses (the menu's buttons show) and resumes; quitting from the menu asks once, then quits.
             x.Xdo("key", "Escape");
+            WaitForDump(dump, game, d => Button(d, "Pause Resume") is not null);
+            x.Xdo("key", "Escape");
+            WaitForDump(dump, game, d => Button(d, "Pause Resume") is null);
+            x.Xdo("key", "p");
+            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit") is not null);
+            Click(window, Button(paused, "Pause Quit")!.Value);
+            var asking = WaitForDump(dump, game, d => Button(d, "Confirm Quit") is not null);
+            Click(window, Button(asking, "Confirm Quit")!.Value);
             Assert.Equal(0, game.WaitForExit(Patience));
         }
         finally
@@ -107,6 +116,30 @@ public class LevelWindowTests(XvfbFixture x)
         }
 
         throw new TimeoutException("the dump never showed what was expected\n" + game.Transcript());
+    }
+
+    /// <summary>The centre of the dumped button named <paramref name="name"/>, in window pixels; null when the screen has none.</summary>
+    private static Vector2? Button(JsonElement dump, string name)
+    {
+        foreach (var b in dump.GetProperty("buttons").EnumerateArray())
+        {
+            if (b.GetProperty("name").GetString() == name)
+            {
+                var r = b.GetProperty("screen");
+                return new Vector2((float)(r[0].GetDouble() + (r[2].GetDouble() / 2)), (float)(r[1].GetDouble() + (r[3].GetDouble() / 2)));
+            }
+        }
+
+        return null;
+    }
+
+    private void Click(string window, Vector2 at)
+    {
+        Move(window, at);
+        Thread.Sleep(200);
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        x.Xdo("mouseup", "1");
     }
 
     private void Move(string window, Vector2 at) =>
