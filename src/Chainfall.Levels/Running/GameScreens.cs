@@ -90,6 +90,11 @@ public sealed class GameScreens
             }
         };
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
+        if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
+        {
+            pause.HasScreen = added.ContainsKey;
+        }
+
         return new GameScreen(scene, name, built, new GameRecorder(built));
     }
 

@@ -130,6 +130,25 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void SettingsOpensTheSettingsScreenWhenTheGameHasOneAndElseStaysPaused()
+    {
+        var game = Start();
+        game.Step(30);
+        Press(game, GameKeys.Escape);
+        game.Step(2);
+        var level = game.Scene;
+        game.ClickOnScreen("Pause Settings");
+        game.Step(3);
+        Assert.Same(level, game.Scene);
+        Assert.True(Menu(game).IsPaused);
+
+        game.Screens.Add(PauseMenu.SettingsScene, _ => { });
+        game.ClickOnScreen("Pause Settings");
+        Assert.True(game.Session.StepUntil(() => game.Scene != level, 10));
+        Assert.Equal(PauseMenu.SettingsScene, game.Screen.Name);
+    }
+
+    [Fact]
     public void AFinishedLevelDoesNotPause()
     {
         using var levels = new TwoLevels();
