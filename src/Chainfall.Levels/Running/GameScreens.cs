@@ -89,6 +89,7 @@ public sealed class GameScreens
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
             }
         };
+        ResultDetails.ShowIn(built.WinningConditions, built.GameManager, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
         if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
         {

@@ -104,6 +104,16 @@ public sealed class GameText
 
     public string GoalMoves(int count) => Format(count == 1 ? "GoalMovesOne" : "GoalMovesMany", count);
 
+    public string ResultScore(long score) => Format(nameof(ResultScore), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string ResultMissed(string goal) => Format(nameof(ResultMissed), goal);
+
+    public string ResultWonTitle => Get(nameof(ResultWonTitle));
+
+    public string ResultLostTitle => Get(nameof(ResultLostTitle));
+
     public string GoalSeconds(float seconds) => Format(nameof(GoalSeconds), seconds.ToString("0", CultureInfo.InvariantCulture));
 
     /// <summary>The result message to show for one the winning conditions wrote; one it does not know is shown as
