@@ -65,7 +65,8 @@ public sealed class GameSession : ISceneSource
         Loop.Step();
         last |= Quitting;
         Screens.AfterFrame(Screen);
-        stepped += scene.DeltaTime;
+        // A paused level's frames take no time on its clock but still count for the session, so it always ends.
+        stepped += scene.DeltaTime == 0f && scene.Clock is SimulatedClock simulated ? 1f / simulated.FramesPerSecond : scene.DeltaTime;
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
         {
             // Every screen dumps: a level its whole state, any other screen its texts and buttons.

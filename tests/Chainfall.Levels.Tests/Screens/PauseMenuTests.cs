@@ -149,6 +149,34 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void ASessionPausedForGoodStillEndsOnTime()
+    {
+        var game = new HeadlessSession(catalog, s => s.ByName(Timed, 1280, 720, out _)!, new SessionOptions(QuitAfterSeconds: 2));
+        Press(game, GameKeys.Escape);
+        int frames = 0;
+        while (!game.Session.Step())
+        {
+            Assert.True(++frames < 1000, "the paused session never ended");
+        }
+
+        Assert.True(game.Scene.Paused);
+        Assert.InRange(frames, 110, 125);
+    }
+
+    [Fact]
+    public void ARunPausedByItsInputEndsAfterItsSecondsOfFrames()
+    {
+        var game = HeadlessGame.Create(LevelReader.Load(catalog.PathOf(Timed)), seed: 1);
+        game.AddInput([new InputStep(1, PointerAction.Key, null, null, GameKeys.Escape)]);
+
+        game.Run(4);
+
+        Assert.Equal(240, game.Runner.Clock.Frame);
+        Assert.Equal(1.0, game.Runner.Scene.Time, 6);
+        Assert.True(game.Runner.Scene.Paused);
+    }
+
+    [Fact]
     public void AFinishedLevelDoesNotPause()
     {
         using var levels = new TwoLevels();
