@@ -12,6 +12,9 @@ public interface IClock
     /// <summary>Frames stepped so far; 0 before the first frame.</summary>
     long Frame { get; }
 
+    /// <summary>While held, a frame still counts but its time stands still: its length is 0.</summary>
+    bool Held { get; set; }
+
     /// <summary>Advances to the next frame.</summary>
     void Tick();
 }

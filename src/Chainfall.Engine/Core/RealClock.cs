@@ -16,13 +16,15 @@ public sealed class RealClock : IClock
 
     public long Frame { get; private set; }
 
+    public bool Held { get; set; }
+
     /// <summary>Gives the length of the frame that the next <see cref="Tick"/> steps.</summary>
     public void Feed(float seconds) => pending = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaxDeltaTime) : 0f;
 
     public void Tick()
     {
-        DeltaTime = pending;
-        Time += pending;
+        DeltaTime = Held ? 0f : pending;
+        Time += DeltaTime;
         Frame++;
     }
 }

@@ -3,6 +3,11 @@ namespace Chainfall.Engine;
 /// <summary>A clock that steps fixed frames. Time is computed from the frame count, so it never drifts.</summary>
 public sealed class SimulatedClock : IClock
 {
+    private readonly float frameLength;
+
+    /// <summary>Frames stepped while held: they count as frames but not as time.</summary>
+    private long heldFrames;
+
     public SimulatedClock(int framesPerSecond = 60)
     {
         if (framesPerSecond <= 0)
@@ -11,20 +16,29 @@ public sealed class SimulatedClock : IClock
         }
 
         FramesPerSecond = framesPerSecond;
-        DeltaTime = 1f / framesPerSecond;
+        frameLength = 1f / framesPerSecond;
+        DeltaTime = frameLength;
     }
 
     public int FramesPerSecond { get; }
 
     public double Time { get; private set; }
 
-    public float DeltaTime { get; }
+    public float DeltaTime { get; private set; }
+
+    public bool Held { get; set; }
 
     public long Frame { get; private set; }
 
     public void Tick()
     {
         Frame++;
-        Time = (double)Frame / FramesPerSecond;
+        DeltaTime = Held ? 0f : frameLength;
+        if (Held)
+        {
+            heldFrames++;
+        }
+
+        Time = (double)(Frame - heldFrames) / FramesPerSecond;
     }
 }

@@ -68,6 +68,8 @@ public sealed class GameLoop
 
     private static void Apply(Scene scene, FrameInput input)
     {
+        scene.KeysPressed = input.Keys;
+        scene.FocusLost = input.FocusLost;
         if (input.Screen is { } screen)
         {
             scene.ScreenWidth = screen.Width;

@@ -43,21 +43,25 @@ public sealed class HeadlessRunner
 
     public void Step(int frames) => Loop.Step(frames);
 
-    /// <summary>Steps frames until the clock has advanced by <paramref name="seconds"/> (at least one frame).</summary>
+    /// <summary>Seconds of frames stepped, paused or not: the time scripted input is given in. It is the scene's
+    /// time until the scene pauses; a paused scene's time stands still while these go on, so a run always ends.</summary>
+    public double FrameTime => (double)Clock.Frame / Clock.FramesPerSecond;
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of frames have passed (at least one frame).</summary>
     public void RunFor(double seconds)
     {
-        double end = Scene.Time + seconds;
+        double end = FrameTime + seconds;
         do
         {
             Step();
         }
-        while (Scene.Time + Scene.TimeEpsilon < end);
+        while (FrameTime + Scene.TimeEpsilon < end);
     }
 
-    /// <summary>Steps frames until the scene time reaches <paramref name="time"/>.</summary>
+    /// <summary>Steps frames until <see cref="FrameTime"/> reaches <paramref name="time"/>.</summary>
     public void RunUntil(double time)
     {
-        while (Scene.Time + Scene.TimeEpsilon < time)
+        while (FrameTime + Scene.TimeEpsilon < time)
         {
             Step();
         }
@@ -67,10 +71,10 @@ public sealed class HeadlessRunner
     public bool RunUntil(Func<bool> condition, double maxSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        double end = Scene.Time + maxSeconds;
+        double end = FrameTime + maxSeconds;
         while (!condition())
         {
-            if (Scene.Time + Scene.TimeEpsilon >= end)
+            if (FrameTime + Scene.TimeEpsilon >= end)
             {
                 return false;
             }

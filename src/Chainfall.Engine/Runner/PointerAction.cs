@@ -13,4 +13,7 @@ public enum PointerAction
 
     /// <summary>Press there, and release one frame later.</summary>
     Click,
+
+    /// <summary>Press the step's keys in this frame; the pointer stays as it is.</summary>
+    Key,
 }

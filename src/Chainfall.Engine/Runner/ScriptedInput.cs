@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Chainfall.Engine;
 
 /// <summary>
-/// Scripted pointer input, timed on the simulated clock of the scene it is given to. The pointer's held state
+/// Scripted pointer and key input, timed on the simulated clock of the scene it is given to. The pointer's held state
 /// changes at most once a frame and is the last input of its frame, so a press and a release are never lost and
 /// happen where they were given; steps due after one in the same frame wait for the next. A frame with no step
-/// due leaves the pointer as it is.
+/// due leaves the pointer as it is. Keys due in a frame are pressed together in it.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -42,10 +42,20 @@ public sealed class ScriptedInput : IInputSource
         Vector2 position = scene.Pointer.Position;
         var space = PointerSpace.World;
         bool held = scene.Pointer.IsHeld;
+        var keys = GameKeys.None;
+        bool pointerStep = false;
         while (Due(upcoming))
         {
             var step = steps[nextStep];
             nextStep++;
+            if (step.Action == PointerAction.Key)
+            {
+                // Keys do not touch the pointer, so they never end a frame's pointer steps.
+                keys |= step.Keys;
+                continue;
+            }
+
+            pointerStep = true;
             if (step.Position is { } p)
             {
                 position = p;
@@ -74,7 +84,7 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
-        return new FrameInput(Pointer: new PointerSample(position, held, space));
+        return new FrameInput(Pointer: pointerStep ? new PointerSample(position, held, space) : null, Keys: keys);
     }
 
     private bool Due(double upcoming) => nextStep < steps.Count && steps[nextStep].At <= upcoming + Scene.TimeEpsilon;

@@ -56,6 +56,12 @@ public sealed partial class Scene
 
     public PointerInput Pointer { get; }
 
+    /// <summary>The keys pressed in the frame being stepped.</summary>
+    public GameKeys KeysPressed { get; set; }
+
+    /// <summary>The window lost the focus it had in the frame being stepped.</summary>
+    public bool FocusLost { get; set; }
+
     public IAudioBackend Audio { get; }
 
     public DebugDraw Debug { get; } = new();
@@ -262,10 +268,21 @@ public sealed partial class Scene
         return inactive;
     }
 
+    /// <summary>
+    /// Paused, the scene's clock is held (frames count, time stands still) and a frame runs only starts, pointer
+    /// events and the updates of scripts that run while paused: no routine, tween, pool or delayed destroy moves.
+    /// </summary>
+    public bool Paused
+    {
+        get => Clock.Held;
+        set => Clock.Held = value;
+    }
+
     /// <summary>Steps one frame: the clock, then starts, pointer events, updates, routines, tweens, pools.</summary>
     public void Step()
     {
         MakeCurrent();
+        bool paused = Paused;
         Clock.Tick();
         RunPendingStarts();
         Pointer.Process(this);
@@ -273,10 +290,15 @@ public sealed partial class Scene
         for (int i = 0; i < count; i++)
         {
             var s = updaters[i];
-            if (s.started && s.IsActiveAndEnabled)
+            if (s.started && s.IsActiveAndEnabled && (!paused || s.RunsWhilePaused))
             {
                 s.Update();
             }
+        }
+
+        if (paused)
+        {
+            return;
         }
 
         Routines.Step();

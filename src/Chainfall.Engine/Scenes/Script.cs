@@ -77,6 +77,9 @@ public abstract class Script
     {
     }
 
+    /// <summary>Whether <see cref="Update"/> still runs while the scene is paused (a pause menu's own script).</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     protected internal virtual void OnPointerPressed()
     {
     }

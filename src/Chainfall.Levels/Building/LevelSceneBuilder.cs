@@ -91,6 +91,7 @@ public static class LevelSceneBuilder
         hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         HudBuilder.BuildTopButtons(hud, links, text);
+        PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
 

@@ -111,12 +111,18 @@ public sealed class GameScreens
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
             }
         };
+        ResultDetails.ShowIn(built.WinningConditions, built.GameManager, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
 
         // The first level teaches the move in the game a player walks through (never in a run).
         if (GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0])
         {
             TutorialHand.Add(built);
+        }
+
+        if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
+        {
+            pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
         }
 
         return new GameScreen(scene, name, built, new GameRecorder(built));

@@ -10,6 +10,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class GameSession : ISceneSource
 {
+    /// <summary>The scene name that ends the session, as the window's close button does (the title's, the level
+    /// select's and the pause menu's Quit ask for it).</summary>
+    public const string QuitName = LevelLinks.Quit;
+
     private readonly SessionOptions options;
     private readonly Func<double>? elapsed;
     private double stepped;
@@ -45,6 +49,9 @@ public sealed class GameSession : ISceneSource
     /// <summary>Frames stepped, over every screen.</summary>
     public long Frame => Loop.Frame;
 
+    /// <summary>A scene asked to quit: this frame was the last.</summary>
+    public bool Quitting => QuitRequested;
+
     /// <summary>The session's seconds so far.</summary>
     public double Elapsed => elapsed?.Invoke() ?? stepped;
 
@@ -52,7 +59,7 @@ public sealed class GameSession : ISceneSource
     public bool QuitRequested { get; private set; }
 
     /// <summary>Steps one frame and writes the dump when it is due; true when this was the last frame: the host
-    /// is <paramref name="closing"/>, or the frames or seconds of the options ran out.</summary>
+    /// is <paramref name="closing"/>, a scene asked to quit, or the frames or seconds of the options ran out.</summary>
     public bool Step(bool closing = false)
     {
         bool last = closing
@@ -62,7 +69,8 @@ public sealed class GameSession : ISceneSource
         Loop.Step();
         last |= QuitRequested;
         Screens.AfterFrame(Screen);
-        stepped += scene.DeltaTime;
+        // A paused level's frames take no time on its clock but still count for the session, so it always ends.
+        stepped += scene.DeltaTime == 0f && scene.Clock is SimulatedClock simulated ? 1f / simulated.FramesPerSecond : scene.DeltaTime;
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
         {
             // Every screen dumps: a level its whole state, any other screen its texts and buttons.

@@ -5,11 +5,15 @@ namespace Chainfall.Levels;
 /// <summary>
 /// Scripted pointer input: <c>{"steps": [{"at": 0.5, "press": [x, y]}, {"at": 0.6, "move": [x, y]},
 /// {"at": 0.9, "release": true}, {"at": 1.0, "click": [x, y]}]}</c>. A position is a board cell [x, y], or a world
-/// point given as <c>"world": [wx, wy]</c> beside the action (with the action set to true).
+/// point given as <c>"world": [wx, wy]</c> beside the action (with the action set to true). A key step,
+/// <c>{"at": 1.0, "key": "Escape"}</c>, presses one of <see cref="KeyNames"/> in that frame.
 /// </summary>
 public static class InputScript
 {
-    private static readonly string[] Actions = ["press", "move", "release", "click"];
+    private static readonly string[] Actions = ["press", "move", "release", "click", "key"];
+
+    /// <summary>The keys a script may press, by name.</summary>
+    public static readonly IReadOnlyList<string> KeyNames = [nameof(GameKeys.Escape), nameof(GameKeys.P), nameof(GameKeys.Enter), nameof(GameKeys.F11)];
 
     /// <summary>The largest input script: room for the most steps, each written out with generous spacing.</summary>
     public const int MaxFileBytes = 16 << 20;
@@ -90,7 +94,7 @@ public static class InputScript
         {
             if (key is not ("at" or "world") && !Actions.Contains(key))
             {
-                errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(key), "unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\""));
+                errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(key), "unknown field; a step has \"at\", one of press, move, release, click, key, and optionally \"world\""));
                 return null;
             }
         }
@@ -98,11 +102,16 @@ public static class InputScript
         var actions = node.Members.Where(m => Actions.Contains(m.Key)).ToList();
         if (actions.Count != 1)
         {
-            errors.Add(new LevelError(node.Line, path, "needs exactly one of press, move, release, click"));
+            errors.Add(new LevelError(node.Line, path, "needs exactly one of press, move, release, click, key"));
             return null;
         }
 
         var (name, value2) = actions[0];
+        if (name == "key")
+        {
+            return Key(node, value2, (double)at.Scalar!, path, errors);
+        }
+
         var action = name switch
         {
             "press" => PointerAction.Press,
@@ -146,5 +155,22 @@ public static class InputScript
         }
 
         return new InputStep((double)at.Scalar!, action, cell, world);
+    }
+
+    private static InputStep? Key(JsonTreeNode node, JsonTreeNode value, double at, string path, List<LevelError> errors)
+    {
+        if (node["world"] is { } w)
+        {
+            errors.Add(new LevelError(w.Line, path + ".world", "a key step has no \"world\" point"));
+            return null;
+        }
+
+        if (value.Kind != JsonKind.String || !KeyNames.Contains((string)value.Scalar!))
+        {
+            errors.Add(new LevelError(value.Line, path + ".key", "expected one of " + string.Join(", ", KeyNames.Select(k => "\"" + k + "\"")) + ", got " + value.Describe()));
+            return null;
+        }
+
+        return new InputStep(at, PointerAction.Key, null, null, Enum.Parse<GameKeys>((string)value.Scalar!));
     }
 }

@@ -63,6 +63,22 @@ public sealed class GameText
 
     public string ButtonNext => Get(nameof(ButtonNext));
 
+    public string PauseButton => Get(nameof(PauseButton));
+
+    public string PauseTitle => Get(nameof(PauseTitle));
+
+    public string PauseResume => Get(nameof(PauseResume));
+
+    public string PauseSettings => Get(nameof(PauseSettings));
+
+    public string PauseQuit => Get(nameof(PauseQuit));
+
+    public string PauseConfirm => Get(nameof(PauseConfirm));
+
+    public string PauseConfirmYes => Get(nameof(PauseConfirmYes));
+
+    public string PauseConfirmNo => Get(nameof(PauseConfirmNo));
+
     public string GoalGlowing => Get(nameof(GoalGlowing));
 
     public string GoalCollect => Get(nameof(GoalCollect));
@@ -127,6 +143,16 @@ public sealed class GameText
     public string GoalTreasures(int count) => Format(count == 1 ? "GoalTreasureOne" : "GoalTreasureMany", count);
 
     public string GoalMoves(int count) => Format(count == 1 ? "GoalMovesOne" : "GoalMovesMany", count);
+
+    public string ResultScore(long score) => Format(nameof(ResultScore), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string ResultMissed(string goal) => Format(nameof(ResultMissed), goal);
+
+    public string ResultWonTitle => Get(nameof(ResultWonTitle));
+
+    public string ResultLostTitle => Get(nameof(ResultLostTitle));
 
     public string GoalSeconds(float seconds) => Format(nameof(GoalSeconds), seconds.ToString("0", CultureInfo.InvariantCulture));
 

@@ -54,6 +54,9 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+
+        // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             throw new StartupException("the window could not be opened");
@@ -188,10 +191,11 @@ internal static class DesktopHost
     private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
+        var input = new WindowInput();
         var session = new GameSession(
             screens,
             first,
-            new WindowInput(),
+            input,
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
         ApplySettings(screens.Profile?.Settings, audio);
@@ -203,28 +207,33 @@ internal static class DesktopHost
         }
 
         bool overlay = false;
+        bool escaping = false;
         var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
         while (true)
         {
             stats?.FrameStarted();
-            bool closing = Raylib.WindowShouldClose();
+            bool closing = Raylib.WindowShouldClose() || escaping;
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            bool inLevel = session.Screen.Level is not null;
+            bool last = session.Step(closing);
+
+            // Esc quits at once where nothing is in progress: on any screen but a level, which pauses on it.
+            var keys = input.LastKeys;
+            escaping = !inLevel && (keys & GameKeys.Escape) != 0;
+            if ((keys & GameKeys.F11) != 0)
             {
                 var settings = screens.Profile?.Settings ?? PlayerSettings.Default;
                 screens.ChangeSettings(settings with { Fullscreen = !Raylib.IsWindowFullscreen() });
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            if ((keys & GameKeys.Enter) != 0)
             {
                 GoalCard.Of(session.Scene)?.Dismiss();
             }
-
-            bool last = session.Step(closing);
             stats?.Stepped();
             var scene = session.Scene;
             Raylib.BeginDrawing();

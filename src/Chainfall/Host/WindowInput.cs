@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Chainfall.Host;
 
 /// <summary>The window's input for the game loop: its render size, the mouse in render pixels, the left button,
-/// and the measured length of the frame.</summary>
+/// the measured length of the frame, the keys pressed and a focus that was had and lost.</summary>
 internal sealed class WindowInput : IInputSource
 {
     private bool mouseSeen;
+    private bool focused;
 
     public FrameInput Next(Scene scene)
     {
@@ -26,6 +27,34 @@ internal sealed class WindowInput : IInputSource
             pointer = new PointerSample(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), PointerSpace.Screen);
         }
 
-        return new FrameInput((width, height), pointer, Raylib.GetFrameTime());
+        // Only a focus the window had counts as lost: a window that never had it (a virtual screen without a
+        // window manager) is never told so.
+        bool focusNow = Raylib.IsWindowFocused();
+        bool lost = focused && !focusNow;
+        focused = focusNow;
+        return new FrameInput((width, height), pointer, Raylib.GetFrameTime(), Keys(), lost);
+    }
+
+    /// <summary>The keys of the last frame.</summary>
+    public GameKeys LastKeys { get; private set; }
+
+    private GameKeys Keys()
+    {
+        // From the queue of presses: a key pressed and released between two frames (a quick tap) still counts.
+        var keys = GameKeys.None;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            keys |= (KeyboardKey)key switch
+            {
+                KeyboardKey.Escape => GameKeys.Escape,
+                KeyboardKey.P => GameKeys.P,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => GameKeys.Enter,
+                KeyboardKey.F11 => GameKeys.F11,
+                _ => GameKeys.None,
+            };
+        }
+
+        LastKeys = keys;
+        return keys;
     }
 }

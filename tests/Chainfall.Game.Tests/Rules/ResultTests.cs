@@ -58,6 +58,7 @@ public class ResultTests
         Assert.Equal(expected, level.ShownMessage);
         Assert.Equal(stars, level.Wc.StarsEarned);
         Assert.Equal(won, level.Wc.Won);
+        Assert.Equal(won ? [] : [MissedGoal.Score], level.Wc.MissedGoals());
     }
 
     [Theory]
@@ -123,6 +124,8 @@ public class ResultTests
         Assert.Equal(won, level.Wc.Won);
         Assert.Equal(won ? KRBWinningConditions.ThreeStars : KRBWinningConditions.Lost, level.ShownMessage);
         Assert.Equal(won ? 3 : 0, level.Wc.StarsEarned);
+        var missed = goal switch { "shaded" => MissedGoal.Shades, "colours" => MissedGoal.Collect, _ => MissedGoal.Treasures };
+        Assert.Equal(won ? [] : [missed], level.Wc.MissedGoals());
     }
 
     [Fact]
@@ -144,6 +147,7 @@ public class ResultTests
 
         Assert.True(level.Wc.Won);
         Assert.Equal(KRBWinningConditions.TwoStars, level.ShownMessage);
+        Assert.Empty(level.Wc.MissedGoals());
     }
 
     [Fact]

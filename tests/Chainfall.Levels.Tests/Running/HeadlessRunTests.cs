@@ -56,14 +56,41 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("""{ "steps": [ { "at": 1, "press": [0] } ] }""", "in.json:1: steps[0].press: expected a board cell [x, y] of two whole numbers")]
     [InlineData("""{ "steps": [ { "at": -1, "press": [0, 0] } ] }""", "in.json:1: steps[0].at: expected a time in seconds, 0 or more")]
-    [InlineData("""{ "steps": [ { "at": 1, "tap": [0, 0] } ] }""", "in.json:1: steps[0].tap: unknown field; a step has \"at\", one of press, move, release, click, and optionally \"world\"")]
+    [InlineData("""{ "steps": [ { "at": 1, "tap": [0, 0] } ] }""", "in.json:1: steps[0].tap: unknown field; a step has \"at\", one of press, move, release, click, key, and optionally \"world\"")]
     [InlineData("""{ "steps": [ { "at": 2, "press": [0, 0] }, { "at": 1, "release": true } ] }""", "in.json:1: steps[1].at: 1 comes before the step above it (2); list the steps in time order")]
     [InlineData("""{ "moves": [] }""", "in.json:1: steps: expected {\"steps\": [...]}, a list of pointer steps")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "Space" } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", got \"Space\"")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": 27 } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", got 27")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "P", "world": [0, 0] } ] }""", "in.json:1: steps[0].world: a key step has no \"world\" point")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "P", "click": [0, 0] } ] }""", "in.json:1: steps[0]: needs exactly one of press, move, release, click, key")]
     public void BadInputFilesNameTheStep(string text, string expected)
     {
         var e = Assert.Throws<LevelLoadException>(() => InputScript.Parse(JsonTree.Utf8(text), "in.json"));
 
         Assert.Equal(expected, e.Lines.First());
+    }
+
+    [Fact]
+    public void AKeyStepPressesItsKeyInItsFrameAndLeavesThePointer()
+    {
+        var game = HeadlessGame.Create(LevelReader.Parse(Level, "t.json"), seed: 5);
+        game.AddInput(InputScript.Parse(JsonTree.Utf8("""
+            { "steps": [ { "at": 0.5, "press": [0, 0] }, { "at": 0.5, "key": "Escape" }, { "at": 1.0, "key": "P" }, { "at": 1.0, "key": "Enter" } ] }
+            """), "input.json"));
+        var keys = new List<(long Frame, Chainfall.Engine.GameKeys Keys)>();
+        game.Runner.Loop.Stepped += s =>
+        {
+            if (s.KeysPressed != Chainfall.Engine.GameKeys.None)
+            {
+                keys.Add((s.Frame, s.KeysPressed));
+            }
+        };
+
+        game.Run(2);
+
+        // The press ends its frame, so the key due with it comes one frame later; keys due together come together.
+        Assert.Equal([(31L, Chainfall.Engine.GameKeys.Escape), (60L, Chainfall.Engine.GameKeys.P | Chainfall.Engine.GameKeys.Enter)], keys);
+        Assert.True(game.Runner.Scene.Pointer.IsHeld);
     }
 
     [Fact]

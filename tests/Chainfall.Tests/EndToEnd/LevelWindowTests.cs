@@ -35,36 +35,92 @@ public class LevelWindowTests(XvfbFixture x)
             var path = new[] { Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0) };
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-            // Let the game see the pointer over the first piece before pressing, then drag in small steps.
-            Move(window, path[0] + new Vector2(0f, -80f));
-            Thread.Sleep(200);
-            Move(window, path[0]);
-            Thread.Sleep(300);
-            x.Xdo("mousedown", "1");
-            Thread.Sleep(150);
-            for (int i = 1; i < path.Length; i++)
-            {
-                for (int step = 1; step <= 6; step++)
-                {
-                    Move(window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
-                    Thread.Sleep(30);
-                }
-            }
-
-            Thread.Sleep(150);
-            x.Xdo("mouseup", "1");
+            DragAlong(window, path);
 
             var after = WaitForDump(dump, game, d => d.GetProperty("moves").GetInt32() >= 1);
             Assert.Equal(1, after.GetProperty("moves").GetInt32());
             Assert.True(after.GetProperty("score").GetInt64() > 0, "no score after the chain");
 
+            // Esc pauses (the menu's buttons show) and resumes; quitting from the menu asks once, then quits.
             x.Xdo("key", "Escape");
+            WaitForDump(dump, game, d => Button(d, "Pause Resume") is not null);
+            x.Xdo("key", "Escape");
+            WaitForDump(dump, game, d => Button(d, "Pause Resume") is null);
+            x.Xdo("key", "p");
+            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit") is not null);
+            Click(window, Button(paused, "Pause Quit")!.Value);
+            var asking = WaitForDump(dump, game, d => Button(d, "Confirm Quit") is not null);
+            Click(window, Button(asking, "Confirm Quit")!.Value);
             Assert.Equal(0, game.WaitForExit(Patience));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AWonLevelShowsTheResultWithItsStarsAndScore()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-level-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level.json");
+            string dump = Path.Combine(folder, "dump.json");
+            string png = Path.Combine(folder, "result.png");
+            File.WriteAllText(level, Level.Replace("\"name\": \"Window check\",", "\"name\": \"Window check\", \"winningConditions\": { \"isMaxMovesGame\": true, \"allowedMoves\": 1, \"scoreToReach\": 10, \"scoreMilestone2\": 20, \"scoreMilestone3\": 9000 },", StringComparison.Ordinal));
+            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300", "--screenshot", png], x.Environment);
+
+            var first = WaitForDump(dump, game, _ => true);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
+
+            var result = WaitForDump(dump, game, d => Button(d, "Result Next") is not null);
+            var texts = result.GetProperty("texts");
+            Assert.Equal("Level won", texts.GetProperty(Levels.ResultDetails.Title).GetString());
+            Assert.Equal("Score 30", texts.GetProperty(Levels.ResultDetails.Details).GetString());
+
+            // Esc does not pause a finished level; the close button quits at once and the last frame is the result.
+            x.Xdo("key", "Escape");
+            Thread.Sleep(1500);
+            WindowClose.Send(x.Display, window);
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.Null(Button(Read(dump), "Pause Resume"));
+
+            // Two of the three stars are gold (red and green well above blue) over the ribbon's top edge.
+            var shot = ScreenImage.Load(png);
+            int gold = shot.InkIn(360, 190, 540, 260, (0, 0, 0)).Count(p => shot.At(p.X, p.Y) is var c && c.R > 200 && c.G > 150 && c.B < 110);
+            Assert.True(gold > 400, $"only {gold} gold pixels where the stars show");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static JsonElement Read(string path) => JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
+
+    /// <summary>Lets the game see the pointer over the first point before pressing, then drags in small steps.</summary>
+    private void DragAlong(string window, Vector2[] path)
+    {
+        Move(window, path[0] + new Vector2(0f, -80f));
+        Thread.Sleep(200);
+        Move(window, path[0]);
+        Thread.Sleep(300);
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        for (int i = 1; i < path.Length; i++)
+        {
+            for (int step = 1; step <= 6; step++)
+            {
+                Move(window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
+                Thread.Sleep(30);
+            }
+        }
+
+        Thread.Sleep(150);
+        x.Xdo("mouseup", "1");
     }
 
     private static Vector2 Screen(JsonElement dump, int cx, int cy)
@@ -107,6 +163,30 @@ public class LevelWindowTests(XvfbFixture x)
         }
 
         throw new TimeoutException("the dump never showed what was expected\n" + game.Transcript());
+    }
+
+    /// <summary>The centre of the dumped button named <paramref name="name"/>, in window pixels; null when the screen has none.</summary>
+    private static Vector2? Button(JsonElement dump, string name)
+    {
+        foreach (var b in dump.GetProperty("buttons").EnumerateArray())
+        {
+            if (b.GetProperty("name").GetString() == name)
+            {
+                var r = b.GetProperty("screen");
+                return new Vector2((float)(r[0].GetDouble() + (r[2].GetDouble() / 2)), (float)(r[1].GetDouble() + (r[3].GetDouble() / 2)));
+            }
+        }
+
+        return null;
+    }
+
+    private void Click(string window, Vector2 at)
+    {
+        Move(window, at);
+        Thread.Sleep(200);
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        x.Xdo("mouseup", "1");
     }
 
     private void Move(string window, Vector2 at) =>

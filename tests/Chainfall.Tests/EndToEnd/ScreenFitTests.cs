@@ -88,7 +88,9 @@ public class ScreenFitTests(XvfbFixture x)
 
             x.Xdo("mouseup", "1");
             Thread.Sleep(430 + (attempt * 60));
-            x.Xdo("key", "Escape");
+
+            // The close button quits at once (Esc would pause the level).
+            WindowClose.Send(x.Display, window);
             Assert.Equal(0, game.WaitForExit(Patience));
 
             var last = Read(run.Dump);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>The level's pause menu and the HUD's pause button.</summary>
+public static class PauseMenuBuilder
+{
+    public const string Object = "Pause";
+    public const string MenuObject = "Pause Menu";
+    public const string ConfirmObject = "Pause Confirm";
+    public const string HudButton = "Pause Button";
+
+    // Over the result panel and the HUD, nearer the camera than anything on the board, so the shade takes the pointer.
+    private const float Depth = -90f;
+    private const int Order = 300;
+    private static readonly Vector2 ButtonSize = new(10f, 2.4f);
+
+    public static PauseMenu Build(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, LevelLinks links, GameText text, KRBWinningConditions conditions, Func<string, bool>? hasScreen = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(text);
+        var holder = scene.CreateObject(Object, root);
+        var menu = holder.AddScript<PauseMenu>();
+        menu.Conditions = conditions;
+        menu.HasScreen = hasScreen;
+
+        // Under the Levels button in the top-right corner, clear of the board on wide and tall windows.
+        Buttons.Button(hud[Hud.TopButtons], HudButton, text.PauseButton, Action(menu, PauseCommand.Pause), new Vector3(-2.6f, -3.7f, 0f), new Vector2(5.2f, 2.2f));
+
+        var panel = scene.CreateObject(MenuObject, holder);
+        panel.LocalPosition = new Vector3(0f, 0f, Depth);
+        Shade(panel, Order);
+        Panel(scene, panel, text.PauseTitle, new Vector2(14f, 20f), 7.6f, Order + 1);
+        float y = 4f;
+        foreach (var (name, caption, command) in new[]
+        {
+            ("Pause Resume", text.PauseResume, PauseCommand.Resume),
+            ("Pause Restart", text.ButtonRestart, (PauseCommand?)null),
+            ("Pause Levels", text.ButtonLevels, null),
+            ("Pause Settings", text.PauseSettings, PauseCommand.Settings),
+            ("Pause Quit", text.PauseQuit, PauseCommand.AskQuit),
+        })
+        {
+            var at = new Vector3(0f, y, -0.1f);
+            if (command is { } c)
+            {
+                Buttons.Button(panel, name, caption, Action(menu, c), at, ButtonSize, Order + 2);
+            }
+            else
+            {
+                Buttons.SceneButton(panel, name, caption, name == "Pause Restart" ? links.Restart : links.Select, at, ButtonSize, Order + 2);
+            }
+
+            y -= 3f;
+        }
+
+        var confirm = scene.CreateObject(ConfirmObject, panel);
+        confirm.LocalPosition = new Vector3(0f, 0f, -1f);
+        Shade(confirm, Order + 10);
+        Panel(scene, confirm, text.PauseConfirm, new Vector2(20f, 9f), 2f, Order + 11);
+        Buttons.Button(confirm, "Confirm Quit", text.PauseConfirmYes, Action(menu, PauseCommand.Quit), new Vector3(-4.8f, -1.8f, -0.1f), new Vector2(8.6f, 2.4f), Order + 12);
+        Buttons.Button(confirm, "Confirm Keep Playing", text.PauseConfirmNo, Action(menu, PauseCommand.KeepPlaying), new Vector3(4.8f, -1.8f, -0.1f), new Vector2(8.6f, 2.4f), Order + 12);
+
+        menu.Menu = panel;
+        menu.Confirm = confirm;
+        panel.SetActive(false);
+        return menu;
+    }
+
+    private static PauseAction Action(PauseMenu menu, PauseCommand command) => new() { Menu = menu, Command = command };
+
+    /// <summary>Dims every screen the board fits on and takes the pointer, so nothing under it is pressed.</summary>
+    private static void Shade(SceneObject parent, int order)
+    {
+        var dim = parent.AddScript<SpriteRenderer>();
+        dim.Texture = "white";
+        dim.Color = new Color(8, 10, 20, 170);
+        dim.Size = new Vector2(2000f, 2000f);
+        dim.SortingOrder = order;
+        parent.AddScript<BoxCollider>().Size = new Vector3(2000f, 2000f, 1f);
+    }
+
+    private static void Panel(Scene scene, SceneObject parent, string title, Vector2 size, float titleY, int order)
+    {
+        var back = scene.CreateObject(parent.Name + " Panel", parent);
+        back.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        var sprite = back.AddScript<SpriteRenderer>();
+        sprite.Texture = "ui/panel";
+        sprite.Size = size;
+        sprite.SortingOrder = order;
+        var label = ThemeAssets.Text(parent.Name + " Title", title, 2f, Color.White, order: order + 1);
+        label.LocalPosition = new Vector3(0f, titleY, -0.08f);
+        scene.Instantiate(label, parent);
+    }
+}
