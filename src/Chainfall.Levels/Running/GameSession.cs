@@ -10,10 +10,6 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class GameSession : ISceneSource
 {
-    /// <summary>The scene name that ends the session, as the window's close button does (the title's, the level
-    /// select's and the pause menu's Quit ask for it).</summary>
-    public const string QuitName = LevelLinks.Quit;
-
     private readonly SessionOptions options;
     private readonly Func<double>? elapsed;
     private double stepped;
@@ -48,9 +44,6 @@ public sealed class GameSession : ISceneSource
 
     /// <summary>Frames stepped, over every screen.</summary>
     public long Frame => Loop.Frame;
-
-    /// <summary>A scene asked to quit: this frame was the last.</summary>
-    public bool Quitting => QuitRequested;
 
     /// <summary>The session's seconds so far.</summary>
     public double Elapsed => elapsed?.Invoke() ?? stepped;

@@ -38,7 +38,7 @@ public sealed class GoalCard : Script, IScreenButton
 
     protected override void Update()
     {
-        if (LiveScene.Time >= ShowSeconds)
+        if (LiveScene.Time >= ShowSeconds || (LiveScene.KeysPressed & GameKeys.Enter) != 0)
         {
             Dismiss();
         }

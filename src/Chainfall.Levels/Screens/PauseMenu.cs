@@ -10,9 +10,6 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class PauseMenu : Script
 {
-    /// <summary>The scene name that ends the session.</summary>
-    public const string QuitScene = GameSession.QuitName;
-
     /// <summary>The settings screen's name; the menu's Settings opens it when the game has one.</summary>
     public const string SettingsScene = LevelLinks.Settings;
 
@@ -53,7 +50,7 @@ public sealed class PauseMenu : Script
                 Confirm?.SetActive(true);
                 break;
             case PauseCommand.Quit:
-                scene.LoadScene(QuitScene);
+                scene.LoadScene(LevelLinks.Quit);
                 break;
             case PauseCommand.KeepPlaying:
                 Confirm?.SetActive(false);

@@ -230,10 +230,6 @@ internal static class DesktopHost
                 screens.ChangeSettings(settings with { Fullscreen = !Raylib.IsWindowFullscreen() });
             }
 
-            if ((keys & GameKeys.Enter) != 0)
-            {
-                GoalCard.Of(session.Scene)?.Dismiss();
-            }
             stats?.Stepped();
             var scene = session.Scene;
             Raylib.BeginDrawing();

@@ -64,6 +64,21 @@ public sealed class GoalCardTests : IDisposable
     }
 
     [Fact]
+    public void EnterDismissesTheCard()
+    {
+        var game = new HeadlessSession(new LevelCatalog(folder), s => s.LevelSelect(1280, 720), goalCards: true);
+        game.Session.Step();
+        game.ClickOnScreen("Level " + Timed);
+        game.WaitFor(GoalCardScreen.ScreenName);
+        game.Step(30);
+        Assert.Equal(GoalCardScreen.ScreenName, game.Screen.Name);
+
+        game.Input.Add([new PointerStep(game.Session.Elapsed + (1 / 60.0), PointerAction.Key, Keys: GameKeys.Enter)]);
+        Assert.True(game.Session.StepUntil(() => game.Screen.Name == Timed, 5), "Enter did not dismiss the card");
+        Assert.InRange(game.Screen.Level!.Scene.Time, 0.0, 0.1);
+    }
+
+    [Fact]
     public void WithoutCardsALevelOpensAtOnce()
     {
         var game = new HeadlessSession(new LevelCatalog(folder), s => s.LevelSelect(1280, 720));

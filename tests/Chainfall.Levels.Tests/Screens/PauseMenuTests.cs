@@ -102,7 +102,7 @@ public sealed class PauseMenuTests : IDisposable
         game.ClickOnScreen("Pause Quit");
         game.Step(3);
         Assert.True(Menu(game).IsAsking);
-        Assert.False(game.Session.Quitting);
+        Assert.False(game.Session.QuitRequested);
 
         Press(game, GameKeys.Escape);
         game.Step(2);
@@ -114,7 +114,7 @@ public sealed class PauseMenuTests : IDisposable
         game.ClickOnScreen("Confirm Keep Playing");
         game.Step(3);
         Assert.False(Menu(game).IsAsking);
-        Assert.False(game.Session.Quitting);
+        Assert.False(game.Session.QuitRequested);
 
         game.ClickOnScreen("Pause Quit");
         game.Step(3);
@@ -126,7 +126,7 @@ public sealed class PauseMenuTests : IDisposable
         }
 
         Assert.True(last);
-        Assert.True(game.Session.Quitting);
+        Assert.True(game.Session.QuitRequested);
     }
 
     [Fact]
