@@ -71,7 +71,7 @@ public class TextureBookTests
         .. LevelTypes.Pieces.Where(p => p.Type.Assembly == typeof(Game.KRBGameManager).Assembly).SelectMany(p => p.Skin.TextureNames).Distinct(),
         "tile/square", "tile/square-alt", "tile/hex", "panel/empty", "panel/portal-in",
         "panel/frost/1", "panel/rock/2", "panel/shaded/2", "ui/marker", "ui/button", "ui/sound-on", "ui/banner",
-        "ui/panel", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
+        "ui/panel", "ui/panel-solid", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
     ];
 
     [Theory]
@@ -81,6 +81,26 @@ public class TextureBookTests
         var image = ImageMeasure.Render(name);
         int w = image.Width - 1, h = image.Height - 1;
         Assert.All(new[] { (0, 0), (w, 0), (0, h), (w, h) }, c => Assert.Equal(0, image.GetPixel(c.Item1, c.Item2).A));
+    }
+
+    [Theory]
+    [InlineData("ui/panel", false)]
+    [InlineData("ui/panel-solid", true)]
+    public void ThePauseMenusPanelHidesThePlayBehindIt(string name, bool opaque)
+    {
+        // Inside its rounded corners, the menu's panel covers the board wholly; the result's lets it show through.
+        var image = ImageMeasure.Render(name);
+        var alphas = new List<int>();
+        for (int y = 32; y < image.Height - 32; y++)
+        {
+            for (int x = 32; x < image.Width - 32; x++)
+            {
+                alphas.Add(image.GetPixel(x, y).A);
+            }
+        }
+
+        Assert.Equal(opaque, alphas.All(a => a == 255));
+        Assert.True(opaque || alphas.Max() < 230, $"{name} is not see-through");
     }
 
     [Theory]

@@ -198,6 +198,26 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheMenusButtonsSwellUnderThePointerWhileTheLevelStandsStill()
+    {
+        var game = Start();
+        game.Step(30);
+        Press(game, GameKeys.Escape);
+        game.Step(2);
+        double frozen = game.Scene.Time;
+        var resume = game.Scene.Find("Pause Resume")!;
+        var restart = game.Scene.Find("Pause Restart")!;
+        var pixel = game.Scene.MainCamera!.WorldToScreen(resume.Position);
+        game.Input.Add([new PointerStep(Next(game), PointerAction.Move, pixel, PointerSpace.Screen)]);
+        game.Step(30);
+
+        Assert.InRange(resume.LocalScale.X, 1.05f, 1.07f);
+        Assert.InRange(restart.LocalScale.X, 0.999f, 1.001f);
+        Assert.Equal(frozen, game.Scene.Time);
+        Assert.Equal("ui/panel-solid", game.Scene.Find(PauseMenuBuilder.MenuObject + " Panel")!.GetScript<SpriteRenderer>()!.Texture);
+    }
+
+    [Fact]
     public void ASessionPausedForGoodStillEndsOnTime()
     {
         var game = new HeadlessSession(catalog, s => s.ByName(Timed, 1280, 720, out _)!, new SessionOptions(QuitAfterSeconds: 2));
