@@ -189,7 +189,7 @@ internal static class UiArt
     /// <summary>Pop-ups draw only their text, so their ground is clear.</summary>
     public static PixelImage Popup() => new(8, 8);
 
-    private static Canvas IconBase()
+    internal static Canvas IconBase()
     {
         var canvas = new Canvas(128, 128);
         var disc = new ShapeField((x, y) => Sdf.Circle(x, y, 64f, 64f, 58f), 6f, 122f);
@@ -198,7 +198,7 @@ internal static class UiArt
         return canvas;
     }
 
-    private static void Glyph(Canvas canvas, Func<float, float, float> shape)
+    internal static void Glyph(Canvas canvas, Func<float, float, float> shape)
     {
         canvas.Fill((x, y) => shape(x, y - 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
         canvas.Fill(shape, (_, y, _) => ColorF.Lerp(ColorF.White, ColorF.Hex(0xDCE6FF), y / 128f));

@@ -83,6 +83,31 @@ public class TextureBookTests
         Assert.All(new[] { (0, 0), (w, 0), (0, h), (w, h) }, c => Assert.Equal(0, image.GetPixel(c.Item1, c.Item2).A));
     }
 
+    public static TheoryData<string> GoalIcons => [.. TextureBook.Names.Where(n => n.StartsWith("ui/goal-", StringComparison.Ordinal))];
+
+    [Theory]
+    [MemberData(nameof(GoalIcons))]
+    public void EachGoalIconIsADistinctShapeOnTheIconBase(string name)
+    {
+        // The round base is shared; what tells one icon from another is what is drawn on it.
+        var image = ImageMeasure.Render(name);
+        var plain = ImageMeasure.Render("ui/lock");
+        Assert.Equal((128, 128), (image.Width, image.Height));
+        Assert.Equal(image.GetPixel(64, 3).A, plain.GetPixel(64, 3).A);
+        foreach (string other in TextureBook.Names.Where(n => n.StartsWith("ui/goal-", StringComparison.Ordinal) && n != name))
+        {
+            var b = ImageMeasure.Render(other);
+            int differ = 0;
+            for (int p = 0; p < image.Rgba.Length; p += 4)
+            {
+                int d = Math.Abs(image.Rgba[p] - b.Rgba[p]) + Math.Abs(image.Rgba[p + 1] - b.Rgba[p + 1]) + Math.Abs(image.Rgba[p + 2] - b.Rgba[p + 2]);
+                differ += d > 90 ? 1 : 0;
+            }
+
+            Assert.True(differ > 600, $"{name} and {other} differ in only {differ} pixels");
+        }
+    }
+
     [Theory]
     [InlineData("ui/panel", false)]
     [InlineData("ui/panel-solid", true)]
