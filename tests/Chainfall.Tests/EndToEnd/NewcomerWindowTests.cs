@@ -24,7 +24,7 @@ public class NewcomerWindowTests(XvfbFixture x)
             string data = Path.Combine(folder, "data");
             string dump = Path.Combine(folder, "dump.json");
             int stars;
-            using (var game = GameProcess.Start(["--window", "1280x720", "--seed", "4", "--data", data, "--dump", dump, "--dump-every", "0.2", "--quit-after", "240"], x.Environment))
+            using (var game = GameProcess.Start(["--window", "1280x720", "--seed", "4", "--data", data, "--dump", dump, "--dump-every", "0.1", "--quit-after", "240"], x.Environment))
             {
                 string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
                 Press(window, game, dump, "Title", "Play");
