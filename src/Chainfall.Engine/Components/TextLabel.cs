@@ -10,12 +10,21 @@ public sealed class TextLabel : Renderer
     private bool measuredValid;
     private ITextMeasurer? measuredWith;
 
+    /// <summary>Rewrites every text given to the label before it is kept: a product shows the words of code it
+    /// does not own in its player's language. Null keeps each text as given.</summary>
+    public Func<string, string>? Translate { get; set; }
+
     public string Text
     {
         get => text;
         set
         {
             value ??= string.Empty;
+            if (Translate is { } translate)
+            {
+                value = translate(value);
+            }
+
             if (value != text)
             {
                 text = value;

@@ -9,6 +9,10 @@ public interface IClock
     /// <summary>Seconds between the previous frame and this one.</summary>
     float DeltaTime { get; }
 
+    /// <summary>The frame's own length, held or not: what a menu over a held clock animates by. Nothing that
+    /// belongs to the game's time reads it.</summary>
+    float FrameLength { get; }
+
     /// <summary>Frames stepped so far; 0 before the first frame.</summary>
     long Frame { get; }
 

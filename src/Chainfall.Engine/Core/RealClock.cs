@@ -14,6 +14,8 @@ public sealed class RealClock : IClock
 
     public float DeltaTime { get; private set; }
 
+    public float FrameLength { get; private set; }
+
     public long Frame { get; private set; }
 
     public bool Held { get; set; }
@@ -23,6 +25,7 @@ public sealed class RealClock : IClock
 
     public void Tick()
     {
+        FrameLength = pending;
         DeltaTime = Held ? 0f : pending;
         Time += DeltaTime;
         Frame++;

@@ -26,6 +26,8 @@ public sealed class SimulatedClock : IClock
 
     public float DeltaTime { get; private set; }
 
+    public float FrameLength => frameLength;
+
     public bool Held { get; set; }
 
     public long Frame { get; private set; }

@@ -42,6 +42,9 @@ public sealed partial class Scene
 
     public float DeltaTime => Clock.DeltaTime;
 
+    /// <summary>The frame's length even while paused, for the pause menu's own animations.</summary>
+    public float FrameLength => Clock.FrameLength;
+
     public long Frame => Clock.Frame;
 
     public EngineRandom Random { get; }

@@ -149,12 +149,12 @@ internal static class UiArt
         return canvas.ToImage();
     }
 
-    /// <summary>A translucent dark rounded panel, plain enough to be stretched.</summary>
-    public static PixelImage Panel()
+    /// <summary>A dark rounded panel, plain enough to be stretched: translucent, or opaque for a menu over play.</summary>
+    public static PixelImage Panel(bool opaque = false)
     {
         var canvas = new Canvas(256, 256);
         Func<float, float, float> box = (x, y) => Sdf.RoundedBox(x, y, 128f, 128f, 124f, 124f, 28f);
-        canvas.Fill(box, (_, y, _) => ColorF.Lerp(ColorF.Hex(0x1A2850), ColorF.Hex(0x0C1430), y / 256f).WithAlpha(0.84f));
+        canvas.Fill(box, (_, y, _) => ColorF.Lerp(ColorF.Hex(0x1A2850), ColorF.Hex(0x0C1430), y / 256f).WithAlpha(opaque ? 1f : 0.84f));
         canvas.Fill((x, y) => MathF.Abs(box(x, y) + 2.5f) - 1.2f, ColorF.Hex(0x7D98DD).WithAlpha(0.55f));
         return canvas.ToImage();
     }
@@ -189,7 +189,7 @@ internal static class UiArt
     /// <summary>Pop-ups draw only their text, so their ground is clear.</summary>
     public static PixelImage Popup() => new(8, 8);
 
-    private static Canvas IconBase()
+    internal static Canvas IconBase()
     {
         var canvas = new Canvas(128, 128);
         var disc = new ShapeField((x, y) => Sdf.Circle(x, y, 64f, 64f, 58f), 6f, 122f);
@@ -198,7 +198,7 @@ internal static class UiArt
         return canvas;
     }
 
-    private static void Glyph(Canvas canvas, Func<float, float, float> shape)
+    internal static void Glyph(Canvas canvas, Func<float, float, float> shape)
     {
         canvas.Fill((x, y) => shape(x, y - 2f) - 1f, ColorF.Hex(0x0E1634).WithAlpha(0.5f), 2f);
         canvas.Fill(shape, (_, y, _) => ColorF.Lerp(ColorF.White, ColorF.Hex(0xDCE6FF), y / 128f));

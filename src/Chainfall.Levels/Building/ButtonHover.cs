@@ -3,11 +3,15 @@ using Chainfall.Engine;
 
 namespace Chainfall.Levels;
 
-/// <summary>Feedback for a button: it swells a little while the pointer is over it and dips while pressed.</summary>
+/// <summary>Feedback for a button: it swells a little while the pointer is over it and dips while pressed, on the
+/// frame's own time, so a paused level's menu answers too.</summary>
 public sealed class ButtonHover : Script
 {
     private Vector3 rest;
     private bool pressed;
+
+    // A paused level's menu buttons still answer the pointer; under the menu's shade nothing else is hovered.
+    protected override bool RunsWhilePaused => true;
 
     protected override void Awake() => rest = Owner.LocalScale;
 
@@ -26,6 +30,6 @@ public sealed class ButtonHover : Script
 
         float k = over ? (pressed ? 0.94f : 1.06f) : 1f;
         var target = rest * new Vector3(k, k, 1f);
-        Owner.LocalScale = Vector3.Lerp(Owner.LocalScale, target, Math.Min(1f, LiveScene.DeltaTime * 18f));
+        Owner.LocalScale = Vector3.Lerp(Owner.LocalScale, target, Math.Min(1f, LiveScene.FrameLength * 18f));
     }
 }

@@ -6,39 +6,42 @@ namespace Chainfall.Levels;
 public static class GoalSummary
 {
     /// <summary>The lines in <paramref name="text"/>'s language (default: English).</summary>
-    public static IReadOnlyList<string> Lines(KRBWinningConditions wc, GameText? text = null)
+    public static IReadOnlyList<string> Lines(KRBWinningConditions wc, GameText? text = null) => [.. Goals(wc, text).Select(g => g.Line)];
+
+    /// <summary>The goals and limits, each with the icon that shows its kind and its line.</summary>
+    public static IReadOnlyList<(string Icon, string Line)> Goals(KRBWinningConditions wc, GameText? text = null)
     {
         ArgumentNullException.ThrowIfNull(wc);
         text ??= GameText.English;
-        var lines = new List<string>();
+        var lines = new List<(string, string)>();
         if (wc.isScoreGame)
         {
-            lines.Add(text.GoalScoreOver(wc.scoreToReach));
+            lines.Add(("ui/goal-score", text.GoalScoreOver(wc.scoreToReach)));
         }
 
         if (wc.isClearShadedGame)
         {
-            lines.Add(text.GoalGlowing);
+            lines.Add(("ui/goal-glowing", text.GoalGlowing));
         }
 
         if (wc.isGetTypesGame)
         {
-            lines.Add(text.GoalCollect);
+            lines.Add(("ui/goal-collect", text.GoalCollect));
         }
 
         if (wc.isTreasureGame)
         {
-            lines.Add(text.GoalTreasures(wc.numOfTreasures));
+            lines.Add(("ui/goal-treasure", text.GoalTreasures(wc.numOfTreasures)));
         }
 
         if (wc.isMaxMovesGame)
         {
-            lines.Add(text.GoalMoves(wc.allowedMoves));
+            lines.Add(("ui/goal-moves", text.GoalMoves(wc.allowedMoves)));
         }
 
         if (wc.isTimerGame)
         {
-            lines.Add(text.GoalSeconds(wc.TimeGiven));
+            lines.Add(("ui/goal-time", text.GoalSeconds(wc.TimeGiven)));
         }
 
         return lines;

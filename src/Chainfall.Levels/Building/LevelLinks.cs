@@ -14,6 +14,9 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The settings screen.</summary>
     public const string Settings = "Settings";
 
+    /// <summary>The paused level that opened the settings, as it was left (the settings' Back from the pause menu).</summary>
+    public const string PausedLevel = "PausedLevel";
+
     /// <summary>The screen after the last level is won.</summary>
     public const string SetDone = "SetDone";
 

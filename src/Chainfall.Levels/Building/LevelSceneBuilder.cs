@@ -90,6 +90,7 @@ public static class LevelSceneBuilder
         Apply(wc, level.WinningConditions, assets, hud);
         hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
+        ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
         HudBuilder.BuildTopButtons(hud, links, text);
         PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
         ResultButtons(assets, links, text);

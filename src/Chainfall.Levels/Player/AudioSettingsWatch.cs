@@ -1,3 +1,4 @@
+using Chainfall.Engine;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -25,6 +26,29 @@ public sealed class AudioSettingsWatch
 
     public KRBAudioPlayer Audio { get; }
 
+    /// <summary>Turns off what <paramref name="settings"/> turned off while the level waited (its settings opened from
+    /// the pause menu), and shows it on the level's own sound buttons.</summary>
+    public void Follow(PlayerSettings settings, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!settings.SoundEffects && Audio.enableSoundFX)
+        {
+            Audio.enableSoundFX = false;
+            Show(scene, Hud.FxOn, Hud.FxOff);
+        }
+
+        // The music stopped with the scene change; off, the level's music routine does not start it again.
+        if (!settings.Music && Audio.enableMusic && Audio.bgm is not null)
+        {
+            Audio.enableMusic = false;
+            Show(scene, Hud.MusicOn, Hud.MusicOff);
+        }
+
+        soundEffects = Audio.enableSoundFX;
+        music = Audio.enableMusic;
+    }
+
     /// <summary>Saves a change since the last look, if any.</summary>
     public void Check()
     {
@@ -36,5 +60,11 @@ public sealed class AudioSettingsWatch
         soundEffects = Audio.enableSoundFX;
         music = Audio.enableMusic;
         profile.ChangeSettings(profile.Settings with { SoundEffects = soundEffects, Music = music });
+    }
+
+    private static void Show(Scene scene, string hidden, string shown)
+    {
+        scene.Find(hidden)?.SetActive(false);
+        scene.Find(shown)?.SetActive(true);
     }
 }

@@ -76,6 +76,12 @@ public sealed class GameScreens
     /// <summary>The level on screen (a Restart opens it again without its card); null on other screens.</summary>
     private string? showing;
 
+    /// <summary>The level on screen, the one a pause menu's Settings leaves.</summary>
+    private GameScreen? levelOnScreen;
+
+    /// <summary>The paused level the settings were opened from: their Back returns to it untouched.</summary>
+    private GameScreen? suspended;
+
     /// <summary>The sound buttons of the level on screen, watched for the settings.</summary>
     private AudioSettingsWatch? watch;
 
@@ -125,7 +131,8 @@ public sealed class GameScreens
             pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
         }
 
-        return new GameScreen(scene, name, built, new GameRecorder(built));
+        levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built));
+        return levelOnScreen;
     }
 
     public GameScreen LevelSelect(int width, int height)
@@ -175,13 +182,38 @@ public sealed class GameScreens
             name = PlayTarget();
         }
 
+        if (name == LevelLinks.PausedLevel && suspended is { } paused)
+        {
+            // The level comes back as it was left, still paused under its menu.
+            suspended = null;
+            showing = paused.Name;
+            levelOnScreen = paused;
+            paused.Scene.MakeCurrent();
+            if (Profile is { } profile && watch?.Audio == paused.Level?.AudioPlayer)
+            {
+                watch?.Follow(profile.Settings, paused.Scene);
+            }
+
+            return paused;
+        }
+
+        var leaving = levelOnScreen;
+        levelOnScreen = null;
         if (name == LevelLinks.Settings)
         {
+            // Only the pause menu opens the settings from a level; the settings reload themselves on each change.
+            if (leaving is { Scene.Paused: true })
+            {
+                suspended = leaving;
+            }
+
             showing = null;
             var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, LevelLinks.Title);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, suspended is null ? LevelLinks.Title : LevelLinks.PausedLevel);
             return new GameScreen(settings, name);
         }
+
+        suspended = null;
 
         if (name == LevelLinks.SetDone)
         {

@@ -58,16 +58,16 @@ public static class GoalCardScreen
         }
 
         y -= 0.6f;
-        var goals = GoalSummary.Lines(ConditionsOf(level), text);
+        var goals = GoalSummary.Goals(ConditionsOf(level), text);
         for (int i = 0; i < goals.Count; i++)
         {
             var icon = scene.CreateObject($"Goal Card Icon {i + 1}", card);
             icon.LocalPosition = new Vector3(-TextWidth * 0.35f, y, -0.02f);
             var sprite = icon.AddScript<SpriteRenderer>();
-            sprite.Texture = "ui/star";
-            sprite.Size = new Vector2(1.1f, 1.1f);
+            sprite.Texture = goals[i].Icon;
+            sprite.Size = new Vector2(1.3f, 1.3f);
             sprite.SortingOrder = 102;
-            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i], 1.1f, Color.White, TextAlignment.Left, order: 102), card);
+            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f, Color.White, TextAlignment.Left, order: 102), card);
             label.LocalPosition = new Vector3((-TextWidth * 0.35f) + 1.2f, y, -0.02f);
             y -= 1.5f;
         }

@@ -89,7 +89,7 @@ public static class PauseMenuBuilder
         var back = scene.CreateObject(parent.Name + " Panel", parent);
         back.LocalPosition = new Vector3(0f, 0f, -0.05f);
         var sprite = back.AddScript<SpriteRenderer>();
-        sprite.Texture = "ui/panel";
+        sprite.Texture = "ui/panel-solid";
         sprite.Size = size;
         sprite.SortingOrder = order;
         var label = ThemeAssets.Text(parent.Name + " Title", title, 2f, Color.White, order: order + 1);

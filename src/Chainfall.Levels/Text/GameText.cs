@@ -138,6 +138,30 @@ public sealed class GameText
     /// <summary>Whether this language's own resources have <paramref name="key"/> (English always has its own).</summary>
     public bool Translates(string key) => translation is null ? Neutral.GetString(key, CultureInfo.InvariantCulture) is not null : translation.GetString(key) is not null;
 
+    /// <summary>The framework's own words in this language: its combo pop-up ("Combo\nN") and a collect goal's count
+    /// ("N left"); any other text as it is.</summary>
+    public string FrameworkWords(string shown)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        if (shown.StartsWith(ComboPrefix, StringComparison.Ordinal) && Count(shown[ComboPrefix.Length..]) is { } combo)
+        {
+            return Format("FrameworkCombo", combo);
+        }
+
+        if (shown.EndsWith(LeftSuffix, StringComparison.Ordinal) && Count(shown[..^LeftSuffix.Length]) is { } left)
+        {
+            return Format("FrameworkLeft", left);
+        }
+
+        return shown;
+    }
+
+    private const string ComboPrefix = "Combo\n";
+    private const string LeftSuffix = " left";
+
+    private static int? Count(string digits) =>
+        digits.Length is > 0 and < 10 && digits.All(char.IsAsciiDigit) ? int.Parse(digits, CultureInfo.InvariantCulture) : null;
+
     public string GoalScoreOver(long score) => Format(nameof(GoalScoreOver), score.ToString("N0", CultureInfo.InvariantCulture));
 
     public string GoalTreasures(int count) => Format(count == 1 ? "GoalTreasureOne" : "GoalTreasureMany", count);

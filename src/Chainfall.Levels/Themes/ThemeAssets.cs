@@ -76,6 +76,24 @@ public sealed class ThemeAssets
         {
             banner.Text = text.NoMoreMoves;
         }
+
+        if (template.Name == "goalText" && template.GetScriptInChildren<TextLabel>() is { } left)
+        {
+            ShowFrameworkWords(left, text);
+        }
+    }
+
+    /// <summary>Has <paramref name="label"/> show the framework's own words ("Combo\nN", "N left") in the language of
+    /// <paramref name="text"/>. English keeps them exactly as the framework writes them.</summary>
+    internal static void ShowFrameworkWords(TextLabel label, GameText text)
+    {
+        if (text.Language == Language.English)
+        {
+            return;
+        }
+
+        label.Translate = text.FrameworkWords;
+        label.Text = label.Text;
     }
 
     /// <summary>Makes an effect template gentler: a beam a few cells long that fades fast, a wide burst a small one.</summary>

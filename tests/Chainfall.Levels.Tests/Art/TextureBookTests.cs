@@ -71,7 +71,7 @@ public class TextureBookTests
         .. LevelTypes.Pieces.Where(p => p.Type.Assembly == typeof(Game.KRBGameManager).Assembly).SelectMany(p => p.Skin.TextureNames).Distinct(),
         "tile/square", "tile/square-alt", "tile/hex", "panel/empty", "panel/portal-in",
         "panel/frost/1", "panel/rock/2", "panel/shaded/2", "ui/marker", "ui/button", "ui/sound-on", "ui/banner",
-        "ui/panel", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
+        "ui/panel", "ui/panel-solid", "ui/star", "fx/ring", "fx/glow", "fx/spark", "fx/shard",
     ];
 
     [Theory]
@@ -81,6 +81,51 @@ public class TextureBookTests
         var image = ImageMeasure.Render(name);
         int w = image.Width - 1, h = image.Height - 1;
         Assert.All(new[] { (0, 0), (w, 0), (0, h), (w, h) }, c => Assert.Equal(0, image.GetPixel(c.Item1, c.Item2).A));
+    }
+
+    public static TheoryData<string> GoalIcons => [.. TextureBook.Names.Where(n => n.StartsWith("ui/goal-", StringComparison.Ordinal))];
+
+    [Theory]
+    [MemberData(nameof(GoalIcons))]
+    public void EachGoalIconIsADistinctShapeOnTheIconBase(string name)
+    {
+        // The round base is shared; what tells one icon from another is what is drawn on it.
+        var image = ImageMeasure.Render(name);
+        var plain = ImageMeasure.Render("ui/lock");
+        Assert.Equal((128, 128), (image.Width, image.Height));
+        Assert.Equal(image.GetPixel(64, 3).A, plain.GetPixel(64, 3).A);
+        foreach (string other in TextureBook.Names.Where(n => n.StartsWith("ui/goal-", StringComparison.Ordinal) && n != name))
+        {
+            var b = ImageMeasure.Render(other);
+            int differ = 0;
+            for (int p = 0; p < image.Rgba.Length; p += 4)
+            {
+                int d = Math.Abs(image.Rgba[p] - b.Rgba[p]) + Math.Abs(image.Rgba[p + 1] - b.Rgba[p + 1]) + Math.Abs(image.Rgba[p + 2] - b.Rgba[p + 2]);
+                differ += d > 90 ? 1 : 0;
+            }
+
+            Assert.True(differ > 600, $"{name} and {other} differ in only {differ} pixels");
+        }
+    }
+
+    [Theory]
+    [InlineData("ui/panel", false)]
+    [InlineData("ui/panel-solid", true)]
+    public void ThePauseMenusPanelHidesThePlayBehindIt(string name, bool opaque)
+    {
+        // Inside its rounded corners, the menu's panel covers the board wholly; the result's lets it show through.
+        var image = ImageMeasure.Render(name);
+        var alphas = new List<int>();
+        for (int y = 32; y < image.Height - 32; y++)
+        {
+            for (int x = 32; x < image.Width - 32; x++)
+            {
+                alphas.Add(image.GetPixel(x, y).A);
+            }
+        }
+
+        Assert.Equal(opaque, alphas.All(a => a == 255));
+        Assert.True(opaque || alphas.Max() < 230, $"{name} is not see-through");
     }
 
     [Theory]

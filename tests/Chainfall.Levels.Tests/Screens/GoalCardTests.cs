@@ -45,6 +45,27 @@ public sealed class GoalCardTests : IDisposable
         Assert.InRange(level.Scene.Time, 0.0, 0.1);
     }
 
+    /// <summary>A built-in level, then the icons its card shows beside its goals, in order.</summary>
+    public static TheoryData<string, string[]> Icons => new()
+    {
+        { "01-first-steps", ["ui/goal-score", "ui/goal-moves"] },
+        { "04-painted-rows", ["ui/goal-score", "ui/goal-time"] },
+        { "07-shaded-path", ["ui/goal-score", "ui/goal-glowing", "ui/goal-moves"] },
+        { "08-gathering", ["ui/goal-score", "ui/goal-collect", "ui/goal-moves"] },
+        { "16-deep-vault", ["ui/goal-score", "ui/goal-treasure", "ui/goal-time"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void EachGoalAndLimitOnTheCardHasTheIconOfItsKind(string id, string[] icons)
+    {
+        var scene = new Scene();
+        GoalCardScreen.Build(scene, LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), GameText.English, () => { });
+
+        var shown = Enumerable.Range(1, 8).Select(i => scene.Find($"Goal Card Icon {i}")).OfType<SceneObject>().Select(o => o.GetScript<SpriteRenderer>()!.Texture);
+        Assert.Equal(icons, shown);
+    }
+
     [Fact]
     public void FourSecondsDismissTheCardAndARestartSkipsIt()
     {

@@ -145,6 +145,79 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsBackReturnsToThePausedLevelAsItWasLeft()
+    {
+        var data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
+        try
+        {
+            var game = new HeadlessSession(catalog, s => s.ByName(Timed, 1280, 720, out _)!, profile: PlayerProfile.Fresh(data, new Log()));
+            game.Session.Step();
+            game.Step(60);
+            var level = game.Screen;
+            var wc = level.Level!.WinningConditions;
+            Press(game, GameKeys.Escape);
+            game.Step(2);
+            float held = wc.TimeKeeper;
+            var board = Held(level);
+
+            game.ClickOnScreen("Pause Settings");
+            game.WaitFor(LevelLinks.Settings);
+            game.ClickOnScreen("Setting Sound");
+            Assert.True(game.Session.StepUntil(() => game.Scene.Find("Setting Sound Caption")?.GetScript<TextLabel>()?.Text == "Off", 10));
+            game.Step(120);
+            game.ClickOnScreen("Settings Back");
+            game.WaitFor(Timed);
+
+            Assert.Same(level, game.Screen);
+            Assert.True(Menu(game).IsPaused);
+            Assert.True(game.Scene.Find(PauseMenuBuilder.MenuObject)!.ActiveInHierarchy);
+            Assert.Equal(held, wc.TimeKeeper);
+            Assert.Equal(board, Held(level));
+            Assert.False(level.Level.AudioPlayer.enableSoundFX);
+            Assert.True(game.Scene.Find(Hud.FxOff)!.ActiveSelf);
+
+            Press(game, GameKeys.Escape);
+            game.Step(60);
+            Assert.False(game.Scene.Paused);
+            Assert.NotEqual(held, wc.TimeKeeper);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheSettingsFromTheTitleGoBackToTheTitle()
+    {
+        var game = new HeadlessSession(catalog, s => s.ByName(LevelLinks.Settings, 1280, 720, out _)!);
+        game.Screens.Add(LevelLinks.Title, scene => MenuScreen.Begin(scene, LevelLinks.Title, "Title", new(-8f, -6f), new(8f, 6f)).SetActive(true));
+        game.Step(2);
+        game.ClickOnScreen("Settings Back");
+        game.WaitFor(LevelLinks.Title);
+    }
+
+    [Fact]
+    public void TheMenusButtonsSwellUnderThePointerWhileTheLevelStandsStill()
+    {
+        var game = Start();
+        game.Step(30);
+        Press(game, GameKeys.Escape);
+        game.Step(2);
+        double frozen = game.Scene.Time;
+        var resume = game.Scene.Find("Pause Resume")!;
+        var restart = game.Scene.Find("Pause Restart")!;
+        var pixel = game.Scene.MainCamera!.WorldToScreen(resume.Position);
+        game.Input.Add([new PointerStep(Next(game), PointerAction.Move, pixel, PointerSpace.Screen)]);
+        game.Step(30);
+
+        Assert.InRange(resume.LocalScale.X, 1.05f, 1.07f);
+        Assert.InRange(restart.LocalScale.X, 0.999f, 1.001f);
+        Assert.Equal(frozen, game.Scene.Time);
+        Assert.Equal("ui/panel-solid", game.Scene.Find(PauseMenuBuilder.MenuObject + " Panel")!.GetScript<SpriteRenderer>()!.Texture);
+    }
+
+    [Fact]
     public void ASessionPausedForGoodStillEndsOnTime()
     {
         var game = new HeadlessSession(catalog, s => s.ByName(Timed, 1280, 720, out _)!, new SessionOptions(QuitAfterSeconds: 2));
@@ -212,6 +285,10 @@ public sealed class PauseMenuTests : IDisposable
         game.Session.Step();
         return game;
     }
+
+    /// <summary>The level's state without its frame count, which goes on while paused.</summary>
+    private static string Held(GameScreen level) =>
+        System.Text.RegularExpressions.Regex.Replace(StateDump.ToJson(level.Recorder!), "\"frames\": [0-9]+", string.Empty);
 
     private static PauseMenu Menu(HeadlessSession game) => game.Scene.Find(PauseMenuBuilder.Object)!.GetScript<PauseMenu>()!;
 

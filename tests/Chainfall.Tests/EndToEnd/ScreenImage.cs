@@ -18,6 +18,23 @@ internal sealed class ScreenImage
 
     public int Height { get; }
 
+    /// <summary>A picture from rows of 32-bit pixels in X's order (blue, green, red, unused).</summary>
+    public static ScreenImage FromBgrx(int width, int height, ReadOnlySpan<byte> rows, int rowBytes)
+    {
+        var bytes = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int from = (y * rowBytes) + (x * 4);
+                int to = ((y * width) + x) * 4;
+                (bytes[to], bytes[to + 1], bytes[to + 2], bytes[to + 3]) = (rows[from + 2], rows[from + 1], rows[from], 255);
+            }
+        }
+
+        return new ScreenImage(width, height, bytes);
+    }
+
     public static unsafe ScreenImage Load(string path)
     {
         var image = Raylib.LoadImage(path);
