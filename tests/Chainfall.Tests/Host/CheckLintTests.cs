@@ -14,11 +14,11 @@ public sealed class CheckLintTests : IDisposable
     {
         {
             """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] } }""",
-            "boardLayout: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
+            "boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
         },
         {
             """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 } }""",
-            "boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
+            "boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
         },
     };
 
