@@ -13,12 +13,12 @@ public sealed class CheckLintTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         {
-            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] } }""",
-            "boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
+            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] }, "winningConditions": { "isMaxMovesGame": true } }""",
+            ":1: boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
         },
         {
-            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 } }""",
-            "boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
+            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 }, "winningConditions": { "isMaxMovesGame": true } }""",
+            ": boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
         },
     };
 
@@ -35,7 +35,7 @@ public sealed class CheckLintTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal(["11-through-the-portals: ok"], Lines(output));
-        Assert.Equal([$"{path}: {line}"], Lines(error));
+        Assert.Equal([path + line], Lines(error));
     }
 
     [Fact]
