@@ -44,12 +44,13 @@ internal static class PortalLint
                 group));
         }
 
-        foreach (var exit in Cells(gm).Where(c => c.panel?.pnd is KRBPortalB && !used.Contains(c)))
+        foreach (var group in Cells(gm).Where(c => c.panel?.pnd is KRBPortalB && !used.Contains(c)).GroupBy(c => c.panel.durability + 1).OrderBy(g => g.Key))
         {
-            var at = Cell(exit);
+            var at = group.Select(Cell).ToList();
+            string which = at.Count == 1 ? $"the portal exit at {LintFinding.Names(at)}" : $"{at.Count} portal exits, at {LintFinding.Names(at)},";
             findings.Add(LevelLint.OnCells(level, LintSeverity.Warning,
-                $"the portal exit at {LintFinding.Names([at])} (pair number {exit.panel.durability + 1}) is the exit of no entrance (each entrance uses the first exit of its number), so no piece ever comes out of it",
-                [at]));
+                $"{which} of pair number {group.Key} {(at.Count == 1 ? "is the exit" : "are exits")} of no entrance (each entrance uses the first exit of its number), so no piece ever comes out",
+                at));
         }
     }
 

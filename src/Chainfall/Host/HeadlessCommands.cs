@@ -114,9 +114,14 @@ internal static class HeadlessCommands
         }
 
         var findings = LevelLint.Check(level);
-        foreach (var finding in findings)
+        foreach (var finding in findings.Take(LevelError.MaxListed))
         {
             error.WriteLine(finding.Format(argument));
+        }
+
+        if (findings.Count > LevelError.MaxListed)
+        {
+            error.WriteLine($"{ErrorText.Escape(argument)}: and {findings.Count - LevelError.MaxListed} more findings");
         }
 
         return findings.Any(f => f.IsError || strict);

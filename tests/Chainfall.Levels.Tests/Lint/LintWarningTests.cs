@@ -50,7 +50,7 @@ public class LintWarningTests
         {
             "an exit without an entrance",
             Level(["0 0 0 0", "0 0 0 0", "0 0 0 0", "0 4 0 0"]),
-            [("boardLayout.panelArray", "the portal exit at [1, 0] (pair number 1) is the exit of no entrance", [(1, 0)])]
+            [("boardLayout.panelArray", "the portal exit at [1, 0] of pair number 1 is the exit of no entrance", [(1, 0)])]
         },
         {
             "a treasure goal in a hole",
