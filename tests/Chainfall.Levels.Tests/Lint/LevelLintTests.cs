@@ -90,9 +90,9 @@ public class LevelLintTests
     [Fact]
     public void TheBuiltInLevelsHaveNoFindings()
     {
-        foreach (var id in LevelCatalog.BuiltIn.Ids)
-        {
-            Assert.Empty(LevelLint.Check(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id))));
-        }
+        // Neither errors nor warnings: a warning here is something the level's tuning should mend.
+        var lines = LevelCatalog.BuiltIn.Ids.SelectMany(id => LevelLint.Check(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id), id)).Select(f => f.Format()));
+
+        Assert.Empty(lines);
     }
 }

@@ -5,13 +5,14 @@ namespace Chainfall.Levels.Tests.Running;
 
 /// <summary>
 /// Which cells a refill can reach: under a rock with nothing beside it nothing arrives, beside a rock the
-/// landslide lanes feed the cell below it, holes pass pieces on, and a wall across the board cuts off all below.
+/// landslide lanes feed the cell below it (and, under a wall two wide, the cells further down), holes pass pieces on,
+/// a crate passes nothing, and a wall across the board cuts off all below.
 /// The soak does not call a cut-off cell empty.
 /// </summary>
 public class BoardReachTests
 {
-    // Rows top first: 0 a basic tile, 1 a rock, 2 a hole. Expected: x a fed cell, . a cell nothing reaches, - a
-    // cell that never holds a piece.
+    // Rows top first: 0 a basic tile, 1 a rock, 2 a hole, 3 a crate (it takes no piece, so passes none on).
+    // Expected: x a fed cell, . a cell nothing reaches, - a cell that never holds a piece.
     public static TheoryData<string, string[], string[]> Boards => new()
     {
         { "DOWN", ["0", "1", "0", "0"], ["x", "-", ".", "."] },
@@ -20,6 +21,8 @@ public class BoardReachTests
         { "DOWN", ["0 0 0", "1 1 1", "0 0 0"], ["x x x", "- - -", ". . ."] },
         { "UP", ["0 0", "1 1", "0 0"], [". .", "- -", "x x"] },
         { "LEFT", ["0 1 0 0"], [". - x x"] },
+        { "DOWN", ["0 0 0", "0 3 0", "0 0 0"], ["x x x", "x - x", "x . x"] },
+        { "DOWN", ["0 0 0", "1 1 0", "0 0 0", "0 0 0"], ["x x x", "- - x", ". x x", "x x x"] },
     };
 
     [Theory]
@@ -62,6 +65,22 @@ public class BoardReachTests
         Assert.Empty(Soak.Check(gm));
     }
 
+    [Fact]
+    public void UnderAWallTwoWideTheLandslideFillsTheLowerCellAndNotTheOneRightUnderIt()
+    {
+        var game = Start("DOWN", ["0 0 0", "1 1 0", "0 0 0", "0 0 0"]);
+        var gm = game.Level.GameManager;
+        gm.board[0, 1].forceDestroyBox();
+        gm.board[0, 0].forceDestroyBox();
+
+        gm.notifyBoardHasChanged();
+        Assert.True(game.Runner.RunUntil(() => Soak.IsSettled(gm), 30));
+
+        Assert.True(gm.board[0, 0].isFilled);
+        Assert.False(gm.board[0, 1].isFilled);
+        Assert.Empty(Soak.Check(gm));
+    }
+
     private static HeadlessGame Start(string gravity, string[] rows)
     {
         string layout = string.Join(", ", rows.Select(r => $"\"{r}\""));
@@ -72,7 +91,8 @@ public class BoardReachTests
               "panelTypes": [
                 { "type": "KRBBasicPanel", "id": "basic" },
                 { "type": "KRBRockPanel", "id": "rock", "hasStartingPiece": false, "defaultStrength": 3 },
-                { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false }
+                { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false },
+                { "type": "KRBBlockPanel", "id": "crate", "hasStartingPiece": false, "defaultStrength": 3 }
               ],
               "boardLayout": { "panelArray": [ {{layout}} ] },
               "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 10 } }

@@ -1,4 +1,5 @@
 using Chainfall.Host;
+using Chainfall.Levels;
 
 namespace Chainfall.Tests.Host;
 
@@ -74,6 +75,19 @@ public sealed class CheckLintTests : IDisposable
         Assert.Equal(
             warned ? [$"{path}:3: winningConditions.scoreMilestone3: warning: the star thresholds do not rise: scoreMilestone3 5 is not above scoreMilestone2 20000, so a score past 2 stars already earns 3, and 2 alone can never be earned"] : [],
             Lines(error));
+    }
+
+    [Fact]
+    public void EveryBuiltInLevelPassesStrict()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommands.Check([.. LevelCatalog.BuiltIn.Ids], output, error, strict: true);
+
+        Assert.Equal(string.Empty, error.ToString());
+        Assert.Equal(0, code);
+        Assert.Equal(LevelCatalog.BuiltIn.Ids.Select(id => $"{id}: ok"), Lines(output));
     }
 
     private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
