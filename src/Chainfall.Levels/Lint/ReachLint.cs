@@ -30,7 +30,7 @@ internal static class ReachLint
         {
             string cells = group.Count == 1 ? "cell" : $"{group.Count} cells";
             findings.Add(LevelLint.OnCells(level, LintSeverity.Warning,
-                $"no piece can ever reach {cells} {LintFinding.Names(group)} {gravity}, behind rocks that never wear out, holes or walls: once the first pieces there are used, they stay empty",
+                $"no piece can ever reach {cells} {LintFinding.Names(group)} {gravity} (walls that never wear out, crates, holes or portals cut them off): once their first pieces are used, they stay empty until a reshuffle (no moves left) fills the board",
                 group));
         }
 
@@ -66,7 +66,7 @@ internal static class ReachLint
                 {
                     string held = pieces == 0 ? "never holds a piece" : "holds only its first piece";
                     findings.Add(LevelLint.OnCells(level, LintSeverity.Warning,
-                        $"the shaded tile at [{x}, {y}] needs {hits} {(hits == 1 ? "hit" : "hits")}, but its cell {held}: no piece can reach it {gravity}, so it can never be cleared",
+                        $"the shaded tile at [{x}, {y}] needs {hits} {(hits == 1 ? "hit" : "hits")}, but its cell {held}: no piece can reach it {gravity}, so only reshuffles (no moves left) could bring it the pieces to clear it",
                         [(x, y)]));
                 }
             }

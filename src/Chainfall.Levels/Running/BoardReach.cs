@@ -233,18 +233,18 @@ public static class BoardReach
             return pnd.isSolid(panel) || (panel == cell.panel && cell.causesLandslideEffect());
         }
 
-        /// <summary>The cell stands in the column right under a wall (cells that pass pieces up to it), where the
-        /// landslide walks on to fill the cells below from beside.</summary>
+        /// <summary>The cell stands in the column right under a wall, every cell up to the wall asking for pieces:
+        /// there the landslide walks on from the cell under the wall to fill the cells below from beside.</summary>
         public bool UnderWall(KRBBoard cell, KRBBoardDirection upstream)
         {
-            for (var up = cell.boardEnumToReference(upstream); up is not null; up = up.boardEnumToReference(upstream))
+            for (var c = cell; c is not null; c = c.boardEnumToReference(upstream))
             {
-                if (Wall(up))
+                if (c != cell && Wall(c))
                 {
                     return true;
                 }
 
-                if (!Passes(up))
+                if (!Takes(c))
                 {
                     return false;
                 }
