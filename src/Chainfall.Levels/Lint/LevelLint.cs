@@ -12,11 +12,11 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class LevelLint
 {
-    /// <summary>Every finding, errors first, each in file order as far as it goes.</summary>
+    /// <summary>Every finding, errors first.</summary>
     public static IReadOnlyList<LintFinding> Check(LevelDefinition level) => Check(level, StartBoardLint.DefaultStarts);
 
-    /// <summary>The same, trying the starting board of <paramref name="starts"/> seeds (0 skips that check, the one
-    /// that plays: an editor may want it less often than the rest).</summary>
+    /// <summary>The same, trying the starting board under <paramref name="starts"/> seeds (0 skips that check, the
+    /// costliest: it plays each start until the board first settles).</summary>
     public static IReadOnlyList<LintFinding> Check(LevelDefinition level, int starts)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -62,12 +62,12 @@ public static class LevelLint
     }
 
     /// <summary>A finding on cells of the board layout, at the line of the first cell's row.</summary>
-    internal static LintFinding OnCells(LevelDefinition level, LintSeverity severity, string message, IReadOnlyList<(int X, int Y)> at, string field = "panelArray")
+    internal static LintFinding OnCells(LevelDefinition level, LintSeverity severity, string message, IReadOnlyList<(int X, int Y)> at)
     {
-        int line = at.Count > 0 && field == "panelArray"
+        int line = at.Count > 0
             ? level.Layout.PanelLineOf(((level.BoardHeight - 1 - at[0].Y) * level.BoardWidth) + at[0].X)
-            : level.Layout.LineOf(field);
-        return new LintFinding(severity, level.Source, line, "boardLayout." + field, message, at);
+            : level.Layout.LineOf("panelArray");
+        return new LintFinding(severity, level.Source, line, "boardLayout.panelArray", message, at);
     }
 
     /// <summary>A finding on a field of a script's settings, at the line of that field or else of the first of
