@@ -36,8 +36,11 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
             return null;
         }
 
+        var lines = new Dictionary<string, int>(StringComparer.Ordinal) { [string.Empty] = node.Line };
+        layout.FieldLines = lines;
         foreach (var (key, value) in node.Members)
         {
+            lines[key] = value.Line;
             if (!LevelReader.LayoutFields.Contains(key))
             {
                 Error(value, Section + "." + ErrorText.Value(key), "unknown field; the layout fields are " + string.Join(", ", LevelReader.LayoutFields));
@@ -82,6 +85,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
         if (node["panelArray"] is { } panelArray && PerCell(panelArray, "panelArray", allowDefault: false) is { } pa)
         {
             layout.PanelArray = Codes(pa, panelArray, "panelArray", l, "panel", c => true);
+            layout.PanelLines = CellLines(panelArray);
         }
 
         if (node["pieceArray"] is { } pieceArray && PerCell(pieceArray, "pieceArray", allowDefault: false) is { } pc)
@@ -182,6 +186,19 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
     }
 
     /// <summary>A per-cell array in cell index order; entries the file leaves as default are null.</summary>
+    // The line of each cell's entry: its row of text, or its number in a flat list.
+    private int[] CellLines(JsonTreeNode node)
+    {
+        var lines = new int[Cells];
+        for (int i = 0; i < Cells; i++)
+        {
+            int item = node.Items.Count == height && node.Items.Count != Cells ? i / width : i;
+            lines[i] = item < node.Items.Count ? node.Items[item].Line : node.Line;
+        }
+
+        return lines;
+    }
+
     private int?[]? PerCell(JsonTreeNode node, string field, bool allowDefault)
     {
         string path = Section + "." + field;

@@ -25,4 +25,17 @@ public sealed class LayoutSettings
 
     /// <summary>Per-cell colour weights; null entries use none.</summary>
     public IReadOnlyList<(bool UseWeights, int[] Weights)?> ColorWeight { get; set; } = [];
+
+    /// <summary>The line of each layout field the file sets.</summary>
+    public IReadOnlyDictionary<string, int> FieldLines { get; set; } = new Dictionary<string, int>();
+
+    /// <summary>Per cell (index order), the line of its entry in the panel codes; empty when the file has none.</summary>
+    public int[] PanelLines { get; set; } = [];
+
+    /// <summary>The line of a field the file sets, else of the section, else 0.</summary>
+    public int LineOf(string field) => FieldLines.TryGetValue(field, out int line) ? line : FieldLines.GetValueOrDefault(string.Empty);
+
+    /// <summary>The line that holds the panel code of cell index <paramref name="index"/>, else that of the field.</summary>
+    public int PanelLineOf(int index) =>
+        index >= 0 && index < PanelLines.Length && PanelLines[index] > 0 ? PanelLines[index] : LineOf("panelArray");
 }

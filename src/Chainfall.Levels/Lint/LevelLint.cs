@@ -3,13 +3,21 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// Checks a loaded level for what its fields cannot show one by one: a board on which no chain can ever be made,
-/// and portals whose exits lead back into their own entrances. Only a board laid out by hand is judged; one drawn
-/// at random on start is left alone.
+/// Checks a loaded level for what its fields cannot show one by one. Errors refuse the level: a board on which no
+/// chain can ever be made, and portals whose exits lead back into their own entrances. Warnings let it play, but
+/// probably not as meant: cells no piece reaches, portals that never work, goals that cannot be met, stars that do
+/// not rise, no limit, a start without a chain, a game over at its start. Only a board laid out by hand is judged
+/// cell by cell; one drawn at random on start is left alone. Works on a level read from a file or built in memory
+/// (the lines are 0 where it has none).
 /// </summary>
 public static class LevelLint
 {
-    public static IReadOnlyList<LintFinding> Check(LevelDefinition level)
+    /// <summary>Every finding, errors first.</summary>
+    public static IReadOnlyList<LintFinding> Check(LevelDefinition level) => Check(level, StartBoardLint.DefaultStarts);
+
+    /// <summary>The same, trying the starting board under <paramref name="starts"/> seeds (0 skips that check, the
+    /// costliest: it plays each start until the board first settles).</summary>
+    public static IReadOnlyList<LintFinding> Check(LevelDefinition level, int starts)
     {
         ArgumentNullException.ThrowIfNull(level);
         var findings = new List<LintFinding>();
@@ -34,7 +42,54 @@ public static class LevelLint
             PortalLoop(level, cells, strength, findings);
         }
 
-        return findings;
+        var game = HeadlessGame.Create(level, 0);
+        game.Run(0);
+        var gm = game.Level.GameManager;
+        if (!layout.RandomOnStart)
+        {
+            ReachLint.Check(level, gm, findings);
+            PortalLint.Check(level, gm, findings);
+        }
+
+        GoalLint.Check(level, gm, findings);
+        findings.AddRange(StartLint.Findings(level));
+        if (!findings.Any(f => f.IsError))
+        {
+            StartBoardLint.Check(level, starts, findings);
+        }
+
+        return [.. findings.OrderBy(f => f.Severity)];
+    }
+
+    /// <summary>A finding on cells of the board layout, at the line of the first cell's row.</summary>
+    internal static LintFinding OnCells(LevelDefinition level, LintSeverity severity, string message, IReadOnlyList<(int X, int Y)> at)
+    {
+        int line = at.Count > 0
+            ? level.Layout.PanelLineOf(((level.BoardHeight - 1 - at[0].Y) * level.BoardWidth) + at[0].X)
+            : level.Layout.LineOf("panelArray");
+        return new LintFinding(severity, level.Source, line, "boardLayout.panelArray", message, at);
+    }
+
+    /// <summary>A finding on a field of a script's settings, at the line of that field or else of the first of
+    /// <paramref name="fallbacks"/> the file sets (else of the section's first field, else 0).</summary>
+    internal static LintFinding OnField(LevelDefinition level, LintSeverity severity, ScriptSettings settings, string section, string field, string message, IReadOnlyList<(int X, int Y)>? at = null, params string[] fallbacks)
+    {
+        int line = 0;
+        foreach (var f in fallbacks.Prepend(field))
+        {
+            if (settings.Fields.FindLast(s => s.Field.Name == f) is { } set)
+            {
+                line = set.Line;
+                break;
+            }
+        }
+
+        if (line == 0 && settings.Fields.Count > 0)
+        {
+            line = settings.Fields.Min(s => s.Line);
+        }
+
+        return new LintFinding(severity, level.Source, line, $"{section}.{field}", message, at ?? []);
     }
 
     private static void NoChain(LevelDefinition level, LintPanel[,] cells, List<LintFinding> findings)
@@ -60,22 +115,16 @@ public static class LevelLint
             return;
         }
 
-        findings.Add(new LintFinding(true, largest == 0
-            ? "boardLayout: no chain can ever be made: no cell holds a piece that can be swiped"
-            : $"boardLayout: no chain can ever be made: the largest group of cells a chain can cross has {largest}, and gameManager.minSwipeMatch is {need}"));
+        findings.Add(OnCells(level, LintSeverity.Error, largest == 0
+            ? "no chain can ever be made: no cell holds a piece that can be swiped"
+            : $"no chain can ever be made: the largest group of cells a chain can cross has {largest}, and gameManager.minSwipeMatch is {need}", []));
     }
 
     private static void PortalLoop(LevelDefinition level, LintPanel[,] cells, int[,] strength, List<LintFinding> findings)
     {
         int w = cells.GetLength(0);
         int h = cells.GetLength(1);
-        var (dx, dy) = level.GameManager.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)) switch
-        {
-            KRBGravity.UP => (0, 1),
-            KRBGravity.LEFT => (-1, 0),
-            KRBGravity.RIGHT => (1, 0),
-            _ => (0, -1),
-        };
+        var (dx, dy) = BoardReach.Step(level.GameManager.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)));
 
         // Each entrance sends its pieces to the first exit of its number in board order (x outer, y inner); the
         // fall below that exit asks the first cell it cannot pass, so an entrance there is the next portal asked.
@@ -110,7 +159,8 @@ public static class LevelLint
             var ring = path.Skip(path.IndexOf(at)).ToList();
             reported.UnionWith(ring);
             string route = string.Join("; ", ring.Select(e => $"entrance {Name(e)} feeds exit {Name(next[e].Exit)}, whose fall reaches entrance {Name(next[e].Entrance)}"));
-            findings.Add(new LintFinding(true, $"boardLayout: a portal loop: {route}"));
+            var around = ring.SelectMany(e => new[] { e, next[e].Exit }).Distinct().ToList();
+            findings.Add(OnCells(level, LintSeverity.Error, $"a portal loop: {route}", around));
         }
     }
 

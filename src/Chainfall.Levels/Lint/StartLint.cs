@@ -12,13 +12,16 @@ public static class StartLint
     private const string OverAtStart = "the game is over as soon as it starts";
 
     /// <summary>One "FILE:LINE: FIELD: warning: ..." line for each goal or limit already reached at the start.</summary>
-    public static IReadOnlyList<string> StartWarnings(LevelDefinition level)
+    public static IReadOnlyList<string> StartWarnings(LevelDefinition level) => [.. Findings(level).Select(f => f.Format())];
+
+    /// <summary>A warning for each goal or limit already reached at the start.</summary>
+    public static IReadOnlyList<LintFinding> Findings(LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);
         var wc = level.WinningConditions;
-        var warnings = new List<string>();
+        var warnings = new List<LintFinding>();
         void Warn(string field, string problem, string lineOf) =>
-            warnings.Add(new LevelError(LineOf(wc, lineOf, field), $"{Section}.{field}", $"warning: {problem}, so {OverAtStart}").Format(level.Source));
+            warnings.Add(new LintFinding(LintSeverity.Warning, level.Source, LineOf(wc, lineOf, field), $"{Section}.{field}", $"{problem}, so {OverAtStart}", []));
 
         if (On(wc, nameof(KRBWinningConditions.isTimerGame)) && wc.Value<float>(nameof(KRBWinningConditions.TimeGiven)) <= 0f)
         {

@@ -61,7 +61,9 @@ internal static class HeadlessCommands
         return ExitCode.Ok;
     }
 
-    public static int Check(IReadOnlyList<string> levels, TextWriter output, TextWriter error)
+    /// <summary>Checks level files: errors refuse a file, warnings (one line each) pass it unless
+    /// <paramref name="strict"/>.</summary>
+    public static int Check(IReadOnlyList<string> levels, TextWriter output, TextWriter error, bool strict = false)
     {
         int bad = 0;
         foreach (var argument in levels)
@@ -89,7 +91,7 @@ internal static class HeadlessCommands
                 error.WriteLine(line);
             }
 
-            if (errors.Count > 0 || Linted(argument, error))
+            if (errors.Count > 0 || Linted(argument, error, strict))
             {
                 bad++;
             }
@@ -102,8 +104,9 @@ internal static class HeadlessCommands
         return bad == 0 ? ExitCode.Ok : ExitCode.Usage;
     }
 
-    /// <summary>Prints the lint's findings on a level that reads cleanly, one line each; true when one refuses it.</summary>
-    private static bool Linted(string argument, TextWriter error)
+    /// <summary>Prints the lint's findings on a level that reads cleanly, one line each; true when one refuses it
+    /// (an error, or under <paramref name="strict"/> any warning).</summary>
+    private static bool Linted(string argument, TextWriter error, bool strict)
     {
         if (LoadLevel(argument, error) is not { } level)
         {
@@ -111,18 +114,17 @@ internal static class HeadlessCommands
         }
 
         var findings = LevelLint.Check(level);
-        foreach (var finding in findings)
+        foreach (var finding in findings.Take(LevelError.MaxListed))
         {
-            error.WriteLine(ErrorText.Escape(finding.Format(argument)));
+            error.WriteLine(finding.Format(argument));
         }
 
-        // A game over at its start plays (and ends at once), so it is a warning, not a refusal.
-        foreach (var warning in StartLint.StartWarnings(level))
+        if (findings.Count > LevelError.MaxListed)
         {
-            error.WriteLine(ErrorText.Escape(warning));
+            error.WriteLine($"{ErrorText.Escape(argument)}: and {findings.Count - LevelError.MaxListed} more findings");
         }
 
-        return findings.Any(f => f.IsProblem);
+        return findings.Any(f => f.IsError || strict);
     }
 
     public static int ListLevels(TextWriter output)

@@ -12,19 +12,19 @@ public class LevelLintTests
             "the 1 x 2 exit over its own entrance",
             """{ "gameManager": { "boardWidth": 1, "boardHeight": 2 }, """ + Portals + """, "boardLayout": { "panelArray": [ "2", "1" ] } }""",
             [
-                "boardLayout: no chain can ever be made: no cell holds a piece that can be swiped",
-                "boardLayout: a portal loop: entrance [0, 0] feeds exit [0, 1], whose fall reaches entrance [0, 0]",
+                "boardLayout.panelArray: no chain can ever be made: no cell holds a piece that can be swiped",
+                "boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 1], whose fall reaches entrance [0, 0]",
             ]
         },
         {
             "two pairs feeding each other",
             """{ "gameManager": { "boardWidth": 4, "boardHeight": 4 }, """ + Portals + """, "boardLayout": { "panelArray": [ "2 2 0 0", "0 0 0 0", "0 0 0 0", "1 1 0 0" ], "pStrength": [ "1 2 . .", ". . . .", ". . . .", "2 1 . ." ] } }""",
-            ["boardLayout: a portal loop: entrance [0, 0] feeds exit [1, 3], whose fall reaches entrance [1, 0]; entrance [1, 0] feeds exit [0, 3], whose fall reaches entrance [0, 0]"]
+            ["boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [1, 3], whose fall reaches entrance [1, 0]; entrance [1, 0] feeds exit [0, 3], whose fall reaches entrance [0, 0]"]
         },
         {
             "a loop upwards, under gravity UP",
             """{ "gameManager": { "boardWidth": 3, "boardHeight": 3, "currentGravity": "UP" }, """ + Portals + """, "boardLayout": { "panelArray": [ "1 0 0", "0 0 0", "2 0 0" ] } }""",
-            ["boardLayout: a portal loop: entrance [0, 2] feeds exit [0, 0], whose fall reaches entrance [0, 2]"]
+            ["boardLayout.panelArray: a portal loop: entrance [0, 2] feeds exit [0, 0], whose fall reaches entrance [0, 2]"]
         },
         {
             "a rock between the exit and its entrance stops the fall",
@@ -44,22 +44,22 @@ public class LevelLintTests
         {
             "a 1 x 1 board",
             """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 } }""",
-            ["boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"]
+            ["boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"]
         },
         {
             "only rocks and holes",
             """{ "gameManager": { "boardWidth": 2, "boardHeight": 2 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBRockPanel" }, { "type": "KRBEmptyPanel" } ], "boardLayout": { "panelArray": [ "1 2", "2 1" ] } }""",
-            ["boardLayout: no chain can ever be made: no cell holds a piece that can be swiped"]
+            ["boardLayout.panelArray: no chain can ever be made: no cell holds a piece that can be swiped"]
         },
         {
             "a minimum beyond the cells",
             """{ "gameManager": { "boardWidth": 2, "boardHeight": 2, "minSwipeMatch": 5 } }""",
-            ["boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 4, and gameManager.minSwipeMatch is 5"]
+            ["boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 4, and gameManager.minSwipeMatch is 5"]
         },
         {
             "rocks cutting the board into pairs under cross steps",
             """{ "gameManager": { "boardWidth": 3, "boardHeight": 2, "squareSwipeMode": "CrossType" }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBRockPanel" } ], "boardLayout": { "panelArray": [ "0 1 0", "0 1 0" ] } }""",
-            ["boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 2, and gameManager.minSwipeMatch is 3"]
+            ["boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 2, and gameManager.minSwipeMatch is 3"]
         },
         {
             "three cells in a diagonal make a chain with box steps",
@@ -82,18 +82,17 @@ public class LevelLintTests
     [MemberData(nameof(Corpus))]
     public void ALevelOfTheCorpusHasItsFindings(string why, string text, string[] expected)
     {
-        var findings = LevelLint.Check(LevelReader.Parse(text, "t.json"));
+        var findings = LevelLint.Check(LevelReader.Parse(text, "t.json")).Where(f => f.IsError).ToList();
 
-        Assert.True(expected.SequenceEqual(findings.Select(f => f.Text)), $"{why}: {string.Join(" | ", findings.Select(f => f.Text))}");
-        Assert.All(findings, f => Assert.True(f.IsProblem));
+        Assert.True(expected.SequenceEqual(findings.Select(f => $"{f.Field}: {f.Message}")), $"{why}: {string.Join(" | ", findings.Select(f => f.Format()))}");
     }
 
     [Fact]
     public void TheBuiltInLevelsHaveNoFindings()
     {
-        foreach (var id in LevelCatalog.BuiltIn.Ids)
-        {
-            Assert.Empty(LevelLint.Check(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id))));
-        }
+        // Neither errors nor warnings: a warning here is something the level's tuning should mend.
+        var lines = LevelCatalog.BuiltIn.Ids.SelectMany(id => LevelLint.Check(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id), id)).Select(f => f.Format()));
+
+        Assert.Empty(lines);
     }
 }

@@ -59,7 +59,7 @@ public class CommandLineTests
         { ["play", "--data=/dev/null/saves"], "chainfall: --data: \"/dev/null\" is not a folder" },
         { ["run", "a", "--data", "saves"], "chainfall: run: unknown option \"--data\" (see chainfall --help)" },
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
-        { ["check", "--strict", "a.json"], "chainfall: check: unknown option \"--strict\" (see chainfall --help)" },
+        { ["check", "--lenient", "a.json"], "chainfall: check: unknown option \"--lenient\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
         { ["play", "--frames", "x", "--frames", "4"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
         { ["run", "a", "--seed", "1", "--seed", "y"], "chainfall: --seed: given twice" },
@@ -113,6 +113,7 @@ public class CommandLineTests
             new RunCommand(new RunOptions("a", Seed: 7, Seconds: 2.5, FramesPerSecond: 30, DumpPath: "out.json"))
         },
         { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
+        { ["check", "--strict", "a.json"], new CheckCommand(["a.json"], Strict: true) },
         { ["soak"], new SoakCommand([], 600, 1) },
         { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },
         { ["soak", "--jobs", "3"], new SoakCommand([], 600, 1, 3) },

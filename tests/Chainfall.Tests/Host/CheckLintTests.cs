@@ -1,9 +1,10 @@
 using Chainfall.Host;
+using Chainfall.Levels;
 
 namespace Chainfall.Tests.Host;
 
 /// <summary>Levels that read cleanly but can never work: check refuses each with one line per finding and exit 2,
-/// and still says ok for the good ones beside them.</summary>
+/// and still says ok for the good ones beside them. A level that only warns passes, unless --strict.</summary>
 public sealed class CheckLintTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("chainfall-lint-").FullName;
@@ -13,12 +14,12 @@ public sealed class CheckLintTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         {
-            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] } }""",
-            "boardLayout: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
+            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] }, "winningConditions": { "isMaxMovesGame": true } }""",
+            ":1: boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
         },
         {
-            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 } }""",
-            "boardLayout: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
+            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 }, "winningConditions": { "isMaxMovesGame": true } }""",
+            ": boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
         },
     };
 
@@ -35,7 +36,7 @@ public sealed class CheckLintTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal(["11-through-the-portals: ok"], Lines(output));
-        Assert.Equal([$"{path}: {line}"], Lines(error));
+        Assert.Equal([path + line], Lines(error));
     }
 
     [Fact]
@@ -51,6 +52,42 @@ public sealed class CheckLintTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal([$"{path}: ok"], Lines(output));
         Assert.Equal([$"{path}:1: winningConditions.allowedMoves: warning: no moves are allowed, so the game is over as soon as it starts"], Lines(error));
+    }
+
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 2)]
+    public void StrictFailsAFileThatOnlyWarns(bool warned, bool strict, int exit)
+    {
+        string path = Path.Combine(folder, "level.json");
+        File.WriteAllText(path, warned
+            ? "{ \"winningConditions\": {\n\"isMaxMovesGame\": true,\n\"scoreMilestone3\": 5 } }"
+            : """{ "winningConditions": { "isMaxMovesGame": true } }""");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommands.Check([path, "01-first-steps"], output, error, strict);
+
+        Assert.Equal(exit, code);
+        Assert.Equal(warned && strict ? ["01-first-steps: ok"] : [$"{path}: ok", "01-first-steps: ok"], Lines(output));
+        Assert.Equal(
+            warned ? [$"{path}:3: winningConditions.scoreMilestone3: warning: the star thresholds do not rise: scoreMilestone3 5 is not above scoreMilestone2 20000, so a score past 2 stars already earns 3, and 2 alone can never be earned"] : [],
+            Lines(error));
+    }
+
+    [Fact]
+    public void EveryBuiltInLevelPassesStrict()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommands.Check([.. LevelCatalog.BuiltIn.Ids], output, error, strict: true);
+
+        Assert.Equal(string.Empty, error.ToString());
+        Assert.Equal(0, code);
+        Assert.Equal(LevelCatalog.BuiltIn.Ids.Select(id => $"{id}: ok"), Lines(output));
     }
 
     private static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
