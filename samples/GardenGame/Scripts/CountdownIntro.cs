@@ -28,7 +28,7 @@ public sealed class CountdownIntro : LevelScript
         var o = LiveScene.CreateObject(LabelName, Owner.Parent);
         o.LocalPosition = new Vector3(0f, 0f, -1f);
         label = o.AddScript<TextLabel>();
-        label.FontSize = GameManager.size * 1.2f;
+        label.FontSize = GameManager.size * 2f;
         label.Color = Color.White;
         label.SortingOrder = 120;
         StartRoutine("countdown", Countdown());
