@@ -34,7 +34,8 @@ dotnet build "$work/GardenGame" -c Release -v quiet -nologo -o "$work/app" \
 game="$work/app/GardenGame"
 [[ -f "$work/app/content/fonts/ChainfallSans-Regular.ttf" ]] || fail "the Chainfall package brought no font into the program's folder"
 
-out="$("$game" check "$work/app/levels/"*.json)" || fail "check: $out"
+out="$("$game" check "$work/app/levels/"*.json 2>&1)" || fail "check: $out"
+[[ "$("$game" levels)" == *"01-glass-garden"*"02-countdown"* ]] || fail "levels does not list the program's own levels"
 [[ "$(grep -c ': ok$' <<<"$out")" == 2 ]] || fail "check did not pass both levels: $out"
 
 score() { grep -m1 '"score":' "$1" | tr -dc '0-9'; }
@@ -47,7 +48,8 @@ check_level() {
     local id="$1" seconds="$2" input="$3" bonus="$4"
     local level="$work/app/levels/$id.json" plain="$work/$id-plain.json"
     sed "s/\"bonus\": $bonus/\"bonus\": 1/" "$level" > "$plain"
-    run "$level" "$seconds" "$input" "$work/$id.dump.json"
+    # By its id: the program's levels folder is its catalogue.
+    run "$id" "$seconds" "$input" "$work/$id.dump.json"
     run "$plain" "$seconds" "$input" "$work/$id-plain.dump.json"
     local dump="$work/$id.dump.json"
     grep -q '"piece": "glass"' "$dump" || fail "$id: no glass piece in the dump"

@@ -18,45 +18,53 @@ public static class ChainfallApp
     /// levels folder; it runs once, before the command is read.</param>
     public static int Run(IReadOnlyList<string> args, Action<ChainfallOptions>? configure = null)
     {
-        ArgumentNullException.ThrowIfNull(args);
         AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
         {
             Console.Error.WriteLine(InternalError(e.ExceptionObject as Exception));
             Environment.Exit(ExitCode.Internal);
         };
 
+        return Run(args, configure, Console.Out, Console.Error);
+    }
+
+    /// <summary>The program with its output and errors where the caller wants them.</summary>
+    internal static int Run(IReadOnlyList<string> args, Action<ChainfallOptions>? configure, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         try
         {
             if (configure is not null && Configure(configure) is { } problem)
             {
-                Console.Error.WriteLine("chainfall: " + problem);
+                error.WriteLine("chainfall: " + problem);
                 return ExitCode.Internal;
             }
 
             var parsed = CommandLine.Parse(args);
             if (parsed.Command is not { } command)
             {
-                Console.Error.WriteLine(parsed.Error);
+                error.WriteLine(parsed.Error);
                 return ExitCode.Usage;
             }
 
-            return command.Run(Console.Out, Console.Error);
+            return command.Run(output, error);
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine("chainfall: " + e.Message);
+            error.WriteLine("chainfall: " + e.Message);
             return ExitCode.Internal;
         }
 #pragma warning disable CA1031 // The top of the program: whatever went wrong becomes one line, never a stack trace.
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            Console.Error.WriteLine(InternalError(e));
+            error.WriteLine(InternalError(e));
 
             // For the developer chasing it: the whole exception, on request only.
             if (Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1")
             {
-                Console.Error.WriteLine(e);
+                error.WriteLine(e);
             }
 
             return ExitCode.Internal;

@@ -4,7 +4,7 @@ using Chainfall.Levels;
 namespace Chainfall;
 
 /// <summary>
-/// What a level programmer's program adds to the game, given to <see cref="ChainfallApp.Run"/>: piece and panel
+/// What a level programmer's program adds to the game, given to <see cref="ChainfallApp.Run(IReadOnlyList{string}, Action{ChainfallOptions}?)"/>: piece and panel
 /// types and level scripts, each under the id level files name it by, and the folder of the program's levels.
 /// Types register in the process-wide registry (<see cref="LevelTypes"/>) at once; a second registration of an
 /// id replaces the first.
