@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The sample program as a level programmer gets it: packs the four packages into a temporary folder, copies
-# samples/GardenGame away from the repository and builds it against those packages only (a package that lacks a
-# file fails here), then runs its levels through `check` and headless `run`s and reads the dumps: its own piece
+# The sample program as a level programmer gets it: packs the four packages and the template made from
+# samples/GardenGame into a temporary folder, makes the program with `dotnet new` away from the repository and
+# builds it against those packages (a package that lacks a file fails here), then runs its levels through `check` and headless `run`s and reads the dumps: its own piece
 # and panel types on the board, the score gains its level scripts change, and a level that starts only when its
 # own countdown is done.
 #
@@ -20,15 +20,22 @@ fail() {
 
 # A version of its own, so that no package of an earlier run, here or in the machine's package cache, is taken
 # for this one; the packages are unpacked into the temporary folder, and what they depend on is read from the
-# machine's package folder, where the solution's restore put it.
+# machine's package folder, where the solution's restore put it. The program's nuget.config names the feed.
 version="0.1.0-test.$(date +%s).$$"
 global="$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')"
 dotnet pack "$root/Chainfall.sln" -c Release --no-build -o "$work/feed" -p:PackageVersion="$version" -p:ChainfallReadyToRun=false -v quiet -nologo \
     || fail "dotnet pack"
-cp -r "$root/samples/GardenGame" "$work/GardenGame"
-rm -rf "$work/GardenGame/bin" "$work/GardenGame/obj"
+dotnet pack "$root/samples/Chainfall.Templates" -c Release -o "$work/feed" -p:PackageVersion="$version" -v quiet -nologo \
+    || fail "dotnet pack of the template"
+
+# The program made as a level programmer makes one: `dotnet new` from the packed template (installed into a
+# home of its own, so that the user's templates are left alone), away from the repository.
+DOTNET_CLI_HOME="$work/home" dotnet new install "$work/feed/Chainfall.Templates.$version.nupkg" >/dev/null \
+    || fail "dotnet new install of the template"
+DOTNET_CLI_HOME="$work/home" dotnet new chainfall-game -n GardenGame -o "$work/GardenGame" --packages "$work/feed" >/dev/null \
+    || fail "dotnet new chainfall-game"
 dotnet build "$work/GardenGame" -c Release -v quiet -nologo -o "$work/app" \
-    -p:ChainfallVersion="$version" -p:RestoreSources="$work/feed" -p:RestoreFallbackFolders="$global" -p:RestorePackagesPath="$work/packages" \
+    -p:ChainfallVersion="$version" -p:RestoreFallbackFolders="$global" -p:RestorePackagesPath="$work/packages" \
     || fail "the sample does not build against the packages"
 
 game="$work/app/GardenGame"
