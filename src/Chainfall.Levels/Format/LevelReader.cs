@@ -161,16 +161,8 @@ public static class LevelReader
         {
             var item = node.Items[i];
             string path = $"{section}[{i}]";
-            if (item.Kind != JsonKind.Object)
+            if (EntryType(item, path, errors) is not { } typeNode)
             {
-                errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
-                continue;
-            }
-
-            var typeNode = item["type"];
-            if (typeNode is not { Kind: JsonKind.String })
-            {
-                errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
                 continue;
             }
 
@@ -228,16 +220,8 @@ public static class LevelReader
         {
             var item = node.Items[i];
             string path = $"{Section}[{i}]";
-            if (item.Kind != JsonKind.Object)
+            if (EntryType(item, path, errors) is not { } typeNode)
             {
-                errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
-                continue;
-            }
-
-            var typeNode = item["type"];
-            if (typeNode is not { Kind: JsonKind.String })
-            {
-                errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
                 continue;
             }
 
@@ -260,6 +244,25 @@ public static class LevelReader
         }
 
         return result;
+    }
+
+    /// <summary>The <c>type</c> of one entry of a list of types or scripts, or null (and its error) when the entry is
+    /// not an object naming one.</summary>
+    private static JsonTreeNode? EntryType(JsonTreeNode item, string path, List<LevelError> errors)
+    {
+        if (item.Kind != JsonKind.Object)
+        {
+            errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
+            return null;
+        }
+
+        if (item["type"] is not { Kind: JsonKind.String } typeNode)
+        {
+            errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
+            return null;
+        }
+
+        return typeNode;
     }
 
     private static void CheckGoals(JsonTreeNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)
