@@ -10,4 +10,5 @@ return ChainfallApp.Run(args, options => options
     .AddPanel<MossPanel>("moss", Skin.PerDurability("moss", MossArt.Draw))
     .AddLevelScript<SpeedBonus>("speed-bonus")
     .AddLevelScript<CountdownIntro>("countdown-intro")
-    .UseLevels("levels"));
+    .UseLevels("levels")
+    .UseDataFolderName("garden-game"));

@@ -85,6 +85,18 @@ public static class ChainfallApp
             return "setting up the program: " + e.Message.ReplaceLineEndings(" ");
         }
 
+        try
+        {
+            if (options.DataFolderName is { } name)
+            {
+                DataFolder.UseProgramName(name);
+            }
+        }
+        catch (ArgumentException e)
+        {
+            return "setting up the program: " + e.Message.ReplaceLineEndings(" ");
+        }
+
         if (options.LevelsFolder is { } folder)
         {
             if (!Directory.Exists(folder))

@@ -18,6 +18,9 @@ public sealed class ChainfallOptions
     /// <summary>The program's levels, when it has its own; null keeps the game's.</summary>
     public string? LevelsFolder { get; private set; }
 
+    /// <summary>The name of the program's own data folder, when it has one; null shares the game's.</summary>
+    public string? DataFolderName { get; private set; }
+
     /// <summary>A piece type that level files name <paramref name="id"/>, in the ordinary pieces' skin.</summary>
     public ChainfallOptions AddPiece<T>(string id)
         where T : KRBPieceDefinition, new()
@@ -49,6 +52,16 @@ public sealed class ChainfallOptions
         where T : LevelScript, new()
     {
         LevelTypes.RegisterScript<T>(id);
+        return this;
+    }
+
+    /// <summary>Keeps the player's progress and settings in a folder of the program's own, <paramref name="name"/>
+    /// (<c>~/.local/share/NAME</c> on Linux), instead of the game's; <c>--data</c> and <c>CHAINFALL_DATA</c> still
+    /// come first.</summary>
+    public ChainfallOptions UseDataFolderName(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        DataFolderName = name;
         return this;
     }
 
