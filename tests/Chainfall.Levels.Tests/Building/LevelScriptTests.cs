@@ -53,6 +53,19 @@ public sealed class LevelScriptTests
     }
 
     [Fact]
+    public void RegisteringAnIdAgainReplacesItsScriptAndTheNamesStayInOrder()
+    {
+        LevelTypes.RegisterScript<DoublingScript>("test-replaced");
+        LevelTypes.RegisterScript<OtherScript>("test-replaced");
+
+        Assert.IsType<OtherScript>(LevelTypes.Script("test-replaced")!.Create());
+        Assert.Single(LevelTypes.Scripts, s => s.Id == "test-replaced");
+        Assert.Equal(LevelTypes.ScriptNames.Order(StringComparer.Ordinal), LevelTypes.ScriptNames);
+        Assert.Null(LevelTypes.Script(nameof(DoublingScript)));
+        Assert.Throws<ArgumentException>(() => LevelTypes.RegisterScript<OtherScript>(""));
+    }
+
+    [Fact]
     public void EntriesRunInFileOrderWithTheirFieldsOnTheGameManagersObjectAfterTheFrameworksScripts()
     {
         var level = LevelReader.Parse($$"""
