@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test: installs the system packages the window tests need when they are missing, starts its own
-# virtual X server, builds, runs `dotnet test` and the real-window drag. Needs only the .NET SDK to begin with.
+# virtual X server, builds, builds the sample program against the packed packages and runs its levels, runs
+# `dotnet test` and the real-window drag. Needs only the .NET SDK to begin with.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
@@ -36,6 +37,11 @@ fi
 
 section "Build"
 dotnet build Chainfall.sln -c Release
+
+section "Sample program against the packages"
+# Packs the packages into a temporary folder and builds samples/GardenGame against them alone, then checks and runs
+# its levels headless (a few seconds).
+bash tests/e2e/sample.sh
 
 section "X server"
 xvfb_pid=""

@@ -120,6 +120,12 @@ public static class LevelSceneBuilder
         ApplyDefaults(anims, DefaultTheme.AnimationDefaults, assets, hud);
         Apply(anims, level.Animations, assets, hud);
 
+        // Last on the game manager's object, in file order: they wake after the game manager has emptied the relay.
+        foreach (var entry in level.LevelScripts)
+        {
+            Apply(gmObject.AddScript(entry.CreateScript()), entry.Settings, assets, hud);
+        }
+
         // The sound panel finds the game manager's audio player, so it wakes after the game manager.
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
 

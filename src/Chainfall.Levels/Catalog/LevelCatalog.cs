@@ -14,7 +14,20 @@ public sealed class LevelCatalog
             : [];
     }
 
-    public static LevelCatalog BuiltIn { get; } = new(ContentPaths.Levels);
+    private static LevelCatalog builtIn = new(ContentPaths.Levels);
+
+    /// <summary>The program's own levels: the game's (content/levels), or the folder the program chose with
+    /// <see cref="UseFolder"/>. Titles, the level select, level names on the command line and a level's buttons
+    /// reach these.</summary>
+    public static LevelCatalog BuiltIn => Volatile.Read(ref builtIn);
+
+    /// <summary>Makes the levels of <paramref name="folder"/> the program's own, in place of the game's; called once,
+    /// before any command runs.</summary>
+    public static void UseFolder(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Volatile.Write(ref builtIn, new LevelCatalog(folder));
+    }
 
     public string Folder { get; }
 

@@ -34,6 +34,9 @@ public sealed class LevelDefinition
 
     public required ScriptSettings Animations { get; init; }
 
+    /// <summary>The level's own scripts (<c>levelScripts</c>), in file order.</summary>
+    public IReadOnlyList<TypeEntry> LevelScripts { get; init; } = [];
+
     public int BoardWidth => GameManager.Value<int>(nameof(KRBGameManager.boardWidth));
 
     public int BoardHeight => GameManager.Value<int>(nameof(KRBGameManager.boardHeight));

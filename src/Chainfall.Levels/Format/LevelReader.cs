@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations"];
+        ["name", "description", "intro", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -94,6 +94,7 @@ public static class LevelReader
         var vm = binder.Bind(root["visualManager"], typeof(KRBVisualManager), "visualManager");
         var audio = binder.Bind(root["audioPlayer"], typeof(KRBAudioPlayer), "audioPlayer");
         var anims = binder.Bind(root["animations"], typeof(KRBDefaultAnimations), "animations");
+        var scripts = Scripts(root["levelScripts"], binder, errors);
         int w = gm.Value<int>(nameof(KRBGameManager.boardWidth));
         int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
@@ -118,6 +119,7 @@ public static class LevelReader
             VisualManager = vm,
             AudioPlayer = audio,
             Animations = anims,
+            LevelScripts = scripts,
         };
     }
 
@@ -159,16 +161,8 @@ public static class LevelReader
         {
             var item = node.Items[i];
             string path = $"{section}[{i}]";
-            if (item.Kind != JsonKind.Object)
+            if (EntryType(item, path, errors) is not { } typeNode)
             {
-                errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
-                continue;
-            }
-
-            var typeNode = item["type"];
-            if (typeNode is not { Kind: JsonKind.String })
-            {
-                errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
                 continue;
             }
 
@@ -204,6 +198,71 @@ public static class LevelReader
         }
 
         return result;
+    }
+
+    /// <summary>The level's own scripts, in file order; the same script may run twice with different fields.</summary>
+    private static List<TypeEntry> Scripts(JsonTreeNode? node, FieldBinder binder, List<LevelError> errors)
+    {
+        const string Section = "levelScripts";
+        var result = new List<TypeEntry>();
+        if (node is null || node.Kind == JsonKind.Null)
+        {
+            return result;
+        }
+
+        if (node.Kind != JsonKind.Array)
+        {
+            errors.Add(new LevelError(node.Line, Section, "expected a list of scripts, got " + node.Describe()));
+            return result;
+        }
+
+        for (int i = 0; i < node.Items.Count; i++)
+        {
+            var item = node.Items[i];
+            string path = $"{Section}[{i}]";
+            if (EntryType(item, path, errors) is not { } typeNode)
+            {
+                continue;
+            }
+
+            string typeName = (string)typeNode.Scalar!;
+            if (LevelTypes.Script(typeName) is not { } script)
+            {
+                var known = LevelTypes.ScriptNames;
+                string list = known.Count == 0 ? "none is registered" : "the scripts are " + string.Join(", ", known);
+                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown level script {ErrorText.Quote(typeName)}; {list}"));
+                continue;
+            }
+
+            if (item["id"] is { } idNode)
+            {
+                errors.Add(new LevelError(idNode.Line, path + ".id", "a level script has no id; only its \"type\" and fields"));
+                continue;
+            }
+
+            result.Add(new TypeEntry(typeName, typeName, script.Type, binder.Bind(item, script.Type, path), item.Line));
+        }
+
+        return result;
+    }
+
+    /// <summary>The <c>type</c> of one entry of a list of types or scripts, or null (and its error) when the entry is
+    /// not an object naming one.</summary>
+    private static JsonTreeNode? EntryType(JsonTreeNode item, string path, List<LevelError> errors)
+    {
+        if (item.Kind != JsonKind.Object)
+        {
+            errors.Add(new LevelError(item.Line, path, "expected an object with a \"type\", got " + item.Describe()));
+            return null;
+        }
+
+        if (item["type"] is not { Kind: JsonKind.String } typeNode)
+        {
+            errors.Add(new LevelError(item.Line, path + ".type", "missing: every entry names its \"type\""));
+            return null;
+        }
+
+        return typeNode;
     }
 
     private static void CheckGoals(JsonTreeNode? node, ScriptSettings wc, int w, int h, List<LevelError> errors)

@@ -5,7 +5,7 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The type registry: every piece and panel type a level file may name, the game's own and those a level
-/// programmer registers in code, each with its skin. A type name in a file is looked up here only, never
+/// programmer registers in code, each with its skin, and the level scripts a level may run. A type name in a file is looked up here only, never
 /// handed to reflection; the theme, the texture book and the tests ask here for the types and their looks.
 /// Registering is safe from any thread and replaces a type of the same name; a reader sees the registry as it
 /// stood before or after a registration, never halfway.
@@ -58,6 +58,11 @@ public static class LevelTypes
     public static void RegisterPanel<T>(string name, Skin skin, bool inFront = false)
         where T : KRBPanelDefinition, new() => Update(t => t.With(Panel<T>(skin, inFront, name)));
 
+    /// <summary>Lets level files name a level script of the level programmer's in their <c>levelScripts</c>; its
+    /// public fields are the fields an entry may set, as for every other section.</summary>
+    public static void RegisterScript<T>(string name)
+        where T : LevelScript, new() => Update(t => t.With(new ScriptRegistration(CheckName(name), typeof(T), static () => new T())));
+
     /// <summary>The ordinary pieces' skin, which a piece type registered without a skin wears.</summary>
     public static Skin DefaultPieceSkin => NormalPieces;
 
@@ -69,6 +74,12 @@ public static class LevelTypes
 
     /// <summary>Panel type names, in ordinal order.</summary>
     public static IReadOnlyList<string> PanelNames => [.. Current.Panels.Select(p => p.Id).Order(StringComparer.Ordinal)];
+
+    /// <summary>Level script names, in ordinal order.</summary>
+    public static IReadOnlyList<string> ScriptNames => [.. Current.Scripts.Select(s => s.Id).Order(StringComparer.Ordinal)];
+
+    /// <summary>Every level script, in registration order.</summary>
+    public static IReadOnlyList<ScriptRegistration> Scripts => Current.Scripts;
 
     /// <summary>Every piece type, in registration order (the game's own first).</summary>
     public static IReadOnlyList<TypeRegistration<KRBPieceDefinition>> Pieces => Current.Pieces;
@@ -82,6 +93,8 @@ public static class LevelTypes
     public static TypeRegistration<KRBPieceDefinition>? Piece(string name) => Current.Piece(name);
 
     public static TypeRegistration<KRBPanelDefinition>? Panel(string name) => Current.Panel(name);
+
+    public static ScriptRegistration? Script(string name) => Current.Script(name);
 
     public static Func<KRBPieceDefinition>? FindPiece(string name) => Current.Piece(name)?.Create;
 

@@ -11,24 +11,33 @@ internal sealed class TypeTable
 {
     private readonly Dictionary<string, TypeRegistration<KRBPieceDefinition>> pieceById;
     private readonly Dictionary<string, TypeRegistration<KRBPanelDefinition>> panelById;
+    private readonly Dictionary<string, ScriptRegistration> scriptById;
 
-    private TypeTable(IReadOnlyList<TypeRegistration<KRBPieceDefinition>> pieces, IReadOnlyList<TypeRegistration<KRBPanelDefinition>> panels)
+    private TypeTable(
+        IReadOnlyList<TypeRegistration<KRBPieceDefinition>> pieces,
+        IReadOnlyList<TypeRegistration<KRBPanelDefinition>> panels,
+        IReadOnlyList<ScriptRegistration> scripts)
     {
         Pieces = pieces;
         Panels = panels;
+        Scripts = scripts;
         pieceById = pieces.ToDictionary(p => p.Id, StringComparer.Ordinal);
         panelById = panels.ToDictionary(p => p.Id, StringComparer.Ordinal);
+        scriptById = scripts.ToDictionary(s => s.Id, StringComparer.Ordinal);
         Skins = [.. pieces.Select(p => p.Skin).Concat(panels.Select(p => p.Skin)).Distinct()];
         CheckSkins(Skins);
     }
 
-    public static TypeTable Empty { get; } = new([], []);
+    public static TypeTable Empty { get; } = new([], [], []);
 
     /// <summary>Piece types in registration order.</summary>
     public IReadOnlyList<TypeRegistration<KRBPieceDefinition>> Pieces { get; }
 
     /// <summary>Panel types in registration order.</summary>
     public IReadOnlyList<TypeRegistration<KRBPanelDefinition>> Panels { get; }
+
+    /// <summary>Level scripts in registration order.</summary>
+    public IReadOnlyList<ScriptRegistration> Scripts { get; }
 
     /// <summary>Every skin worn, once each, pieces' first, in registration order.</summary>
     public IReadOnlyList<Skin> Skins { get; }
@@ -37,21 +46,24 @@ internal sealed class TypeTable
 
     public TypeRegistration<KRBPanelDefinition>? Panel(string id) => panelById.GetValueOrDefault(id);
 
+    public ScriptRegistration? Script(string id) => scriptById.GetValueOrDefault(id);
+
     /// <summary>A registration of the class; a class registered under several names answers with its first.</summary>
     public TypeRegistration<KRBPieceDefinition>? PieceOf(Type type) => Pieces.FirstOrDefault(p => p.Type == type);
 
     public TypeRegistration<KRBPanelDefinition>? PanelOf(Type type) => Panels.FirstOrDefault(p => p.Type == type);
 
     /// <summary>This table with <paramref name="entry"/> added, or in place of the entry of the same name.</summary>
-    public TypeTable With(TypeRegistration<KRBPieceDefinition> entry) => new(Replace(Pieces, entry), Panels);
+    public TypeTable With(TypeRegistration<KRBPieceDefinition> entry) => new(Replace(Pieces, entry, e => e.Id), Panels, Scripts);
 
-    public TypeTable With(TypeRegistration<KRBPanelDefinition> entry) => new(Pieces, Replace(Panels, entry));
+    public TypeTable With(TypeRegistration<KRBPanelDefinition> entry) => new(Pieces, Replace(Panels, entry, e => e.Id), Scripts);
 
-    private static List<TypeRegistration<T>> Replace<T>(IReadOnlyList<TypeRegistration<T>> list, TypeRegistration<T> entry)
-        where T : class
+    public TypeTable With(ScriptRegistration entry) => new(Pieces, Panels, Replace(Scripts, entry, e => e.Id));
+
+    private static List<T> Replace<T>(IReadOnlyList<T> list, T entry, Func<T, string> id)
     {
         var result = list.ToList();
-        int at = result.FindIndex(e => e.Id == entry.Id);
+        int at = result.FindIndex(e => id(e) == id(entry));
         if (at >= 0)
         {
             result[at] = entry;

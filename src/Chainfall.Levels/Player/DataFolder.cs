@@ -7,8 +7,27 @@ public static class DataFolder
 {
     public const string Variable = "CHAINFALL_DATA";
 
+    private static string? programName;
+
+    /// <summary>Gives a program of a level programmer's a data folder of its own (<c>~/.local/share/NAME</c>), so its
+    /// progress and settings are not the game's; called once, before any command runs.</summary>
+    public static void UseProgramName(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (name.IndexOfAny(['/', '\\', ':', '\0']) >= 0 || name is "." or "..")
+        {
+            throw new ArgumentException($"a data folder name is one folder's name, got {ErrorText.Quote(name)}");
+        }
+
+        Volatile.Write(ref programName, name);
+    }
+
     /// <summary>The folder, from the option (null when not given) and the environment.</summary>
-    public static string Resolve(string? option, Func<string, string?> environment)
+    public static string Resolve(string? option, Func<string, string?> environment) =>
+        Resolve(option, environment, Volatile.Read(ref programName));
+
+    /// <summary>The folder of the program named <paramref name="program"/> (null: the game's own).</summary>
+    public static string Resolve(string? option, Func<string, string?> environment, string? program)
     {
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrEmpty(option))
@@ -26,14 +45,14 @@ public static class DataFolder
             // The base directory rules ignore a relative XDG_DATA_HOME.
             if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg))
             {
-                return Path.Combine(xdg, "chainfall");
+                return Path.Combine(xdg, program ?? "chainfall");
             }
 
             string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", "chainfall");
+            return Path.Combine(home, ".local", "share", program ?? "chainfall");
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Chainfall");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), program ?? "Chainfall");
     }
 
     /// <summary>Why <paramref name="folder"/> cannot hold the player's file, or null when it can (a missing folder

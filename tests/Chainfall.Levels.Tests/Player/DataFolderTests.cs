@@ -26,6 +26,28 @@ public sealed class DataFolderTests
     }
 
     [Theory]
+    [InlineData("CHAINFALL_DATA=/named HOME=/home/p", "/named")]
+    [InlineData("XDG_DATA_HOME=/xdg HOME=/home/p", "/xdg/garden-game")]
+    [InlineData("HOME=/home/p", "/home/p/.local/share/garden-game")]
+    public void AProgramOfItsOwnHasItsOwnFolderUnlessTheVariableNamesOne(string environment, string expected)
+    {
+        if (!OperatingSystem.IsLinux() && !expected.StartsWith("/named", StringComparison.Ordinal))
+        {
+            expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "garden-game");
+        }
+
+        var variables = environment.Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal(expected, DataFolder.Resolve(null, name => variables.GetValueOrDefault(name), "garden-game"));
+    }
+
+    [Theory]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData(" ")]
+    public void AProgramsDataFolderNameIsOneFoldersName(string name) =>
+        Assert.ThrowsAny<ArgumentException>(() => DataFolder.UseProgramName(name));
+
+    [Theory]
     [InlineData("", "expected a folder, got \"\"")]
     [InlineData("/dev/null", "\"/dev/null\" is not a folder")]
     [InlineData("/dev/null/saves/deeper", "\"/dev/null\" is not a folder")]

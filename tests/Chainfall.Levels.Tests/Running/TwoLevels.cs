@@ -13,10 +13,11 @@ internal sealed class TwoLevels : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("chainfall-catalog-").FullName;
 
     /// <param name="firstScoreToReach">The first level's target: above 30, its one chain loses.</param>
-    public TwoLevels(int firstScoreToReach = 10)
+    /// <param name="firstLevelScripts">The first level's <c>levelScripts</c>, as JSON (default: none).</param>
+    public TwoLevels(int firstScoreToReach = 10, string firstLevelScripts = "null")
     {
-        Write(First, "One", firstScoreToReach);
-        Write(Second, "Two", 10);
+        Write(First, "One", firstScoreToReach, firstLevelScripts);
+        Write(Second, "Two", 10, "null");
         Catalog = new LevelCatalog(folder);
     }
 
@@ -24,8 +25,8 @@ internal sealed class TwoLevels : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private void Write(string id, string name, int scoreToReach) => File.WriteAllText(Path.Combine(folder, id + ".json"), $$"""
-        { "name": "{{name}}",
+    private void Write(string id, string name, int scoreToReach, string levelScripts) => File.WriteAllText(Path.Combine(folder, id + ".json"), $$"""
+        { "name": "{{name}}", "levelScripts": {{levelScripts}},
           "gameManager": { "boardWidth": 4, "boardHeight": 4, "newPieceMode": "FallByGravity" },
           "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 } ],
           "boardLayout": { "colorArray": [ "0 0 0 0", "0 0 0 0", "0 0 0 0", "1 1 1 0" ] },

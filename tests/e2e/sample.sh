@@ -1,0 +1,81 @@
+#!/usr/bin/env bash
+# The sample program as a level programmer gets it: packs the four packages and the template made from
+# samples/GardenGame into a temporary folder, makes the program with `dotnet new` away from the repository and
+# builds it against those packages (a package that lacks a file fails here), then runs its levels through `check` and headless `run`s and reads the dumps: its own piece
+# and panel types on the board, the score gains its level scripts change, and a level that starts only when its
+# own countdown is done.
+#
+# Usage: tests/e2e/sample.sh   (after a Release build of Chainfall.sln)
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+inputs="$root/tests/e2e/sample"
+work="$(mktemp -d "${TMPDIR:-/tmp}/chainfall-sample.XXXXXX")"
+trap 'rm -rf "$work"' EXIT
+
+fail() {
+    echo "sample.sh: FAIL: $*" >&2
+    exit 1
+}
+
+# A version of its own, so that no package of an earlier run, here or in the machine's package cache, is taken
+# for this one; the packages are unpacked into the temporary folder, and what they depend on is read from the
+# machine's package folder, where the solution's restore put it. The program's nuget.config names the feed.
+version="0.1.0-test.$(date +%s).$$"
+global="$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')"
+dotnet pack "$root/Chainfall.sln" -c Release --no-build -o "$work/feed" -p:PackageVersion="$version" -p:ChainfallReadyToRun=false -v quiet -nologo \
+    || fail "dotnet pack"
+dotnet pack "$root/samples/Chainfall.Templates" -c Release -o "$work/feed" -p:PackageVersion="$version" -v quiet -nologo \
+    || fail "dotnet pack of the template"
+
+# The program made as a level programmer makes one: `dotnet new` from the packed template (installed into a
+# home of its own, so that the user's templates are left alone), away from the repository.
+DOTNET_CLI_HOME="$work/home" dotnet new install "$work/feed/Chainfall.Templates.$version.nupkg" >/dev/null \
+    || fail "dotnet new install of the template"
+DOTNET_CLI_HOME="$work/home" dotnet new chainfall-game -n GardenGame -o "$work/GardenGame" --packages "$work/feed" >/dev/null \
+    || fail "dotnet new chainfall-game"
+dotnet build "$work/GardenGame" -c Release -v quiet -nologo -o "$work/app" \
+    -p:ChainfallVersion="$version" -p:RestoreFallbackFolders="$global" -p:RestorePackagesPath="$work/packages" \
+    || fail "the sample does not build against the packages"
+
+game="$work/app/GardenGame"
+[[ -f "$work/app/content/fonts/ChainfallSans-Regular.ttf" ]] || fail "the Chainfall package brought no font into the program's folder"
+
+out="$("$game" check "$work/app/levels/"*.json 2>&1)" || fail "check: $out"
+[[ "$("$game" levels)" == *"01-glass-garden"*"02-countdown"* ]] || fail "levels does not list the program's own levels"
+[[ "$(grep -c ': ok$' <<<"$out")" == 2 ]] || fail "check did not pass both levels: $out"
+
+score() { grep -m1 '"score":' "$1" | tr -dc '0-9'; }
+
+# run LEVEL_FILE SECONDS INPUT DUMP
+run() { "$game" run "$1" --seconds "$2" --input "$3" --dump "$4" || fail "run $1"; }
+
+# Each level with its bonus and with the bonus turned down to 1: the script multiplies every gain.
+check_level() {
+    local id="$1" seconds="$2" input="$3" bonus="$4"
+    local level="$work/app/levels/$id.json" plain="$work/$id-plain.json"
+    sed "s/\"bonus\": $bonus/\"bonus\": 1/" "$level" > "$plain"
+    # By its id: the program's levels folder is its catalogue.
+    run "$id" "$seconds" "$input" "$work/$id.dump.json"
+    run "$plain" "$seconds" "$input" "$work/$id-plain.dump.json"
+    local dump="$work/$id.dump.json"
+    grep -q '"piece": "glass"' "$dump" || fail "$id: no glass piece in the dump"
+    grep -q '"panel": "moss"' "$dump" || fail "$id: no moss panel in the dump"
+    grep -q '"moves": 1,' "$dump" || fail "$id: the input's chain was not a move"
+    grep -q "\"Speed Bonus\": \"speed bonus x$bonus\"" "$dump" || fail "$id: the speed bonus did not show"
+    local with without
+    with="$(score "$dump")"
+    without="$(score "$work/$id-plain.dump.json")"
+    ((without > 0 && with == bonus * without)) || fail "$id: score $with with the bonus x$bonus, $without without"
+    echo "$id: glass and moss on the board; score $with with the bonus x$bonus, $without without"
+}
+
+check_level 01-glass-garden 3 "$inputs/first-chain.json" 2
+check_level 02-countdown 5 "$inputs/chain-after-countdown.json" 3
+
+# Before its countdown ends the second level has not started: a chain swiped then is no move.
+run "$work/app/levels/02-countdown.json" 1.5 "$inputs/first-chain.json" "$work/early.json"
+grep -q '"gameState": "GamePending"' "$work/early.json" || fail "02-countdown started before its countdown"
+grep -q '"moves": 0,' "$work/early.json" || fail "02-countdown took a move before its countdown"
+grep -q '"Countdown": "2"' "$work/early.json" || fail "02-countdown does not show its count"
+echo "02-countdown: waits for its own countdown"
