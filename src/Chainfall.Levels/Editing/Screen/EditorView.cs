@@ -71,13 +71,16 @@ public sealed partial class EditorView : Script
         int width = scene.ScreenWidth;
         int height = scene.ScreenHeight;
         widgets.BeginFrame();
-        if (session.Asking)
-        {
-            Question(scene, width, height);
-        }
-        else
+        bool asked = session.Asking;
+        if (!asked)
         {
             Keys(scene);
+        }
+
+        // The question takes the pointer first; the Esc that raised it does not also dismiss it.
+        if (session.Asking)
+        {
+            Question(scene, width, height, escapeCancels: asked);
         }
 
         TopBar(scene, width);
@@ -217,7 +220,7 @@ public sealed partial class EditorView : Script
         }
     }
 
-    private void Question(Scene scene, int width, int height)
+    private void Question(Scene scene, int width, int height, bool escapeCancels)
     {
         var box = new ScreenRect((width / 2f) - 260f, (height / 2f) - 70f, 520f, 140f);
         widgets.Box("question", box, WidgetColours.Face);
@@ -239,7 +242,7 @@ public sealed partial class EditorView : Script
             scene.LoadScene(LevelLinks.Quit);
         }
 
-        if (widgets.Button("question.cancel", new ScreenRect(box.Right - 20f - w, y, w, Row), "Cancel") || (scene.KeysPressed & GameKeys.Escape) != 0)
+        if (widgets.Button("question.cancel", new ScreenRect(box.Right - 20f - w, y, w, Row), "Cancel") || (escapeCancels && (scene.KeysPressed & GameKeys.Escape) != 0))
         {
             session.Asking = false;
         }
