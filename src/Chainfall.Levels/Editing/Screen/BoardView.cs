@@ -90,7 +90,9 @@ internal sealed class BoardView
         var panelType = level.PanelTypes.First(t => t.Id == level.Layout.PanelScripts[l.panelArray[i]]);
         var panelSkin = LevelTypes.Panel(panelType.TypeName);
         int strength = l.pStrength[i];
-        var panel = panelSkin is null ? null : Variant(panelSkin.Skin, Math.Max(0, strength - 1));
+        // Ice and locks start whole whatever their strength (the game's list goes from most worn to whole).
+        bool startsWhole = panelType.Type == typeof(KRBFrostPanel) || panelType.Type == typeof(KRBLockedPanel);
+        var panel = panelSkin is null ? null : Variant(panelSkin.Skin, startsWhole ? int.MaxValue : Math.Max(0, strength - 1));
         string? piece = null;
         float scale = 0.86f;
         int group = l.colorArray[i];
