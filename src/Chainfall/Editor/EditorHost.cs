@@ -118,7 +118,7 @@ internal static class EditorHost
 
         if (options.Size is not null || options.Hex)
         {
-            error.WriteLine(ErrorText.Escape($"edit: {path} exists; --size and --hex are for a new level"));
+            error.WriteLine(ErrorText.Escape($"chainfall: edit: {path} exists; --size and --hex are for a new level"));
             return null;
         }
 

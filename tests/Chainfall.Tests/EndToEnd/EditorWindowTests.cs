@@ -116,9 +116,11 @@ public class EditorWindowTests(XvfbFixture x)
     private void Click(string window, Vector2 at)
     {
         x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(200);
+        Thread.Sleep(250);
+
+        // Held for several frames, so a slow frame under load still sees the button down.
         x.Xdo("mousedown", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(300);
         x.Xdo("mouseup", "1");
     }
 }
