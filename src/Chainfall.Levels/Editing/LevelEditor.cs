@@ -14,11 +14,15 @@ public sealed partial class LevelEditor
     private string saved;
     private string? strokeStart;
 
+    // The document's text as of the last change: the title and the dump ask every frame.
+    private string text;
+
     public LevelEditor(LevelDocument document, bool isNew = false)
     {
         ArgumentNullException.ThrowIfNull(document);
         Document = document;
-        saved = isNew ? string.Empty : document.Text;
+        text = document.Text;
+        saved = isNew ? string.Empty : text;
         Definition = document.Read();
         Board = new BoardEdit(Definition);
         Findings = EditorLint.Check(Definition);
@@ -42,7 +46,7 @@ public sealed partial class LevelEditor
     public string Status { get; private set; } = string.Empty;
 
     /// <summary>Changes not yet saved (a new level always has them until it is saved).</summary>
-    public bool Dirty => Document.Text != saved;
+    public bool Dirty => text != saved;
 
     /// <summary>The window's title: the level's file, with a star while changes are unsaved.</summary>
     public string Title => $"{(Dirty ? "* " : string.Empty)}{System.IO.Path.GetFileName(Document.Path)} - Chainfall editor";
@@ -78,11 +82,11 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>Starts a drag: the cells it paints undo together.</summary>
-    public void BeginStroke() => strokeStart ??= Document.Text;
+    public void BeginStroke() => strokeStart ??= text;
 
     public void EndStroke()
     {
-        if (strokeStart is { } before && before != Document.Text)
+        if (strokeStart is { } before && before != text)
         {
             history.Changed(before);
         }
@@ -119,9 +123,9 @@ public sealed partial class LevelEditor
         WriteBoard();
     });
 
-    public void Undo() => Restore(history.Undo(Document.Text));
+    public void Undo() => Restore(history.Undo(text));
 
-    public void Redo() => Restore(history.Redo(Document.Text));
+    public void Redo() => Restore(history.Redo(text));
 
     /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written.</summary>
     public bool Save()
@@ -129,7 +133,7 @@ public sealed partial class LevelEditor
         try
         {
             Document.Save();
-            saved = Document.Text;
+            saved = text;
             Status = "saved " + Document.Path;
             return true;
         }
@@ -164,7 +168,7 @@ public sealed partial class LevelEditor
     /// <summary>Makes a change: the board is rebuilt from what the reader reads; a change it refuses is undone.</summary>
     private void Change(Action change)
     {
-        string before = Document.Text;
+        string before = text;
         try
         {
             change();
@@ -182,7 +186,8 @@ public sealed partial class LevelEditor
             return;
         }
 
-        if (strokeStart is null && before != Document.Text)
+        text = Document.Text;
+        if (strokeStart is null && before != text)
         {
             history.Changed(before);
         }
@@ -202,6 +207,7 @@ public sealed partial class LevelEditor
 
     private void Rebuild()
     {
+        text = Document.Text;
         Definition = Document.Read();
         Board = new BoardEdit(Definition);
         Findings = EditorLint.Check(Definition);

@@ -45,10 +45,7 @@ internal static class EditorHost
 
         try
         {
-            string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
-                ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
-            string fontPath = ContentPaths.FindFont(content)
-                ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
+            string fontPath = DesktopHost.FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             LoadingScreen.Draw(0);
             Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
@@ -56,17 +53,7 @@ internal static class EditorHost
             Rlgl.DisableBackfaceCulling();
             using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
             textures.StartPreparing();
-            GlyphAtlas glyphs;
-            try
-            {
-                glyphs = GlyphAtlas.Load(fontPath);
-            }
-            catch (InvalidDataException e)
-            {
-                throw new StartupException(e.Message, e);
-            }
-
-            using (glyphs)
+            using (var glyphs = DesktopHost.LoadGlyphs(fontPath))
             {
                 var session = new EditorSession(editor, new ChainBotSimulator(Environment.ProcessorCount));
                 var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())

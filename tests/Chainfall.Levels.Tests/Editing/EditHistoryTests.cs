@@ -126,6 +126,10 @@ public class EditHistoryTests
         var level = LevelReader.Load(path);
         Assert.Equal((5, 4), (level.BoardWidth, level.BoardHeight));
         Assert.Equal(Chainfall.Game.KRBBoardType.Hexagon, level.GameManager.Value<Chainfall.Game.KRBBoardType>("boardType"));
+
+        // A new level plays as it stands: check finds nothing in it.
+        Assert.Empty(LevelLint.Check(level));
+        Assert.Empty(StartLint.StartWarnings(level));
     }
 
     [Fact]
