@@ -30,6 +30,10 @@ public sealed class EditorSession
 
     public EditorInput Input { get; } = new();
 
+    /// <summary>Makes the widgets the editor draws with in its scene (under the given object): the toolkit's one
+    /// seam. By default, widgets of the engine's own sprites and texts.</summary>
+    public Func<Scene, SceneObject, EditorInput, IEditorWidgets> Widgets { get; init; } = static (scene, root, input) => new SceneWidgets(scene, root, input);
+
     public EditorTab Tab { get; set; } = EditorTab.Paint;
 
     /// <summary>The first row shown of a long page.</summary>

@@ -20,7 +20,7 @@ public sealed partial class EditorView : Script
     private const float Bottom = 28f;
 
     private EditorSession session = null!;
-    private SceneWidgets widgets = null!;
+    private IEditorWidgets widgets = null!;
     private BoardView board = null!;
     private Camera camera = null!;
     private int strokeStep;
@@ -47,7 +47,7 @@ public sealed partial class EditorView : Script
         var view = root.AddScript<EditorView>();
         view.session = session;
         view.camera = camera;
-        view.widgets = new SceneWidgets(scene, scene.CreateObject("Widgets", root), session.Input);
+        view.widgets = session.Widgets(scene, scene.CreateObject("Widgets", root), session.Input);
         view.board = new BoardView(scene, root);
         view.FitCamera();
         view.Draw();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainfall.Engine;
 
 namespace Chainfall.Levels.Editing;
@@ -9,11 +10,28 @@ namespace Chainfall.Levels.Editing;
 /// </summary>
 public interface IEditorWidgets
 {
+    /// <summary>The pointer in screen pixels, and its buttons: held, and pressed in this frame.</summary>
+    Vector2 Pointer { get; }
+
+    bool LeftHeld { get; }
+
+    bool RightHeld { get; }
+
+    bool LeftPressed { get; }
+
+    bool RightPressed { get; }
+
     /// <summary>Whether the pointer's press of this frame was taken by a widget (so the board does not get it).</summary>
     bool PressTaken { get; }
 
     /// <summary>Whether a text field has the keyboard.</summary>
     bool Typing { get; }
+
+    /// <summary>Starts a frame: reads the pointer; an open list takes the press first.</summary>
+    void BeginFrame();
+
+    /// <summary>Ends a frame: what the frame did not ask for is no longer shown.</summary>
+    void EndFrame();
 
     void Label(string id, ScreenRect at, string text, Color? colour = null, bool left = true);
 
