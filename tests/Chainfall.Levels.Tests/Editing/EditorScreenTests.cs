@@ -95,6 +95,15 @@ public class EditorScreenTests
         Assert.True(dump.GetProperty("canUndo").GetBoolean());
         driver.Command(EditorKeys.Undo);
         Assert.Equal(0, driver.Editing.Editor.Definition.Layout.ColorArray[2]);
+
+        // The played level's own Quit (its pause menu's) comes back too, rather than closing the editor.
+        driver.Click("top.play");
+        driver.Step();
+        Assert.Equal(EditorSession.PlayScreen, driver.Screen);
+        driver.Session.Scene.LoadScene(LevelLinks.Quit);
+        driver.Step();
+        Assert.Equal(EditorSession.EditorScreen, driver.Screen);
+        Assert.False(driver.Session.QuitRequested);
     }
 
     public static TheoryData<bool, string?, bool, bool> Quitting => new()

@@ -68,6 +68,15 @@ public sealed class EditorSession
         {
             var level = Playing ?? Editor.Definition;
             var built = LevelSceneBuilder.Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
+
+            // Quitting the level played from the editor (its pause menu's Quit) comes back to the editor.
+            scene.SceneLoadRequested += name =>
+            {
+                if (name == LevelLinks.Quit)
+                {
+                    scene.LoadScene(EditorScreen);
+                }
+            };
             return new GameScreen(scene, PlayScreen, built, new GameRecorder(built));
         });
     }
