@@ -12,10 +12,11 @@ public sealed class LevelDocument
 {
     private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private LevelDocument(string path, JsonObject root)
+    private LevelDocument(string path, JsonObject root, LevelComments comments)
     {
         Path = path;
         Root = root;
+        Comments = comments;
     }
 
     /// <summary>The file the level is saved to.</summary>
@@ -23,8 +24,11 @@ public sealed class LevelDocument
 
     public JsonObject Root { get; private set; }
 
+    /// <summary>The file's comments, written back where they stood.</summary>
+    public LevelComments Comments { get; }
+
     /// <summary>The file's text as it would be saved now.</summary>
-    public string Text => LevelText.Write(Root);
+    public string Text => LevelText.Write(Root, Comments);
 
     /// <summary>Opens a level file; a file that is not a good level throws <see cref="LevelLoadException"/> with
     /// every problem, so the editor never starts on half a level.</summary>
@@ -33,7 +37,8 @@ public sealed class LevelDocument
         ArgumentNullException.ThrowIfNull(path);
         var bytes = LevelReader.ReadFile(path, path);
         LevelReader.Parse(bytes, path);
-        return new LevelDocument(path, Parse(bytes));
+        var root = Parse(bytes);
+        return new LevelDocument(path, root, LevelComments.Read(bytes, root));
     }
 
     /// <summary>A new level of <paramref name="width"/> × <paramref name="height"/> plain cells, square or
@@ -65,7 +70,7 @@ public sealed class LevelDocument
                 ["scoreMilestone3"] = 3000,
             },
         };
-        var document = new LevelDocument(path, root);
+        var document = new LevelDocument(path, root, LevelComments.None);
         document.Read();
         return document;
     }

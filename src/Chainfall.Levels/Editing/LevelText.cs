@@ -16,30 +16,32 @@ public static class LevelText
     /// the coded type's default.</summary>
     public static readonly IReadOnlyList<string> PerCellFields = ["panelArray", "pStrength", "pieceArray", "colorArray"];
 
-    private const int LineWidth = 110;
+    private const int LineWidth = 120;
 
     private static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string Write(JsonObject root)
+    public static string Write(JsonObject root, LevelComments? comments = null)
     {
         ArgumentNullException.ThrowIfNull(root);
+        comments ??= LevelComments.None;
         int w = Whole(root["gameManager"]?["boardWidth"]) ?? (int)EditorFields.Default(typeof(Game.KRBGameManager), "boardWidth")!;
         int h = Whole(root["gameManager"]?["boardHeight"]) ?? (int)EditorFields.Default(typeof(Game.KRBGameManager), "boardHeight")!;
         var text = new StringBuilder();
-        Value(text, root, 0, (w, h), inLayout: false);
+        comments.Write(text, string.Empty, 0);
+        Value(text, root, 0, (w, h), inLayout: false, string.Empty, comments);
         text.Append('\n');
         return text.ToString();
     }
 
-    private static void Value(StringBuilder text, JsonNode? node, int depth, (int W, int H) board, bool inLayout)
+    private static void Value(StringBuilder text, JsonNode? node, int depth, (int W, int H) board, bool inLayout, string path, LevelComments comments)
     {
         switch (node)
         {
             case JsonObject o:
-                Object(text, o, depth, board, inLayout);
+                Object(text, o, depth, board, inLayout, path, comments);
                 break;
             case JsonArray a:
-                Array(text, a, depth, board);
+                Array(text, a, depth, board, path, comments);
                 break;
             default:
                 text.Append(Scalar(node));
@@ -47,7 +49,7 @@ public static class LevelText
         }
     }
 
-    private static void Object(StringBuilder text, JsonObject o, int depth, (int W, int H) board, bool isLayout)
+    private static void Object(StringBuilder text, JsonObject o, int depth, (int W, int H) board, bool isLayout, string path, LevelComments comments)
     {
         if (o.Count == 0)
         {
@@ -55,7 +57,7 @@ public static class LevelText
             return;
         }
 
-        if (depth > 0 && !isLayout && Inline(o) is { } one && one.Length + (depth * 2) <= LineWidth)
+        if ((depth > 1 || (depth == 1 && o.Count == 1)) && !isLayout && !comments.Within(path) && Inline(o) is { } one && one.Length + (depth * 2) <= LineWidth)
         {
             text.Append(one);
             return;
@@ -65,6 +67,8 @@ public static class LevelText
         int i = 0;
         foreach (var (key, value) in o)
         {
+            string at = path + "/" + key;
+            comments.Write(text, at, (depth + 1) * 2);
             Indent(text, depth + 1);
             text.Append(JsonSerializer.Serialize(key, Strings)).Append(": ");
             bool layoutRows = depth == 0 && key == "boardLayout";
@@ -82,32 +86,37 @@ public static class LevelText
             }
             else
             {
-                Value(text, value, depth + 1, board, layoutRows);
+                Value(text, value, depth + 1, board, layoutRows, at, comments);
             }
 
             text.Append(++i < o.Count ? ",\n" : "\n");
         }
 
+        comments.Write(text, path + "/#end", (depth + 1) * 2);
         Indent(text, depth);
         text.Append('}');
     }
 
-    private static void Array(StringBuilder text, JsonArray a, int depth, (int W, int H) board)
+    private static void Array(StringBuilder text, JsonArray a, int depth, (int W, int H) board, string path, LevelComments comments)
     {
-        if (Inline(a) is { } one && one.Length + (depth * 2) <= LineWidth)
+        if (!comments.Within(path) && Inline(a) is { } one && one.Length + (depth * 2) <= LineWidth)
         {
             text.Append(one);
             return;
         }
 
         text.Append("[\n");
+        bool types = path is "/pieceTypes" or "/panelTypes";
         for (int i = 0; i < a.Count; i++)
         {
+            string at = path + "/" + (types && a[i] is JsonObject entry ? "@" + LevelComments.TypeId(entry) : i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            comments.Write(text, at, (depth + 1) * 2);
             Indent(text, depth + 1);
-            Value(text, a[i], depth + 1, board, inLayout: false);
+            Value(text, a[i], depth + 1, board, inLayout: false, at, comments);
             text.Append(i + 1 < a.Count ? ",\n" : "\n");
         }
 
+        comments.Write(text, path + "/#end", (depth + 1) * 2);
         Indent(text, depth);
         text.Append(']');
     }
@@ -155,7 +164,7 @@ public static class LevelText
         return rows;
     }
 
-    /// <summary>A value on one line: objects and lists of scalars only (a list of lists of scalars too).</summary>
+    /// <summary>A value on one line: objects of scalars and lists of scalars, lists of those lists too.</summary>
     private static string? Inline(JsonNode? node)
     {
         switch (node)
@@ -164,12 +173,18 @@ public static class LevelText
                 var members = new List<string>();
                 foreach (var (key, value) in o)
                 {
-                    if (value is JsonObject or JsonArray)
+                    string? inner = value switch
+                    {
+                        JsonObject => null,
+                        JsonArray list => Inline(list),
+                        _ => Scalar(value),
+                    };
+                    if (inner is null)
                     {
                         return null;
                     }
 
-                    members.Add(JsonSerializer.Serialize(key, Strings) + ": " + Scalar(value));
+                    members.Add(JsonSerializer.Serialize(key, Strings) + ": " + inner);
                 }
 
                 return members.Count == 0 ? "{}" : "{ " + string.Join(", ", members) + " }";

@@ -11,7 +11,7 @@ public class SaveTests
 
     [Theory]
     [MemberData(nameof(BuiltIn))]
-    public void A_built_in_level_saved_without_changes_plays_the_same_game(string id)
+    public void A_built_in_level_saved_without_changes_plays_the_same_game_from_the_same_text(string id)
     {
         using var fixture = new EditorFixture(File.ReadAllText(LevelCatalog.BuiltIn.PathOf(id)));
         var before = LevelReader.Load(fixture.File);
@@ -22,10 +22,8 @@ public class SaveTests
         Assert.Equal(Start(before), Start(after));
         Assert.Equal(Sections(File.ReadAllText(LevelCatalog.BuiltIn.PathOf(id))), Sections(File.ReadAllText(fixture.File)));
 
-        // Saved once, the text is the editor's own: a second save writes the same bytes.
-        string once = File.ReadAllText(fixture.File);
-        Assert.True(fixture.Open().Save());
-        Assert.Equal(once, File.ReadAllText(fixture.File));
+        // Written as a designer writes them, comments and all, the built-in files come back byte for byte.
+        Assert.Equal(File.ReadAllText(LevelCatalog.BuiltIn.PathOf(id)), File.ReadAllText(fixture.File));
     }
 
     [Fact]
@@ -36,7 +34,7 @@ public class SaveTests
         editor.Click(4, 1);
         editor.Set("winningConditions", "allowedMoves", 12);
         Assert.True(editor.Save());
-        var saved = JsonNode.Parse(File.ReadAllText(fixture.File))!.AsObject();
+        var saved = Parse(File.ReadAllText(fixture.File)).AsObject();
         Assert.Equal(["name", "intro", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "visualManager", "winningConditions", "audioPlayer"], saved.Select(m => m.Key));
         Assert.Equal("kept", (string?)saved["intro"]);
         Assert.True((bool)saved["gameManager"]!["showGrid"]!);
@@ -60,10 +58,32 @@ public class SaveTests
         editor.Code = 2;
         editor.Click(4, 1);
         Assert.True(editor.Save());
-        var layout = JsonNode.Parse(File.ReadAllText(fixture.File))!["boardLayout"]!;
+        var layout = Parse(File.ReadAllText(fixture.File))["boardLayout"]!;
         Assert.Equal(["1 0 0", "0 0 0"], Rows(layout["panelArray"]));
         Assert.Equal([". . .", ". . 3"], Rows(layout["pStrength"]));
         Assert.Equal(["0 0 0", "0 2 0"], Rows(layout["pieceArray"]));
+    }
+
+    [Fact]
+    public void Comments_stay_before_what_they_stood_before_and_a_type_s_comment_moves_with_its_type()
+    {
+        using var fixture = new EditorFixture(EditorFixture.Text
+            .Replace("\"panelTypes\": [", "\"panelTypes\": [ // the codes", StringComparison.Ordinal)
+            .Replace("{ \"type\": \"KRBRockPanel\"", "// crack on chains beside them\n    { \"type\": \"KRBRockPanel\"", StringComparison.Ordinal)
+            .Replace("{ \"type\": \"KRBShadedPanel\", \"id\": \"shade\" }", "{ \"type\": \"KRBShadedPanel\", \"id\": \"shade\" } /* last */", StringComparison.Ordinal));
+        var editor = fixture.Open();
+        editor.MoveType(pieces: false, 1, 1);
+        Assert.True(editor.Save());
+        string saved = File.ReadAllText(fixture.File);
+        foreach (var comment in new[] { "// The editor shows none of these; they must survive a save.", "// the codes", "// crack on chains beside them", "/* last */" })
+        {
+            Assert.Contains(comment, saved, StringComparison.Ordinal);
+        }
+
+        // The comment before "intro" still stands before it; the rock's moved with the rock, after the shade.
+        Assert.True(saved.IndexOf("// The editor shows", StringComparison.Ordinal) < saved.IndexOf("\"intro\"", StringComparison.Ordinal));
+        Assert.InRange(saved.IndexOf("// crack on chains", StringComparison.Ordinal), saved.IndexOf("\"KRBShadedPanel\"", StringComparison.Ordinal), saved.IndexOf("\"KRBRockPanel\"", StringComparison.Ordinal));
+        Assert.Equal(["basic", "shade", "rock"], LevelReader.Load(fixture.File).Layout.PanelScripts);
     }
 
     [Fact]
@@ -84,8 +104,10 @@ public class SaveTests
         return StateDump.ToJson(game.Recorder);
     }
 
-    private static List<string> Sections(string text) =>
-        [.. JsonNode.Parse(text, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject().Select(m => m.Key)];
+    private static List<string> Sections(string text) => [.. Parse(text).AsObject().Select(m => m.Key)];
+
+    private static JsonNode Parse(string text) =>
+        JsonNode.Parse(text, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
 
     private static List<string> Rows(JsonNode? node) => [.. node!.AsArray().Select(r => (string)r!)];
 }

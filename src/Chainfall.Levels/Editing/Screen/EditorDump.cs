@@ -43,7 +43,7 @@ public static class EditorDump
         json.WriteBoolean("canUndo", editor.CanUndo);
         json.WriteBoolean("canRedo", editor.CanRedo);
         json.WritePropertyName("level");
-        using (var level = JsonDocument.Parse(editor.Document.Text, new JsonDocumentOptions { AllowTrailingCommas = true }))
+        using (var level = JsonDocument.Parse(editor.Document.Text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }))
         {
             level.RootElement.WriteTo(json);
         }
