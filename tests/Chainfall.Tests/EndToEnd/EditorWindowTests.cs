@@ -90,6 +90,59 @@ public class EditorWindowTests(XvfbFixture x)
         }
     }
 
+    [Fact]
+    public void A_new_level_made_from_nothing_is_named_by_typing_and_the_close_button_asks_to_save_it()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "new.json");
+            string dump = Path.Combine(folder, "dump.json");
+            using var editor = GameProcess.Start(["edit", level, "--size", "5x4", "--hex", "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var first = WaitForDump(dump, editor, _ => true);
+            Assert.True(first.GetProperty("unsaved").GetBoolean());
+            Assert.Equal(20, first.GetProperty("cells").GetArrayLength());
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "Chainfall editor").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+            Press(window, dump, editor, "tool.Colour");
+            ClickCell(window, dump, editor, 1, 1, "colorGroup");
+            Press(window, dump, editor, "tab.Level");
+            Press(window, dump, editor, "level.name");
+            x.Xdo("windowfocus", "--sync", window);
+            for (int i = 0; i < 3; i++)
+            {
+                x.Xdo("key", "BackSpace");
+                Thread.Sleep(100);
+            }
+
+            x.Xdo("type", "--delay", "60", "Made here");
+            Thread.Sleep(200);
+            x.Xdo("key", "Return");
+            var named = WaitForDump(dump, editor, d => d.GetProperty("level").GetProperty("name").GetString() == "Made here");
+            Assert.StartsWith("* new.json", named.GetProperty("title").GetString(), StringComparison.Ordinal);
+
+            WindowClose.Send(x.Display, window);
+            var asking = WaitForDump(dump, editor, d => d.GetProperty("asking").GetBoolean());
+            Press(window, dump, editor, "question.save", waitForChange: false);
+            Assert.Equal(0, editor.WaitForExit(Patience));
+            Assert.Equal(5, asking.GetProperty("level").GetProperty("gameManager").GetProperty("boardWidth").GetInt32());
+            Assert.Equal("Made here", LevelReaderName(level));
+
+            var check = GameProcess.Run(["check", level], x.Environment, Patience);
+            Assert.True(check.ExitCode == 0, string.Join("\n", check.Errors));
+            string run = Path.Combine(folder, "run.json");
+            Assert.Equal(0, GameProcess.Run(["run", level, "--seed", "1", "--dump", run], x.Environment, Patience).ExitCode);
+            Assert.Equal("Hexagon", Read(run).GetProperty("boardType").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string LevelReaderName(string path) => Levels.LevelReader.Load(path).Name;
+
     private static JsonElement Cell(JsonElement dump, int cx, int cy) =>
         dump.GetProperty("cells").EnumerateArray().First(c => c.GetProperty("x").GetInt32() == cx && c.GetProperty("y").GetInt32() == cy);
 
@@ -105,12 +158,13 @@ public class EditorWindowTests(XvfbFixture x)
         }
     }
 
-    private void ClickCell(string window, string dump, GameProcess editor, int cx, int cy)
+    /// <summary>Clicks a cell and waits until its <paramref name="value"/> changes.</summary>
+    private void ClickCell(string window, string dump, GameProcess editor, int cx, int cy, string value = "panelCode")
     {
         var now = WaitForDump(dump, editor, _ => true);
         var s = Cell(now, cx, cy).GetProperty("screen");
         Click(window, new Vector2(s[0].GetSingle(), s[1].GetSingle()));
-        WaitForDump(dump, editor, d => d.GetProperty("canUndo").GetBoolean() && Cell(d, cx, cy).GetProperty("panelCode").GetInt32() != Cell(now, cx, cy).GetProperty("panelCode").GetInt32());
+        WaitForDump(dump, editor, d => Cell(d, cx, cy).GetProperty(value).GetInt32() != Cell(now, cx, cy).GetProperty(value).GetInt32());
     }
 
     private void Click(string window, Vector2 at)
