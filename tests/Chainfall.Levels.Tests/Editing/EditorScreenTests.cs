@@ -48,9 +48,24 @@ public class EditorScreenTests
         driver.Click("board.kind.option.1");
         Assert.Equal(Chainfall.Game.KRBBoardType.Hexagon, driver.Editing.Editor.Definition.GameManager.Value<Chainfall.Game.KRBBoardType>("boardType"));
 
+        driver.Click("board.random");
+        driver.Click("board.limit.1.down");
+        Assert.True(driver.Editing.Editor.Definition.Layout.RandomOnStart);
+        Assert.Equal([4, 3, 4], driver.Editing.Editor.Definition.Layout.RandomPanelLimit);
+
         driver.Click("tab.Goals");
         driver.Click("winningConditions.isMaxMovesGame");
         Assert.False(driver.Editing.Editor.Definition.WinningConditions.Value<bool>("isMaxMovesGame"));
+
+        // A count per colour: a row for each of the three colours in play.
+        while (ScreenButtons.Of(driver.Session.Scene).All(b => b.Name != "winningConditions.numToGet.2.up"))
+        {
+            driver.Click("winningConditions.page.down");
+        }
+
+        driver.Click("winningConditions.numToGet.2.up");
+        Assert.Equal([0, 0, 1, 0, 0, 0, 0, 0, 0], (int[])driver.Editing.Editor.Definition.WinningConditions.Get("numToGet")!);
+        Assert.DoesNotContain(ScreenButtons.Of(driver.Session.Scene), b => b.Name == "winningConditions.numToGet.3.up");
 
         driver.Click("tab.Level");
         driver.Click("level.name");

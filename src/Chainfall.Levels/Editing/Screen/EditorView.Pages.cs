@@ -120,6 +120,24 @@ public sealed partial class EditorView
         }
 
         widgets.Label("board.help", Next(ref y, page), "Resizing keeps the cells from the bottom left.", WidgetColours.Dim);
+        if (!random)
+        {
+            return;
+        }
+
+        // The most cells of each code a random draw places; code 0 fills the rest.
+        var layout = Editor.Definition.Layout;
+        for (int code = 1; code < layout.PanelScripts.Count; code++)
+        {
+            int limit = layout.RandomPanelLimit[code];
+            int now = (int)widgets.Stepper("board.limit." + code.ToString(CultureInfo.InvariantCulture), Next(ref y, page), $"at most {code}: {layout.PanelScripts[code]}", limit, 0, Editor.Board.Cells, 1, whole: true);
+            if (now != limit)
+            {
+                var limits = layout.RandomPanelLimit.ToArray();
+                limits[code] = now;
+                Editor.Set("boardLayout", "randomPanelLimit", new JsonArray([.. limits.Select(n => (JsonNode?)JsonValue.Create(n))]));
+            }
+        }
     }
 
     private void GoalsPage(ScreenRect page)
@@ -273,7 +291,11 @@ public sealed partial class EditorView
     /// <summary>The plain fields of a script (numbers, switches, choices, texts), a row each, a page at a time.</summary>
     private void Inspect(string section, ScriptSettings settings, ScreenRect page, Func<string, bool> show, Action<string, JsonNode?> set)
     {
-        var fields = EditorFields.Of(settings.Script).Where(f => show(f.Name) && IsPlain(f.FieldType)).ToList();
+        // A list of whole numbers (a count or a weight per colour) is a row per colour in play.
+        var fields = EditorFields.Of(settings.Script)
+            .Where(f => show(f.Name) && (IsPlain(f.FieldType) || IsList(f.FieldType)))
+            .SelectMany(f => IsList(f.FieldType) ? Enumerable.Range(0, Editor.Board.Colours).Select(i => (Field: f, Entry: (int?)i)) : [(Field: f, Entry: (int?)null)])
+            .ToList();
         int fits = Math.Max(1, (int)((page.Height - Row - Gap) / (Row + Gap)));
         session.Scroll = Math.Clamp(session.Scroll, 0, Math.Max(0, fields.Count - fits));
         float y = page.Y;
@@ -292,9 +314,34 @@ public sealed partial class EditorView
             }
         }
 
-        foreach (var field in fields.Skip(session.Scroll).Take(fits))
+        foreach (var (field, entry) in fields.Skip(session.Scroll).Take(fits))
         {
-            Field(section + "." + field.Name, field, settings, Next(ref y, page), set);
+            if (entry is { } i)
+            {
+                Entry(section + "." + field.Name + "." + i.ToString(CultureInfo.InvariantCulture), field, i, settings, Next(ref y, page), set);
+            }
+            else
+            {
+                Field(section + "." + field.Name, field, settings, Next(ref y, page), set);
+            }
+        }
+    }
+
+    /// <summary>One entry of a list of whole numbers; setting it writes the list at least that long.</summary>
+    private void Entry(string id, FieldInfo field, int index, ScriptSettings settings, ScreenRect at, Action<string, JsonNode?> set)
+    {
+        var list = (LevelEditor.Value(settings, field.Name) as IEnumerable<int> ?? []).ToList();
+        int value = index < list.Count ? list[index] : 0;
+        int now = (int)widgets.Stepper(id, at, $"{field.Name}[{index}]", value, 0, int.MaxValue, 1, whole: true);
+        if (now != value)
+        {
+            while (list.Count <= index)
+            {
+                list.Add(0);
+            }
+
+            list[index] = now;
+            set(field.Name, new JsonArray([.. list.Select(n => (JsonNode?)JsonValue.Create(n))]));
         }
     }
 
@@ -350,6 +397,8 @@ public sealed partial class EditorView
             set(field.Name, t == typeof(long) ? JsonValue.Create((long)result) : whole ? JsonValue.Create((int)result) : JsonValue.Create((float)Math.Round(result, 4)));
         }
     }
+
+    private static bool IsList(Type t) => t == typeof(int[]) || t == typeof(List<int>);
 
     private static bool IsPlain(Type t) => t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(string) || t.IsEnum;
 
