@@ -62,8 +62,8 @@ public sealed partial class LevelEditor
     public IReadOnlyList<(int Code, string Label)> Palette => Tool switch
     {
         CellTool.Panel => [.. Definition.Layout.PanelScripts.Select((id, i) => (i, id))],
-        CellTool.Piece => [.. Definition.Layout.PieceScripts.Select((id, i) => (i, id ?? "none"))],
-        CellTool.Colour => [.. Enumerable.Range(0, Board.Colours + 1).Select(i => (i, i == 0 ? "none" : $"group {i}"))],
+        CellTool.Piece => [.. Definition.Layout.PieceScripts.Select((id, i) => (i, id ?? "random piece"))],
+        CellTool.Colour => [.. Enumerable.Range(0, Board.Colours + 1).Select(i => (i, i == 0 ? "no group" : $"group {i}"))],
         CellTool.Strength => [.. Enumerable.Range(0, 6).Select(i => (i, i.ToString(System.Globalization.CultureInfo.InvariantCulture)))],
         _ => [],
     };
