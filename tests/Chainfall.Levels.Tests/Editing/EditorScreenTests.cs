@@ -74,8 +74,16 @@ public class EditorScreenTests
         driver.Key(GameKeys.Enter);
         Assert.Equal("Fixtures and more", driver.Editing.Editor.Definition.Name);
 
-        // A number typed into a stepper's field is kept within the field's range.
+        // A list near the bottom of the screen opens upwards, every option on the screen.
         driver.Click("tab.Game");
+        var last = ScreenButtons.Of(driver.Session.Scene).Where(b => b.Name.StartsWith("gameManager.", StringComparison.Ordinal)).MaxBy(b => b.Screen.Y);
+        driver.Click(last.Name);
+        var options = ScreenButtons.Of(driver.Session.Scene).Where(b => b.Name.StartsWith(last.Name + ".option.", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(options);
+        Assert.All(options, o => Assert.InRange(o.Screen.Bottom, 0, 720));
+        driver.Click(options[0].Name);
+
+        // A number typed into a stepper's field is kept within the field's range.
         driver.Click("gameManager.minSwipeMatch");
         driver.Command(EditorKeys.Backspace);
         driver.Type("0");

@@ -240,8 +240,15 @@ public sealed class SceneWidgets : IEditorWidgets
         return result;
     }
 
-    private ScreenRect OptionRect(int i) =>
-        new(choiceList.At.X, choiceList.At.Bottom + (i * choiceList.At.Height), choiceList.At.Width, choiceList.At.Height);
+    /// <summary>Where an open list shows its <paramref name="i"/>th option: below its box, or above it when the
+    /// screen has no room below.</summary>
+    private ScreenRect OptionRect(int i)
+    {
+        var at = choiceList.At;
+        int n = choiceList.Options.Count;
+        bool below = at.Bottom + (n * at.Height) <= scene.ScreenHeight || at.Y - (n * at.Height) < 0;
+        return new ScreenRect(at.X, below ? at.Bottom + (i * at.Height) : at.Y - ((n - i) * at.Height), at.Width, at.Height);
+    }
 
     /// <summary>Whether this frame's press lands on <paramref name="at"/> and is still free; it is taken if so.</summary>
     private bool Press(ScreenRect at)
