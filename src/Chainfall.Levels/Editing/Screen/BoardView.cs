@@ -36,7 +36,8 @@ internal sealed class BoardView
         bool hex = level.GameManager.Value<KRBBoardType>(nameof(KRBGameManager.boardType)) == KRBBoardType.Hexagon;
         float cellsWide = hex ? ((board.Width - 1) * HexGeometry.RowFactor) + 1f : board.Width;
         float cellsHigh = hex ? board.Height + 0.5f : board.Height;
-        CellSize = MathF.Min(area.Width / cellsWide, area.Height / cellsHigh);
+        // A window too small for the side panel still shows the board, small.
+        CellSize = MathF.Max(4f, MathF.Min(area.Width / cellsWide, area.Height / cellsHigh));
         var middle = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
         var goals = level.WinningConditions.Get(nameof(KRBWinningConditions.treasureGoal)) as List<Vector2> ?? [];
         var flagged = editor.Findings.SelectMany(f => f.Cells).ToHashSet();
