@@ -11,7 +11,7 @@ public sealed class GameScreens
 {
     private readonly Func<IClock> clocks;
     private readonly Func<int> seeds;
-    private readonly Dictionary<string, Action<Scene>> added = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, GameScreen>> added = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
 
@@ -90,6 +90,19 @@ public sealed class GameScreens
 
     /// <summary>Adds a screen that <paramref name="build"/> builds into a new scene, reached by <paramref name="name"/>.</summary>
     public void Add(string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        added[name] = scene =>
+        {
+            build(scene);
+            return new GameScreen(scene, name);
+        };
+    }
+
+    /// <summary>Adds a screen that <paramref name="build"/> builds into a new scene and describes itself (a level
+    /// of its own, a dump of its own), reached by <paramref name="name"/>.</summary>
+    public void Add(string name, Func<Scene, GameScreen> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
@@ -226,9 +239,7 @@ public sealed class GameScreens
         if (added.TryGetValue(name, out var build))
         {
             showing = null;
-            var scene = NewScene(width, height);
-            build(scene);
-            return new GameScreen(scene, name);
+            return build(NewScene(width, height));
         }
 
         if (name == LevelLinks.LevelSelect)

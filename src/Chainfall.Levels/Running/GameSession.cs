@@ -71,6 +71,10 @@ public sealed class GameSession : ISceneSource
             {
                 DumpFile.Write(path, recorder, withScreen: true, Screen.Name);
             }
+            else if (Screen.Dump is { } dump)
+            {
+                WritableFile.Write(path, dump);
+            }
             else
             {
                 DumpFile.WriteScreen(path, Screen.Scene, Screen.Name);

@@ -188,7 +188,7 @@ public static class StateDump
         json.WriteEndArray();
     }
 
-    private static void WriteButtons(Utf8JsonWriter json, Scene scene)
+    internal static void WriteButtons(Utf8JsonWriter json, Scene scene)
     {
         json.WriteStartArray("buttons");
         foreach (var b in ScreenButtons.Of(scene))

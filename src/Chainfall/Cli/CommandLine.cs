@@ -27,6 +27,7 @@ internal static class CommandLine
         PlayCommand.DeclareTitle(),
         RunCommand.Declare(),
         CheckCommand.Declare(),
+        EditCommand.Declare(),
         SoakCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare());

@@ -72,10 +72,7 @@ internal static class DesktopHost
 
             string levelName = argument is null ? string.Empty
                 : LevelCatalog.BuiltIn.ResolveSceneName(argument) is { } builtIn ? Path.GetFileNameWithoutExtension(builtIn) : argument;
-            string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
-                ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
-            string fontPath = ContentPaths.FindFont(content)
-                ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
+            string fontPath = FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
             var log = new Log();
@@ -114,17 +111,7 @@ internal static class DesktopHost
         var sounds = sound ? Task.Run(ThemeAssets.RenderAllSounds) : Task.CompletedTask;
         try
         {
-            GlyphAtlas glyphs;
-            try
-            {
-                glyphs = GlyphAtlas.Load(fontPath);
-            }
-            catch (InvalidDataException e)
-            {
-                throw new StartupException(e.Message, e);
-            }
-
-            using (glyphs)
+            using (var glyphs = LoadGlyphs(fontPath))
             {
                 var screens = Screens(options, audio, glyphs.Measurer, profile);
                 screens.Language = Language.Choose(Language.Parse(profile?.Settings.Language), options.Language, Environment.GetEnvironmentVariable);
@@ -148,6 +135,28 @@ internal static class DesktopHost
             {
                 Raylib.CloseAudioDevice();
             }
+        }
+    }
+
+    /// <summary>The game's font file, found beside the executable or the solution.</summary>
+    internal static string FontPath()
+    {
+        string content = ContentPaths.FindContentFolder(AppContext.BaseDirectory)
+            ?? throw new StartupException($"content folder not found next to {AppContext.BaseDirectory} or beside Chainfall.sln");
+        return ContentPaths.FindFont(content)
+            ?? throw new StartupException($"font not found: {Path.Combine(content, "fonts", ContentPaths.FontFileName)}.ttf (or .otf)");
+    }
+
+    /// <summary>The font's glyphs in the window; a font that does not read is a start-up problem.</summary>
+    internal static GlyphAtlas LoadGlyphs(string fontPath)
+    {
+        try
+        {
+            return GlyphAtlas.Load(fontPath);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException(e.Message, e);
         }
     }
 

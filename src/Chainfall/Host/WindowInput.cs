@@ -38,12 +38,17 @@ internal sealed class WindowInput : IInputSource
     /// <summary>The keys of the last frame.</summary>
     public GameKeys LastKeys { get; private set; }
 
+    /// <summary>Every key pressed in the last frame, for a screen that listens to more than the game's keys.</summary>
+    public List<KeyboardKey> LastPressed { get; } = [];
+
     private GameKeys Keys()
     {
         // From the queue of presses: a key pressed and released between two frames (a quick tap) still counts.
         var keys = GameKeys.None;
+        LastPressed.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            LastPressed.Add((KeyboardKey)key);
             keys |= (KeyboardKey)key switch
             {
                 KeyboardKey.Escape => GameKeys.Escape,

@@ -99,7 +99,7 @@ public class LevelWindowTests(XvfbFixture x)
         }
     }
 
-    private static JsonElement Read(string path) => JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
+    internal static JsonElement Read(string path) => JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
 
     /// <summary>Lets the game see the pointer over the first point before pressing, then drags in small steps.</summary>
     private void DragAlong(string window, Vector2[] path)
@@ -137,7 +137,7 @@ public class LevelWindowTests(XvfbFixture x)
         throw new InvalidOperationException($"cell [{cx}, {cy}] is not in the dump");
     }
 
-    private static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready)
+    internal static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready)
     {
         var deadline = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < deadline)
@@ -166,7 +166,7 @@ public class LevelWindowTests(XvfbFixture x)
     }
 
     /// <summary>The centre of the dumped button named <paramref name="name"/>, in window pixels; null when the screen has none.</summary>
-    private static Vector2? Button(JsonElement dump, string name)
+    internal static Vector2? Button(JsonElement dump, string name)
     {
         foreach (var b in dump.GetProperty("buttons").EnumerateArray())
         {

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels.Editing;
+
+/// <summary>
+/// Draws the edited board in the game's own art, fitted into a rectangle of the screen, and finds the cell under
+/// the pointer. A cell shows its tile, its panel at its strength, a placed piece (or, for a colour group, an
+/// ordinary piece of the group's colour), its goal and lint markers, and small marks: "s" and the strength of a
+/// panel that is not the default one, "g" and the colour group.
+/// </summary>
+internal sealed class BoardView
+{
+    private readonly Scene scene;
+    private readonly SceneObject root;
+    private readonly List<CellLook> looks = [];
+    private Vector2[] centres = [];
+
+    public BoardView(Scene scene, SceneObject parent)
+    {
+        this.scene = scene;
+        root = scene.CreateObject("Board", parent);
+    }
+
+    public float CellSize { get; private set; }
+
+    /// <summary>Each cell's centre on the screen, by cell index.</summary>
+    public IReadOnlyList<Vector2> Centres => centres;
+
+    public void Draw(LevelEditor editor, ScreenRect area)
+    {
+        var level = editor.Definition;
+        var board = editor.Board;
+        bool hex = level.GameManager.Value<KRBBoardType>(nameof(KRBGameManager.boardType)) == KRBBoardType.Hexagon;
+        float cellsWide = hex ? ((board.Width - 1) * HexGeometry.RowFactor) + 1f : board.Width;
+        float cellsHigh = hex ? board.Height + 0.5f : board.Height;
+        // A window too small for the side panel still shows the board, small.
+        CellSize = MathF.Max(4f, MathF.Min(area.Width / cellsWide, area.Height / cellsHigh));
+        var middle = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        var goals = level.WinningConditions.Get(nameof(KRBWinningConditions.treasureGoal)) as List<Vector2> ?? [];
+        var flagged = editor.Findings.SelectMany(f => f.Cells).ToHashSet();
+        centres = new Vector2[board.Cells];
+        while (looks.Count < board.Cells)
+        {
+            looks.Add(new CellLook(scene, root, looks.Count));
+        }
+
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (i >= board.Cells)
+            {
+                looks[i].Hide();
+                continue;
+            }
+
+            var (x, y) = board.Cell(i);
+            var local = hex
+                ? new Vector2((x - (board.Width * 0.5f) + 0.5f) * HexGeometry.RowFactor, y - (board.Height * 0.5f) + ((x & 1) == 0 ? 0.75f : 0.25f))
+                : new Vector2(x - (board.Width * 0.5f) + 0.5f, y - (board.Height * 0.5f) + 0.5f);
+            centres[i] = middle + (new Vector2(local.X, -local.Y) * CellSize);
+            looks[i].Show(centres[i], CellSize, Picture(editor, i, hex, goals.Contains(new Vector2(x, y)), flagged.Contains((x, y))));
+        }
+    }
+
+    /// <summary>The cell under <paramref name="pointer"/>, or -1.</summary>
+    public int CellAt(Vector2 pointer)
+    {
+        int best = -1;
+        float bestDistance = CellSize * 0.5f;
+        for (int i = 0; i < centres.Length; i++)
+        {
+            float d = Vector2.Distance(centres[i], pointer);
+            if (d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    private static CellPicture Picture(LevelEditor editor, int i, bool hex, bool goal, bool lint)
+    {
+        var level = editor.Definition;
+        var l = editor.Board.Layout;
+        var (x, y) = editor.Board.Cell(i);
+        string tile = hex ? "tile/hex" : ((x + y) & 1) == 0 ? "tile/square" : "tile/square-alt";
+        var panelType = level.PanelTypes.First(t => t.Id == level.Layout.PanelScripts[l.panelArray[i]]);
+        var panelSkin = LevelTypes.Panel(panelType.TypeName);
+        int strength = l.pStrength[i];
+        // Ice and locks start whole whatever their strength (the game's list goes from most worn to whole).
+        bool startsWhole = panelType.Type == typeof(KRBFrostPanel) || panelType.Type == typeof(KRBLockedPanel);
+        var panel = panelSkin is null ? null : Variant(panelSkin.Skin, startsWhole ? int.MaxValue : Math.Max(0, strength - 1));
+        string? piece = null;
+        float scale = 0.86f;
+        int group = l.colorArray[i];
+        int slot = group > 0 ? (group - 1) % Math.Max(1, editor.Board.Colours) : 0;
+        if (level.Layout.PieceScripts[l.pieceArray[i]] is { } pieceId && level.PieceTypes.FirstOrDefault(t => t.Id == pieceId) is { } pieceType
+            && LevelTypes.Piece(pieceType.TypeName) is { } reg)
+        {
+            piece = Variant(reg.Skin, slot)?.Texture;
+        }
+        else if (group > 0 && LevelTypes.Piece(nameof(KRBNormalPiece)) is { } normal)
+        {
+            piece = Variant(normal.Skin, slot)?.Texture;
+            scale = 0.6f;
+        }
+
+        var marks = new List<string>();
+        if (strength != panelType.Settings.Value<int>(nameof(KRBPanelDefinition.defaultStrength)) || l.panelArray[i] != 0)
+        {
+            marks.Add("s" + strength.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (group > 0)
+        {
+            marks.Add("g" + group.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return new CellPicture(tile, panel, panelSkin?.InFront == true, piece, scale, string.Join(" ", marks), goal, lint);
+    }
+
+    /// <summary>The skin's look for a variant (a durability or a colour slot), or null when it draws nothing.</summary>
+    private static (string Texture, Color Tint)? Variant(Skin skin, int variant)
+    {
+        var named = skin.Sprites.Where(s => skin.Names.Contains(s.Template)).ToList();
+        if (named.Count == 0)
+        {
+            return null;
+        }
+
+        var (_, texture, tint) = named[Math.Clamp(variant, 0, named.Count - 1)];
+        return tint.A == 0 ? null : (texture, tint);
+    }
+}

@@ -1,0 +1,14 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels.Editing;
+
+/// <summary>What one cell shows: textures of the game's own art, and small marks for what art does not show.</summary>
+internal readonly record struct CellPicture(
+    string Tile,
+    (string Texture, Color Tint)? Panel,
+    bool PanelInFront,
+    string? Piece,
+    float PieceScale,
+    string Marks,
+    bool Goal,
+    bool Lint);

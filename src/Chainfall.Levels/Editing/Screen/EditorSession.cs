@@ -1,0 +1,127 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels.Editing;
+
+/// <summary>
+/// The editor over a game session: the editor's screen and the screen that plays the level from the current
+/// edits (F5), with Esc there coming back to the editor as it was. What the editor holds (the level, undo, the
+/// tool, the page, a simulation) lives here, so the editor's scene can be built again at any time.
+/// </summary>
+public sealed class EditorSession
+{
+    /// <summary>The editor's scene name.</summary>
+    public const string EditorScreen = "Editor";
+
+    /// <summary>The scene name of the level played from the editor.</summary>
+    public const string PlayScreen = "EditorPlay";
+
+    /// <summary>Games of a quick simulation.</summary>
+    public const int SimulationGames = 200;
+
+    public EditorSession(LevelEditor editor, ILevelSimulator simulator)
+    {
+        Editor = editor ?? throw new ArgumentNullException(nameof(editor));
+        Simulator = simulator ?? throw new ArgumentNullException(nameof(simulator));
+    }
+
+    public LevelEditor Editor { get; }
+
+    public ILevelSimulator Simulator { get; }
+
+    public EditorInput Input { get; } = new();
+
+    /// <summary>Makes the widgets the editor draws with in its scene (under the given object): the toolkit's one
+    /// seam. By default, widgets of the engine's own sprites and texts.</summary>
+    public Func<Scene, SceneObject, EditorInput, IEditorWidgets> Widgets { get; init; } = static (scene, root, input) => new SceneWidgets(scene, root, input);
+
+    public EditorTab Tab { get; set; } = EditorTab.Paint;
+
+    /// <summary>The first row shown of a long page.</summary>
+    public int Scroll { get; set; }
+
+    /// <summary>On the types page: pieces (true) or panels, and the entry whose fields are shown.</summary>
+    public bool TypesOfPieces { get; set; }
+
+    public int TypeSelected { get; set; }
+
+    /// <summary>The type the types page adds, by its index in the allowed list.</summary>
+    public int TypeToAdd { get; set; }
+
+    /// <summary>The level being played from the editor, as it stood when F5 was pressed.</summary>
+    public LevelDefinition? Playing { get; private set; }
+
+    public SimulationRun? Simulation { get; private set; }
+
+    /// <summary>Whether the editor is asking about unsaved changes before it closes.</summary>
+    public bool Asking { get; set; }
+
+    /// <summary>Adds the editor's screens to <paramref name="screens"/>.</summary>
+    public void Install(GameScreens screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        screens.Add(EditorScreen, scene =>
+        {
+            var view = EditorView.Build(scene, this);
+            return new GameScreen(scene, EditorScreen, Dump: stream => EditorDump.Write(stream, this, view));
+        });
+        screens.Add(PlayScreen, scene =>
+        {
+            var level = Playing ?? Editor.Definition;
+            var built = LevelSceneBuilder.Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
+
+            // Quitting the level played from the editor (its pause menu's Quit) comes back to the editor.
+            scene.SceneLoadRequested += name =>
+            {
+                if (name == LevelLinks.Quit)
+                {
+                    scene.LoadScene(EditorScreen);
+                }
+            };
+            return new GameScreen(scene, PlayScreen, built, new GameRecorder(built));
+        });
+    }
+
+    /// <summary>Plays the level from the current edits: <paramref name="scene"/> (the editor's) asks for it.</summary>
+    public void Play(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Playing = Editor.Definition;
+        scene.LoadScene(PlayScreen);
+    }
+
+    /// <summary>Starts a quick simulation of the level as it stands (one at a time).</summary>
+    public void Simulate()
+    {
+        if (Simulation is { Result: null, Problem: null })
+        {
+            return;
+        }
+
+        Simulation?.Dispose();
+        Simulation = new SimulationRun(Simulator, Editor.Definition, SimulationGames);
+    }
+
+    /// <summary>After each frame of <paramref name="session"/>: Esc on a screen the editor opened comes back to it.</summary>
+    public static void AfterStep(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.Screen.Name != EditorScreen && (session.Scene.KeysPressed & GameKeys.Escape) != 0)
+        {
+            session.Scene.LoadScene(EditorScreen);
+        }
+    }
+
+    /// <summary>Asks to close the editor: at once when everything is saved, else after the question.</summary>
+    public void Quit(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Editor.AsksBeforeQuit)
+        {
+            Asking = true;
+        }
+        else
+        {
+            scene.LoadScene(LevelLinks.Quit);
+        }
+    }
+}

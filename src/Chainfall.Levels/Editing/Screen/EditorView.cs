@@ -1,0 +1,301 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels.Editing;
+
+/// <summary>
+/// The editor's screen: the board on the left, a side panel of pages on the right (painting, the board's size
+/// and kind, the game manager, the goals, the types, the level's texts, play and simulation), a bar of commands
+/// on top and the status below. It is drawn anew each frame through <see cref="IEditorWidgets"/>; every change
+/// goes to the <see cref="LevelEditor"/>.
+/// </summary>
+public sealed partial class EditorView : Script
+{
+    private const float Row = 26f;
+    private const float Gap = 4f;
+    private const float Side = 430f;
+    private const float Top = 40f;
+    private const float Bottom = 28f;
+
+    private EditorSession session = null!;
+    private IEditorWidgets widgets = null!;
+    private BoardView board = null!;
+    private Camera camera = null!;
+    private int strokeStep;
+    private int lastCell = -1;
+
+    private LevelEditor Editor => session.Editor;
+
+    /// <summary>The widgets this view draws with.</summary>
+    public IEditorWidgets Widgets => widgets;
+
+    /// <summary>Each cell's centre on the screen, by cell index, as last drawn.</summary>
+    public IReadOnlyList<Vector2> CellCentres => board.Centres;
+
+    public static EditorView Build(Scene scene, EditorSession session)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(session);
+        scene.Name = EditorSession.EditorScreen;
+        var root = scene.CreateObject("Editor");
+        var cameraObject = scene.CreateObject("Editor Camera", root);
+        var camera = cameraObject.AddScript<Camera>();
+        camera.Background = new Color(24, 26, 38);
+        scene.MainCamera = camera;
+        var view = root.AddScript<EditorView>();
+        view.session = session;
+        view.camera = camera;
+        view.widgets = session.Widgets(scene, scene.CreateObject("Widgets", root), session.Input);
+        view.board = new BoardView(scene, root);
+        view.FitCamera();
+        view.Draw();
+        return view;
+    }
+
+    protected override void Update() => Draw();
+
+    /// <summary>One screen pixel is one world unit, y up, the origin at the top left corner.</summary>
+    private void FitCamera()
+    {
+        var scene = camera.Owner.Scene!;
+        camera.OrthographicSize = scene.ScreenHeight / 2f;
+        camera.Owner.LocalPosition = new Vector3(scene.ScreenWidth / 2f, -scene.ScreenHeight / 2f, -100f);
+    }
+
+    private void Draw()
+    {
+        FitCamera();
+        var scene = Owner.Scene!;
+        int width = scene.ScreenWidth;
+        int height = scene.ScreenHeight;
+        widgets.BeginFrame();
+        bool asked = session.Asking;
+        if (!asked)
+        {
+            Keys(scene);
+        }
+
+        // The question takes the pointer first; the Esc that raised it does not also dismiss it.
+        if (session.Asking)
+        {
+            Question(scene, width, height, escapeCancels: asked);
+        }
+
+        TopBar(scene, width);
+        var panel = new ScreenRect(width - Side, Top, Side - 8f, height - Top - Bottom);
+        widgets.Box("panel", panel, WidgetColours.Panel);
+        Tabs(panel);
+        Page(scene, new ScreenRect(panel.X + 8f, panel.Y + Row + (3 * Gap), panel.Width - 16f, panel.Height - Row - (4 * Gap)));
+        widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), Editor.Status, WidgetColours.Dim);
+        var area = new ScreenRect(16f, Top + 8f, width - Side - 32f, height - Top - Bottom - 16f);
+        board.Draw(Editor, area);
+        if (!session.Asking)
+        {
+            Paint();
+        }
+
+        widgets.EndFrame();
+    }
+
+    private void Keys(Scene scene)
+    {
+        var keys = session.Input.Keys;
+        if (widgets.Typing)
+        {
+            return;
+        }
+
+        if ((keys & EditorKeys.Undo) != 0)
+        {
+            Editor.Undo();
+        }
+
+        if ((keys & EditorKeys.Redo) != 0)
+        {
+            Editor.Redo();
+        }
+
+        if ((keys & EditorKeys.Save) != 0)
+        {
+            Editor.Save();
+        }
+
+        if ((keys & EditorKeys.Simulate) != 0)
+        {
+            session.Tab = EditorTab.Test;
+            session.Simulate();
+        }
+
+        if ((keys & EditorKeys.Play) != 0)
+        {
+            session.Play(scene);
+        }
+        else if ((scene.KeysPressed & GameKeys.Escape) != 0)
+        {
+            session.Quit(scene);
+        }
+    }
+
+    private void TopBar(Scene scene, int width)
+    {
+        widgets.Box("bar", new ScreenRect(0f, 0f, width, Top - 6f), WidgetColours.Panel);
+        widgets.Label("title", new ScreenRect(8f, 4f, width - 620f, Row), Editor.Title);
+        (string Id, string Label)[] commands = [("save", "Save"), ("undo", "Undo"), ("redo", "Redo"), ("play", "Play F5"), ("simulate", "Simulate F6"), ("quit", "Quit")];
+        float w = 96f;
+        float x = width - (commands.Length * (w + Gap)) - 4f;
+        foreach (var (id, label) in commands)
+        {
+            if (widgets.Button("top." + id, new ScreenRect(x, 4f, w, Row), label) && !session.Asking)
+            {
+                switch (id)
+                {
+                    case "save":
+                        Editor.Save();
+                        break;
+                    case "undo":
+                        Editor.Undo();
+                        break;
+                    case "redo":
+                        Editor.Redo();
+                        break;
+                    case "play":
+                        session.Play(scene);
+                        break;
+                    case "simulate":
+                        session.Tab = EditorTab.Test;
+                        session.Simulate();
+                        break;
+                    default:
+                        session.Quit(scene);
+                        break;
+                }
+            }
+
+            x += w + Gap;
+        }
+    }
+
+    private void Tabs(ScreenRect panel)
+    {
+        var tabs = Enum.GetValues<EditorTab>();
+        float w = (panel.Width - 16f - ((tabs.Length - 1) * 2f)) / tabs.Length;
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var at = new ScreenRect(panel.X + 8f + (i * (w + 2f)), panel.Y + 6f, w, Row);
+            if (widgets.Button("tab." + tabs[i], at, tabs[i].ToString(), session.Tab == tabs[i]) && session.Tab != tabs[i])
+            {
+                session.Tab = tabs[i];
+                session.Scroll = 0;
+            }
+        }
+    }
+
+    private void Page(Scene scene, ScreenRect page)
+    {
+        switch (session.Tab)
+        {
+            case EditorTab.Paint:
+                PaintPage(page);
+                break;
+            case EditorTab.Board:
+                BoardPage(page);
+                break;
+            case EditorTab.Game:
+                Inspect("gameManager", Editor.Definition.GameManager, page, f => f is not ("boardWidth" or "boardHeight" or "boardType"), (f, v) => Editor.Set("gameManager", f, v));
+                break;
+            case EditorTab.Goals:
+                GoalsPage(page);
+                break;
+            case EditorTab.Types:
+                TypesPage(page);
+                break;
+            case EditorTab.Level:
+                LevelPage(page);
+                break;
+            default:
+                TestPage(scene, page);
+                break;
+        }
+    }
+
+    private void Question(Scene scene, int width, int height, bool escapeCancels)
+    {
+        var box = new ScreenRect((width / 2f) - 260f, (height / 2f) - 70f, 520f, 140f);
+        widgets.Box("question", box, WidgetColours.Face);
+        widgets.Label("question.text", new ScreenRect(box.X + 12f, box.Y + 16f, box.Width - 24f, Row), $"Save the changes to {Path.GetFileName(Editor.Document.Path)} before closing?");
+        float w = 150f;
+        float y = box.Bottom - Row - 20f;
+        if (widgets.Button("question.save", new ScreenRect(box.X + 20f, y, w, Row), "Save"))
+        {
+            session.Asking = false;
+            if (Editor.Save())
+            {
+                scene.LoadScene(LevelLinks.Quit);
+            }
+        }
+
+        if (widgets.Button("question.discard", new ScreenRect(box.X + 185f, y, w, Row), "Don't save"))
+        {
+            session.Asking = false;
+            scene.LoadScene(LevelLinks.Quit);
+        }
+
+        if (widgets.Button("question.cancel", new ScreenRect(box.Right - 20f - w, y, w, Row), "Cancel") || (escapeCancels && (scene.KeysPressed & GameKeys.Escape) != 0))
+        {
+            session.Asking = false;
+        }
+    }
+
+    /// <summary>A press or drag on the board: the left button paints (or steps up), the right steps down; the
+    /// cells a drag crosses undo together.</summary>
+    private void Paint()
+    {
+        var w = widgets;
+        if (lastCell >= 0 || strokeStep != 0)
+        {
+            bool held = strokeStep > 0 ? w.LeftHeld : w.RightHeld;
+            if (!held)
+            {
+                Editor.EndStroke();
+                strokeStep = 0;
+                lastCell = -1;
+                return;
+            }
+
+            int over = board.CellAt(w.Pointer);
+            if (over >= 0 && over != lastCell && Editor.Tool != CellTool.Goal)
+            {
+                Editor.Click(over, strokeStep);
+                lastCell = over;
+            }
+
+            return;
+        }
+
+        if (w.PressTaken || !(w.LeftPressed || w.RightPressed))
+        {
+            return;
+        }
+
+        int cell = board.CellAt(w.Pointer);
+        if (cell < 0)
+        {
+            return;
+        }
+
+        strokeStep = w.LeftPressed ? 1 : -1;
+        Editor.BeginStroke();
+        Editor.Click(cell, strokeStep);
+        lastCell = cell;
+    }
+
+    /// <summary>The next row of a page.</summary>
+    private static ScreenRect Next(ref float y, ScreenRect page, float height = Row)
+    {
+        var at = new ScreenRect(page.X, y, page.Width, height);
+        y += height + Gap;
+        return at;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Chainfall.Levels.Editing;
+
+/// <summary>What the editor hears beyond the game's own input: the right button, the commands of its keys and the
+/// text typed in the frame. The host sets it before each frame; a test sets it the same way.</summary>
+public sealed class EditorInput
+{
+    public bool RightHeld { get; set; }
+
+    /// <summary>The commands of this frame's keys.</summary>
+    public EditorKeys Keys { get; set; }
+
+    /// <summary>The characters typed in this frame.</summary>
+    public string Text { get; set; } = string.Empty;
+}

@@ -1,0 +1,26 @@
+namespace Chainfall.Levels.Editing;
+
+/// <summary>The editor's key commands, as the host reads them from the keyboard.</summary>
+[Flags]
+public enum EditorKeys
+{
+    None = 0,
+
+    /// <summary>Ctrl+Z.</summary>
+    Undo = 1,
+
+    /// <summary>Ctrl+Y or Ctrl+Shift+Z.</summary>
+    Redo = 2,
+
+    /// <summary>Ctrl+S.</summary>
+    Save = 4,
+
+    /// <summary>F5.</summary>
+    Play = 8,
+
+    /// <summary>F6.</summary>
+    Simulate = 16,
+
+    /// <summary>Backspace, in a text field.</summary>
+    Backspace = 32,
+}

@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels.Editing;
+
+/// <summary>
+/// The editor's widgets made of the engine's own sprites, texts and colliders: a widget is a scene object kept
+/// under its id and shown in the frames that ask for it. The pointer comes from the scene (the left button) and
+/// the editor's input (the right button, typed text); a press goes to the first widget under it.
+/// </summary>
+public sealed class SceneWidgets : IEditorWidgets
+{
+    private const int Order = 40;
+    private const int OverlayOrder = 60;
+
+    private readonly Scene scene;
+    private readonly SceneObject root;
+    private readonly EditorInput input;
+    private readonly Dictionary<string, WidgetPart> parts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> used = new(StringComparer.Ordinal);
+    private bool wasLeft;
+    private bool wasRight;
+    private string? focus;
+    private string focusText = string.Empty;
+    private string? openChoice;
+    private (ScreenRect At, IReadOnlyList<string> Options) choiceList;
+    private int? picked;
+
+    public SceneWidgets(Scene scene, SceneObject root, EditorInput input)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.root = root ?? throw new ArgumentNullException(nameof(root));
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+    }
+
+    /// <summary>The pointer in screen pixels.</summary>
+    public Vector2 Pointer { get; private set; }
+
+    public bool LeftHeld { get; private set; }
+
+    public bool RightHeld { get; private set; }
+
+    public bool LeftPressed { get; private set; }
+
+    public bool RightPressed { get; private set; }
+
+    public bool PressTaken { get; private set; }
+
+    public bool Typing => focus is not null;
+
+    /// <summary>Reads the frame's pointer; a press while a list is open picks from it or closes it.</summary>
+    public void BeginFrame()
+    {
+        var world = scene.Pointer.Position;
+        Pointer = new Vector2(world.X, -world.Y);
+        LeftHeld = scene.Pointer.IsHeld;
+        RightHeld = input.RightHeld;
+        LeftPressed = LeftHeld && !wasLeft;
+        RightPressed = RightHeld && !wasRight;
+        wasLeft = LeftHeld;
+        wasRight = RightHeld;
+        PressTaken = false;
+        used.Clear();
+        picked = null;
+        if (openChoice is not null && (LeftPressed || RightPressed))
+        {
+            for (int i = 0; i < choiceList.Options.Count; i++)
+            {
+                if (Inside(OptionRect(i)))
+                {
+                    picked = i;
+                }
+            }
+
+            // The press that picks or closes the list does nothing else.
+            PressTaken = true;
+            if (picked is null)
+            {
+                openChoice = null;
+            }
+        }
+    }
+
+    /// <summary>Shows an open list over everything and hides the widgets this frame did not ask for.</summary>
+    public void EndFrame()
+    {
+        if (openChoice is not null)
+        {
+            for (int i = 0; i < choiceList.Options.Count; i++)
+            {
+                var at = OptionRect(i);
+                Part($"{openChoice}.option.{i}", pressable: true, OverlayOrder).Show(at, Inside(at) ? WidgetColours.Hover : WidgetColours.Face, choiceList.Options[i], WidgetColours.Text, left: true);
+            }
+        }
+
+        foreach (var (id, part) in parts)
+        {
+            if (!used.Contains(id) && part.Object.ActiveSelf)
+            {
+                part.Object.SetActive(false);
+            }
+        }
+    }
+
+    public void Label(string id, ScreenRect at, string text, Color? colour = null, bool left = true) =>
+        Part(id, pressable: false).Show(at, new Color(0, 0, 0, 0), text, colour ?? WidgetColours.Text, left);
+
+    public void Box(string id, ScreenRect at, Color colour) =>
+        Part(id, pressable: false).Show(at, colour, string.Empty, colour, left: true);
+
+    public bool Button(string id, ScreenRect at, string label, bool selected = false)
+    {
+        bool pressed = Press(at);
+        Part(id, pressable: true).Show(at, selected ? WidgetColours.Selected : Inside(at) ? WidgetColours.Hover : WidgetColours.Face, label, WidgetColours.Text, left: false);
+        return pressed;
+    }
+
+    public bool Check(string id, ScreenRect at, string label, bool value)
+    {
+        bool now = Press(at) ? !value : value;
+        Part(id, pressable: true).Show(at, Inside(at) ? WidgetColours.Hover : WidgetColours.Face, (now ? "[x] " : "[ ] ") + label, WidgetColours.Text, left: true);
+        return now;
+    }
+
+    public double Stepper(string id, ScreenRect at, string label, double value, double min, double max, double step, bool whole)
+    {
+        float labelWidth = at.Width * 0.5f;
+        Label(id + ".label", at with { Width = labelWidth }, label, WidgetColours.Dim);
+        float x = at.X + labelWidth;
+        float rest = at.Width - labelWidth;
+        float small = Math.Min(at.Height + 4f, rest / 4f);
+        double result = value;
+        if (Button(id + ".down", new ScreenRect(x, at.Y, small, at.Height), "-"))
+        {
+            result = value - step;
+        }
+
+        string shown = Format(value, whole);
+        string typed = Field(id, new ScreenRect(x + small + 2f, at.Y, rest - (2f * small) - 4f, at.Height), shown, numeric: true);
+        if (typed != shown && double.TryParse(typed, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed))
+        {
+            result = parsed;
+        }
+
+        if (Button(id + ".up", new ScreenRect(at.Right - small, at.Y, small, at.Height), "+"))
+        {
+            result = value + step;
+        }
+
+        result = Math.Clamp(whole ? Math.Round(result) : result, min, max);
+        return result;
+    }
+
+    public int Choice(string id, ScreenRect at, string label, IReadOnlyList<string> options, int index)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        float labelWidth = label.Length == 0 ? 0f : at.Width * 0.5f;
+        if (labelWidth > 0)
+        {
+            Label(id + ".label", at with { Width = labelWidth }, label, WidgetColours.Dim);
+        }
+
+        var box = new ScreenRect(at.X + labelWidth, at.Y, at.Width - labelWidth, at.Height);
+        int result = index;
+        if (openChoice == id && picked is { } p)
+        {
+            result = p;
+            openChoice = null;
+        }
+        else if (Press(box))
+        {
+            openChoice = openChoice == id ? null : id;
+            choiceList = (box, options);
+        }
+
+        if (openChoice == id)
+        {
+            choiceList = (box, options);
+        }
+
+        string shown = result >= 0 && result < options.Count ? options[result] : string.Empty;
+        Part(id, pressable: true).Show(box, openChoice == id ? WidgetColours.Selected : Inside(box) ? WidgetColours.Hover : WidgetColours.Face, shown + "  v", WidgetColours.Text, left: true);
+        return result;
+    }
+
+    public string TextField(string id, ScreenRect at, string label, string value)
+    {
+        float labelWidth = label.Length == 0 ? 0f : at.Width * 0.3f;
+        if (labelWidth > 0)
+        {
+            Label(id + ".label", at with { Width = labelWidth }, label, WidgetColours.Dim);
+        }
+
+        return Field(id, new ScreenRect(at.X + labelWidth, at.Y, at.Width - labelWidth, at.Height), value, numeric: false);
+    }
+
+    /// <summary>A field that takes the keyboard when pressed; its new text counts once it is left.</summary>
+    private string Field(string id, ScreenRect at, string value, bool numeric)
+    {
+        string result = value;
+        bool inside = Inside(at);
+        if (focus == id)
+        {
+            foreach (char c in input.Text)
+            {
+                if (!char.IsControl(c) && (!numeric || char.IsDigit(c) || c is '-' or '.'))
+                {
+                    focusText += c;
+                }
+            }
+
+            if ((input.Keys & EditorKeys.Backspace) != 0 && focusText.Length > 0)
+            {
+                focusText = focusText[..^1];
+            }
+
+            if ((scene.KeysPressed & GameKeys.Escape) != 0)
+            {
+                focus = null;
+            }
+            else if ((scene.KeysPressed & GameKeys.Enter) != 0 || ((LeftPressed || RightPressed) && !inside))
+            {
+                result = focusText;
+                focus = null;
+            }
+            else if (inside)
+            {
+                Press(at);
+            }
+        }
+        else if (Press(at))
+        {
+            focus = id;
+            focusText = value;
+        }
+
+        bool editing = focus == id;
+        Part(id, pressable: true).Show(at, editing ? WidgetColours.Focused : WidgetColours.Field, editing ? focusText + "_" : value, WidgetColours.Text, left: true);
+        return result;
+    }
+
+    /// <summary>Where an open list shows its <paramref name="i"/>th option: below its box, or above it when the
+    /// screen has no room below.</summary>
+    private ScreenRect OptionRect(int i)
+    {
+        var at = choiceList.At;
+        int n = choiceList.Options.Count;
+        bool below = at.Bottom + (n * at.Height) <= scene.ScreenHeight || at.Y - (n * at.Height) < 0;
+        return new ScreenRect(at.X, below ? at.Bottom + (i * at.Height) : at.Y - ((n - i) * at.Height), at.Width, at.Height);
+    }
+
+    /// <summary>Whether this frame's press lands on <paramref name="at"/> and is still free; it is taken if so.</summary>
+    private bool Press(ScreenRect at)
+    {
+        if (PressTaken || !LeftPressed || !Inside(at))
+        {
+            return false;
+        }
+
+        PressTaken = true;
+        return true;
+    }
+
+    private bool Inside(ScreenRect at) => Pointer.X >= at.X && Pointer.X < at.Right && Pointer.Y >= at.Y && Pointer.Y < at.Bottom;
+
+    private WidgetPart Part(string id, bool pressable, int order = Order)
+    {
+        if (!parts.TryGetValue(id, out var part))
+        {
+            part = new WidgetPart(scene, root, id, pressable, order);
+            parts[id] = part;
+        }
+
+        used.Add(id);
+        return part;
+    }
+
+    private static string Format(double value, bool whole) =>
+        whole ? ((long)value).ToString(CultureInfo.InvariantCulture) : value.ToString("0.###", CultureInfo.InvariantCulture);
+}

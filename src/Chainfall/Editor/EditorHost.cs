@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using Chainfall.Cli;
+using Chainfall.Engine;
+using Chainfall.Host;
+using Chainfall.Levels;
+using Chainfall.Levels.Editing;
+using Chainfall.Rendering;
+using Chainfall.Title;
+using Raylib_cs;
+
+namespace Chainfall.Editor;
+
+/// <summary>
+/// The editor's window: reads (or makes) the level, opens the window, and drives a game session whose first
+/// screen is the editor, drawing after each frame; its title shows unsaved changes. Closing it with unsaved
+/// changes asks first, as Esc and Quit do.
+/// </summary>
+internal static class EditorHost
+{
+    public static int Run(EditOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        if (Open(options, error) is not { } editor)
+        {
+            return ExitCode.Usage;
+        }
+
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            error.WriteLine($"chainfall: no display found ({problem}); the editor needs an X or Wayland display");
+            return ExitCode.Usage;
+        }
+
+        var window = options.Window;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags((window.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(window.WindowWidth, window.WindowHeight, editor.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupException("the window could not be opened");
+        }
+
+        try
+        {
+            string fontPath = DesktopHost.FontPath();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            LoadingScreen.Draw(0);
+            Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
+            Raylib.SetTargetFPS(window.Uncapped ? 0 : 60);
+            Rlgl.DisableBackfaceCulling();
+            using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
+            textures.StartPreparing();
+            using (var glyphs = DesktopHost.LoadGlyphs(fontPath))
+            {
+                var session = new EditorSession(editor, new ChainBotSimulator(Environment.ProcessorCount));
+                var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())
+                {
+                    TextMeasurer = glyphs.Measurer,
+                };
+                screens.Language = Language.Choose(null, window.Language, Environment.GetEnvironmentVariable);
+                screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+                session.Install(screens);
+                var first = screens.ByName(EditorSession.EditorScreen, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var missing)
+                    ?? throw new InvalidOperationException(missing);
+                if (!AssetLoading.Finish(textures, Task.CompletedTask))
+                {
+                    return ExitCode.Ok;
+                }
+
+                return Loop(window, session, screens, first, new SceneRenderer(textures, glyphs), output);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The level of the file, or a new one when there is no file; problems are one line each.</summary>
+    private static LevelEditor? Open(EditOptions options, TextWriter error)
+    {
+        string path = options.File;
+        var kind = FileKinds.Of(path, followLinks: true);
+        if (kind == FileKind.Missing)
+        {
+            if (WritableFile.Problem(path) is { } refused)
+            {
+                error.WriteLine(ErrorText.Escape($"{path}: {refused}"));
+                return null;
+            }
+
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(folder))
+            {
+                error.WriteLine(ErrorText.Escape($"{path}: no such folder {folder} to make the level in"));
+                return null;
+            }
+
+            var (w, h) = options.Size ?? (EditOptions.DefaultSide, EditOptions.DefaultSide);
+            return new LevelEditor(LevelDocument.New(path, w, h, options.Hex), isNew: true);
+        }
+
+        if (options.Size is not null || options.Hex)
+        {
+            error.WriteLine(ErrorText.Escape($"chainfall: edit: {path} exists; --size and --hex are for a new level"));
+            return null;
+        }
+
+        try
+        {
+            return new LevelEditor(LevelDocument.Open(path));
+        }
+        catch (LevelLoadException e)
+        {
+            foreach (var line in e.Lines)
+            {
+                error.WriteLine(line);
+            }
+
+            return null;
+        }
+    }
+
+    private static int Loop(PlayOptions options, EditorSession editor, GameScreens screens, GameScreen first, SceneRenderer renderer, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
+        var input = new EditorWindowInput(editor.Input);
+        var session = new GameSession(
+            screens,
+            first,
+            input,
+            new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
+            () => wall.Elapsed.TotalSeconds);
+        string title = editor.Editor.Title;
+        bool closeSeen = false;
+        try
+        {
+            while (true)
+            {
+                // The close button's request stays set once made: it asks the question once, as Quit does.
+                if (Raylib.WindowShouldClose() && !closeSeen)
+                {
+                    closeSeen = true;
+                    if (session.Screen.Name != EditorSession.EditorScreen)
+                    {
+                        session.Scene.LoadScene(EditorSession.EditorScreen);
+                        editor.Asking = editor.Editor.AsksBeforeQuit;
+                        if (!editor.Asking)
+                        {
+                            return Draw(session, renderer, options, output, last: true);
+                        }
+                    }
+                    else
+                    {
+                        editor.Quit(session.Scene);
+                    }
+                }
+
+                bool last = session.Step();
+                EditorSession.AfterStep(session);
+                if (editor.Editor.Title != title)
+                {
+                    title = editor.Editor.Title;
+                    Raylib.SetWindowTitle(title);
+                }
+
+                if (Draw(session, renderer, options, output, last) is var code && last)
+                {
+                    return code;
+                }
+            }
+        }
+        finally
+        {
+            editor.Simulation?.Dispose();
+        }
+    }
+
+    private static int Draw(GameSession session, SceneRenderer renderer, PlayOptions options, TextWriter output, bool last)
+    {
+        var scene = session.Scene;
+        Raylib.BeginDrawing();
+        var background = scene.MainCamera?.Background ?? Palette.Background;
+        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
+        renderer.Draw(scene, ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight), false);
+        ScreenshotResult? shot = null;
+        if (last && options.ScreenshotPath is { } path)
+        {
+            shot = Screenshot.Capture(Path.GetFullPath(path));
+        }
+
+        Raylib.EndDrawing();
+        if (shot is not null)
+        {
+            output.WriteLine(shot.Describe(options.ScreenshotPath!));
+        }
+
+        return ExitCode.Ok;
+    }
+}
