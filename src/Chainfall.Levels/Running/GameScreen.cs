@@ -2,6 +2,6 @@ using Chainfall.Engine;
 
 namespace Chainfall.Levels;
 
-/// <summary>What a game shows now: a scene under its name, and for a level its built scene and the recorder that
-/// dumps read.</summary>
-public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, GameRecorder? Recorder = null);
+/// <summary>What a game shows now: a scene under its name, and for a level its built scene, the recorder that
+/// dumps read and what it was built from.</summary>
+public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, GameRecorder? Recorder = null, LevelStart? Start = null);

@@ -97,7 +97,12 @@ public sealed class GameScreens
         opened[name] = level;
         showing = name;
         var scene = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text, Profile?.Settings);
+
+        // The first level teaches the move in the game a player walks through (never in a run).
+        bool tutorial = GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
+        long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
+        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true);
+        var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -111,21 +116,8 @@ public sealed class GameScreens
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
             }
         };
-        ResultDetails.ShowIn(built.WinningConditions, built.GameManager, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
-
-        // The first level teaches the move in the game a player walks through (never in a run).
-        if (GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0])
-        {
-            TutorialHand.Add(built);
-        }
-
-        if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
-        {
-            pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
-        }
-
-        return new GameScreen(scene, name, built, new GameRecorder(built));
+        return new GameScreen(scene, name, built, new GameRecorder(built), start);
     }
 
     public GameScreen LevelSelect(int width, int height)
