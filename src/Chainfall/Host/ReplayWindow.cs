@@ -217,5 +217,12 @@ internal static class ReplayWindow
             CultureInfo.InvariantCulture,
             $"{(whatIf ? "REPLAY (what if)" : "REPLAY")}  {state}  {scene.Time:F1} / {outcome.Time:F1} s   frame {game.Frame} / {outcome.Frames}   Space pause  Right step  1-4 speed  Esc quit");
         Raylib.DrawTextEx(glyphs.Font, text, new Vector2(10, height - BarHeight + 3), 17f, 0f, new RayColor(255, 230, 170, 255));
+
+        // A badge at the top says so too, where the eye is.
+        string badge = whatIf ? "REPLAY: WHAT IF" : "REPLAY";
+        var size = Raylib.MeasureTextEx(glyphs.Font, badge, 26f, 0f);
+        var box = new Rectangle((width - size.X) / 2 - 14, 8, size.X + 28, size.Y + 10);
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, new RayColor(180, 40, 40, 220));
+        Raylib.DrawTextEx(glyphs.Font, badge, new Vector2(box.X + 14, box.Y + 5), 26f, 0f, RayColor.White);
     }
 }
