@@ -37,17 +37,30 @@ public static class ReplayFile
         ReplayBytes.WriteBlock(payload, ReplayJson.Header(replay.Header));
         FrameInputCodec.Write(payload, replay.Frames);
         ReplayBytes.WriteBlock(payload, ReplayJson.Outcome(replay.Outcome));
-        payload.Write(SHA256.HashData(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
+        return Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length));
+    }
 
+    /// <summary>A file of <paramref name="payload"/> (without its checksum): the magic, the version, and the payload
+    /// with its checksum, compressed.</summary>
+    internal static byte[] Seal(ReadOnlySpan<byte> payload, int version = FormatVersion)
+    {
         using var file = new MemoryStream();
         file.Write(Magic);
-        ReplayBytes.WriteUInt16(file, FormatVersion);
+        ReplayBytes.WriteUInt16(file, (ushort)version);
         using (var brotli = new BrotliStream(file, CompressionLevel.SmallestSize, leaveOpen: true))
         {
-            brotli.Write(payload.GetBuffer().AsSpan(0, (int)payload.Length));
+            brotli.Write(payload);
+            brotli.Write(SHA256.HashData(payload));
         }
 
         return file.ToArray();
+    }
+
+    /// <summary>The payload of a good file, without its checksum.</summary>
+    internal static byte[] Payload(byte[] file)
+    {
+        var payload = Unpack(file, Magic.Length + 2);
+        return payload[..^HashBytes];
     }
 
     /// <summary>Reads a replay from its bytes; anything wrong is one <see cref="ReplayRefusedException"/> naming

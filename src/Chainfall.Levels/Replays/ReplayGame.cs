@@ -75,6 +75,21 @@ public sealed class ReplayGame
         return new ReplayGame(replay, built, new GameLoop(scene, input), input);
     }
 
+    /// <summary>Records this game again from its first frame, under this game's version and on the level it plays
+    /// (the recorded one, or the other one given): how a replay is re-recorded when the game's rules changed on
+    /// purpose. Step it to its end, then finish the recorder.</summary>
+    public ReplayRecorder RecordAgain()
+    {
+        var header = Replay.Header with
+        {
+            GameVersion = ReplayHeader.CurrentGameVersion,
+            LevelText = Encoding.UTF8.GetString(Level.Definition.Content.Span),
+        };
+        var recorder = new ReplayRecorder(Loop.Input, Recorder, header);
+        Loop.Input = recorder;
+        return recorder;
+    }
+
     /// <summary>Steps the next recorded frame; false once there is none.</summary>
     public bool Step()
     {

@@ -160,6 +160,11 @@ internal static class ReplayJson
 
     private static JsonElement Root(ReadOnlySpan<byte> utf8, string what, string[] fields)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new InvalidDataException($"{what} is not UTF-8 text");
+        }
+
         JsonElement root;
         try
         {

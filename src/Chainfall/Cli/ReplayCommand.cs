@@ -22,6 +22,9 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     /// <summary>Where the dump goes (default: standard output for --dump-at).</summary>
     public string? DumpPath { get; init; }
 
+    /// <summary>Play headless and write the game again as a new replay here (the same input, this game's outcome).</summary>
+    public string? RecordPath { get; init; }
+
     public int? Frames { get; init; }
 
     public double? QuitAfterSeconds { get; init; }
@@ -31,7 +34,7 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     public double Speed { get; init; } = 1;
 
     public override int Run(TextWriter output, TextWriter error) =>
-        Verify || DumpAt is not null ? ReplayHost.Run(this, output, error) : ReplayWindow.Run(this, output, error);
+        Verify || DumpAt is not null || RecordPath is not null ? ReplayHost.Run(this, output, error) : ReplayWindow.Run(this, output, error);
 
     /// <summary><c>chainfall replay FILE... [options]</c>.</summary>
     public static CliVerb Declare()
@@ -41,6 +44,7 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
         var level = new ValueOption<string?>("--level", "FILE", "play the recorded input on this level (a built-in name or a file) instead: a what-if", "a level file", (option, value) => Levels.LevelCatalog.BuiltIn.ResolveArgument(value) is not null ? value : ValueParsers.InputFile(option, value));
         var dumpAt = new ValueOption<double?>("--dump-at", "SECONDS", "write the game's state at that moment of its time, headless", "a number of seconds", (option, value) => ValueParsers.SimulatedSeconds(option, value));
         var dump = new ValueOption<string?>("--dump", "FILE", "where the state goes [default: standard output]; watching, the state at exit", "a JSON file to write", ValueParsers.OutputFile);
+        var record = new ValueOption<string?>("--record", "FILE", "play headless and write the same input with this game's outcome to FILE (re-recording)", "a replay file to write", ValueParsers.OutputFile);
         var frames = new ValueOption<int?>("--frames", "N", "watching: quit after N window frames", "a whole number of frames", (option, value) => ValueParsers.Frames(option, value));
         var quitAfter = new ValueOption<double?>("--quit-after", "SECONDS", "watching: quit after this much real time", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
         var screenshot = new ValueOption<string?>("--screenshot", "FILE", "watching: write the last frame to FILE (PNG) when quitting", "a PNG file to write", ValueParsers.Screenshot);
@@ -48,13 +52,14 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
         var verb = new CliVerb(
             "replay",
             "watch a recorded game in the window, or verify recordings headless",
-            [files, verify, level, dumpAt, dump, frames, quitAfter, screenshot, speed],
+            [files, verify, level, dumpAt, dump, record, frames, quitAfter, screenshot, speed],
             parse => new ReplayCommand(parse.GetRequiredValue(files))
             {
                 Verify = parse.GetValue(verify),
                 LevelPath = parse.GetValue(level),
                 DumpAt = parse.GetValue(dumpAt),
                 DumpPath = parse.GetValue(dump),
+                RecordPath = parse.GetValue(record),
                 Frames = parse.GetValue(frames),
                 QuitAfterSeconds = parse.GetValue(quitAfter),
                 ScreenshotPath = parse.GetValue(screenshot),
@@ -66,15 +71,23 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
         verb.Validators.Add(result =>
         {
             bool verifying = result.GetResult(verify) is not null;
-            bool dumping = result.GetResult(dumpAt) is not null;
+            bool dumping = result.GetResult(dumpAt) is not null || result.GetResult(record) is not null;
             int count = result.GetResult(files)?.Tokens.Count ?? 0;
-            if (verifying && dumping)
+            if (result.GetResult(dumpAt) is not null && result.GetResult(record) is not null)
             {
-                result.AddError("--dump-at: dumps one moment of a game; leave out --verify");
+                result.AddError("--record: re-records a whole game; leave out --dump-at");
+            }
+            else if (verifying && dumping)
+            {
+                result.AddError((result.GetResult(record) is not null ? "--record" : "--dump-at") + ": plays one game; leave out --verify");
+            }
+            else if (count > 1 && dumping)
+            {
+                result.AddError((result.GetResult(record) is not null ? "--record" : "--dump-at") + ": plays one game; give one file");
             }
             else if (count > 1 && !verifying)
             {
-                result.AddError("replay: watch or dump one file at a time; several files only with --verify");
+                result.AddError("replay: watch one file at a time; several files only with --verify");
             }
             else if (count > 1 && result.GetResult(dump) is not null)
             {

@@ -21,6 +21,11 @@ internal static class ReplayHost
             return ExitCode.Usage;
         }
 
+        if (command.RecordPath is { } record)
+        {
+            return Record(command, command.Files[0], record, other, output, error);
+        }
+
         return command.DumpAt is { } at ? DumpAt(command, command.Files[0], at, other, output, error) : Verify(command, other, output, error);
     }
 
@@ -107,6 +112,43 @@ internal static class ReplayHost
         }
 
         output.WriteLine(StateDump.ToJson(game.Recorder));
+        return ExitCode.Ok;
+    }
+
+    /// <summary>Plays the recorded input again and writes it with this game's outcome: a change of the rules made on
+    /// purpose is accepted this way, replay by replay.</summary>
+    private static int Record(ReplayCommand command, string file, string target, LevelDefinition? other, TextWriter output, TextWriter error)
+    {
+        if (Open(file, other, command.LevelPath, error) is not { } game)
+        {
+            return ExitCode.Usage;
+        }
+
+        var recorder = game.RecordAgain();
+        while (game.Step())
+        {
+        }
+
+        var replay = recorder.Finish();
+        try
+        {
+            ReplayFile.Write(target, replay);
+        }
+        catch (FileRefusedException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCode.Usage;
+        }
+
+        var was = game.Replay.Outcome;
+        var now = replay.Outcome;
+        string change = was.FinalHash == now.FinalHash ? "the same game" : $"was score {was.Score}, {was.Moves} moves, {was.Result}";
+        output.WriteLine($"{ErrorText.Escape(target)}: recorded: score {now.Score}, {now.Moves} moves, {now.Result} ({change})");
+        if (command.DumpPath is { } path)
+        {
+            return WriteDump(path, game, error) ?? ExitCode.Ok;
+        }
+
         return ExitCode.Ok;
     }
 
