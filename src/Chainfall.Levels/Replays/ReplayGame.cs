@@ -54,7 +54,9 @@ public sealed class ReplayGame
         LevelDefinition level;
         try
         {
-            level = other ?? LevelReader.Parse(Encoding.UTF8.GetBytes(header.LevelText), header.LevelId);
+            // Another level is read as if it were the recorded one's file, so that a re-recording on it, which
+            // carries its text under the recorded name, is the same game.
+            level = LevelReader.Parse(other is null ? Encoding.UTF8.GetBytes(header.LevelText) : other.Content.Span, header.LevelId);
         }
         catch (LevelLoadException e)
         {

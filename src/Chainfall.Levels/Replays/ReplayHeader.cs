@@ -43,12 +43,16 @@ public sealed record ReplayHeader
 
     public bool HasSettingsScreen { get; init; }
 
+    public bool ResultDetails { get; init; }
+
     /// <summary>The hash of the level's text, as the file carries it beside the text.</summary>
     public string LevelHash => HashOf(LevelText);
 
-    /// <summary>The game's version: the informational version of the program that runs.</summary>
+    /// <summary>The game's version: the informational version of the program that runs (of this library when the
+    /// program is not the game, such as a test host).</summary>
     public static string CurrentGameVersion =>
-        (Assembly.GetEntryAssembly() ?? typeof(ReplayHeader).Assembly).GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        (Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("chainfall", StringComparison.OrdinalIgnoreCase) == true ? entry : typeof(ReplayHeader).Assembly)
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The SHA-256 of a level's text (as UTF-8), in lower-case hex.</summary>
     public static string HashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
@@ -74,6 +78,7 @@ public sealed record ReplayHeader
             BestScore = start.BestScore,
             Tutorial = start.Tutorial,
             HasSettingsScreen = start.HasSettingsScreen,
+            ResultDetails = start.ResultDetails,
         };
     }
 
@@ -84,5 +89,6 @@ public sealed record ReplayHeader
         PlayerSettings.Default with { ReducedMotion = ReducedMotion, SoundEffects = SoundEffects, Music = Music },
         BestScore,
         Tutorial,
-        HasSettingsScreen);
+        HasSettingsScreen,
+        ResultDetails);
 }

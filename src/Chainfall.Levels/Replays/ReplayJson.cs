@@ -8,7 +8,7 @@ namespace Chainfall.Levels;
 internal static class ReplayJson
 {
     private static readonly string[] HeaderFields =
-        ["game", "level", "levelHash", "levelText", "seed", "language", "window", "fps", "reducedMotion", "soundEffects", "music", "bestScore", "tutorial", "settingsScreen"];
+        ["game", "level", "levelHash", "levelText", "seed", "language", "window", "fps", "reducedMotion", "soundEffects", "music", "bestScore", "tutorial", "settingsScreen", "resultDetails"];
 
     private static readonly string[] OutcomeFields = ["frames", "time", "score", "moves", "result", "stars", "finalHash", "checkpoints"];
 
@@ -47,6 +47,7 @@ internal static class ReplayJson
 
         json.WriteBoolean("tutorial", h.Tutorial);
         json.WriteBoolean("settingsScreen", h.HasSettingsScreen);
+        json.WriteBoolean("resultDetails", h.ResultDetails);
     });
 
     public static byte[] Outcome(ReplayOutcome o) => Json(json =>
@@ -97,6 +98,7 @@ internal static class ReplayJson
             BestScore = root.GetProperty("bestScore").ValueKind == JsonValueKind.Null ? null : Long(root.GetProperty("bestScore"), "bestScore"),
             Tutorial = Bool(root, "tutorial"),
             HasSettingsScreen = Bool(root, "settingsScreen"),
+            ResultDetails = Bool(root, "resultDetails"),
         };
         levelHash = Text(root, "levelHash");
         return header;

@@ -26,6 +26,14 @@ public sealed class SessionRecording : IInputSource
         ArgumentNullException.ThrowIfNull(save);
         var recording = new SessionRecording(session.Loop.Input, save);
         session.Loop.Input = recording;
+        // A level that asks for another screen ends its recording after that frame, before the next game is built.
+        session.Loop.Stepped += scene =>
+        {
+            if (scene.PendingSceneLoad is { } next && next != LevelLinks.Quit && recording.current?.Level.Scene == scene)
+            {
+                recording.Finish();
+            }
+        };
         session.Loop.SceneChanged += _ => recording.Start(session.Screen);
         recording.Start(session.Screen);
         return recording;

@@ -101,7 +101,7 @@ public sealed class GameScreens
         // The first level teaches the move in the game a player walks through (never in a run).
         bool tutorial = GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
-        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true);
+        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         built.WinningConditions.GameEnded += wc =>
         {

@@ -11,7 +11,9 @@ namespace Chainfall.Levels;
 /// <param name="BestScore">The best score stored for the level before this game, or null when none is kept.</param>
 /// <param name="Tutorial">The tutorial hand shows until the first move.</param>
 /// <param name="HasSettingsScreen">The pause menu's Settings opens a settings screen.</param>
-public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings = null, long? BestScore = null, bool Tutorial = false, bool HasSettingsScreen = false)
+/// <param name="ResultDetails">The result shows won or lost, the stars, the score and the missed goals around the
+/// framework's message (a game's screens do; a bare headless run shows the message alone).</param>
+public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings = null, long? BestScore = null, bool Tutorial = false, bool HasSettingsScreen = false, bool ResultDetails = false)
 {
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; <paramref name="best"/> gives the
     /// best score the result shows (by default <see cref="BestScore"/>).</summary>
@@ -22,7 +24,10 @@ public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings 
         ArgumentNullException.ThrowIfNull(catalog);
         ArgumentNullException.ThrowIfNull(text);
         var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(Name, catalog), text, Settings);
-        ResultDetails.ShowIn(built.WinningConditions, built.GameManager, text, best ?? (() => BestScore));
+        if (ResultDetails)
+        {
+            Levels.ResultDetails.ShowIn(built.WinningConditions, built.GameManager, text, best ?? (() => BestScore));
+        }
         if (Tutorial)
         {
             TutorialHand.Add(built);
