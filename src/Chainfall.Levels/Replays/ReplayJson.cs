@@ -24,26 +24,12 @@ internal static class ReplayJson
         json.WriteNumberValue(h.Width);
         json.WriteNumberValue(h.Height);
         json.WriteEndArray();
-        if (h.FramesPerSecond is { } fps)
-        {
-            json.WriteNumber("fps", fps);
-        }
-        else
-        {
-            json.WriteNull("fps");
-        }
+        NumberOrNull(json, "fps", h.FramesPerSecond);
 
         json.WriteBoolean("reducedMotion", h.ReducedMotion);
         json.WriteBoolean("soundEffects", h.SoundEffects);
         json.WriteBoolean("music", h.Music);
-        if (h.BestScore is { } best)
-        {
-            json.WriteNumber("bestScore", best);
-        }
-        else
-        {
-            json.WriteNull("bestScore");
-        }
+        NumberOrNull(json, "bestScore", h.BestScore);
 
         json.WriteBoolean("tutorial", h.Tutorial);
         json.WriteBoolean("settingsScreen", h.HasSettingsScreen);
@@ -145,6 +131,18 @@ internal static class ReplayJson
             Int(root.GetProperty("stars"), "stars", 0, 3),
             Text(root, "finalHash"),
             checkpoints);
+    }
+
+    private static void NumberOrNull(Utf8JsonWriter json, string name, long? value)
+    {
+        if (value is { } v)
+        {
+            json.WriteNumber(name, v);
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
     }
 
     private static byte[] Json(Action<Utf8JsonWriter> write)

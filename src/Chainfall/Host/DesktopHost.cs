@@ -131,17 +131,7 @@ internal static class DesktopHost
         var sounds = sound ? Task.Run(ThemeAssets.RenderAllSounds) : Task.CompletedTask;
         try
         {
-            GlyphAtlas glyphs;
-            try
-            {
-                glyphs = GlyphAtlas.Load(fontPath);
-            }
-            catch (InvalidDataException e)
-            {
-                throw new StartupException(e.Message, e);
-            }
-
-            using (glyphs)
+            using (var glyphs = LoadFont(fontPath))
             {
                 var screens = Screens(options, audio, glyphs.Measurer, profile);
                 screens.Language = Language.Choose(Language.Parse(profile?.Settings.Language), options.Language, Environment.GetEnvironmentVariable);
@@ -165,6 +155,19 @@ internal static class DesktopHost
             {
                 Raylib.CloseAudioDevice();
             }
+        }
+    }
+
+    /// <summary>The game's font for the window; a font file it cannot read stops the start with its reason.</summary>
+    internal static GlyphAtlas LoadFont(string fontPath)
+    {
+        try
+        {
+            return GlyphAtlas.Load(fontPath);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException(e.Message, e);
         }
     }
 

@@ -64,17 +64,7 @@ internal static class ReplayWindow
             Rlgl.DisableBackfaceCulling();
             using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
             textures.StartPreparing();
-            GlyphAtlas glyphs;
-            try
-            {
-                glyphs = GlyphAtlas.Load(fontPath);
-            }
-            catch (InvalidDataException e)
-            {
-                throw new StartupException(e.Message, e);
-            }
-
-            using (glyphs)
+            using (var glyphs = DesktopHost.LoadFont(fontPath))
             {
                 if (other is not null)
                 {
