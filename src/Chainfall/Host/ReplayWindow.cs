@@ -50,7 +50,11 @@ internal static class ReplayWindow
         string fontPath = ContentPaths.FindFont(content) ?? throw new StartupException("font not found in " + Path.Combine(content, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(replay.Header.Width, replay.Header.Height, DesktopHost.WindowTitle + " replay");
+        // The scene keeps the recorded size whatever the window's, so the game is the one recorded.
+        Raylib.InitWindow(
+            Math.Clamp(replay.Header.Width, PlayOptions.MinWidth, PlayOptions.MaxWidth),
+            Math.Clamp(replay.Header.Height, PlayOptions.MinHeight, PlayOptions.MaxHeight),
+            DesktopHost.WindowTitle + " replay");
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
@@ -107,10 +111,18 @@ internal static class ReplayWindow
         while (true)
         {
             windowFrames++;
-            bool last = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)
+
+            // From the queue of presses, so a quick tap between two frames still counts.
+            var keys = new HashSet<KeyboardKey>();
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                keys.Add((KeyboardKey)key);
+            }
+
+            bool last = Raylib.WindowShouldClose() || keys.Contains(KeyboardKey.Escape)
                 || (command.Frames is { } frames && windowFrames >= frames)
                 || (command.QuitAfterSeconds is { } seconds && wall.Elapsed.TotalSeconds >= seconds);
-            if (Raylib.IsKeyPressed(KeyboardKey.Space))
+            if (keys.Contains(KeyboardKey.Space))
             {
                 paused = !paused;
                 budget = 0;
@@ -118,7 +130,7 @@ internal static class ReplayWindow
 
             for (int i = 0; i < ReplayCommand.Speeds.Count; i++)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i))
+                if (keys.Contains(KeyboardKey.One + i) || keys.Contains(KeyboardKey.Kp1 + i))
                 {
                     speed = i;
                 }
@@ -126,7 +138,7 @@ internal static class ReplayWindow
 
             if (paused)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Period))
+                if (keys.Contains(KeyboardKey.Right) || keys.Contains(KeyboardKey.Period))
                 {
                     game.Step();
                 }
@@ -134,7 +146,8 @@ internal static class ReplayWindow
             else
             {
                 // The recording's own frame times set the pace, so a game plays as long as it was played.
-                budget += Raylib.GetFrameTime() * ReplayCommand.Speeds[speed];
+                // A stalled window frame (the first, a dragged window) does not rush the game to catch up.
+                budget += Math.Min(Raylib.GetFrameTime(), 0.1f) * ReplayCommand.Speeds[speed];
                 for (int steps = 0; !game.Ended && steps < 256 && budget >= game.NextFrameTime; steps++)
                 {
                     budget -= game.NextFrameTime;
