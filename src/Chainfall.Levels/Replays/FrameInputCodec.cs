@@ -80,6 +80,11 @@ public sealed class FrameInputCodec
 
     private void WriteFrame(Stream stream, FrameInput input)
     {
+        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost) != input)
+        {
+            throw new ArgumentException("the frame's input has a field the replay codec does not keep; add it to FrameInputCodec", nameof(input));
+        }
+
         int flags = 0;
         if (input.Pointer is { } p)
         {

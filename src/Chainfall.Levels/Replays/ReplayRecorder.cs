@@ -116,7 +116,8 @@ public sealed class ReplayRecorder : IInputSource
             frameTime = time;
         }
 
-        return new FrameInput(screen, pointer, fed, input.Keys, input.FocusLost);
+        // Every other field goes on as it came; the codec refuses one it does not keep.
+        return input with { Screen = screen, Pointer = pointer, DeltaTime = fed };
     }
 
     private void Checkpoint()
