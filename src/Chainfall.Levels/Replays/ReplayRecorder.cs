@@ -67,8 +67,7 @@ public sealed class ReplayRecorder : IInputSource
         return kept;
     }
 
-    /// <summary>Ends the recording with the game's state now; later frames pass through unrecorded. Call it before
-    /// another game is built: the framework's shared names then answer for the new one.</summary>
+    /// <summary>Ends the recording with the game's state now; later frames pass through unrecorded.</summary>
     public Replay Finish()
     {
         if (finished is not null)
