@@ -4,7 +4,8 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Records every level a game session plays, one replay each: from the level's first frame until the session
-/// leaves it (a Restart, the level select, the next level) or ends. The session's input goes through it; each
+/// leaves it (a Restart, the level select, the next level) or ends. A level left for the settings screen may come
+/// back as it was, so its recording waits, and goes on if it does. The session's input goes through it; each
 /// finished recording goes to <c>save</c>.
 /// </summary>
 public sealed class SessionRecording : IInputSource
@@ -26,10 +27,11 @@ public sealed class SessionRecording : IInputSource
         ArgumentNullException.ThrowIfNull(save);
         var recording = new SessionRecording(session.Loop.Input, save);
         session.Loop.Input = recording;
-        // A level that asks for another screen ends its recording after that frame, before the next game is built.
+        // A level that asks for another screen ends its recording with that frame, unless the screen is the
+        // settings, which a paused level may come back from.
         session.Loop.Stepped += scene =>
         {
-            if (scene.PendingSceneLoad is { } next && next != LevelLinks.Quit && recording.current?.Level.Scene == scene)
+            if (scene.PendingSceneLoad is { } next && next != LevelLinks.Quit && next != LevelLinks.Settings && recording.current?.Level.Scene == scene)
             {
                 recording.Finish();
             }
@@ -56,8 +58,9 @@ public sealed class SessionRecording : IInputSource
 
     private void Start(GameScreen screen)
     {
-        // A quit leaves the session on its screen: the recording goes on to the session's end.
-        if (current?.Level.Scene == screen.Scene)
+        // A quit leaves the session on its screen, and a level may come back from the settings: its recording goes
+        // on. Another screen keeps a waiting recording until a level starts or the session ends.
+        if (current?.Level.Scene == screen.Scene || screen.Level is null)
         {
             return;
         }

@@ -42,6 +42,28 @@ public sealed class SessionRecordingTests : IDisposable
     }
 
     [Fact]
+    public void ALevelLeftForTheSettingsKeepsItsRecordingOpenUntilTheSessionEnds()
+    {
+        var saved = new List<Replay>();
+        var game = new HeadlessSession(levels.Catalog, s => s.Level(LevelReader.Load(levels.Catalog.PathOf(TwoLevels.First)), TwoLevels.First, 1280, 720));
+        var recording = SessionRecording.Attach(game.Session, saved.Add);
+        game.Step(10);
+        game.Input.Add([new Engine.PointerStep(game.Scene.Time + 0.05, Engine.PointerAction.Key, Keys: Engine.GameKeys.Escape)]);
+        game.WaitForObject("Pause Settings");
+        game.ClickOnScreen("Pause Settings");
+        game.WaitFor(LevelLinks.Settings);
+        game.Step(10);
+
+        // The level may come back from the settings as it was left; nothing is saved while it might.
+        Assert.Empty(saved);
+        recording.Finish();
+
+        var replay = Assert.Single(saved);
+        Assert.Equal(ReplayOutcome.Unfinished, replay.Outcome.Result);
+        Assert.True(ReplayCheck.Verify(ReplayGame.Create(replay, "paused.replay")).Same);
+    }
+
+    [Fact]
     public void AReplayThatGoesAnotherWayNamesTheFirstMoveThatDiffered()
     {
         var recorded = BotReplay.Record("06-line-up", 3, maxSeconds: 20);
