@@ -8,6 +8,9 @@ public sealed class LevelDefinition
     /// <summary>The file (or name) the level came from, as errors name it.</summary>
     public required string Source { get; init; }
 
+    /// <summary>The level file's bytes as read, so a recorded game can carry the level it was played on.</summary>
+    public ReadOnlyMemory<byte> Content { get; internal set; }
+
     /// <summary>The level's title.</summary>
     public required string Name { get; init; }
 

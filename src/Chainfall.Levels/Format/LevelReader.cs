@@ -39,6 +39,7 @@ public static class LevelReader
             throw new LevelLoadException(source, errors);
         }
 
+        level.Content = utf8.ToArray();
         return level;
     }
 

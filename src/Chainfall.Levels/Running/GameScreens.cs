@@ -116,7 +116,12 @@ public sealed class GameScreens
         opened[name] = level;
         showing = name;
         var scene = NewScene(width, height);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(name, Catalog), Text, Profile?.Settings);
+
+        // The first level teaches the move in the game a player walks through (never in a run).
+        bool tutorial = GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
+        long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
+        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
+        var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -130,21 +135,14 @@ public sealed class GameScreens
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
             }
         };
-        ResultDetails.ShowIn(built.WinningConditions, built.GameManager, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
-
-        // The first level teaches the move in the game a player walks through (never in a run).
-        if (GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0])
-        {
-            TutorialHand.Add(built);
-        }
-
+        // The pause menu's links lead to the settings and to any screen added to this game (the editor's own).
         if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
         {
             pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
         }
 
-        levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built));
+        levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built), Start: start);
         return levelOnScreen;
     }
 

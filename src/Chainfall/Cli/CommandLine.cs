@@ -26,6 +26,7 @@ internal static class CommandLine
         PlayCommand.DeclarePlay(),
         PlayCommand.DeclareTitle(),
         RunCommand.Declare(),
+        ReplayCommand.Declare(),
         CheckCommand.Declare(),
         EditCommand.Declare(),
         SoakCommand.Declare(),

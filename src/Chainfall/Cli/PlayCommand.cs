@@ -18,12 +18,13 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         var dump = new ValueOption<string?>(
             "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
         var lang = LanguageOption();
+        var record = RecordOption();
         var dumpEvery = new ValueOption<double?>(
             "--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
         var verb = new CliVerb(
             "play",
             "play in a window",
-            [level, .. window.Symbols, seed, dump, dumpEvery, lang],
+            [level, .. window.Symbols, seed, dump, dumpEvery, lang, record],
             parse => new PlayCommand(window.Read(parse) with
             {
                 Level = parse.GetValue(level),
@@ -31,6 +32,7 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
                 DumpPath = parse.GetValue(dump),
                 DumpEverySeconds = parse.GetValue(dumpEvery),
                 Language = parse.GetValue(lang),
+                RecordPath = parse.GetValue(record),
             }))
         {
             ErrorPrefix = string.Empty,
@@ -48,6 +50,10 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
     /// <summary>The language of the game's texts, for play and run; unset, the environment's.</summary>
     public static ValueOption<Language?> LanguageOption() =>
         new("--lang", "en|zh", "the language of the game's texts [default: from LC_ALL, LC_MESSAGES or LANG]", "en or zh", (option, value) => ValueParsers.Language(option, value));
+
+    /// <summary>Where to write a game as a replay file, for play and run.</summary>
+    public static ValueOption<string?> RecordOption() =>
+        new("--record", "FILE", "also write the game as a replay file to FILE (the level played last)", "a replay file to write", ValueParsers.OutputFile);
 
     /// <summary><c>chainfall title [options]</c>: the same window, opened on the title screen.</summary>
     public static CliVerb DeclareTitle()

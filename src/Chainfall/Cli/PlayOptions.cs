@@ -44,4 +44,7 @@ internal sealed record PlayOptions(
 
     /// <summary>The folder of the player's file (<c>--data</c>), when given.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>Also write the level played last as a replay file here, when set.</summary>
+    public string? RecordPath { get; init; }
 }

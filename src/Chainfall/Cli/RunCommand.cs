@@ -29,12 +29,16 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
         };
         var dump = new ValueOption<string?>("--dump", "FILE", "where to write the state [default: standard output]", "a JSON file to write", ValueParsers.OutputFile);
         var lang = PlayCommand.LanguageOption();
+        var record = PlayCommand.RecordOption();
         var verb = new CliVerb(
             "run",
             "play headless on the simulated clock and dump the final state as JSON",
-            [level, seed, input, seconds, fps, dump, lang],
+            [level, seed, input, seconds, fps, dump, lang, record],
             parse => new RunCommand(new RunOptions(
-                parse.GetRequiredValue(level), parse.GetValue(seed), parse.GetValue(input), parse.GetValue(seconds), parse.GetValue(fps), parse.GetValue(dump), parse.GetValue(lang))))
+                parse.GetRequiredValue(level), parse.GetValue(seed), parse.GetValue(input), parse.GetValue(seconds), parse.GetValue(fps), parse.GetValue(dump), parse.GetValue(lang))
+            {
+                RecordPath = parse.GetValue(record),
+            }))
         {
             MissingArgument = "run: which level? (chainfall run LEVEL [options])",
             SurplusHint = "; give one level",

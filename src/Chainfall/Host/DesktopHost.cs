@@ -77,7 +77,7 @@ internal static class DesktopHost
             StartupTrace.Mark("window");
             var log = new Log();
             log.AddSink(new ConsoleLogSink());
-            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output);
+            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log));
         }
         finally
         {
@@ -85,7 +85,24 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output)
+    /// <summary>Where each game played goes: the data folder's replays, and <c>--record</c>'s file.</summary>
+    private static Action<Replay> Recordings(PlayOptions options, string data, Log log) => replay =>
+    {
+        try
+        {
+            ReplayShelf.Save(data, replay, DateTime.UtcNow);
+            if (options.RecordPath is { } path)
+            {
+                ReplayFile.Write(path, replay);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("the game's replay was not saved: " + ErrorText.Escape(e.Message));
+        }
+    };
+
+    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings)
     {
         // The first frame comes before anything is made: the window is never black while it loads.
         LoadingScreen.Draw(0);
@@ -125,7 +142,7 @@ internal static class DesktopHost
                     return ExitCode.Ok;
                 }
 
-                return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output);
+                return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output, recordings);
             }
         }
         finally
@@ -197,7 +214,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output)
+    private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output, Action<Replay> recordings)
     {
         var wall = Stopwatch.StartNew();
         var input = new WindowInput();
@@ -207,6 +224,7 @@ internal static class DesktopHost
             input,
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
+        var recording = SessionRecording.Attach(session, recordings);
         ApplySettings(screens.Profile?.Settings, audio);
         screens.SettingsChanged += settings => ApplySettings(settings, audio);
         if (audio is not null)
@@ -274,6 +292,7 @@ internal static class DesktopHost
 
             if (last)
             {
+                recording.Finish();
                 if (stats is not null)
                 {
                     stats.FrameStarted();

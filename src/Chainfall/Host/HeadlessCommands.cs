@@ -17,12 +17,18 @@ internal static class HeadlessCommands
         }
 
         HeadlessGame game;
+        ReplayRecorder? recorder = null;
         try
         {
             game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
             if (options.InputPath is { } input)
             {
                 game.AddInput(InputScript.Load(input));
+            }
+
+            if (options.RecordPath is not null)
+            {
+                recorder = ReplayRecorder.Attach(game);
             }
         }
         catch (LevelLoadException e)
@@ -41,6 +47,19 @@ internal static class HeadlessCommands
         }
 
         game.Run(options.Seconds);
+        if (recorder is not null)
+        {
+            try
+            {
+                ReplayFile.Write(options.RecordPath!, recorder.Finish());
+            }
+            catch (FileRefusedException e)
+            {
+                error.WriteLine(e.Message);
+                return ExitCode.Usage;
+            }
+        }
+
         if (options.DumpPath is { } path)
         {
             try

@@ -28,7 +28,8 @@ public class LevelWindowTests(XvfbFixture x)
             string level = Path.Combine(folder, "level.json");
             string dump = Path.Combine(folder, "dump.json");
             File.WriteAllText(level, Level);
-            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            string data = Path.Combine(folder, "data");
+            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300", "--data", data], x.Environment);
 
             var first = WaitForDump(dump, game, _ => true);
             Assert.Equal(0, first.GetProperty("moves").GetInt32());
@@ -52,6 +53,14 @@ public class LevelWindowTests(XvfbFixture x)
             var asking = WaitForDump(dump, game, d => Button(d, "Confirm Quit") is not null);
             Click(window, Button(asking, "Confirm Quit")!.Value);
             Assert.Equal(0, game.WaitForExit(Patience));
+
+            // The game was recorded, and its replay gives the same game headless and in the window.
+            string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+            var verified = GameProcess.Run(["replay", replay, "--verify"], x.Environment, Patience);
+            Assert.True(verified.ExitCode == 0, string.Join('\n', verified.Output.Concat(verified.Errors)));
+            Assert.Equal([$"{replay}: ok"], verified.Output);
+            var watched = GameProcess.Run(["replay", replay, "--speed", "8", "--quit-after", "30"], x.Environment, Patience);
+            Assert.Contains($"{replay}: ok", watched.Output);
         }
         finally
         {

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The one place a <see cref="FrameInput"/> becomes bytes and back; a field added to the frame's input is added
+/// here, and a file that holds a field this game does not know is refused, never half-read. A frame is a number of
+/// flags (below) and the values they announce; a frame with nothing in it is a run of such frames. The pointer is in
+/// world units (the float's bits, exclusive-or the last pointer's, so a small move is a short number), the frame time
+/// in steps of <see cref="TimeStep"/> seconds.
+/// </summary>
+public sealed class FrameInputCodec
+{
+    /// <summary>Frame times are kept to ten microseconds: a recorder gives the clock exactly what it keeps.</summary>
+    public const float TimeStep = 1e-5f;
+
+    /// <summary>The longest frame time kept; the clock takes far less in one frame.</summary>
+    public const float MaxFrameTime = 60f;
+
+    private const int PointerFlag = 1;
+    private const int HeldFlag = 2;
+    private const int ScreenFlag = 4;
+    private const int TimeFlag = 8;
+    private const int KeysFlag = 16;
+    private const int FocusFlag = 32;
+    private const int RunFlag = 64;
+    private const int KnownFlags = 127;
+
+    /// <summary>The fields of <see cref="FrameInput"/> this codec keeps; a test holds it to the type's own list.</summary>
+    public static readonly IReadOnlyList<string> Fields = [nameof(FrameInput.Screen), nameof(FrameInput.Pointer), nameof(FrameInput.DeltaTime), nameof(FrameInput.Keys), nameof(FrameInput.FocusLost)];
+
+    /// <summary>Every key this game knows.</summary>
+    public static readonly GameKeys KnownKeys = Enum.GetValues<GameKeys>().Aggregate(GameKeys.None, (all, k) => all | k);
+
+    private uint lastX;
+    private uint lastY;
+
+    /// <summary>A frame time as it is kept (and so as a recorder feeds it), or null for none.</summary>
+    public static float? Kept(float? seconds) => seconds is { } s ? Units(s) * TimeStep : null;
+
+    public static void Write(Stream stream, IReadOnlyList<FrameInput> frames)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(frames);
+        var codec = new FrameInputCodec();
+        ReplayBytes.Write(stream, (ulong)frames.Count);
+        for (int i = 0; i < frames.Count; i++)
+        {
+            if (frames[i] == default)
+            {
+                int run = 1;
+                while (i + run < frames.Count && frames[i + run] == default)
+                {
+                    run++;
+                }
+
+                ReplayBytes.Write(stream, RunFlag);
+                ReplayBytes.Write(stream, (ulong)run);
+                i += run - 1;
+                continue;
+            }
+
+            codec.WriteFrame(stream, frames[i]);
+        }
+    }
+
+    internal static List<FrameInput> Read(ReplayBytes bytes, int maxFrames)
+    {
+        int count = bytes.Count("the number of frames", maxFrames);
+        var frames = new List<FrameInput>(Math.Min(count, 1 << 16));
+        var codec = new FrameInputCodec();
+        while (frames.Count < count)
+        {
+            codec.ReadFrame(bytes, frames, count);
+        }
+
+        return frames;
+    }
+
+    private void WriteFrame(Stream stream, FrameInput input)
+    {
+        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost) != input)
+        {
+            throw new ArgumentException("the frame's input has a field the replay codec does not keep; add it to FrameInputCodec", nameof(input));
+        }
+
+        int flags = 0;
+        if (input.Pointer is { } p)
+        {
+            if (p.Space != PointerSpace.World)
+            {
+                throw new ArgumentException("a recorded pointer is in world units", nameof(input));
+            }
+
+            flags |= PointerFlag | (p.Held ? HeldFlag : 0);
+        }
+
+        flags |= (input.Screen is null ? 0 : ScreenFlag) | (input.DeltaTime is null ? 0 : TimeFlag) | (input.Keys == GameKeys.None ? 0 : KeysFlag) | (input.FocusLost ? FocusFlag : 0);
+        ReplayBytes.Write(stream, (ulong)flags);
+        if (input.Pointer is { } pointer)
+        {
+            uint x = BitConverter.SingleToUInt32Bits(pointer.Position.X);
+            uint y = BitConverter.SingleToUInt32Bits(pointer.Position.Y);
+            ReplayBytes.Write(stream, x ^ lastX);
+            ReplayBytes.Write(stream, y ^ lastY);
+            (lastX, lastY) = (x, y);
+        }
+
+        if (input.Screen is { } screen)
+        {
+            ReplayBytes.Write(stream, (ulong)Math.Max(0, screen.Width));
+            ReplayBytes.Write(stream, (ulong)Math.Max(0, screen.Height));
+        }
+
+        if (input.DeltaTime is { } seconds)
+        {
+            ReplayBytes.Write(stream, Units(seconds));
+        }
+
+        if (input.Keys != GameKeys.None)
+        {
+            ReplayBytes.Write(stream, (ulong)(uint)input.Keys);
+        }
+    }
+
+    private void ReadFrame(ReplayBytes bytes, List<FrameInput> frames, int count)
+    {
+        string where = $"frame {frames.Count + 1}";
+        ulong flags = bytes.Number(where);
+        if ((flags & ~(ulong)KnownFlags) != 0)
+        {
+            throw new InvalidDataException($"{where} holds input this game does not know (flags {flags}); a newer game recorded it");
+        }
+
+        if ((flags & RunFlag) != 0)
+        {
+            if (flags != RunFlag)
+            {
+                throw new InvalidDataException($"{where}: a run of empty frames carries input (flags {flags})");
+            }
+
+            int run = bytes.Count(where + ": the run's length", count - frames.Count);
+            if (run == 0)
+            {
+                throw new InvalidDataException($"{where}: a run of no frames");
+            }
+
+            frames.AddRange(Enumerable.Repeat(default(FrameInput), run));
+            return;
+        }
+
+        PointerSample? pointer = null;
+        if ((flags & PointerFlag) != 0)
+        {
+            lastX ^= bytes.Bits(where + ": the pointer");
+            lastY ^= bytes.Bits(where + ": the pointer");
+            pointer = new PointerSample(new Vector2(BitConverter.UInt32BitsToSingle(lastX), BitConverter.UInt32BitsToSingle(lastY)), (flags & HeldFlag) != 0);
+        }
+        else if ((flags & HeldFlag) != 0)
+        {
+            throw new InvalidDataException($"{where}: the pointer is held but not there");
+        }
+
+        (int, int)? screen = (flags & ScreenFlag) != 0
+            ? (bytes.Count(where + ": the screen's width", 1 << 16), bytes.Count(where + ": the screen's height", 1 << 16))
+            : null;
+        float? time = (flags & TimeFlag) != 0 ? bytes.Count(where + ": the frame time", (int)(MaxFrameTime / TimeStep)) * TimeStep : null;
+        var keys = GameKeys.None;
+        if ((flags & KeysFlag) != 0)
+        {
+            ulong k = bytes.Number(where + ": the keys");
+            if (k == 0 || (k & ~(ulong)(uint)KnownKeys) != 0)
+            {
+                throw new InvalidDataException($"{where}: keys {k} are not keys this game knows");
+            }
+
+            keys = (GameKeys)(int)k;
+        }
+
+        var frame = new FrameInput(screen, pointer, time, keys, (flags & FocusFlag) != 0);
+        if (frame == default)
+        {
+            throw new InvalidDataException($"{where} is empty but not a run");
+        }
+
+        frames.Add(frame);
+    }
+
+    private static uint Units(float seconds) =>
+        float.IsFinite(seconds) ? (uint)Math.Round(Math.Clamp(seconds, 0f, MaxFrameTime) / (double)TimeStep) : 0u;
+}

@@ -1,0 +1,87 @@
+using System.Buffers.Binary;
+
+namespace Chainfall.Levels;
+
+/// <summary>Reads a replay's payload: unsigned variable-length numbers (seven bits a byte, low bits first) and runs
+/// of bytes, each checked against the end, so a cut or damaged file is one <see cref="InvalidDataException"/>.</summary>
+internal sealed class ReplayBytes(byte[] data, int start, int end)
+{
+    private int position = start;
+
+    public int Position => position;
+
+    public bool AtEnd => position >= end;
+
+    public ulong Number(string what)
+    {
+        ulong value = 0;
+        for (int shift = 0; shift < 64; shift += 7)
+        {
+            if (position >= end)
+            {
+                throw new InvalidDataException($"it ends in the middle of {what}");
+            }
+
+            byte b = data[position++];
+            value |= (ulong)(b & 0x7F) << shift;
+            if ((b & 0x80) == 0)
+            {
+                return value;
+            }
+        }
+
+        throw new InvalidDataException($"{what} is not a number");
+    }
+
+    public int Count(string what, int max)
+    {
+        ulong value = Number(what);
+        return value <= (ulong)max ? (int)value : throw new InvalidDataException($"{what} is {value}, more than {max}");
+    }
+
+    public uint Bits(string what)
+    {
+        ulong value = Number(what);
+        return value <= uint.MaxValue ? (uint)value : throw new InvalidDataException($"{what} is out of range");
+    }
+
+    public ReadOnlySpan<byte> Take(int count, string what)
+    {
+        if (count < 0 || count > end - position)
+        {
+            throw new InvalidDataException($"it ends in the middle of {what}");
+        }
+
+        var span = data.AsSpan(position, count);
+        position += count;
+        return span;
+    }
+
+    public static void Write(Stream stream, ulong value)
+    {
+        Span<byte> buffer = stackalloc byte[10];
+        int n = 0;
+        do
+        {
+            byte b = (byte)(value & 0x7F);
+            value >>= 7;
+            buffer[n++] = value == 0 ? b : (byte)(b | 0x80);
+        }
+        while (value != 0);
+
+        stream.Write(buffer[..n]);
+    }
+
+    public static void WriteBlock(Stream stream, ReadOnlySpan<byte> bytes)
+    {
+        Write(stream, (ulong)bytes.Length);
+        stream.Write(bytes);
+    }
+
+    public static void WriteUInt16(Stream stream, ushort value)
+    {
+        Span<byte> buffer = stackalloc byte[2];
+        BinaryPrimitives.WriteUInt16LittleEndian(buffer, value);
+        stream.Write(buffer);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Chainfall.Levels;
+
+/// <summary>What a replay's game was started from: the game's version, the level (its file's text and the name it
+/// was played under), the seed, the language, the screen, the clock and what the player's data set in the scene.</summary>
+public sealed record ReplayHeader
+{
+    /// <summary>The version of the game that recorded it.</summary>
+    public required string GameVersion { get; init; }
+
+    /// <summary>The name the level was played under (its links, its progress).</summary>
+    public required string LevelId { get; init; }
+
+    /// <summary>The level file's text as it was read.</summary>
+    public required string LevelText { get; init; }
+
+    public required int Seed { get; init; }
+
+    /// <summary>The language's culture name (<c>en</c>, <c>zh-Hans</c>).</summary>
+    public required string Language { get; init; }
+
+    /// <summary>The screen's size in pixels when the level started.</summary>
+    public required int Width { get; init; }
+
+    public required int Height { get; init; }
+
+    /// <summary>Frames a second of a simulated clock; null for a real clock fed each frame's recorded time.</summary>
+    public int? FramesPerSecond { get; init; }
+
+    public bool ReducedMotion { get; init; }
+
+    public bool SoundEffects { get; init; } = true;
+
+    public bool Music { get; init; } = true;
+
+    /// <summary>The best score stored for the level before the game, when the game kept one.</summary>
+    public long? BestScore { get; init; }
+
+    public bool Tutorial { get; init; }
+
+    public bool HasSettingsScreen { get; init; }
+
+    public bool ResultDetails { get; init; }
+
+    /// <summary>The hash of the level's text, as the file carries it beside the text.</summary>
+    public string LevelHash => HashOf(LevelText);
+
+    /// <summary>The game's version: the informational version of the program that runs (of this library when the
+    /// program is not the game, such as a test host).</summary>
+    public static string CurrentGameVersion =>
+        (Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("chainfall", StringComparison.OrdinalIgnoreCase) == true ? entry : typeof(ReplayHeader).Assembly)
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The SHA-256 of a level's text (as UTF-8), in lower-case hex.</summary>
+    public static string HashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>The header of a game of <paramref name="level"/> about to start in its scene.</summary>
+    public static ReplayHeader For(LevelScene level, LevelStart start, int? framesPerSecond)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(start);
+        return new ReplayHeader
+        {
+            GameVersion = CurrentGameVersion,
+            LevelId = start.Name,
+            LevelText = Encoding.UTF8.GetString(level.Definition.Content.Span),
+            Seed = start.Seed,
+            Language = level.Text.Language.Name,
+            Width = level.Scene.ScreenWidth,
+            Height = level.Scene.ScreenHeight,
+            FramesPerSecond = framesPerSecond,
+            ReducedMotion = start.Settings?.ReducedMotion == true,
+            SoundEffects = start.Settings?.SoundEffects != false,
+            Music = start.Settings?.Music != false,
+            BestScore = start.BestScore,
+            Tutorial = start.Tutorial,
+            HasSettingsScreen = start.HasSettingsScreen,
+            ResultDetails = start.ResultDetails,
+        };
+    }
+
+    /// <summary>What the scene is built from, as it was when recorded.</summary>
+    public LevelStart Start() => new(
+        LevelId,
+        Seed,
+        PlayerSettings.Default with { ReducedMotion = ReducedMotion, SoundEffects = SoundEffects, Music = Music },
+        BestScore,
+        Tutorial,
+        HasSettingsScreen,
+        ResultDetails);
+}

@@ -1,0 +1,44 @@
+namespace Chainfall.Levels;
+
+/// <summary>
+/// What a level's scene is built from besides its file: the name it is played under (its links), the seed, the
+/// player's settings and best score as they stood, whether the first level's hand shows and whether the pause
+/// menu's Settings leads anywhere. A game and its replay build the scene through here, so they build the same one.
+/// </summary>
+/// <param name="Name">The name the level is played under (a built-in level's id, or a file's name).</param>
+/// <param name="Seed">The seed of the scene's random numbers.</param>
+/// <param name="Settings">The player's settings, or null for a game that reads none.</param>
+/// <param name="BestScore">The best score stored for the level before this game, or null when none is kept.</param>
+/// <param name="Tutorial">The tutorial hand shows until the first move.</param>
+/// <param name="HasSettingsScreen">The pause menu's Settings opens a settings screen.</param>
+/// <param name="ResultDetails">The result shows won or lost, the stars, the score and the missed goals around the
+/// framework's message (a game's screens do; a bare headless run shows the message alone).</param>
+public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings = null, long? BestScore = null, bool Tutorial = false, bool HasSettingsScreen = false, bool ResultDetails = false)
+{
+    /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; <paramref name="best"/> gives the
+    /// best score the result shows (by default <see cref="BestScore"/>).</summary>
+    public LevelScene Build(LevelDefinition level, Engine.Scene scene, LevelCatalog catalog, GameText text, Func<long?>? best = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(text);
+        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(Name, catalog), text, Settings);
+        if (ResultDetails)
+        {
+            Levels.ResultDetails.ShowIn(built.WinningConditions, built.GameManager, text, best ?? (() => BestScore));
+        }
+        if (Tutorial)
+        {
+            TutorialHand.Add(built);
+        }
+
+        if (built.Scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
+        {
+            bool settings = HasSettingsScreen;
+            pause.HasScreen = screen => settings && screen == LevelLinks.Settings;
+        }
+
+        return built;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace Chainfall.Tests.EndToEnd;
+
+/// <summary>A replay watched in the real window, driven by real key presses: Space pauses it, the right arrow steps
+/// one frame at a time, Esc quits; the dump at exit shows where it stood.</summary>
+[Collection(SharedXServer.Name)]
+public class ReplayWindowTests(XvfbFixture x)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void SpacePausesTheRightArrowStepsOneFrameAndEscQuits()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
+        try
+        {
+            string replay = Path.Combine(Repository(), "tests", "replays", "16-deep-vault.bot.replay");
+            string dump = Path.Combine(folder, "dump.json");
+            using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            x.Xdo("windowfocus", "--sync", window);
+            x.Xdo("key", "space");
+            Thread.Sleep(1500);
+            for (int i = 0; i < 5; i++)
+            {
+                x.Xdo("key", "Right");
+                Thread.Sleep(150);
+            }
+
+            Thread.Sleep(1500);
+            x.Xdo("key", "Escape");
+
+            Assert.Equal(0, game.WaitForExit(Patience));
+            var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+            long frames = root.GetProperty("frames").GetInt64();
+
+            // Paused within its first seconds, then five frames: far from the 40 seconds it would have played.
+            Assert.InRange(frames, 5, 60 * 8);
+            Assert.Equal("Deep Vault", root.GetProperty("level").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Chainfall.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Chainfall.sln above " + AppContext.BaseDirectory);
+    }
+}
