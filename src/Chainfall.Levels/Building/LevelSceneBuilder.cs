@@ -91,7 +91,10 @@ public static class LevelSceneBuilder
         hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         HudBuilder.BuildTopButtons(hud, links, text);
-        PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
+
+        var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
+        cursor.GameManager = gm;
+        PauseMenuBuilder.Build(scene, root, hud, links, text, wc).EscapeTaken = () => cursor.TakesEscape;
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
 
@@ -123,6 +126,7 @@ public static class LevelSceneBuilder
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
 
         root.SetActive(true);
+        FocusNavigator.AddTo(scene).BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
         return new LevelScene
         {
             Scene = scene,

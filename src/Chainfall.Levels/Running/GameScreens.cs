@@ -142,7 +142,7 @@ public sealed class GameScreens
             LevelSelectBuilder.Build(scene, Catalog, bestStars, text: Text);
         }
 
-        return new GameScreen(scene, LevelLinks.LevelSelect);
+        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect));
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
@@ -180,7 +180,7 @@ public sealed class GameScreens
             showing = null;
             var settings = NewScene(width, height);
             SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, LevelLinks.Title);
-            return new GameScreen(settings, name);
+            return Navigable(new GameScreen(settings, name));
         }
 
         if (name == LevelLinks.SetDone)
@@ -188,7 +188,7 @@ public sealed class GameScreens
             showing = null;
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
-            return new GameScreen(done, name);
+            return Navigable(new GameScreen(done, name));
         }
 
         if (added.TryGetValue(name, out var build))
@@ -196,7 +196,7 @@ public sealed class GameScreens
             showing = null;
             var scene = NewScene(width, height);
             build(scene);
-            return new GameScreen(scene, name);
+            return Navigable(new GameScreen(scene, name));
         }
 
         if (name == LevelLinks.LevelSelect)
@@ -262,7 +262,14 @@ public sealed class GameScreens
             cardPassed = name;
             scene.LoadScene(name);
         });
-        return new GameScreen(scene, GoalCardScreen.ScreenName);
+        return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
+    }
+
+    /// <summary>Every button of a screen is reached from the keys too.</summary>
+    private static GameScreen Navigable(GameScreen screen)
+    {
+        FocusNavigator.AddTo(screen.Scene);
+        return screen;
     }
 
     private Scene NewScene(int width, int height)

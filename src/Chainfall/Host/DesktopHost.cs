@@ -199,7 +199,12 @@ internal static class DesktopHost
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
         ApplySettings(screens.Profile?.Settings, audio);
-        screens.SettingsChanged += settings => ApplySettings(settings, audio);
+        input.Keys = new KeyMap(screens.Profile?.Settings.Keys ?? KeyBindings.Default, first.Scene.Log);
+        screens.SettingsChanged += settings =>
+        {
+            ApplySettings(settings, audio);
+            input.Keys = new KeyMap(settings.Keys);
+        };
         if (audio is not null)
         {
             session.Loop.Stepped += _ => audio.Update();
