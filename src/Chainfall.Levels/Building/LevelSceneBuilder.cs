@@ -94,6 +94,7 @@ public static class LevelSceneBuilder
 
         var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
         cursor.GameManager = gm;
+        new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
         PauseMenuBuilder.Build(scene, root, hud, links, text, wc).EscapeTaken = () => cursor.TakesEscape;
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);

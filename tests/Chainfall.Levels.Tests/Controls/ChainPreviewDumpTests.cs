@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chainfall.Engine;
 
-namespace Chainfall.Levels.Tests.Keyboard;
+namespace Chainfall.Levels.Tests.Controls;
 
 public class ChainPreviewDumpTests
 {

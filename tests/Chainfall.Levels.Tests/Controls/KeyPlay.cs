@@ -3,7 +3,7 @@ using System.Text.Json;
 using Chainfall.Engine;
 using Chainfall.Game;
 
-namespace Chainfall.Levels.Tests.Keyboard;
+namespace Chainfall.Levels.Tests.Controls;
 
 /// <summary>A level played from an input script of key and button steps, a tenth of a second apart from 0.5 s,
 /// through the one game loop; it keeps the longest chain drawn and the cursor's cell of every frame.</summary>

@@ -1,7 +1,7 @@
 using Chainfall.Engine;
 using Chainfall.Game;
 
-namespace Chainfall.Levels.Tests.Keyboard;
+namespace Chainfall.Levels.Tests.Controls;
 
 public class KeyboardChainTests
 {
