@@ -216,6 +216,11 @@ public static class StateDump
         }
 
         json.WriteEndArray();
+        if (FocusNavigator.Of(scene)?.Focused is { } focus)
+        {
+            // The button the keys would press; "focused" above is also true under the pointer.
+            json.WriteString("focus", focus.Name);
+        }
     }
 
     private static void WriteCell(Utf8JsonWriter json, LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)
