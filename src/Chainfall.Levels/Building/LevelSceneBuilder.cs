@@ -125,6 +125,7 @@ public static class LevelSceneBuilder
 
         // The sound panel finds the game manager's audio player, so it wakes after the game manager.
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
+        KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>());
 
         root.SetActive(true);
         FocusNavigator.AddTo(scene).BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
