@@ -6,8 +6,6 @@ namespace Chainfall.Tests.EndToEnd;
 [Collection(SharedXServer.Name)]
 public class KeyboardWindowTests(XvfbFixture x)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     // The bottom row's first three cells are one colour group; one move ends the level.
     private const string Level = """
         { "name": "Keys check",
@@ -24,13 +22,8 @@ public class KeyboardWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-keys-").FullName;
         try
         {
-            string level = Path.Combine(folder, "level.json");
             string dump = Path.Combine(folder, "dump.json");
-            File.WriteAllText(level, Level);
-            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--data", Path.Combine(folder, "data"), "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
-            WaitForDump(dump, game, _ => true);
-            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            x.Xdo("windowfocus", "--sync", window);
+            using var game = Start(folder, dump);
 
             // The cursor shows in the middle [2, 2]; down twice to [2, 0], Enter, left twice.
             Keys("Return", "Down", "s", "Return", "Left", "a");
@@ -71,13 +64,8 @@ public class KeyboardWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-keys-").FullName;
         try
         {
-            string level = Path.Combine(folder, "level.json");
             string dump = Path.Combine(folder, "dump.json");
-            File.WriteAllText(level, Level);
-            using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--data", Path.Combine(folder, "data"), "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
-            WaitForDump(dump, game, _ => true);
-            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            x.Xdo("windowfocus", "--sync", window);
+            using var game = Start(folder, dump);
 
             // Escape without a chain pauses; the HUD under the shade is out of reach, Resume is not.
             Keys("Escape");
@@ -104,6 +92,26 @@ public class KeyboardWindowTests(XvfbFixture x)
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Opens the level in a window that has the keyboard's focus, once its first dump is written.</summary>
+    private GameProcess Start(string folder, string dump)
+    {
+        string level = Path.Combine(folder, "level.json");
+        File.WriteAllText(level, Level);
+        var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "4", "--data", Path.Combine(folder, "data"), "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+        try
+        {
+            WaitForDump(dump, game, _ => true);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            x.Xdo("windowfocus", "--sync", window);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
         }
     }
 
@@ -140,46 +148,7 @@ public class KeyboardWindowTests(XvfbFixture x)
 
     private static string Compact(JsonElement e) => string.Join(string.Empty, e.GetRawText().Where(c => !char.IsWhiteSpace(c)));
 
-    private static JsonElement Read(string path)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
-            }
-            catch (Exception e) when (i < 20 && e is IOException or JsonException)
-            {
-                Thread.Sleep(50);
-            }
-        }
-    }
+    private static JsonElement Read(string path) => WindowDump.Read(path);
 
-    private static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            Assert.False(game.HasExited, "the game quit early\n" + game.Transcript());
-            if (File.Exists(path))
-            {
-                try
-                {
-                    var root = JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone();
-                    if (ready(root))
-                    {
-                        return root;
-                    }
-                }
-                catch (Exception e) when (e is IOException or JsonException)
-                {
-                    // Being replaced right now: read it again.
-                }
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException("the dump never showed what was expected\n" + game.Transcript());
-    }
+    private static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready) => WindowDump.WaitFor(path, game, ready);
 }
