@@ -6,10 +6,11 @@ namespace Chainfall.Tests.Title;
 
 /// <summary>
 /// Plays a square level from the keys alone, one key a frame: walks the board cursor to the start of the chain the
-/// game suggests, Enter, a direction key for each next cell, Enter, and waits for the chain to be judged. Call
+/// game suggests, Enter, a direction key for each next cell, Enter, and waits for the chain to be judged. With
+/// <c>gamepad</c> it presses the gamepad's buttons instead: A, and the d-pad (two directions for a diagonal). Call
 /// <see cref="Act"/> before every frame.
 /// </summary>
-internal sealed class KeyBot(GameSession session, ScriptedInput input)
+internal sealed class KeyBot(GameSession session, ScriptedInput input, bool gamepad = false)
 {
     private readonly Queue<GameKeys> plan = new();
     private int wait;
@@ -27,7 +28,8 @@ internal sealed class KeyBot(GameSession session, ScriptedInput input)
         var gm = level.GameManager;
         if (plan.Count > 0)
         {
-            input.Add([new PointerStep(scene.Time, PointerAction.Key, Keys: plan.Dequeue())]);
+            var key = plan.Dequeue();
+            input.Add([gamepad ? new PointerStep(scene.Time, PointerAction.Key, Buttons: Buttons(key)) : new PointerStep(scene.Time, PointerAction.Key, Keys: key)]);
             return;
         }
 
@@ -60,6 +62,21 @@ internal sealed class KeyBot(GameSession session, ScriptedInput input)
         Chains++;
         wait = plan.Count + 8;
     }
+
+    /// <summary>The gamepad buttons that press a key.</summary>
+    public static GamepadButtons Buttons(GameKeys key) => key switch
+    {
+        GameKeys.Enter => GamepadButtons.A,
+        GameKeys.Up => GamepadButtons.DpadUp,
+        GameKeys.Down => GamepadButtons.DpadDown,
+        GameKeys.Left => GamepadButtons.DpadLeft,
+        GameKeys.Right => GamepadButtons.DpadRight,
+        GameKeys.UpLeft => GamepadButtons.DpadUp | GamepadButtons.DpadLeft,
+        GameKeys.UpRight => GamepadButtons.DpadUp | GamepadButtons.DpadRight,
+        GameKeys.DownLeft => GamepadButtons.DpadDown | GamepadButtons.DpadLeft,
+        GameKeys.DownRight => GamepadButtons.DpadDown | GamepadButtons.DpadRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no button presses it"),
+    };
 
     private void Walk((int X, int Y) from, (int X, int Y) to)
     {

@@ -8,7 +8,7 @@ namespace Chainfall.Tests.Title;
 /// <summary>
 /// Every screen without the pointer, headless through the one game loop: Tab, Shift+Tab and the arrows reach the
 /// buttons, which show the focus, and Enter presses the focused one; a newcomer goes from the title through the
-/// goal card and a won level to the result's Next by keys alone.
+/// goal card and a won level to the result's Next by keys alone, and again on a gamepad.
 /// </summary>
 public sealed class KeyboardWayThroughTheGameTests : IDisposable
 {
@@ -49,6 +49,44 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Press(game, GameKeys.Right);
         Assert.Equal("Result Next", Focused(game));
         Press(game, GameKeys.Enter);
+        Assert.Equal(GoalCardScreen.ScreenName, game.Session.Screen.Name);
+    }
+
+    [Fact]
+    public void FromTheTitleThroughAWonLevelOnAGamepad()
+    {
+        var game = Game(goalCards: true);
+
+        // Without a focus the d-pad takes the first button; A presses it.
+        Button(game, GamepadButtons.DpadDown);
+        Assert.Equal("Play", Focused(game));
+        Button(game, GamepadButtons.A);
+        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
+        Button(game, GamepadButtons.DpadDown);
+        Assert.Equal("Back", Focused(game));
+        Button(game, GamepadButtons.DpadDown);
+        Assert.Equal("Level 01-first-steps", Focused(game));
+        Button(game, GamepadButtons.A);
+        Button(game, GamepadButtons.A);
+        Assert.Equal("01-first-steps", game.Session.Screen.Name);
+
+        var level = game.Session.Screen.Level!;
+        var bot = new KeyBot(game.Session, game.Input, gamepad: true);
+        for (int i = 0; i < 60 * 600 && level.WinningConditions.ResultMessage is null; i++)
+        {
+            bot.Act();
+            game.Session.Step();
+        }
+
+        Assert.True(level.WinningConditions.Won, $"not won after {bot.Chains} chains: score {level.GameManager.score}");
+        Step(game, 240);
+        for (int i = 0; i < 8 && Focused(game) != "Result Next"; i++)
+        {
+            Button(game, i % 2 == 0 ? GamepadButtons.DpadDown : GamepadButtons.DpadRight);
+        }
+
+        Assert.Equal("Result Next", Focused(game));
+        Button(game, GamepadButtons.A);
         Assert.Equal(GoalCardScreen.ScreenName, game.Session.Screen.Name);
     }
 
@@ -186,6 +224,12 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
     private static void Press((GameSession Session, ScriptedInput Input) game, GameKeys keys)
     {
         game.Input.Add([new PointerStep(game.Session.Scene.Time, PointerAction.Key, Keys: keys)]);
+        Step(game, 3);
+    }
+
+    private static void Button((GameSession Session, ScriptedInput Input) game, GamepadButtons buttons)
+    {
+        game.Input.Add([new PointerStep(game.Session.Scene.Time, PointerAction.Key, Buttons: buttons)]);
         Step(game, 3);
     }
 
