@@ -35,6 +35,9 @@ public sealed class BoardCursor : Script
     /// <summary>The cell under the cursor, or null while it is hidden.</summary>
     public (int X, int Y)? Cell { get; private set; }
 
+    /// <summary>Whether the cursor is drawn now: it has a cell, and the level is neither paused nor over.</summary>
+    public bool Showing { get; private set; }
+
     protected override bool RunsWhilePaused => true;
 
     /// <summary>Whether Escape in this frame is the board's: it takes back a chain (one being drawn, or one it took
@@ -195,6 +198,7 @@ public sealed class BoardCursor : Script
 
     private void Show(bool visible)
     {
+        Showing = visible;
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++)
         {

@@ -5,10 +5,11 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The keys of keyboard play, drawn in the window's bottom right corner while the board cursor shows: a key cap for
-/// each way the cursor goes on this board, placed the way it goes (eight on a square board, the diagonals dim where
-/// chains do not go diagonally; six on a hexagonal one, Q W E above and A S D below), and the caps of Enter (start
-/// and end a chain), Escape (take it back), H (the hint) and Tab (the buttons), each beside a picture of what it does.
+/// The keys of keyboard play, drawn in the window's bottom right corner while the board cursor shows (so not over
+/// the pause menu or the result): a key cap for each way the cursor goes on this board, placed the way it goes
+/// (eight on a square board, the diagonals dim where chains do not go diagonally; six on a hexagonal one, Q W E
+/// above and A S D below), and the caps of Enter (start and end a chain), Escape (take it back), H (the hint) and
+/// Tab (the buttons), each beside a picture of what it does.
 /// Key names and pictures only, so it reads in every language; the letters are the player's own bindings.
 /// </summary>
 public sealed class KeysHelp : Script
@@ -83,9 +84,11 @@ public sealed class KeysHelp : Script
         return help;
     }
 
+    protected override bool RunsWhilePaused => true;
+
     protected override void Update()
     {
-        bool show = Cursor?.Cell is not null && Layout is not { Portrait: true };
+        bool show = Cursor is { Showing: true } && Layout is not { Portrait: true };
         if (content is null || content.ActiveSelf == show)
         {
             return;
