@@ -1,8 +1,8 @@
 namespace Chainfall.Engine;
 
 /// <summary>What each gamepad button asks for, as the keys do: A confirms, B backs out, Start pauses, a shoulder asks
-/// for a hint, the d-pad moves (two neighbouring
-/// directions at once move diagonally). Fixed, so a frame's buttons mean the same in every game.</summary>
+/// for a hint, the d-pad moves (two neighbouring directions at once move diagonally). Fixed, so a frame's buttons
+/// mean the same in every game.</summary>
 public static class GamepadKeys
 {
     public static GameKeys Of(GamepadButtons buttons)

@@ -310,9 +310,8 @@ public static class StateDump
     }
 
     /// <summary>The preview's power by the level's id for the piece type it would leave, or "merge".</summary>
-    public static string? PowerName(LevelScene level, ChainPreview preview)
+    private static string? PowerName(LevelScene level, ChainPreview preview)
     {
-        ArgumentNullException.ThrowIfNull(level);
         if (preview.Merge)
         {
             return "merge";
