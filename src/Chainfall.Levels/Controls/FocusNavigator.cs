@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 /// arrows to the nearest one that way, and Enter presses the focused one, as a click on it does. A ring shows the
 /// focus. Only buttons a click could reach count (none under a menu's shade). On a level the arrows and Enter belong
 /// to the board while it plays (<see cref="BoardActive"/>), so there Tab reaches the buttons and an arrow returns to
-/// the board.
+/// the board. The pointer moving drops the focus.
 /// </summary>
 public sealed class FocusNavigator : Script
 {
@@ -21,6 +21,8 @@ public sealed class FocusNavigator : Script
     private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter;
 
     private OutlineBox? ring;
+    private Vector2 lastPointer;
+    private bool pointerKnown;
     private readonly List<(SceneObject Button, BoxCollider Collider)> reachable = [];
 
     /// <summary>The focused button, or null.</summary>
@@ -57,6 +59,16 @@ public sealed class FocusNavigator : Script
     {
         var scene = LiveScene;
         var keys = scene.KeysPressed;
+
+        // The pointer moving takes over from the keys, as it hides the board cursor.
+        var pointer = scene.Pointer.Position;
+        if (pointerKnown && pointer != lastPointer)
+        {
+            Focused = null;
+        }
+
+        lastPointer = pointer;
+        pointerKnown = true;
         if ((keys & Listened) == 0)
         {
             // Most frames: nothing asked of the focus, so only the focused button is looked at.

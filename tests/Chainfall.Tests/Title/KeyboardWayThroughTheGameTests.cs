@@ -188,6 +188,19 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Assert.True(right - left > button.Size.X * button.Owner.LossyScale.X, "the ring is wider than its button");
     }
 
+    [Fact]
+    public void ThePointerMovingDropsTheFocus()
+    {
+        var game = Game();
+        Press(game, GameKeys.Tab);
+        Assert.Equal("Play", Focused(game));
+
+        game.Input.Add([new PointerStep(game.Session.Scene.Time, PointerAction.Move, new System.Numerics.Vector2(3f, 3f))]);
+        Step(game, 2);
+
+        Assert.Equal("(none)", Focused(game));
+    }
+
     private (GameSession Session, ScriptedInput Input) Game(bool goalCards = false)
     {
         var profile = PlayerProfile.Fresh(data, new Log());
