@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 /// arrows to the nearest one that way, and Enter presses the focused one, as a click on it does. A ring shows the
 /// focus. Only buttons a click could reach count (none under a menu's shade). On a level the arrows and Enter belong
 /// to the board while it plays (<see cref="BoardActive"/>), so there Tab reaches the buttons and an arrow returns to
-/// the board. The pointer moving drops the focus.
+/// the board. Backspace (a gamepad's B) presses the screen's Back button. The pointer moving drops the focus.
 /// </summary>
 public sealed class FocusNavigator : Script
 {
@@ -18,7 +18,7 @@ public sealed class FocusNavigator : Script
 
     private const GameKeys Arrows = GameKeys.Up | GameKeys.Down | GameKeys.Left | GameKeys.Right;
 
-    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter;
+    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace;
 
     private OutlineBox? ring;
     private Vector2 lastPointer;
@@ -31,10 +31,13 @@ public sealed class FocusNavigator : Script
     /// <summary>Whether the board takes the arrows and Enter now; null on a screen without a board.</summary>
     public Func<bool>? BoardActive { get; set; }
 
+    /// <summary>The button that Backspace (a gamepad's B) presses to step back from the screen, if it has one.</summary>
+    public string? Back { get; set; }
+
     protected override bool RunsWhilePaused => true;
 
-    /// <summary>Adds a navigator to a screen that has none yet.</summary>
-    public static FocusNavigator AddTo(Scene scene)
+    /// <summary>Adds a navigator to a screen that has none yet; <paramref name="back"/> names its Back button.</summary>
+    public static FocusNavigator AddTo(Scene scene, string? back = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (Of(scene) is { } existing)
@@ -43,7 +46,9 @@ public sealed class FocusNavigator : Script
         }
 
         scene.MakeCurrent();
-        return scene.CreateObject(Object).AddScript<FocusNavigator>();
+        var navigator = scene.CreateObject(Object).AddScript<FocusNavigator>();
+        navigator.Back = back;
+        return navigator;
     }
 
     /// <summary>The screen's navigator, if it has one.</summary>
@@ -99,6 +104,13 @@ public sealed class FocusNavigator : Script
         else if ((keys & Arrows) != 0)
         {
             Focused = board ? null : Toward(scene, keys);
+        }
+        else if ((keys & GameKeys.Backspace) != 0)
+        {
+            if (Back is not null && reachable.Find(r => r.Button.Name == Back).Button is { } back)
+            {
+                PointerInput.Click(back);
+            }
         }
         else if ((keys & GameKeys.Enter) != 0)
         {

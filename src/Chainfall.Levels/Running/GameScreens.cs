@@ -142,7 +142,7 @@ public sealed class GameScreens
             LevelSelectBuilder.Build(scene, Catalog, bestStars, text: Text);
         }
 
-        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect));
+        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton);
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
@@ -180,7 +180,7 @@ public sealed class GameScreens
             showing = null;
             var settings = NewScene(width, height);
             SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, LevelLinks.Title);
-            return Navigable(new GameScreen(settings, name));
+            return Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
         }
 
         if (name == LevelLinks.SetDone)
@@ -188,7 +188,7 @@ public sealed class GameScreens
             showing = null;
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
-            return Navigable(new GameScreen(done, name));
+            return Navigable(new GameScreen(done, name), SetDoneScreen.LevelsButton);
         }
 
         if (added.TryGetValue(name, out var build))
@@ -265,10 +265,10 @@ public sealed class GameScreens
         return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
     }
 
-    /// <summary>Every button of a screen is reached from the keys too.</summary>
-    private static GameScreen Navigable(GameScreen screen)
+    /// <summary>Every button of a screen is reached from the keys too; Backspace presses <paramref name="back"/>.</summary>
+    private static GameScreen Navigable(GameScreen screen, string? back = null)
     {
-        FocusNavigator.AddTo(screen.Scene);
+        FocusNavigator.AddTo(screen.Scene, back);
         return screen;
     }
 

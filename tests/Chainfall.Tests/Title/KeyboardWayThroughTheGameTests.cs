@@ -189,6 +189,27 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
     }
 
     [Fact]
+    public void BackspaceOrBStepsBackFromTheLevelSelectAndTheSettings()
+    {
+        var game = Game();
+        Press(game, GameKeys.Tab);
+        Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
+
+        Press(game, GameKeys.Backspace);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+
+        TabTo(game, "Settings");
+        Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.Settings, game.Session.Screen.Name);
+        Button(game, GamepadButtons.B);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+        Press(game, GameKeys.Backspace);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+        Assert.False(game.Session.QuitRequested);
+    }
+
+    [Fact]
     public void ThePointerMovingDropsTheFocus()
     {
         var game = Game();
