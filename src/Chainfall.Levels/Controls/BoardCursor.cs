@@ -44,12 +44,7 @@ public sealed class BoardCursor : Script
     /// back already in this frame), so it is no pause as well.</summary>
     public bool TakesEscape => GameManager is { } gm && (gm.Context.Swipe.isSwiping || cancelledFrame == LiveScene.Frame);
 
-    protected override void Awake()
-    {
-        outline = new OutlineBox(Owner, new Color(255, 214, 64), 95);
-        Owner.LocalPosition = new Vector3(0f, 0f, -21f);
-        Show(false);
-    }
+    protected override void Awake() => Owner.LocalPosition = new Vector3(0f, 0f, -21f);
 
     protected override void Update()
     {
@@ -58,6 +53,13 @@ public sealed class BoardCursor : Script
         if (gm is null)
         {
             return;
+        }
+
+        if (outline is null)
+        {
+            // The board's kind is known once the game manager is set: a hexagon on a hexagonal board.
+            outline = new OutlineBox(Owner, new Color(255, 214, 64), 95, gm.boardType == KRBBoardType.Hexagon ? 6 : 4);
+            Show(false);
         }
 
         // A pointer that moves takes over: the cursor hides until the next key.
@@ -86,7 +88,14 @@ public sealed class BoardCursor : Script
         {
             var p = gm.CellLocalPosition(c.X, c.Y);
             Owner.LocalPosition = new Vector3(p.X, p.Y, Owner.LocalPosition.Z);
-            outline!.Fit(new Vector2(gm.size * (gm.boardType == KRBBoardType.Hexagon ? 0.92f : 0.96f)), gm.size * 0.06f);
+            if (gm.boardType == KRBBoardType.Hexagon)
+            {
+                outline!.FitHex(gm.size * 0.48f, gm.size * 0.06f);
+            }
+            else
+            {
+                outline!.Fit(new Vector2(gm.size * 0.96f), gm.size * 0.06f);
+            }
         }
     }
 

@@ -45,7 +45,14 @@ public sealed class KeysHelp : Script
         content.LocalPosition = new Vector3(0f, 0f, -30f);
         var centre = new Vector2(-Radius - (Cap * 0.5f), Radius + (Cap * 0.5f));
         var mark = new SceneObject(Object + " Cell", content) { LocalPosition = new Vector3(centre, 0f) };
-        new OutlineBox(mark, new Color(255, 214, 64), 120).Fit(new Vector2(Cap * 0.9f), 0.12f);
+        if (gm.boardType == KRBBoardType.Hexagon)
+        {
+            new OutlineBox(mark, new Color(255, 214, 64), 120, 6).FitHex(Cap * 0.5f, 0.12f);
+        }
+        else
+        {
+            new OutlineBox(mark, new Color(255, 214, 64), 120).Fit(new Vector2(Cap * 0.9f), 0.12f);
+        }
         foreach (var (key, degrees, usable) in Directions(gm))
         {
             float a = degrees * MathF.PI / 180f;
