@@ -33,16 +33,9 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Assert.Equal("01-first-steps", game.Session.Screen.Name);
 
         var level = game.Session.Screen.Level!;
-        var bot = new KeyBot(game.Session, game.Input);
-        for (int i = 0; i < 60 * 600 && level.WinningConditions.ResultMessage is null; i++)
-        {
-            bot.Act();
-            game.Session.Step();
-        }
-
-        Assert.True(level.WinningConditions.Won, $"not won after {bot.Chains} chains: score {level.GameManager.score}");
-        Assert.Equal(bot.Chains, level.GameManager.moves);
-        Step(game, 240);
+        int chains = PlayToTheEnd(game, gamepad: false);
+        Assert.True(level.WinningConditions.Won, $"not won after {chains} chains: score {level.GameManager.score}");
+        Assert.Equal(chains, level.GameManager.moves);
 
         // On the result the arrows reach its buttons: Right from the first goes on to the next one.
         TabTo(game, "Result Levels");
@@ -71,15 +64,8 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Assert.Equal("01-first-steps", game.Session.Screen.Name);
 
         var level = game.Session.Screen.Level!;
-        var bot = new KeyBot(game.Session, game.Input, gamepad: true);
-        for (int i = 0; i < 60 * 600 && level.WinningConditions.ResultMessage is null; i++)
-        {
-            bot.Act();
-            game.Session.Step();
-        }
-
-        Assert.True(level.WinningConditions.Won, $"not won after {bot.Chains} chains: score {level.GameManager.score}");
-        Step(game, 240);
+        int chains = PlayToTheEnd(game, gamepad: true);
+        Assert.True(level.WinningConditions.Won, $"not won after {chains} chains: score {level.GameManager.score}");
         for (int i = 0; i < 8 && Focused(game) != "Result Next"; i++)
         {
             Button(game, i % 2 == 0 ? GamepadButtons.DpadDown : GamepadButtons.DpadRight);
@@ -231,6 +217,21 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         var session = new GameSession(screens, screens.ByName(LevelLinks.Title, 1280, 720, out _)!, input);
         session.Step();
         return (session, input);
+    }
+
+    /// <summary>Lets the key bot play the level on screen until its result shows and settles; the chains it drew.</summary>
+    private static int PlayToTheEnd((GameSession Session, ScriptedInput Input) game, bool gamepad)
+    {
+        var level = game.Session.Screen.Level!;
+        var bot = new KeyBot(game.Session, game.Input, gamepad);
+        for (int i = 0; i < 60 * 600 && level.WinningConditions.ResultMessage is null; i++)
+        {
+            bot.Act();
+            game.Session.Step();
+        }
+
+        Step(game, 240);
+        return bot.Chains;
     }
 
     private static void Open((GameSession Session, ScriptedInput Input) game, string level)
