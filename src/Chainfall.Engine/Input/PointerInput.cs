@@ -43,6 +43,22 @@ public sealed class PointerInput
 
     public void SetHeld(bool held) => IsHeld = held;
 
+    /// <summary>The object the pointer would hit at a world point now (the nearest to the camera).</summary>
+    public SceneObject? ObjectAt(Scene scene, Vector2 worldPoint)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return TopmostAt(scene, worldPoint);
+    }
+
+    /// <summary>Presses and releases on an object at once, as a click on it does, wherever the pointer is: a
+    /// button pressed from the keyboard.</summary>
+    public static void Click(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Send(target, PointerEvent.Pressed);
+        Send(target, PointerEvent.Released);
+    }
+
     internal void Process(Scene scene)
     {
         var to = Position;

@@ -68,7 +68,8 @@ public sealed class GameLoop
 
     private static void Apply(Scene scene, FrameInput input)
     {
-        scene.KeysPressed = input.Keys;
+        scene.ButtonsPressed = input.Buttons;
+        scene.KeysPressed = input.Keys | GamepadKeys.Of(input.Buttons);
         scene.FocusLost = input.FocusLost;
         if (input.Screen is { } screen)
         {

@@ -43,6 +43,7 @@ public sealed class ScriptedInput : IInputSource
         var space = PointerSpace.World;
         bool held = scene.Pointer.IsHeld;
         var keys = GameKeys.None;
+        var buttons = GamepadButtons.None;
         bool pointerStep = false;
         while (Due(upcoming))
         {
@@ -52,6 +53,7 @@ public sealed class ScriptedInput : IInputSource
             {
                 // Keys do not touch the pointer, so they never end a frame's pointer steps.
                 keys |= step.Keys;
+                buttons |= step.Buttons;
                 continue;
             }
 
@@ -84,7 +86,7 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
-        return new FrameInput(Pointer: pointerStep ? new PointerSample(position, held, space) : null, Keys: keys);
+        return new FrameInput(Pointer: pointerStep ? new PointerSample(position, held, space) : null, Keys: keys, Buttons: buttons);
     }
 
     private bool Due(double upcoming) => nextStep < steps.Count && steps[nextStep].At <= upcoming + Scene.TimeEpsilon;

@@ -59,8 +59,11 @@ public sealed partial class Scene
 
     public PointerInput Pointer { get; }
 
-    /// <summary>The keys pressed in the frame being stepped.</summary>
+    /// <summary>The keys pressed in the frame being stepped, with what the frame's gamepad buttons ask for.</summary>
     public GameKeys KeysPressed { get; set; }
+
+    /// <summary>The gamepad buttons pressed in the frame being stepped.</summary>
+    public GamepadButtons ButtonsPressed { get; set; }
 
     /// <summary>The window lost the focus it had in the frame being stepped.</summary>
     public bool FocusLost { get; set; }

@@ -8,6 +8,7 @@ public partial class KRBGameManager
     // The board change count when the running hint began: a change that is checked again within the same tick
     // sets checkedPossibleMove back before the hint's next step, so the step compares counts as well.
     private long hintStamp;
+    private bool hintStarted;
 
     /// <summary>Reshuffles in a row that may find no chain before the game gives up and ends as lost: on a board
     /// where no chain can ever form (one cell, only holes or rocks, a minimum beyond the cells) they would go on
@@ -274,9 +275,32 @@ public partial class KRBGameManager
         return list;
     }
 
-    private IEnumerator<Wait> suggestPiece()
+    /// <summary>Shows the hint now, as the idle hint would after <see cref="suggestionTimer"/>; false when there is
+    /// no hint to show (the board is not yet checked, or the hint already shows).</summary>
+    public bool ShowHintNow()
     {
-        yield return Wait.Seconds(suggestionTimer);
+        if (gameState != KRBGameState.GameActive || !checkedPossibleMove || suggestedPieces.Count == 0 || hintShowing)
+        {
+            return false;
+        }
+
+        StopRoutine("suggestPiece");
+        StartRoutine("suggestPiece", suggestPiece(0f));
+        return hintShowing;
+    }
+
+    // Whether the hint pulses for the board as it is.
+    private bool hintShowing => hintStarted && hintStamp == boardChangeStamp;
+
+    private IEnumerator<Wait> suggestPiece() => suggestPiece(suggestionTimer);
+
+    private IEnumerator<Wait> suggestPiece(float wait)
+    {
+        if (wait > 0f)
+        {
+            yield return Wait.Seconds(wait);
+        }
+
         if (gameState != KRBGameState.GameActive)
         {
             yield break;
@@ -286,6 +310,7 @@ public partial class KRBGameManager
         // hint's pieces still mid-pulse, and they are fitted again only at their next step.
         pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
         hintStamp = boardChangeStamp;
+        hintStarted = true;
         var tweens = LiveScene.Tweens;
         foreach (var o in suggestedPieces)
         {

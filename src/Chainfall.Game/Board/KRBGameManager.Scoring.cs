@@ -61,12 +61,7 @@ public partial class KRBGameManager
     /// <summary>Awards a score gain at [x, y]: through the relay's hook, raised by the running combo.</summary>
     public void increaseScore(int num, int x, int y)
     {
-        int gain = Context.Relay.onScoreIssue(num, x, y);
-        if (currentCombo > 0)
-        {
-            gain = (int)(gain * (1.5 + (currentCombo / 10.0)));
-        }
-
+        int gain = ScoreGain(num, x, y, currentCombo);
         if (Context.vm is { displayScoreHUD: true } && board[x, y].scoreHUD is { } popUp)
         {
             popUp.display(gain);
@@ -74,6 +69,17 @@ public partial class KRBGameManager
 
         score += gain;
     }
+
+    /// <summary>What a score of <paramref name="num"/> at [x, y] gains with the combo at <paramref name="combo"/>: the
+    /// relay's hook, then the combo's factor. Changes nothing.</summary>
+    public int ScoreGain(int num, int x, int y, int combo)
+    {
+        int gain = Context.Relay.onScoreIssue(num, x, y);
+        return combo > 0 ? (int)(gain * ComboFactor(combo)) : gain;
+    }
+
+    /// <summary>The factor a running combo of <paramref name="combo"/> (1 or more) raises a score gain by.</summary>
+    public static double ComboFactor(int combo) => 1.5 + (combo / 10.0);
 
     public void increaseCombo()
     {

@@ -148,7 +148,7 @@ public partial class KRBGameManager : Script
                 yield break;
             }
 
-            if (Swipe.isSwiping && !LiveScene.Pointer.IsHeld)
+            if (Swipe.isSwiping && !Swipe.IsHeld)
             {
                 Swipe.validateSwipe();
             }

@@ -11,10 +11,12 @@ public class KRBBombPiece : KRBPieceDefinition
     private const float blastDelay = 0.1f;
     private const float doubleBlastWait = 2f;
 
+    public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 3;
+
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        if (swipeLength < gm.minSwipeMatch + 3)
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
         {
             return false;
         }

@@ -6,20 +6,20 @@ namespace Chainfall.Game;
 /// </summary>
 public abstract class KRBLinePiece : KRBPieceDefinition
 {
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
+    public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        if (swipeLength < gm.minSwipeMatch + 2)
+        return swipeLength >= gm.minSwipeMatch + 2 && madeBy(gp.master);
+    }
+
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
+    {
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
         {
             return false;
         }
 
         var cell = gp.master;
-        if (!madeBy(cell))
-        {
-            return false;
-        }
-
         cell.convertToSpecial(this);
         cell.panelHit();
         return true;

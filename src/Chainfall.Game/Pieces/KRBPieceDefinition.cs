@@ -102,7 +102,7 @@ public abstract class KRBPieceDefinition : Script
     /// destroys the piece.</summary>
     public virtual void onSwipeValidating(KRBGamePiece gp)
     {
-        if (gp.markedForDestroy)
+        if (!ScoresWhenValidating(gp))
         {
             return;
         }
@@ -111,6 +111,17 @@ public abstract class KRBPieceDefinition : Script
     }
 
     public virtual bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => false;
+
+    /// <summary>Whether a chain of <paramref name="swipeLength"/> ending on <paramref name="gp"/> leaves this type's
+    /// power there; changes nothing. A power type's <see cref="createPowerAtSwipeEnd"/> asks it first.</summary>
+    public virtual bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => false;
+
+    /// <summary>Whether validating a chain scores this piece (the default skips a piece already marked to go).</summary>
+    public virtual bool ScoresWhenValidating(KRBGamePiece gp)
+    {
+        ArgumentNullException.ThrowIfNull(gp);
+        return !gp.markedForDestroy;
+    }
 
     public virtual void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck)
     {

@@ -18,10 +18,12 @@ public class KRBSpecialFive : KRBPieceDefinition
     private bool lineRainGapReported;
     private bool bombGapReported;
 
+    public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 4;
+
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        if (swipeLength < gm.minSwipeMatch + 4)
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
         {
             return false;
         }

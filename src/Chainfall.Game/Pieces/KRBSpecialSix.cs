@@ -4,10 +4,12 @@ namespace Chainfall.Game;
 /// whole board outward from its cell when it goes.</summary>
 public class KRBSpecialSix : KRBPieceDefinition
 {
+    public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 6;
+
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        if (swipeLength < gm.minSwipeMatch + 6)
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
         {
             return false;
         }

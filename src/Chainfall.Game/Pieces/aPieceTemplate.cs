@@ -49,6 +49,8 @@ public class aPieceTemplate : KRBPieceDefinition
     /// <summary>The default validation without its first step: a piece already marked is scored and splashed too.</summary>
     public override void onSwipeValidating(KRBGamePiece gp) => ScoreSplashAndDestroy(gp);
 
+    public override bool ScoresWhenValidating(KRBGamePiece gp) => true;
+
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => base.createPowerAtSwipeEnd(gp, swipeLength);
 
     public override void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck) => base.onSwipeBackTracked(gp, isBoardCheck);

@@ -30,6 +30,11 @@ public sealed partial class KRBSwipeChain
         return board.isLegalSwipe();
     }
 
+    /// <summary>Whether letting the chain go now counts as a move: the game is on, within its limits, and the chain
+    /// is long enough or sets off a merge.</summary>
+    private bool WouldCount =>
+        gm.gameState == KRBGameState.GameActive && !LimitReached && (currentSwipeCount >= gm.minSwipeMatch || hasPowerMerge);
+
     // Between the winning conditions' check passes the move and time limits may already be reached: a chain
     // started or judged then would be a move beyond them.
     private bool LimitReached => game.wc?.LimitReached == true;
@@ -125,7 +130,7 @@ public sealed partial class KRBSwipeChain
         var relay = game.Relay;
         int n = currentSwipeCount;
         bool status;
-        if (manager.gameState != KRBGameState.GameActive || LimitReached || (n < manager.minSwipeMatch && !hasPowerMerge))
+        if (!WouldCount)
         {
             swipeChain.Reverse();
             foreach (var cell in swipeChain.ToArray())

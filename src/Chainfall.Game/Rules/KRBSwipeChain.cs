@@ -32,6 +32,17 @@ public sealed partial class KRBSwipeChain
 
     public int currentSwipeCount => swipeChain.Count;
 
+    /// <summary>Keys or a gamepad hold the chain open, as a held pointer does; letting go of it (or any end of the
+    /// chain) clears it.</summary>
+    public bool KeysHold { get; set; }
+
+    /// <summary>Whether something holds the chain open: the pointer or the keys. The update tick judges a chain
+    /// nothing holds.</summary>
+    public bool IsHeld => KeysHold || game.Scene.Pointer.IsHeld;
+
+    /// <summary>The lines drawn between the chained cells, in chain order.</summary>
+    public IReadOnlyList<SceneObject> Lines => swipeLineChain;
+
     /// <summary>The chained cells in order (read-only view, ours).</summary>
     public IReadOnlyList<KRBBoard> Chain => swipeChain;
 
@@ -69,6 +80,21 @@ public sealed partial class KRBSwipeChain
         }
     }
 
+    /// <summary>The player takes the chain back: every chained piece is told it left the chain, last first, as a
+    /// back-track tells them, and the chain is dropped without a move.</summary>
+    public void CancelChain()
+    {
+        for (int k = swipeChain.Count - 1; k >= 0; k--)
+        {
+            if (swipeChain[k].piece is { } p)
+            {
+                game.Relay.onSwipeRemoved(p, false);
+            }
+        }
+
+        voidCurrentSwipe();
+    }
+
     /// <summary>Drops the chain without validating it.</summary>
     public void voidCurrentSwipe()
     {
@@ -79,6 +105,7 @@ public sealed partial class KRBSwipeChain
 
     private void ClearFlags()
     {
+        KeysHold = false;
         rainbowSwipe = false;
         limitedSwipe = false;
         isSwiping = false;

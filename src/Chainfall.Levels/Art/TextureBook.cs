@@ -64,6 +64,7 @@ public static class TextureBook
             ["tile/hex"] = BoardArt.HexTile,
             ["ui/marker"] = UiArt.Marker,
             ["ui/line"] = UiArt.Line,
+            ["ui/line-thin"] = () => UiArt.Line(0.45f),
             ["ui/button"] = () => UiArt.Button(0),
             ["ui/button-hover"] = () => UiArt.Button(1),
             ["ui/button-pressed"] = () => UiArt.Button(2),

@@ -24,12 +24,15 @@ internal static class UiArt
     }
 
     /// <summary>A soft bright bar, its length along y so it can be stretched between two cells.</summary>
-    public static PixelImage Line()
+    public static PixelImage Line() => Line(1f);
+
+    /// <summary>The chain line at a fraction of its width, on the same canvas (so the line keeps its size).</summary>
+    public static PixelImage Line(float width)
     {
         var canvas = new Canvas(32, 128);
         canvas.Paint((x, _) =>
         {
-            float u = MathF.Abs(x - 16f);
+            float u = MathF.Abs(x - 16f) / width;
             float core = 1f - Sdf.SmoothStep(4f, 6f, u);
             float glow = MathF.Exp(-(u * u) / 40f) * (1f - Sdf.SmoothStep(12f, 16f, u));
             var c = ColorF.Lerp(ColorF.Hex(0xD9F1FF), ColorF.White, core);

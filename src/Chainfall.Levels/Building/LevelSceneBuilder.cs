@@ -92,7 +92,11 @@ public static class LevelSceneBuilder
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
         HudBuilder.BuildTopButtons(hud, links, text);
-        PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
+
+        var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
+        cursor.GameManager = gm;
+        new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
+        PauseMenuBuilder.Build(scene, root, hud, links, text, wc).EscapeTaken = () => cursor.TakesEscape;
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
 
@@ -128,8 +132,10 @@ public static class LevelSceneBuilder
 
         // The sound panel finds the game manager's audio player, so it wakes after the game manager.
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
+        KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>());
 
         root.SetActive(true);
+        FocusNavigator.AddTo(scene).BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
         return new LevelScene
         {
             Scene = scene,

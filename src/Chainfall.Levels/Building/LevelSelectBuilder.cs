@@ -10,6 +10,9 @@ namespace Chainfall.Levels;
 /// returns to the title and Quit ends the game.</summary>
 public static class LevelSelectBuilder
 {
+    /// <summary>The button back to the title.</summary>
+    public const string BackButton = "Back";
+
     private const int Columns = 4;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
@@ -48,7 +51,7 @@ public static class LevelSelectBuilder
         var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
         float side = (Columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
-        Buttons.SceneButton(root, "Back", (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
+        Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {

@@ -86,6 +86,19 @@ internal static class PlayerJson
         w.WriteBoolean("reducedMotion", settings.ReducedMotion);
         w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
         w.WriteString("play", PlayNames[settings.Play]);
+        w.WriteStartObject("keys");
+        foreach (var key in KeyBindings.Bindable)
+        {
+            w.WriteStartArray(key.ToString());
+            foreach (var name in settings.Keys.For(key))
+            {
+                w.WriteStringValue(name);
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
         w.WriteEndObject();
         w.WriteEndObject();
         w.Flush();
@@ -166,6 +179,60 @@ internal static class PlayerJson
             ReducedMotion = fixer.Flag(s, at, "reducedMotion", d.ReducedMotion),
             OpenEveryLevel = fixer.Flag(s, at, "openEveryLevel", d.OpenEveryLevel),
             Play = start ?? d.Play,
+            Keys = ReadKeys(s, fixer),
         };
+    }
+
+    /// <summary>The bindings the file gives: a key not named keeps its default, and so does one whose list is
+    /// wrong or names a key that does not exist (one line each).</summary>
+    private static KeyBindings ReadKeys(JsonElement s, PlayerFieldFixer fixer)
+    {
+        var keys = KeyBindings.Default;
+        if (!s.TryGetProperty("keys", out var table))
+        {
+            return keys;
+        }
+
+        if (table.ValueKind != JsonValueKind.Object)
+        {
+            fixer.Line("settings.keys", "expected an object of key lists; the default keys are used");
+            return keys;
+        }
+
+        var bindable = KeyBindings.Bindable.ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
+        foreach (var entry in table.EnumerateObject())
+        {
+            string where = "settings.keys." + entry.Name;
+            if (!bindable.TryGetValue(entry.Name, out var key))
+            {
+                fixer.Line(where, $"unknown game key; expected one of {string.Join(", ", bindable.Keys)}");
+                continue;
+            }
+
+            string fallback = "[" + string.Join(", ", KeyBindings.Default.For(key).Select(n => "\"" + n + "\"")) + "]";
+            var names = entry.Value.ValueKind switch
+            {
+                JsonValueKind.String => [entry.Value.GetString()!],
+                JsonValueKind.Array when entry.Value.EnumerateArray().All(v => v.ValueKind == JsonValueKind.String) =>
+                    entry.Value.EnumerateArray().Select(v => v.GetString()!).ToList(),
+                _ => null,
+            };
+            if (names is null)
+            {
+                fixer.Line(where, $"expected a key name or a list of them; reset to {fallback}");
+                continue;
+            }
+
+            var unknown = names.FirstOrDefault(n => !KeyBindings.KeyNames.Contains(n, StringComparer.Ordinal));
+            if (unknown is not null)
+            {
+                fixer.Line(where, $"unknown key {ErrorText.Quote(unknown)}; reset to {fallback}");
+                continue;
+            }
+
+            keys = keys.With(key, names);
+        }
+
+        return keys;
     }
 }

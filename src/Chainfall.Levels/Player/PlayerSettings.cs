@@ -32,4 +32,7 @@ public sealed record PlayerSettings
     public bool OpenEveryLevel { get; init; }
 
     public PlayStart Play { get; init; } = PlayStart.LevelSelect;
+
+    /// <summary>Which keyboard keys ask for each of the game's keys.</summary>
+    public KeyBindings Keys { get; init; } = KeyBindings.Default;
 }

@@ -25,13 +25,17 @@ public sealed class FrameInputCodec
     private const int KeysFlag = 16;
     private const int FocusFlag = 32;
     private const int RunFlag = 64;
-    private const int KnownFlags = 127;
+    private const int ButtonsFlag = 128;
+    private const int KnownFlags = 255;
 
     /// <summary>The fields of <see cref="FrameInput"/> this codec keeps; a test holds it to the type's own list.</summary>
-    public static readonly IReadOnlyList<string> Fields = [nameof(FrameInput.Screen), nameof(FrameInput.Pointer), nameof(FrameInput.DeltaTime), nameof(FrameInput.Keys), nameof(FrameInput.FocusLost)];
+    public static readonly IReadOnlyList<string> Fields = [nameof(FrameInput.Screen), nameof(FrameInput.Pointer), nameof(FrameInput.DeltaTime), nameof(FrameInput.Keys), nameof(FrameInput.FocusLost), nameof(FrameInput.Buttons)];
 
     /// <summary>Every key this game knows.</summary>
     public static readonly GameKeys KnownKeys = Enum.GetValues<GameKeys>().Aggregate(GameKeys.None, (all, k) => all | k);
+
+    /// <summary>Every gamepad button this game knows.</summary>
+    public static readonly GamepadButtons KnownButtons = Enum.GetValues<GamepadButtons>().Aggregate(GamepadButtons.None, (all, b) => all | b);
 
     private uint lastX;
     private uint lastY;
@@ -80,7 +84,7 @@ public sealed class FrameInputCodec
 
     private void WriteFrame(Stream stream, FrameInput input)
     {
-        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost) != input)
+        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost, input.Buttons) != input)
         {
             throw new ArgumentException("the frame's input has a field the replay codec does not keep; add it to FrameInputCodec", nameof(input));
         }
@@ -96,7 +100,7 @@ public sealed class FrameInputCodec
             flags |= PointerFlag | (p.Held ? HeldFlag : 0);
         }
 
-        flags |= (input.Screen is null ? 0 : ScreenFlag) | (input.DeltaTime is null ? 0 : TimeFlag) | (input.Keys == GameKeys.None ? 0 : KeysFlag) | (input.FocusLost ? FocusFlag : 0);
+        flags |= (input.Screen is null ? 0 : ScreenFlag) | (input.DeltaTime is null ? 0 : TimeFlag) | (input.Keys == GameKeys.None ? 0 : KeysFlag) | (input.FocusLost ? FocusFlag : 0) | (input.Buttons == GamepadButtons.None ? 0 : ButtonsFlag);
         ReplayBytes.Write(stream, (ulong)flags);
         if (input.Pointer is { } pointer)
         {
@@ -121,6 +125,11 @@ public sealed class FrameInputCodec
         if (input.Keys != GameKeys.None)
         {
             ReplayBytes.Write(stream, (ulong)(uint)input.Keys);
+        }
+
+        if (input.Buttons != GamepadButtons.None)
+        {
+            ReplayBytes.Write(stream, (ulong)(uint)input.Buttons);
         }
     }
 
@@ -178,7 +187,19 @@ public sealed class FrameInputCodec
             keys = (GameKeys)(int)k;
         }
 
-        var frame = new FrameInput(screen, pointer, time, keys, (flags & FocusFlag) != 0);
+        var buttons = GamepadButtons.None;
+        if ((flags & ButtonsFlag) != 0)
+        {
+            ulong b = bytes.Number(where + ": the gamepad buttons");
+            if (b == 0 || (b & ~(ulong)(uint)KnownButtons) != 0)
+            {
+                throw new InvalidDataException($"{where}: buttons {b} are not gamepad buttons this game knows");
+            }
+
+            buttons = (GamepadButtons)(int)b;
+        }
+
+        var frame = new FrameInput(screen, pointer, time, keys, (flags & FocusFlag) != 0, buttons);
         if (frame == default)
         {
             throw new InvalidDataException($"{where} is empty but not a run");

@@ -96,7 +96,7 @@ public sealed class GameScreens
         added[name] = scene =>
         {
             build(scene);
-            return new GameScreen(scene, name);
+            return Navigable(new GameScreen(scene, name));
         };
     }
 
@@ -160,7 +160,7 @@ public sealed class GameScreens
             LevelSelectBuilder.Build(scene, Catalog, bestStars, text: Text);
         }
 
-        return new GameScreen(scene, LevelLinks.LevelSelect);
+        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton);
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
@@ -221,7 +221,7 @@ public sealed class GameScreens
             showing = null;
             var settings = NewScene(width, height);
             SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, suspended is null ? LevelLinks.Title : LevelLinks.PausedLevel);
-            return new GameScreen(settings, name);
+            return Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
         }
 
         suspended = null;
@@ -231,7 +231,7 @@ public sealed class GameScreens
             showing = null;
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
-            return new GameScreen(done, name);
+            return Navigable(new GameScreen(done, name), SetDoneScreen.LevelsButton);
         }
 
         if (added.TryGetValue(name, out var build))
@@ -303,7 +303,14 @@ public sealed class GameScreens
             cardPassed = name;
             scene.LoadScene(name);
         });
-        return new GameScreen(scene, GoalCardScreen.ScreenName);
+        return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
+    }
+
+    /// <summary>Every button of a screen is reached from the keys too; Backspace presses <paramref name="back"/>.</summary>
+    private static GameScreen Navigable(GameScreen screen, string? back = null)
+    {
+        FocusNavigator.AddTo(screen.Scene, back);
+        return screen;
     }
 
     private Scene NewScene(int width, int height)

@@ -58,7 +58,7 @@ public sealed class HeadlessGame
                 point = new Vector2(p.X, p.Y);
             }
 
-            converted.Add(new PointerStep(s.At, s.Action, point, Keys: s.Keys));
+            converted.Add(new PointerStep(s.At, s.Action, point, Keys: s.Keys, Buttons: s.Buttons));
         }
 
         Runner.AddInput(converted);

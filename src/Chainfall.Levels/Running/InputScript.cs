@@ -6,14 +6,18 @@ namespace Chainfall.Levels;
 /// Scripted pointer input: <c>{"steps": [{"at": 0.5, "press": [x, y]}, {"at": 0.6, "move": [x, y]},
 /// {"at": 0.9, "release": true}, {"at": 1.0, "click": [x, y]}]}</c>. A position is a board cell [x, y], or a world
 /// point given as <c>"world": [wx, wy]</c> beside the action (with the action set to true). A key step,
-/// <c>{"at": 1.0, "key": "Escape"}</c>, presses one of <see cref="KeyNames"/> in that frame.
+/// <c>{"at": 1.0, "key": "Escape"}</c>, presses one of <see cref="KeyNames"/> in that frame, and a button step,
+/// <c>{"at": 1.0, "button": "A"}</c>, one of the gamepad's <see cref="ButtonNames"/>.
 /// </summary>
 public static class InputScript
 {
-    private static readonly string[] Actions = ["press", "move", "release", "click", "key"];
+    private static readonly string[] Actions = ["press", "move", "release", "click", "key", "button"];
 
-    /// <summary>The keys a script may press, by name.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = [nameof(GameKeys.Escape), nameof(GameKeys.P), nameof(GameKeys.Enter), nameof(GameKeys.F11)];
+    /// <summary>The keys a script may press, by name: the game's keys, whatever the player's bindings.</summary>
+    public static readonly IReadOnlyList<string> KeyNames = [.. Enum.GetNames<GameKeys>().Where(n => n != nameof(GameKeys.None))];
+
+    /// <summary>The gamepad buttons a script may press, by name.</summary>
+    public static readonly IReadOnlyList<string> ButtonNames = [.. Enum.GetNames<GamepadButtons>().Where(n => n != nameof(GamepadButtons.None))];
 
     /// <summary>The largest input script: room for the most steps, each written out with generous spacing.</summary>
     public const int MaxFileBytes = 16 << 20;
@@ -94,7 +98,7 @@ public static class InputScript
         {
             if (key is not ("at" or "world") && !Actions.Contains(key))
             {
-                errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(key), "unknown field; a step has \"at\", one of press, move, release, click, key, and optionally \"world\""));
+                errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(key), "unknown field; a step has \"at\", one of press, move, release, click, key, button, and optionally \"world\""));
                 return null;
             }
         }
@@ -102,14 +106,14 @@ public static class InputScript
         var actions = node.Members.Where(m => Actions.Contains(m.Key)).ToList();
         if (actions.Count != 1)
         {
-            errors.Add(new LevelError(node.Line, path, "needs exactly one of press, move, release, click, key"));
+            errors.Add(new LevelError(node.Line, path, "needs exactly one of press, move, release, click, key, button"));
             return null;
         }
 
         var (name, value2) = actions[0];
-        if (name == "key")
+        if (name is "key" or "button")
         {
-            return Key(node, value2, (double)at.Scalar!, path, errors);
+            return Key(node, name, value2, (double)at.Scalar!, path, errors);
         }
 
         var action = name switch
@@ -157,20 +161,24 @@ public static class InputScript
         return new InputStep((double)at.Scalar!, action, cell, world);
     }
 
-    private static InputStep? Key(JsonTreeNode node, JsonTreeNode value, double at, string path, List<LevelError> errors)
+    private static InputStep? Key(JsonTreeNode node, string field, JsonTreeNode value, double at, string path, List<LevelError> errors)
     {
         if (node["world"] is { } w)
         {
-            errors.Add(new LevelError(w.Line, path + ".world", "a key step has no \"world\" point"));
+            errors.Add(new LevelError(w.Line, path + ".world", $"a {field} step has no \"world\" point"));
             return null;
         }
 
-        if (value.Kind != JsonKind.String || !KeyNames.Contains((string)value.Scalar!))
+        var names = field == "key" ? KeyNames : ButtonNames;
+        if (value.Kind != JsonKind.String || !names.Contains((string)value.Scalar!))
         {
-            errors.Add(new LevelError(value.Line, path + ".key", "expected one of " + string.Join(", ", KeyNames.Select(k => "\"" + k + "\"")) + ", got " + value.Describe()));
+            errors.Add(new LevelError(value.Line, path + "." + field, "expected one of " + string.Join(", ", names.Select(k => "\"" + k + "\"")) + ", got " + value.Describe()));
             return null;
         }
 
-        return new InputStep(at, PointerAction.Key, null, null, Enum.Parse<GameKeys>((string)value.Scalar!));
+        string name = (string)value.Scalar!;
+        return field == "key"
+            ? new InputStep(at, PointerAction.Key, null, null, Enum.Parse<GameKeys>(name))
+            : new InputStep(at, PointerAction.Key, null, null, Buttons: Enum.Parse<GamepadButtons>(name));
     }
 }

@@ -14,6 +14,7 @@ public static class ScreenButtons
     {
         ArgumentNullException.ThrowIfNull(scene);
         var found = new List<ScreenButton>();
+        var focus = FocusNavigator.Of(scene)?.Focused;
         foreach (var o in scene.Objects)
         {
             if (!o.ActiveInHierarchy || o.GetScript<BoxCollider>() is not { } collider || ButtonScript(o) is not { } script)
@@ -22,7 +23,7 @@ public static class ScreenButtons
             }
 
             bool enabled = collider.Enabled && script.Enabled && (script is not IScreenButton b || b.IsEnabled);
-            found.Add(new ScreenButton(o.Name, Caption(o), Area(scene, collider), enabled, scene.Pointer.Hovered == o));
+            found.Add(new ScreenButton(o.Name, Caption(o), Area(scene, collider), enabled, scene.Pointer.Hovered == o || focus == o));
         }
 
         return found;

@@ -105,7 +105,15 @@ public static class StateDump
         }
 
         json.WriteEndArray();
-        WriteSwipe(json);
+        WriteSwipe(json, level);
+        if (scene.Find(BoardCursor.Object)?.GetScript<BoardCursor>() is { Cell: { } cursor })
+        {
+            json.WriteStartArray("cursor");
+            json.WriteNumberValue(cursor.X);
+            json.WriteNumberValue(cursor.Y);
+            json.WriteEndArray();
+        }
+
         var wc = level.WinningConditions;
         json.WriteStartObject("winning");
         json.WriteNumber("timeKeeper", wc.TimeKeeper);
@@ -208,6 +216,11 @@ public static class StateDump
         }
 
         json.WriteEndArray();
+        if (FocusNavigator.Of(scene)?.Focused is { } focus)
+        {
+            // The button the keys would press; "focused" above is also true under the pointer.
+            json.WriteString("focus", focus.Name);
+        }
     }
 
     private static void WriteCell(Utf8JsonWriter json, LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)
@@ -249,7 +262,7 @@ public static class StateDump
         json.WriteEndObject();
     }
 
-    private static void WriteSwipe(Utf8JsonWriter json)
+    private static void WriteSwipe(Utf8JsonWriter json, LevelScene level)
     {
         json.WriteStartObject("swipe");
         json.WriteBoolean("isSwiping", KRBSwipeManager.isSwiping);
@@ -266,7 +279,46 @@ public static class StateDump
         json.WriteNumber("swipeColor", KRBSwipeManager.swipeColor);
         json.WriteBoolean("rainbowSwipe", KRBSwipeManager.rainbowSwipe);
         json.WriteBoolean("limitedSwipe", KRBSwipeManager.limitedSwipe);
+        var preview = level.GameManager.Context.Swipe.Preview();
+        if (preview.Length > 0)
+        {
+            json.WriteStartObject("preview");
+            json.WriteBoolean("valid", preview.Valid);
+            if (preview.Points is { } points)
+            {
+                json.WriteNumber("points", points);
+            }
+            else
+            {
+                json.WriteNull("points");
+            }
+
+            json.WriteNumber("combo", preview.Combo);
+            if (PowerName(level, preview) is { } power)
+            {
+                json.WriteString("power", power);
+            }
+            else
+            {
+                json.WriteNull("power");
+            }
+
+            json.WriteEndObject();
+        }
+
         json.WriteEndObject();
+    }
+
+    /// <summary>The preview's power by the level's id for the piece type it would leave, or "merge".</summary>
+    private static string? PowerName(LevelScene level, ChainPreview preview)
+    {
+        if (preview.Merge)
+        {
+            return "merge";
+        }
+
+        int i = preview.Power is null ? -1 : Array.IndexOf(level.GameManager.pieceTypes, preview.Power);
+        return i >= 0 && i < level.Definition.PieceTypes.Count ? level.Definition.PieceTypes[i].Id : null;
     }
 
     private static Dictionary<Script, string> TypeIds(LevelScene level)

@@ -5,8 +5,8 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Pauses a level: Esc, P, a lost focus or the HUD's pause button hold the scene's clock (everything on the level
-/// stops together) and show the menu, whose shade keeps the pointer off the board. Esc or P on the menu resumes;
-/// quitting asks once. A finished level does not pause: its result is showing.
+/// stops together) and show the menu, whose shade keeps the pointer off the board. Esc, P or Backspace (a gamepad's
+/// B) on the menu resumes; quitting asks once. A finished level does not pause: its result is showing.
 /// </summary>
 public sealed class PauseMenu : Script
 {
@@ -25,6 +25,9 @@ public sealed class PauseMenu : Script
 
     /// <summary>Whether the game has a screen by this name (the Settings button does nothing without one).</summary>
     public Func<string, bool>? HasScreen { get; set; }
+
+    /// <summary>Whether Escape in this frame belongs to something else (the board taking back a chain).</summary>
+    public Func<bool>? EscapeTaken { get; set; }
 
     public bool IsPaused => Scene?.Paused ?? false;
 
@@ -69,12 +72,13 @@ public sealed class PauseMenu : Script
         var scene = LiveScene;
         if (!scene.Paused)
         {
-            if ((scene.KeysPressed & Toggle) != 0 || scene.FocusLost)
+            var keys = EscapeTaken?.Invoke() == true ? scene.KeysPressed & ~GameKeys.Escape : scene.KeysPressed;
+            if ((keys & Toggle) != 0 || scene.FocusLost)
             {
                 Pause();
             }
         }
-        else if ((scene.KeysPressed & Toggle) != 0)
+        else if ((scene.KeysPressed & (Toggle | GameKeys.Backspace)) != 0)
         {
             if (IsAsking)
             {

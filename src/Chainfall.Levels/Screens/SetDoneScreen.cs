@@ -7,6 +7,9 @@ namespace Chainfall.Levels;
 /// button back to the level select.</summary>
 public static class SetDoneScreen
 {
+    /// <summary>The button on to the level select.</summary>
+    public const string LevelsButton = "Set Done Levels";
+
     private static readonly Vector2 ButtonSize = new(8f, 3f);
 
     /// <param name="scene">The scene to build into.</param>
@@ -32,7 +35,7 @@ public static class SetDoneScreen
         sprite.SortingOrder = 112;
         var count = scene.Instantiate(ThemeAssets.Text("Set Done Stars", text.SetDoneStars(earned, catalog.Ids.Count * 3), 1.6f, new Color(220, 228, 245)), root);
         count.LocalPosition = new Vector3(0f, -2.2f, 0f);
-        Buttons.SceneButton(root, "Set Done Levels", text.ButtonLevels, LevelLinks.LevelSelect, new Vector3(0f, -6f, 0f), ButtonSize);
+        Buttons.SceneButton(root, LevelsButton, text.ButtonLevels, LevelLinks.LevelSelect, new Vector3(0f, -6f, 0f), ButtonSize);
         root.SetActive(true);
         return root;
     }

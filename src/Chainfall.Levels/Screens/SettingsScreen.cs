@@ -14,6 +14,9 @@ public static class SettingsScreen
     /// <summary>How much a volume button changes the volume.</summary>
     public const int VolumeStep = 10;
 
+    /// <summary>The button that leaves the screen.</summary>
+    public const string BackButton = "Settings Back";
+
     private static readonly Vector2 Wide = new(9f, 1.9f);
     private static readonly Vector2 Small = new(1.9f, 1.9f);
     private const float RowStep = 2.2f;
@@ -56,7 +59,7 @@ public static class SettingsScreen
         Choice(scene, root, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(settings with { OpenEveryLevel = !settings.OpenEveryLevel }));
         Choice(scene, root, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(settings with { Play = settings.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
-        Buttons.SceneButton(root, "Settings Back", text.ButtonBack, back, new Vector3(0f, y - 0.6f, 0f), new Vector2(7f, 2.2f));
+        Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.6f, 0f), new Vector2(7f, 2.2f));
         root.SetActive(true);
         return root;
     }

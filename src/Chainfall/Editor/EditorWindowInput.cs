@@ -30,6 +30,7 @@ internal sealed class EditorWindowInput(EditorInput editor) : IInputSource
                 KeyboardKey.F5 => EditorKeys.Play,
                 KeyboardKey.F6 => EditorKeys.Simulate,
                 KeyboardKey.Backspace => EditorKeys.Backspace,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => EditorKeys.Confirm,
                 _ => EditorKeys.None,
             };
         }

@@ -226,7 +226,12 @@ internal static class DesktopHost
             () => wall.Elapsed.TotalSeconds);
         var recording = SessionRecording.Attach(session, recordings);
         ApplySettings(screens.Profile?.Settings, audio);
-        screens.SettingsChanged += settings => ApplySettings(settings, audio);
+        input.Keys = new KeyMap(screens.Profile?.Settings.Keys ?? KeyBindings.Default, first.Scene.Log);
+        screens.SettingsChanged += settings =>
+        {
+            ApplySettings(settings, audio);
+            input.Keys = new KeyMap(settings.Keys);
+        };
         if (audio is not null)
         {
             session.Loop.Stepped += _ => audio.Update();

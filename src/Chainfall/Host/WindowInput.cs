@@ -1,15 +1,21 @@
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels;
 using Raylib_cs;
 
 namespace Chainfall.Host;
 
 /// <summary>The window's input for the game loop: its render size, the mouse in render pixels, the left button,
-/// the measured length of the frame, the keys pressed and a focus that was had and lost.</summary>
+/// the measured length of the frame, the keys pressed (as the game's keys, by the player's bindings), the first
+/// gamepad's presses and a focus that was had and lost.</summary>
 internal sealed class WindowInput : IInputSource
 {
+    private readonly GamepadReader gamepad = new();
     private bool mouseSeen;
     private bool focused;
+
+    /// <summary>How real keys become the game's keys; the host replaces it when the bindings change.</summary>
+    public KeyMap Keys { get; set; } = new(KeyBindings.Default);
 
     public FrameInput Next(Scene scene)
     {
@@ -32,7 +38,8 @@ internal sealed class WindowInput : IInputSource
         bool focusNow = Raylib.IsWindowFocused();
         bool lost = focused && !focusNow;
         focused = focusNow;
-        return new FrameInput((width, height), pointer, Raylib.GetFrameTime(), Keys(), lost);
+        float seconds = Raylib.GetFrameTime();
+        return new FrameInput((width, height), pointer, seconds, Pressed(), lost, gamepad.Next(seconds));
     }
 
     /// <summary>The keys of the last frame.</summary>
@@ -41,22 +48,16 @@ internal sealed class WindowInput : IInputSource
     /// <summary>Every key pressed in the last frame, for a screen that listens to more than the game's keys.</summary>
     public List<KeyboardKey> LastPressed { get; } = [];
 
-    private GameKeys Keys()
+    private GameKeys Pressed()
     {
         // From the queue of presses: a key pressed and released between two frames (a quick tap) still counts.
         var keys = GameKeys.None;
         LastPressed.Clear();
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             LastPressed.Add((KeyboardKey)key);
-            keys |= (KeyboardKey)key switch
-            {
-                KeyboardKey.Escape => GameKeys.Escape,
-                KeyboardKey.P => GameKeys.P,
-                KeyboardKey.Enter or KeyboardKey.KpEnter => GameKeys.Enter,
-                KeyboardKey.F11 => GameKeys.F11,
-                _ => GameKeys.None,
-            };
+            keys |= Keys.Of((KeyboardKey)key, shift);
         }
 
         LastKeys = keys;

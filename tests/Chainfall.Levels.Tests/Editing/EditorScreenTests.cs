@@ -71,7 +71,7 @@ public class EditorScreenTests
         driver.Click("level.name");
         driver.Command(EditorKeys.Backspace);
         driver.Type("es and more");
-        driver.Key(GameKeys.Enter);
+        driver.Command(EditorKeys.Confirm);
         Assert.Equal("Fixtures and more", driver.Editing.Editor.Definition.Name);
 
         // A list near the bottom of the screen opens upwards, every option on the screen.
@@ -87,7 +87,7 @@ public class EditorScreenTests
         driver.Click("gameManager.minSwipeMatch");
         driver.Command(EditorKeys.Backspace);
         driver.Type("0");
-        driver.Key(GameKeys.Enter);
+        driver.Command(EditorKeys.Confirm);
         Assert.Equal(1, driver.Editing.Editor.Definition.GameManager.Value<int>("minSwipeMatch"));
     }
 

@@ -42,9 +42,9 @@ public class HostileTextTests
     /// <summary>Bytes of an input script and the first line of its refusal.</summary>
     public static TheoryData<string, string> Scripts => new()
     {
-        { @"{ ""steps"": [ { ""at"": 0, ""click"": [0, 0], ""note\u001b"": 1 } ] }", @"in.json:1: steps[0].note\u001b: unknown field; a step has ""at"", one of press, move, release, click, key, and optionally ""world""" },
+        { @"{ ""steps"": [ { ""at"": 0, ""click"": [0, 0], ""note\u001b"": 1 } ] }", @"in.json:1: steps[0].note\u001b: unknown field; a step has ""at"", one of press, move, release, click, key, button, and optionally ""world""" },
         { @"{ ""steps"": [\x0A { ""at"": 0, ""click"": [0, 0] }, // \xFF\x0A ] }", "in.json:2: not UTF-8 text (byte FF); save the file as UTF-8" },
-        { @"{ ""steps"": [ { ""at"": 0, ""cl\u0000ick"": [0, 0] } ] }", @"in.json:1: steps[0].cl\u0000ick: unknown field; a step has ""at"", one of press, move, release, click, key, and optionally ""world""" },
+        { @"{ ""steps"": [ { ""at"": 0, ""cl\u0000ick"": [0, 0] } ] }", @"in.json:1: steps[0].cl\u0000ick: unknown field; a step has ""at"", one of press, move, release, click, key, button, and optionally ""world""" },
     };
 
     [Theory]

@@ -52,6 +52,23 @@ public sealed class PlayerFileTests : IDisposable
     }
 
     [Fact]
+    public void RemappedKeysComeBackAsSavedAndAKeyWithAWrongNameKeepsItsDefault()
+    {
+        var profile = PlayerProfile.Load(data, log);
+        var keys = KeyBindings.Default.With(Engine.GameKeys.H, ["J", "Kp5"]).With(Engine.GameKeys.Up, ["I"]);
+        profile.ChangeSettings(profile.Settings with { Keys = keys });
+
+        Assert.Equal(keys, PlayerProfile.Load(data, log).Settings.Keys);
+        Assert.Empty(log.Lines);
+
+        File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace("\"I\"", "\"Up Arrow\"", StringComparison.Ordinal));
+        var back = PlayerProfile.Load(data, log).Settings.Keys;
+        Assert.Equal(KeyBindings.Default.For(Engine.GameKeys.Up), back.For(Engine.GameKeys.Up));
+        Assert.Equal(["J", "Kp5"], back.For(Engine.GameKeys.H));
+        Assert.Contains("settings.keys.Up: unknown key \"Up Arrow\"", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMissingFolderIsMadeOnTheFirstSaveAndAMissingFileStartsFreshQuietly()
     {
         string folder = Path.Combine(data, "new", "deeper");
@@ -136,6 +153,10 @@ public sealed class PlayerFileTests : IDisposable
     [InlineData("\"language\": \"fr\"", "settings.language: expected one of \"\", \"en\", \"zh\", got \"fr\"; reset to \"\"")]
     [InlineData("\"play\": \"anywhere\"", "settings.play: expected \"levelSelect\" or \"firstUnwon\", got \"anywhere\"; reset to \"levelSelect\"")]
     [InlineData("\"fullscreen\": \"yes\"", "settings.fullscreen: expected true or false; reset to false")]
+    [InlineData("\"keys\": { \"H\": [\"Hh\"] }", "settings.keys.H: unknown key \"Hh\"; reset to [\"H\"]")]
+    [InlineData("\"keys\": { \"Enter\": 5 }", "settings.keys.Enter: expected a key name or a list of them; reset to [\"Enter\", \"KpEnter\", \"Space\"]")]
+    [InlineData("\"keys\": { \"Jump\": \"J\" }", "settings.keys.Jump: unknown game key; expected one of Escape, P, Enter, F11, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Tab, Backspace, H")]
+    [InlineData("\"keys\": [\"H\"]", "settings.keys: expected an object of key lists; the default keys are used")]
     public void AWrongSettingIsPutRightWithOneLineAndTheOthersAreKept(string field, string problem)
     {
         File.WriteAllText(FilePath, $$"""

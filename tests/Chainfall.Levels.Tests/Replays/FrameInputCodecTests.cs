@@ -18,6 +18,9 @@ public class FrameInputCodecTests
         // Runs of empty frames between inputs, at the start and at the end.
         new FrameInput[] { default, default, new(Keys: GameKeys.Escape | GameKeys.P), default, new(FocusLost: true), default, default, default },
 
+        // Gamepad buttons alone, with keys, and the highest key and button there are.
+        new FrameInput[] { new(Buttons: GamepadButtons.A), new(Keys: GameKeys.H | GameKeys.Right, Buttons: GamepadButtons.DpadRight | GamepadButtons.Start), new(Keys: GameKeys.H, Buttons: GamepadButtons.DpadRight) },
+
         // Screen sizes and frame times, alone and with everything else in one frame.
         new FrameInput[]
         {
@@ -64,8 +67,9 @@ public class FrameInputCodecTests
     }
 
     [Theory]
-    [InlineData(new byte[] { 1, 128, 1 }, "flags 128")]
-    [InlineData(new byte[] { 1, 16, 64 }, "keys 64 are not keys")]
+    [InlineData(new byte[] { 1, 128, 2 }, "flags 256")]
+    [InlineData(new byte[] { 1, 16, 128, 128, 4 }, "keys 65536 are not keys")]
+    [InlineData(new byte[] { 1, 128, 1, 128, 32 }, "buttons 4096 are not gamepad buttons")]
     [InlineData(new byte[] { 1, 2 }, "held but not there")]
     [InlineData(new byte[] { 1, 65, 1 }, "run of empty frames carries input")]
     [InlineData(new byte[] { 2, 64, 3 }, "run's length")]
@@ -78,5 +82,5 @@ public class FrameInputCodecTests
     }
 
     private static string Bits(FrameInput f) =>
-        $"{f.Screen} {(f.Pointer is { } p ? $"{BitConverter.SingleToUInt32Bits(p.Position.X)},{BitConverter.SingleToUInt32Bits(p.Position.Y)},{p.Held},{p.Space}" : "-")} {f.DeltaTime} {f.Keys} {f.FocusLost}";
+        $"{f.Screen} {(f.Pointer is { } p ? $"{BitConverter.SingleToUInt32Bits(p.Position.X)},{BitConverter.SingleToUInt32Bits(p.Position.Y)},{p.Held},{p.Space}" : "-")} {f.DeltaTime} {f.Keys} {f.FocusLost} {f.Buttons}";
 }

@@ -56,13 +56,13 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("""{ "steps": [ { "at": 1, "press": [0] } ] }""", "in.json:1: steps[0].press: expected a board cell [x, y] of two whole numbers")]
     [InlineData("""{ "steps": [ { "at": -1, "press": [0, 0] } ] }""", "in.json:1: steps[0].at: expected a time in seconds, 0 or more")]
-    [InlineData("""{ "steps": [ { "at": 1, "tap": [0, 0] } ] }""", "in.json:1: steps[0].tap: unknown field; a step has \"at\", one of press, move, release, click, key, and optionally \"world\"")]
+    [InlineData("""{ "steps": [ { "at": 1, "tap": [0, 0] } ] }""", "in.json:1: steps[0].tap: unknown field; a step has \"at\", one of press, move, release, click, key, button, and optionally \"world\"")]
     [InlineData("""{ "steps": [ { "at": 2, "press": [0, 0] }, { "at": 1, "release": true } ] }""", "in.json:1: steps[1].at: 1 comes before the step above it (2); list the steps in time order")]
     [InlineData("""{ "moves": [] }""", "in.json:1: steps: expected {\"steps\": [...]}, a list of pointer steps")]
-    [InlineData("""{ "steps": [ { "at": 1, "key": "Space" } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", got \"Space\"")]
-    [InlineData("""{ "steps": [ { "at": 1, "key": 27 } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", got 27")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "Space" } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", \"Up\", \"Down\", \"Left\", \"Right\", \"UpLeft\", \"UpRight\", \"DownLeft\", \"DownRight\", \"Tab\", \"ShiftTab\", \"Backspace\", \"H\", got \"Space\"")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": 27 } ] }""", "in.json:1: steps[0].key: expected one of \"Escape\", \"P\", \"Enter\", \"F11\", \"Up\", \"Down\", \"Left\", \"Right\", \"UpLeft\", \"UpRight\", \"DownLeft\", \"DownRight\", \"Tab\", \"ShiftTab\", \"Backspace\", \"H\", got 27")]
     [InlineData("""{ "steps": [ { "at": 1, "key": "P", "world": [0, 0] } ] }""", "in.json:1: steps[0].world: a key step has no \"world\" point")]
-    [InlineData("""{ "steps": [ { "at": 1, "key": "P", "click": [0, 0] } ] }""", "in.json:1: steps[0]: needs exactly one of press, move, release, click, key")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "P", "click": [0, 0] } ] }""", "in.json:1: steps[0]: needs exactly one of press, move, release, click, key, button")]
     public void BadInputFilesNameTheStep(string text, string expected)
     {
         var e = Assert.Throws<LevelLoadException>(() => InputScript.Parse(JsonTree.Utf8(text), "in.json"));

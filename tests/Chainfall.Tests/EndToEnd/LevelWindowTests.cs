@@ -108,7 +108,7 @@ public class LevelWindowTests(XvfbFixture x)
         }
     }
 
-    internal static JsonElement Read(string path) => JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.Clone();
+    internal static JsonElement Read(string path) => WindowDump.Read(path);
 
     /// <summary>Lets the game see the pointer over the first point before pressing, then drags in small steps.</summary>
     private void DragAlong(string window, Vector2[] path)
@@ -146,33 +146,7 @@ public class LevelWindowTests(XvfbFixture x)
         throw new InvalidOperationException($"cell [{cx}, {cy}] is not in the dump");
     }
 
-    internal static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            Assert.False(game.HasExited, "the game quit early\n" + game.Transcript());
-            if (File.Exists(path))
-            {
-                try
-                {
-                    var root = JsonDocument.Parse(File.ReadAllText(path)).RootElement;
-                    if (ready(root))
-                    {
-                        return root;
-                    }
-                }
-                catch (IOException)
-                {
-                    // Being replaced right now: read it again.
-                }
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException("the dump never showed what was expected\n" + game.Transcript());
-    }
+    internal static JsonElement WaitForDump(string path, GameProcess game, Func<JsonElement, bool> ready) => WindowDump.WaitFor(path, game, ready);
 
     /// <summary>The centre of the dumped button named <paramref name="name"/>, in window pixels; null when the screen has none.</summary>
     internal static Vector2? Button(JsonElement dump, string name)

@@ -23,4 +23,8 @@ public enum EditorKeys
 
     /// <summary>Backspace, in a text field.</summary>
     Backspace = 32,
+
+    /// <summary>Enter itself, which ends a text field's typing (the game's Enter also comes from Space, which is
+    /// text there).</summary>
+    Confirm = 64,
 }

@@ -219,7 +219,7 @@ public sealed class SceneWidgets : IEditorWidgets
             {
                 focus = null;
             }
-            else if ((scene.KeysPressed & GameKeys.Enter) != 0 || ((LeftPressed || RightPressed) && !inside))
+            else if ((input.Keys & EditorKeys.Confirm) != 0 || ((LeftPressed || RightPressed) && !inside))
             {
                 result = focusText;
                 focus = null;

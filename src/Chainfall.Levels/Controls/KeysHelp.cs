@@ -1,0 +1,146 @@
+using System.Numerics;
+using Chainfall.Engine;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// The keys of keyboard play, drawn in the window's bottom right corner while the board cursor shows (so not over
+/// the pause menu or the result): a key cap for each way the cursor goes on this board, placed the way it goes
+/// (eight on a square board, the diagonals dim where chains do not go diagonally; six on a hexagonal one, Q W E
+/// above and A S D below), and the caps of Enter (start and end a chain), Escape (take it back), H (the hint) and
+/// Tab (the buttons), each beside a picture of what it does.
+/// Key names and pictures only, so it reads in every language; the letters are the player's own bindings.
+/// </summary>
+public sealed class KeysHelp : Script
+{
+    public const string Object = "Keys Help";
+
+    private const float Cap = 2f;
+    private const float Radius = 2.9f;
+    private static readonly Color CapColour = new(40, 48, 78, 235);
+    private static readonly Color Letter = new(235, 240, 255);
+
+    private SceneObject? content;
+
+    public BoardCursor? Cursor { get; set; }
+
+    /// <summary>The HUD object whose scale the help takes, so it grows and shrinks with the HUD.</summary>
+    public SceneObject? ScaleFrom { get; set; }
+
+    public HudLayout? Layout { get; set; }
+
+    /// <summary>Builds the help into the level's root, pinned to the bottom right corner.</summary>
+    public static KeysHelp Build(Scene scene, SceneObject root, KRBGameManager gm, KeyBindings keys, BoardCursor cursor, SceneObject scaleFrom, HudLayout? layout)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(keys);
+        var o = scene.CreateObject(Object, root);
+        var pin = o.AddScript<KRBAnchorMultiResolution>();
+        pin.anchor = KRBAnchorMultiResolution.ScreenAnchor.BottomRight;
+        pin.pixelInsetX = HudLayout.InsetX;
+        pin.pixelInsetY = HudLayout.InsetY;
+        var content = scene.CreateObject(Object + " Keys", o);
+        content.LocalPosition = new Vector3(0f, 0f, -30f);
+        var centre = new Vector2(-Radius - (Cap * 0.5f), Radius + (Cap * 0.5f));
+        var mark = new SceneObject(Object + " Cell", content) { LocalPosition = new Vector3(centre, 0f) };
+        if (gm.boardType == KRBBoardType.Hexagon)
+        {
+            new OutlineBox(mark, new Color(255, 214, 64), 120, 6).FitHex(Cap * 0.5f, 0.12f);
+        }
+        else
+        {
+            new OutlineBox(mark, new Color(255, 214, 64), 120).Fit(new Vector2(Cap * 0.9f), 0.12f);
+        }
+        foreach (var (key, degrees, usable) in Directions(gm))
+        {
+            float a = degrees * MathF.PI / 180f;
+            var at = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius);
+            KeyCap(content, Label(keys, key), at, Cap, usable);
+        }
+
+        float x = centre.X - Radius - (Cap * 2.6f);
+        float y = centre.Y + Radius;
+        foreach (var (key, picture, tint) in new[]
+        {
+            (GameKeys.Enter, "ui/marker", Color.White),
+            (GameKeys.Escape, "ui/marker", new Color(255, 110, 110)),
+            (GameKeys.H, "ui/hand", Color.White),
+            (GameKeys.Tab, "ui/button", Color.White),
+        })
+        {
+            string name = key == GameKeys.Escape ? "Esc" : Label(keys, key);
+            float width = Math.Max(Cap, 0.55f * name.Length + 0.6f);
+            KeyCap(content, name, new Vector2(x - (width * 0.5f), y), width, usable: true);
+            var icon = new SceneObject(Object + " " + key + " Picture", content) { LocalPosition = new Vector3(x + (Cap * 0.75f), y, 0f) };
+            var sprite = icon.AddScript<SpriteRenderer>();
+            sprite.Texture = picture;
+            sprite.Color = tint;
+            sprite.Size = picture == "ui/button" ? new Vector2(Cap * 1.1f, Cap * 0.45f) : new Vector2(Cap * 0.9f);
+            sprite.SortingOrder = 121;
+            y -= Radius * 2f / 3f;
+        }
+
+        var help = o.AddScript<KeysHelp>();
+        help.Cursor = cursor;
+        help.ScaleFrom = scaleFrom;
+        help.Layout = layout;
+        help.content = content;
+        content.SetActive(false);
+        return help;
+    }
+
+    protected override bool RunsWhilePaused => true;
+
+    protected override void Update()
+    {
+        bool show = Cursor is { Showing: true } && Layout is not { Portrait: true };
+        if (content is null || content.ActiveSelf == show)
+        {
+            return;
+        }
+
+        content.SetActive(show);
+        if (show && ScaleFrom is { } from)
+        {
+            Owner.LocalScale = from.LocalScale;
+        }
+    }
+
+    /// <summary>The ways the cursor goes on this board, at the angle each goes (degrees from the right), and whether
+    /// the level's chains go that way.</summary>
+    private static IEnumerable<(GameKeys Key, float Degrees, bool Usable)> Directions(KRBGameManager gm)
+    {
+        if (gm.boardType == KRBBoardType.Hexagon)
+        {
+            return [(GameKeys.Up, 90f, true), (GameKeys.UpRight, 30f, true), (GameKeys.Right, 330f, true), (GameKeys.Down, 270f, true), (GameKeys.Left, 210f, true), (GameKeys.UpLeft, 150f, true)];
+        }
+
+        bool diagonal = gm.squareSwipeMode != KRBsquareMode.CrossType;
+        return [(GameKeys.Up, 90f, true), (GameKeys.UpRight, 45f, diagonal), (GameKeys.Right, 0f, true), (GameKeys.DownRight, 315f, diagonal), (GameKeys.Down, 270f, true), (GameKeys.DownLeft, 225f, diagonal), (GameKeys.Left, 180f, true), (GameKeys.UpLeft, 135f, diagonal)];
+    }
+
+    /// <summary>The key a cap names: the first letter key bound, else the first key bound.</summary>
+    private static string Label(KeyBindings keys, GameKeys key)
+    {
+        var names = keys.For(key);
+        return names.FirstOrDefault(n => n.Length == 1) ?? (names.Count > 0 ? names[0] : "?");
+    }
+
+    private static void KeyCap(SceneObject parent, string name, Vector2 at, float width, bool usable)
+    {
+        var cap = new SceneObject(Object + " " + name, parent) { LocalPosition = new Vector3(at, 0f) };
+        var face = cap.AddScript<SpriteRenderer>();
+        face.Texture = "ui/panel";
+        face.Color = usable ? CapColour : CapColour.WithAlpha(110);
+        face.Size = new Vector2(width, Cap);
+        face.SortingOrder = 120;
+        var text = ThemeAssets.Text(Object + " " + name + " Letter", name, Cap * 0.55f, usable ? Letter : Letter.WithAlpha(90), order: 121);
+        text.LocalPosition = new Vector3(0f, Cap * 0.04f, -0.01f);
+        if (parent.Scene is { } scene)
+        {
+            scene.Instantiate(text, cap);
+        }
+    }
+}
