@@ -7,8 +7,9 @@
 #   apt-get install fonts-noto-cjk python3-fonttools
 #
 # Usage: tools/make-font.sh [output.ttf]
-# Add a character the game shows: put it in EXTRA_TEXT below, rerun, and
-# run the Text tests (they check the font covers the game's strings).
+# It covers every resource text and every level file's text (translations
+# included); add any other character the game shows to EXTRA_TEXT below,
+# rerun, and run the Text tests (they check the font covers the game's strings).
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -26,6 +27,9 @@ UNICODES+=",U+2713,U+2717,U+FF5E,U+FF01,U+FF0C,U+3002,U+FF1A,U+FF08,U+FF09"
 # Every character of the result messages the game shows.
 EXTRA_TEXT="~游戏胜利~恭喜获得三颗星~!!获得两颗星~!获得一颗星!但是未能获得任何星星...~游戏结束~没有完成指定分数"
 
+# Chinese punctuation the line breaker knows, so a translation may use any of it.
+EXTRA_TEXT+="，。、；：！？）》」』】〉～…·％（《「『【〈"
+
 # Every text of every language's resources (src/**/*.resx), so a new or changed
 # translation is covered by rerunning this script.
 EXTRA_TEXT+="$("$PY" - "$ROOT/src" <<'PYEOF'
@@ -37,6 +41,33 @@ for resx in sorted(pathlib.Path(sys.argv[1]).rglob("*.resx")):
         continue
     for value in ET.parse(resx).getroot().iterfind("data/value"):
         chars.update(value.text or "")
+print("".join(sorted(c for c in chars if ord(c) > 0x7F)))
+PYEOF
+)"
+
+# Every text of every level file (content/levels/**/*.json): names, descriptions
+# and their translations. The files allow comments, so the strings are picked
+# out by a small scanner rather than a JSON parser.
+EXTRA_TEXT+="$("$PY" - "$ROOT/content/levels" <<'PYEOF'
+import json, pathlib, sys
+chars = set()
+for level in sorted(pathlib.Path(sys.argv[1]).rglob("*.json")):
+    text, i = level.read_text(encoding="utf-8-sig"), 0
+    while i < len(text):
+        if text.startswith("//", i):
+            i = text.find("\n", i)
+            i = len(text) if i < 0 else i
+        elif text.startswith("/*", i):
+            i = text.find("*/", i + 2)
+            i = len(text) if i < 0 else i + 2
+        elif text[i] == '"':
+            j = i + 1
+            while text[j] != '"':
+                j += 2 if text[j] == "\\" else 1
+            chars.update(json.loads(text[i:j + 1]))
+            i = j + 1
+        else:
+            i += 1
 print("".join(sorted(c for c in chars if ord(c) > 0x7F)))
 PYEOF
 )"

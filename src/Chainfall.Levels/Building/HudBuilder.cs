@@ -32,7 +32,7 @@ internal static class HudBuilder
         bool scoreGoal = wc.Value<bool>(nameof(KRBWinningConditions.isScoreGame));
         float y = -1.2f;
         float unused = 50f;
-        Add(hud, scene, column, Hud.LevelTitle, level.Name, 1.8f, new Color(255, 214, 110), ref y, 2.6f);
+        Add(hud, scene, column, Hud.LevelTitle, level.NameIn(text.Language), 1.8f, new Color(255, 214, 110), ref y, 2.6f);
         Add(hud, scene, column, Hud.GoalText, string.Empty, 0.95f, Caption, ref y, 2.4f);
         Add(hud, scene, column, Hud.ScoreLabel, text.HudScore, 1.1f, Caption, ref y, 1.6f);
         Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 2.6f);

@@ -48,6 +48,7 @@ public static class LevelSelectBuilder
         fit.Max = new Vector2(Columns * Cell.X * 0.5f + 2f, height * 0.5f);
         scene.MainCamera = camera;
 
+        var language = (text ?? GameText.English).Language;
         var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
         float side = (Columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
@@ -58,7 +59,7 @@ public static class LevelSelectBuilder
             string id = catalog.Ids[i];
             float x = ((i % Columns) - ((Columns - 1) * 0.5f)) * Cell.X;
             float y = (height * 0.5f) - 8.5f - ((i / Columns) * Cell.Y);
-            string name = NameOf(catalog, id);
+            string name = NameOf(catalog, id, language);
             var button = Buttons.SceneButton(root, "Level " + id, (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
             var number = button.Children[^1];
             number.LocalPosition = number.LocalPosition with { Y = 0.35f };
@@ -104,11 +105,11 @@ public static class LevelSelectBuilder
         sprite.SortingOrder = 113;
     }
 
-    private static string NameOf(LevelCatalog catalog, string id)
+    private static string NameOf(LevelCatalog catalog, string id, Language language)
     {
         try
         {
-            return LevelReader.Load(catalog.PathOf(id)).Name;
+            return LevelReader.Load(catalog.PathOf(id)).NameIn(language);
         }
         catch (LevelLoadException)
         {

@@ -18,6 +18,9 @@ public static class LevelText
 
     private const int LineWidth = 120;
 
+    /// <summary>A text wider than this (wide characters count twice) is prose, not a name or an id.</summary>
+    private const int ProseWidth = 20;
+
     private static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Write(JsonObject root, LevelComments? comments = null)
@@ -177,6 +180,9 @@ public static class LevelText
                     {
                         JsonObject => null,
                         JsonArray list => Inline(list),
+
+                        // Prose (a level's texts in another language) reads best one field a line.
+                        JsonValue v when v.GetValueKind() == JsonValueKind.String && Width(v.GetValue<string>()) > ProseWidth => null,
                         _ => Scalar(value),
                     };
                     if (inner is null)
@@ -205,6 +211,8 @@ public static class LevelText
                 return Scalar(node);
         }
     }
+
+    private static int Width(string text) => text.Sum(c => c >= '\u2E80' ? 2 : 1);
 
     private static string Scalar(JsonNode? node) => node is null ? "null" : node.ToJsonString(Strings);
 

@@ -19,6 +19,16 @@ public sealed class LevelDefinition
     /// <summary>One line on the goal card saying what the level brings that is new.</summary>
     public string? Intro { get; init; }
 
+    /// <summary>The level's name, description and intro in other languages, by culture name ("zh-Hans").</summary>
+    public IReadOnlyDictionary<string, LevelTexts> Translations { get; init; } = new Dictionary<string, LevelTexts>();
+
+    /// <summary>The name shown in <paramref name="language"/>: its translation, else the level's own.</summary>
+    public string NameIn(Language language) => In(language)?.Name ?? Name;
+
+    public string? DescriptionIn(Language language) => In(language)?.Description ?? Description;
+
+    public string? IntroIn(Language language) => In(language)?.Intro ?? Intro;
+
     public required string Theme { get; init; }
 
     public required ScriptSettings GameManager { get; init; }
@@ -43,4 +53,10 @@ public sealed class LevelDefinition
     public int BoardWidth => GameManager.Value<int>(nameof(KRBGameManager.boardWidth));
 
     public int BoardHeight => GameManager.Value<int>(nameof(KRBGameManager.boardHeight));
+
+    private LevelTexts? In(Language language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        return Translations.GetValueOrDefault(language.Name);
+    }
 }

@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
+        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -79,6 +79,7 @@ public static class LevelReader
         string name = Text(root, "name", errors) ?? Path.GetFileNameWithoutExtension(source);
         string? description = Text(root, "description", errors);
         string? intro = Text(root, "intro", errors);
+        var translations = TranslationReader.Read(root["translations"], root, errors);
         string themeName = Text(root, "theme", errors) ?? DefaultTheme.ThemeName;
         var theme = Themes.Find(themeName);
         if (theme is null)
@@ -111,6 +112,7 @@ public static class LevelReader
             Name = name,
             Description = description,
             Intro = intro,
+            Translations = translations,
             Theme = themeName,
             GameManager = gm,
             PieceTypes = pieces,
@@ -124,9 +126,13 @@ public static class LevelReader
         };
     }
 
-    private static string? Text(JsonTreeNode root, string key, List<LevelError> errors)
+    private static string? Text(JsonTreeNode root, string key, List<LevelError> errors) => Text(root, key, key, errors);
+
+    /// <summary>The text at <paramref name="key"/> of <paramref name="parent"/>, null when it is left out;
+    /// <paramref name="path"/> names it in errors.</summary>
+    internal static string? Text(JsonTreeNode parent, string key, string path, List<LevelError> errors)
     {
-        var node = root[key];
+        var node = parent[key];
         if (node is null || node.Kind == JsonKind.Null)
         {
             return null;
@@ -134,7 +140,7 @@ public static class LevelReader
 
         if (node.Kind != JsonKind.String)
         {
-            errors.Add(new LevelError(node.Line, key, "expected a text in quotes, got " + node.Describe()));
+            errors.Add(new LevelError(node.Line, path, "expected a text in quotes, got " + node.Describe()));
             return null;
         }
 

@@ -42,13 +42,13 @@ public static class GoalCardScreen
         var script = card.AddScript(new GoalCard { Dismissed = dismissed });
 
         float y = (CardSize.Y * 0.5f) - 2.2f;
-        Line(scene, card, "Goal Card Name", level.Name, 2.2f, new Color(255, 214, 110), ref y, 2.6f);
-        foreach (string line in Wrap(scene, level.Description ?? string.Empty, 0.9f))
+        Line(scene, card, "Goal Card Name", level.NameIn(text.Language), 2.2f, new Color(255, 214, 110), ref y, 2.6f);
+        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f))
         {
             Line(scene, card, "Goal Card Description", line, 0.9f, new Color(220, 228, 245), ref y, 1.2f);
         }
 
-        if (level.Intro is { Length: > 0 } intro)
+        if (level.IntroIn(text.Language) is { Length: > 0 } intro)
         {
             y -= 0.3f;
             foreach (string line in Wrap(scene, intro, 0.9f))
@@ -95,31 +95,8 @@ public static class GoalCardScreen
     }
 
     /// <summary>Splits <paramref name="words"/> into lines no wider than the card's text at <paramref name="size"/>.</summary>
-    private static List<string> Wrap(Scene scene, string words, float size)
-    {
-        var lines = new List<string>();
-        string current = string.Empty;
-        foreach (string word in words.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            string longer = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && scene.TextMeasurer.Measure(longer).X * size > TextWidth)
-            {
-                lines.Add(current);
-                current = word;
-            }
-            else
-            {
-                current = longer;
-            }
-        }
-
-        if (current.Length > 0)
-        {
-            lines.Add(current);
-        }
-
-        return lines;
-    }
+    private static IReadOnlyList<string> Wrap(Scene scene, string words, float size) =>
+        LineWrap.Lines(words, line => scene.TextMeasurer.Measure(line).X * size <= TextWidth);
 
     private static void Line(Scene scene, SceneObject card, string name, string words, float size, Color colour, ref float y, float step)
     {

@@ -42,6 +42,7 @@ public class FontCoverageTests
         Assert.True(problems.Count == 0, Report(problems));
     }
 
+    /// <summary>Every text of every level file, its translations included.</summary>
     [Fact]
     public void LevelTextIsCovered()
     {
@@ -103,7 +104,7 @@ public class FontCoverageTests
     private static string Describe(int cp) => $"U+{cp:X4} '{char.ConvertFromUtf32(cp)}'";
 
     private static string Report(IEnumerable<string> problems) =>
-        "characters missing from content/fonts/ChainfallSans-Regular.ttf (rerun tools/make-font.sh; add a character no resource holds to its EXTRA_TEXT):\n"
+        "characters missing from content/fonts/ChainfallSans-Regular.ttf (rerun tools/make-font.sh; add a character no resource or level file holds to its EXTRA_TEXT):\n"
         + string.Join('\n', problems);
 
     private static List<string> SourceFiles(string pattern)
