@@ -28,6 +28,7 @@ internal static class CommandLine
         RunCommand.Declare(),
         CheckCommand.Declare(),
         SoakCommand.Declare(),
+        SimulateCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare());
 
