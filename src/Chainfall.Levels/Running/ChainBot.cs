@@ -43,6 +43,12 @@ public sealed class ChainBot(HeadlessGame game, int pauseFrames = 6, Func<IReadO
                     return;
                 }
 
+                // A chosen chain waits for the powers still under way too, so that none of its cells goes mid-swipe.
+                if (choose is not null && (gm.PendingDestructions > 0 || !Soak.IsSettled(gm)))
+                {
+                    return;
+                }
+
                 plan.Clear();
                 if (choose?.Invoke() is { } cells)
                 {
