@@ -19,7 +19,7 @@ public partial class KRBGameManager
         bool savedLimited = Swipe.limitedSwipe;
         int savedColour = Swipe.swipeColor;
         bool savedMerge = hasPowerMerge;
-        var trial = new List<KRBBoard>();
+        var trial = chainTrial;
         try
         {
             for (int x = 0; x < boardWidth; x++)
@@ -39,7 +39,7 @@ public partial class KRBGameManager
                     Swipe.rainbowSwipe = false;
                     Relay.onSwipeAdded(c.piece!, true);
                     int steps = stepsPerStart;
-                    ExtendChains(trial, found, ref steps);
+                    ExtendChains(trial, found, 0, ref steps);
                     Relay.onSwipeRemoved(c.piece!, true);
                 }
             }
@@ -53,12 +53,17 @@ public partial class KRBGameManager
         }
     }
 
-    private void ExtendChains(List<KRBBoard> chain, Action<IReadOnlyList<KRBBoard>, bool> found, ref int steps)
+    // The walk's lists, kept between walks so that it allocates nothing once warm: the chain, and per depth its
+    // candidates (a copy of the game walks with lists of its own).
+    private List<KRBBoard> chainTrial = [];
+    private List<List<KRBBoard>> chainCandidates = [];
+
+    private void ExtendChains(List<KRBBoard> chain, Action<IReadOnlyList<KRBBoard>, bool> found, int depth, ref int steps)
     {
         var end = chain[^1];
         var pd = end.pd!;
         var piece = end.piece!;
-        var candidates = new List<KRBBoard>();
+        var candidates = DepthList(chainCandidates, depth);
         for (int d = pd.minSwipeDistance(piece); d <= pd.maxSwipeDistance(piece); d++)
         {
             AddRing(candidates, end.arrayRef[0], end.arrayRef[1], d);
@@ -119,7 +124,7 @@ public partial class KRBGameManager
 
             if (!Swipe.limitedSwipe)
             {
-                ExtendChains(chain, found, ref steps);
+                ExtendChains(chain, found, depth + 1, ref steps);
             }
 
             Relay.onSwipeRemoved(c.piece!, true);

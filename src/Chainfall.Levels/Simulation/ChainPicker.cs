@@ -11,6 +11,7 @@ public sealed class ChainPicker
     private readonly HeadlessGame game;
     private readonly EngineRandom random;
     private readonly Planner? planner;
+    private readonly ChainValue value = new();
 
     /// <summary>The <paramref name="planner"/> plays the candidates ahead; only for <see cref="SimBot.Planner"/>.</summary>
     public ChainPicker(SimBot bot, HeadlessGame game, int seed, Planner? planner = null)
@@ -43,21 +44,22 @@ public sealed class ChainPicker
 
         if (bot == SimBot.Planner && planner is not null)
         {
-            var candidates = Best(gm, wc, Planner.Candidates);
+            var candidates = Best(gm, wc, value, Planner.Candidates);
             return candidates.Count <= 1 ? candidates.FirstOrDefault() : planner.Choose(candidates);
         }
 
-        return Best(gm, wc, 1, goals: bot != SimBot.Greedy).FirstOrDefault();
+        return Best(gm, wc, value, 1, goals: bot != SimBot.Greedy).FirstOrDefault();
     }
 
     /// <summary>The <paramref name="count"/> chains of the highest value, the best first; ties keep the first found.</summary>
-    public static List<KRBBoard[]> Best(KRBGameManager gm, KRBWinningConditions wc, int count, bool goals = true)
+    public static List<KRBBoard[]> Best(KRBGameManager gm, KRBWinningConditions wc, ChainValue guess, int count, bool goals = true)
     {
         ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(guess);
         var best = new List<(double Value, KRBBoard[] Chain)>();
         gm.FindChains((chain, merges) =>
         {
-            double value = goals ? ChainValue.Goal(gm, wc, chain, merges) : ChainValue.Greedy(gm, chain, merges);
+            double value = goals ? guess.Goal(gm, wc, chain, merges) : ChainValue.Greedy(gm, chain, merges);
             if (best.Count == count && value <= best[^1].Value)
             {
                 return;

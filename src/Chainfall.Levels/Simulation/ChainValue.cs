@@ -8,8 +8,13 @@ namespace Chainfall.Levels;
 /// chain fires or merges, and the power piece a long chain leaves; the goal guess adds what the chain does for the
 /// level's goals.
 /// </summary>
-public static class ChainValue
+public sealed class ChainValue
 {
+    // Scratch of the goal guess, kept so that weighing a chain allocates nothing: pieces per colour slot so far, and
+    // the panels already counted.
+    private readonly int[] wanted = new int[9];
+    private readonly List<KRBBoard> hit = [];
+
     public static double Greedy(KRBGameManager gm, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(gm);
@@ -39,11 +44,16 @@ public static class ChainValue
         return value;
     }
 
-    public static double Goal(KRBGameManager gm, KRBWinningConditions wc, IReadOnlyList<KRBBoard> chain, bool merges)
+    public double Goal(KRBGameManager gm, KRBWinningConditions wc, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(wc);
         double value = Greedy(gm, chain, merges);
-        double unit = Math.Max(chain.Max(c => c.pd!.scorePerPiece), 1);
+        double unit = 1;
+        foreach (var c in chain)
+        {
+            unit = Math.Max(unit, c.pd!.scorePerPiece);
+        }
+
         if (wc.isClearShadedGame)
         {
             foreach (var c in chain)
@@ -57,15 +67,14 @@ public static class ChainValue
 
         if (wc.isGetTypesGame)
         {
-            var wanted = new Dictionary<int, int>();
+            Array.Clear(wanted);
             foreach (var c in chain)
             {
                 int slot = c.piece!.slotNum;
-                if (slot >= 0 && slot < wc.numToGet.Length && slot < gm.matchCount.Length)
+                if (slot >= 0 && slot < wanted.Length && slot < wc.numToGet.Length && slot < gm.matchCount.Length)
                 {
                     int left = wc.numToGet[slot] - gm.matchCount[slot];
-                    wanted[slot] = wanted.TryGetValue(slot, out int n) ? n + 1 : 1;
-                    if (wanted[slot] <= left)
+                    if (++wanted[slot] <= left)
                     {
                         value += 3 * unit;
                     }
@@ -90,13 +99,14 @@ public static class ChainValue
         }
 
         // Panels the chain wears down beside it: rocks, crates, ice and locks stand between the pieces and the goals.
-        var hit = new HashSet<KRBBoard>();
+        hit.Clear();
         foreach (var c in chain)
         {
             foreach (var n in c.allNeighbourBoards)
             {
-                if (n.panel.durability >= 0 && n.panel.pnd is KRBRockPanel or KRBBlockPanel or KRBFrostPanel or KRBLockedPanel && hit.Add(n))
+                if (n.panel.durability >= 0 && n.panel.pnd is KRBRockPanel or KRBBlockPanel or KRBFrostPanel or KRBLockedPanel && !hit.Contains(n))
                 {
+                    hit.Add(n);
                     value += unit;
                 }
             }

@@ -49,6 +49,7 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
         var gm = copy.Level.GameManager;
         var wc = copy.Level.WinningConditions;
         bool first = true;
+        var guess = new ChainValue();
         IReadOnlyList<KRBBoard>? Next()
         {
             if (first)
@@ -57,7 +58,7 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
                 return [.. candidate.Select(c => gm.board[c.arrayRef[0], c.arrayRef[1]])];
             }
 
-            return ChainPicker.Best(gm, wc, 1).FirstOrDefault();
+            return ChainPicker.Best(gm, wc, guess, 1).FirstOrDefault();
         }
 
         var bot = new ChainBot(copy, choose: Next);
