@@ -21,7 +21,9 @@ public static class SimTable
                 b.AppendLine(warning);
             }
 
-            Line(b, $"{l.Name}: {SimJson.BotName(s.Bot)} bot, {f.Games} games{Seeds(s)}; {l.LimitAmount} {l.Limit}, stars above {l.Star1} / {l.Star2} / {l.Star3}");
+            int asked = Enumerable.Range(0, s.Games).Count(s.Shard.Holds);
+            string played = f.Games == asked ? $"{f.Games} games" : $"{f.Games} of {asked} games";
+            Line(b, $"{l.Name}: {SimJson.BotName(s.Bot)} bot, {played}{Seeds(s)}; {l.LimitAmount} {l.Limit}, stars above {l.Star1} / {l.Star2} / {l.Star3}");
             Line(b, $"  win        {P(f.WinRate)}  (95% Wilson interval {P(f.WinLow)} to {P(f.WinHigh)}; {f.Won} of {f.Games})");
             Line(b, $"  stars      0: {P(f.Stars[0])}  1: {P(f.Stars[1])}  2: {P(f.Stars[2])}  3: {P(f.Stars[3])}");
             Line(b, $"  score      p5 {f.ScoreP5:F0}  p50 {f.ScoreP50:F0}  p95 {f.ScoreP95:F0}");

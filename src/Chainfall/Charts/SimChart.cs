@@ -81,7 +81,7 @@ internal static class SimChart
         var l = run.Level;
         var scores = run.Games.Select(g => (double)g.Score).ToArray();
         double max = Math.Max(scores.DefaultIfEmpty(0).Max(), l.Star3) * 1.05;
-        Histogram(plot, scores, 0, Math.Max(max, 1), Colors.SteelBlue);
+        Histogram(plot, scores, 0, Math.Max(max, 1), Colors.SteelBlue, Bins);
         string[] names = ["1 star", "2 stars", "3 stars"];
         int[] lines = [l.Star1, l.Star2, l.Star3];
         Color[] colours = [Colors.Orange, Colors.OrangeRed, Colors.DarkRed];
@@ -104,16 +104,18 @@ internal static class SimChart
         var plot = new Plot();
         var l = run.Level;
         var left = run.Games.Where(g => g.Won).Select(g => (double)g.Left).ToArray();
-        Histogram(plot, left, 0, Math.Max(l.LimitAmount, 1) + 1, Colors.SeaGreen);
+        // A bin a move (or a few seconds) wide, so that whole numbers fall in the middle of theirs.
+        int top = Math.Max(l.LimitAmount, 1) + 1;
+        Histogram(plot, left, -0.5, top - 0.5, Colors.SeaGreen, Math.Min(top, 40));
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"{l.Name}: {l.Limit} left when won"));
         plot.XLabel(l.Limit + " left");
         plot.YLabel("games");
         return plot;
     }
 
-    private static void Histogram(Plot plot, double[] values, double min, double max, Color colour)
+    private static void Histogram(Plot plot, double[] values, double min, double max, Color colour, int bins)
     {
-        var hist = ScottPlot.Statistics.Histogram.WithBinCount(Bins, min, max);
+        var hist = ScottPlot.Statistics.Histogram.WithBinCount(bins, min, max);
         hist.AddRange(values);
         var bars = plot.Add.Histogram(hist, colour);
         plot.Axes.Margins(bottom: 0);

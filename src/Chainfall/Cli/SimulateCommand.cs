@@ -29,14 +29,14 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
     public static CliVerb Declare()
     {
         var levels = new Argument<string[]>("LEVEL") { Arity = ArgumentArity.OneOrMore, Description = "built-in levels' names or level files; or merge and the shards' JSON files" };
-        var games = new ValueOption<int>("--games", "N", "games per level [default: 200]", "a whole number", ValueParsers.Count(1, MaxGames, "games"))
+        var games = new ValueOption<int>("--games", "N", "games per level", "a whole number", ValueParsers.Count(1, MaxGames, "games"))
         {
             DefaultValueFactory = _ => DefaultGames,
         };
-        var seed = new ValueOption<int>("--seed", "S", "seed of each level's first game; game i has S + i [default: 1]", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => DefaultSeed };
-        var bot = new ValueOption<SimBot>("--bot", "BOT", "random, greedy, goal or planner [default: goal]", "a bot", Bot) { DefaultValueFactory = _ => SimBot.Goal };
+        var seed = new ValueOption<int>("--seed", "S", "seed of each level's first game; game i has S + i", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => DefaultSeed };
+        var bot = new ValueOption<SimBot?>("--bot", "BOT", "random, greedy, goal or planner [default: goal]", "a bot", Bot);
         var jobs = new ValueOption<int>("--jobs", "J", "games played at once [default: one per core]; the numbers do not depend on it", "a whole number", ValueParsers.Count(1, SoakCommand.MaxJobs, "games"));
-        var shard = new ValueOption<SimShard>("--shard", "K/N", "play only the K-th of N slices of the games (game i when i mod N = K - 1)", "K/N", Shard) { DefaultValueFactory = _ => SimShard.Whole };
+        var shard = new ValueOption<SimShard?>("--shard", "K/N", "play only the K-th of N slices of the games (game i when i mod N = K - 1)", "K/N", Shard);
         var json = new ValueOption<string?>("--json", "FILE", "write the numbers and every game as JSON (what merge reads)", "a file", ValueParsers.OutputFile);
         var csv = new ValueOption<string?>("--csv", "FILE", "write the numbers as CSV, a row per level", "a file", ValueParsers.OutputFile);
         var chart = new ValueOption<string?>("--chart", "FILE", "draw the score and moves-left histograms, and win rate and stars by level (.png or .svg)", "a file", ChartFile);
@@ -46,7 +46,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
             [levels, games, seed, bot, jobs, shard, json, csv, chart],
             parse => new SimulateCommand(
                 parse.GetValue(levels) ?? [],
-                new SimSettings(parse.GetValue(bot), parse.GetValue(games), parse.GetValue(seed), parse.GetValue(shard)),
+                new SimSettings(parse.GetValue(bot) ?? SimBot.Goal, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(shard) ?? SimShard.Whole),
                 parse.GetValue(jobs),
                 parse.GetValue(json),
                 parse.GetValue(csv),
@@ -56,10 +56,10 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         };
     }
 
-    private static SimBot Bot(string option, string value) =>
+    private static SimBot? Bot(string option, string value) =>
         SimJson.ParseBot(value) ?? throw new UsageException($"{option}: expected random, greedy, goal or planner, got {ErrorText.Quote(value)}");
 
-    private static SimShard Shard(string option, string value) =>
+    private static SimShard? Shard(string option, string value) =>
         SimJson.ParseShard(value) ?? throw new UsageException($"{option}: expected K/N with 1 <= K <= N, got {ErrorText.Quote(value)}");
 
     private static string ChartFile(string option, string value)

@@ -68,7 +68,7 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
-        return ExitCode.Ok;
+        return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
     }
 
     /// <summary>The level's lint warnings, one line each, printed before its figures.</summary>
