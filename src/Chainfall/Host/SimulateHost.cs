@@ -99,7 +99,7 @@ internal static class SimulateHost
             SimReport report;
             if (!Console.IsErrorRedirected && ReferenceEquals(error, Console.Error))
             {
-                var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
+                var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error), Interactive = InteractionSupport.Yes });
                 report = null!;
                 console.Progress()
                     .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
@@ -116,6 +116,9 @@ internal static class SimulateHost
             }
             else
             {
+                // The first line says the run is under way (and Ctrl+C is heard from here on).
+                int all = sources.Count * Enumerable.Range(0, command.Settings.Games).Count(command.Settings.Shard.Holds);
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: 0 of {all} games"));
                 int lastTenth = 0;
                 var gate = new object();
                 report = SimRun.Run(sources, command.Settings, command.Threads, (done, total) =>

@@ -61,6 +61,29 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Contains("02-honeycomb: score", svg, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void CtrlCStopsTheRunAndReportsTheGamesFinished()
+    {
+        using var game = GameProcess.Start(["simulate", "16-deep-vault", "--games", "1000000", "--jobs", "2"], NoDisplay);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Errors.Contains("simulate: 0 of 1000000 games") && !game.HasExited && started.Elapsed < Timeout)
+        {
+            Thread.Sleep(20);
+        }
+
+        Thread.Sleep(1000);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-INT", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.Equal(130, game.WaitForExit(Timeout));
+        var header = Assert.Single(game.Output, l => l.StartsWith("16-deep-vault: goal bot, ", StringComparison.Ordinal));
+        Assert.Matches(@"goal bot, \d+ of 1000000 games", header);
+        Assert.Contains(game.Output, l => l.StartsWith("total: interrupted: ", StringComparison.Ordinal));
+        Assert.Contains(game.Errors, l => l.StartsWith("simulate: stopped; ", StringComparison.Ordinal));
+    }
+
     // Every line but the times, which are the machine's.
     private static List<string> Figures(IReadOnlyList<string> output) =>
         [.. output.Where(l => !l.StartsWith("  time ", StringComparison.Ordinal) && !l.StartsWith("total: ", StringComparison.Ordinal))];
