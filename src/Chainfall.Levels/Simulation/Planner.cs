@@ -109,7 +109,21 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
 
         if (wc.isTreasureGame)
         {
+            // Each treasure collected, and each row a treasure on the board has come down towards its edge.
             value += 60 * unit * wc.treasuresCollected;
+            foreach (var treasure in wc.treasureList)
+            {
+                int x = treasure.master.arrayRef[0];
+                int y = treasure.master.arrayRef[1];
+                int far = gm.currentGravity switch
+                {
+                    KRBGravity.DOWN => y,
+                    KRBGravity.UP => gm.boardHeight - 1 - y,
+                    KRBGravity.LEFT => x,
+                    _ => gm.boardWidth - 1 - x,
+                };
+                value -= 6 * unit * far;
+            }
         }
 
         return value;
