@@ -7,7 +7,8 @@ public partial class KRBGameManager
     /// It asks the same rules with the same board-check calls as the search for a hint, but walks the cells in
     /// board order, draws no random number, and goes on past the minimum: every prefix of at least
     /// <see cref="minSwipeMatch"/> cells, and every chain that ends in a power merge, is one chain. A chain found
-    /// here is one the hint could have shown; the swipe, not this list, decides what a move is.
+    /// here is one the hint could have shown; the swipe, not this list, decides what a move is. Level hooks hear its
+    /// trial calls as board checks, as they hear the hint's.
     /// </summary>
     /// <param name="found">Called with each chain (a list valid during the call) and whether it ends in a merge.</param>
     /// <param name="stepsPerStart">The most cells tried from each first cell, so that a wide field of one colour

@@ -14,10 +14,13 @@ public class SimulationTests
 
     private static readonly SimSource[] Levels = [Source("06-line-up"), Source("12-treasure-hunt")];
 
-    [Fact]
-    public void TheGamesAreTheSameForAnyNumberOfThreads()
+    [Theory]
+    [InlineData(SimBot.Goal, 8)]
+    [InlineData(SimBot.Random, 6)]
+    [InlineData(SimBot.Planner, 3)]
+    public void TheGamesAreTheSameForAnyNumberOfThreads(SimBot bot, int games)
     {
-        var settings = new SimSettings(SimBot.Goal, Games: 8, Seed: 3, SimShard.Whole);
+        var settings = new SimSettings(bot, games, Seed: 3, SimShard.Whole);
 
         var one = SimRun.Run(Levels, settings, jobs: 1);
         var five = SimRun.Run(Levels, settings, jobs: 5);
