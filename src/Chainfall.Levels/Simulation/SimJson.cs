@@ -173,29 +173,52 @@ public static class SimJson
             var shard = ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
             var settings = new SimSettings(bot, Int(root, "games"), Int(root, "seed"), shard);
             var levels = new List<SimLevelRun>();
+            int at = 0;
             foreach (var l in Array(root, "levels"))
             {
-                var goals = Array(l, "goals").Select(g => g.GetString() ?? throw new FormatException("goals: expected names")).ToList();
-                var level = new SimLevel(Str(l, "name"), Int(l, "star1"), Int(l, "star2"), Int(l, "star3"), Str(l, "limit"), Int(l, "limitAmount"), goals);
-                var warnings = Array(l, "warnings").Select(g => g.GetString() ?? string.Empty).ToList();
-                var games = new List<SimGameResult>();
-                foreach (var g in Array(l, "runs"))
-                {
-                    var reached = Array(g, "goals").Select(r => r.ValueKind == JsonValueKind.True).ToList();
-                    if (reached.Count != goals.Count)
-                    {
-                        throw new FormatException($"levels.{level.Name}.runs: a run has {reached.Count} goals, the level {goals.Count}");
-                    }
-
-                    games.Add(new SimGameResult(
-                        Int(g, "seed"), Bool(g, "ended"), Bool(g, "won"), Int(g, "stars"), Long(g, "score"), Int(g, "moves"), Int(g, "left"), reached,
-                        Num(g, "simulatedSeconds"), Long(g, "frames"), Int(g, "refused"), Long(g, "plannerFrames")));
-                }
-
-                levels.Add(new SimLevelRun(level, games, Num(l, "wallSeconds"), warnings));
+                levels.Add(Within($"levels[{at++}].", () => ReadLevel(l)));
             }
 
             return new SimReport(settings, levels, Num(root, "wallSeconds"), Int(root, "jobs"), Bool(root, "interrupted"));
+        }
+    }
+
+    private static SimLevelRun ReadLevel(JsonElement l)
+    {
+        var goals = Array(l, "goals").Select(g => g.GetString() ?? throw new FormatException("goals: expected names")).ToList();
+        var level = new SimLevel(Str(l, "name"), Int(l, "star1"), Int(l, "star2"), Int(l, "star3"), Str(l, "limit"), Int(l, "limitAmount"), goals);
+        var warnings = Array(l, "warnings").Select(g => g.GetString() ?? string.Empty).ToList();
+        var games = new List<SimGameResult>();
+        int at = 0;
+        foreach (var g in Array(l, "runs"))
+        {
+            games.Add(Within($"runs[{at++}].", () =>
+            {
+                var reached = Array(g, "goals").Select(r => r.ValueKind == JsonValueKind.True).ToList();
+                if (reached.Count != goals.Count)
+                {
+                    throw new FormatException($"goals: {reached.Count} of them, the level has {goals.Count}");
+                }
+
+                return new SimGameResult(
+                    Int(g, "seed"), Bool(g, "ended"), Bool(g, "won"), Int(g, "stars"), Long(g, "score"), Int(g, "moves"), Int(g, "left"), reached,
+                    Num(g, "simulatedSeconds"), Long(g, "frames"), Int(g, "refused"), Long(g, "plannerFrames"));
+            }));
+        }
+
+        return new SimLevelRun(level, games, Num(l, "wallSeconds"), warnings);
+    }
+
+    // A problem inside a list item names the item.
+    private static T Within<T>(string place, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException(place + e.Message, e);
         }
     }
 

@@ -71,6 +71,7 @@ public class SimulationTests
     [InlineData("[1,", "not JSON")]
     [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"clever\"}", "bot: unknown bot")]
     [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"goal\", \"shard\": \"4/3\"}", "shard: expected K/N")]
+    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"goal\", \"shard\": \"1/1\", \"games\": 1, \"seed\": 1, \"levels\": [{\"name\": \"a\"}]}", "levels[0].goals: missing")]
     public void AReportThatIsNotOneSaysWhatIsWrong(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => SimJson.Read(json));
