@@ -22,7 +22,7 @@ public static class SimTable
             }
 
             int asked = Enumerable.Range(0, s.Games).Count(s.Shard.Holds);
-            string played = f.Games == asked ? $"{f.Games} games" : $"{f.Games} of {asked} games";
+            string played = f.Games == asked ? Games(f.Games) : $"{f.Games} of {Games(asked)}";
             Line(b, $"{l.Name}: {SimJson.BotName(s.Bot)} bot, {played}{Seeds(s)}; {l.LimitAmount} {l.Limit}, stars above {l.Star1} / {l.Star2} / {l.Star3}");
             Line(b, $"  win        {P(f.WinRate)}  (95% Wilson interval {P(f.WinLow)} to {P(f.WinHigh)}; {f.Won} of {f.Games})");
             Line(b, $"  stars      0: {P(f.Stars[0])}  1: {P(f.Stars[1])}  2: {P(f.Stars[2])}  3: {P(f.Stars[3])}");
@@ -33,7 +33,7 @@ public static class SimTable
                 Line(b, $"  goals      {string.Join("  ", l.Goals.Select((g, i) => $"{g} {P(f.GoalRates[i])}"))}");
             }
 
-            Line(b, $"  best runs  top 5%: {f.Best5.Games} games, {f.Best5.Won} won, {f.Best5.LeftMean:F1} {unit} left; top 15%: {f.Best15.Games} games, {f.Best15.Won} won, {f.Best15.LeftMean:F1} {unit} left");
+            Line(b, $"  best runs  top 5%: {Games(f.Best5.Games)}, {f.Best5.Won} won, {f.Best5.LeftMean:F1} {unit} left; top 15%: {Games(f.Best15.Games)}, {f.Best15.Won} won, {f.Best15.LeftMean:F1} {unit} left");
             string planner = f.PlannerFrames > 0 && f.Frames > 0 ? $"; planner stepped {(double)f.PlannerFrames / f.Frames:F1} frames on copies per frame played" : string.Empty;
             string refused = f.Refused > 0 ? $"; {f.Refused} chains refused by the swipe" : string.Empty;
             Line(b, $"  time       {f.SimulatedSeconds:F0} simulated s in {run.WallSeconds:F1} s{refused}{planner}");
@@ -66,9 +66,16 @@ public static class SimTable
 
     private static string Seeds(SimSettings s)
     {
-        string seeds = s.Games == 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture, $" (seeds {s.Seed} to {(long)s.Seed + s.Games - 1}");
+        string seeds = s.Games switch
+        {
+            0 => string.Empty,
+            1 => string.Create(CultureInfo.InvariantCulture, $" (seed {s.Seed}"),
+            _ => string.Create(CultureInfo.InvariantCulture, $" (seeds {s.Seed} to {(long)s.Seed + s.Games - 1}"),
+        };
         return s.Games == 0 ? seeds : seeds + (s.Shard.IsWhole ? ")" : $", shard {s.Shard})");
     }
+
+    private static string Games(int n) => n == 1 ? "1 game" : string.Create(CultureInfo.InvariantCulture, $"{n} games");
 
     private static string P(double rate) => string.Create(CultureInfo.InvariantCulture, $"{rate * 100:F1}%");
 
