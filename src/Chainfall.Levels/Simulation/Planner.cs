@@ -15,7 +15,7 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
     public const int Candidates = 3;
 
     /// <summary>Moves played on each copy, the candidate's included.</summary>
-    public const int Depth = 2;
+    public const int Depth = 3;
 
     /// <summary>The longest a copy plays ahead, in simulated seconds.</summary>
     public const double Horizon = 30;
