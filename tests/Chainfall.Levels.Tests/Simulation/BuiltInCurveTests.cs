@@ -13,10 +13,10 @@ public class BuiltInCurveTests
     /// <summary>Games won of 50 when tuned (<c>chainfall simulate LEVEL --games 50 --seed 1</c>).</summary>
     private static readonly (string Level, int Won)[] Tuned =
     [
-        ("01-first-steps", 50), ("02-honeycomb", 46), ("03-stone-garden", 47), ("04-painted-rows", 43),
-        ("05-thin-ice", 44), ("06-line-up", 42), ("07-shaded-path", 37), ("08-gathering", 34),
-        ("09-rising-bubbles", 34), ("10-westward-wind", 27), ("11-through-the-portals", 29), ("12-treasure-hunt", 33),
-        ("13-colour-storm", 28), ("14-hive-charges", 23), ("15-eastern-current", 21), ("16-deep-vault", 25),
+        ("01-first-steps", 50), ("02-honeycomb", 50), ("03-stone-garden", 50), ("04-painted-rows", 50),
+        ("05-thin-ice", 48), ("06-line-up", 48), ("07-shaded-path", 43), ("08-gathering", 42),
+        ("09-rising-bubbles", 42), ("10-westward-wind", 34), ("11-through-the-portals", 33), ("12-treasure-hunt", 36),
+        ("13-colour-storm", 29), ("14-hive-charges", 25), ("15-eastern-current", 23), ("16-deep-vault", 25),
     ];
 
     /// <summary>How far a level's wins may stray, in games of 50.</summary>
