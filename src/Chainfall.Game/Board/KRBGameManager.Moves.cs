@@ -114,6 +114,8 @@ public partial class KRBGameManager
         noSuggestion = [];
         searchCandidates = [];
         searchWork = [];
+        chainTrial = [];
+        chainCandidates = [];
     }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until

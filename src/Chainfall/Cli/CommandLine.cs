@@ -30,6 +30,7 @@ internal static class CommandLine
         CheckCommand.Declare(),
         EditCommand.Declare(),
         SoakCommand.Declare(),
+        SimulateCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare());
 

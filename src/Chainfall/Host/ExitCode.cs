@@ -10,4 +10,7 @@ internal static class ExitCode
 
     /// <summary>Bad arguments, or nowhere to open the window.</summary>
     public const int Usage = 2;
+
+    /// <summary>Stopped by Ctrl+C before it was done (what was done by then is reported), as shells count SIGINT.</summary>
+    public const int Interrupted = 130;
 }

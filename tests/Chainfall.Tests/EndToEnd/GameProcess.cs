@@ -127,6 +127,9 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The process id, to send it a signal.</summary>
+    public int Id => process.Id;
+
     public string Transcript() =>
         "stdout:\n" + string.Join('\n', Output) + "\nstderr:\n" + string.Join('\n', Errors);
 

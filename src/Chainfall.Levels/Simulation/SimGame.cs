@@ -1,0 +1,86 @@
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>Plays one game of a level under a bot until its result, through the same loop and rules as the window:
+/// the bot only moves the pointer before each frame.</summary>
+public static class SimGame
+{
+    /// <summary>The longest one game is played, in simulated seconds; a game still going then counts as lost.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>Simulated seconds of open play without a move before a bot is taken to be stuck and the game lost.</summary>
+    public const double StillSeconds = 120;
+
+    /// <summary>Every goal the win needs is reached.</summary>
+    public static bool GoalsMet(KRBGameManager gm, KRBWinningConditions wc)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(wc);
+        return (!wc.isScoreGame || !wc.scoreRequiredWin || gm.score > wc.scoreToReach)
+            && (!wc.isClearShadedGame || !wc.shadesRequiredWin || wc.ShadesLeft <= 0)
+            && (!wc.isGetTypesGame || !wc.typesRequiredWin || wc.CollectedAll)
+            && (!wc.isTreasureGame || !wc.treasureRequiredWin || wc.treasuresCollected >= wc.numOfTreasures);
+    }
+
+    /// <summary>The level's figures' frame (its stars, limit and goals) without playing it.</summary>
+    public static SimLevel Describe(LevelDefinition level, string name)
+    {
+        var game = HeadlessGame.Create(level, 0);
+        game.Run(0);
+        return SimLevel.Of(name, game.Level.WinningConditions);
+    }
+
+    public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var game = HeadlessGame.Create(level, seed);
+        var gm = game.Level.GameManager;
+        var wc = game.Level.WinningConditions;
+        var info = SimLevel.Of(name, wc);
+        var tape = bot == SimBot.Planner ? new PointerTape() : null;
+        var planner = tape is null ? null : new Planner(level, seed, game, tape);
+        var picker = new ChainPicker(bot, game, seed, planner);
+        var player = new ChainBot(game, choose: picker.Pick);
+        var runner = game.Runner;
+        int? left = null;
+        int lastMoves = 0;
+        double lastMoveAt = 0;
+        while (game.Scene.Time < MaxSeconds && wc.Won is null)
+        {
+            player.Act();
+            tape?.Note(game);
+            runner.Step();
+            // What is left when the win became sure (every goal the win needs reached), else when the game ended.
+            if (left is null && (wc.IsGameOver || GoalsMet(gm, wc)))
+            {
+                left = wc.isMaxMovesGame ? Math.Max(wc.allowedMoves - gm.moves, 0) : Math.Max((int)(wc.TimeGiven - wc.TimeKeeper), 0);
+            }
+
+            if (gm.moves != lastMoves)
+            {
+                (lastMoves, lastMoveAt) = (gm.moves, game.Scene.Time);
+            }
+            else if (!wc.IsGameOver && game.Scene.Time - lastMoveAt > StillSeconds)
+            {
+                break;
+            }
+        }
+
+        bool ended = wc.Won is not null;
+        var result = new SimGameResult(
+            seed,
+            ended,
+            wc.Won == true,
+            wc.Won == true ? wc.StarsEarned ?? 0 : 0,
+            gm.score,
+            gm.moves,
+            wc.Won == true ? left ?? 0 : 0,
+            SimLevel.Reached(gm, wc),
+            game.Scene.Time,
+            runner.Clock.Frame,
+            player.Refused,
+            planner?.Frames ?? 0);
+        return (info, result);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Chainfall.Game;
+
+namespace Chainfall.Levels;
+
+/// <summary>What the figures of a level need to know of it: its star thresholds, its limit ("moves" or "seconds")
+/// and its goals by name (score, shades, collect, treasures).</summary>
+public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, string Limit, int LimitAmount, IReadOnlyList<string> Goals)
+{
+    public static SimLevel Of(string name, KRBWinningConditions wc)
+    {
+        ArgumentNullException.ThrowIfNull(wc);
+        var goals = new List<string>();
+        if (wc.isScoreGame)
+        {
+            goals.Add("score");
+        }
+
+        if (wc.isClearShadedGame)
+        {
+            goals.Add("shades");
+        }
+
+        if (wc.isGetTypesGame)
+        {
+            goals.Add("collect");
+        }
+
+        if (wc.isTreasureGame)
+        {
+            goals.Add("treasures");
+        }
+
+        return wc.isMaxMovesGame
+            ? new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "moves", wc.allowedMoves, goals)
+            : new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "seconds", (int)Math.Round(wc.TimeGiven, MidpointRounding.AwayFromZero), goals);
+    }
+
+    /// <summary>Whether the game reached each goal, in the order of <see cref="Goals"/>.</summary>
+    public static IReadOnlyList<bool> Reached(KRBGameManager gm, KRBWinningConditions wc)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(wc);
+        var reached = new List<bool>();
+        if (wc.isScoreGame)
+        {
+            reached.Add(gm.score > wc.scoreToReach);
+        }
+
+        if (wc.isClearShadedGame)
+        {
+            reached.Add(wc.ShadesLeft <= 0);
+        }
+
+        if (wc.isGetTypesGame)
+        {
+            reached.Add(wc.CollectedAll);
+        }
+
+        if (wc.isTreasureGame)
+        {
+            reached.Add(wc.treasuresCollected >= wc.numOfTreasures);
+        }
+
+        return reached;
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({LimitAmount} {Limit})");
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Text;
+
+namespace Chainfall.Levels;
+
+/// <summary>A simulation as text: per level its warnings, then its figures; and the numbers as CSV, a row a level.</summary>
+public static class SimTable
+{
+    public static string Text(SimReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var s = report.Settings;
+        var b = new StringBuilder();
+        foreach (var run in report.Levels)
+        {
+            var l = run.Level;
+            var f = run.Figures;
+            string unit = l.Limit == "moves" ? "moves" : "s";
+            foreach (var warning in run.Warnings)
+            {
+                b.AppendLine(warning);
+            }
+
+            int asked = Enumerable.Range(0, s.Games).Count(s.Shard.Holds);
+            string played = f.Games == asked ? Games(f.Games) : $"{f.Games} of {Games(asked)}";
+            Line(b, $"{l.Name}: {SimJson.BotName(s.Bot)} bot, {played}{Seeds(s)}; {l.LimitAmount} {l.Limit}, stars above {l.Star1} / {l.Star2} / {l.Star3}");
+            Line(b, $"  win        {P(f.WinRate)}  (95% Wilson interval {P(f.WinLow)} to {P(f.WinHigh)}; {f.Won} of {f.Games})");
+            Line(b, $"  stars      0: {P(f.Stars[0])}  1: {P(f.Stars[1])}  2: {P(f.Stars[2])}  3: {P(f.Stars[3])}");
+            Line(b, $"  score      p5 {f.ScoreP5:F0}  p50 {f.ScoreP50:F0}  p95 {f.ScoreP95:F0}");
+            Line(b, $"  left (won) mean {f.LeftWhenWonMean:F1} {unit}, median {f.LeftWhenWonMedian:F0} {unit}");
+            if (l.Goals.Count > 0)
+            {
+                Line(b, $"  goals      {string.Join("  ", l.Goals.Select((g, i) => $"{g} {P(f.GoalRates[i])}"))}");
+            }
+
+            Line(b, $"  best runs  top 5%: {Games(f.Best5.Games)}, {f.Best5.Won} won, {f.Best5.LeftMean:F1} {unit} left; top 15%: {Games(f.Best15.Games)}, {f.Best15.Won} won, {f.Best15.LeftMean:F1} {unit} left");
+            string planner = f.PlannerFrames > 0 && f.Frames > 0 ? $"; planner stepped {(double)f.PlannerFrames / f.Frames:F1} frames on copies per frame played" : string.Empty;
+            string refused = f.Refused > 0 ? $"; {f.Refused} chains refused by the swipe" : string.Empty;
+            Line(b, $"  time       {f.SimulatedSeconds:F0} simulated s in {run.WallSeconds:F1} s{refused}{planner}");
+        }
+
+        int games = report.Levels.Sum(r => r.Games.Count);
+        double simulated = report.Levels.Sum(r => r.Games.Sum(g => g.SimulatedSeconds));
+        double wall = Math.Max(report.WallSeconds, 1e-9);
+        string stopped = report.Interrupted ? "interrupted: " : string.Empty;
+        Line(b, $"total: {stopped}{games} games, {simulated:F0} simulated s in {report.WallSeconds:F1} s on {report.Jobs} threads ({games / wall:F1} games/s)");
+        return b.ToString();
+    }
+
+    public static string Csv(SimReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var b = new StringBuilder();
+        b.AppendLine("level,bot,games,won,win_rate,win_low,win_high,stars0,stars1,stars2,stars3,score_p5,score_p50,score_p95,limit,left_won_mean,left_won_median,best5_games,best5_won,best5_left,best15_games,best15_won,best15_left,goals,simulated_s,wall_s");
+        foreach (var run in report.Levels)
+        {
+            var l = run.Level;
+            var f = run.Figures;
+            string goals = string.Join(";", l.Goals.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g}={f.GoalRates[i]:0.####}")));
+            b.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Quote(l.Name)},{SimJson.BotName(report.Settings.Bot)},{f.Games},{f.Won},{f.WinRate:0.####},{f.WinLow:0.####},{f.WinHigh:0.####},{f.Stars[0]:0.####},{f.Stars[1]:0.####},{f.Stars[2]:0.####},{f.Stars[3]:0.####},{f.ScoreP5},{f.ScoreP50},{f.ScoreP95},{l.Limit},{f.LeftWhenWonMean:0.###},{f.LeftWhenWonMedian},{f.Best5.Games},{f.Best5.Won},{f.Best5.LeftMean:0.###},{f.Best15.Games},{f.Best15.Won},{f.Best15.LeftMean:0.###},{goals},{f.SimulatedSeconds:0.###},{run.WallSeconds:0.###}"));
+        }
+
+        return b.ToString();
+    }
+
+    private static string Seeds(SimSettings s)
+    {
+        string seeds = s.Games switch
+        {
+            0 => string.Empty,
+            1 => string.Create(CultureInfo.InvariantCulture, $" (seed {s.Seed}"),
+            _ => string.Create(CultureInfo.InvariantCulture, $" (seeds {s.Seed} to {(long)s.Seed + s.Games - 1}"),
+        };
+        return s.Games == 0 ? seeds : seeds + (s.Shard.IsWhole ? ")" : $", shard {s.Shard})");
+    }
+
+    private static string Games(int n) => n == 1 ? "1 game" : string.Create(CultureInfo.InvariantCulture, $"{n} games");
+
+    private static string P(double rate) => string.Create(CultureInfo.InvariantCulture, $"{rate * 100:F1}%");
+
+    private static string Quote(string text) => text.IndexOfAny([',', '"', '\n', '\r']) < 0 ? text : "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+
+    private static void Line(StringBuilder b, FormattableString text) => b.AppendLine(text.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text;
+using Chainfall.Levels;
+using ScottPlot;
+
+namespace Chainfall.Charts;
+
+/// <summary>
+/// Draws a simulation: per level the score histogram with the star thresholds as lines beside the histogram of
+/// the moves or seconds left when won; over several levels, a last row with the win rate (and its interval) and
+/// the star odds by level. PNG or SVG by the file's ending.
+/// </summary>
+internal static class SimChart
+{
+    private const int TileWidth = 640;
+    private const int TileHeight = 320;
+    private const int Bins = 20;
+
+    public static bool Supports(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The chart as the bytes of a PNG, or of an SVG when <paramref name="svg"/>.</summary>
+    public static byte[] Render(SimReport report, bool svg)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var plots = new List<Plot>();
+        foreach (var run in report.Levels)
+        {
+            plots.Add(Scores(run));
+            plots.Add(Left(run));
+        }
+
+        if (report.Levels.Count > 1)
+        {
+            plots.Add(WinRates(report));
+            plots.Add(StarOdds(report));
+        }
+
+        int rows = plots.Count / 2;
+        if (svg)
+        {
+            return new UTF8Encoding(false).GetBytes(Svg(plots, rows));
+        }
+
+        // A new multiplot holds one empty plot of its own; ours replace it.
+        var multi = new Multiplot();
+        var own = multi.GetPlot(0);
+        foreach (var plot in plots)
+        {
+            multi.AddPlot(plot);
+        }
+
+        multi.RemovePlot(own);
+
+        multi.Layout = new ScottPlot.MultiplotLayouts.Grid(rows, 2);
+        return multi.Render(TileWidth * 2, TileHeight * rows).GetImageBytes(ImageFormat.Png);
+    }
+
+    // Each plot's own SVG, placed in a grid of two columns.
+    private static string Svg(List<Plot> plots, int rows)
+    {
+        var b = new StringBuilder();
+        b.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"{TileWidth * 2}\" height=\"{TileHeight * rows}\">\n");
+        for (int i = 0; i < plots.Count; i++)
+        {
+            string tile = plots[i].GetSvgXml(TileWidth, TileHeight);
+            int x = (i % 2) * TileWidth;
+            int y = (i / 2) * TileHeight;
+            b.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x},{y})\">\n");
+            b.Append(tile.Replace("<svg ", "<svg x=\"0\" y=\"0\" ", StringComparison.Ordinal));
+            b.Append("\n</g>\n");
+        }
+
+        b.Append("</svg>\n");
+        return b.ToString();
+    }
+
+    private static Plot Scores(SimLevelRun run)
+    {
+        var plot = new Plot();
+        var l = run.Level;
+        var scores = run.Games.Select(g => (double)g.Score).ToArray();
+        double max = Math.Max(scores.DefaultIfEmpty(0).Max(), l.Star3) * 1.05;
+        Histogram(plot, scores, 0, Math.Max(max, 1), Colors.SteelBlue, Bins);
+        string[] names = ["1 star", "2 stars", "3 stars"];
+        int[] lines = [l.Star1, l.Star2, l.Star3];
+        Color[] colours = [Colors.Orange, Colors.OrangeRed, Colors.DarkRed];
+        for (int i = 0; i < 3; i++)
+        {
+            var line = plot.Add.VerticalLine(lines[i], 2, colours[i], LinePattern.Dashed);
+            line.LegendText = string.Create(CultureInfo.InvariantCulture, $"{names[i]} ({lines[i]})");
+        }
+
+        plot.ShowLegend(Alignment.UpperLeft);
+        var f = run.Figures;
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"{l.Name}: score ({f.Games} games, {f.WinRate * 100:F0}% won)"));
+        plot.XLabel("score");
+        plot.YLabel("games");
+        return plot;
+    }
+
+    private static Plot Left(SimLevelRun run)
+    {
+        var plot = new Plot();
+        var l = run.Level;
+        var left = run.Games.Where(g => g.Won).Select(g => (double)g.Left).ToArray();
+        // A bin a move (or a few seconds) wide, so that whole numbers fall in the middle of theirs.
+        int top = Math.Max(l.LimitAmount, 1) + 1;
+        Histogram(plot, left, -0.5, top - 0.5, Colors.SeaGreen, Math.Min(top, 40));
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"{l.Name}: {l.Limit} left when won"));
+        plot.XLabel(l.Limit + " left");
+        plot.YLabel("games");
+        return plot;
+    }
+
+    private static void Histogram(Plot plot, double[] values, double min, double max, Color colour, int bins)
+    {
+        var hist = ScottPlot.Statistics.Histogram.WithBinCount(bins, min, max);
+        hist.AddRange(values);
+        var bars = plot.Add.Histogram(hist, colour);
+        plot.Axes.Margins(bottom: 0);
+    }
+
+    private static Plot WinRates(SimReport report)
+    {
+        var plot = new Plot();
+        var bars = new List<Bar>();
+        for (int i = 0; i < report.Levels.Count; i++)
+        {
+            var f = report.Levels[i].Figures;
+            bars.Add(new Bar { Position = i, Value = f.WinRate * 100, Error = 0, FillColor = Colors.SteelBlue });
+        }
+
+        plot.Add.Bars(bars);
+        for (int i = 0; i < report.Levels.Count; i++)
+        {
+            var f = report.Levels[i].Figures;
+            var range = plot.Add.Line(i, f.WinLow * 100, i, f.WinHigh * 100);
+            range.Color = Colors.Black;
+            range.LineWidth = 2;
+        }
+
+        Ticks(plot, report);
+        plot.Axes.SetLimitsY(0, 105);
+        plot.Title("win rate by level (95% Wilson interval)");
+        plot.YLabel("% won");
+        return plot;
+    }
+
+    private static Plot StarOdds(SimReport report)
+    {
+        var plot = new Plot();
+        Color[] colours = [Colors.LightGray, Colors.Orange, Colors.OrangeRed, Colors.DarkRed];
+        var bars = new List<Bar>();
+        for (int i = 0; i < report.Levels.Count; i++)
+        {
+            var stars = report.Levels[i].Figures.Stars;
+            double bottom = 0;
+            for (int s = 0; s < 4; s++)
+            {
+                bars.Add(new Bar { Position = i, ValueBase = bottom, Value = bottom + (stars[s] * 100), FillColor = colours[s] });
+                bottom += stars[s] * 100;
+            }
+        }
+
+        plot.Add.Bars(bars);
+        string[] names = ["0 stars", "1 star", "2 stars", "3 stars"];
+        for (int s = 0; s < 4; s++)
+        {
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = names[s], FillColor = colours[s] });
+        }
+
+        plot.ShowLegend(Alignment.UpperRight);
+        Ticks(plot, report);
+        plot.Axes.SetLimitsY(0, 100);
+        plot.Title("star odds by level");
+        plot.YLabel("% of games");
+        return plot;
+    }
+
+    private static void Ticks(Plot plot, SimReport report)
+    {
+        double[] positions = [.. Enumerable.Range(0, report.Levels.Count).Select(i => (double)i)];
+        string[] labels = [.. report.Levels.Select(r => r.Level.Name.Length > 2 && char.IsDigit(r.Level.Name[0]) ? r.Level.Name[..2] : r.Level.Name)];
+        plot.Axes.Bottom.SetTicks(positions, labels);
+    }
+}

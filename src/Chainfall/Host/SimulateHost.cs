@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Text;
+using Chainfall.Charts;
+using Chainfall.Cli;
+using Chainfall.Levels;
+using Spectre.Console;
+
+namespace Chainfall.Host;
+
+/// <summary>The simulate command: loads the levels (or the shards to merge), plays them with progress on standard
+/// error, stops cleanly on Ctrl+C, and writes the table, the JSON, the CSV and the chart.</summary>
+internal static class SimulateHost
+{
+    public static int Run(SimulateCommand command, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        SimReport report;
+        if (command.IsMerge)
+        {
+            if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
+            {
+                return ExitCode.Usage;
+            }
+
+            report = merged;
+        }
+        else
+        {
+            var sources = new List<SimSource>();
+            foreach (var argument in command.Levels)
+            {
+                if (HeadlessCommands.LoadLevel(argument, error) is not { } level)
+                {
+                    return ExitCode.Usage;
+                }
+
+                // Each thread reads its own copy, the way the first reading did, so games share nothing they could change.
+                sources.Add(new SimSource(argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")]), Warnings(argument, level)));
+            }
+
+            report = Play(sources, command, error);
+        }
+
+        output.Write(SimTable.Text(report));
+        try
+        {
+            if (command.Json is { } json)
+            {
+                WriteText(json, SimJson.Write(report));
+            }
+
+            if (command.Csv is { } csv)
+            {
+                WriteText(csv, SimTable.Csv(report));
+            }
+
+            if (command.Chart is { } chart)
+            {
+                var bytes = SimChart.Render(report, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
+                WritableFile.Write(chart, stream => stream.Write(bytes));
+            }
+        }
+        catch (FileRefusedException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCode.Usage;
+        }
+
+        return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
+    }
+
+    /// <summary>The level's lint warnings, one line each, printed before its figures.</summary>
+    public static IReadOnlyList<string> Warnings(string argument, LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        // The lint's lines come escaped already; its start-up checks are among them.
+        return [.. LevelLint.Check(level).Where(f => !f.IsError).Select(f => f.Format(argument))];
+    }
+
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error)
+    {
+        using var cancel = new CancellationTokenSource();
+        void Stop(object? sender, ConsoleCancelEventArgs e)
+        {
+            // The first Ctrl+C stops the run and keeps the games finished; a second one ends the process as usual.
+            if (!cancel.IsCancellationRequested)
+            {
+                e.Cancel = true;
+                cancel.Cancel();
+            }
+        }
+
+        Console.CancelKeyPress += Stop;
+        try
+        {
+            SimReport report;
+            if (!Console.IsErrorRedirected && ReferenceEquals(error, Console.Error))
+            {
+                var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error), Interactive = InteractionSupport.Yes });
+                report = null!;
+                console.Progress()
+                    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+                    .Start(context =>
+                    {
+                        var task = context.AddTask("simulating");
+                        report = SimRun.Run(sources, command.Settings, command.Threads, (done, total) =>
+                        {
+                            task.MaxValue = total;
+                            task.Value = done;
+                        }, cancel.Token);
+                        task.StopTask();
+                    });
+            }
+            else
+            {
+                // The first line says the run is under way (and Ctrl+C is heard from here on).
+                int all = sources.Count * Enumerable.Range(0, command.Settings.Games).Count(command.Settings.Shard.Holds);
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: 0 of {all} games"));
+                int lastTenth = 0;
+                var gate = new object();
+                report = SimRun.Run(sources, command.Settings, command.Threads, (done, total) =>
+                {
+                    lock (gate)
+                    {
+                        int tenth = done * 10 / total;
+                        if (tenth > lastTenth)
+                        {
+                            lastTenth = tenth;
+                            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
+                        }
+                    }
+                }, cancel.Token);
+            }
+
+            if (report.Interrupted)
+            {
+                int games = report.Levels.Sum(l => l.Games.Count);
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: stopped; {games} games finished, the figures below are theirs"));
+            }
+
+            return report;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= Stop;
+        }
+    }
+
+    private static SimReport? Merge(List<string> files, TextWriter error)
+    {
+        if (files.Count == 0)
+        {
+            error.WriteLine("simulate merge: name the shards' JSON files");
+            return null;
+        }
+
+        var shards = new List<SimReport>();
+        foreach (var file in files)
+        {
+            try
+            {
+                if (ReadableFile.Problem(file) is { } problem)
+                {
+                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
+                    return null;
+                }
+
+                shards.Add(SimJson.Read(File.ReadAllText(file, Encoding.UTF8)));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
+                return null;
+            }
+        }
+
+        try
+        {
+            return SimMerge.Merge(shards);
+        }
+        catch (FormatException e)
+        {
+            // The merge names a report by its place; the line names its file.
+            string message = e.Message;
+            if (message.StartsWith('#') && int.TryParse(message[1..message.IndexOf(':', StringComparison.Ordinal)], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
+            {
+                message = $"{files[at]}{message[message.IndexOf(':', StringComparison.Ordinal)..]}";
+            }
+            else
+            {
+                message = $"simulate merge: {message}";
+            }
+
+            error.WriteLine(ErrorText.Escape(message));
+            return null;
+        }
+    }
+
+    private static void WriteText(string path, string text)
+    {
+        var bytes = new UTF8Encoding(false).GetBytes(text);
+        WritableFile.Write(path, stream => stream.Write(bytes));
+    }
+}

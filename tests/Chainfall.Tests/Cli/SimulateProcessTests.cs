@@ -1,0 +1,92 @@
+using Chainfall.Tests.EndToEnd;
+
+namespace Chainfall.Tests.Cli;
+
+/// <summary>
+/// <c>chainfall simulate</c> as a batch job runs it: shards written as JSON on their own, merged into the report of
+/// the unsharded run (the same table but for the times), with CSV and a chart; and bad reports are one line each.
+/// </summary>
+public sealed class SimulateProcessTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private readonly string folder = Directory.CreateTempSubdirectory("chainfall-simulate-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string In(string name) => Path.Combine(folder, name);
+
+    [Fact]
+    public void ShardsMergeIntoTheUnshardedReportWithItsCsvAndChart()
+    {
+        string[] level = ["simulate", "01-first-steps", "07-shaded-path", "--games", "6", "--seed", "4", "--bot", "greedy"];
+        var whole = GameProcess.Run([.. level, "--jobs", "3", "--csv", In("whole.csv")], NoDisplay, Timeout);
+        var one = GameProcess.Run([.. level, "--shard", "1/2", "--jobs", "1", "--json", In("1.json")], NoDisplay, Timeout);
+        var two = GameProcess.Run([.. level, "--shard", "2/2", "--json", In("2.json")], NoDisplay, Timeout);
+        var merged = GameProcess.Run(["simulate", "merge", In("2.json"), In("1.json"), "--csv", In("merged.csv"), "--chart", In("chart.png"), "--json", In("all.json")], NoDisplay, Timeout);
+
+        Assert.All(new[] { whole, one, two, merged }, r => Assert.Equal(0, r.ExitCode));
+        Assert.Contains(one.Output, l => l.Contains("3 games (seeds 4 to 9, shard 1/2)", StringComparison.Ordinal));
+        Assert.Equal(Figures(whole.Output), Figures(merged.Output));
+        Assert.Contains(whole.Output, l => l.StartsWith("  win ", StringComparison.Ordinal) && l.Contains("95% Wilson interval", StringComparison.Ordinal));
+        Assert.Contains(whole.Output, l => l.StartsWith("  goals      score ", StringComparison.Ordinal) && l.Contains("shades", StringComparison.Ordinal));
+        Assert.Equal(File.ReadAllLines(In("whole.csv")).Select(NoWall), File.ReadAllLines(In("merged.csv")).Select(NoWall));
+        Assert.Equal(3, File.ReadAllLines(In("merged.csv")).Length);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(In("chart.png"))[..4]);
+
+        // Not a terminal: plain progress lines on standard error.
+        Assert.Contains("simulate: 12 of 12 games", whole.Errors);
+    }
+
+    [Fact]
+    public void AReportThatIsNotOneIsOneLineNamingTheFile()
+    {
+        File.WriteAllText(In("bad.json"), "{\"format\": \"something else\"}");
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "merge", In("bad.json")], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([$"{In("bad.json")}: not a simulate report (no \"format\": \"chainfall-simulate\")"], errors);
+    }
+
+    [Fact]
+    public void TheChartMayBeSvg()
+    {
+        var (code, _, _) = GameProcess.Run(["simulate", "02-honeycomb", "--games", "3", "--chart", In("c.svg")], NoDisplay, Timeout);
+
+        Assert.Equal(0, code);
+        string svg = File.ReadAllText(In("c.svg"));
+        Assert.StartsWith("<svg", svg, StringComparison.Ordinal);
+        Assert.Contains("02-honeycomb: score", svg, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CtrlCStopsTheRunAndReportsTheGamesFinished()
+    {
+        using var game = GameProcess.Start(["simulate", "16-deep-vault", "--games", "1000000", "--jobs", "2"], NoDisplay);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Errors.Contains("simulate: 0 of 1000000 games") && !game.HasExited && started.Elapsed < Timeout)
+        {
+            Thread.Sleep(20);
+        }
+
+        Thread.Sleep(1000);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-INT", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.Equal(130, game.WaitForExit(Timeout));
+        var header = Assert.Single(game.Output, l => l.StartsWith("16-deep-vault: goal bot, ", StringComparison.Ordinal));
+        Assert.Matches(@"goal bot, \d+ of 1000000 games", header);
+        Assert.Contains(game.Output, l => l.StartsWith("total: interrupted: ", StringComparison.Ordinal));
+        Assert.Contains(game.Errors, l => l.StartsWith("simulate: stopped; ", StringComparison.Ordinal));
+    }
+
+    // Every line but the times, which are the machine's.
+    private static List<string> Figures(IReadOnlyList<string> output) =>
+        [.. output.Where(l => !l.StartsWith("  time ", StringComparison.Ordinal) && !l.StartsWith("total: ", StringComparison.Ordinal))];
+
+    private static string NoWall(string line) => line[..line.LastIndexOf(',')];
+}
