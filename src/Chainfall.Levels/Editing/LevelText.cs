@@ -212,7 +212,7 @@ public static class LevelText
         }
     }
 
-    private static int Width(string text) => text.Sum(c => c >= '\u2E80' ? 2 : 1);
+    private static int Width(string text) => text.Sum(c => c >= 0x2E80 ? 2 : 1);
 
     private static string Scalar(JsonNode? node) => node is null ? "null" : node.ToJsonString(Strings);
 
