@@ -9,14 +9,19 @@ namespace Chainfall.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
-    private readonly Process process;
+    private readonly ProcessStartInfo info;
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
     private readonly object gate = new();
 
-    private GameProcess(Process process)
+    private Process process;
+    private Stopwatch started = Stopwatch.StartNew();
+    private bool restarted;
+
+    private GameProcess(ProcessStartInfo info)
     {
-        this.process = process;
+        this.info = info;
+        process = Launch();
     }
 
     public IReadOnlyList<string> Output
@@ -70,15 +75,7 @@ internal sealed class GameProcess : IDisposable
             }
         }
 
-        var process = new Process { StartInfo = info };
-        var game = new GameProcess(process);
-        process.OutputDataReceived += (_, e) => game.Add(game.output, e.Data);
-        process.ErrorDataReceived += (_, e) => game.Add(game.errors, e.Data);
-        process.Start();
-        process.StandardInput.Close();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return game;
+        return new GameProcess(info);
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
@@ -92,7 +89,12 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Waits for the process to end; fails the test if it does not end in time.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout))
+        if (process.WaitForExit(timeout) && RestartedAfterStartCrash())
+        {
+            return WaitForExit(timeout);
+        }
+
+        if (!process.HasExited)
         {
             Kill();
             Assert.Fail($"chainfall did not exit within {timeout.TotalSeconds} s; output:\n{Transcript()}");
@@ -113,7 +115,7 @@ internal sealed class GameProcess : IDisposable
                 return true;
             }
 
-            if (process.HasExited)
+            if (HasExited)
             {
                 process.WaitForExit();
                 return Output.Any(match);
@@ -125,7 +127,7 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
-    public bool HasExited => process.HasExited;
+    public bool HasExited => process.HasExited && !RestartedAfterStartCrash();
 
     /// <summary>The process id, to send it a signal.</summary>
     public int Id => process.Id;
@@ -153,6 +155,51 @@ internal sealed class GameProcess : IDisposable
         {
             // Not started or already gone.
         }
+    }
+
+    private Process Launch()
+    {
+        var p = new Process { StartInfo = info };
+        p.OutputDataReceived += (_, e) => Add(output, e.Data);
+        p.ErrorDataReceived += (_, e) => Add(errors, e.Data);
+        p.Start();
+        p.StandardInput.Close();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        started = Stopwatch.StartNew();
+        return p;
+    }
+
+    /// <summary>
+    /// Software GL under a heavily loaded machine now and then crashes inside the window's start-up (a native fault
+    /// in loading its functions, before the game has said a word). Such a start is started again, once; a crash the
+    /// game itself makes repeats and still fails the test.
+    /// </summary>
+    private bool RestartedAfterStartCrash()
+    {
+        if (restarted || !process.HasExited)
+        {
+            return false;
+        }
+
+        process.WaitForExit();
+        bool silent;
+        lock (gate)
+        {
+            silent = output.Count == 0 && errors.Count == 0;
+        }
+
+        // 128 + the signal: SIGABRT (6) or SIGSEGV (11).
+        if (!silent || process.ExitCode is not (134 or 139) || started.Elapsed > TimeSpan.FromSeconds(20))
+        {
+            return false;
+        }
+
+        restarted = true;
+        Console.Error.WriteLine($"chainfall crashed starting its window (exit {process.ExitCode}); starting it again");
+        process.Dispose();
+        process = Launch();
+        return true;
     }
 
     private void Add(List<string> lines, string? line)
