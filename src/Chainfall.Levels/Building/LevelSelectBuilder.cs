@@ -13,6 +13,9 @@ public static class LevelSelectBuilder
     /// <summary>The button back to the title.</summary>
     public const string BackButton = "Back";
 
+    /// <summary>The name of a level's button.</summary>
+    public static string ButtonName(string id) => "Level " + id;
+
     private const int Columns = 4;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
@@ -60,7 +63,7 @@ public static class LevelSelectBuilder
             float x = ((i % Columns) - ((Columns - 1) * 0.5f)) * Cell.X;
             float y = (height * 0.5f) - 8.5f - ((i / Columns) * Cell.Y);
             string name = NameOf(catalog, id, language);
-            var button = Buttons.SceneButton(root, "Level " + id, (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
+            var button = Buttons.SceneButton(root, ButtonName(id), (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
             var number = button.Children[^1];
             number.LocalPosition = number.LocalPosition with { Y = 0.35f };
             number.GetScript<TextLabel>()!.FontSize = 1.6f;

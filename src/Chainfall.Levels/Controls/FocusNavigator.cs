@@ -34,10 +34,14 @@ public sealed class FocusNavigator : Script
     /// <summary>The button that Backspace (a gamepad's B) presses to step back from the screen, if it has one.</summary>
     public string? Back { get; set; }
 
+    /// <summary>The button the first key focuses when none is (the level select's next level to play), else the
+    /// screen's first.</summary>
+    public string? First { get; set; }
+
     protected override bool RunsWhilePaused => true;
 
     /// <summary>Adds a navigator to a screen that has none yet; <paramref name="back"/> names its Back button.</summary>
-    public static FocusNavigator AddTo(Scene scene, string? back = null)
+    public static FocusNavigator AddTo(Scene scene, string? back = null, string? first = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (Of(scene) is { } existing)
@@ -48,6 +52,7 @@ public sealed class FocusNavigator : Script
         scene.MakeCurrent();
         var navigator = scene.CreateObject(Object).AddScript<FocusNavigator>();
         navigator.Back = back;
+        navigator.First = first;
         return navigator;
     }
 
@@ -96,8 +101,8 @@ public sealed class FocusNavigator : Script
         if ((keys & (GameKeys.Tab | GameKeys.ShiftTab)) != 0 && reachable.Count > 0)
         {
             int at = Focused is null ? -1 : reachable.FindIndex(r => r.Button == Focused);
-            int next = (keys & GameKeys.ShiftTab) != 0
-                ? (at < 0 ? reachable.Count - 1 : (at + reachable.Count - 1) % reachable.Count)
+            int next = at < 0 ? FirstIndex() : (keys & GameKeys.ShiftTab) != 0
+                ? (at + reachable.Count - 1) % reachable.Count
                 : (at + 1) % reachable.Count;
             Focused = reachable[next].Button;
         }
@@ -120,12 +125,14 @@ public sealed class FocusNavigator : Script
             }
             else if (!board && reachable.Count > 0)
             {
-                Focused = reachable[0].Button;
+                Focused = reachable[FirstIndex()].Button;
             }
         }
 
         Draw(scene);
     }
+
+    private int FirstIndex() => First is null ? 0 : Math.Max(0, reachable.FindIndex(r => r.Button.Name == First));
 
     private void Collect(Scene scene)
     {
@@ -175,7 +182,7 @@ public sealed class FocusNavigator : Script
         var from = Focused is null ? (Vector2?)null : Centre(scene, reachable.Find(r => r.Button == Focused).Collider);
         if (from is not { } origin)
         {
-            return reachable[0].Button;
+            return reachable[FirstIndex()].Button;
         }
 
         // Screen y grows downward.

@@ -160,7 +160,9 @@ public sealed class GameScreens
             LevelSelectBuilder.Build(scene, Catalog, bestStars, text: Text);
         }
 
-        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton);
+        // A key first takes the level to play next, not the Back button.
+        string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id)) ?? (Catalog.Ids.Count > 0 ? Catalog.Ids[0] : null);
+        return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton, next is null ? null : LevelSelectBuilder.ButtonName(next));
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
@@ -307,9 +309,9 @@ public sealed class GameScreens
     }
 
     /// <summary>Every button of a screen is reached from the keys too; Backspace presses <paramref name="back"/>.</summary>
-    private static GameScreen Navigable(GameScreen screen, string? back = null)
+    private static GameScreen Navigable(GameScreen screen, string? back = null, string? first = null)
     {
-        FocusNavigator.AddTo(screen.Scene, back);
+        FocusNavigator.AddTo(screen.Scene, back, first);
         return screen;
     }
 

@@ -55,8 +55,7 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Assert.Equal("Play", Focused(game));
         Button(game, GamepadButtons.A);
         Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
-        Button(game, GamepadButtons.DpadDown);
-        Assert.Equal("Back", Focused(game));
+        // The level select's first focus is the level to play next, not its Back button.
         Button(game, GamepadButtons.DpadDown);
         Assert.Equal("Level 01-first-steps", Focused(game));
         Button(game, GamepadButtons.A);
@@ -92,10 +91,14 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Press(game, GameKeys.ShiftTab);
         string back = Focused(game);
 
-        Assert.Equal([.. order, order[0]], forward);
-        Assert.Equal(order[^1], back);
+        // The first Tab takes the level to play next; from there Tab goes round in order and Shift+Tab steps back.
+        int start = order.IndexOf("Level 01-first-steps");
+        Assert.True(start >= 0);
+        Assert.Equal(Enumerable.Range(0, order.Count + 1).Select(i => order[(start + i) % order.Count]), forward);
+        string before = order[(start + order.Count - 1) % order.Count];
+        Assert.Equal(before, back);
         var focused = Assert.Single(ScreenButtons.Of(game.Session.Scene), b => b.Focused);
-        Assert.Equal(order[^1], focused.Name);
+        Assert.Equal(before, focused.Name);
     }
 
     [Fact]
