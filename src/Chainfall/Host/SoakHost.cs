@@ -36,7 +36,7 @@ internal static class SoakHost
         double simulated = summary.Lanes.Sum(l => l.SimulatedSeconds);
         double wall = Math.Max(summary.WallSeconds, 1e-9);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"total: {(summary.Healthy ? "ok" : "FAILED")}: {summary.Games} games, {simulated:F0} simulated s in {summary.WallSeconds:F1} s on {summary.Jobs} threads ({summary.Games / wall:F1} games/s, {simulated / wall:F0}x real time), {summary.Checks} checks, {summary.ProblemCount} broken rules"));
+            $"total: {(summary.Healthy ? "ok" : "FAILED")}: {summary.Games} games, {simulated:F0} simulated s in {summary.WallSeconds:F1} s on {summary.Jobs} {(summary.Jobs == 1 ? "thread" : "threads")} ({summary.Games / wall:F1} games/s, {simulated / wall:F0}x real time), {summary.Checks} checks, {summary.ProblemCount} broken rules"));
         return summary.Healthy ? ExitCode.Ok : ExitCode.Internal;
     }
 
