@@ -3,7 +3,8 @@
 # samples/GardenGame into a temporary folder, makes the program with `dotnet new` away from the repository and
 # builds it against those packages (a package that lacks a file fails here), then runs its levels through `check` and headless `run`s and reads the dumps: its own piece
 # and panel types on the board, the score gains its level scripts change, and a level that starts only when its
-# own countdown is done.
+# own countdown is done; then `simulate`s them with the program's bots and `replay --verify`s a game `run --record`
+# recorded.
 #
 # Usage: tests/e2e/sample.sh   (after a Release build of Chainfall.sln)
 set -euo pipefail
@@ -41,13 +42,14 @@ dotnet build "$work/GardenGame" -c Release -v quiet -nologo -o "$work/app" \
 game="$work/app/GardenGame"
 [[ -f "$work/app/content/fonts/ChainfallSans-Regular.ttf" ]] || fail "the Chainfall package brought no font into the program's folder"
 
-out="$("$game" check "$work/app/levels/"*.json 2>&1)" || fail "check: $out"
+# Strict: the lint's warnings fail it too, so the program's levels are lint-clean.
+out="$("$game" check --strict "$work/app/levels/"*.json 2>&1)" || fail "check --strict: $out"
 [[ "$("$game" levels)" == *"01-glass-garden"*"02-countdown"* ]] || fail "levels does not list the program's own levels"
 [[ "$(grep -c ': ok$' <<<"$out")" == 2 ]] || fail "check did not pass both levels: $out"
 
 score() { grep -m1 '"score":' "$1" | tr -dc '0-9'; }
 
-# run LEVEL_FILE SECONDS INPUT DUMP
+# run LEVEL SECONDS INPUT DUMP
 run() { "$game" run "$1" --seconds "$2" --input "$3" --dump "$4" || fail "run $1"; }
 
 # Each level with its bonus and with the bonus turned down to 1: the script multiplies every gain.
@@ -79,3 +81,24 @@ grep -q '"gameState": "GamePending"' "$work/early.json" || fail "02-countdown st
 grep -q '"moves": 0,' "$work/early.json" || fail "02-countdown took a move before its countdown"
 grep -q '"Countdown": "2"' "$work/early.json" || fail "02-countdown does not show its count"
 echo "02-countdown: waits for its own countdown"
+
+# The bots play the program's levels with its types and scripts: the bonus shows in their scores as well.
+sim="$("$game" simulate "$work/app/levels/01-glass-garden.json" "$work/01-glass-garden-plain.json" --games 20 2>/dev/null)" \
+    || fail "simulate: $sim"
+median() { grep -A3 "^$1" <<<"$sim" | sed -n 's/^ *score .* p50 \([0-9]*\) .*/\1/p'; }
+with="$(median "$work/app/levels/01-glass-garden.json")"
+without="$(median "$work/01-glass-garden-plain.json")"
+[[ -n "$with" && -n "$without" ]] || fail "simulate printed no median scores: $sim"
+((with > without)) || fail "simulate: median score $with with the bonus, $without without"
+echo "simulate: 20 games a level; median score $with with the bonus, $without without"
+
+# A recorded game of the program's own level replays to the same outcome; its input on the level without the
+# bonus does not, so the recording carries the level's scripts.
+"$game" run 02-countdown --seconds 5 --input "$inputs/chain-after-countdown.json" --record "$work/02.replay" --dump "$work/02-recorded.json" \
+    || fail "run --record"
+out="$("$game" replay --verify "$work/02.replay" 2>&1)" || fail "replay --verify: $out"
+[[ "$out" == *": ok" ]] || fail "replay --verify: $out"
+if out="$("$game" replay --verify "$work/02.replay" --level "$work/02-countdown-plain.json" 2>&1)"; then
+    fail "replay --verify passed on the level without its bonus: $out"
+fi
+echo "replay: the recorded game verifies; on the level without the bonus it diverges"

@@ -29,6 +29,19 @@ public class RegisteredPieceTests
     }
 
     [Fact]
+    public void TheEditorDrawsItsCellsInItsArtThoseOfAColourOnlyAsWellSinceTheGamesRandomPieceIsTheFirstType()
+    {
+        using var fixture = new Editing.EditorFixture(Level);
+        var driver = new Editing.EditorDriver(fixture.Open());
+
+        // Cells 0 to 2 are the bottom row's colour group (code 0: the random piece), the rest no picture at all.
+        var pieces = driver.Session.Scene.Objects
+            .Where(o => o.Name == "piece" && o.ActiveInHierarchy && o.Parent?.Name.StartsWith("cell.", StringComparison.Ordinal) == true)
+            .Select(o => o.GetScript<SpriteRenderer>()!.Texture).ToList();
+        Assert.Equal(["gem/0", "gem/0", "gem/0"], pieces);
+    }
+
+    [Fact]
     public void TheThemeDressesItInItsOwnSkinDrawnByItsRecipe()
     {
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "gems.json"), seed: 5);

@@ -103,9 +103,11 @@ internal sealed class BoardView
         {
             piece = Variant(reg.Skin, slot)?.Texture;
         }
-        else if (group > 0 && LevelTypes.Piece(nameof(KRBNormalPiece)) is { } normal)
+        // A random piece is the level's first piece type (the game's pieceTypes[0]): its art, small, shows the colour.
+        else if (group > 0 && (LevelTypes.Piece(level.PieceTypes.Count > 0 ? level.PieceTypes[0].TypeName : nameof(KRBNormalPiece))
+                               ?? LevelTypes.Piece(nameof(KRBNormalPiece))) is { } first)
         {
-            piece = Variant(normal.Skin, slot)?.Texture;
+            piece = Variant(first.Skin, slot)?.Texture;
             scale = 0.6f;
         }
 
