@@ -33,8 +33,17 @@ public static class SimGame
 
     public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
     {
+        var (info, result, _) = Play(level, name, bot, seed, record: false);
+        return (info, result);
+    }
+
+    /// <summary>Plays the game as <see cref="Play(LevelDefinition, string, SimBot, int)"/> does and, with
+    /// <paramref name="record"/>, records it from its first frame to the frame of its result.</summary>
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record)
+    {
         ArgumentNullException.ThrowIfNull(level);
         var game = HeadlessGame.Create(level, seed);
+        var recorder = record ? ReplayRecorder.Attach(game) : null;
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
         var info = SimLevel.Of(name, wc);
@@ -81,6 +90,6 @@ public static class SimGame
             runner.Clock.Frame,
             player.Refused,
             planner?.Frames ?? 0);
-        return (info, result);
+        return (info, result, recorder?.Finish());
     }
 }

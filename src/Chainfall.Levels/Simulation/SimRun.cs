@@ -14,8 +14,10 @@ public static class SimRun
     /// <param name="jobs">Games played at once.</param>
     /// <param name="progress">Called after each game, from the thread that played it, with the games finished and
     /// the games to play.</param>
+    /// <param name="replays">Given each game's replay (level by its place in <paramref name="levels"/>), or null
+    /// for no recording; the figures are the same either way.</param>
     /// <param name="cancel">Stops the run: no game starts after it, the games under way finish.</param>
-    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, CancellationToken cancel = default)
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -57,7 +59,12 @@ public static class SimRun
                 var (l, i) = work[at];
                 double start = clock.Elapsed.TotalSeconds;
                 var level = copies[l] ??= levels[l].Load();
-                var (played, result) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i));
+                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i), record: replays is not null);
+                if (replay is not null)
+                {
+                    replays!.Offer(l, result, replay);
+                }
+
                 int count;
                 lock (gate)
                 {

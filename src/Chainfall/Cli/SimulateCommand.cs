@@ -12,7 +12,9 @@ namespace Chainfall.Cli;
 /// <param name="Json">Where the numbers go as JSON, or nowhere.</param>
 /// <param name="Csv">Where the numbers go as CSV, or nowhere.</param>
 /// <param name="Chart">Where the chart goes (.png or .svg), or nowhere.</param>
-internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings Settings, int Jobs = 0, string? Json = null, string? Csv = null, string? Chart = null) : CliCommand
+/// <param name="Replays">The folder the kept games go to as replay files, or nowhere.</param>
+/// <param name="Keep">Which games of each level are kept there (null: the best and the worst).</param>
+internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings Settings, int Jobs = 0, string? Json = null, string? Csv = null, string? Chart = null, string? Replays = null, SimKeep? Keep = null) : CliCommand
 {
     public const string MergeWord = "merge";
     public const int DefaultGames = 200;
@@ -40,17 +42,21 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         var json = new ValueOption<string?>("--json", "FILE", "write the numbers and every game as JSON (what merge reads)", "a file", ValueParsers.OutputFile);
         var csv = new ValueOption<string?>("--csv", "FILE", "write the numbers as CSV, a row per level", "a file", ValueParsers.OutputFile);
         var chart = new ValueOption<string?>("--chart", "FILE", "draw the score and moves-left histograms, and win rate and stars by level (.png or .svg)", "a file", ChartFile);
+        var replays = new ValueOption<string?>("--replays", "DIR", "save the kept games of each level as replay files in DIR (made if missing)", "a folder", Folder);
+        var keep = new ValueOption<SimKeep?>("--keep", "WHICH", "best[:N], worst[:N] (joined by a comma) or all [default: best,worst]", "which games", KeepOf);
         return new CliVerb(
             "simulate",
             "bots play levels many times: win rate, star odds, score percentiles, goals, best runs; merge joins shards",
-            [levels, games, seed, bot, jobs, shard, json, csv, chart],
+            [levels, games, seed, bot, jobs, shard, json, csv, chart, replays, keep],
             parse => new SimulateCommand(
                 parse.GetValue(levels) ?? [],
                 new SimSettings(parse.GetValue(bot) ?? SimBot.Goal, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(shard) ?? SimShard.Whole),
                 parse.GetValue(jobs),
                 parse.GetValue(json),
                 parse.GetValue(csv),
-                parse.GetValue(chart)))
+                parse.GetValue(chart),
+                parse.GetValue(replays),
+                parse.GetValue(keep)))
         {
             MissingArgument = "simulate: name at least one level (see chainfall levels), or merge and the shards' JSON files",
         };
@@ -61,6 +67,12 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
 
     private static SimShard? Shard(string option, string value) =>
         SimJson.ParseShard(value) ?? throw new UsageException($"{option}: expected K/N with 1 <= K <= N, got {ErrorText.Quote(value)}");
+
+    private static SimKeep? KeepOf(string option, string value) =>
+        SimKeep.Parse(value) ?? throw new UsageException($"{option}: expected best, worst (each with an optional :N, N from 1 to {SimKeep.MaxCount}, joined by a comma) or all, got {ErrorText.Quote(value)}");
+
+    private static string Folder(string option, string value) =>
+        value.Length == 0 ? throw new UsageException($"{option}: expected a folder to write into, got \"\"") : value;
 
     private static string ChartFile(string option, string value)
     {

@@ -55,7 +55,7 @@ internal static class EditorHost
             textures.StartPreparing();
             using (var glyphs = DesktopHost.LoadGlyphs(fontPath))
             {
-                var session = new EditorSession(editor, new ChainBotSimulator(Environment.ProcessorCount));
+                var session = new EditorSession(editor, new QuickSimulator(Environment.ProcessorCount));
                 var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())
                 {
                     TextMeasurer = glyphs.Measurer,

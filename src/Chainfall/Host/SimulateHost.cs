@@ -17,6 +17,18 @@ internal static class SimulateHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         SimReport report;
+        if (command.Keep is not null && command.Replays is null)
+        {
+            error.WriteLine("simulate: --keep says which games --replays saves; give --replays DIR as well");
+            return ExitCode.Usage;
+        }
+
+        if (command.IsMerge && command.Replays is not null)
+        {
+            error.WriteLine("simulate merge: --replays saves games as they are played; give it to the shards' runs");
+            return ExitCode.Usage;
+        }
+
         if (command.IsMerge)
         {
             if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
@@ -40,7 +52,34 @@ internal static class SimulateHost
                 sources.Add(new SimSource(argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")]), Warnings(argument, level)));
             }
 
-            report = Play(sources, command, error);
+            SimReplays? replays = null;
+            if (command.Replays is { } folder)
+            {
+                if (ReplayFolder(folder) is { } problem)
+                {
+                    error.WriteLine(ErrorText.Escape($"{folder}: --replays: {problem}"));
+                    return ExitCode.Usage;
+                }
+
+                replays = new SimReplays(folder, command.Keep ?? SimKeep.Ends, [.. sources.Select(s => s.Name)]);
+            }
+
+            try
+            {
+                report = Play(sources, command, error, replays);
+                replays?.Flush();
+            }
+            catch (Exception e) when (e is FileRefusedException or IOException or UnauthorizedAccessException || e.InnerException is FileRefusedException or IOException or UnauthorizedAccessException)
+            {
+                var cause = e is InvalidOperationException && e.InnerException is { } inner ? inner : e;
+                error.WriteLine(ErrorText.Escape($"{command.Replays}: --replays: a replay could not be written ({cause.Message})"));
+                return ExitCode.Usage;
+            }
+
+            if (replays is not null)
+            {
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {replays.Written.Count} replays in {command.Replays}"));
+            }
         }
 
         output.Write(SimTable.Text(report));
@@ -79,7 +118,30 @@ internal static class SimulateHost
         return [.. LevelLint.Check(level).Where(f => !f.IsError).Select(f => f.Format(argument))];
     }
 
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error)
+    /// <summary>Why replays cannot go into <paramref name="folder"/> (made when missing), or null when they can.</summary>
+    private static string? ReplayFolder(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder))
+            {
+                return "is a file, not a folder";
+            }
+
+            Directory.CreateDirectory(folder);
+            // A file made and removed again proves the folder takes new files, before any game is played.
+            string probe = Path.Combine(folder, $".chainfall-{Environment.ProcessId}.probe");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e is UnauthorizedAccessException ? "cannot be written (permission denied)" : $"cannot be written ({e.Message})";
+        }
+    }
+
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays)
     {
         using var cancel = new CancellationTokenSource();
         void Stop(object? sender, ConsoleCancelEventArgs e)
@@ -109,7 +171,7 @@ internal static class SimulateHost
                         {
                             task.MaxValue = total;
                             task.Value = done;
-                        }, cancel.Token);
+                        }, replays, cancel.Token);
                         task.StopTask();
                     });
             }
@@ -131,7 +193,7 @@ internal static class SimulateHost
                             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
                         }
                     }
-                }, cancel.Token);
+                }, replays, cancel.Token);
             }
 
             if (report.Interrupted)

@@ -15,7 +15,7 @@ internal sealed class EditorDriver : IInputSource
 
     public EditorDriver(LevelEditor editor, ILevelSimulator? simulator = null)
     {
-        Editing = new EditorSession(editor, simulator ?? new ChainBotSimulator(2));
+        Editing = new EditorSession(editor, simulator ?? new QuickSimulator(2));
         var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new SimulatedClock(60), static () => 5) { TextMeasurer = HeadlessGame.TextMeasurer };
         Editing.Install(screens);
         var first = screens.ByName(EditorSession.EditorScreen, 1280, 720, out _)!;

@@ -185,6 +185,29 @@ public class EditorScreenTests
     }
 
     [Fact]
+    public async Task F6_again_cancels_the_run_under_way_and_simulates_the_level_as_it_stands()
+    {
+        using var fixture = new EditorFixture();
+        var simulator = new WaitingSimulator();
+        var driver = new EditorDriver(fixture.Open(), simulator);
+        driver.Command(EditorKeys.Simulate);
+        var first = driver.Editing.Simulation!;
+        await simulator.Started.WaitAsync(TimeSpan.FromSeconds(30));
+        driver.Click("tab.Paint");
+        driver.Click("code.1");
+        driver.ClickCell(0);
+
+        driver.Command(EditorKeys.Simulate);
+
+        Assert.NotSame(first, driver.Editing.Simulation);
+        Assert.Equal(0, (await first.Work).Games);
+        var result = await driver.Editing.Simulation!.Work;
+        Assert.Equal(EditorSession.SimulationGames, result.Games);
+        Assert.Equal(1, simulator.Levels[^1].Layout.PanelArray[0]);
+        Assert.Equal(2, simulator.Levels.Count);
+    }
+
+    [Fact]
     public void Lint_findings_are_listed_and_the_dump_has_every_cell_on_the_board_area()
     {
         using var fixture = new EditorFixture();
@@ -201,6 +224,36 @@ public class EditorScreenTests
 
     private static List<string> ScreenTexts(EditorDriver driver) =>
         [.. driver.Session.Scene.Renderers.OfType<TextLabel>().Where(l => l.IsActiveAndEnabled).Select(l => l.Text.Replace('\n', ' '))];
+
+    /// <summary>Waits on its first run until it is cancelled; later runs end at once.</summary>
+    private sealed class WaitingSimulator : ILevelSimulator
+    {
+        private readonly TaskCompletionSource started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Started => started.Task;
+
+        public List<LevelDefinition> Levels { get; } = [];
+
+        public SimulationResult Run(LevelDefinition level, int games, IProgress<int>? progress, CancellationToken cancel)
+        {
+            bool first;
+            lock (Levels)
+            {
+                first = Levels.Count == 0;
+                Levels.Add(level);
+            }
+
+            if (first)
+            {
+                started.SetResult();
+                // As the real one does: cancelled, it stops and counts the games played (none).
+                cancel.WaitHandle.WaitOne();
+                return SimulationResult.Of([]);
+            }
+
+            return SimulationResult.Of([.. Enumerable.Range(0, games).Select(i => (true, 1, i))]);
+        }
+    }
 
     /// <summary>Half the games won with two stars, a quarter lost with one, a quarter lost with none.</summary>
     private sealed class FixedSimulator : ILevelSimulator

@@ -62,6 +62,44 @@ public sealed class SimulateProcessTests : IDisposable
     }
 
     [Fact]
+    public void TheKeptGamesAreReplaysThatVerifyAndTheTableIsUnchanged()
+    {
+        string[] level = ["simulate", "05-thin-ice", "--games", "5", "--seed", "2"];
+        var plain = GameProcess.Run(level, NoDisplay, Timeout);
+        var saved = GameProcess.Run([.. level, "--replays", In("kept"), "--keep", "best,worst:2"], NoDisplay, Timeout);
+
+        Assert.Equal((0, 0), (plain.ExitCode, saved.ExitCode));
+        Assert.Equal(Figures(plain.Output), Figures(saved.Output));
+        Assert.Contains($"simulate: 3 replays in {In("kept")}", saved.Errors);
+        var files = Directory.GetFiles(In("kept")).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["05-thin-ice-best1-", "05-thin-ice-worst1-", "05-thin-ice-worst2-"], files.Select(f => Path.GetFileName(f)[..(Path.GetFileName(f).IndexOf("-seed", StringComparison.Ordinal) + 1)]));
+        var verify = GameProcess.Run(["replay", .. files, "--verify"], NoDisplay, Timeout);
+        Assert.Equal(0, verify.ExitCode);
+        Assert.Equal([.. files.Select(f => $"{f}: ok")], verify.Output.Take(3));
+    }
+
+    [Theory]
+    [InlineData("file", "{0}: --replays: is a file, not a folder")]
+    [InlineData("keep alone", "simulate: --keep says which games --replays saves; give --replays DIR as well")]
+    [InlineData("merge", "simulate merge: --replays saves games as they are played; give it to the shards' runs")]
+    public void ReplaysThatCannotBeSavedAreOneLineBeforeAnyGame(string fault, string message)
+    {
+        File.WriteAllText(In("taken"), "x");
+        string[] arguments = fault switch
+        {
+            "file" => ["simulate", "01-first-steps", "--replays", In("taken")],
+            "keep alone" => ["simulate", "01-first-steps", "--keep", "best"],
+            _ => ["simulate", "merge", In("a.json"), "--replays", In("r")],
+        };
+
+        var (code, output, errors) = GameProcess.Run(arguments, NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([string.Format(System.Globalization.CultureInfo.InvariantCulture, message, In("taken"))], errors);
+    }
+
+    [Fact]
     public void CtrlCStopsTheRunAndReportsTheGamesFinished()
     {
         using var game = GameProcess.Start(["simulate", "16-deep-vault", "--games", "1000000", "--jobs", "2"], NoDisplay);

@@ -72,6 +72,17 @@ public class EditorWindowTests(XvfbFixture x)
             Assert.Equal(("Goals", 2), (back.GetProperty("tab").GetString(), back.GetProperty("code").GetInt32()));
             Assert.Equal(saved.GetProperty("level").GetRawText(), back.GetProperty("level").GetRawText());
 
+            // F6 simulates the level as simulate does: the same win rate, shown in the side panel.
+            x.Xdo("key", "F6");
+            var simulated = WaitForDump(dump, editor, d => d.GetProperty("simulation") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("winRate", out _));
+            var sim = simulated.GetProperty("simulation");
+            Assert.Equal(("Test", 200), (simulated.GetProperty("tab").GetString(), sim.GetProperty("scoreHistogram").EnumerateArray().Sum(e => e.GetInt32())));
+            string json = Path.Combine(folder, "sim.json");
+            var command = GameProcess.Run(["simulate", level, "--json", json], x.Environment, Patience);
+            Assert.True(command.ExitCode == 0, string.Join("\n", command.Errors));
+            var figures = Read(json).GetProperty("levels")[0].GetProperty("figures");
+            Assert.Equal(Math.Round(figures.GetProperty("winRate").GetDouble(), 4), sim.GetProperty("winRate").GetDouble());
+
             // Nothing unsaved: Quit closes at once.
             Press(window, dump, editor, "top.quit", waitForChange: false);
             Assert.Equal(0, editor.WaitForExit(Patience));

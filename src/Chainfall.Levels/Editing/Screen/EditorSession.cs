@@ -89,14 +89,10 @@ public sealed class EditorSession
         scene.LoadScene(PlayScreen);
     }
 
-    /// <summary>Starts a quick simulation of the level as it stands (one at a time).</summary>
+    /// <summary>Starts a quick simulation of the level as it stands; one still under way is cancelled (its games
+    /// under way finish on their threads, and its result is dropped), so the panel shows the latest edits.</summary>
     public void Simulate()
     {
-        if (Simulation is { Result: null, Problem: null })
-        {
-            return;
-        }
-
         Simulation?.Dispose();
         Simulation = new SimulationRun(Simulator, Editor.Definition, SimulationGames);
     }

@@ -2,22 +2,38 @@ using Chainfall.Levels.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 
-/// <summary>The stand-in simulation: the chain bot's games on several threads sum up as on one, game by game.</summary>
-public class ChainBotSimulatorTests
+/// <summary>The editor's quick simulation on the designer's simulator: the games of <c>chainfall simulate</c> (goal
+/// bot, seeds from 1), summed up the same on one thread and on several, of the level as edited.</summary>
+public class QuickSimulatorTests
 {
     [Fact]
-    public void The_games_sum_up_the_same_on_one_thread_and_on_several()
+    public void The_games_are_the_simulate_commands_and_sum_up_the_same_on_one_thread_and_on_several()
     {
         var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]));
         var reports = new List<int>();
-        var one = new ChainBotSimulator(1).Run(level, 6, null, CancellationToken.None);
-        var several = new ChainBotSimulator(3).Run(level, 6, new Progress(reports), CancellationToken.None);
+        var one = new QuickSimulator(1).Run(level, 6, null, CancellationToken.None);
+        var several = new QuickSimulator(3).Run(level, 6, new Progress(reports), CancellationToken.None);
+        var command = SimRun.Run([new SimSource("01", () => level, [])], new SimSettings(SimBot.Goal, 6, 1, SimShard.Whole), 2).Levels[0].Figures;
         Assert.Equal(6, one.Games);
         Assert.Equal((one.Wins, one.BinWidth), (several.Wins, several.BinWidth));
         Assert.Equal(one.Stars, several.Stars);
         Assert.Equal(one.Bins, several.Bins);
         Assert.Equal(6, one.Stars.Sum());
         Assert.Equal([1, 2, 3, 4, 5, 6], reports.Order());
+        Assert.Equal(command.Won, one.Wins);
+        Assert.Equal(command.Stars.Select(p => (int)Math.Round(p * 6)), one.Stars);
+    }
+
+    [Fact]
+    public void The_level_is_simulated_as_edited_not_as_its_file_reads()
+    {
+        string path = LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]);
+        var edited = LevelReader.Parse(File.ReadAllText(path).Replace("\"allowedMoves\": 20", "\"allowedMoves\": 1", StringComparison.Ordinal), path);
+        Assert.Equal(1, edited.WinningConditions.Value<int>("allowedMoves"));
+
+        var result = new QuickSimulator(2).Run(edited, 4, null, CancellationToken.None);
+
+        Assert.Equal((4, 0), (result.Games, result.Wins));
     }
 
     [Fact]
@@ -26,7 +42,7 @@ public class ChainBotSimulatorTests
         var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]));
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
-        var result = new ChainBotSimulator(2).Run(level, 50, null, cancel.Token);
+        var result = new QuickSimulator(2).Run(level, 50, null, cancel.Token);
         Assert.Equal(0, result.Games);
         Assert.Equal(0, result.WinRate);
     }
