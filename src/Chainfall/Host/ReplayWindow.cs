@@ -202,7 +202,8 @@ internal static class ReplayWindow
         Raylib.BeginDrawing();
         var background = scene.MainCamera?.Background ?? Title.Palette.Background;
         Raylib.ClearBackground(new RayColor(background.R, background.G, background.B, background.A));
-        renderer.Draw(scene, ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight), false);
+        // The game is drawn a little smaller, above the replay's strip, so the strip hides none of its HUD.
+        renderer.Draw(scene, ViewTransform.For(scene, scene.ScreenWidth, Math.Max(1, scene.ScreenHeight - BarHeight)), false);
 
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
