@@ -84,13 +84,15 @@ public sealed class ChainPreviewView : Script
         Owner.Position = new Vector3(at.X, at.Y, -24f);
         Show(true);
         label!.Owner.SetActive(preview.Valid && preview.Points is not null);
+        bool lastColumn = gm.boardWidth > 1 && at.X > gm.getBoardPosition(gm.boardWidth - 1, 0).X - (CellSize(gm) * 0.5f);
         if (preview.Points is { } points)
         {
             string combo = preview.Combo > 0 ? "  x" + KRBGameManager.ComboFactor(preview.Combo).ToString("0.0", CultureInfo.InvariantCulture) : string.Empty;
             label.Text = "+" + points.ToString(CultureInfo.InvariantCulture) + combo;
             label.FontSize = cell * 0.55f;
             var size = label.EmSize * label.FontSize;
-            label.Owner.LocalPosition = new Vector3(cell * 0.45f, cell * 0.55f, 0f);
+            // In the last column the points go to the chain's left, over the board rather than past its edge.
+            label.Owner.LocalPosition = new Vector3(lastColumn ? (-cell * 0.45f) - size.X : cell * 0.45f, cell * 0.55f, 0f);
             backing!.Size = size + new Vector2(cell * 0.3f, cell * 0.12f);
             backing.Owner.LocalPosition = new Vector3(size.X * 0.5f, 0f, 0.01f);
         }
@@ -102,7 +104,7 @@ public sealed class ChainPreviewView : Script
             icon.Texture = texture;
             icon.Color = preview.Merge ? new Color(255, 214, 64) : Color.White;
             icon.Size = new Vector2(cell * 0.42f);
-            icon.Owner.LocalPosition = new Vector3(-cell * 0.34f, cell * 0.34f, 0f);
+            icon.Owner.LocalPosition = new Vector3(lastColumn ? cell * 0.34f : -cell * 0.34f, cell * 0.34f, 0f);
         }
     }
 
