@@ -6,6 +6,7 @@ using GardenGame.Scripts;
 
 // Every command of the game (play, run, check, soak, ...) for this program's own types, scripts and levels.
 return ChainfallApp.Run(args, options => options
+    .UseName("Garden Game", command: "garden-game")
     .AddPiece<GlassPiece>("glass", Skin.PerColour("glass", GlassArt.Draw))
     .AddPanel<MossPanel>("moss", Skin.PerDurability("moss", MossArt.Draw))
     .AddLevelScript<SpeedBonus>("speed-bonus")

@@ -42,6 +42,11 @@ dotnet build "$work/GardenGame" -c Release -v quiet -nologo -o "$work/app" \
 game="$work/app/GardenGame"
 [[ -f "$work/app/content/fonts/ChainfallSans-Regular.ttf" ]] || fail "the Chainfall package brought no font into the program's folder"
 
+# The program's own name (UseName) in its error lines and help, not the game's.
+out="$("$game" nope 2>&1)" && fail "an unknown command passed"
+[[ "$out" == 'garden-game: unknown command "nope" (see garden-game --help)' ]] || fail "the error line does not name the program: $out"
+[[ "$("$game" --help)" == *'Without a command, garden-game plays'* ]] || fail "--help does not name the program"
+
 # Strict: the lint's warnings fail it too, so the program's levels are lint-clean.
 out="$("$game" check --strict "$work/app/levels/"*.json 2>&1)" || fail "check --strict: $out"
 [[ "$("$game" levels)" == *"01-glass-garden"*"02-countdown"* ]] || fail "levels does not list the program's own levels"

@@ -49,7 +49,7 @@ public sealed partial class LevelEditor
     public bool Dirty => text != saved;
 
     /// <summary>The window's title: the level's file, with a star while changes are unsaved.</summary>
-    public string Title => $"{(Dirty ? "* " : string.Empty)}{System.IO.Path.GetFileName(Document.Path)} - Chainfall editor";
+    public string Title => $"{(Dirty ? "* " : string.Empty)}{System.IO.Path.GetFileName(Document.Path)} - {ProgramName.Display} editor";
 
     public bool CanUndo => history.CanUndo;
 

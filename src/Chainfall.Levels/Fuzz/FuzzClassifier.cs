@@ -4,7 +4,7 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Judges one run: <see cref="FuzzOutcome.Ok"/> for exit 0; <see cref="FuzzOutcome.Error"/> for exit 2 whose every
-/// stderr line is one whole error, starting with a file the run was given or "chainfall:" (a value's line break
+/// stderr line is one whole error, starting with a file the run was given or the program's error prefix ("chainfall:") (a value's line break
 /// that split an error shows as a line that starts with neither); anything else is a
 /// <see cref="FuzzOutcome.Fault"/>, and so is a stack trace or a raw control or bidirectional character on stderr
 /// whatever the exit code, and a run stopped at its bound.
@@ -49,7 +49,7 @@ public static partial class FuzzClassifier
 
         foreach (string line in lines)
         {
-            if (!line.StartsWith("chainfall:", StringComparison.Ordinal) && !files.Any(f => line.StartsWith(f, StringComparison.Ordinal)))
+            if (!line.StartsWith(ProgramName.ErrorPrefix.TrimEnd(), StringComparison.Ordinal) && !files.Any(f => line.StartsWith(f, StringComparison.Ordinal)))
             {
                 return (FuzzOutcome.Fault, $"exit 2 with an error split over lines: \"{line}\"");
             }
@@ -89,7 +89,8 @@ public static partial class FuzzClassifier
     /// <summary>Whether a character may not reach a terminal as it is.</summary>
     public static bool IsRawControl(char c) => RawControls.Contains(c);
 
-    [GeneratedRegex(@"^exit (?<exit>-?\d+): chainfall: internal error: (?<type>\w+)")]
+    // The program's command name is one word without a colon.
+    [GeneratedRegex(@"^exit (?<exit>-?\d+): [^\s:]+: internal error: (?<type>\w+)")]
     private static partial Regex InternalError();
 
     [GeneratedRegex(@"a raw U\+[0-9A-F]{4}")]

@@ -37,7 +37,7 @@ public static class ChainfallApp
         {
             if (configure is not null && Configure(configure) is { } problem)
             {
-                error.WriteLine("chainfall: " + problem);
+                error.WriteLine(ProgramName.ErrorPrefix + problem);
                 return ExitCode.Internal;
             }
 
@@ -52,7 +52,7 @@ public static class ChainfallApp
         }
         catch (StartupException e)
         {
-            error.WriteLine("chainfall: " + e.Message);
+            error.WriteLine(ProgramName.ErrorPrefix + e.Message);
             return ExitCode.Internal;
         }
 #pragma warning disable CA1031 // The top of the program: whatever went wrong becomes one line, never a stack trace.
@@ -85,6 +85,11 @@ public static class ChainfallApp
             return "setting up the program: " + e.Message.ReplaceLineEndings(" ");
         }
 
+        if (options.Name is { } names)
+        {
+            ProgramName.Use(names.Display, names.Command);
+        }
+
         try
         {
             if (options.DataFolderName is { } name)
@@ -111,5 +116,5 @@ public static class ChainfallApp
     }
 
     private static string InternalError(Exception? e) =>
-        e is null ? "chainfall: internal error" : $"chainfall: internal error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}";
+        e is null ? ProgramName.ErrorPrefix + "internal error" : $"{ProgramName.ErrorPrefix}internal error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}";
 }

@@ -21,6 +21,24 @@ public sealed class ChainfallOptions
     /// <summary>The name of the program's own data folder, when it has one; null shares the game's.</summary>
     public string? DataFolderName { get; private set; }
 
+    /// <summary>The program's own name, when it has one; null keeps "Chainfall" and "chainfall".</summary>
+    public (string Display, string Command)? Name { get; private set; }
+
+    /// <summary>Names the program: <paramref name="display"/> ("Garden Game") in the window's title, the editor's
+    /// and on the title screen, <paramref name="command"/> ("garden-game") in help and at the start of every error
+    /// line. The title screen leaves out any letter the game's font lacks (it has Latin-1 and the game's own
+    /// texts); the window's title shows the whole name.</summary>
+    public ChainfallOptions UseName(string display, string command)
+    {
+        if (ProgramName.Problem(display, command) is { } problem)
+        {
+            throw new ArgumentException(problem);
+        }
+
+        Name = (display, command);
+        return this;
+    }
+
     /// <summary>A piece type that level files name <paramref name="id"/>, in the ordinary pieces' skin.</summary>
     public ChainfallOptions AddPiece<T>(string id)
         where T : KRBPieceDefinition, new()

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chainfall.Host;
+using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 
@@ -15,7 +16,7 @@ internal sealed record CheckCommand(IReadOnlyList<string> Levels, bool Strict = 
         var strict = new Option<bool>("--strict") { Description = "fail a file that has warnings too (exit 2)", Arity = ArgumentArity.Zero };
         return new CliVerb("check", "validate and lint level files", [levels, strict], parse => new CheckCommand(parse.GetRequiredValue(levels), parse.GetValue(strict)))
         {
-            MissingArgument = "check: which levels? (chainfall check LEVEL...)",
+            MissingArgument = $"check: which levels? ({ProgramName.Command} check LEVEL...)",
         };
     }
 }

@@ -5,9 +5,9 @@ namespace Chainfall.Cli;
 /// <summary>Help text as System.CommandLine writes it from the declarations; the overview adds what no declaration says.</summary>
 internal static class CliHelp
 {
-    private const string Footer =
-        """
-        Without a command, chainfall plays: "chainfall --seed 3" is "chainfall play --seed 3".
+    private static string Footer =>
+        $"""
+        Without a command, {Levels.ProgramName.Command} plays: "{Levels.ProgramName.Command} --seed 3" is "{Levels.ProgramName.Command} play --seed 3".
         Exit status: 0 done, 1 internal error, 2 bad arguments, a bad level file or no display.
         """;
 

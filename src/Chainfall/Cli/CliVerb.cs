@@ -46,7 +46,7 @@ internal sealed class CliVerb : Command
     public string ErrorPrefix { get; init; }
 
     /// <summary>Ends the line about one argument too many.</summary>
-    public string SurplusHint { get; init; } = " (see chainfall --help)";
+    public string SurplusHint { get; init; } = $" (see {Levels.ProgramName.Command} --help)";
 
     /// <summary>The line when a required argument is missing.</summary>
     public string? MissingArgument { get; init; }
@@ -111,7 +111,7 @@ internal sealed class CliVerb : Command
             string word = split ? words[i] : token.Value;
             if (word.StartsWith('-') && !takesNothing)
             {
-                return CommandLineResult.Fail($"{ErrorPrefix}unknown option {Levels.ErrorText.Quote(word)} (see chainfall --help)");
+                return CommandLineResult.Fail($"{ErrorPrefix}unknown option {Levels.ErrorText.Quote(word)} (see {Levels.ProgramName.Command} --help)");
             }
 
             if (++given > maxWords)

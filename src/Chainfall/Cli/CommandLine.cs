@@ -21,8 +21,9 @@ internal static class CommandLine
         Action = new HelpAction { MaxWidth = 110 },
     };
 
-    /// <summary>Every command, one declaration each; the first runs when no command is named.</summary>
-    private static readonly Command Root = Declare(
+    /// <summary>Every command, one declaration each; the first runs when no command is named. Declared on first
+    /// use, after the program has named itself, since the root and the hints carry its command name.</summary>
+    private static readonly Lazy<Command> LazyRoot = new(() => Declare(
         PlayCommand.DeclarePlay(),
         PlayCommand.DeclareTitle(),
         RunCommand.Declare(),
@@ -32,7 +33,9 @@ internal static class CommandLine
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
         FuzzCommand.Declare(),
-        LevelsCommand.Declare());
+        LevelsCommand.Declare()));
+
+    private static Command Root => LazyRoot.Value;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -49,7 +52,7 @@ internal static class CommandLine
         }
         else if (!Root.Subcommands.Any(command => command.Name == words[0]))
         {
-            return CommandLineResult.Fail($"unknown command {Levels.ErrorText.Quote(words[0])} (see chainfall --help)");
+            return CommandLineResult.Fail($"unknown command {Levels.ErrorText.Quote(words[0])} (see {Levels.ProgramName.Command} --help)");
         }
 
         var parse = Root.Parse(words, Configuration);
@@ -58,7 +61,7 @@ internal static class CommandLine
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command("chainfall") { Help };
+        var root = new Command(Levels.ProgramName.Command) { Help };
         foreach (var verb in verbs)
         {
             root.Add(verb);

@@ -11,7 +11,7 @@ internal sealed record CommandLineResult
 
     public CliCommand? Command { get; }
 
-    /// <summary>The whole message, starting with "chainfall: ".</summary>
+    /// <summary>The whole message, starting with the program's command name ("chainfall: ").</summary>
     public string? Error { get; }
 
     public bool IsError => Error is not null;
@@ -20,5 +20,5 @@ internal sealed record CommandLineResult
 
     /// <summary>The values in <paramref name="message"/> are quoted already; escaping the whole line once more keeps
     /// whatever else it holds from reaching the terminal as anything but text.</summary>
-    public static CommandLineResult Fail(string message) => new(null, "chainfall: " + Levels.ErrorText.Escape(message.ReplaceLineEndings(" ")));
+    public static CommandLineResult Fail(string message) => new(null, Levels.ProgramName.ErrorPrefix + Levels.ErrorText.Escape(message.ReplaceLineEndings(" ")));
 }

@@ -37,7 +37,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
                 Hex = parse.GetValue(hex),
             }))
         {
-            MissingArgument = "edit: which level file? (chainfall edit FILE)",
+            MissingArgument = $"edit: which level file? ({Levels.ProgramName.Command} edit FILE)",
         };
         verb.Validators.Add(result =>
         {

@@ -66,7 +66,7 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
                 Speed = parse.GetValue(speed),
             })
         {
-            MissingArgument = "replay: which file? (chainfall replay FILE [--verify])",
+            MissingArgument = $"replay: which file? ({Levels.ProgramName.Command} replay FILE [--verify])",
         };
         verb.Validators.Add(result =>
         {

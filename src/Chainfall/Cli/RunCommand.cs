@@ -40,7 +40,7 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
                 RecordPath = parse.GetValue(record),
             }))
         {
-            MissingArgument = "run: which level? (chainfall run LEVEL [options])",
+            MissingArgument = $"run: which level? ({Levels.ProgramName.Command} run LEVEL [options])",
             SurplusHint = "; give one level",
         };
         verb.Validators.Add(result =>

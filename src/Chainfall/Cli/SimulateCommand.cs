@@ -58,7 +58,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
                 parse.GetValue(replays),
                 parse.GetValue(keep)))
         {
-            MissingArgument = "simulate: name at least one level (see chainfall levels), or merge and the shards' JSON files",
+            MissingArgument = $"simulate: name at least one level (see {ProgramName.Command} levels), or merge and the shards' JSON files",
         };
     }
 

@@ -29,7 +29,7 @@ internal static class EditorHost
 
         if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            error.WriteLine($"chainfall: no display found ({problem}); the editor needs an X or Wayland display");
+            error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the editor needs an X or Wayland display");
             return ExitCode.Usage;
         }
 
@@ -105,7 +105,7 @@ internal static class EditorHost
 
         if (options.Size is not null || options.Hex)
         {
-            error.WriteLine(ErrorText.Escape($"chainfall: edit: {path} exists; --size and --hex are for a new level"));
+            error.WriteLine(ErrorText.Escape($"{ProgramName.ErrorPrefix}edit: {path} exists; --size and --hex are for a new level"));
             return null;
         }
 

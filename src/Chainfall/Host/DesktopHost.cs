@@ -17,7 +17,7 @@ namespace Chainfall.Host;
 /// </summary>
 internal static class DesktopHost
 {
-    public const string WindowTitle = "Chainfall";
+    public static string WindowTitle => ProgramName.Display;
 
     /// <summary>The title screen's scene name.</summary>
     private const string TitleName = LevelLinks.Title;
@@ -39,7 +39,7 @@ internal static class DesktopHost
                 return ExitCode.Usage;
             }
 
-            error.WriteLine($"chainfall: no display found ({problem}); the window needs an X or Wayland display");
+            error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the window needs an X or Wayland display");
             return ExitCode.Usage;
         }
 
@@ -47,7 +47,7 @@ internal static class DesktopHost
         string data = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
         if (DataFolder.Problem(data) is { } dataProblem)
         {
-            error.WriteLine($"chainfall: {DataFolder.Variable}: {dataProblem}");
+            error.WriteLine($"{ProgramName.ErrorPrefix}{DataFolder.Variable}: {dataProblem}");
             return ExitCode.Usage;
         }
 

@@ -20,7 +20,7 @@ internal static class FuzzHost
         var seeds = FuzzSeedFile.BuiltIn();
         if (seeds.Count == 0)
         {
-            error.WriteLine("chainfall: fuzz: no built-in levels to start from");
+            error.WriteLine(ProgramName.ErrorPrefix + "fuzz: no built-in levels to start from");
             return ExitCode.Internal;
         }
 
@@ -79,7 +79,7 @@ internal static class FuzzHost
             text.AppendLine(CultureInfo.InvariantCulture, $"mutation: {first.Mutation}");
             foreach (var run in group)
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"command: chainfall {string.Join(' ', run.Arguments.Select(a => a.EndsWith(".json", StringComparison.Ordinal) && Path.IsPathRooted(a) ? name + ext : a))}");
+                text.AppendLine(CultureInfo.InvariantCulture, $"command: {ProgramName.Command} {string.Join(' ', run.Arguments.Select(a => a.EndsWith(".json", StringComparison.Ordinal) && Path.IsPathRooted(a) ? name + ext : a))}");
                 text.AppendLine(CultureInfo.InvariantCulture, $"  {run.Reason}");
                 text.AppendLine(CultureInfo.InvariantCulture, $"  exit {run.Execution.ExitCode}{(run.Execution.TimedOut ? " (stopped)" : string.Empty)}; stderr: {Escape(run.Execution.Error, 4000)}");
             }

@@ -157,7 +157,7 @@ internal static class HeadlessCommands
             }
             catch (LevelLoadException)
             {
-                name += " (does not load: see chainfall check)";
+                name += $" (does not load: see {ProgramName.Command} check)";
             }
 
             output.WriteLine($"{id}  {name}");
@@ -173,7 +173,7 @@ internal static class HeadlessCommands
         string? path = Resolve(argument);
         if (path is null)
         {
-            error.WriteLine($"{ErrorText.Escape(argument)}: no such level file or built-in level (see chainfall levels)");
+            error.WriteLine($"{ErrorText.Escape(argument)}: no such level file or built-in level (see {ProgramName.Command} levels)");
             return null;
         }
 

@@ -41,7 +41,7 @@ internal static class ReplayWindow
 
         if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            error.WriteLine($"chainfall: no display found ({problem}); the window needs an X or Wayland display");
+            error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the window needs an X or Wayland display");
             return ExitCode.Usage;
         }
 

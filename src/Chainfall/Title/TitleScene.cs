@@ -11,8 +11,6 @@ namespace Chainfall.Title;
 /// </summary>
 internal sealed class TitleScene
 {
-    // The game's name is its mark, the same in every language.
-    public const string TitleText = "Chainfall";
     public const int TileCount = 6;
     public const float TileSize = 1.4f;
     public const float TileSpacing = 1.8f;
@@ -61,6 +59,14 @@ internal sealed class TitleScene
     public AudioSource Music { get; }
 
     public TitleSounds Sounds { get; }
+
+    /// <summary>The program's name, the same in every language, less any letter the game's font cannot draw.</summary>
+    public static string TitleText => string.Concat(TitleLetters);
+
+    private static IReadOnlyList<string> TitleLetters =>
+        HeadlessGame.TextMeasurer is Engine.Text.FontTextMeasurer font
+            ? ProgramName.DrawableLetters(ProgramName.Display, font.Font.HasGlyph)
+            : [.. ProgramName.Display.EnumerateRunes().Select(r => r.ToString())];
 
     /// <summary>World position of tile <paramref name="index"/> (0 is "Tile 1").</summary>
     public static Vector2 TilePosition(int index) => new((index - ((TileCount - 1) * 0.5f)) * TileSpacing, RowY);
@@ -124,16 +130,17 @@ internal sealed class TitleScene
     {
         var title = scene.CreateObject("Title");
         title.LocalPosition = new Vector3(0f, TitleY, 0f);
-        var shadow = Label(scene, "Title Shadow", title, new Vector3(0.07f, -0.12f, 0.5f), TitleText, TitleSize, new Color(0, 0, 0, 120));
+        var letters = TitleLetters;
+        var shadow = Label(scene, "Title Shadow", title, new Vector3(0.07f, -0.12f, 0.5f), string.Concat(letters), TitleSize, new Color(0, 0, 0, 120));
 
         // One label a letter so that each can bob and take a tile colour; laid out with the measurer's advances
         // so that the letters sit exactly where the whole word (the shadow) does.
         var measurer = scene.TextMeasurer;
         float width = shadow.EmSize.X * TitleSize;
         float x = -width * 0.5f;
-        for (int i = 0; i < TitleText.Length; i++)
+        for (int i = 0; i < letters.Count; i++)
         {
-            string letter = TitleText[i].ToString();
+            string letter = letters[i];
             var o = scene.CreateObject($"Letter {i + 1}", title);
             o.LocalPosition = new Vector3(x, 0f, 0f);
             o.AddScript(new TextLabel

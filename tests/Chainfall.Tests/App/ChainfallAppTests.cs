@@ -43,6 +43,7 @@ public sealed class ChainfallAppTests : IDisposable
         { "a levels folder that is not there", o => o.UseLevels("/no/such/levels"), "the levels folder \"/no/such/levels\" does not exist" },
         { "a skin that claims a name of the theme's", o => o.AddPiece<AppTestPiece>("app-test-clash", Skin.Single("tile.square", () => new PixelImage(1, 1), texture: "app-test/clash")), "the theme already has a template named \"tile.square\"" },
         { "an empty id", o => o.AddLevelScript<AppTestScript>(" "), "The value cannot be an empty string or composed entirely of whitespace." },
+        { "a command name of two words", o => o.UseName("Garden Game", "garden game"), "a program's command name is one word without a colon, got \"garden game\"" },
         { "a data folder name that is a path", o => o.UseDataFolderName("../elsewhere"), "a data folder name is one folder's name, got \"../elsewhere\"" },
     };
 
