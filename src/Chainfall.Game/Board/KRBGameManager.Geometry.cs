@@ -32,9 +32,13 @@ public partial class KRBGameManager
         return Distance(bPosA[0], bPosA[1], bPosB[0], bPosB[1]);
     }
 
-    private int Distance(int ax, int ay, int bx, int by)
+    private int Distance(int ax, int ay, int bx, int by) => BoardDistance(boardType, squareSwipeMode, ax, ay, bx, by);
+
+    /// <summary>The board distance between two cells on a board of <paramref name="type"/> (one step is a neighbour a
+    /// chain may take); the same rule for the game and for tools that read a level without one.</summary>
+    public static int BoardDistance(KRBBoardType type, KRBsquareMode mode, int ax, int ay, int bx, int by)
     {
-        if (boardType == KRBBoardType.Hexagon)
+        if (type == KRBBoardType.Hexagon)
         {
             // Cube coordinates without allocating: a = x, b = x / 2 − x + y.
             int da = ax - bx;
@@ -44,7 +48,7 @@ public partial class KRBGameManager
 
         int dx = Math.Abs(ax - bx);
         int dy = Math.Abs(ay - by);
-        return squareSwipeMode == KRBsquareMode.CrossType ? dx + dy : Math.Max(dx, Math.Max(dy, Math.Abs(dx - dy)));
+        return mode == KRBsquareMode.CrossType ? dx + dy : Math.Max(dx, Math.Max(dy, Math.Abs(dx - dy)));
     }
 
     /// <summary>The cells at distance <paramref name="dist"/> from <paramref name="point"/>, in board order

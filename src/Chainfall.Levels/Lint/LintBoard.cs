@@ -52,18 +52,5 @@ internal sealed class LintBoard(int width, int height, KRBBoardType type, KRBsqu
         return (largest, markedInPair);
     }
 
-    // The game's board distance (one step is a neighbour a chain may take).
-    private int Distance(int ax, int ay, int bx, int by)
-    {
-        if (type == KRBBoardType.Hexagon)
-        {
-            int da = ax - bx;
-            int db = ((ax / 2) - ax + ay) - ((bx / 2) - bx + by);
-            return Math.Max(Math.Abs(da), Math.Max(Math.Abs(db), Math.Abs(da + db)));
-        }
-
-        int dx = Math.Abs(ax - bx);
-        int dy = Math.Abs(ay - by);
-        return mode == KRBsquareMode.CrossType ? dx + dy : Math.Max(dx, Math.Max(dy, Math.Abs(dx - dy)));
-    }
+    private int Distance(int ax, int ay, int bx, int by) => KRBGameManager.BoardDistance(type, mode, ax, ay, bx, by);
 }
