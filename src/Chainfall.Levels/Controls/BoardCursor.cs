@@ -26,8 +26,7 @@ public sealed class BoardCursor : Script
         [GameKeys.Up, GameKeys.Down, GameKeys.Left, GameKeys.Right, GameKeys.UpLeft, GameKeys.UpRight, GameKeys.DownLeft, GameKeys.DownRight];
 
     private OutlineBox? outline;
-    private Vector2 lastPointer;
-    private bool pointerKnown;
+    private readonly PointerMoves pointer = new();
     private long cancelledFrame = -1;
 
     public KRBGameManager? GameManager { get; set; }
@@ -63,14 +62,11 @@ public sealed class BoardCursor : Script
         }
 
         // A pointer that moves takes over: the cursor hides until the next key.
-        var pointer = scene.Pointer.Position;
-        if (pointerKnown && pointer != lastPointer)
+        if (pointer.Moved(scene.Pointer.Position))
         {
             Cell = null;
         }
 
-        lastPointer = pointer;
-        pointerKnown = true;
         var keys = scene.KeysPressed;
         if (scene.Paused || gm.gameState == KRBGameState.GameOver)
         {

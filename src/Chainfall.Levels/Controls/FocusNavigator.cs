@@ -21,8 +21,7 @@ public sealed class FocusNavigator : Script
     private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace;
 
     private OutlineBox? ring;
-    private Vector2 lastPointer;
-    private bool pointerKnown;
+    private readonly PointerMoves pointer = new();
     private readonly List<(SceneObject Button, BoxCollider Collider)> reachable = [];
 
     /// <summary>The focused button, or null.</summary>
@@ -71,14 +70,11 @@ public sealed class FocusNavigator : Script
         var keys = scene.KeysPressed;
 
         // The pointer moving takes over from the keys, as it hides the board cursor.
-        var pointer = scene.Pointer.Position;
-        if (pointerKnown && pointer != lastPointer)
+        if (pointer.Moved(scene.Pointer.Position))
         {
             Focused = null;
         }
 
-        lastPointer = pointer;
-        pointerKnown = true;
         if ((keys & Listened) == 0)
         {
             // Most frames: nothing asked of the focus, so only the focused button is looked at.

@@ -19,10 +19,7 @@ public sealed class LevelComments
     public static LevelComments Read(ReadOnlySpan<byte> utf8, JsonObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (utf8.StartsWith(Utf8Text.ByteOrderMark))
-        {
-            utf8 = utf8[Utf8Text.ByteOrderMark.Length..];
-        }
+        utf8 = Utf8Text.WithoutByteOrderMark(utf8);
 
         var found = new LevelComments();
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Allow, AllowTrailingCommas = true, MaxDepth = 64 });

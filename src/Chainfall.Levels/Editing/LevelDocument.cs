@@ -121,10 +121,7 @@ public sealed class LevelDocument
 
     private static JsonObject Parse(ReadOnlySpan<byte> utf8)
     {
-        if (utf8.StartsWith(Utf8Text.ByteOrderMark))
-        {
-            utf8 = utf8[Utf8Text.ByteOrderMark.Length..];
-        }
+        utf8 = Utf8Text.WithoutByteOrderMark(utf8);
 
         return JsonNode.Parse(utf8, documentOptions: Reading)?.AsObject() ?? throw new InvalidDataException("a level is a JSON object");
     }

@@ -23,10 +23,7 @@ public static class JsonTree
     /// <param name="cap">The cap as the file's writer knows it, for the message, such as "a level file may hold at most 500000".</param>
     public static JsonTreeNode? Parse(ReadOnlySpan<byte> utf8, out LevelError? error, int maxValues, string cap)
     {
-        if (utf8.StartsWith(Utf8Text.ByteOrderMark))
-        {
-            utf8 = utf8[Utf8Text.ByteOrderMark.Length..];
-        }
+        utf8 = Utf8Text.WithoutByteOrderMark(utf8);
 
         var lineStarts = LineStarts(utf8);
         if (Utf8Text.FirstInvalid(utf8, out int length) is int bad)

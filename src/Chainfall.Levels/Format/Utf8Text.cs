@@ -10,6 +10,10 @@ public static class Utf8Text
 {
     public static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>The bytes after a leading byte order mark, or all of them when there is none.</summary>
+    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> utf8) =>
+        utf8.StartsWith(ByteOrderMark) ? utf8[ByteOrderMark.Length..] : utf8;
+
     /// <summary>The offset of the first byte that starts no character, with the length of the bad sequence; null when all is well.</summary>
     public static int? FirstInvalid(ReadOnlySpan<byte> utf8, out int length)
     {

@@ -95,10 +95,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void QuittingALevelAsksOnceAndEscOnTheQuestionGoesBack()
     {
-        var game = Start();
-        game.Step(30);
-        Press(game, GameKeys.Escape);
-        game.Step(2);
+        var game = Paused();
         game.ClickOnScreen("Pause Quit");
         game.Step(3);
         Assert.True(Menu(game).IsAsking);
@@ -132,10 +129,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void SettingsOpensTheGamesSettingsScreen()
     {
-        var game = Start();
-        game.Step(30);
-        Press(game, GameKeys.Escape);
-        game.Step(2);
+        var game = Paused();
         var level = game.Scene;
         Assert.True(Menu(game).IsPaused);
 
@@ -200,10 +194,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void TheMenusButtonsSwellUnderThePointerWhileTheLevelStandsStill()
     {
-        var game = Start();
-        game.Step(30);
-        Press(game, GameKeys.Escape);
-        game.Step(2);
+        var game = Paused();
         double frozen = game.Scene.Time;
         var resume = game.Scene.Find("Pause Resume")!;
         var restart = game.Scene.Find("Pause Restart")!;
@@ -283,6 +274,16 @@ public sealed class PauseMenuTests : IDisposable
     {
         var game = new HeadlessSession(catalog, s => s.ByName(Timed, 1280, 720, out _)!);
         game.Session.Step();
+        return game;
+    }
+
+    /// <summary>The level half a second in, paused by Esc, its menu showing.</summary>
+    private HeadlessSession Paused()
+    {
+        var game = Start();
+        game.Step(30);
+        Press(game, GameKeys.Escape);
+        game.Step(2);
         return game;
     }
 

@@ -8,17 +8,8 @@ namespace Chainfall.Levels.Tests.Screens;
 /// screen shows the new value; the language switches this screen's and the next screens' texts; volumes stay in
 /// range; open every level unlocks the level select.
 /// </summary>
-public sealed class SettingsScreenTests : IDisposable
+public sealed class SettingsScreenTests : TwoLevelsAndData
 {
-    private readonly string data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
-    private readonly TwoLevels levels = new();
-
-    public void Dispose()
-    {
-        levels.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [Theory]
     [InlineData("Setting Sound", false)]
     [InlineData("Setting Music", false)]

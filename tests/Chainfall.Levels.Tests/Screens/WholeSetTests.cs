@@ -8,17 +8,8 @@ namespace Chainfall.Levels.Tests.Screens;
 /// click, a win, Next, and after the last level the set-done screen with the stars, back to the level select, in
 /// either language.
 /// </summary>
-public sealed class WholeSetTests : IDisposable
+public sealed class WholeSetTests : TwoLevelsAndData
 {
-    private readonly string data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
-    private readonly TwoLevels levels = new();
-
-    public void Dispose()
-    {
-        levels.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]
