@@ -51,7 +51,7 @@ public sealed class SimReplays
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        int c = (a.Won, a.Left, a.Score).CompareTo((b.Won, b.Left, b.Score));
+        int c = ByResult(a, b);
         return c != 0 ? c > 0 : a.Seed < b.Seed;
     }
 
@@ -61,9 +61,11 @@ public sealed class SimReplays
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        int c = (a.Won, a.Left, a.Score).CompareTo((b.Won, b.Left, b.Score));
+        int c = ByResult(a, b);
         return c != 0 ? c < 0 : a.Seed < b.Seed;
     }
+
+    private static int ByResult(SimGameResult a, SimGameResult b) => (a.Won, a.Left, a.Score).CompareTo((b.Won, b.Left, b.Score));
 
     /// <summary>A game of level <paramref name="level"/> ended; its replay is written, held or dropped.</summary>
     public void Offer(int level, SimGameResult result, Replay replay)

@@ -3,6 +3,9 @@ namespace Chainfall.Levels;
 /// <summary>The statistics of the simulation's figures.</summary>
 public static class SimStats
 {
+    private static readonly Comparer<SimGameResult> BetterFirst =
+        Comparer<SimGameResult>.Create((a, b) => SimReplays.Better(a, b) ? -1 : SimReplays.Better(b, a) ? 1 : 0);
+
     /// <summary>z for a two-sided 95% interval.</summary>
     public const double Z95 = 1.959963984540054;
 
@@ -37,8 +40,8 @@ public static class SimStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 
-    /// <summary>The runs in the best <paramref name="percent"/>% (at least one): won before lost, then more left,
-    /// then the higher score, then the lower seed.</summary>
+    /// <summary>The runs in the best <paramref name="percent"/>% (at least one), in the order of
+    /// <see cref="SimReplays.Better"/>: won before lost, then more left, then the higher score, then the lower seed.</summary>
     public static IReadOnlyList<SimGameResult> Best(IReadOnlyList<SimGameResult> games, double percent)
     {
         ArgumentNullException.ThrowIfNull(games);
@@ -48,6 +51,6 @@ public static class SimStats
         }
 
         int n = Math.Max(1, (int)Math.Ceiling(percent / 100.0 * games.Count));
-        return [.. games.OrderByDescending(g => g.Won).ThenByDescending(g => g.Left).ThenByDescending(g => g.Score).ThenBy(g => g.Seed).Take(n)];
+        return [.. games.Order(BetterFirst).Take(n)];
     }
 }
