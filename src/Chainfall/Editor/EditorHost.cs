@@ -34,14 +34,7 @@ internal static class EditorHost
         }
 
         var window = options.Window;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags((window.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(window.WindowWidth, window.WindowHeight, editor.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new StartupException("the window could not be opened");
-        }
+        WindowStart.Open(window.WindowWidth, window.WindowHeight, editor.Title, WindowStart.Resizable(window.Uncapped));
 
         try
         {

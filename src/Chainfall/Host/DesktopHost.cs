@@ -51,16 +51,7 @@ internal static class DesktopHost
             return ExitCode.Usage;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
-
-        // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new StartupException("the window could not be opened");
-        }
+        WindowStart.Open(options.WindowWidth, options.WindowHeight, WindowTitle, WindowStart.Resizable(options.Uncapped));
 
         try
         {

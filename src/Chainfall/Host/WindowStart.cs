@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Chainfall.Host;
+
+/// <summary>Opens the raylib window the same way for the game, the editor and the replay viewer.</summary>
+internal static class WindowStart
+{
+    /// <summary>The flags of a resizable window that opens hidden, to be shown once what it shows is good.</summary>
+    public static ConfigFlags Resizable(bool uncapped) =>
+        (uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow;
+
+    /// <summary>Opens the window; the caller closes it.</summary>
+    public static void Open(int width, int height, string title, ConfigFlags flags)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+
+        // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupException("the window could not be opened");
+        }
+    }
+}
