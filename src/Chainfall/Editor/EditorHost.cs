@@ -40,10 +40,7 @@ internal static class EditorHost
         {
             string fontPath = DesktopHost.FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            LoadingScreen.Draw(0);
-            Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
-            Raylib.SetTargetFPS(window.Uncapped ? 0 : 60);
-            Rlgl.DisableBackfaceCulling();
+            WindowStart.FirstFrame(window.Uncapped);
             using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
             textures.StartPreparing();
             using (var glyphs = DesktopHost.LoadGlyphs(fontPath))

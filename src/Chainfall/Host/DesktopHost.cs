@@ -95,13 +95,8 @@ internal static class DesktopHost
 
     private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings)
     {
-        // The first frame comes before anything is made: the window is never black while it loads.
-        LoadingScreen.Draw(0);
+        WindowStart.FirstFrame(options.Uncapped);
         StartupTrace.Mark("first frame");
-        Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        // Mirrored objects turn their quads round; nothing here is meant to be culled.
-        Rlgl.DisableBackfaceCulling();
         using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
         textures.StartPreparing();
 

@@ -1,3 +1,5 @@
+using Chainfall.Cli;
+using Chainfall.Rendering;
 using Raylib_cs;
 
 namespace Chainfall.Host;
@@ -22,5 +24,17 @@ internal static class WindowStart
         {
             throw new StartupException("the window could not be opened");
         }
+    }
+
+    /// <summary>Draws the loading screen's first frame and sets up the shown window for the game's drawing.</summary>
+    public static void FirstFrame(bool uncapped)
+    {
+        // The first frame comes before anything is made: the window is never black while it loads.
+        LoadingScreen.Draw(0);
+        Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+
+        // Mirrored objects turn their quads round; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
     }
 }
