@@ -18,8 +18,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
         var hex = new Option<bool>("--hex") { Description = "a new level's board of hexagons", Arity = ArgumentArity.Zero };
         var dump = new ValueOption<string?>(
             "--dump", "FILE", "write the editor's state (or the played level's) as JSON to FILE at exit", "a JSON file to write", ValueParsers.OutputFile);
-        var dumpEvery = new ValueOption<double?>(
-            "--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
+        var dumpEvery = PlayCommand.DumpEveryOption();
         var lang = PlayCommand.LanguageOption();
         var verb = new CliVerb(
             "edit",
@@ -39,13 +38,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
         {
             MissingArgument = $"edit: which level file? ({Levels.ProgramName.Command} edit FILE)",
         };
-        verb.Validators.Add(result =>
-        {
-            if (result.GetResult(dumpEvery) is not null && result.GetResult(dump) is null)
-            {
-                result.AddError("--dump-every: needs --dump FILE to say where to write");
-            }
-        });
+        PlayCommand.NeedsDump(verb, dumpEvery, dump);
         return verb;
     }
 

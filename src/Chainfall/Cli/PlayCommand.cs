@@ -19,8 +19,7 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
             "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
         var lang = LanguageOption();
         var record = RecordOption();
-        var dumpEvery = new ValueOption<double?>(
-            "--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
+        var dumpEvery = DumpEveryOption();
         var verb = new CliVerb(
             "play",
             "play in a window",
@@ -37,6 +36,16 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         {
             ErrorPrefix = string.Empty,
         };
+        NeedsDump(verb, dumpEvery, dump);
+        return verb;
+    }
+
+    /// <summary>How often to write the dump as well as at exit, for play and edit.</summary>
+    public static ValueOption<double?> DumpEveryOption() =>
+        new("--dump-every", "SECONDS", "also write the dump this often", "a number of seconds", (option, value) => ValueParsers.RealSeconds(option, value));
+
+    /// <summary>Refuses <c>--dump-every</c> without <c>--dump</c>, which says where to write.</summary>
+    public static void NeedsDump(CliVerb verb, ValueOption<double?> dumpEvery, ValueOption<string?> dump) =>
         verb.Validators.Add(result =>
         {
             if (result.GetResult(dumpEvery) is not null && result.GetResult(dump) is null)
@@ -44,8 +53,6 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
                 result.AddError("--dump-every: needs --dump FILE to say where to write");
             }
         });
-        return verb;
-    }
 
     /// <summary>The language of the game's texts, for play and run; unset, the environment's.</summary>
     public static ValueOption<Language?> LanguageOption() =>

@@ -34,23 +34,13 @@ internal static class EditorHost
         }
 
         var window = options.Window;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags((window.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(window.WindowWidth, window.WindowHeight, editor.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new StartupException("the window could not be opened");
-        }
+        WindowStart.Open(window.WindowWidth, window.WindowHeight, editor.Title, WindowStart.Resizable(window.Uncapped));
 
         try
         {
             string fontPath = DesktopHost.FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            LoadingScreen.Draw(0);
-            Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
-            Raylib.SetTargetFPS(window.Uncapped ? 0 : 60);
-            Rlgl.DisableBackfaceCulling();
+            WindowStart.FirstFrame(window.Uncapped);
             using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
             textures.StartPreparing();
             using (var glyphs = DesktopHost.LoadGlyphs(fontPath))

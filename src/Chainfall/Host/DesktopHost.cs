@@ -51,16 +51,7 @@ internal static class DesktopHost
             return ExitCode.Usage;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
-
-        // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new StartupException("the window could not be opened");
-        }
+        WindowStart.Open(options.WindowWidth, options.WindowHeight, WindowTitle, WindowStart.Resizable(options.Uncapped));
 
         try
         {
@@ -104,13 +95,8 @@ internal static class DesktopHost
 
     private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings)
     {
-        // The first frame comes before anything is made: the window is never black while it loads.
-        LoadingScreen.Draw(0);
+        WindowStart.FirstFrame(options.Uncapped);
         StartupTrace.Mark("first frame");
-        Raylib.SetWindowMinSize(PlayOptions.MinWidth, PlayOptions.MinHeight);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        // Mirrored objects turn their quads round; nothing here is meant to be culled.
-        Rlgl.DisableBackfaceCulling();
         using var textures = new TextureLibrary(TextureLibrary.Upload, Raylib.UnloadTexture);
         textures.StartPreparing();
 

@@ -46,18 +46,12 @@ internal static class ReplayWindow
         }
 
         string fontPath = DesktopHost.FontPath();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         // The scene keeps the recorded size whatever the window's, so the game is the one recorded.
-        Raylib.InitWindow(
+        WindowStart.Open(
             Math.Clamp(replay.Header.Width, PlayOptions.MinWidth, PlayOptions.MaxWidth),
             Math.Clamp(replay.Header.Height, PlayOptions.MinHeight, PlayOptions.MaxHeight),
-            DesktopHost.WindowTitle + " replay");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new StartupException("the window could not be opened");
-        }
+            DesktopHost.WindowTitle + " replay",
+            ConfigFlags.VSyncHint);
 
         try
         {
