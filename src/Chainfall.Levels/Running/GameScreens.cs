@@ -73,6 +73,9 @@ public sealed class GameScreens
     /// <summary>The level whose card was just dismissed: the next ask for it opens the level itself.</summary>
     private string? cardPassed;
 
+    /// <summary>The level opened at once, without the menus: it never shows the first level's hand.</summary>
+    private string? openedDirectly;
+
     /// <summary>The level on screen (a Restart opens it again without its card); null on other screens.</summary>
     private string? showing;
 
@@ -109,7 +112,14 @@ public sealed class GameScreens
         added[name] = build;
     }
 
+    /// <summary>A level opened at once (named on the command line): no card, no tutorial hand, its restarts too.</summary>
     public GameScreen Level(LevelDefinition level, string name, int width, int height)
+    {
+        openedDirectly = name;
+        return Build(level, name, width, height);
+    }
+
+    private GameScreen Build(LevelDefinition level, string name, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(name);
@@ -118,7 +128,7 @@ public sealed class GameScreens
         var scene = NewScene(width, height);
 
         // The first level teaches the move in the game a player walks through (never in a run).
-        bool tutorial = GoalCards && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
+        bool tutorial = GoalCards && openedDirectly != name && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
@@ -295,7 +305,7 @@ public sealed class GameScreens
         if (!GoalCards || cardPassed == name || showing == name)
         {
             cardPassed = null;
-            return Level(level, name, width, height);
+            return Build(level, name, width, height);
         }
 
         showing = null;

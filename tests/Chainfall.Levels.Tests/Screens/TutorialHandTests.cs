@@ -49,6 +49,18 @@ public sealed class TutorialHandTests
         Assert.Null(game.Scene.Find("Tutorial Hand"));
     }
 
+    [Fact]
+    public void TheFirstLevelOpenedAtOnceHasNoHandNorAfterARestart()
+    {
+        var game = new HeadlessSession(LevelCatalog.BuiltIn, s => s.Level(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(First)), First, 1280, 720), goalCards: true);
+        game.Session.Step();
+        Assert.Null(game.Scene.Find("Tutorial Hand"));
+        game.Scene.LoadScene(First);
+        game.Session.Step();
+        Assert.Equal(First, game.Screen.Name);
+        Assert.Null(game.Scene.Find("Tutorial Hand"));
+    }
+
     private static HeadlessSession Enter(string id)
     {
         var game = new HeadlessSession(LevelCatalog.BuiltIn, s => s.LevelSelect(1280, 720), goalCards: true);
