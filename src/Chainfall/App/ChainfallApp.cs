@@ -33,6 +33,7 @@ public static class ChainfallApp
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        bool verbose = Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1";
         try
         {
             if (configure is not null && Configure(configure) is { } problem)
@@ -48,7 +49,19 @@ public static class ChainfallApp
                 return ExitCode.Usage;
             }
 
+            verbose |= command.Verbose;
             return command.Run(output, error);
+        }
+        catch (GameFailedException e)
+        {
+            e.SaveReplay();
+            error.WriteLine(ProgramName.ErrorPrefix + e.Message);
+            if (verbose)
+            {
+                error.WriteLine(e.InnerException);
+            }
+
+            return ExitCode.Internal;
         }
         catch (StartupException e)
         {
@@ -62,7 +75,7 @@ public static class ChainfallApp
             error.WriteLine(InternalError(e));
 
             // For the developer chasing it: the whole exception, on request only.
-            if (Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1")
+            if (verbose)
             {
                 error.WriteLine(e);
             }

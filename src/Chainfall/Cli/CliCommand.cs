@@ -6,6 +6,9 @@ namespace Chainfall.Cli;
 /// </summary>
 internal abstract record CliCommand
 {
+    /// <summary><c>--verbose</c>: a failure prints its whole stack after its one line.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Runs the command and returns the process exit code.</summary>
     public abstract int Run(TextWriter output, TextWriter error);
 }

@@ -21,6 +21,14 @@ internal static class CommandLine
         Action = new HelpAction { MaxWidth = 110 },
     };
 
+    /// <summary>Every command takes it: a failure's whole stack after its one line.</summary>
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "when the game fails, print the whole stack after its one line (as CHAINFALL_STACK=1 does)",
+        Arity = ArgumentArity.Zero,
+        Recursive = true,
+    };
+
     /// <summary>Every command, one declaration each; the first runs when no command is named. Declared on first
     /// use, after the program has named itself, since the root and the hints carry its command name.</summary>
     private static readonly Lazy<Command> LazyRoot = new(() => Declare(
@@ -56,12 +64,13 @@ internal static class CommandLine
         }
 
         var parse = Root.Parse(words, Configuration);
-        return ((CliVerb)parse.CommandResult.Command).Read(parse, words);
+        var result = ((CliVerb)parse.CommandResult.Command).Read(parse, words);
+        return result.Command is { } command && parse.GetValue(Verbose) ? CommandLineResult.Ok(command with { Verbose = true }) : result;
     }
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command(Levels.ProgramName.Command) { Help };
+        var root = new Command(Levels.ProgramName.Command) { Help, Verbose };
         foreach (var verb in verbs)
         {
             root.Add(verb);
