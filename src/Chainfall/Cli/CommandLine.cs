@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Cli;
 
@@ -26,6 +27,17 @@ internal static class CommandLine
     {
         Description = "when the game fails, print the whole stack after its one line (as CHAINFALL_STACK=1 does)",
         Arity = ArgumentArity.Zero,
+        Recursive = true,
+    };
+
+    /// <summary>Every command takes it: the least level of line the game prints.</summary>
+    private static readonly ValueOption<LogLevel?> LogLevelOption = new(
+        "--log-level",
+        "LEVEL",
+        "the least level of log line printed: trace, debug, information, warning, error or none [default: information]",
+        "trace, debug, information, warning, error or none",
+        ParseLogLevel)
+    {
         Recursive = true,
     };
 
@@ -65,12 +77,14 @@ internal static class CommandLine
 
         var parse = Root.Parse(words, Configuration);
         var result = ((CliVerb)parse.CommandResult.Command).Read(parse, words);
-        return result.Command is { } command && parse.GetValue(Verbose) ? CommandLineResult.Ok(command with { Verbose = true }) : result;
+        return result.Command is { } command && !result.IsError
+            ? CommandLineResult.Ok(command with { Verbose = parse.GetValue(Verbose), LogLevel = parse.GetValue(LogLevelOption) })
+            : result;
     }
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command(Levels.ProgramName.Command) { Help, Verbose };
+        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption };
         foreach (var verb in verbs)
         {
             root.Add(verb);
@@ -78,6 +92,18 @@ internal static class CommandLine
 
         return root;
     }
+
+    private static LogLevel? ParseLogLevel(string option, string value) =>
+        value.ToLowerInvariant() switch
+        {
+            "trace" => LogLevel.Trace,
+            "debug" => LogLevel.Debug,
+            "information" or "info" => LogLevel.Information,
+            "warning" => LogLevel.Warning,
+            "error" => LogLevel.Error,
+            "none" => LogLevel.None,
+            _ => throw new UsageException($"{option}: expected trace, debug, information, warning, error or none, got {Levels.ErrorText.Quote(value)}"),
+        };
 
     /// <summary>
     /// "--name=value" becomes "--name" "value" before System.CommandLine sees it, so that "--frames=" gives the
