@@ -8,8 +8,10 @@ namespace Chainfall.Engine;
 /// </summary>
 public sealed class ConsoleLineLoggerProvider : ILoggerProvider
 {
+    /// <summary>The console's logger, the same for every category.</summary>
     public ILogger CreateLogger(string categoryName) => ConsoleLineLogger.Instance;
 
+    /// <summary>Nothing to release.</summary>
     public void Dispose()
     {
     }

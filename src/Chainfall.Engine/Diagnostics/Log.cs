@@ -42,6 +42,7 @@ public sealed class Log(Func<double>? clock = null)
     /// <summary>Adds a sink that gets every line, whatever its level.</summary>
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
+    /// <summary>Removes a sink added before.</summary>
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     /// <summary>A line for tracing code paths, off unless asked for.</summary>
@@ -62,6 +63,8 @@ public sealed class Log(Func<double>? clock = null)
     /// <summary>Whether a line with exactly <paramref name="text"/> is kept.</summary>
     public bool Contains(string text) => lines.Any(l => l.Text == text);
 
+    /// <summary>Writes a line of <paramref name="level"/> under <paramref name="category"/>
+    /// (<see cref="DefaultCategory"/> when null).</summary>
     public void Write(LogLevel level, string text, string? category = null)
     {
         var line = new LogLine(level, text ?? string.Empty, clock?.Invoke() ?? 0) { Category = category ?? DefaultCategory };
