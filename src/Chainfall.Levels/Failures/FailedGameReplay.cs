@@ -11,8 +11,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class FailedGameReplay
 {
+    /// <summary>The environment variable that names the state folder.</summary>
     public const string Variable = "CHAINFALL_STATE";
 
+    /// <summary>The folder of the state folder the replays go in.</summary>
     public const string FolderName = "failed-games";
 
     /// <summary>The folder the replays go to.</summary>

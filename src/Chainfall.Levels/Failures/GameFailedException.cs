@@ -9,6 +9,11 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class GameFailedException : Exception
 {
+    /// <summary>The failure of <paramref name="level"/>'s game with <paramref name="seed"/> at
+    /// <paramref name="frame"/>; the code that threw is found in <paramref name="cause"/>'s stack.</summary>
+    /// <param name="level">The name the level was played under.</param> <param name="seed">The game's seed.</param>
+    /// <param name="frame">The frame that failed, from 1; 0 before the first.</param> <param name="cause">What the
+    /// game's code threw.</param> <param name="replay">The game up to the failed frame, or null.</param>
     public GameFailedException(string level, int seed, long frame, Exception cause, Replay? replay)
         : base(null, cause)
     {
@@ -20,17 +25,20 @@ public sealed class GameFailedException : Exception
         Replay = replay;
     }
 
+    /// <summary>A failure with no game.</summary>
     public GameFailedException()
     {
         Level = string.Empty;
     }
 
+    /// <summary>A failure with no game, and a message.</summary>
     public GameFailedException(string message)
         : base(message)
     {
         Level = string.Empty;
     }
 
+    /// <summary>A failure with no game, a message and its cause.</summary>
     public GameFailedException(string message, Exception innerException)
         : base(message, innerException)
     {
@@ -40,6 +48,7 @@ public sealed class GameFailedException : Exception
     /// <summary>The name the level was played under.</summary>
     public string Level { get; }
 
+    /// <summary>The game's seed.</summary>
     public int Seed { get; }
 
     /// <summary>The frame that failed, counting from 1.</summary>
