@@ -3,26 +3,16 @@ using Chainfall.Levels.Art;
 
 namespace Cookbook.Recipes;
 
-/// <summary>A thorn bush under a piece: it plays like an ordinary cell, and every chain piece validated beside it
-/// wears it down one layer. Worn through, it becomes the level's first panel type.</summary>
-public sealed class ThornPanel : KRBPanelDefinition
+/// <summary>A thorn bush under a piece: it plays like an ordinary cell (it derives from the game's basic panel, which
+/// answers yes to every question but <c>isSolid</c>), and every chain piece validated beside it, like a chain
+/// through it, wears it down one layer. Worn through, it becomes the level's first panel type.</summary>
+public sealed class ThornPanel : KRBBasicPanel
 {
     // Splash is what a chain passing beside a cell does to it; WearDown takes a layer and plays the hit.
     public override bool splashDamage(KRBBoardPanel bp) => WearDown(bp);
 
-    public override bool allowsGravity(KRBBoardPanel bp) => true;
-
-    public override bool allowsAppearReplacement(KRBBoardPanel bp) => true;
-
-    public override bool isSwippable(KRBBoardPanel bp) => true;
-
-    public override bool isDestructible(KRBBoardPanel bp) => true;
-
-    public override bool isStealable(KRBBoardPanel bp) => true;
-
-    public override bool isFillable(KRBBoardPanel bp) => true;
-
-    public override bool isSolid(KRBBoardPanel bp) => false;
+    // A hit: the piece on the cell was destroyed (the basic panel ignores hits).
+    public override bool gotHit(KRBBoardPanel bp) => WearDown(bp);
 
     public override void playAudioVisuals(KRBBoardPanel bp) => PlayHit(bp, gm.audioScript?.lockedPanelHitFx, KRBanimType.LOCKHIT);
 
