@@ -68,7 +68,8 @@ public sealed class GameFailedException : Exception
     public string? ReplayProblem { get; private set; }
 
     /// <summary>What failed and where, without the program's name: "level "garden-3" seed 7 frame 412: script
-    /// "moss-timer" (MossTimer.Update, MossTimer.cs:42) threw InvalidOperationException: ...; repeat it: chainfall replay "FILE"".</summary>
+    /// "moss-timer" (MossTimer.Update, MossTimer.cs:42) threw InvalidOperationException: ...; repeat it: chainfall
+    /// replay "FILE"".</summary>
     public override string Message => InnerException is not { } cause
         ? base.Message
         : ErrorText.Escape(string.Create(
