@@ -11,7 +11,7 @@ public partial class KRBBoard
     /// object's local-to-world transform (its position, rotation and scale) when the cell is built. Pieces are placed
     /// and moved here.</summary>
     public Vector3 position;
-    /// <summary>The cell centre relative to the game manager's scene object (formulas in).</summary>
+    /// <summary>The cell centre relative to the game manager's scene object.</summary>
     public Vector3 localPos;
     private KRBGamePiece? _piece;
     /// <summary>The cell's panel, given to every cell by the level layout before the scripts start.</summary>
