@@ -170,7 +170,7 @@ public static class SimJson
             }
 
             var bot = ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
-            var shard = ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
+            var shard = SimShard.Parse(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
             var settings = new SimSettings(bot, Int(root, "games"), Int(root, "seed"), shard);
             var levels = new List<SimLevelRun>();
             int at = 0;
@@ -220,18 +220,6 @@ public static class SimJson
         {
             throw new FormatException(place + e.Message, e);
         }
-    }
-
-    public static SimShard? ParseShard(string text)
-    {
-        var parts = text.Split('/');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int k)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && k >= 1 && k <= n)
-        {
-            return new SimShard(k, n);
-        }
-
-        return null;
     }
 
     private static JsonElement Field(JsonElement e, string name) =>
