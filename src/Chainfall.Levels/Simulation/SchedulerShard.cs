@@ -69,13 +69,14 @@ public static class SchedulerShard
                 throw Refused($"{SlurmId}={id} lies outside its array, {low} to {high}");
             }
 
+            // Only a whole array tells the count by itself; some shards run again (--array=3,5) need --shards.
             int span = ((high - low) / step) + 1;
-            if (count is { } c && c != span)
+            if (shards is null && count is { } c && c != span)
             {
                 throw Refused($"{SlurmCount}={c}, but the array runs {low} to {high} by {step} ({span} tasks); give the array as a range, sbatch --array=1-N");
             }
 
-            tasks = span;
+            tasks ??= span;
         }
 
         if (shards is { } n)

@@ -16,6 +16,7 @@ public class SchedulerShardTests
         // One shard run again alone (sbatch --array=3) says how many there are.
         { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3", 8, "3/8" },
         { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3 CHAINFALL_SHARDS=8", null, "3/8" },
+        { "SLURM_ARRAY_TASK_ID=5 SLURM_ARRAY_TASK_COUNT=2 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=5 SLURM_ARRAY_TASK_STEP=1", 8, "5/8" },
         { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3", null, "--shard auto: the Slurm array's tasks are numbered from 3, its task IDs are the shard numbers from 1 (sbatch --array=1-N); give --shards N when some shards run again alone" },
 
         // Arrays whose IDs are not the shard numbers.
