@@ -1,21 +1,23 @@
 #!/usr/bin/env bash
-# One balancing run two ways on this machine: unsharded on every core, and as an array of TASKS one-core tasks on a
-# one-node Slurm cluster (tests/cluster/one-node.sh) through deploy/slurm/submit.sh, with the merge after it. Prints
-# both wall times and, per task, what the scheduler adds: from submission to the task's game starting, and from the
-# last shard's file to the merge starting. Each task runs the game through a wrapper that notes when it starts.
+# One balancing run three ways on this machine: unsharded on every core (with the default and with the server
+# garbage collector), and as an array of TASKS one-core tasks on a one-node Slurm cluster (tests/cluster/one-node.sh)
+# through deploy/slurm/submit.sh, with the merge after it. Prints the wall times and, per task, what the scheduler
+# adds: from submission to the task's game starting, and from the last shard's file to the merge starting. Each task
+# runs the game through a wrapper that notes when it starts. It runs a copy of the build, so building goes on.
 # Usage: bench/slurm-array.sh [GAMES] [TASKS]   (default: 1000 games of each built-in level, 15 tasks)
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 games=${1:-1000}
 tasks=${2:-15}
 dotnet build -c Release src/Chainfall >/dev/null
-chainfall=$PWD/src/Chainfall/bin/Release/net10.0/chainfall
-levels=$("$chainfall" levels | awk '{print $1}' | tr '\n' ' ')
 cluster_name=slurm-array.sh
 source tests/cluster/one-node.sh
 cluster_packages || cluster_fail "needs Debian's slurm-wlm and munge"
 work=$(mktemp -d "${TMPDIR:-/tmp}/chainfall-bench.XXXXXX")
 trap 'cluster_stop; rm -rf "$work"' EXIT
+cp -r src/Chainfall/bin/Release/net10.0 "$work/game"
+chainfall=$work/game/chainfall
+levels=$("$chainfall" levels | awk '{print $1}' | tr '\n' ' ')
 cluster_start "$work"
 
 now() { date +%s.%N; }
@@ -28,6 +30,11 @@ start=$(now)
 # shellcheck disable=SC2086
 "$chainfall" simulate $levels --games "$games" --json "$work/whole.json" >/dev/null 2>&1
 unsharded=$(awk -v a="$start" -v b="$(now)" 'BEGIN {print b - a}')
+cluster_say "unsharded with the server garbage collector"
+start=$(now)
+# shellcheck disable=SC2086
+DOTNET_gcServer=1 "$chainfall" simulate $levels --games "$games" >/dev/null 2>&1
+server=$(awk -v a="$start" -v b="$(now)" 'BEGIN {print b - a}')
 
 mkdir -p "$work/bin" "$work/starts"
 cat >"$work/bin/chainfall" <<EOF
@@ -59,6 +66,7 @@ merge_wait=$(awk -v a="$last" -v b="$(cat "$work/starts/merge")" 'BEGIN {print b
 merge_run=$(awk -v a="$(cat "$work/starts/merge")" -v b="$(mtime "$OUT/report.txt")" 'BEGIN {print b - a}')
 
 printf 'unsharded on %d cores:         %.1f s\n' "$(nproc)" "$unsharded"
+printf '  with the server collector:    %.1f s (%.2f x)\n' "$server" "$(awk -v a="$server" -v b="$unsharded" 'BEGIN {print a / b}')"
 printf 'array of %d tasks with merge:  %.1f s (%.2f x the unsharded run)\n' "$tasks" "$whole" "$(awk -v a="$whole" -v b="$unsharded" 'BEGIN {print a / b}')"
 printf '  shards playing (own clock):   median %.1f s, longest %.1f s\n' "$(printf '%s\n' "${owns[@]}" | median)" "$(printf '%s\n' "${owns[@]}" | sort -g | tail -1)"
 printf '  submission to a task starting: median %.2f s, longest %.2f s\n' "$(printf '%s\n' "${latency[@]}" | median)" "$(printf '%s\n' "${latency[@]}" | sort -g | tail -1)"

@@ -309,6 +309,9 @@ public static class SimJson
         }
     }
 
+    /// <summary>"K/N", as <see cref="SimShard.Parse"/> reads it.</summary>
+    public static SimShard? ParseShard(string text) => SimShard.Parse(text);
+
     private static JsonElement Field(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
 
