@@ -9,7 +9,9 @@ set -euo pipefail
 : "${OUT:?set OUT to a folder every node shares, where the shards write}"
 : "${LEVELS:?set LEVELS to the levels to play (built-in names or files, separated by spaces)}"
 : "${SHARDS:?set SHARDS to the number of shards (the array is 1-SHARDS)}"
-read -r -a levels <<<"$LEVELS"
+# Split into words and expand patterns such as levels/*.json here, on the node.
+# shellcheck disable=SC2206
+levels=($LEVELS)
 
 # A shard's file appears whole or not at all (written beside it and renamed), so a killed task leaves nothing
 # that merge would take.

@@ -3,8 +3,9 @@
 # with a key of its own, slurmctld and slurmd with a generated slurm.conf on 127.0.0.1 and free high ports, state
 # and logs in a temporary folder). Submits the array of 4 shards over two built-in levels with the merge after it
 # and checks the merged JSON is the unsharded run's but for the times; then kills one shard's task midway, checks
-# it left nothing that merge takes, runs that shard again alone and merges again. Stops every daemon it started,
-# by its PID. Installs Debian's slurm-wlm and munge when missing and it may (root or sudo); skips when it cannot.
+# it left nothing that merge takes, runs that shard again alone and merges again. Where the build has generate, does
+# the same for a small generation in 2 shards (the same files and report as unsharded). Stops every daemon it
+# started, by its PID. Installs Debian's slurm-wlm and munge when missing and it may (root or sudo); skips when it cannot.
 #   tests/cluster/slurm.sh            (after a Release build; CHAINFALL=path/to/chainfall to use another build)
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
@@ -28,7 +29,7 @@ stop() {
     local status=$?
     cluster_stop
     if ((status != 0)); then
-        for log in "$work"/*.log "$work"/out/*.out; do
+        for log in "$work"/*.log "$work"/out/*.out "$work"/generate/*.out; do
             [[ -f "$log" ]] && { echo "----- $log"; tail -n 30 "$log"; } >&2
         done
     fi
@@ -57,7 +58,7 @@ submit="$root/deploy/slurm/submit.sh"
 
 say "unsharded: $levels, $games games each"
 # shellcheck disable=SC2086
-chainfall simulate $levels --games $games --json "$work/whole.json" >/dev/null 2>&1
+chainfall simulate $levels --games $games --json "$work/whole.json" >/dev/null 2>&1 || fail "the unsharded run failed"
 
 say "array of $shards shards and the merge after it"
 read -r array merge < <("$submit")
@@ -97,4 +98,24 @@ wait_job "$merge"
 expect_state "$array" COMPLETED "shard 3 again"
 expect_state "$merge" COMPLETED "the merge again"
 diff <(figures "$work/whole.json") <(figures "$OUT/report.json") >&2 || fail "the merge with shard 3 run again differs from the unsharded run's"
+
+# A small generation the same way, where the build has the command.
+if chainfall generate --help >/dev/null 2>&1; then
+    generate=(--count 4 --games 20 --tolerance 0.3)
+    say "generate: ${generate[*]}, unsharded and as 2 shards with the merge after them"
+    mkdir -p "$work/generated"
+    chainfall generate --out "$work/generated/levels" "${generate[@]}" --json "$work/generated/generate.json" >/dev/null 2>&1 ||
+        fail "the unsharded generate failed"
+    export OUT="$work/generate" SHARDS=2 GENERATE="${generate[*]}" SBATCH_OPTIONS="--cpus-per-task=2"
+    read -r array merge < <("$submit" generate)
+    wait_job "$array"
+    wait_job "$merge"
+    expect_state "$array" COMPLETED "the generate array"
+    expect_state "$merge" COMPLETED "the generate merge"
+    diff -r "$work/generated/levels" "$OUT/levels" >&2 || fail "the shards wrote other levels than the unsharded run"
+    diff <(grep -vE '"(wallSeconds|jobs|seconds)":' "$work/generated/generate.json") \
+        <(grep -vE '"(wallSeconds|jobs|seconds)":' "$OUT/generate.json") >&2 || fail "the joined generate report differs from the unsharded run's"
+else
+    say "generate: not in this build, skipped"
+fi
 say "ok"

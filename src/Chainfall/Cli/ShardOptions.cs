@@ -16,13 +16,13 @@ internal sealed class ShardOptions
     private readonly ValueOption<string?> shard;
     private readonly ValueOption<int?> shards;
 
-    /// <param name="items">What is sliced, such as "games".</param>
-    public ShardOptions(string items)
+    /// <param name="item">What is sliced, such as "game".</param>
+    public ShardOptions(string item)
     {
         shard = new ValueOption<string?>(
             "--shard",
             "K/N|auto",
-            $"only the K-th of N slices of the {items} (item i when i mod N = K - 1); auto: the slice the Slurm array or Kubernetes indexed job gives this task",
+            $"only the K-th of N slices of the {item}s ({item} i when i mod N = K - 1); auto: the slice the Slurm array or Kubernetes indexed job gives this task",
             "K/N or auto",
             Read);
         shards = new ValueOption<int?>(

@@ -38,7 +38,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         var seed = new ValueOption<int>("--seed", "S", "seed of each level's first game; game i has S + i", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => DefaultSeed };
         var bot = new ValueOption<SimBot?>("--bot", "BOT", "random, greedy, goal or planner [default: goal]", "a bot", Bot);
         var jobs = new ValueOption<int>("--jobs", "J", "games played at once [default: one per core]; the numbers do not depend on it", "a whole number", ValueParsers.Count(1, SoakCommand.MaxJobs, "games"));
-        var shard = new ShardOptions("games");
+        var shard = new ShardOptions("game");
         var json = new ValueOption<string?>("--json", "FILE", "write the numbers and every game as JSON (what merge reads)", "a file", ValueParsers.OutputFile);
         var csv = new ValueOption<string?>("--csv", "FILE", "write the numbers as CSV, a row per level", "a file", ValueParsers.OutputFile);
         var chart = new ValueOption<string?>("--chart", "FILE", "draw the score and moves-left histograms, and win rate and stars by level (.png or .svg)", "a file", ChartFile);
