@@ -88,7 +88,7 @@ public static class SchedulerShard
         }
         else if (min is { } first && first != 1)
         {
-            throw Refused($"the Slurm array's tasks are numbered from {first}, its task IDs are the shard numbers from 1 (sbatch --array=1-N); give --shards N when some shards run again alone");
+            throw Refused($"the Slurm array starts at task {first}, but its task IDs are the shard numbers, from 1: submit --array=1-N (or give --shards N to run some of the shards again)");
         }
 
         int all = shards ?? tasks ?? throw Refused($"{SlurmId} is set without {SlurmCount}; give --shards N");

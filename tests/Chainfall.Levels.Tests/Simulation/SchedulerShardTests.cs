@@ -17,10 +17,10 @@ public class SchedulerShardTests
         { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3", 8, "3/8" },
         { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3 CHAINFALL_SHARDS=8", null, "3/8" },
         { "SLURM_ARRAY_TASK_ID=5 SLURM_ARRAY_TASK_COUNT=2 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=5 SLURM_ARRAY_TASK_STEP=1", 8, "5/8" },
-        { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3", null, "--shard auto: the Slurm array's tasks are numbered from 3, its task IDs are the shard numbers from 1 (sbatch --array=1-N); give --shards N when some shards run again alone" },
+        { "SLURM_ARRAY_TASK_ID=3 SLURM_ARRAY_TASK_COUNT=1 SLURM_ARRAY_TASK_MIN=3 SLURM_ARRAY_TASK_MAX=3", null, "--shard auto: the Slurm array starts at task 3, but its task IDs are the shard numbers, from 1: submit --array=1-N (or give --shards N to run some of the shards again)" },
 
         // Arrays whose IDs are not the shard numbers.
-        { "SLURM_ARRAY_TASK_ID=0 SLURM_ARRAY_TASK_COUNT=8 SLURM_ARRAY_TASK_MIN=0 SLURM_ARRAY_TASK_MAX=7", null, "numbered from 0" },
+        { "SLURM_ARRAY_TASK_ID=0 SLURM_ARRAY_TASK_COUNT=8 SLURM_ARRAY_TASK_MIN=0 SLURM_ARRAY_TASK_MAX=7", null, "the Slurm array starts at task 0" },
         { "SLURM_ARRAY_TASK_ID=0 SLURM_ARRAY_TASK_COUNT=8 SLURM_ARRAY_TASK_MIN=0 SLURM_ARRAY_TASK_MAX=7", 8, "--shard auto: SLURM_ARRAY_TASK_ID=0 is not one of the shards 1 to 8 (sbatch --array=1-8)" },
         { "SLURM_ARRAY_TASK_ID=7 SLURM_ARRAY_TASK_COUNT=4 SLURM_ARRAY_TASK_MIN=1 SLURM_ARRAY_TASK_MAX=7 SLURM_ARRAY_TASK_STEP=2", null, "SLURM_ARRAY_TASK_ID=7 is not one of the shards 1 to 4" },
 
