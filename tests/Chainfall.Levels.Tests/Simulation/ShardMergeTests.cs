@@ -127,6 +127,20 @@ public class ShardMergeTests
         Assert.Equal(Games * 2, SimMerge.Merge([.. Shards.Value.Select(SimJson.Read)]).Levels.Sum(l => l.Games.Count));
     }
 
+    [Fact]
+    public void SeedsThatWrapPastTheLargestMergeInTheOrderOfTheGames()
+    {
+        // Game i has seed Seed + i, wrapping: the merge orders by i, as the run does, not by the seed.
+        var settings = new SimSettings(SimBot.Random, 4, int.MaxValue - 1, SimShard.Whole);
+        SimReport Part(SimShard shard) => SimRun.Run([Source("01-first-steps")], settings with { Shard = shard }, jobs: 2);
+        var whole = Part(SimShard.Whole);
+
+        var merged = SimMerge.Merge([.. new[] { new SimShard(2, 2), new SimShard(1, 2) }.Select(k => SimJson.Read(SimJson.Write(Part(k))))]);
+
+        Assert.Equal([int.MaxValue - 1, int.MaxValue, int.MinValue, int.MinValue + 1], whole.Levels[0].Games.Select(g => g.Seed));
+        Assert.Equal(whole.Levels[0].Games.Select(g => g.Seed), merged.Levels[0].Games.Select(g => g.Seed));
+    }
+
     /// <summary>01 with its first star moved: what a designer's edit between two shards' runs does.</summary>
     private static LevelDefinition Edited()
     {
