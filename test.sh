@@ -73,4 +73,9 @@ done
 section "End-to-end drag in a real window"
 bash tests/e2e/drag.sh
 
+section "Balancing on a one-node Slurm cluster"
+# The deploy/slurm recipe on a real cluster made for the run (installs slurm-wlm and munge when missing; half a
+# minute).
+bash tests/cluster/slurm.sh
+
 section "Done"

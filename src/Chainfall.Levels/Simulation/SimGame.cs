@@ -28,7 +28,7 @@ public static class SimGame
     {
         var game = HeadlessGame.Create(level, 0);
         game.Run(0);
-        return SimLevel.Of(name, game.Level.WinningConditions);
+        return SimLevel.Of(name, game.Level.WinningConditions, SimLevel.HashOf(level));
     }
 
     public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
@@ -61,7 +61,7 @@ public static class SimGame
         var level = game.Level.Definition;
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
-        var info = SimLevel.Of(name, wc);
+        var info = SimLevel.Of(name, wc, SimLevel.HashOf(level));
         var tape = bot == SimBot.Planner ? new PointerTape() : null;
         var planner = tape is null ? null : new Planner(level, seed, game, tape);
         var picker = new ChainPicker(bot, game, seed, planner);
