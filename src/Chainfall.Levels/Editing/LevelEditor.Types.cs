@@ -7,7 +7,8 @@ public sealed partial class LevelEditor
     /// <summary>The piece or panel types the level may add: every registered one.</summary>
     public static IReadOnlyList<string> AllowedTypes(bool pieces) => pieces ? LevelTypes.PieceNames : LevelTypes.PanelNames;
 
-    /// <summary>Adds a type of <paramref name="typeName"/> at the end, with an id of its own; it takes the next code.</summary>
+    /// <summary>Adds a type of <paramref name="typeName"/> at the end, with an id of its own and the values that
+    /// define it (<see cref="DefiningValues"/>); it takes the next code.</summary>
     public void AddType(bool pieces, string typeName) => Change(() =>
     {
         if (!AllowedTypes(pieces).Contains(typeName))
@@ -16,13 +17,14 @@ public sealed partial class LevelEditor
         }
 
         var existing = (pieces ? Definition.PieceTypes : Definition.PanelTypes).Select(t => t.Id).ToHashSet(StringComparer.Ordinal);
-        string id = ShortId(typeName);
+        string stem = DefiningValues.Id(typeName) ?? ShortId(typeName);
+        string id = stem;
         for (int n = 2; existing.Contains(id); n++)
         {
-            id = ShortId(typeName) + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            id = stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        Document.Types(pieces).Add(new JsonObject { ["type"] = typeName, ["id"] = id });
+        Document.Types(pieces).Add(DefiningValues.Entry(typeName, id));
         var layout = Document.Section("boardLayout");
         if (layout[pieces ? "pieceScripts" : "panelScripts"] is JsonArray codes)
         {
