@@ -14,6 +14,9 @@ public sealed partial class LevelEditor
     private string saved;
     private string? strokeStart;
 
+    // Why the change being made was not made quite as asked; the status line says it once the change is in.
+    private string? adjusted;
+
     // The document's text as of the last change: the title and the dump ask every frame.
     private string text;
 
@@ -123,6 +126,9 @@ public sealed partial class LevelEditor
         WriteBoard();
     });
 
+    /// <summary>Puts why a change was not made as asked in the status line.</summary>
+    public void Note(string why) => Status = why;
+
     public void Undo() => Restore(history.Undo(text));
 
     public void Redo() => Restore(history.Redo(text));
@@ -176,16 +182,18 @@ public sealed partial class LevelEditor
             Definition = level;
             Board = new BoardEdit(level);
             Findings = EditorLint.Check(level);
-            Status = string.Empty;
+            Status = adjusted ?? string.Empty;
         }
         catch (LevelLoadException e)
         {
+            adjusted = null;
             Document.Restore(before);
             Rebuild();
             Status = e.Lines.First();
             return;
         }
 
+        adjusted = null;
         text = Document.Text;
         if (strokeStart is null && before != text)
         {
@@ -236,7 +244,14 @@ public sealed partial class LevelEditor
                 l.toggleColor(index, paint is { } group ? group - l.colorArray[index] : step);
                 break;
             case CellTool.Strength:
-                l.pStrength[index] = Math.Max(0, paint ?? (l.pStrength[index] + step));
+                int strength = paint ?? (l.pStrength[index] + step);
+                if (strength < 0)
+                {
+                    var (x, y) = Board.Cell(index);
+                    adjusted = $"cell [{x}, {y}]: strength cannot go below 0";
+                }
+
+                l.pStrength[index] = Math.Max(0, strength);
                 break;
             default:
                 ToggleGoal(Board.Cell(index));

@@ -27,6 +27,7 @@ internal sealed class EditorWindowInput(EditorInput editor) : IInputSource
                 KeyboardKey.Z when ctrl => EditorKeys.Undo,
                 KeyboardKey.Y when ctrl => EditorKeys.Redo,
                 KeyboardKey.S when ctrl => EditorKeys.Save,
+                KeyboardKey.A when ctrl => EditorKeys.SelectAll,
                 KeyboardKey.F5 => EditorKeys.Play,
                 KeyboardKey.F6 => EditorKeys.Simulate,
                 KeyboardKey.Backspace => EditorKeys.Backspace,

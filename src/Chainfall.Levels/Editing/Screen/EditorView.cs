@@ -88,6 +88,11 @@ public sealed partial class EditorView : Script
         widgets.Box("panel", panel, WidgetColours.Panel);
         Tabs(panel);
         Page(scene, new ScreenRect(panel.X + 8f, panel.Y + Row + (3 * Gap), panel.Width - 16f, panel.Height - Row - (4 * Gap)));
+        if (widgets.Refused is { } refused)
+        {
+            Editor.Note(refused);
+        }
+
         widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), Editor.Status, WidgetColours.Dim);
         var area = new ScreenRect(16f, Top + 8f, width - Side - 32f, height - Top - Bottom - 16f);
         board.Draw(Editor, area);

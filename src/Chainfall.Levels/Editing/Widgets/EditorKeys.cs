@@ -27,4 +27,7 @@ public enum EditorKeys
     /// <summary>Enter itself, which ends a text field's typing (the game's Enter also comes from Space, which is
     /// text there).</summary>
     Confirm = 64,
+
+    /// <summary>Ctrl+A: in a text field, its whole text, which the next key replaces.</summary>
+    SelectAll = 128,
 }
