@@ -55,11 +55,14 @@ public static class SimGame
         int? left = null;
         int lastMoves = 0;
         double lastMoveAt = 0;
+        int shades = 0;
         while (game.Scene.Time < MaxSeconds && wc.Won is null)
         {
             player.Act();
             tape?.Note(game);
             runner.Step();
+            shades = Math.Max(shades, wc.ShadesLeft);
+
             // What is left when the win became sure (every goal the win needs reached), else when the game ended.
             if (left is null && (wc.IsGameOver || GoalsMet(gm, wc)))
             {
@@ -77,6 +80,7 @@ public static class SimGame
         }
 
         bool ended = wc.Won is not null;
+        var (goalsOf, goalsLeft) = SimLevel.Remaining(gm, wc, shades);
         var result = new SimGameResult(
             seed,
             ended,
@@ -89,7 +93,9 @@ public static class SimGame
             game.Scene.Time,
             runner.Clock.Frame,
             player.Refused,
-            planner?.Frames ?? 0);
+            planner?.Frames ?? 0,
+            goalsLeft,
+            goalsOf);
         return (info, result, recorder?.Finish());
     }
 }
