@@ -88,6 +88,10 @@ public partial class KRBGameManager : Script
     private List<SceneObject> suggestedPieces = [];
     [RuntimeOnly]
     public bool canMove = true;
+
+    /// <summary>Raised for every piece cleared from the board: its cell and its type (the heat maps count them).</summary>
+    public event Action<int, int, KRBPieceDefinition>? PieceCleared;
+
     [RuntimeOnly]
     public KRBAudioPlayer? audioScript;
     [RuntimeOnly]
@@ -274,4 +278,6 @@ public partial class KRBGameManager : Script
 
         return new Vector3((x - (w * 0.5f) + 0.5f) * size, (y - (h * 0.5f) + 0.5f) * size, 0f);
     }
+
+    internal void OnPieceCleared(int x, int y, KRBPieceDefinition type) => PieceCleared?.Invoke(x, y, type);
 }

@@ -38,11 +38,13 @@ public static class SimGame
     }
 
     /// <summary>Plays the game as <see cref="Play(LevelDefinition, string, SimBot, int)"/> does and, with
-    /// <paramref name="record"/>, records it from its first frame to the frame of its result.</summary>
-    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record)
+    /// <paramref name="record"/>, records it from its first frame to the frame of its result; where it cleared,
+    /// began chains and fired powers is added to <paramref name="heat"/>.</summary>
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, SimHeat? heat = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         var game = HeadlessGame.Create(level, seed);
+        var counted = heat is null ? null : SimHeat.Listen(game);
         var recorder = record ? ReplayRecorder.Attach(game) : null;
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
@@ -81,6 +83,11 @@ public static class SimGame
 
         bool ended = wc.Won is not null;
         var (goalsOf, goalsLeft) = SimLevel.Remaining(gm, wc, shades);
+        if (counted is not null)
+        {
+            heat!.Add(counted);
+        }
+
         var result = new SimGameResult(
             seed,
             ended,

@@ -29,6 +29,13 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        if (command.IsMerge && command.Heatmap is not null)
+        {
+            error.WriteLine("simulate merge: --heatmap counts games as they are played; give it to a run");
+            return ExitCode.Usage;
+        }
+
+        SimHeat[]? heat = null;
         if (command.IsMerge)
         {
             if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
@@ -64,9 +71,10 @@ internal static class SimulateHost
                 replays = new SimReplays(folder, command.Keep ?? SimKeep.Ends, [.. sources.Select(s => s.Name)]);
             }
 
+            heat = command.Heatmap is null ? null : [.. sources.Select(s => SimHeat.For(s.Load()))];
             try
             {
-                report = Play(sources, command, error, replays);
+                report = Play(sources, command, error, replays, heat);
                 replays?.Flush();
             }
             catch (Exception e) when (e is FileRefusedException or IOException or UnauthorizedAccessException || e.InnerException is FileRefusedException or IOException or UnauthorizedAccessException)
@@ -99,6 +107,12 @@ internal static class SimulateHost
             {
                 var bytes = SimChart.Render(report, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
                 WritableFile.Write(chart, stream => stream.Write(bytes));
+            }
+
+            if (command.Heatmap is { } map && heat is not null)
+            {
+                var bytes = HeatChart.Render([.. report.Levels.Select((l, i) => (l.Level.Name, heat[i]))]);
+                WritableFile.Write(map, stream => stream.Write(bytes));
             }
         }
         catch (FileRefusedException e)
@@ -141,7 +155,7 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays)
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat)
     {
         using var cancel = new CancellationTokenSource();
         void Stop(object? sender, ConsoleCancelEventArgs e)
@@ -171,7 +185,7 @@ internal static class SimulateHost
                         {
                             task.MaxValue = total;
                             task.Value = done;
-                        }, replays, cancel.Token);
+                        }, replays, heat, cancel.Token);
                         task.StopTask();
                     });
             }
@@ -193,7 +207,7 @@ internal static class SimulateHost
                             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
                         }
                     }
-                }, replays, cancel.Token);
+                }, replays, heat, cancel.Token);
             }
 
             if (report.Interrupted)
