@@ -94,6 +94,7 @@ public class CommandLineTests
         { ["simulate", "a", "--shard", "0/3"], "chainfall: --shard: expected K/N with 1 <= K <= N, got \"0/3\"" },
         { ["simulate", "a", "--games", "0"], "chainfall: --games: expected a whole number of games from 1 to 10000000, got \"0\"" },
         { ["simulate", "a", "--chart", "c.jpg"], "chainfall: --chart: \"c.jpg\" must end in .png or .svg" },
+        { ["simulate", "a", "--heatmap", "h.svg"], "chainfall: --heatmap: expected a .png file, got \"h.svg\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "top"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"top\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "best:0"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"best:0\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "worst,worst:2"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"worst,worst:2\"" },

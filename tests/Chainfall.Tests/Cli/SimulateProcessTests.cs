@@ -51,6 +51,19 @@ public sealed class SimulateProcessTests : IDisposable
     }
 
     [Fact]
+    public void TheHeatMapIsAPngOfARunAndAMergeRefusesIt()
+    {
+        var run = GameProcess.Run(["simulate", "02-honeycomb", "--games", "2", "--heatmap", In("heat.png")], NoDisplay, Timeout);
+        var merge = GameProcess.Run(["simulate", "merge", In("none.json"), "--heatmap", In("merged.png")], NoDisplay, Timeout);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(In("heat.png"))[..4]);
+        Assert.Equal(2, merge.ExitCode);
+        Assert.Equal(["simulate merge: --heatmap counts games as they are played; give it to a run"], merge.Errors);
+        Assert.False(File.Exists(In("merged.png")));
+    }
+
+    [Fact]
     public void TheChartMayBeSvg()
     {
         var (code, _, _) = GameProcess.Run(["simulate", "02-honeycomb", "--games", "3", "--chart", In("c.svg")], NoDisplay, Timeout);
