@@ -47,6 +47,9 @@ public sealed class EditorSession
     /// <summary>The type the types page adds, by its index in the allowed list.</summary>
     public int TypeToAdd { get; set; }
 
+    /// <summary>Which heat of the last simulation the board shows: 0 none, 1 pieces cleared, 2 chains begun, 3 powers fired.</summary>
+    public int HeatShown { get; set; }
+
     /// <summary>The level being played from the editor, as it stood when F5 was pressed.</summary>
     public LevelDefinition? Playing { get; private set; }
 

@@ -270,7 +270,19 @@ public sealed partial class EditorView
 
         widgets.Label("test.wins", Next(ref y, page), $"Win rate {Percent(result.WinRate)}");
         widgets.Label("test.stars", Next(ref y, page), $"Stars: 1+ {Percent(result.AtLeast(1))}   2+ {Percent(result.AtLeast(2))}   3 {Percent(result.AtLeast(3))}");
-        widgets.Label("test.chart", Next(ref y, page), "Scores", WidgetColours.Dim);
+        for (int i = 0; i < result.Goals.Count; i++)
+        {
+            var (name, rate, lack) = result.Goals[i];
+            string lost = lack.Lost > 0 ? string.Create(CultureInfo.InvariantCulture, $"; lost with {lack.P50:F0} of {lack.Of:F0} left (p10 {lack.P10:F0}, p90 {lack.P90:F0})") : string.Empty;
+            widgets.Label("test.goal." + i.ToString(CultureInfo.InvariantCulture), Next(ref y, page), $"{name} {Percent(rate)}{lost}");
+        }
+
+        if (result.Heat is not null)
+        {
+            session.HeatShown = widgets.Choice("test.heat", Next(ref y, page), "Heat on the board", HeatNames, session.HeatShown);
+        }
+
+        widgets.Label("test.chart", Next(ref y, page), "Scores: won above lost; star lines", WidgetColours.Dim);
         float chartHeight = Math.Min(140f, page.Bottom - y - 24f);
         if (chartHeight < 20f)
         {
@@ -282,7 +294,21 @@ public sealed partial class EditorView
         for (int i = 0; i < result.Bins.Count; i++)
         {
             float h = chartHeight * result.Bins[i] / most;
-            widgets.Box("test.bin." + i.ToString(CultureInfo.InvariantCulture), new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - h, w - 2f, Math.Max(1f, h)), WidgetColours.Good);
+            int won = i < result.WonBins.Count ? result.WonBins[i] : result.Bins[i];
+            float lostHeight = chartHeight * (result.Bins[i] - won) / most;
+            string bin = i.ToString(CultureInfo.InvariantCulture);
+            widgets.Box("test.bin." + bin, new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - h, w - 2f, Math.Max(1f, h)), WidgetColours.Good);
+            if (lostHeight > 0)
+            {
+                widgets.Box("test.lost." + bin, new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - lostHeight, w - 2f, lostHeight), WidgetColours.Problem);
+            }
+        }
+
+        float span = result.BinWidth * result.Bins.Count;
+        for (int s = 0; s < result.StarLines.Count; s++)
+        {
+            float x = page.X + (page.Width * result.StarLines[s] / span);
+            widgets.Box("test.star." + (s + 1).ToString(CultureInfo.InvariantCulture), new ScreenRect(x - 1f, y, 2f, chartHeight), WidgetColours.Warning);
         }
 
         widgets.Label("test.axis", new ScreenRect(page.X, y + chartHeight + 2f, page.Width, 18f), $"0 to {result.BinWidth * result.Bins.Count} in steps of {result.BinWidth}", WidgetColours.Dim);
@@ -401,6 +427,8 @@ public sealed partial class EditorView
     private static bool IsList(Type t) => t == typeof(int[]) || t == typeof(List<int>);
 
     private static bool IsPlain(Type t) => t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(string) || t.IsEnum;
+
+    private static readonly string[] HeatNames = ["off", "pieces cleared", "chains begun", "powers fired"];
 
     private static string Percent(double odds) => (odds * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
 
