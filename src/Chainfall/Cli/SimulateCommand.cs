@@ -18,11 +18,15 @@ namespace Chainfall.Cli;
 internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings Settings, int Jobs = 0, string? Json = null, string? Csv = null, string? Chart = null, string? Replays = null, SimKeep? Keep = null, string? Heatmap = null) : CliCommand
 {
     public const string MergeWord = "merge";
+    public const string CompareWord = "compare";
     public const int DefaultGames = 200;
     public const int DefaultSeed = 1;
     public const int MaxGames = 10_000_000;
 
     public bool IsMerge => Levels.Count > 0 && Levels[0] == MergeWord;
+
+    /// <summary>Whether two versions of a level are to be played on the same seeds and compared.</summary>
+    public bool IsCompare => Levels.Count > 0 && Levels[0] == CompareWord;
 
     public int Threads => Jobs > 0 ? Jobs : Environment.ProcessorCount;
 
@@ -31,7 +35,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
     /// <summary><c>chainfall simulate LEVEL... [options]</c> and <c>chainfall simulate merge FILE... [options]</c>.</summary>
     public static CliVerb Declare()
     {
-        var levels = new Argument<string[]>("LEVEL") { Arity = ArgumentArity.OneOrMore, Description = "built-in levels' names or level files; or merge and the shards' JSON files" };
+        var levels = new Argument<string[]>("LEVEL") { Arity = ArgumentArity.OneOrMore, Description = "built-in levels' names or level files; or merge and the shards' JSON files; or compare and two levels" };
         var games = new ValueOption<int>("--games", "N", "games per level", "a whole number", ValueParsers.Count(1, MaxGames, "games"))
         {
             DefaultValueFactory = _ => DefaultGames,
@@ -48,7 +52,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         var keep = new ValueOption<SimKeep?>("--keep", "WHICH", "best[:N], worst[:N] (joined by a comma) or all [default: best,worst]", "which games", KeepOf);
         return new CliVerb(
             "simulate",
-            "bots play levels many times: win rate, star odds, score percentiles, goals, best runs; merge joins shards",
+            "bots play levels many times: win rate, star odds, score percentiles, goals, best runs; merge joins shards; compare plays two levels on the same seeds",
             [levels, games, seed, bot, jobs, shard, json, csv, chart, heatmap, replays, keep],
             parse => new SimulateCommand(
                 parse.GetValue(levels) ?? [],

@@ -29,6 +29,11 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        if (command.IsCompare)
+        {
+            return Compare(command, output, error);
+        }
+
         if (command.IsMerge && command.Heatmap is not null)
         {
             error.WriteLine("simulate merge: --heatmap counts games as they are played; give it to a run");
@@ -121,6 +126,47 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
+    }
+
+    /// <summary><c>simulate compare A B</c>: both levels on the same seeds, the comparison as text.</summary>
+    private static int Compare(SimulateCommand command, TextWriter output, TextWriter error)
+    {
+        var names = command.Levels.Skip(1).ToList();
+        if (names.Count != 2)
+        {
+            error.WriteLine($"simulate compare: name two levels, the version before and the one after (got {names.Count})");
+            return ExitCode.Usage;
+        }
+
+        string? other = command.Json is not null ? "--json" : command.Csv is not null ? "--csv" : command.Chart is not null ? "--chart"
+            : command.Replays is not null ? "--replays" : command.Heatmap is not null ? "--heatmap" : !command.Settings.Shard.IsWhole ? "--shard" : null;
+        if (other is not null)
+        {
+            error.WriteLine($"simulate compare: {other} is for a run of its own; compare writes its table only");
+            return ExitCode.Usage;
+        }
+
+        var sources = new List<SimSource>();
+        var heat = new List<SimHeat>();
+        foreach (var argument in names)
+        {
+            if (HeadlessCommands.LoadLevel(argument, error) is not { } level)
+            {
+                return ExitCode.Usage;
+            }
+
+            sources.Add(new SimSource(argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")]), Warnings(argument, level)));
+            heat.Add(SimHeat.For(level));
+        }
+
+        var report = Play(sources, command, error, null, [.. heat]);
+        foreach (var warning in report.Levels.SelectMany(l => l.Warnings))
+        {
+            output.WriteLine(warning);
+        }
+
+        output.Write(SimCompare.Text(report.Settings, report.Levels[0], report.Levels[1], heat[0], heat[1]));
         return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
     }
 

@@ -63,6 +63,28 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.False(File.Exists(In("merged.png")));
     }
 
+    [Theory]
+    [InlineData(new[] { "01-first-steps" }, "simulate compare: name two levels, the version before and the one after (got 1)")]
+    [InlineData(new[] { "01-first-steps", "02-honeycomb", "--json", "x.json" }, "simulate compare: --json is for a run of its own; compare writes its table only")]
+    public void CompareTakesTwoLevelsAndItsTableOnly(string[] rest, string line)
+    {
+        var (code, output, errors) = GameProcess.Run(["simulate", "compare", .. rest], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([line], errors);
+    }
+
+    [Fact]
+    public void CompareOfALevelWithItselfFindsNoDifference()
+    {
+        var (code, output, _) = GameProcess.Run(["simulate", "compare", "01-first-steps", "01-first-steps", "--games", "4", "--bot", "greedy"], NoDisplay, Timeout);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("compare 01-first-steps (A) with 01-first-steps (B): greedy bot, 4 games on the same seeds (1 to 4)", output[0], StringComparison.Ordinal);
+        Assert.Contains(output, l => l.Contains("B - A +0.0%", StringComparison.Ordinal) && l.Contains("not significant", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheChartMayBeSvg()
     {
