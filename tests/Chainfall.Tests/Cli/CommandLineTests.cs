@@ -70,6 +70,7 @@ public class CommandLineTests
         { ["run", "a", "--record"], "chainfall: --record: missing value (a replay file to write)" },
         { ["play", "--record", ""], "chainfall: --record: expected a file to write, got \"\"" },
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
+        { ["diff", "a.json"], "chainfall: diff: which two levels? (chainfall diff BEFORE AFTER)" },
         { ["check", "--lenient", "a.json"], "chainfall: check: unknown option \"--lenient\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
         { ["play", "--frames", "x", "--frames", "4"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
@@ -136,6 +137,7 @@ public class CommandLineTests
             new RunCommand(new RunOptions("a", Seed: 7, Seconds: 2.5, FramesPerSecond: 30, DumpPath: "out.json"))
         },
         { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
+        { ["diff", "a.json", "05-thin-ice"], new DiffCommand("a.json", "05-thin-ice") },
         { ["check", "--strict", "a.json"], new CheckCommand(["a.json"], Strict: true) },
         { ["soak"], new SoakCommand([], 600, 1) },
         { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },
