@@ -81,7 +81,15 @@ public sealed partial class LevelEditor
             throw new ArgumentOutOfRangeException(nameof(index), $"cell {index} with step {step}");
         }
 
-        Change(() => ApplyClick(index, step));
+        Change(() =>
+        {
+            foreach (int cell in Mirrored(index))
+            {
+                ApplyClick(cell, step, write: false);
+            }
+
+            WriteBoard();
+        });
     }
 
     /// <summary>Starts a drag: the cells it paints undo together.</summary>
@@ -221,7 +229,7 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
-    private void ApplyClick(int index, int step)
+    private void ApplyClick(int index, int step, bool write = true)
     {
         var l = Board.Layout;
         int? paint = step > 0 ? Code : null;
@@ -258,7 +266,10 @@ public sealed partial class LevelEditor
                 return;
         }
 
-        WriteBoard();
+        if (write)
+        {
+            WriteBoard();
+        }
     }
 
     private void WriteBoard() => Board.WriteChanges(Document.Section("boardLayout"));
