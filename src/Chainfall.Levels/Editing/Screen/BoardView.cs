@@ -17,6 +17,7 @@ internal sealed class BoardView
     private readonly SceneObject root;
     private readonly List<CellLook> looks = [];
     private Vector2[] centres = [];
+    private bool[] shown = [];
 
     public BoardView(Scene scene, SceneObject parent)
     {
@@ -29,7 +30,15 @@ internal sealed class BoardView
     /// <summary>Each cell's centre on the screen, by cell index.</summary>
     public IReadOnlyList<Vector2> Centres => centres;
 
-    public void Draw(LevelEditor editor, ScreenRect area)
+    /// <summary>Whether each cell is on the screen (a zoomed board shows only part of itself).</summary>
+    public IReadOnlyList<bool> Shown => shown;
+
+    /// <summary>The largest zoom: a cell as wide as a twelfth of the board's area is enough on any board.</summary>
+    public const float MaxZoom = 16f;
+
+    /// <summary>Draws the board fitted into <paramref name="area"/>, <paramref name="zoom"/> times larger and moved by
+    /// <paramref name="pan"/> cells (screen directions) from the middle; cells outside the area are not shown.</summary>
+    public void Draw(LevelEditor editor, ScreenRect area, float zoom = 1f, Vector2 pan = default)
     {
         var level = editor.Definition;
         var board = editor.Board;
@@ -37,11 +46,12 @@ internal sealed class BoardView
         float cellsWide = hex ? ((board.Width - 1) * HexGeometry.RowFactor) + 1f : board.Width;
         float cellsHigh = hex ? board.Height + 0.5f : board.Height;
         // A window too small for the side panel still shows the board, small.
-        CellSize = MathF.Max(4f, MathF.Min(area.Width / cellsWide, area.Height / cellsHigh));
-        var middle = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        CellSize = MathF.Max(4f, MathF.Min(area.Width / cellsWide, area.Height / cellsHigh)) * Math.Clamp(zoom, 1f, MaxZoom);
+        var middle = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f)) + (pan * CellSize);
         var goals = level.WinningConditions.Get(nameof(KRBWinningConditions.treasureGoal)) as List<Vector2> ?? [];
         var flagged = editor.Findings.SelectMany(f => f.Cells).ToHashSet();
         centres = new Vector2[board.Cells];
+        shown = new bool[board.Cells];
         while (looks.Count < board.Cells)
         {
             looks.Add(new CellLook(scene, root, looks.Count));
@@ -60,6 +70,14 @@ internal sealed class BoardView
                 ? new Vector2((x - (board.Width * 0.5f) + 0.5f) * HexGeometry.RowFactor, y - (board.Height * 0.5f) + ((x & 1) == 0 ? 0.75f : 0.25f))
                 : new Vector2(x - (board.Width * 0.5f) + 0.5f, y - (board.Height * 0.5f) + 0.5f);
             centres[i] = middle + (new Vector2(local.X, -local.Y) * CellSize);
+            var c = centres[i];
+            if (c.X < area.X || c.X > area.Right || c.Y < area.Y || c.Y > area.Bottom)
+            {
+                looks[i].Hide();
+                continue;
+            }
+
+            shown[i] = true;
             looks[i].Show(centres[i], CellSize, Picture(editor, i, hex, goals.Contains(new Vector2(x, y)), flagged.Contains((x, y))));
         }
     }
@@ -72,7 +90,7 @@ internal sealed class BoardView
         for (int i = 0; i < centres.Length; i++)
         {
             float d = Vector2.Distance(centres[i], pointer);
-            if (d < bestDistance)
+            if (shown[i] && d < bestDistance)
             {
                 best = i;
                 bestDistance = d;

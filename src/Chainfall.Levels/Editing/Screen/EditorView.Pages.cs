@@ -72,7 +72,69 @@ public sealed partial class EditorView
         }
 
         y += 2 * (Row + Gap);
+        y = SelectionTools(page, y);
         Findings(page, y);
+    }
+
+    private static readonly (string Id, string Label)[] SelectionButtons =
+        [("copy", "Copy"), ("cut", "Cut"), ("paste", "Paste"), ("mirror", "Mirror <>"), ("flip", "Mirror ^v"), ("rotate", "Turn")];
+
+    private static readonly (string Id, string Label, int Dx, int Dy)[] MoveButtons =
+        [("left", "<", -1, 0), ("right", ">", 1, 0), ("up", "^", 0, 1), ("down", "v", 0, -1)];
+
+    private static readonly string[] SymmetryNames = ["none", "left-right", "top-bottom", "four ways", "half turn"];
+
+    /// <summary>The selection's tools (Shift and drag selects), fill and symmetric painting; the next free row.</summary>
+    private float SelectionTools(ScreenRect page, float y)
+    {
+        string what = Editor.Selection is { } s ? $"Selection {s.Width} x {s.Height} (Shift+drag; Esc lets go)" : "Selection: none, so the whole board (Shift+drag)";
+        widgets.Label("select.title", Next(ref y, page), what, WidgetColours.Dim);
+        float sixth = (page.Width - (5 * Gap)) / 6f;
+        for (int i = 0; i < SelectionButtons.Length; i++)
+        {
+            var (id, label) = SelectionButtons[i];
+            if (!widgets.Button("select." + id, new ScreenRect(page.X + (i * (sixth + Gap)), y, sixth, Row), label))
+            {
+                continue;
+            }
+
+            switch (id)
+            {
+                case "copy":
+                    session.WriteClipboard(Editor.Copy());
+                    break;
+                case "cut":
+                    session.WriteClipboard(Editor.Cut());
+                    break;
+                case "paste":
+                    PasteHere();
+                    break;
+                case "mirror":
+                    Editor.Mirror(upDown: false);
+                    break;
+                case "flip":
+                    Editor.Mirror(upDown: true);
+                    break;
+                default:
+                    Editor.Rotate();
+                    break;
+            }
+        }
+
+        y += Row + Gap;
+        for (int i = 0; i < MoveButtons.Length; i++)
+        {
+            var (id, label, dx, dy) = MoveButtons[i];
+            if (widgets.Button("select.move." + id, new ScreenRect(page.X + (i * (sixth + Gap)), y, sixth, Row), label))
+            {
+                Editor.Move(dx, dy);
+            }
+        }
+
+        session.Filling = widgets.Check("paint.fill", new ScreenRect(page.X + (4 * (sixth + Gap)), y, (2 * sixth) + Gap, Row), "Fill", session.Filling);
+        y += Row + Gap;
+        Editor.Symmetry = (Symmetry)widgets.Choice("paint.symmetry", Next(ref y, page), "Paint mirrored", SymmetryNames, (int)Editor.Symmetry);
+        return y + Gap;
     }
 
     private void Findings(ScreenRect page, float y)
@@ -120,6 +182,23 @@ public sealed partial class EditorView
         }
 
         widgets.Label("board.help", Next(ref y, page), "Resizing keeps the cells from the bottom left.", WidgetColours.Dim);
+        var zoomRow = Next(ref y, page);
+        float third = (zoomRow.Width - (2 * Gap)) / 3f;
+        if (widgets.Button("board.zoom.in", zoomRow with { Width = third }, "Zoom in (wheel)"))
+        {
+            SetZoom(session.Zoom * 2f);
+        }
+
+        if (widgets.Button("board.zoom.out", zoomRow with { X = zoomRow.X + third + Gap, Width = third }, "Zoom out"))
+        {
+            SetZoom(session.Zoom / 2f);
+        }
+
+        if (widgets.Button("board.zoom.fit", zoomRow with { X = zoomRow.X + (2 * (third + Gap)), Width = third }, "Fit (middle drags)"))
+        {
+            SetZoom(1f);
+        }
+
         if (!random)
         {
             return;
