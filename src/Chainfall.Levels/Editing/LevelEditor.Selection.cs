@@ -348,14 +348,11 @@ public sealed partial class LevelEditor
         }
 
         var wanted = ClipEntry(clip, pieces, id);
-        if (Document.Root[pieces ? "pieceTypes" : "panelTypes"] is JsonArray list)
+        foreach (var type in own)
         {
-            foreach (var node in list.OfType<JsonObject>())
+            if (codes.IndexOf(type.Id) is int code and >= 0 && JsonNode.DeepEquals(WithoutId(EntryOf(pieces, type.Id)), WithoutId(wanted)))
             {
-                if (node["id"]?.GetValue<string>() is { } ownId && codes.IndexOf(ownId) is int code and >= 0 && JsonNode.DeepEquals(WithoutId(node), WithoutId(wanted)))
-                {
-                    return code;
-                }
+                return code;
             }
         }
 

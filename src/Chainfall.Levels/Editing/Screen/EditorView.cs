@@ -121,7 +121,8 @@ public sealed partial class EditorView : Script
         widgets.EndFrame();
     }
 
-    /// <summary>The last simulation's heat over the board: the more, the redder; cells never touched in blue.</summary>
+    /// <summary>The last simulation's heat over the board, from the least (faint) to the most (strong red); cells
+    /// never touched in blue.</summary>
     private void Heat()
     {
         if (session.HeatShown == 0 || session.Simulation?.Result?.Heat is not { } heat || heat.Width != Editor.Board.Width || heat.Height != Editor.Board.Height)
@@ -130,15 +131,16 @@ public sealed partial class EditorView : Script
         }
 
         var counts = session.HeatShown switch { 1 => heat.Cleared, 2 => heat.Starts, _ => heat.Powers };
-        long most = Math.Max(1, counts.Max());
-        float size = board.CellSize * 0.9f;
+        long least = counts.Min();
+        long span = Math.Max(1, counts.Max() - least);
+        float size = board.CellSize * 0.75f;
         for (int i = 0; i < Editor.Board.Cells; i++)
         {
             var (x, y) = Editor.Board.Cell(i);
             long n = counts[heat.Index(x, y)];
             var colour = heat.Cleared[heat.Index(x, y)] == 0
                 ? new Color(40, 120, 255, 170)
-                : new Color(255, 40, 20, (byte)(40 + (200 * n / most)));
+                : new Color(255, 40, 20, (byte)(60 + (180 * (n - least) / span)));
             var c = CellCentres[i];
             widgets.Box("heat." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new ScreenRect(c.X - (size / 2f), c.Y - (size / 2f), size, size), colour);
         }
