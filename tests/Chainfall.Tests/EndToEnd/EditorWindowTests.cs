@@ -93,7 +93,7 @@ public class EditorWindowTests(XvfbFixture x)
             var played = GameProcess.Run(["run", level, "--seed", "3", "--seconds", "1", "--dump", run], x.Environment, Patience);
             Assert.True(played.ExitCode == 0, string.Join("\n", played.Errors));
             var state = Read(run);
-            Assert.Equal(("rock", "shaded"), (Cell(state, 2, 3).GetProperty("panel").GetString(), Cell(state, 4, 1).GetProperty("panel").GetString()));
+            Assert.Equal(("rock", "shade"), (Cell(state, 2, 3).GetProperty("panel").GetString(), Cell(state, 4, 1).GetProperty("panel").GetString()));
         }
         finally
         {
