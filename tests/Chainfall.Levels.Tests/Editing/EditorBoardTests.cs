@@ -81,6 +81,33 @@ public class EditorBoardTests
         Assert.All(Shown(driver), Assert.True);
     }
 
+    [Fact]
+    public void Ice_and_locks_show_a_dimmed_sample_piece_a_hole_none_and_a_placed_piece_full()
+    {
+        string panels = """
+            "panelTypes": [ { "type": "KRBBasicPanel", "id": "basic" }, { "type": "KRBFrostPanel", "id": "ice", "isInFront": true, "defaultStrength": 1 },
+              { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false } ],
+            "boardLayout": { "panelArray": [ "1 2 0", "0 0 0" ], "pieceArray": [ "0 0 2", "0 0 0" ] },
+            """;
+        string text = EditorFixture.Text;
+        int from = text.IndexOf("\"panelTypes\"", StringComparison.Ordinal);
+        int to = text.IndexOf("\"visualManager\"", StringComparison.Ordinal);
+        using var fixture = new EditorFixture(text[..from] + panels + text[to..]);
+        var driver = new EditorDriver(fixture.Open());
+
+        var ice = Piece(driver, 0);
+        Assert.True(ice.Owner.ActiveInHierarchy);
+        Assert.True(ice.Color.A < 255, "a sample piece is dimmed");
+        Assert.True(Sprite(driver, 0, "panel").SortingOrder > ice.SortingOrder, "ice is drawn over its piece");
+        Assert.False(Piece(driver, 1).Owner.ActiveInHierarchy);
+        Assert.Equal(255, Piece(driver, 2).Color.A);
+    }
+
+    private static Chainfall.Engine.SpriteRenderer Piece(EditorDriver driver, int cell) => Sprite(driver, cell, "piece");
+
+    private static Chainfall.Engine.SpriteRenderer Sprite(EditorDriver driver, int cell, string part) =>
+        driver.Session.Scene.Find("cell." + cell)!.Children.First(c => c.Name == part).GetScript<Chainfall.Engine.SpriteRenderer>()!;
+
     private static List<bool> Shown(EditorDriver driver) =>
         [.. driver.Dump().GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("shown").GetBoolean())];
 

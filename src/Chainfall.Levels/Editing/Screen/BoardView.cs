@@ -8,8 +8,9 @@ namespace Chainfall.Levels.Editing;
 /// <summary>
 /// Draws the edited board in the game's own art, fitted into a rectangle of the screen, and finds the cell under
 /// the pointer. A cell shows its tile, its panel at its strength, a placed piece (or, for a colour group, an
-/// ordinary piece of the group's colour), its goal and lint markers, and small marks: "s" and the strength of a
-/// panel that is not the default one, "g" and the colour group.
+/// ordinary piece of the group's colour; else, where a piece starts, a dimmed sample of the random ones), its goal
+/// and lint markers, and small marks: "s" and the strength of a panel that is not the default one, "g" and the
+/// colour group.
 /// </summary>
 internal sealed class BoardView
 {
@@ -113,6 +114,7 @@ internal sealed class BoardView
         bool startsWhole = panelType.Type == typeof(KRBFrostPanel) || panelType.Type == typeof(KRBLockedPanel);
         var panel = panelSkin is null ? null : Variant(panelSkin.Skin, startsWhole ? int.MaxValue : Math.Max(0, strength - 1));
         string? piece = null;
+        Color? tint = null;
         float scale = 0.86f;
         int group = l.colorArray[i];
         int slot = group > 0 ? (group - 1) % Math.Max(1, editor.Board.Colours) : 0;
@@ -129,6 +131,16 @@ internal sealed class BoardView
             scale = 0.6f;
         }
 
+        // Elsewhere a dimmed sample of the random pieces, so that ice and locks show what they hold; the same cell
+        // always shows the same colour.
+        else if (panelType.Settings.Value<bool>(nameof(KRBPanelDefinition.hasStartingPiece))
+                 && LevelTypes.Piece(level.PieceTypes.Count > 0 ? level.PieceTypes[0].TypeName : nameof(KRBNormalPiece)) is { } sample)
+        {
+            int colours = Math.Max(1, editor.Board.Colours);
+            piece = Variant(sample.Skin, (int)(Mix((uint)i) % (uint)colours))?.Texture;
+            tint = new Color(255, 255, 255, 90);
+        }
+
         var marks = new List<string>();
         if (strength != panelType.Settings.Value<int>(nameof(KRBPanelDefinition.defaultStrength)) || l.panelArray[i] != 0)
         {
@@ -140,7 +152,16 @@ internal sealed class BoardView
             marks.Add("g" + group.ToString(CultureInfo.InvariantCulture));
         }
 
-        return new CellPicture(tile, panel, panelSkin?.InFront == true, piece, scale, string.Join(" ", marks), goal, lint);
+        return new CellPicture(tile, panel, panelSkin?.InFront == true, piece, scale, string.Join(" ", marks), goal, lint, tint);
+    }
+
+    // A cell's index scrambled, so that neighbours' sample colours do not run in rows.
+    private static uint Mix(uint h)
+    {
+        h *= 0x9E3779B9u;
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        return h ^ (h >> 13);
     }
 
     /// <summary>The skin's look for a variant (a durability or a colour slot), or null when it draws nothing.</summary>
