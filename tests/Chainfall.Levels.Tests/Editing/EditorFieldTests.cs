@@ -30,7 +30,7 @@ public class EditorFieldTests
     public static TheoryData<string, string, string, string> Clamped => new()
     {
         { "Board", "board.width", "70", "Width: 70 is out of range (1 to 64), so it is 64" },
-        { "Game", "gameManager.minSwipeMatch", "0", "minSwipeMatch: 0 is out of range" },
+        { "Game", "gameManager.minSwipeMatch", "0", "Min swipe match: 0 is out of range" },
     };
 
     [Theory]

@@ -276,7 +276,7 @@ public sealed partial class EditorView
             }
 
             var name = at with { X = at.X + (2 * (small + Gap)), Width = at.Width - (3 * (small + Gap)) };
-            if (widgets.Button(id, name, $"{(pieces ? i + 1 : i)}: {types[i].Id} ({types[i].TypeName})", session.TypeSelected == i))
+            if (widgets.Button(id, name, $"{(pieces ? i + 1 : i)}: {types[i].Id}, {TypeNames.Shown(types[i].TypeName)}", session.TypeSelected == i))
             {
                 session.TypeSelected = i;
             }
@@ -285,7 +285,7 @@ public sealed partial class EditorView
         var allowed = LevelEditor.AllowedTypes(pieces);
         session.TypeToAdd = Math.Clamp(session.TypeToAdd, 0, allowed.Count - 1);
         var addRow = Next(ref y, page);
-        session.TypeToAdd = widgets.Choice("types.new", addRow with { Width = addRow.Width - 90f }, string.Empty, allowed, session.TypeToAdd);
+        session.TypeToAdd = widgets.Choice("types.new", addRow with { Width = addRow.Width - 90f }, string.Empty, [.. allowed.Select(TypeNames.Shown)], session.TypeToAdd);
         if (widgets.Button("types.add", addRow with { X = addRow.Right - 86f, Width = 86f }, "Add"))
         {
             Editor.AddType(pieces, allowed[session.TypeToAdd]);
@@ -437,7 +437,8 @@ public sealed partial class EditorView
     {
         var list = (LevelEditor.Value(settings, field.Name) as IEnumerable<int> ?? []).ToList();
         int value = index < list.Count ? list[index] : 0;
-        int now = (int)widgets.Stepper(id, at, $"{field.Name}[{index}]", value, 0, int.MaxValue, 1, whole: true);
+        Hint(at, field);
+        int now = (int)widgets.Stepper(id, at, $"{FieldHelp.Readable(field.Name)} {index + 1}", value, 0, int.MaxValue, 1, whole: true);
         if (now != value)
         {
             while (list.Count <= index)
@@ -454,10 +455,12 @@ public sealed partial class EditorView
     {
         var t = field.FieldType;
         object? value = LevelEditor.Value(settings, field.Name);
+        string label = FieldHelp.Readable(field.Name);
+        Hint(at, field);
         if (t == typeof(bool))
         {
             bool b = (bool)value!;
-            if (widgets.Check(id, at, field.Name, b) != b)
+            if (widgets.Check(id, at, label, b) != b)
             {
                 set(field.Name, !b);
             }
@@ -469,7 +472,7 @@ public sealed partial class EditorView
         {
             var names = Enum.GetNames(t);
             int index = Array.IndexOf(names, value!.ToString());
-            int chosen = widgets.Choice(id, at, field.Name, names, index);
+            int chosen = widgets.Choice(id, at, label, names, index);
             if (chosen != index)
             {
                 set(field.Name, names[chosen]);
@@ -481,7 +484,7 @@ public sealed partial class EditorView
         if (t == typeof(string))
         {
             string s = (string?)value ?? string.Empty;
-            string now = widgets.TextField(id, at, field.Name, s);
+            string now = widgets.TextField(id, at, label, s);
             if (now != s)
             {
                 set(field.Name, now);
@@ -496,10 +499,20 @@ public sealed partial class EditorView
         double min = range?.Min ?? (whole ? int.MinValue : -1e6);
         double max = range?.Max ?? (whole ? int.MaxValue : 1e6);
         double step = whole ? 1 : max - min <= 10 ? 0.05 : max - min <= 100 ? 0.1 : 1;
-        double result = widgets.Stepper(id, at, field.Name, number, min, max, step, whole);
+        double result = widgets.Stepper(id, at, label, number, min, max, step, whole);
         if (Math.Abs(result - number) > 1e-9)
         {
             set(field.Name, t == typeof(long) ? JsonValue.Create((long)result) : whole ? JsonValue.Create((int)result) : JsonValue.Create((float)Math.Round(result, 4)));
+        }
+    }
+
+    /// <summary>Under the pointer, a field's row puts its names and its help in the status line.</summary>
+    private void Hint(ScreenRect at, FieldInfo field)
+    {
+        var p = widgets.Pointer;
+        if (p.X >= at.X && p.X < at.Right && p.Y >= at.Y && p.Y < at.Bottom)
+        {
+            hint = $"{FieldHelp.Readable(field.Name)} ({field.Name}){(FieldHelp.Of(field) is { } help ? ": " + help : string.Empty)}";
         }
     }
 

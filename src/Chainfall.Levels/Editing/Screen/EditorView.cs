@@ -26,6 +26,7 @@ public sealed partial class EditorView : Script
     private int strokeStep;
     private int lastCell = -1;
     private (int X, int Y)? selectFrom;
+    private string hint = string.Empty;
     private Vector2? dragFrom;
 
     private LevelEditor Editor => session.Editor;
@@ -39,7 +40,7 @@ public sealed partial class EditorView : Script
     /// <summary>Whether each cell is on the screen, as last drawn.</summary>
     public IReadOnlyList<bool> CellShown => board.Shown;
 
-    /// <summary>The cell under the pointer as the status line describes it, or empty.</summary>
+    /// <summary>The cell (or the field) under the pointer as the status line describes it, or empty.</summary>
     public string Hover { get; private set; } = string.Empty;
 
     public static EditorView Build(Scene scene, EditorSession session)
@@ -95,6 +96,7 @@ public sealed partial class EditorView : Script
         var panel = new ScreenRect(width - Side, Top, Side - 8f, height - Top - Bottom);
         widgets.Box("panel", panel, WidgetColours.Panel);
         Tabs(panel);
+        hint = string.Empty;
         Page(scene, new ScreenRect(panel.X + 8f, panel.Y + Row + (3 * Gap), panel.Width - 16f, panel.Height - Row - (4 * Gap)));
         if (widgets.Refused is { } refused)
         {
@@ -110,7 +112,7 @@ public sealed partial class EditorView : Script
         board.Draw(Editor, area, session.Zoom, session.Pan);
         Heat();
         Outline();
-        Hover = HoverLine();
+        Hover = HoverLine() is { Length: > 0 } cell ? cell : hint;
         string status = Editor.Status.Length == 0 ? Hover : Hover.Length == 0 ? Editor.Status : Editor.Status + "   |   " + Hover;
         widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), status, WidgetColours.Dim);
         if (!session.Asking)
