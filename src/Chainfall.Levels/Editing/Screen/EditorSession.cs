@@ -67,6 +67,11 @@ public sealed class EditorSession
     /// <summary>The type the types page adds, by its index in the allowed list.</summary>
     public int TypeToAdd { get; set; }
 
+    /// <summary>On the level page: the level script whose fields are shown, and the registered one the page adds.</summary>
+    public int ScriptSelected { get; set; }
+
+    public int ScriptToAdd { get; set; }
+
     /// <summary>Which heat of the last simulation the board shows: 0 none, 1 pieces cleared, 2 chains begun, 3 powers fired.</summary>
     public int HeatShown { get; set; }
 

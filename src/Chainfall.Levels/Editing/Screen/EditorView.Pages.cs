@@ -311,6 +311,55 @@ public sealed partial class EditorView
                 Editor.Set(null, key, now);
             }
         }
+
+        y += Gap;
+        ScriptsOfLevel(page, y);
+    }
+
+    /// <summary>The level's own scripts (<c>levelScripts</c>): each with its fields, removable; any registered id added.</summary>
+    private void ScriptsOfLevel(ScreenRect page, float y)
+    {
+        var known = LevelTypes.ScriptNames;
+        var scripts = Editor.Definition.LevelScripts;
+        widgets.Label("scripts.title", Next(ref y, page), known.Count == 0 ? "Level scripts: none is registered by this program" : $"Level scripts ({scripts.Count})", WidgetColours.Dim);
+        if (known.Count == 0)
+        {
+            return;
+        }
+
+        session.ScriptToAdd = Math.Clamp(session.ScriptToAdd, 0, known.Count - 1);
+        var addRow = Next(ref y, page);
+        session.ScriptToAdd = widgets.Choice("scripts.new", addRow with { Width = addRow.Width - 90f }, string.Empty, known, session.ScriptToAdd);
+        if (widgets.Button("scripts.add", addRow with { X = addRow.Right - 86f, Width = 86f }, "Add"))
+        {
+            Editor.AddScript(known[session.ScriptToAdd]);
+            session.ScriptSelected = Editor.Definition.LevelScripts.Count - 1;
+        }
+
+        scripts = Editor.Definition.LevelScripts;
+        session.ScriptSelected = Math.Clamp(session.ScriptSelected, 0, Math.Max(0, scripts.Count - 1));
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            string id = "scripts." + i.ToString(CultureInfo.InvariantCulture);
+            var at = Next(ref y, page);
+            float small = Row + 4f;
+            if (widgets.Button(id, at with { Width = at.Width - small - Gap }, $"{i + 1}: {scripts[i].TypeName}", session.ScriptSelected == i))
+            {
+                session.ScriptSelected = i;
+            }
+
+            if (widgets.Button(id + ".remove", at with { X = at.Right - small, Width = small }, "x"))
+            {
+                Editor.RemoveScript(i);
+                return;
+            }
+        }
+
+        if (session.ScriptSelected < scripts.Count)
+        {
+            int index = session.ScriptSelected;
+            Inspect("script", scripts[index].Settings, page with { Y = y, Height = page.Bottom - y }, _ => true, (f, v) => Editor.SetScriptField(index, f, v));
+        }
     }
 
     private void TestPage(Scene scene, ScreenRect page)
