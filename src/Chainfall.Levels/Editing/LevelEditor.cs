@@ -134,6 +134,18 @@ public sealed partial class LevelEditor
         WriteBoard();
     });
 
+    /// <summary>What changed since the file was opened or last saved, a line a change (<see cref="LevelDiff"/>); a
+    /// new level not yet saved has no file to compare with.</summary>
+    public IReadOnlyList<string> ChangesSinceSaved()
+    {
+        if (saved.Length == 0)
+        {
+            return ["a new level: not saved yet"];
+        }
+
+        return saved == text ? [] : LevelDiff.Lines(LevelReader.Parse(saved, Document.Path), Definition);
+    }
+
     /// <summary>Puts why a change was not made as asked in the status line.</summary>
     public void Note(string why) => Status = why;
 

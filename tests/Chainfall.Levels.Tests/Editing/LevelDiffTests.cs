@@ -33,6 +33,26 @@ public class LevelDiffTests
     }
 
     [Fact]
+    public void The_level_page_lists_the_changes_since_the_last_save_and_none_after_saving()
+    {
+        using var fixture = new EditorFixture();
+        var driver = new EditorDriver(fixture.Open());
+        driver.Click("tab.Level");
+        Assert.Contains("No changes since the last save.", Texts(driver));
+
+        driver.Editing.Editor.Set("winningConditions", "allowedMoves", 4);
+        driver.Step();
+        Assert.Contains("Changes since the last save (1)", Texts(driver));
+        Assert.Contains("winningConditions.allowedMoves: 9 -> 4", Texts(driver));
+
+        driver.Command(EditorKeys.Save);
+        Assert.Contains("No changes since the last save.", Texts(driver));
+    }
+
+    private static List<string> Texts(EditorDriver driver) =>
+        [.. driver.Session.Scene.Renderers.OfType<Chainfall.Engine.TextLabel>().Where(l => l.IsActiveAndEnabled).Select(l => l.Text)];
+
+    [Fact]
     public void Many_changed_cells_are_listed_up_to_a_limit_and_counted()
     {
         using var fixture = new EditorFixture();

@@ -313,18 +313,30 @@ public sealed partial class EditorView
         }
 
         y += Gap;
-        ScriptsOfLevel(page, y);
+        y = ScriptsOfLevel(page, y);
+        Changes(page, y);
+    }
+
+    /// <summary>What changed since the last save, a line each, as <c>chainfall diff</c> lists it.</summary>
+    private void Changes(ScreenRect page, float y)
+    {
+        var changes = Editor.ChangesSinceSaved();
+        widgets.Label("changes.title", Next(ref y, page), changes.Count == 0 ? "No changes since the last save." : $"Changes since the last save ({changes.Count})", WidgetColours.Dim);
+        for (int i = 0; i < changes.Count && y + Row <= page.Bottom; i++)
+        {
+            widgets.Label("changes." + i.ToString(CultureInfo.InvariantCulture), Next(ref y, page, 18f), changes[i], WidgetColours.Text);
+        }
     }
 
     /// <summary>The level's own scripts (<c>levelScripts</c>): each with its fields, removable; any registered id added.</summary>
-    private void ScriptsOfLevel(ScreenRect page, float y)
+    private float ScriptsOfLevel(ScreenRect page, float y)
     {
         var known = LevelTypes.ScriptNames;
         var scripts = Editor.Definition.LevelScripts;
         widgets.Label("scripts.title", Next(ref y, page), known.Count == 0 ? "Level scripts: none is registered by this program" : $"Level scripts ({scripts.Count})", WidgetColours.Dim);
         if (known.Count == 0)
         {
-            return;
+            return y;
         }
 
         session.ScriptToAdd = Math.Clamp(session.ScriptToAdd, 0, known.Count - 1);
@@ -351,15 +363,19 @@ public sealed partial class EditorView
             if (widgets.Button(id + ".remove", at with { X = at.Right - small, Width = small }, "x"))
             {
                 Editor.RemoveScript(i);
-                return;
+                return y;
             }
         }
 
         if (session.ScriptSelected < scripts.Count)
         {
+            // The script's fields take the rest of the page.
             int index = session.ScriptSelected;
             Inspect("script", scripts[index].Settings, page with { Y = y, Height = page.Bottom - y }, _ => true, (f, v) => Editor.SetScriptField(index, f, v));
+            return page.Bottom;
         }
+
+        return y;
     }
 
     private void TestPage(Scene scene, ScreenRect page)
