@@ -28,7 +28,7 @@ public static class SimCompare
         var fb = b.Figures;
         Line(s, $"compare {a.Level.Name} (A) with {b.Level.Name} (B): {SimJson.BotName(settings.Bot)} bot, {Games(w.Games)} on the same seeds{Seeds(settings, w.Games)}");
         string verdict = w.Significant ? "significant" : "not significant";
-        Line(s, $"  win        A {P(fa.WinRate)}  B {P(fb.WinRate)}  B - A {Signed(w.Difference)} (95% interval {Signed(w.Low)} to {Signed(w.High)}); {verdict}: {w.OnlyA} seeds won only by A, {w.OnlyB} only by B, p = {PValue(w.P)} (McNemar's exact test)");
+        Line(s, $"  win        A {P(fa.WinRate)}  B {P(fb.WinRate)}  B - A {Signed(w.Difference)} (95% interval {Signed(w.Low)} to {Signed(w.High)}); {verdict}: {w.OnlyA} seeds won only by A, {w.OnlyB} only by B, {PValue(w.P)} (McNemar's exact test)");
         Line(s, $"  stars      {string.Join("   ", Enumerable.Range(1, 3).Select(k => $"{(k == 3 ? "3" : k + "+")}: A {P(AtLeast(fa, k))} B {P(AtLeast(fb, k))} ({Signed(AtLeast(fb, k) - AtLeast(fa, k))})"))}");
         for (int i = 0; i < a.Level.Goals.Count; i++)
         {
@@ -159,7 +159,7 @@ public static class SimCompare
 
     private static string Signed(double rate) => string.Create(CultureInfo.InvariantCulture, $"{(rate >= 0 ? "+" : "-")}{Math.Abs(rate) * 100:F1}%");
 
-    private static string PValue(double p) => p < 0.001 ? "< 0.001" : p.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string PValue(double p) => p < 0.001 ? "p < 0.001" : "p = " + p.ToString("0.###", CultureInfo.InvariantCulture);
 
     private static void Line(StringBuilder b, FormattableString text) => b.AppendLine(text.ToString(CultureInfo.InvariantCulture));
 }
