@@ -113,6 +113,7 @@ public sealed partial class LevelEditor
         }
 
         int outside = 0;
+        int groups = 0;
         Change(() =>
         {
             var panelCodes = clip.Layout.PanelScripts.Select(id => CodeFor(pieces: false, clip, id)).ToList();
@@ -139,14 +140,28 @@ public sealed partial class LevelEditor
                 l.setPanel(i, panelCodes[clip.Layout.PanelArray[from]]);
                 l.pStrength[i] = clip.Layout.PStrength[from] ?? l.pStrength[i];
                 l.setPiece(i, pieceCodes[clip.Layout.PieceArray[from]]);
-                l.colorArray[i] = Math.Min(clip.Layout.ColorArray[from], Board.Colours);
+                int group = clip.Layout.ColorArray[from];
+                groups += group > Board.Colours ? 1 : 0;
+                l.colorArray[i] = Math.Min(group, Board.Colours);
             }
 
             WriteBoard();
-            adjusted = outside > 0 ? $"paste: {outside} of {cells.Count} cells fell past the board's edge and were left out" : null;
+            var notes = new List<string>();
+            if (outside > 0)
+            {
+                notes.Add($"{outside} of {cells.Count} cells fell past the board's edge and were left out");
+            }
+
+            if (groups > 0)
+            {
+                notes.Add($"{groups} cells' colour groups are beyond the {Board.Colours} colours in play here and became group {Board.Colours}");
+            }
+
+            adjusted = notes.Count > 0 ? "paste: " + string.Join("; ", notes) : null;
         });
 
-        if (Status.Length == 0 || outside > 0)
+        // A paste made (perhaps with a note) selects what it pasted; a refused one leaves the reader's line.
+        if (Status.Length == 0 || Status.StartsWith("paste: ", StringComparison.Ordinal))
         {
             Selection = CellRect.Of((Math.Max(0, left), Math.Min(Board.Height - 1, top)), (Math.Min(Board.Width - 1, left + clip.BoardWidth - 1), Math.Max(0, top - clip.BoardHeight + 1)));
         }

@@ -90,6 +90,15 @@ public class SelectionTests
         Assert.Equal(["0 0 3", "0 0 0"], Rows(b));
         Assert.Equal(4, b.Definition.PanelTypes.Count);
 
+        // Colour groups beyond the colours in play here become the last one, and the status line says so.
+        a.Tool = CellTool.Colour;
+        a.Code = 3;
+        a.Click(a.Board.Index(2, 2), 1);
+        b.Set("gameManager", "NumOfActiveType", 2);
+        b.Paste(a.Copy(), 1, 1);
+        Assert.Equal("paste: 1 cells' colour groups are beyond the 2 colours in play here and became group 2", b.Status);
+        Assert.Equal(2, b.Definition.Layout.ColorArray[b.Board.Index(1, 1)]);
+
         b.Paste("not a level", 0, 0);
         Assert.Equal("paste: the clipboard holds no cells of a level", b.Status);
     }
