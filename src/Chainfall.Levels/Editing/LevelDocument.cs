@@ -58,7 +58,7 @@ public sealed class LevelDocument
                 ["NumOfActiveType"] = 4,
                 ["newPieceMode"] = nameof(KRBNewPieceMethod.FallByGravity),
             },
-            ["pieceTypes"] = new JsonArray(new JsonObject { ["type"] = nameof(KRBNormalPiece), ["id"] = "normal" }),
+            ["pieceTypes"] = new JsonArray(DefiningValues.Entry(nameof(KRBNormalPiece), "normal")),
             ["panelTypes"] = new JsonArray(new JsonObject { ["type"] = nameof(KRBBasicPanel), ["id"] = "basic" }),
             ["boardLayout"] = new JsonObject(),
             ["winningConditions"] = new JsonObject

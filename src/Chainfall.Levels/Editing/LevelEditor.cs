@@ -14,6 +14,9 @@ public sealed partial class LevelEditor
     private string saved;
     private string? strokeStart;
 
+    // Why the change being made was not made quite as asked; the status line says it once the change is in.
+    private string? adjusted;
+
     // The document's text as of the last change: the title and the dump ask every frame.
     private string text;
 
@@ -78,7 +81,15 @@ public sealed partial class LevelEditor
             throw new ArgumentOutOfRangeException(nameof(index), $"cell {index} with step {step}");
         }
 
-        Change(() => ApplyClick(index, step));
+        Change(() =>
+        {
+            foreach (int cell in Mirrored(index))
+            {
+                ApplyClick(cell, step, write: false);
+            }
+
+            WriteBoard();
+        });
     }
 
     /// <summary>Starts a drag: the cells it paints undo together.</summary>
@@ -122,6 +133,21 @@ public sealed partial class LevelEditor
 
         WriteBoard();
     });
+
+    /// <summary>What changed since the file was opened or last saved, a line a change (<see cref="LevelDiff"/>); a
+    /// new level not yet saved has no file to compare with.</summary>
+    public IReadOnlyList<string> ChangesSinceSaved()
+    {
+        if (saved.Length == 0)
+        {
+            return ["a new level: not saved yet"];
+        }
+
+        return saved == text ? [] : LevelDiff.Lines(LevelReader.Parse(saved, Document.Path), Definition);
+    }
+
+    /// <summary>Puts why a change was not made as asked in the status line.</summary>
+    public void Note(string why) => Status = why;
 
     public void Undo() => Restore(history.Undo(text));
 
@@ -176,16 +202,18 @@ public sealed partial class LevelEditor
             Definition = level;
             Board = new BoardEdit(level);
             Findings = EditorLint.Check(level);
-            Status = string.Empty;
+            Status = adjusted ?? string.Empty;
         }
         catch (LevelLoadException e)
         {
+            adjusted = null;
             Document.Restore(before);
             Rebuild();
             Status = e.Lines.First();
             return;
         }
 
+        adjusted = null;
         text = Document.Text;
         if (strokeStart is null && before != text)
         {
@@ -213,7 +241,7 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
-    private void ApplyClick(int index, int step)
+    private void ApplyClick(int index, int step, bool write = true)
     {
         var l = Board.Layout;
         int? paint = step > 0 ? Code : null;
@@ -236,14 +264,24 @@ public sealed partial class LevelEditor
                 l.toggleColor(index, paint is { } group ? group - l.colorArray[index] : step);
                 break;
             case CellTool.Strength:
-                l.pStrength[index] = Math.Max(0, paint ?? (l.pStrength[index] + step));
+                int strength = paint ?? (l.pStrength[index] + step);
+                if (strength < 0)
+                {
+                    var (x, y) = Board.Cell(index);
+                    adjusted = $"cell [{x}, {y}]: strength cannot go below 0";
+                }
+
+                l.pStrength[index] = Math.Max(0, strength);
                 break;
             default:
                 ToggleGoal(Board.Cell(index));
                 return;
         }
 
-        WriteBoard();
+        if (write)
+        {
+            WriteBoard();
+        }
     }
 
     private void WriteBoard() => Board.WriteChanges(Document.Section("boardLayout"));

@@ -13,7 +13,9 @@ namespace Chainfall.Levels;
 /// </summary>
 internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 {
-    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section)
+    /// <summary>The fields <paramref name="node"/> sets on <paramref name="type"/>; errors name the type as the file
+    /// does (<paramref name="owner"/>: a type entry's "type", else the section).</summary>
+    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section, string? owner = null)
     {
         var settings = new ScriptSettings(type);
         if (node is null || node.Kind == JsonKind.Null)
@@ -38,7 +40,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
             if (field is null || !EditorFields.MayName(field))
             {
-                Error(value, path, $"unknown field of {type.Name}{Suggest(type, name)}");
+                Error(value, path, $"unknown field of {ErrorText.Value(owner ?? section)}{CloseName.Suggest(name, EditorFields.Of(type).Select(f => f.Name))}");
                 continue;
             }
 
@@ -115,7 +117,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var names = Enum.GetNames(t);
             if (v.Kind != JsonKind.String || !names.Contains((string)v.Scalar!, StringComparer.Ordinal))
             {
-                return Fail(v, path, $"expected one of {string.Join(", ", names.Select(n => "\"" + n + "\""))}, got {v.Describe()}");
+                return Fail(v, path, $"expected one of {string.Join(", ", names.Select(n => "\"" + n + "\""))}, got {v.Describe()}{(v.Kind == JsonKind.String ? CloseName.Suggest((string)v.Scalar!, names) : string.Empty)}");
             }
 
             result = Enum.Parse(t, (string)v.Scalar!);
@@ -251,7 +253,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         name = (string)v.Scalar!;
         if (!known.Contains(name))
         {
-            return Fail(v, path, $"unknown {what} {ErrorText.Quote(name)} in theme \"{theme.Name}\"{SuggestName(name, known)}");
+            return Fail(v, path, $"unknown {what} {ErrorText.Quote(name)} in theme \"{theme.Name}\"{CloseName.Suggest(name, known)}");
         }
 
         return true;
@@ -351,16 +353,4 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
     }
 
     private void Error(JsonTreeNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
-
-    private static string Suggest(Type type, string name)
-    {
-        var close = EditorFields.Of(type).Select(f => f.Name).FirstOrDefault(f => string.Equals(f, name, StringComparison.OrdinalIgnoreCase));
-        return close is null ? string.Empty : $" (did you mean \"{close}\"?)";
-    }
-
-    private static string SuggestName(string name, IReadOnlyCollection<string> known)
-    {
-        var close = known.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
-        return close is null ? string.Empty : $" (did you mean \"{close}\"?)";
-    }
 }

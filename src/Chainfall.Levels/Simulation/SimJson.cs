@@ -108,6 +108,26 @@ public static class SimJson
         w.WriteNumber("frames", f.Frames);
         w.WriteNumber("refused", f.Refused);
         w.WriteNumber("plannerFrames", f.PlannerFrames);
+
+        // Reports from before the goals' remainders were kept have none, and merge to what they were.
+        if (run.Games.Any(g => g.GoalsLeft is not null))
+        {
+            w.WriteStartObject("goalShortfall");
+            for (int i = 0; i < l.Goals.Count; i++)
+            {
+                var s = f.Shortfalls[i];
+                w.WriteStartObject(l.Goals[i]);
+                w.WriteNumber("lostGames", s.Lost);
+                w.WriteNumber("of", s.Of);
+                w.WriteNumber("leftP10", s.P10);
+                w.WriteNumber("leftP50", s.P50);
+                w.WriteNumber("leftP90", s.P90);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+        }
+
         w.WriteEndObject();
         w.WriteStartArray("runs");
         foreach (var g in run.Games)
@@ -131,11 +151,28 @@ public static class SimJson
             w.WriteNumber("frames", g.Frames);
             w.WriteNumber("refused", g.Refused);
             w.WriteNumber("plannerFrames", g.PlannerFrames);
+            if (g.GoalsLeft is { } goalsLeft && g.GoalsOf is { } goalsOf)
+            {
+                Longs(w, "goalsLeft", goalsLeft);
+                Longs(w, "goalsOf", goalsOf);
+            }
+
             w.WriteEndObject();
         }
 
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    private static void Longs(Utf8JsonWriter w, string name, IReadOnlyList<long> values)
+    {
+        w.WriteStartArray(name);
+        foreach (long v in values)
+        {
+            w.WriteNumberValue(v);
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteBest(Utf8JsonWriter w, string name, SimBestRuns best)
@@ -291,9 +328,33 @@ public static class SimJson
             throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"simulatedSeconds: {simulated} is past the {SimGame.MaxSeconds} seconds a game is played at most"));
         }
 
+        var goalsLeft = OptionalLongs(g, "goalsLeft", goals);
+        var goalsOf = OptionalLongs(g, "goalsOf", goals);
+        if ((goalsLeft is null) != (goalsOf is null))
+        {
+            throw new FormatException("goalsLeft and goalsOf: both or neither");
+        }
+
         return new SimGameResult(
             Int(g, "seed"), ended, won, stars, Long(g, "score", 0), Int(g, "moves", 0), left, reached,
-            simulated, Long(g, "frames", 0), Int(g, "refused", 0), Long(g, "plannerFrames", 0));
+            simulated, Long(g, "frames", 0), Int(g, "refused", 0), Long(g, "plannerFrames", 0), goalsLeft, goalsOf);
+    }
+
+    /// <summary>A list of one whole number of 0 or more a goal, or null when the report has none.</summary>
+    private static List<long>? OptionalLongs(JsonElement e, string name, int count)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out _))
+        {
+            return null;
+        }
+
+        var values = new List<long>();
+        foreach (var v in Array(e, name))
+        {
+            values.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n) && n >= 0 ? n : throw new FormatException($"{name}: expected whole numbers of 0 or more"));
+        }
+
+        return values.Count == count ? values : throw new FormatException($"{name}: {values.Count} of them, the level has {count} goals");
     }
 
     // A problem inside a list item names the item.

@@ -74,5 +74,49 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         return reached;
     }
 
+    /// <summary>Per goal, in the order of <see cref="Goals"/>, what the goal asks and what is still to do: the score
+    /// of <c>scoreToReach</c>, the shade hits (<paramref name="shadesAtStart"/> of them),
+    /// the pieces of the colours in play, the treasures.</summary>
+    public static (IReadOnlyList<long> Of, IReadOnlyList<long> Left) Remaining(KRBGameManager gm, KRBWinningConditions wc, int shadesAtStart)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(wc);
+        var of = new List<long>();
+        var left = new List<long>();
+        if (wc.isScoreGame)
+        {
+            of.Add(wc.scoreToReach);
+            left.Add(Math.Max(0, wc.scoreToReach - gm.score));
+        }
+
+        if (wc.isClearShadedGame)
+        {
+            of.Add(Math.Max(shadesAtStart, wc.ShadesLeft));
+            left.Add(Math.Max(0, wc.ShadesLeft));
+        }
+
+        if (wc.isGetTypesGame)
+        {
+            long need = 0;
+            long still = 0;
+            for (int i = 0; i < wc.numToGet.Length && i < gm.NumOfActiveType && i < gm.pieceTypes.Length; i++)
+            {
+                need += Math.Max(0, wc.numToGet[i]);
+                still += Math.Max(0, wc.numToGet[i] - gm.matchCount[i]);
+            }
+
+            of.Add(need);
+            left.Add(still);
+        }
+
+        if (wc.isTreasureGame)
+        {
+            of.Add(wc.numOfTreasures);
+            left.Add(Math.Max(0, wc.numOfTreasures - wc.treasuresCollected));
+        }
+
+        return (of, left);
+    }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({LimitAmount} {Limit})");
 }

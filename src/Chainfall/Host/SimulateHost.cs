@@ -29,6 +29,18 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        if (command.IsCompare)
+        {
+            return Compare(command, output, error);
+        }
+
+        if (command.IsMerge && command.Heatmap is not null)
+        {
+            error.WriteLine("simulate merge: --heatmap counts games as they are played; give it to a run");
+            return ExitCode.Usage;
+        }
+
+        SimHeat[]? heat = null;
         if (command.IsMerge)
         {
             if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
@@ -64,9 +76,10 @@ internal static class SimulateHost
                 replays = new SimReplays(folder, command.Keep ?? SimKeep.Ends, [.. sources.Select(s => s.Name)]);
             }
 
+            heat = command.Heatmap is null ? null : [.. sources.Select(s => SimHeat.For(s.Load()))];
             try
             {
-                report = Play(sources, command, error, replays);
+                report = Play(sources, command, error, replays, heat);
                 replays?.Flush();
             }
             catch (Exception e) when (e is FileRefusedException or IOException or UnauthorizedAccessException || e.InnerException is FileRefusedException or IOException or UnauthorizedAccessException)
@@ -100,6 +113,12 @@ internal static class SimulateHost
                 var bytes = SimChart.Render(report, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
                 WritableFile.Write(chart, stream => stream.Write(bytes));
             }
+
+            if (command.Heatmap is { } map && heat is not null)
+            {
+                var bytes = HeatChart.Render([.. report.Levels.Select((l, i) => (l.Level.Name, heat[i]))]);
+                WritableFile.Write(map, stream => stream.Write(bytes));
+            }
         }
         catch (FileRefusedException e)
         {
@@ -107,6 +126,47 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
+    }
+
+    /// <summary><c>simulate compare A B</c>: both levels on the same seeds, the comparison as text.</summary>
+    private static int Compare(SimulateCommand command, TextWriter output, TextWriter error)
+    {
+        var names = command.Levels.Skip(1).ToList();
+        if (names.Count != 2)
+        {
+            error.WriteLine($"simulate compare: name two levels, the version before and the one after (got {names.Count})");
+            return ExitCode.Usage;
+        }
+
+        string? other = command.Json is not null ? "--json" : command.Csv is not null ? "--csv" : command.Chart is not null ? "--chart"
+            : command.Replays is not null ? "--replays" : command.Heatmap is not null ? "--heatmap" : !command.Settings.Shard.IsWhole ? "--shard" : null;
+        if (other is not null)
+        {
+            error.WriteLine($"simulate compare: {other} is for a run of its own; compare writes its table only");
+            return ExitCode.Usage;
+        }
+
+        var sources = new List<SimSource>();
+        var heat = new List<SimHeat>();
+        foreach (var argument in names)
+        {
+            if (HeadlessCommands.LoadLevel(argument, error) is not { } level)
+            {
+                return ExitCode.Usage;
+            }
+
+            sources.Add(new SimSource(argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")]), Warnings(argument, level)));
+            heat.Add(SimHeat.For(level));
+        }
+
+        var report = Play(sources, command, error, null, [.. heat]);
+        foreach (var warning in report.Levels.SelectMany(l => l.Warnings))
+        {
+            output.WriteLine(warning);
+        }
+
+        output.Write(SimCompare.Text(report.Settings, report.Levels[0], report.Levels[1], heat[0], heat[1]));
         return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
     }
 
@@ -141,7 +201,7 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays)
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat)
     {
         using var cancel = new CancellationTokenSource();
         void Stop(object? sender, ConsoleCancelEventArgs e)
@@ -171,7 +231,7 @@ internal static class SimulateHost
                         {
                             task.MaxValue = total;
                             task.Value = done;
-                        }, replays, cancel.Token);
+                        }, replays, heat, cancel.Token);
                         task.StopTask();
                     });
             }
@@ -193,7 +253,7 @@ internal static class SimulateHost
                             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
                         }
                     }
-                }, replays, cancel.Token);
+                }, replays, heat, cancel.Token);
             }
 
             if (report.Interrupted)

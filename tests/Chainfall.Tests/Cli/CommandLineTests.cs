@@ -74,6 +74,7 @@ public class CommandLineTests
         { ["run", "a", "--record"], "chainfall: --record: missing value (a replay file to write)" },
         { ["play", "--record", ""], "chainfall: --record: expected a file to write, got \"\"" },
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
+        { ["diff", "a.json"], "chainfall: diff: which two levels? (chainfall diff BEFORE AFTER)" },
         { ["check", "--lenient", "a.json"], "chainfall: check: unknown option \"--lenient\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
         { ["play", "--frames", "x", "--frames", "4"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
@@ -101,6 +102,7 @@ public class CommandLineTests
         { ["simulate", "a", "--shard", "auto", "--shards", "0"], "chainfall: --shards: expected a whole number of shards from 1 to 1000000, got \"0\"" },
         { ["simulate", "a", "--games", "0"], "chainfall: --games: expected a whole number of games from 1 to 10000000, got \"0\"" },
         { ["simulate", "a", "--chart", "c.jpg"], "chainfall: --chart: \"c.jpg\" must end in .png or .svg" },
+        { ["simulate", "a", "--heatmap", "h.svg"], "chainfall: --heatmap: expected a .png file, got \"h.svg\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "top"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"top\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "best:0"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"best:0\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "worst,worst:2"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"worst,worst:2\"" },
@@ -144,6 +146,7 @@ public class CommandLineTests
             new RunCommand(new RunOptions("a", Seed: 7, Seconds: 2.5, FramesPerSecond: 30, DumpPath: "out.json"))
         },
         { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
+        { ["diff", "a.json", "05-thin-ice"], new DiffCommand("a.json", "05-thin-ice") },
         { ["check", "--strict", "a.json"], new CheckCommand(["a.json"], Strict: true) },
         { ["soak"], new SoakCommand([], 600, 1) },
         { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },

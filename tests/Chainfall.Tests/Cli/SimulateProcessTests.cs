@@ -52,6 +52,41 @@ public sealed class SimulateProcessTests : IDisposable
     }
 
     [Fact]
+    public void TheHeatMapIsAPngOfARunAndAMergeRefusesIt()
+    {
+        var run = GameProcess.Run(["simulate", "02-honeycomb", "--games", "2", "--heatmap", In("heat.png")], NoDisplay, Timeout);
+        var merge = GameProcess.Run(["simulate", "merge", In("none.json"), "--heatmap", In("merged.png")], NoDisplay, Timeout);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(In("heat.png"))[..4]);
+        Assert.Equal(2, merge.ExitCode);
+        Assert.Equal(["simulate merge: --heatmap counts games as they are played; give it to a run"], merge.Errors);
+        Assert.False(File.Exists(In("merged.png")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "01-first-steps" }, "simulate compare: name two levels, the version before and the one after (got 1)")]
+    [InlineData(new[] { "01-first-steps", "02-honeycomb", "--json", "x.json" }, "simulate compare: --json is for a run of its own; compare writes its table only")]
+    public void CompareTakesTwoLevelsAndItsTableOnly(string[] rest, string line)
+    {
+        var (code, output, errors) = GameProcess.Run(["simulate", "compare", .. rest], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([line], errors);
+    }
+
+    [Fact]
+    public void CompareOfALevelWithItselfFindsNoDifference()
+    {
+        var (code, output, _) = GameProcess.Run(["simulate", "compare", "01-first-steps", "01-first-steps", "--games", "4", "--bot", "greedy"], NoDisplay, Timeout);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("compare 01-first-steps (A) with 01-first-steps (B): greedy bot, 4 games on the same seeds (1 to 4)", output[0], StringComparison.Ordinal);
+        Assert.Contains(output, l => l.Contains("B - A +0.0%", StringComparison.Ordinal) && l.Contains("not significant", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheChartMayBeSvg()
     {
         var (code, _, _) = GameProcess.Run(["simulate", "02-honeycomb", "--games", "3", "--chart", In("c.svg")], NoDisplay, Timeout);
