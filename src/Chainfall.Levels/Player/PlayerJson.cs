@@ -25,7 +25,8 @@ internal static class PlayerJson
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            // A key given twice would leave it to the reader which one counts: the file is corrupt, not newer or older.
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
