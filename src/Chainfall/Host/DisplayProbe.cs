@@ -8,11 +8,33 @@ namespace Chainfall.Host;
 /// <summary>
 /// Finds out whether a window can be opened. Opening one without a display ends the process inside the native
 /// library, so the host asks first: DISPLAY must name an X server that accepts a connection, or WAYLAND_DISPLAY
-/// must be set.
+/// must be set. The probe's connection stays open until the window has opened (<see cref="Release"/>): an X server
+/// whose last client leaves resets itself (Xvfb does, with no other client on it), and a window whose connection
+/// comes during that reset is dropped, which raylib does not survive.
 /// </summary>
 internal static class DisplayProbe
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+    private static readonly object Gate = new();
+
+    private static int heldSocket = -1;
+    private static IDisposable? heldConnection;
+
+    /// <summary>Closes the probe's connection; the window's own holds the server from now on.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (heldSocket >= 0)
+            {
+                _ = LibcClose(heldSocket);
+                heldSocket = -1;
+            }
+
+            heldConnection?.Dispose();
+            heldConnection = null;
+        }
+    }
 
     /// <summary>Null when a display is there, else why not (the part of the message in brackets).</summary>
     public static string? FindProblem(Func<string, string?> environment)
@@ -104,14 +126,16 @@ internal static class DisplayProbe
             return answered;
         }
 
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(new UnixDomainSocketEndPoint(path));
+            Hold(socket);
             return true;
         }
         catch (SocketException)
         {
+            socket.Dispose();
             return false;
         }
     }
@@ -140,14 +164,23 @@ internal static class DisplayProbe
                 return null;
             }
 
-            try
-            {
-                return LibcConnect(socket, address, (uint)length) == 0;
-            }
-            finally
+            if (LibcConnect(socket, address, (uint)length) != 0)
             {
                 _ = LibcClose(socket);
+                return false;
             }
+
+            lock (Gate)
+            {
+                if (heldSocket >= 0)
+                {
+                    _ = LibcClose(heldSocket);
+                }
+
+                heldSocket = socket;
+            }
+
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -164,19 +197,32 @@ internal static class DisplayProbe
     [DllImport("libc", EntryPoint = "close")]
     private static extern int LibcClose(int socket);
 
+    private static void Hold(IDisposable connection)
+    {
+        lock (Gate)
+        {
+            heldConnection?.Dispose();
+            heldConnection = connection;
+        }
+    }
+
     private static bool TryConnectTcp(string host, int port)
     {
+        var client = new TcpClient();
         try
         {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
-        }
-        catch (AggregateException)
-        {
+            if (client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected)
+            {
+                Hold(client);
+                return true;
+            }
+
+            client.Dispose();
             return false;
         }
-        catch (SocketException)
+        catch (Exception e) when (e is AggregateException or SocketException)
         {
+            client.Dispose();
             return false;
         }
     }
