@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -109,33 +108,11 @@ public static partial class ReplayShelf
 
     private static bool Unchanged(string path, ShelfEntry entry)
     {
-        if (FileKinds.Of(path, followLinks: false) != FileKind.Regular)
-        {
-            return false;
-        }
-
-        try
-        {
-            var now = Entry(path);
-            return now.Bytes == entry.Bytes && now.ModifiedTicks == entry.ModifiedTicks && now.Sha256 == entry.Sha256;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return FileStamp.Of(path) == entry.Stamp;
     }
 
-    private static ShelfEntry Entry(string path)
-    {
-        var info = new FileInfo(path);
-        byte[] hash;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-        {
-            hash = SHA256.HashData(stream);
-        }
-
-        return new ShelfEntry(Path.GetFileName(path), info.Length, info.LastWriteTimeUtc.Ticks, Convert.ToHexStringLower(hash));
-    }
+    private static ShelfEntry Entry(string path) =>
+        new(Path.GetFileName(path), FileStamp.Of(path) ?? throw new FileRefusedException(path, "vanished as soon as it was written"));
 
     /// <summary>The entries of the record; an unreadable record is as good as none (nothing is deleted by it).</summary>
     private static List<ShelfEntry> ReadRecord(string path)
@@ -151,7 +128,7 @@ public static partial class ReplayShelf
             var list = new List<ShelfEntry>();
             foreach (var e in doc.RootElement.GetProperty("files").EnumerateArray())
             {
-                list.Add(new ShelfEntry(e.GetProperty("name").GetString()!, e.GetProperty("bytes").GetInt64(), e.GetProperty("modified").GetInt64(), e.GetProperty("sha256").GetString()!));
+                list.Add(new ShelfEntry(e.GetProperty("name").GetString()!, new FileStamp(e.GetProperty("bytes").GetInt64(), e.GetProperty("modified").GetInt64(), e.GetProperty("sha256").GetString()!)));
             }
 
             return list;
@@ -172,9 +149,9 @@ public static partial class ReplayShelf
         {
             w.WriteStartObject();
             w.WriteString("name", e.Name);
-            w.WriteNumber("bytes", e.Bytes);
-            w.WriteNumber("modified", e.ModifiedTicks);
-            w.WriteString("sha256", e.Sha256);
+            w.WriteNumber("bytes", e.Stamp.Bytes);
+            w.WriteNumber("modified", e.Stamp.ModifiedTicks);
+            w.WriteString("sha256", e.Stamp.Sha256);
             w.WriteEndObject();
         }
 
