@@ -27,7 +27,7 @@ public class NewcomerWindowTests(XvfbFixture x)
             string dump = Path.Combine(folder, "dump.json");
             string otherDump = Path.Combine(folder, "other.json");
             int stars;
-            using var other = GameProcess.Start(["title", "--window", "800x600", "--data", data, "--dump", otherDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            using var other = GameProcess.Start(["--window", "800x600", "--data", data, "--dump", otherDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
             WaitForScreen(otherDump, other, "Title");
             using (var game = GameProcess.Start(["--window", "1280x720", "--seed", "4", "--data", data, "--dump", dump, "--dump-every", "0.1", "--quit-after", "240"], x.Environment))
             {
