@@ -224,6 +224,13 @@ internal static class PlayerJson
                 continue;
             }
 
+            // No key at all would leave the game's key out of reach, Esc or Enter included.
+            if (names.Count == 0)
+            {
+                fixer.Line(where, $"expected at least one key; reset to {fallback}");
+                continue;
+            }
+
             var unknown = names.FirstOrDefault(n => !KeyBindings.KeyNames.Contains(n, StringComparer.Ordinal));
             if (unknown is not null)
             {

@@ -225,6 +225,8 @@ public sealed class PlayerFileTests : IDisposable
     [InlineData("\"play\": \"anywhere\"", "settings.play: expected \"levelSelect\" or \"firstUnwon\", got \"anywhere\"; reset to \"levelSelect\"")]
     [InlineData("\"fullscreen\": \"yes\"", "settings.fullscreen: expected true or false; reset to false")]
     [InlineData("\"keys\": { \"H\": [\"Hh\"] }", "settings.keys.H: unknown key \"Hh\"; reset to [\"H\"]")]
+    [InlineData("\"keys\": { \"Escape\": [] }", "settings.keys.Escape: expected at least one key; reset to [\"Escape\"]")]
+    [InlineData("\"keys\": { \"Enter\": \"\" }", "settings.keys.Enter: unknown key \"\"; reset to [\"Enter\", \"KpEnter\", \"Space\"]")]
     [InlineData("\"keys\": { \"Enter\": 5 }", "settings.keys.Enter: expected a key name or a list of them; reset to [\"Enter\", \"KpEnter\", \"Space\"]")]
     [InlineData("\"keys\": { \"Jump\": \"J\" }", "settings.keys.Jump: unknown game key; expected one of Escape, P, Enter, F11, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Tab, Backspace, H")]
     [InlineData("\"keys\": [\"H\"]", "settings.keys: expected an object of key lists; the default keys are used")]
