@@ -29,6 +29,16 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        // A place the report cannot be written is found before the games, not after hours of them.
+        foreach (var path in new[] { command.Json, command.Csv, command.Chart }.OfType<string>())
+        {
+            if (WritableFile.Trial(path) is { } unwritable)
+            {
+                error.WriteLine(ErrorText.Escape(path) + ": " + unwritable);
+                return ExitCode.Usage;
+            }
+        }
+
         if (command.IsMerge)
         {
             if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
