@@ -29,10 +29,7 @@ public class OutsideChangeTests
     public void OverwriteSavesTheEditorsLevelAndLaterSavesNeedNoQuestion()
     {
         using var fixture = new EditorFixture();
-        var editor = fixture.Open();
-        editor.Set("winningConditions", "allowedMoves", 12);
-        Change(fixture.File, "edited");
-        Assert.False(editor.Save());
+        var editor = Conflicted(fixture);
 
         Assert.True(editor.Overwrite());
 
@@ -46,10 +43,7 @@ public class OutsideChangeTests
     public void ReloadTakesTheFileAsItIsNowAndUndoBringsTheEditsBack()
     {
         using var fixture = new EditorFixture();
-        var editor = fixture.Open();
-        editor.Set("winningConditions", "allowedMoves", 12);
-        Change(fixture.File, "edited");
-        Assert.False(editor.Save());
+        var editor = Conflicted(fixture);
 
         Assert.True(editor.Reload());
 
@@ -64,11 +58,9 @@ public class OutsideChangeTests
     public void SaveAsWritesBesideTheChangedFileAndKeepsEditingTheNewOne()
     {
         using var fixture = new EditorFixture();
-        var editor = fixture.Open();
-        editor.Set("winningConditions", "allowedMoves", 12);
-        string? outside = Change(fixture.File, "edited");
+        var editor = Conflicted(fixture);
+        string outside = File.ReadAllText(fixture.File);
         File.WriteAllText(Path.Combine(fixture.Folder, "level-2.json"), "taken");
-        Assert.False(editor.Save());
 
         Assert.True(editor.SaveAs());
 
@@ -78,6 +70,16 @@ public class OutsideChangeTests
         Assert.Equal("taken", File.ReadAllText(Path.Combine(fixture.Folder, "level-2.json")));
         Assert.Contains("\"allowedMoves\": 12", File.ReadAllText(mine), StringComparison.Ordinal);
         Assert.False(editor.ChangedOnDisk);
+    }
+
+    /// <summary>An editor with an edit whose save found the file edited outside.</summary>
+    private static LevelEditor Conflicted(EditorFixture fixture)
+    {
+        var editor = fixture.Open();
+        editor.Set("winningConditions", "allowedMoves", 12);
+        Change(fixture.File, "edited");
+        Assert.False(editor.Save());
+        return editor;
     }
 
     /// <summary>Changes the file as another program would; returns its new text (null when removed).</summary>
