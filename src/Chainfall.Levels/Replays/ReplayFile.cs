@@ -92,7 +92,7 @@ public static class ReplayFile
         }
         catch (InvalidDataException e)
         {
-            throw new ReplayRefusedException(source, "damaged: its compressed data does not unpack (" + ErrorText.Value(e.Message.Split('.')[0]) + ")");
+            throw new ReplayRefusedException(source, "damaged: " + ErrorText.Escape(e.Message));
         }
 
         if (length < 0)

@@ -52,9 +52,9 @@ internal sealed class ReplayPayloadStream(byte[] file, int start, long cap) : St
 
                     break;
                 case OperationStatus.NeedMoreData when position >= file.Length && written == 0:
-                    throw new InvalidDataException("it ends in the middle of its compressed data");
+                    throw new InvalidDataException("it is cut short: its compressed data stops in the middle");
                 case OperationStatus.InvalidData:
-                    throw new InvalidDataException("its compressed data is damaged");
+                    throw new InvalidDataException("its compressed data does not unpack");
             }
 
             if (written > 0)

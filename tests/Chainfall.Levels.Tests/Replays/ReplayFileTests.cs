@@ -47,7 +47,7 @@ public class ReplayFileTests
             "bytes after the outcome" => ReplayFile.Seal([.. ReplayFile.Payload(good), 0]),
             "bytes after the compressed body" => [.. good, .. new byte[10]],
             "a checkpoint past the end" => Rewrite(good, r => r with { Outcome = r.Outcome with { Checkpoints = [.. r.Outcome.Checkpoints, new ReplayCheckpoint(r.Outcome.Frames + 1, 99, 0, 0)] } }),
-            "a bomb past the payload's cap" => ReplayFile.Seal(new byte[ReplayFile.MaxPayloadBytes + 1]),
+            "a bomb past the payload's cap" => Bomb(),
             _ => throw new ArgumentException(kind),
         };
 
@@ -167,6 +167,24 @@ public class ReplayFileTests
         Assert.Equal(count / GeneratedFrames.Every, moves);
         Assert.True(allocated < 8 << 20, $"{allocated / (1 << 20)} MiB allocated to read and step {count} frames of a {bytes.Length}-byte file");
         Assert.Equal(new GeneratedFrames(count)[count - GeneratedFrames.Every], replay.Frames[count - GeneratedFrames.Every]);
+    }
+
+    /// <summary>A small file whose body unpacks to a megabyte of zeros more than the payload's cap.</summary>
+    private static byte[] Bomb()
+    {
+        using var file = new MemoryStream();
+        file.Write("CFREPLAY"u8);
+        file.Write([ReplayFile.FormatVersion, 0]);
+        using (var brotli = new System.IO.Compression.BrotliStream(file, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i <= ReplayFile.MaxPayloadBytes >> 20; i++)
+            {
+                brotli.Write(zeros);
+            }
+        }
+
+        return file.ToArray();
     }
 
     private static byte[] Rewrite(byte[] file, Func<Replay, Replay> change) =>
