@@ -37,7 +37,9 @@ internal static class DisplayProbe
     }
 
     /// <summary>Null when a display is there, else why not (the part of the message in brackets).</summary>
-    public static string? FindProblem(Func<string, string?> environment)
+    /// <param name="environment">The environment's variables.</param>
+    /// <param name="forWindow">A window opens next: the connection is held until <see cref="Release"/>.</param>
+    public static string? FindProblem(Func<string, string?> environment, bool forWindow = false)
     {
         ArgumentNullException.ThrowIfNull(environment);
         string? display = environment("DISPLAY");
@@ -52,7 +54,7 @@ internal static class DisplayProbe
             return null;
         }
 
-        if (XServerAnswers(display))
+        if (XServerAnswers(display, forWindow))
         {
             return null;
         }
@@ -96,7 +98,7 @@ internal static class DisplayProbe
         return new XEndpoint(host, n, null);
     }
 
-    private static bool XServerAnswers(string display)
+    private static bool XServerAnswers(string display, bool hold)
     {
         if (Parse(display) is not { } endpoint)
         {
@@ -106,13 +108,13 @@ internal static class DisplayProbe
         if (endpoint.SocketPath is { } path)
         {
             // Xvfb and Xorg listen on the socket file and on an abstract socket of the same name.
-            return TryConnectUnix(path) || TryConnectUnix("\0" + path);
+            return TryConnectUnix(path, hold) || TryConnectUnix("\0" + path, hold);
         }
 
-        return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display);
+        return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display, hold);
     }
 
-    private static bool TryConnectUnix(string path)
+    private static bool TryConnectUnix(string path, bool hold)
     {
         if (path[0] != '\0' && !File.Exists(path))
         {
@@ -121,7 +123,7 @@ internal static class DisplayProbe
 
         // libc's own connect costs a fraction of a .NET socket's first use, which delays the window's opening;
         // no X library call may come before the window's, so the probe stays at the socket level.
-        if (OperatingSystem.IsLinux() && LibcConnectUnix(path) is { } answered)
+        if (OperatingSystem.IsLinux() && LibcConnectUnix(path, hold) is { } answered)
         {
             return answered;
         }
@@ -130,7 +132,7 @@ internal static class DisplayProbe
         try
         {
             socket.Connect(new UnixDomainSocketEndPoint(path));
-            Hold(socket);
+            Hold(socket, hold);
             return true;
         }
         catch (SocketException)
@@ -140,7 +142,7 @@ internal static class DisplayProbe
         }
     }
 
-    private static bool? LibcConnectUnix(string path)
+    private static bool? LibcConnectUnix(string path, bool hold)
     {
         const int unixFamily = 1;
         const int streamType = 1;
@@ -164,10 +166,11 @@ internal static class DisplayProbe
                 return null;
             }
 
-            if (LibcConnect(socket, address, (uint)length) != 0)
+            bool answered = LibcConnect(socket, address, (uint)length) == 0;
+            if (!answered || !hold)
             {
                 _ = LibcClose(socket);
-                return false;
+                return answered;
             }
 
             lock (Gate)
@@ -197,8 +200,14 @@ internal static class DisplayProbe
     [DllImport("libc", EntryPoint = "close")]
     private static extern int LibcClose(int socket);
 
-    private static void Hold(IDisposable connection)
+    private static void Hold(IDisposable connection, bool hold)
     {
+        if (!hold)
+        {
+            connection.Dispose();
+            return;
+        }
+
         lock (Gate)
         {
             heldConnection?.Dispose();
@@ -206,14 +215,14 @@ internal static class DisplayProbe
         }
     }
 
-    private static bool TryConnectTcp(string host, int port)
+    private static bool TryConnectTcp(string host, int port, bool hold)
     {
         var client = new TcpClient();
         try
         {
             if (client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected)
             {
-                Hold(client);
+                Hold(client, hold);
                 return true;
             }
 
