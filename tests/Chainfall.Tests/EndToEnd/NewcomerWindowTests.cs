@@ -29,9 +29,13 @@ public class NewcomerWindowTests(XvfbFixture x)
             int stars;
             using var other = GameProcess.Start(["--window", "800x600", "--data", data, "--dump", otherDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
             WaitForScreen(otherDump, other, "Title");
+
+            // Out of the way of the game played, which also goes on top.
+            x.Xdo("windowmove", WindowOf(other), "800", "600");
             using (var game = GameProcess.Start(["--window", "1280x720", "--seed", "4", "--data", data, "--dump", dump, "--dump-every", "0.1", "--quit-after", "240"], x.Environment))
             {
                 string window = WindowOf(game);
+                x.Xdo("windowraise", window);
                 Press(window, game, dump, "Title", "Play");
                 Press(window, game, dump, "LevelSelect", "Level 01-first-steps");
                 Press(window, game, dump, "GoalCard", "Goal Card");
@@ -276,9 +280,10 @@ public class NewcomerWindowTests(XvfbFixture x)
         }
     }
 
-    /// <summary>The game's own window, when more than one game shows one.</summary>
+    /// <summary>The game's own window, when more than one game shows one (both conditions: xdotool takes either by
+    /// default).</summary>
     private string WindowOf(GameProcess game) =>
-        x.Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        x.Xdo("search", "--all", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     /// <summary>Waits for the screen, then clicks the middle of its named button.</summary>
     private void Press(string window, GameProcess game, string dump, string screen, string button)
