@@ -38,11 +38,6 @@ fi
 section "Build"
 dotnet build Chainfall.sln -c Release
 
-section "Sample program against the packages"
-# Packs the packages into a temporary folder and builds samples/GardenGame against them alone, then checks and runs
-# its levels headless (a few seconds).
-bash tests/e2e/sample.sh
-
 section "X server"
 xvfb_pid=""
 cleanup() {
@@ -59,6 +54,11 @@ fi
 export LIBGL_ALWAYS_SOFTWARE=1
 unset WAYLAND_DISPLAY
 echo "Xvfb on $DISPLAY (pid $xvfb_pid)"
+
+section "Sample program against the packages"
+# Packs the packages into a temporary folder and builds samples/GardenGame against them alone, then checks and runs
+# its levels headless (a few seconds); a second game from the template, named otherwise, plays a level in the window.
+bash tests/e2e/sample.sh
 
 section "Tests"
 # One project at a time, the window tests last, so the headless projects' soak and side-by-side games do not load

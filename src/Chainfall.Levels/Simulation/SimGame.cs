@@ -42,8 +42,23 @@ public static class SimGame
     public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var game = HeadlessGame.Create(level, seed);
-        var recorder = record ? ReplayRecorder.Attach(game) : null;
+        HeadlessGame? game = null;
+        ReplayRecorder? recorder = null;
+        try
+        {
+            game = HeadlessGame.Create(level, seed);
+            recorder = record ? ReplayRecorder.Attach(game) : null;
+            return Play(game, recorder, name, bot, seed);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
+        {
+            throw GameFailedException.Of(e, name, seed, game?.Runner.Clock.Frame ?? 0, recorder, record ? null : () => Play(level, name, bot, seed, record: true));
+        }
+    }
+
+    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed)
+    {
+        var level = game.Level.Definition;
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
         var info = SimLevel.Of(name, wc);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Chainfall.Cli;
 using Chainfall.Levels;
 
@@ -28,6 +29,9 @@ public class CommandLineTests
         { ["--frames", "0"], "chainfall: --frames: 0 is out of range; give 1 to 100000000 frames" },
         { ["--frames", "99999999999"], "chainfall: --frames: 2147483647 is out of range; give 1 to 100000000 frames" },
         { ["--frames"], "chainfall: --frames: missing value (a whole number of frames)" },
+        { ["run", "a", "--log-level", "loud"], "chainfall: --log-level: expected trace, debug, information, warning, error or none, got \"loud\"" },
+        { ["title", "--log-level"], "chainfall: --log-level: missing value (trace, debug, information, warning, error or none)" },
+        { ["run", "a", "--verbose", "--verbose"], "chainfall: --verbose: given twice" },
         { ["--frames", "--window", "800x600"], "chainfall: --frames: missing value (a whole number of frames)" },
         { ["--window", "12"], "chainfall: --window: expected WIDTHxHEIGHT such as 1280x720, got \"12\"" },
         { ["--window", "800x"], "chainfall: --window: expected WIDTHxHEIGHT such as 1280x720, got \"800x\"" },
@@ -118,6 +122,8 @@ public class CommandLineTests
         { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
         { ["title", "--dump", "x.json", "--dump-every", "0.5"], new PlayCommand(new PlayOptions(Title: true, DumpPath: "x.json", DumpEverySeconds: 0.5)) },
         { ["title", "--uncapped", "--stats"], new PlayCommand(new PlayOptions(Title: true, Uncapped: true, Stats: true)) },
+        { ["title", "--log-level", "Debug", "--verbose"], new PlayCommand(new PlayOptions(Title: true)) { LogLevel = LogLevel.Debug, Verbose = true } },
+        { ["--log-level=none"], new PlayCommand(new PlayOptions()) { LogLevel = LogLevel.None } },
         { ["play", "lvl", "--quads", "q.txt", "--uncapped"], new PlayCommand(new PlayOptions(Level: "lvl", Uncapped: true, QuadsPath: "q.txt")) },
         {
             ["play", "lvl", "--seed", "-5", "--dump", "d.json", "--dump-every", "0.5"],
