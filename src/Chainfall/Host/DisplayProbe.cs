@@ -146,6 +146,9 @@ internal static class DisplayProbe
     {
         const int unixFamily = 1;
         const int streamType = 1;
+
+        // Closed on exec: a held connection inherited by a program the game starts would outlive its release.
+        const int closeOnExec = 0x80000;
         const int pathCapacity = 108;
         byte[] name = Encoding.UTF8.GetBytes(path);
         if (name.Length >= pathCapacity)
@@ -160,7 +163,7 @@ internal static class DisplayProbe
         int length = 2 + name.Length + (path[0] == '\0' ? 0 : 1);
         try
         {
-            int socket = LibcSocket(unixFamily, streamType, 0);
+            int socket = LibcSocket(unixFamily, streamType | closeOnExec, 0);
             if (socket < 0)
             {
                 return null;

@@ -59,8 +59,18 @@ public class DisplayProbeTests
             using (var held = server.Accept())
             {
                 Assert.False(held.Poll(TimeSpan.FromMilliseconds(300), SelectMode.SelectRead), "the probe let go before the window opened");
-                DisplayProbe.Release();
-                Assert.True(Closed(held), "the probe still holds its connection after the window opened");
+
+                // A program started meanwhile must not keep the connection open after the release.
+                using var child = System.Diagnostics.Process.Start("sleep", "30");
+                try
+                {
+                    DisplayProbe.Release();
+                    Assert.True(Closed(held), "the probe still holds its connection after the window opened");
+                }
+                finally
+                {
+                    child.Kill();
+                }
             }
 
             Assert.Null(DisplayProbe.FindProblem(Display));
