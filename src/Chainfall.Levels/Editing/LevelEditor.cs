@@ -31,7 +31,11 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
-    public LevelDocument Document { get; }
+    public LevelDocument Document { get; private set; }
+
+    /// <summary>Set when a save found the file changed on disk since it was opened or saved, and nothing was written:
+    /// the editor asks whether to reload it, overwrite it or save as another file.</summary>
+    public bool ChangedOnDisk { get; private set; }
 
     /// <summary>The level as the game reads it now.</summary>
     public LevelDefinition Definition { get; private set; }
@@ -153,13 +157,79 @@ public sealed partial class LevelEditor
 
     public void Redo() => Restore(history.Redo(text));
 
-    /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written.</summary>
+    /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written, or
+    /// when something else changed it since it was opened (then <see cref="ChangedOnDisk"/> is set).</summary>
     public bool Save()
+    {
+        if (Document.ChangedOnDisk)
+        {
+            ChangedOnDisk = true;
+            Status = $"{ErrorText.Escape(Document.Path)} changed on disk since it was opened; not saved: reload it, overwrite it or save as another file";
+            return false;
+        }
+
+        return Write();
+    }
+
+    /// <summary>Goes on editing without saving; the next save asks again.</summary>
+    public void KeepEditing() => ChangedOnDisk = false;
+
+    /// <summary>Saves over the file whatever changed it on disk.</summary>
+    public bool Overwrite() => Write();
+
+    /// <summary>Saves the level beside its file under the first free name (<c>NAME-2.json</c>, ...) and goes on
+    /// editing that one; the changed file is left as it is.</summary>
+    public bool SaveAs()
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Document.Path))!;
+        string stem = System.IO.Path.GetFileNameWithoutExtension(Document.Path);
+        string extension = System.IO.Path.GetExtension(Document.Path);
+        string path = Document.Path;
+        for (int n = 2; FileKinds.Of(path, followLinks: false) != FileKind.Missing; n++)
+        {
+            path = System.IO.Path.Combine(folder, $"{stem}-{n}{extension}");
+        }
+
+        var before = Document;
+        Document = Document.SavedAs(path);
+        if (!Write())
+        {
+            Document = before;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops the changes and opens the file as it is on disk now; false (the level as it was, the reason
+    /// in <see cref="Status"/>) when that is not a good level.</summary>
+    public bool Reload()
+    {
+        try
+        {
+            Document = LevelDocument.Open(Document.Path);
+        }
+        catch (Exception e) when (e is LevelLoadException or FileRefusedException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Status = "not reloaded: " + e.Message.Split('\n')[0];
+            return false;
+        }
+
+        history.Changed(text);
+        Rebuild();
+        saved = text;
+        ChangedOnDisk = false;
+        Status = "reloaded " + Document.Path;
+        return true;
+    }
+
+    private bool Write()
     {
         try
         {
             Document.Save();
             saved = text;
+            ChangedOnDisk = false;
             Status = "saved " + Document.Path;
             return true;
         }

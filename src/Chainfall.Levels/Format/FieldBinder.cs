@@ -221,10 +221,14 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var points = new List<Vector2>();
             foreach (var item in v.Items)
             {
-                if (item.Kind != JsonKind.Array || item.Items.Count != 2
-                    || !WholeNumber(item.Items[0], 0, 1000, out long x) || !WholeNumber(item.Items[1], 0, 1000, out long y))
+                if (item.Kind != JsonKind.Array || item.Items.Count != 2)
                 {
-                    return Fail(item, path, "expected a board position [x, y] of two whole numbers, got " + item.Describe());
+                    return Fail(item, path, "expected a board position [x, y] of two whole numbers, got " + (item.Kind == JsonKind.Array ? $"a list of {item.Items.Count}" : item.Describe()));
+                }
+
+                if (!WholeNumber(item.Items[0], 0, 1000, out long x) || !WholeNumber(item.Items[1], 0, 1000, out long y))
+                {
+                    return Fail(item, path, $"[{item.Items[0].Describe()}, {item.Items[1].Describe()}] is not a board position: x and y are whole numbers from 0 (the left column, the top row) to 1000");
                 }
 
                 points.Add(new Vector2(x, y));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -281,7 +282,7 @@ public static class LevelReader
                 if (g.X >= w || g.Y >= h)
                 {
                     int line = node?["treasureGoal"]?.Line ?? 0;
-                    errors.Add(new LevelError(line, "winningConditions.treasureGoal", $"[{g.X}, {g.Y}] is not on the {w} x {h} board"));
+                    errors.Add(new LevelError(line, "winningConditions.treasureGoal", string.Create(CultureInfo.InvariantCulture, $"[{g.X}, {g.Y}] is not on the {w} x {h} board; x goes from 0 to {w - 1} and y from 0 to {h - 1}")));
                 }
             }
         }

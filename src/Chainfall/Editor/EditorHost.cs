@@ -27,7 +27,7 @@ internal static class EditorHost
             return ExitCode.Usage;
         }
 
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the editor needs an X or Wayland display");
             return ExitCode.Usage;

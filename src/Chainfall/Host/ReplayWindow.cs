@@ -41,7 +41,7 @@ internal static class ReplayWindow
             return ExitCode.Usage;
         }
 
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the window needs an X or Wayland display");
             return ExitCode.Usage;

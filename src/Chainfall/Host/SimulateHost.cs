@@ -40,6 +40,16 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        // A place the report cannot be written is found before the games, not after hours of them.
+        foreach (var path in new[] { command.Json, command.Csv, command.Chart, command.Heatmap }.OfType<string>())
+        {
+            if (WritableFile.Trial(path) is { } unwritable)
+            {
+                error.WriteLine(ErrorText.Escape(path) + ": " + unwritable);
+                return ExitCode.Usage;
+            }
+        }
+
         SimHeat[]? heat = null;
         if (command.IsMerge)
         {

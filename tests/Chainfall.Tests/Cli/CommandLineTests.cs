@@ -89,7 +89,7 @@ public class CommandLineTests
         { ["--", "x"], "chainfall: unknown option \"--\" (see chainfall --help)" },
         { ["--version"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
         { ["-?"], "chainfall: unknown option \"-?\" (see chainfall --help)" },
-        { ["title", "--dump", "x.json"], "chainfall: unknown option \"--dump\" (see chainfall --help)" },
+        { ["title", "--dump-every", "1"], "chainfall: --dump-every: needs --dump FILE to say where to write" },
         { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },
         { ["soak", "--seconds", "90000"], "chainfall: --seconds: 90000 is out of range; give 0 to 86400 seconds" },
         { ["soak", "--jobs", "0"], "chainfall: --jobs: expected a whole number of games from 1 to 1024, got \"0\"" },
@@ -125,6 +125,7 @@ public class CommandLineTests
         { ["title", "--data", "no-such-folder-yet/saves"], new PlayCommand(new PlayOptions(Title: true) { DataFolder = "no-such-folder-yet/saves" }) },
         { ["play", "lvl", "--data=."], new PlayCommand(new PlayOptions(Level: "lvl") { DataFolder = "." }) },
         { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
+        { ["title", "--dump", "x.json", "--dump-every", "0.5"], new PlayCommand(new PlayOptions(Title: true, DumpPath: "x.json", DumpEverySeconds: 0.5)) },
         { ["title", "--uncapped", "--stats"], new PlayCommand(new PlayOptions(Title: true, Uncapped: true, Stats: true)) },
         { ["title", "--log-level", "Debug", "--verbose"], new PlayCommand(new PlayOptions(Title: true)) { LogLevel = LogLevel.Debug, Verbose = true } },
         { ["--log-level=none"], new PlayCommand(new PlayOptions()) { LogLevel = LogLevel.None } },
@@ -236,6 +237,7 @@ public class CommandLineTests
 
         Assert.StartsWith("Usage:\n", overview.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("--seed", title, StringComparison.Ordinal);
-        Assert.DoesNotContain("--dump", title, StringComparison.Ordinal);
+        Assert.DoesNotContain("--record", title, StringComparison.Ordinal);
+        Assert.Contains("--dump", title, StringComparison.Ordinal);
     }
 }

@@ -51,6 +51,22 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Equal([$"{In("bad.json")}: not a simulate report (no \"format\": \"chainfall-simulate\")"], errors);
     }
 
+    [Theory]
+    [InlineData("--json")]
+    [InlineData("--csv")]
+    [InlineData("--chart")]
+    public void AReportThatCannotBeWrittenIsFoundBeforeTheGames(string option)
+    {
+        // The folder is there but takes no new file: /proc refuses one even to root.
+        string path = "/proc/self/report" + (option == "--chart" ? ".png" : ".txt");
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "16-deep-vault", "--games", "1000000", option, path], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.StartsWith(path + ": cannot be written: ", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheHeatMapIsAPngOfARunAndAMergeRefusesIt()
     {

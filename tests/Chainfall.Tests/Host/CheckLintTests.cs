@@ -40,6 +40,20 @@ public sealed class CheckLintTests : IDisposable
     }
 
     [Fact]
+    public void TheOkLineEscapesTheFileNameAsAnErrorLineDoes()
+    {
+        string path = Path.Combine(folder, "a\nb: ok\u001b[2J.json");
+        File.WriteAllText(path, """{ "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 5 } }""");
+        var output = new StringWriter();
+
+        Assert.Equal(0, HeadlessCommands.Check([path], output, new StringWriter()));
+
+        string line = Assert.Single(Lines(output));
+        Assert.Equal(ErrorText.Escape(path) + ": ok", line);
+        Assert.DoesNotContain('\u001b', line);
+    }
+
+    [Fact]
     public void CheckWarnsOfAGameOverAtItsStartAndStillPassesIt()
     {
         string path = Path.Combine(folder, "level.json");

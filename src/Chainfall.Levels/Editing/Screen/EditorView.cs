@@ -81,7 +81,8 @@ public sealed partial class EditorView : Script
         int height = scene.ScreenHeight;
         widgets.BeginFrame();
         bool asked = session.Asking;
-        if (!asked)
+        bool conflict = Editor.ChangedOnDisk;
+        if (!asked && !conflict)
         {
             Keys(scene);
         }
@@ -90,6 +91,10 @@ public sealed partial class EditorView : Script
         if (session.Asking)
         {
             Question(scene, width, height, escapeCancels: asked);
+        }
+        else if (conflict)
+        {
+            ChangedOnDisk(scene, width, height);
         }
 
         TopBar(scene, width);
@@ -104,7 +109,7 @@ public sealed partial class EditorView : Script
         }
 
         var area = new ScreenRect(16f, Top + 8f, width - Side - 32f, height - Top - Bottom - 16f);
-        if (!session.Asking)
+        if (!session.Asking && !Editor.ChangedOnDisk)
         {
             ZoomAndPan(area);
         }
@@ -115,7 +120,7 @@ public sealed partial class EditorView : Script
         Hover = HoverLine() is { Length: > 0 } cell ? cell : hint;
         string status = Editor.Status.Length == 0 ? Hover : Hover.Length == 0 ? Editor.Status : Editor.Status + "   |   " + Hover;
         widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), status, WidgetColours.Dim);
-        if (!session.Asking)
+        if (!session.Asking && !Editor.ChangedOnDisk)
         {
             Paint();
         }
@@ -395,6 +400,35 @@ public sealed partial class EditorView : Script
             default:
                 TestPage(scene, page);
                 break;
+        }
+    }
+
+    /// <summary>The file was changed by something else since it was opened: the editor wrote nothing and asks.</summary>
+    private void ChangedOnDisk(Scene scene, int width, int height)
+    {
+        var box = new ScreenRect((width / 2f) - 300f, (height / 2f) - 70f, 600f, 140f);
+        widgets.Box("changed", box, WidgetColours.Face);
+        widgets.Label("changed.text", new ScreenRect(box.X + 12f, box.Y + 16f, box.Width - 24f, Row), $"{Path.GetFileName(Editor.Document.Path)} was changed on disk since it was opened.");
+        float w = 130f;
+        float y = box.Bottom - Row - 20f;
+        if (widgets.Button("changed.reload", new ScreenRect(box.X + 14f, y, w, Row), "Reload"))
+        {
+            Editor.Reload();
+        }
+
+        if (widgets.Button("changed.overwrite", new ScreenRect(box.X + 158f, y, w, Row), "Overwrite"))
+        {
+            Editor.Overwrite();
+        }
+
+        if (widgets.Button("changed.saveas", new ScreenRect(box.X + 302f, y, w, Row), "Save as"))
+        {
+            Editor.SaveAs();
+        }
+
+        if (widgets.Button("changed.cancel", new ScreenRect(box.Right - 14f - w, y, w, Row), "Cancel") || (scene.KeysPressed & GameKeys.Escape) != 0)
+        {
+            Editor.KeepEditing();
         }
     }
 
