@@ -189,6 +189,31 @@ public abstract class KRBPieceDefinition : Script
     /// power there; changes nothing. A power type's <see cref="createPowerAtSwipeEnd"/> asks it first.</summary>
     public virtual bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => false;
 
+    /// <summary>The rule every power type follows at a chain's end: when <see cref="LeavesPowerAtSwipeEnd"/> says
+    /// so, the piece's cell becomes one of this type, in colour <paramref name="newSlotNum"/> (null keeps the
+    /// chain's), and its panel takes the hit the destroyed piece would have given it.</summary>
+    protected bool LeavePowerAtSwipeEnd(KRBGamePiece gp, int swipeLength, int? newSlotNum)
+    {
+        ArgumentNullException.ThrowIfNull(gp);
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
+        {
+            return false;
+        }
+
+        var cell = gp.master;
+        if (newSlotNum is { } slot)
+        {
+            cell.convertToSpecial(this, slot);
+        }
+        else
+        {
+            cell.convertToSpecial(this);
+        }
+
+        cell.panelHit();
+        return true;
+    }
+
     /// <summary>Whether validating a chain scores this piece (the default skips a piece already marked to go).</summary>
     public virtual bool ScoresWhenValidating(KRBGamePiece gp)
     {
