@@ -38,7 +38,7 @@ public abstract class KRBPieceDefinition : Script
     public SceneObject[]? skinHex;
 
     /// <summary>The scene's game manager.</summary>
-    public KRBGameManager gm => KRBUtils.gm;
+    public KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     /// <summary>The swipe chain of the running game, which the chain rules below read and set.</summary>
     protected KRBSwipeChain Swipe => gm.Context.Swipe;
@@ -48,7 +48,7 @@ public abstract class KRBPieceDefinition : Script
     {
         SkinList.SquareList => skinSquare,
         SkinList.HexList => skinHex,
-        _ => KRBGameContext.Find()?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
+        _ => KRBGameContext.Find(this)?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
     };
 
     /// <summary>Called for the piece of every filled cell when the game starts, before the cell's panel hears of it.
