@@ -48,13 +48,6 @@ public static class StateDump
         json.Flush();
     }
 
-    public static string ScreenToJson(Scene scene, string screenName)
-    {
-        using var stream = new MemoryStream();
-        WriteScreen(stream, scene, screenName);
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
-    }
-
     public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(json);
