@@ -17,17 +17,10 @@ public sealed class EmberPiece : KRBPieceDefinition
         isSpecial = true;
     }
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        if (swipeLength < chainLength)
-        {
-            return false;
-        }
+    // Says when a chain leaves an ember (the swipe preview asks it too); the shared rule makes it, colour kept.
+    public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= chainLength;
 
-        gp.master.convertToSpecial(this);
-        gp.master.panelHit();
-        return true;
-    }
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, null);
 
     public override bool performPower(int[] arrayRef)
     {

@@ -142,11 +142,7 @@ public sealed partial class Scene
     /// <summary>Every renderer of the scene, drawn or not; the host filters and sorts.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
-    internal List<BoxCollider> Colliders => colliders;
-
     internal ColliderIndex ColliderIndex { get; }
-
-    internal List<Script> AllScripts => scripts;
 
     /// <summary>Asks the host to replace this scene with the one named.</summary>
     public void LoadScene(string name)

@@ -27,15 +27,6 @@ public sealed class TweenManager
         return t.Id;
     }
 
-    /// <summary>Moves the object's local position to <paramref name="localPosition"/>.</summary>
-    public int MoveToLocal(SceneObject target, Vector3 localPosition, float duration, Ease ease = Ease.Linear, LoopType loop = LoopType.None, Action? onComplete = null)
-    {
-        var t = Make(TweenKind.MoveLocal, target, duration, ease, loop, onComplete);
-        t.From = target.LocalPosition;
-        t.To = localPosition;
-        return t.Id;
-    }
-
     /// <summary>
     /// Moves the object's world position along the cubic Bezier curve that starts at <paramref name="p0"/> and ends
     /// at <paramref name="p3"/>; <paramref name="p2"/> is the control point next to the start and
@@ -204,9 +195,6 @@ public sealed class TweenManager
         {
             case TweenKind.Move:
                 t.Target!.Position = Vector3.Lerp(t.From, t.To, e);
-                break;
-            case TweenKind.MoveLocal:
-                t.Target!.LocalPosition = Vector3.Lerp(t.From, t.To, e);
                 break;
             case TweenKind.Path:
                 t.Target!.Position = Bezier(t.P0, t.P2, t.P1, t.P3, e);

@@ -62,7 +62,7 @@ public partial class KRBBoardLayout : Script
     private int selected;
     private int addedWeight;
 
-    private KRBGameManager Manager => gm ?? KRBUtils.gm;
+    private KRBGameManager Manager => gm ?? KRBGameContext.Of(this).gm;
 
     private Scene LayoutScene => Owner.Scene ?? Manager.Context.Scene;
 

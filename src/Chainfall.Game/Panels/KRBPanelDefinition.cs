@@ -32,14 +32,14 @@ public abstract class KRBPanelDefinition : Script
     public SceneObject[]? skinHex;
 
     /// <summary>The scene's game manager.</summary>
-    public KRBGameManager gm => KRBUtils.gm;
+    public KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     /// <summary>The skin array <see cref="skinListToUse"/> chooses.</summary>
     public SceneObject[]? skin => skinListToUse switch
     {
         SkinList.SquareList => skinSquare,
         SkinList.HexList => skinHex,
-        _ => KRBGameContext.Find()?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
+        _ => KRBGameContext.Find(this)?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
     };
 
     /// <summary>Called when the cell's panel is hit: the piece on it was destroyed or became a power piece, a
@@ -153,6 +153,6 @@ public abstract class KRBPanelDefinition : Script
     {
         ArgumentNullException.ThrowIfNull(bp);
         sound?.play();
-        KRBUtils.gm.animScript?.doAnim(effect, bp.master.arrayRef);
+        bp.master.gm.animScript?.doAnim(effect, bp.master.arrayRef);
     }
 }

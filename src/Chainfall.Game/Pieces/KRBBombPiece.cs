@@ -15,19 +15,7 @@ public class KRBBombPiece : KRBPieceDefinition
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 3;
 
     /// <inheritdoc/>
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
-
-        var cell = gp.master;
-        cell.convertToSpecial(this);
-        cell.panelHit();
-        return true;
-    }
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, null);
 
     /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)

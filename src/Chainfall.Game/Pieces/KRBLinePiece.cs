@@ -14,18 +14,7 @@ public abstract class KRBLinePiece : KRBPieceDefinition
     }
 
     /// <inheritdoc/>
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
-
-        var cell = gp.master;
-        cell.convertToSpecial(this);
-        cell.panelHit();
-        return true;
-    }
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, null);
 
     /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)

@@ -38,7 +38,7 @@ public abstract class KRBPieceDefinition : Script
     public SceneObject[]? skinHex;
 
     /// <summary>The scene's game manager.</summary>
-    public KRBGameManager gm => KRBUtils.gm;
+    public KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     /// <summary>The swipe chain of the running game, which the chain rules below read and set.</summary>
     protected KRBSwipeChain Swipe => gm.Context.Swipe;
@@ -48,7 +48,7 @@ public abstract class KRBPieceDefinition : Script
     {
         SkinList.SquareList => skinSquare,
         SkinList.HexList => skinHex,
-        _ => KRBGameContext.Find()?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
+        _ => KRBGameContext.Find(this)?.gm.boardType == KRBBoardType.Hexagon ? skinHex : skinSquare,
     };
 
     /// <summary>Called for the piece of every filled cell when the game starts, before the cell's panel hears of it.
@@ -188,6 +188,31 @@ public abstract class KRBPieceDefinition : Script
     /// <summary>Whether a chain of <paramref name="swipeLength"/> ending on <paramref name="gp"/> leaves this type's
     /// power there; changes nothing. A power type's <see cref="createPowerAtSwipeEnd"/> asks it first.</summary>
     public virtual bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => false;
+
+    /// <summary>The rule every power type follows at a chain's end: when <see cref="LeavesPowerAtSwipeEnd"/> says
+    /// so, the piece's cell becomes one of this type, in colour <paramref name="newSlotNum"/> (null keeps the
+    /// chain's), and its panel takes the hit the destroyed piece would have given it.</summary>
+    protected bool LeavePowerAtSwipeEnd(KRBGamePiece gp, int swipeLength, int? newSlotNum)
+    {
+        ArgumentNullException.ThrowIfNull(gp);
+        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
+        {
+            return false;
+        }
+
+        var cell = gp.master;
+        if (newSlotNum is { } slot)
+        {
+            cell.convertToSpecial(this, slot);
+        }
+        else
+        {
+            cell.convertToSpecial(this);
+        }
+
+        cell.panelHit();
+        return true;
+    }
 
     /// <summary>Whether validating a chain scores this piece (the default skips a piece already marked to go).</summary>
     public virtual bool ScoresWhenValidating(KRBGamePiece gp)

@@ -22,19 +22,7 @@ public class KRBSpecialFive : KRBPieceDefinition
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 4;
 
     /// <inheritdoc/>
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
-
-        var cell = gp.master;
-        cell.convertToSpecial(this, 0);
-        cell.panelHit();
-        return true;
-    }
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, 0);
 
     /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)

@@ -8,19 +8,7 @@ public class KRBSpecialSix : KRBPieceDefinition
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 6;
 
     /// <inheritdoc/>
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
-
-        var cell = gp.master;
-        cell.convertToSpecial(this, 0);
-        cell.panelHit();
-        return true;
-    }
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, 0);
 
     /// <summary>The six marks itself, so the destruction that fired it leaves it to the marked one.</summary>
     public override bool performPower(int[] arrayRef)

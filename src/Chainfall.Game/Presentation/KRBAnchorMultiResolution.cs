@@ -24,7 +24,6 @@ public partial class KRBAnchorMultiResolution : Script
     public float pixelInsetY;
     private float privInsetX;
     private float privInsetY;
-    private float pixelFactor = 1f;
     /// <summary>Where the object is pinned. Default: <c>Center</c>.</summary>
     public ScreenAnchor anchor = ScreenAnchor.Center;
     /// <summary>Extra world offset along x. Default: 0.</summary>
@@ -76,7 +75,7 @@ public partial class KRBAnchorMultiResolution : Script
             scene.Log.Info("Camera is not set to orthographic!");
         }
 
-        pixelFactor = orthoSize / (screenY * 0.5f);
+        float pixelFactor = orthoSize / (screenY * 0.5f);
         privInsetX = pixelInsetX * pixelFactor;
         privInsetY = pixelInsetY * pixelFactor;
         float halfW = screenX * 0.5f * pixelFactor;
@@ -99,7 +98,4 @@ public partial class KRBAnchorMultiResolution : Script
         Owner.Position = new Vector3(reference.X + dx + xTransform, reference.Y + dy + yTransform, 0f);
         placedFor = (scene.ScreenWidth, scene.ScreenHeight, camera?.OrthographicSize ?? orthoSize, camera?.Owner?.Position ?? reference);
     }
-
-    /// <summary>World units per screen pixel, as last computed.</summary>
-    public float PixelFactor => pixelFactor;
 }

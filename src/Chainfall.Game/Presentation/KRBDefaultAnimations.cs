@@ -37,7 +37,7 @@ public class KRBDefaultAnimations : Script
     /// <summary>The template played when a treasure is collected.</summary>
     public SceneObject? treasureCollectedAnim;
 
-    private static KRBGameManager gm => KRBUtils.gm;
+    private KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     private static string animPoolName => KRBUtils.particlePoolName;
 

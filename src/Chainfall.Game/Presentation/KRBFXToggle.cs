@@ -16,7 +16,7 @@ public class KRBFXToggle : Script
     protected override void Awake()
     {
         var scene = LiveScene;
-        ap = KRBGameContext.Find()?.gm.audioScript;
+        ap = KRBGameContext.Find(this)?.gm.audioScript;
         FxOn = scene.Find("FX Button on");
         FxOff = scene.Find("FX Button off");
         MusicOn = scene.Find("Music Button on");

@@ -21,7 +21,7 @@ public class KRBHUDPopUp : Script
         }
 
         var bounds = KRBUtils.findObjectBounds(Owner);
-        float s = KRBUtils.gm.size;
+        float s = KRBGameContext.Of(this).gm.size;
         float w = bounds.Size.X;
         float d = bounds.Size.Z;
         showSize = new Vector3(

@@ -30,7 +30,7 @@ public class KRBVisualManager : Script
     public SceneObject? swipeLineObj;
 
     /// <summary>The scene's game manager.</summary>
-    public KRBGameManager gm => KRBUtils.gm;
+    public KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     /// <inheritdoc/>
     protected override void Start()

@@ -47,6 +47,22 @@ public sealed class KRBGameContext : ISceneContext
         return scene.Context as KRBGameContext ?? throw NoGame(scene);
     }
 
+    /// <summary>The game of <paramref name="script"/>'s own scene, whatever scene is current on the thread; the
+    /// current game only while the script is in no scene (a template).</summary>
+    public static KRBGameContext Of(Script script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        return script.Scene is { } scene ? Of(scene) : Current;
+    }
+
+    /// <summary>The game of <paramref name="script"/>'s own scene, or null when none runs there; the current game
+    /// (or null) while the script is in no scene.</summary>
+    public static KRBGameContext? Find(Script script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        return script.Scene is { } scene ? scene.Context as KRBGameContext : Find();
+    }
+
     /// <summary>Gives the manager's scene a fresh context with <paramref name="gameManager"/> in its registry.</summary>
     public static KRBGameContext Start(Scene scene, KRBGameManager gameManager)
     {

@@ -19,7 +19,7 @@ public class KRBPanelTracker : Script
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        var manager = KRBGameContext.Find()?.gm;
+        var manager = KRBGameContext.Find(this)?.gm;
         if (manager is null)
         {
             return;

@@ -117,7 +117,7 @@ public partial class KRBWinningConditions : Script
     private double timerDue = double.PositiveInfinity;
     private const double TimerEpsilon = 1e-5;
 
-    private static KRBGameManager gm => KRBUtils.gm;
+    private KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     /// <summary>Seconds counted since the game started.</summary>
     public float TimeKeeper => timeKeeper;
