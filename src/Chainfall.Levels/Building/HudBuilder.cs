@@ -144,13 +144,17 @@ internal static class HudBuilder
         return groups;
     }
 
-    /// <summary>The Restart and Levels buttons, once the level's links are known.</summary>
-    public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
+    /// <summary>The Restart and Levels buttons, once the level's links are known; they ask first in a game in
+    /// progress, once given the pause menu.</summary>
+    public static AskFirstLink[] BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
     {
         var corner = hud[Hud.TopButtons];
+        var restart = new AskFirstLink { Question = new PauseQuestion(text.ConfirmRestart, text.ButtonRestart, links.Restart) };
+        var levels = new AskFirstLink { Question = new PauseQuestion(text.ConfirmLeave, text.ConfirmLeaveYes, links.Select) };
         // The Levels button's right and top edges are on the corner's inset lines.
-        Buttons.SceneButton(corner, "Restart Button", text.ButtonRestart, links.Restart, new Vector3(-8.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
-        Buttons.SceneButton(corner, "Levels Button", text.ButtonLevels, links.Select, new Vector3(-2.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.Button(corner, "Restart Button", text.ButtonRestart, restart, new Vector3(-8.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.Button(corner, "Levels Button", text.ButtonLevels, levels, new Vector3(-2.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        return [restart, levels];
     }
 
     public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)

@@ -91,12 +91,19 @@ public static class LevelSceneBuilder
         hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
-        HudBuilder.BuildTopButtons(hud, links, text);
+        var leaving = HudBuilder.BuildTopButtons(hud, links, text);
 
         var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
         cursor.GameManager = gm;
         new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
-        PauseMenuBuilder.Build(scene, root, hud, links, text, wc).EscapeTaken = () => cursor.TakesEscape;
+        var pause = PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
+        pause.EscapeTaken = () => cursor.TakesEscape;
+        pause.GameManager = gm;
+        foreach (var link in leaving)
+        {
+            link.Menu = pause;
+        }
+
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
 

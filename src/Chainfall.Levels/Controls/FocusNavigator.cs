@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 /// arrows to the nearest one that way, and Enter presses the focused one, as a click on it does. A ring shows the
 /// focus. Only buttons a click could reach count (none under a menu's shade). On a level the arrows and Enter belong
 /// to the board while it plays (<see cref="BoardActive"/>), so there Tab reaches the buttons and an arrow returns to
-/// the board. Backspace (a gamepad's B) presses the screen's Back button. The pointer moving drops the focus.
+/// the board. Backspace (a gamepad's B), and Esc off a level, press the screen's Back button. The pointer moving drops the focus.
 /// </summary>
 public sealed class FocusNavigator : Script
 {
@@ -18,7 +18,7 @@ public sealed class FocusNavigator : Script
 
     private const GameKeys Arrows = GameKeys.Up | GameKeys.Down | GameKeys.Left | GameKeys.Right;
 
-    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace;
+    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace | GameKeys.Escape;
 
     private OutlineBox? ring;
     private readonly PointerMoves pointer = new();
@@ -106,7 +106,7 @@ public sealed class FocusNavigator : Script
         {
             Focused = board ? null : Toward(scene, keys);
         }
-        else if ((keys & GameKeys.Backspace) != 0)
+        else if ((keys & GameKeys.Backspace) != 0 || ((keys & GameKeys.Escape) != 0 && BoardActive is null))
         {
             if (Back is not null && reachable.Find(r => r.Button.Name == Back).Button is { } back)
             {

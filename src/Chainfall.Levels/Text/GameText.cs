@@ -79,6 +79,16 @@ public sealed class GameText
 
     public string PauseConfirmNo => Get(nameof(PauseConfirmNo));
 
+    public string PauseQuitGame => Get(nameof(PauseQuitGame));
+
+    public string ConfirmQuitGame => Get(nameof(ConfirmQuitGame));
+
+    public string ConfirmRestart => Get(nameof(ConfirmRestart));
+
+    public string ConfirmLeave => Get(nameof(ConfirmLeave));
+
+    public string ConfirmLeaveYes => Get(nameof(ConfirmLeaveYes));
+
     public string GoalGlowing => Get(nameof(GoalGlowing));
 
     public string GoalCollect => Get(nameof(GoalCollect));

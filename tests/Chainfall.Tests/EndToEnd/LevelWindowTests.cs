@@ -42,14 +42,14 @@ public class LevelWindowTests(XvfbFixture x)
             Assert.Equal(1, after.GetProperty("moves").GetInt32());
             Assert.True(after.GetProperty("score").GetInt64() > 0, "no score after the chain");
 
-            // Esc pauses (the menu's buttons show) and resumes; quitting from the menu asks once, then quits.
+            // Esc pauses (the menu's buttons show) and resumes; quitting the game from the menu asks once, then quits.
             x.Xdo("key", "Escape");
             WaitForDump(dump, game, d => Button(d, "Pause Resume") is not null);
             x.Xdo("key", "Escape");
             WaitForDump(dump, game, d => Button(d, "Pause Resume") is null);
             x.Xdo("key", "p");
-            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit") is not null);
-            Click(window, Button(paused, "Pause Quit")!.Value);
+            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit Game") is not null);
+            Click(window, Button(paused, "Pause Quit Game")!.Value);
             var asking = WaitForDump(dump, game, d => Button(d, "Confirm Quit") is not null);
             Click(window, Button(asking, "Confirm Quit")!.Value);
             Assert.Equal(0, game.WaitForExit(Patience));

@@ -89,7 +89,13 @@ public partial class WindowTests(XvfbFixture x)
         var expected = Enumerable.Range(2, TitleScene.TileCount - 1).Select(n => $"pointer entered Tile {n}").Prepend("pointer pressed Tile 1");
         Assert.Equal(expected, lines.Skip(press).Take(TitleScene.TileCount));
 
+        // Esc asks first; the question's first button quits.
         x.Xdo("key", "Escape");
+        Thread.Sleep(300);
+        Assert.False(game.HasExited, "Esc on the title quit without asking");
+        x.Xdo("key", "Tab");
+        Thread.Sleep(200);
+        x.Xdo("key", "Return");
         Assert.Equal(0, game.WaitForExit(Patience));
     }
 
