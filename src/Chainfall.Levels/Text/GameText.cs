@@ -182,7 +182,23 @@ public sealed class GameText
 
     public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
 
-    public string ResultMissed(string goal) => Format(nameof(ResultMissed), goal);
+    public string ResultNewBest => Get(nameof(ResultNewBest));
+
+    public string MissedPoints(long points) => Format(points == 1 ? "MissedPointsOne" : "MissedPointsMany", points.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string MissedTiles(int count) => Format(count == 1 ? "MissedTilesOne" : "MissedTilesMany", count);
+
+    public string MissedTreasures(int count) => Format(count == 1 ? "MissedTreasuresOne" : "MissedTreasuresMany", count);
+
+    /// <summary>Pieces of the colour in <paramref name="slot"/> still to collect.</summary>
+    public string MissedColour(int count, int slot) => Format(nameof(MissedColour), count, ColourName(slot));
+
+    /// <summary>The name of the piece colour in <paramref name="slot"/>; its number past the named ones.</summary>
+    public string ColourName(int slot)
+    {
+        var names = Get("ColourNames").Split(',');
+        return slot >= 0 && slot < names.Length ? names[slot] : (slot + 1).ToString(CultureInfo.InvariantCulture);
+    }
 
     public string ResultWonTitle => Get(nameof(ResultWonTitle));
 
