@@ -34,7 +34,7 @@ public static class ResultDetails
 
             bool won = ended.Won == true;
             long score = gm.score;
-            Fit(Label(scene, panel, Title, won ? text.ResultWonTitle : text.ResultLostTitle, 1.3f, new Vector3(0f, 6.2f, -0.1f)), BannerWidth, 1.6f);
+            Fit(Label(scene, panel, Title, won ? text.ResultWonTitle : text.ResultLostTitle, 1.3f, new Vector3(0f, 6.2f, -0.1f)), PanelWidth, 1.6f);
 
             // The framework's message says the score was missed whatever was; the banner names what really was.
             if (panel.FindChild("GameOverMsg")?.GetScript<TextLabel>() is { } message)
@@ -57,7 +57,7 @@ public static class ResultDetails
                 }
             }
 
-            Fit(Label(scene, panel, Details, string.Join("\n", lines), 0.95f, new Vector3(0f, -3.4f, -0.1f)), BannerWidth, 2.2f);
+            Fit(Label(scene, panel, Details, string.Join("\n", lines), 0.95f, new Vector3(0f, -3.4f, -0.1f)), PanelWidth, 2.2f);
             int stars = ended.StarsEarned ?? 0;
             for (int i = 0; i < 3; i++)
             {
@@ -75,11 +75,13 @@ public static class ResultDetails
         };
     }
 
-    /// <summary>The widest a text on the banner may be, inside its rounded ends.</summary>
-    private const float BannerWidth = 23f;
+    /// <summary>The widest a text over or under the banner may be: the banner's width without its tails.</summary>
+    private const float PanelWidth = 22f;
 
-    /// <summary>The height the banner's message has between the stars and the details.</summary>
-    private const float BannerTextHeight = 4.4f;
+    /// <summary>The inside of the banner's frame, where its message goes.</summary>
+    private const float BannerWidth = 18f;
+
+    private const float BannerTextHeight = 4.2f;
 
     /// <summary>Each goal missed with how far off, a line each ("35 red left", "2 tiles left").</summary>
     public static string Headline(KRBWinningConditions wc, KRBGameManager gm, GameText text)

@@ -108,6 +108,54 @@ public class LevelWindowTests(XvfbFixture x)
         }
     }
 
+    /// <summary>The result's banner at three window shapes: a won game's short message and a lost game's three-line
+    /// headline, in both languages.</summary>
+    public static TheoryData<string, string, bool> Banners => new()
+    {
+        { "en", "1280x720", true },
+        { "zh", "720x1280", false },
+        { "en", "900x600", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void TheResultsMessageStaysInsideItsBannersFrame(string language, string size, bool won)
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-banner-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level.json");
+            string dump = Path.Combine(folder, "dump.json");
+            string png = Path.Combine(folder, "result.png");
+            string goals = won ? "\"scoreToReach\": 10" : "\"scoreToReach\": 1029, \"isGetTypesGame\": true, \"numToGet\": [38, 4]";
+            File.WriteAllText(level, $$"""
+                { "name": "Banner",
+                  "gameManager": { "boardWidth": 5, "boardHeight": 5, "newPieceMode": "FallByGravity", "NumOfActiveType": 3 },
+                  "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 }, { "type": "KRBHorizontalPiece", "scorePerPiece": 10 } ],
+                  "boardLayout": { "colorArray": [ "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "1 1 1 0 0" ] },
+                  "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, {{goals}} } }
+                """);
+            using var game = GameProcess.Start(["play", level, "--window", size, "--lang", language, "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300", "--screenshot", png], x.Environment);
+            var first = WaitForDump(dump, game, _ => true);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
+            var result = WaitForDump(dump, game, d => Button(d, "Result Restart") is not null);
+            Assert.Equal(won ? 1 : 3, result.GetProperty("texts").GetProperty("GameOverMsg").GetString()!.Split('\n').Length);
+            Move(window, new Vector2(2f, 2f));
+            Thread.Sleep(1500);
+            WindowClose.Send(x.Display, window);
+            Assert.Equal(0, game.WaitForExit(Patience));
+
+            var problem = BannerCheck.Problem(ScreenImage.Load(png));
+            Assert.True(problem is null, $"{language} {size}: {problem}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     internal static JsonElement Read(string path) => WindowDump.Read(path);
 
     /// <summary>Lets the game see the pointer over the first point before pressing, then drags in small steps.</summary>
