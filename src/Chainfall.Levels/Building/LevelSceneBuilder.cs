@@ -142,7 +142,12 @@ public static class LevelSceneBuilder
         KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>());
 
         root.SetActive(true);
-        FocusNavigator.AddTo(scene).BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
+        var navigator = FocusNavigator.AddTo(scene);
+        navigator.BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
+
+        // The result's keys start on its own buttons, not on a HUD button focused during the game.
+        navigator.Preferred = ["Result Next", "Result Restart"];
+        wc.GameEnded += _ => navigator.Drop();
         return new LevelScene
         {
             Scene = scene,
