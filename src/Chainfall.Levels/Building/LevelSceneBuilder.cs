@@ -88,7 +88,9 @@ public static class LevelSceneBuilder
         var wc = gmObject.AddScript<KRBWinningConditions>();
         ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
         Apply(wc, level.WinningConditions, assets, hud);
-        hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
+        var meter = hud[Hud.Root].GetScript<HudMeter>()!;
+        meter.Conditions = wc;
+        meter.Chime = audioObject.GetScript<AudioSource>();
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
         var leaving = HudBuilder.BuildTopButtons(hud, links, text);

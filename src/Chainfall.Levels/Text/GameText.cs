@@ -184,6 +184,10 @@ public sealed class GameText
 
     public string ResultNewBest => Get(nameof(ResultNewBest));
 
+    public string HudNextStar(long score) => Format(nameof(HudNextStar), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string HudAllStars => Get(nameof(HudAllStars));
+
     public string MissedPoints(long points) => Format(points == 1 ? "MissedPointsOne" : "MissedPointsMany", points.ToString("N0", CultureInfo.InvariantCulture));
 
     public string MissedTiles(int count) => Format(count == 1 ? "MissedTilesOne" : "MissedTilesMany", count);
