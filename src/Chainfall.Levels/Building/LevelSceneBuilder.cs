@@ -143,6 +143,8 @@ public static class LevelSceneBuilder
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
         KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>());
 
+        var skip = scene.CreateObject(EndSequenceSkip.Object, root).AddScript<EndSequenceSkip>();
+        skip.Conditions = wc;
         root.SetActive(true);
         var navigator = FocusNavigator.AddTo(scene);
         navigator.BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
@@ -163,6 +165,7 @@ public static class LevelSceneBuilder
             Camera = camera,
             HudObjects = hud,
             Text = text,
+            EndSkip = skip,
         };
     }
 
