@@ -65,6 +65,48 @@ internal static class BannerCheck
         return -1;
     }
 
+    /// <summary>How many star marks cross the HUD's score bar: on the rows with a long run of the bar's dark blue in
+    /// the screen's left third, the most separate runs of white along the run.</summary>
+    public static int ScoreBarMarks(ScreenImage shot)
+    {
+        int most = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            int run = 0, first = -1;
+            for (int x = 0; x < shot.Width / 3 && first < 0; x++)
+            {
+                run = shot.At(x, y) is { R: >= 37 and <= 43, G: >= 45 and <= 51, B: >= 75 and <= 81 } ? run + 1 : 0;
+                first = run >= 40 ? x - 39 : -1;
+            }
+
+            if (first < 0)
+            {
+                continue;
+            }
+
+            // Along the bar, marks included, from the dark ground before it to the dark ground after it.
+            static bool Lit((byte R, byte G, byte B) c) => c.R + c.G + c.B >= 100;
+            while (first > 0 && Lit(shot.At(first - 1, y)))
+            {
+                first--;
+            }
+
+            int marks = 0;
+            bool inMark = false;
+            for (int x = first; x < shot.Width && shot.At(x, y) is var c && Lit(c); x++)
+            {
+                bool white = White(c);
+                marks += white && !inMark ? 1 : 0;
+                inMark = white;
+            }
+
+            // A board tile's shading may hold a run of that blue too: the bar is the row with the most marks.
+            most = Math.Max(most, marks);
+        }
+
+        return most;
+    }
+
     private static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 
     private static bool White((byte R, byte G, byte B) c) => c.R > 215 && c.G > 205 && c.B > 230;

@@ -108,8 +108,8 @@ public class LevelWindowTests(XvfbFixture x)
         }
     }
 
-    /// <summary>The result's banner at three window shapes: a won game's short message and a lost game's three-line
-    /// headline, in both languages.</summary>
+    /// <summary>The HUD's score bar with its three star marks, then the result's banner at three window shapes: a won
+    /// game's short message and a lost game's three-line headline, in both languages.</summary>
     public static TheoryData<string, string, bool> Banners => new()
     {
         { "en", "1280x720", true },
@@ -136,9 +136,19 @@ public class LevelWindowTests(XvfbFixture x)
                   "boardLayout": { "colorArray": [ "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "1 1 1 0 0" ] },
                   "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, {{goals}} } }
                 """);
+            // Before the chain the HUD's score bar shows a mark for each of the three stars (the game's own picture:
+            // a tall window reaches past the X screen's bottom, where the bar is).
+            string start = Path.Combine(folder, "start.png");
+            using (var opening = GameProcess.Start(["play", level, "--window", size, "--lang", language, "--seed", "4", "--frames", "30", "--screenshot", start], x.Environment))
+            {
+                Assert.Equal(0, opening.WaitForExit(Patience));
+            }
+
+            Assert.Equal(3, BannerCheck.ScoreBarMarks(ScreenImage.Load(start)));
             using var game = GameProcess.Start(["play", level, "--window", size, "--lang", language, "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300", "--screenshot", png], x.Environment);
             var first = WaitForDump(dump, game, _ => true);
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
             DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
             var result = WaitForDump(dump, game, d => Button(d, "Result Restart") is not null);
             Assert.Equal(won ? 1 : 3, result.GetProperty("texts").GetProperty("GameOverMsg").GetString()!.Split('\n').Length);
