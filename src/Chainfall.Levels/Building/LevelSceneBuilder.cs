@@ -98,6 +98,9 @@ public static class LevelSceneBuilder
         var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
         cursor.GameManager = gm;
         new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
+        var refused = new SceneObject(RefusedStep.Object, root).AddScript<RefusedStep>();
+        refused.GameManager = gm;
+        refused.Cursor = cursor;
         var pause = PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
         pause.EscapeTaken = () => cursor.TakesEscape;
         pause.GameManager = gm;
