@@ -3,8 +3,8 @@ using Chainfall.Engine;
 
 namespace Chainfall.Levels;
 
-/// <summary>The HUD's score bar: it fills toward the third star's score, a mark stands at each star's score, and
-/// a line under it says the score the next star needs.</summary>
+/// <summary>The HUD's score bar: it fills toward the third star's score, a mark stands at each star's score (a
+/// third of the bar apart), and a line under it says the score the next star needs.</summary>
 public sealed class ScoreBar : Script
 {
     public const string Object = "Score Bar";
@@ -60,11 +60,10 @@ public sealed class ScoreBar : Script
 
         shownScore = score;
         shownNeeds = (first, second, third);
-        long top = Math.Max(1, Math.Max(first, Math.Max(second, third)));
-        Place(marks[0], first, top);
-        Place(marks[1], second, top);
-        Place(marks[2], third, top);
-        Fraction = Math.Clamp(score / (float)top, 0f, 1f);
+        Place(marks[0], 1f / 3f);
+        Place(marks[1], 2f / 3f);
+        Place(marks[2], 1f);
+        Fraction = Along(score, first, second, third);
         fill.Size = new Vector2(Length * Fraction, Thickness);
         fill.Owner.LocalPosition = new Vector3(Length * Fraction * 0.5f, 0f, -0.01f);
         long next = score <= first ? first : score <= second ? second : score <= third ? third : -1;
@@ -75,8 +74,26 @@ public sealed class ScoreBar : Script
         }
     }
 
-    private static void Place(SpriteRenderer mark, long need, long top) =>
-        mark.Owner.LocalPosition = new Vector3(Length * Math.Clamp(need / (float)top, 0f, 1f), 0f, -0.02f);
+    /// <summary>How far along the bar a score is: each star's score a third further, the bar filling evenly
+    /// between them, so three close scores stay three marks apart.</summary>
+    public static float Along(long score, long first, long second, long third)
+    {
+        Span<long> needs = [0, first, second, third];
+        for (int i = 1; i < needs.Length; i++)
+        {
+            if (score <= needs[i])
+            {
+                long from = needs[i - 1];
+                float part = needs[i] > from ? (score - from) / (float)(needs[i] - from) : 1f;
+                return ((i - 1) + Math.Clamp(part, 0f, 1f)) / 3f;
+            }
+        }
+
+        return 1f;
+    }
+
+    private static void Place(SpriteRenderer mark, float along) =>
+        mark.Owner.LocalPosition = new Vector3(Length * along, 0f, -0.02f);
 
     private static SpriteRenderer Sprite(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, Color colour, int order)
     {

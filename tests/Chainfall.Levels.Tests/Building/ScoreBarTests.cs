@@ -24,16 +24,17 @@ public sealed class ScoreBarTests
         Assert.Equal(before, Text(game, ScoreBar.NextStarObject));
         Assert.Equal(0f, bar.Fraction);
 
-        // The marks stand where the stars' scores are on the bar, the third at its end.
+        // The marks stand a third of the bar apart, however close the stars' scores are, the third at its end.
         float Mark(int i) => game.Scene.Find("Score Bar Mark " + i)!.LocalPosition.X;
-        Assert.Equal(ScoreBar.Length * first / 9000f, Mark(1), 3);
-        Assert.Equal(ScoreBar.Length * 5000f / 9000f, Mark(2), 3);
+        Assert.Equal(ScoreBar.Length / 3f, Mark(1), 3);
+        Assert.Equal(ScoreBar.Length * 2f / 3f, Mark(2), 3);
         Assert.Equal(ScoreBar.Length, Mark(3), 3);
 
         game.Drag(TwoLevels.Chain);
         game.Step(120);
         Assert.Equal(30, game.Screen.Level!.GameManager.score);
-        Assert.Equal(30f / 9000f, bar.Fraction, 4);
+        Assert.Equal(ScoreBar.Along(30, first, 5000, 9000), bar.Fraction, 4);
+        Assert.True(bar.Fraction > 0f);
         Assert.Equal(after, Text(game, ScoreBar.NextStarObject));
         Assert.Equal(chimes, ((HeadlessAudioBackend)game.Scene.Audio).Events.Count(e => e.Clip == HudMeter.StarSound));
     }
@@ -77,6 +78,22 @@ public sealed class ScoreBarTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(50, 1f / 6f)]
+    [InlineData(100, 1f / 3f)]
+    [InlineData(150, 0.5f)]
+    [InlineData(200, 2f / 3f)]
+    [InlineData(1100, 5f / 6f)]
+    [InlineData(2000, 1f)]
+    [InlineData(99999, 1f)]
+    public void EachStarIsAThirdOfTheBarAndTheFillIsEvenBetweenThem(long score, float along) =>
+        Assert.Equal(along, ScoreBar.Along(score, 100, 200, 2000), 4);
+
+    [Fact]
+    public void StarsWithTheSameScoreDoNotDivideByZero() =>
+        Assert.Equal(2f / 3f, ScoreBar.Along(101, 100, 100, 5000), 3);
 
     private static string Text(HeadlessSession game, string name) => game.Scene.Find(name)!.GetScript<TextLabel>()!.Text;
 }
