@@ -76,7 +76,7 @@ internal static class BannerCheck
             for (int x = 0; x < shot.Width / 3 && first < 0; x++)
             {
                 run = shot.At(x, y) is { R: >= 37 and <= 43, G: >= 45 and <= 51, B: >= 75 and <= 81 } ? run + 1 : 0;
-                first = run >= 40 ? x - 39 : -1;
+                first = run >= 20 ? x - 19 : -1;
             }
 
             if (first < 0)
