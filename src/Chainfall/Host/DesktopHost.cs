@@ -12,7 +12,7 @@ namespace Chainfall.Host;
 /// <summary>
 /// The window: opens it, builds the level (or the title screen), and drives the game session with its mouse and
 /// real clocks, drawing after each frame and pumping its audio; the session switches screens and dumps. It quits on
-/// Esc or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last
+/// a screen's Quit or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last
 /// frame to <c>--screenshot</c> and the game's state to <c>--dump</c> when asked.
 /// </summary>
 internal static class DesktopHost
@@ -224,23 +224,18 @@ internal static class DesktopHost
         }
 
         bool overlay = false;
-        bool escaping = false;
         var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
         while (true)
         {
             stats?.FrameStarted();
-            bool closing = Raylib.WindowShouldClose() || escaping;
+            bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
             }
 
-            bool inLevel = session.Screen.Level is not null;
             bool last = session.Step(closing);
-
-            // Esc quits at once where nothing is in progress: on any screen but a level, which pauses on it.
             var keys = input.LastKeys;
-            escaping = !inLevel && (keys & GameKeys.Escape) != 0;
             if ((keys & GameKeys.F11) != 0)
             {
                 var settings = screens.Profile?.Settings ?? PlayerSettings.Default;
