@@ -20,6 +20,7 @@ public static class SimJson
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteNumber("version", Version);
+            w.WriteString("game", GameVersion.Full);
             w.WriteString("bot", BotName(report.Settings.Bot));
             w.WriteNumber("games", report.Settings.Games);
             w.WriteNumber("seed", report.Settings.Seed);
