@@ -1,0 +1,112 @@
+using System.Text;
+using System.Text.Json;
+using System.Xml.Linq;
+using Chainfall.Levels.Art;
+using Chainfall.Tools.ContactSheet;
+
+namespace Chainfall.Tools.ReleaseAssets;
+
+/// <summary>
+/// <c>icons DIR</c>: the program's icon as DIR/SIZExSIZE/chainfall.png at every size desktops look for.
+/// <c>notices DEPS PACKAGES OUT</c>: the third-party notices of a published build, from its deps file (every package
+/// and runtime pack that ships inside) and each package's nuspec and licence files in the packages folder.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        try
+        {
+            switch (args)
+            {
+                case ["icons", var dir]:
+                    Icons(dir);
+                    return 0;
+                case ["notices", var deps, var packages, var output]:
+                    File.WriteAllText(output, Notices(deps, packages), new UTF8Encoding(false));
+                    return 0;
+                default:
+                    Console.Error.WriteLine("release-assets: use 'icons DIR' or 'notices DEPS_JSON PACKAGES_DIR OUT'");
+                    return 2;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            Console.Error.WriteLine("release-assets: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static void Icons(string dir)
+    {
+        foreach (int size in AppIconArt.Sizes)
+        {
+            string folder = Path.Combine(dir, $"{size}x{size}");
+            Directory.CreateDirectory(folder);
+            using var file = File.Create(Path.Combine(folder, "chainfall.png"));
+            PngWriter.Write(AppIconArt.Icon(size), file);
+        }
+    }
+
+    private static string Notices(string depsPath, string packages)
+    {
+        using var deps = JsonDocument.Parse(File.ReadAllText(depsPath));
+        var text = new StringBuilder();
+        text.Append("Third-party software in this build of Chainfall\n")
+            .Append("===============================================\n\n")
+            .Append("The program ships these packages, each under its own licence. Where a package carries its\n")
+            .Append("licence text, the text follows its entry.\n");
+        var libraries = deps.RootElement.GetProperty("libraries").EnumerateObject()
+            .Where(l => l.Value.GetProperty("type").GetString() is "package" or "runtimepack")
+            .OrderBy(l => l.Name, StringComparer.OrdinalIgnoreCase);
+        foreach (var library in libraries)
+        {
+            string[] parts = library.Name.Split('/');
+            string id = parts[0].StartsWith("runtimepack.", StringComparison.Ordinal) ? parts[0]["runtimepack.".Length..] : parts[0];
+            string version = parts[1];
+            string folder = Path.Combine(packages, id.ToLowerInvariant(), version.ToLowerInvariant());
+            string nuspec = Path.Combine(folder, id.ToLowerInvariant() + ".nuspec");
+            if (!File.Exists(nuspec))
+            {
+                throw new InvalidDataException($"{depsPath}: {id} {version} has no nuspec at {nuspec} (restore first)");
+            }
+
+            var meta = XDocument.Load(nuspec).Root!.Elements().First(e => e.Name.LocalName == "metadata");
+            string? Field(string name) => meta.Elements().FirstOrDefault(e => e.Name.LocalName == name)?.Value.Trim();
+            text.Append("\n------------------------------------------------------------------------------\n")
+                .Append($"{id} {version}\n")
+                .Append($"Licence: {Field("license") ?? Field("licenseUrl") ?? "see the project"}\n");
+            if (Field("authors") is { Length: > 0 } authors)
+            {
+                text.Append($"Authors: {authors}\n");
+            }
+
+            if (Field("copyright") is { Length: > 0 } copyright)
+            {
+                text.Append($"Copyright: {copyright}\n");
+            }
+
+            if (Field("projectUrl") is { Length: > 0 } url)
+            {
+                text.Append($"Project: {url}\n");
+            }
+
+            // The licence and notice files a package carries at its root, in a stable order.
+            foreach (string file in Directory.GetFiles(folder).Where(IsLicenceFile).Order(StringComparer.OrdinalIgnoreCase))
+            {
+                text.Append($"\n--- {Path.GetFileName(file)} of {id}\n\n")
+                    .Append(File.ReadAllText(file).ReplaceLineEndings("\n").TrimEnd('\n'))
+                    .Append('\n');
+            }
+        }
+
+        return text.ToString();
+    }
+
+    private static bool IsLicenceFile(string path)
+    {
+        string name = Path.GetFileName(path).ToUpperInvariant();
+        return name.StartsWith("LICENSE", StringComparison.Ordinal) || name.StartsWith("LICENCE", StringComparison.Ordinal)
+            || name.Contains("NOTICE", StringComparison.Ordinal);
+    }
+}
