@@ -8,6 +8,7 @@ namespace Chainfall.Tools.ReleaseAssets;
 
 /// <summary>
 /// <c>icons DIR</c>: the program's icon as DIR/SIZExSIZE/chainfall.png at every size desktops look for.
+/// <c>zip DIR OUT</c>: DIR as a zip archive with DIR's name as its top folder, for systems that have no tar.
 /// <c>notices DEPS PACKAGES OUT</c>: the third-party notices of a published build, from its deps file (every package
 /// and runtime pack that ships inside) and each package's nuspec and licence files in the packages folder.
 /// </summary>
@@ -22,11 +23,14 @@ internal static class Program
                 case ["icons", var dir]:
                     Icons(dir);
                     return 0;
+                case ["zip", var dir, var output]:
+                    Zip(dir, output);
+                    return 0;
                 case ["notices", var deps, var packages, var output]:
                     File.WriteAllText(output, Notices(deps, packages), new UTF8Encoding(false));
                     return 0;
                 default:
-                    Console.Error.WriteLine("release-assets: use 'icons DIR' or 'notices DEPS_JSON PACKAGES_DIR OUT'");
+                    Console.Error.WriteLine("release-assets: use 'icons DIR', 'zip DIR OUT' or 'notices DEPS_JSON PACKAGES_DIR OUT'");
                     return 2;
             }
         }
@@ -46,6 +50,12 @@ internal static class Program
             using var file = File.Create(Path.Combine(folder, "chainfall.png"));
             PngWriter.Write(AppIconArt.Icon(size), file);
         }
+    }
+
+    private static void Zip(string dir, string output)
+    {
+        File.Delete(output);
+        System.IO.Compression.ZipFile.CreateFromDirectory(dir, output, System.IO.Compression.CompressionLevel.Optimal, includeBaseDirectory: true);
     }
 
     private static string Notices(string depsPath, string packages)
