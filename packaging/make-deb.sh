@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Packs a published linux-x64 build (as release.sh stages it) into a .deb with dpkg-deb: the program under
-# /usr/lib/chainfall, chainfall on PATH, the menu entry, the icons, the AppStream metainfo and the licences.
+# /usr/lib/chainfall, chainfall on PATH (/usr/games), the menu entry, the icons, the AppStream metainfo and the licences.
 #
 #   packaging/make-deb.sh STAGED_DIR VERSION DATE OUT.deb
 set -euo pipefail
@@ -11,12 +11,14 @@ pkg="$(mktemp -d "${TMPDIR:-/tmp}/chainfall-deb.XXXXXX")"
 trap 'rm -rf "$pkg"' EXIT
 lib="$pkg/usr/lib/chainfall"
 doc="$pkg/usr/share/doc/chainfall"
-mkdir -p "$lib" "$pkg/usr/bin" "$doc" "$pkg/DEBIAN" "$pkg/usr/share/lintian/overrides"
+mkdir -p "$lib" "$pkg/usr/games" "$doc" "$pkg/DEBIAN" "$pkg/usr/share/lintian/overrides"
 
 (cd "$staged" && tar --exclude=./share --exclude=./install.sh --exclude=./README.txt --exclude=./LICENSE \
     --exclude=./THIRD-PARTY-NOTICES.txt -cf - .) | tar -C "$lib" -xf -
 cp -r "$staged/share/." "$pkg/usr/share/"
-ln -s ../lib/chainfall/chainfall "$pkg/usr/bin/chainfall"
+# Debian keeps games' commands in /usr/games, on every user's PATH.
+ln -s ../lib/chainfall/chainfall "$pkg/usr/games/chainfall"
+sed -i 's|^Exec=chainfall|Exec=/usr/games/chainfall|' "$pkg/usr/share/applications/chainfall.desktop"
 find "$pkg/usr" -type d -exec chmod 0755 {} +
 find "$pkg/usr" -type f -exec chmod 0644 {} +
 chmod 0755 "$lib/chainfall" "$lib/createdump"
@@ -43,33 +45,18 @@ gzip -9n "$doc/THIRD-PARTY-NOTICES.txt"
 } > "$doc/copyright"
 debversion="${version//-/\~}"
 printf 'chainfall (%s) unstable; urgency=medium\n\n  * Release %s.\n\n -- Chainfall maintainers <chainfall@users.noreply.github.com>  %s\n' \
-    "$debversion" "$version" "$(date -u -R -d "$date")" | gzip -9n > "$doc/changelog.Debian.gz"
+    "$debversion" "$version" "$(date -u -R -d "$date")" | gzip -9n > "$doc/changelog.gz"
 
-# What does not apply to a self-contained program: it carries its own runtime and native libraries, unstripped and
-# loaded by path rather than by soname, and its manual is its --help.
+# What does not apply to a self-contained program: it carries its own runtime and native libraries (unstripped, as
+# their makers ship them), and its manual is its --help.
 cat > "$pkg/usr/share/lintian/overrides/chainfall" <<'OVERRIDES'
 chainfall: embedded-library *
 chainfall: unstripped-binary-or-object *
-chainfall: shared-library-lacks-prerequisites *
 chainfall: no-manual-page *
-chainfall: binary-without-manpage *
-chainfall: spelling-error-in-binary *
-chainfall: hardening-no-fortify-functions *
-chainfall: hardening-no-bindnow *
-chainfall: hardening-no-relro *
-chainfall: library-not-linked-against-libc *
-chainfall: shared-library-lacks-version *
-chainfall: executable-in-usr-lib *
-chainfall: exit-in-shared-library *
-chainfall: custom-library-search-path *
-chainfall: lacks-ldconfig-trigger *
-chainfall: package-has-unnecessary-activation-of-ldconfig-trigger
-chainfall: binary-has-unneeded-section *
-chainfall: shlib-without-versioned-soname *
-chainfall: sharedobject-in-library-directory-missing-soname *
 OVERRIDES
 chmod 0644 "$pkg/usr/share/lintian/overrides/chainfall"
 
+(cd "$pkg" && find usr -type f -print0 | sort -z | xargs -0 md5sum) > "$pkg/DEBIAN/md5sums"
 size="$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)"
 cat > "$pkg/DEBIAN/control" <<CONTROL
 Package: chainfall
