@@ -91,7 +91,7 @@ for rid in "${rids[@]}"; do
             cp packaging/install.sh "$dir/install.sh"
             tarball "$work" "$name" "$out/$name.tar.gz"
             if $deb && [[ "$rid" == linux-x64 ]]; then
-                bash packaging/make-deb.sh "$dir" "$version" "$date" "$out/chainfall_${version}_amd64.deb"
+                bash packaging/make-deb.sh "$dir" "$version" "$date" "$out/chainfall_${version//-/\~}_amd64.deb"
             fi
             ;;
         *)

@@ -73,4 +73,9 @@ done
 section "End-to-end drag in a real window"
 bash tests/e2e/drag.sh
 
+section "Release builds"
+# Builds the Linux and Windows releases and runs them as a player would: the archive with no .NET, the Windows build
+# under Wine, the .deb, install.sh and the tool package (about two minutes).
+bash tests/release/release.sh
+
 section "Done"
