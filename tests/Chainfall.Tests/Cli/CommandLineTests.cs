@@ -82,7 +82,7 @@ public class CommandLineTests
         { ["run", "a", "--fps"], "chainfall: --fps: missing value (a whole number of frames per second)" },
         { ["run", "-x"], "chainfall: run: unknown option \"-x\" (see chainfall --help)" },
         { ["--", "x"], "chainfall: unknown option \"--\" (see chainfall --help)" },
-        { ["--version"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
+        { ["--version", "x"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
         { ["-?"], "chainfall: unknown option \"-?\" (see chainfall --help)" },
         { ["title", "--dump", "x.json"], "chainfall: unknown option \"--dump\" (see chainfall --help)" },
         { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },
