@@ -13,7 +13,7 @@ internal static class CrashBox
     private static readonly Color Heading = new(255, 203, 46, 255);
     private static readonly Color Ink = new(225, 228, 240, 255);
 
-    public static void Show(string heading, IReadOnlyList<string> lines, double? quitAfterSeconds)
+    public static void Show(string heading, IReadOnlyList<string> lines, double? quitAfterSeconds, string? screenshotPath)
     {
         var shown = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose())
@@ -23,11 +23,13 @@ internal static class CrashBox
             var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
             var ok = new Rectangle(card.X + ((cardWidth - 120) / 2f), card.Y + cardHeight - 64, 120, 44);
             bool clicked = Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), ok);
-            if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)
-                || (quitAfterSeconds is { } limit && shown.Elapsed.TotalSeconds > limit))
+            if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
             {
                 return;
             }
+
+            // --quit-after ends the box too, with --screenshot's picture of it.
+            bool last = quitAfterSeconds is { } limit && shown.Elapsed.TotalSeconds > limit;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -41,7 +43,16 @@ internal static class CrashBox
 
             Raylib.DrawRectangleRounded(ok, 0.5f, 8, Heading);
             Raylib.DrawText("OK", (int)(ok.X + ((ok.Width - Raylib.MeasureText("OK", 22)) / 2)), (int)ok.Y + 11, 22, Background);
+            if (last && screenshotPath is not null)
+            {
+                Rendering.Screenshot.Capture(Path.GetFullPath(screenshotPath));
+            }
+
             Raylib.EndDrawing();
+            if (last)
+            {
+                return;
+            }
         }
     }
 

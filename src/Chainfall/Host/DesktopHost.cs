@@ -176,7 +176,7 @@ internal static class DesktopHost
         string[] lines = report is null
             ? ["An unexpected error stopped the game.", "Its report could not be written."]
             : ["An unexpected error stopped the game. Its report is in", Path.GetDirectoryName(report) ?? report, Path.GetFileName(report) + (replayPath is null ? string.Empty : ", with the game's replay")];
-        CrashBox.Show(ProgramName.Display + " stopped", lines, options.QuitAfterSeconds);
+        CrashBox.Show(ProgramName.Display + " stopped", lines, options.QuitAfterSeconds, options.ScreenshotPath);
         return ExitCode.Internal;
     }
 
