@@ -23,7 +23,7 @@ internal static class CrashBox
             var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
             var ok = new Rectangle(card.X + ((cardWidth - 120) / 2f), card.Y + cardHeight - 64, 120, 44);
             bool clicked = Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), ok);
-            if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+            if (clicked || Dismissed())
             {
                 return;
             }
@@ -54,6 +54,18 @@ internal static class CrashBox
                 return;
             }
         }
+    }
+
+    // The queue of pressed keys, not the key's state: a press and its release within one slow frame still count.
+    private static bool Dismissed()
+    {
+        bool dismissed = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            dismissed |= (KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space or KeyboardKey.Escape;
+        }
+
+        return dismissed;
     }
 
     // A long path keeps its end, where the file's name is.
