@@ -8,32 +8,16 @@ namespace Chainfall.Host;
 /// <summary>
 /// What an unexpected exception in the window leaves for the player to send: a report (version, system, level, seed,
 /// the exception with its stack) and the replay of the game up to the failing frame, which <c>chainfall replay</c>
-/// plays to the same exception. Both go to the state folder's <c>crashes</c> (<c>$XDG_STATE_HOME/chainfall</c> or
-/// <c>~/.local/state/chainfall</c> on Linux, the local application data folder's <c>Chainfall</c> elsewhere), beside
-/// the sessions' logs; a file already there is never written over.
+/// plays to the same exception. Both go to the state folder's <c>crashes</c> (<see cref="FailedGameReplay.StateFolder"/>:
+/// <c>$XDG_STATE_HOME/chainfall</c> or <c>~/.local/state/chainfall</c> on Linux), beside the sessions' logs; a file
+/// already there is never written over.
 /// </summary>
 internal static class CrashReport
 {
     public const string FolderName = "crashes";
 
-    /// <summary>The program's state folder: what it writes about its own runs, apart from the player's data.</summary>
-    public static string StateFolder(Func<string, string?> environment)
-    {
-        ArgumentNullException.ThrowIfNull(environment);
-        if (OperatingSystem.IsLinux())
-        {
-            // The base directory rules ignore a relative XDG_STATE_HOME.
-            if (environment("XDG_STATE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg))
-            {
-                return Path.Combine(xdg, "chainfall");
-            }
-
-            string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "state", "chainfall");
-        }
-
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Chainfall");
-    }
+    /// <summary>The program's state folder, shared with the headless commands' failed games.</summary>
+    public static string StateFolder(Func<string, string?> environment) => FailedGameReplay.StateFolder(environment);
 
     /// <summary>Writes the report of <paramref name="exception"/> (and the game's replay, when a level was being
     /// played) and returns the report's path and the replay's, or null where a file could not be written.</summary>

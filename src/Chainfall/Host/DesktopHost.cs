@@ -66,20 +66,19 @@ internal static class DesktopHost
             string fontPath = FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
-            var log = new Log();
-            var console = new ConsoleLogSink();
-            log.AddSink(console);
+            var log = new Log { Loggers = HostLogging.Factory };
             using var sessionLog = SessionLog.Open(Environment.GetEnvironmentVariable);
             if (sessionLog is not null)
             {
                 // Which build on which system, for the log only.
-                sessionLog.Write(new LogLine(LogLevel.Info, $"{ProgramName.Display} {GameVersion.Full} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}", 0));
+                sessionLog.Write(new LogLine(Microsoft.Extensions.Logging.LogLevel.Information, $"{ProgramName.Display} {GameVersion.Full} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}", 0));
                 log.AddSink(sessionLog);
             }
+
             return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log), text =>
             {
                 // The player sees the crash's one line; the session's log keeps it with the exception.
-                log.RemoveSink(console);
+                log.Loggers = null;
                 log.Error(text);
             });
         }
@@ -214,7 +213,7 @@ internal static class DesktopHost
             GoalCards = true,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
-        screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+        screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
         screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
     }

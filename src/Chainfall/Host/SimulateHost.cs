@@ -223,15 +223,15 @@ internal static class SimulateHost
         {
             try
             {
-                if (ReadableFile.Problem(file) is { } problem)
-                {
-                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
-                    return null;
-                }
-
-                shards.Add(SimJson.Read(File.ReadAllText(file, Encoding.UTF8)));
+                // Read with a cap, so that a huge file is refused before it is read at all.
+                shards.Add(SimJson.Read(ReadableFile.Read(file, SimJson.MaxFileBytes, "a simulate report")));
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FileRefusedException e)
+            {
+                error.WriteLine(e.Message);
+                return null;
+            }
+            catch (FormatException e)
             {
                 error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
                 return null;
@@ -240,22 +240,13 @@ internal static class SimulateHost
 
         try
         {
-            return SimMerge.Merge(shards);
+            return SimMerge.Merge(shards, files);
         }
         catch (FormatException e)
         {
-            // The merge names a report by its place; the line names its file.
-            string message = e.Message;
-            if (message.StartsWith('#') && int.TryParse(message[1..message.IndexOf(':', StringComparison.Ordinal)], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
-            {
-                message = $"{files[at]}{message[message.IndexOf(':', StringComparison.Ordinal)..]}";
-            }
-            else
-            {
-                message = $"simulate merge: {message}";
-            }
-
-            error.WriteLine(ErrorText.Escape(message));
+            // A line about one file starts with its name; one about the set (shards missing) says who speaks.
+            bool named = files.Any(f => e.Message.StartsWith(f + ": ", StringComparison.Ordinal));
+            error.WriteLine(ErrorText.Escape(named ? e.Message : $"simulate merge: {e.Message}"));
             return null;
         }
     }

@@ -27,7 +27,7 @@ public class CrashReportWindowTests(XvfbFixture x)
             string level = Path.Combine(folder, "level.json");
             File.WriteAllText(level, Level);
             string state = Path.Combine(folder, "state");
-            var environment = new Dictionary<string, string?>(x.Environment) { ["CHAINFALL_TEST_CRASH"] = "1", ["XDG_STATE_HOME"] = state };
+            var environment = new Dictionary<string, string?>(x.Environment) { ["CHAINFALL_TEST_CRASH"] = "1", ["XDG_STATE_HOME"] = state, ["CHAINFALL_STATE"] = null };
             using var game = GameProcess.Start(["play", level, "--window", "900x600", "--seed", "5", "--quit-after", "300"], environment);
 
             var waited = Stopwatch.StartNew();
