@@ -62,7 +62,7 @@ internal static class PlayerJson
 
     public static void Write(Stream stream, PlayerProgress progress, PlayerSettings settings)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" });
         w.WriteStartObject();
         w.WriteNumber("format", PlayerFile.Format);
         w.WriteStartObject("levels");

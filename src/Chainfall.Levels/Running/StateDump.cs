@@ -13,7 +13,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class StateDump
 {
-    private static readonly JsonWriterOptions Options = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions Options = new() { Indented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {

@@ -67,6 +67,11 @@ internal static class CommandLine
             return CommandLineResult.Ok(new HelpCommand(CliHelp.Write(Root)));
         }
 
+        if (words.Count == 1 && words[0] == VersionCommand.Name)
+        {
+            return CommandLineResult.Ok(new VersionCommand());
+        }
+
         if (words.Count == 0 || words[0].StartsWith('-'))
         {
             words.Insert(0, Root.Subcommands[0].Name);
@@ -85,7 +90,8 @@ internal static class CommandLine
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption };
+        // --version is declared for the help's sake; Parse answers it before the commands are read.
+        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption, new Option<bool>(VersionCommand.Name) { Description = "show the version and the commit it was built from" } };
         foreach (var verb in verbs)
         {
             root.Add(verb);

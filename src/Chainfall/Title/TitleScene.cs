@@ -181,6 +181,11 @@ internal sealed class TitleScene
         Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), text.TitleHint, 0.3f, Palette.Faint);
         var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, 0.24f, Palette.Faint.WithAlpha(200));
         footer.Owner.AddScript(new BottomAnchor { Offset = 0.42f });
+
+        // Small, in the corner: the version a player quotes when something goes wrong.
+        var version = Label(scene, "Version", null, new Vector3((MinWidth / 2f) - 0.25f, -HalfHeight + 0.2f, 0f), "v" + GameVersion.Number, 0.2f, Palette.Faint.WithAlpha(160));
+        version.Alignment = TextAlignment.Right;
+        version.Owner.AddScript(new BottomAnchor { Offset = 0.2f });
     }
 
     private static (TitleChain Chain, IReadOnlyList<TitleTile> Tiles) AddTiles(Scene scene, TitleSounds sounds)
