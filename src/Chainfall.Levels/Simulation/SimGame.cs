@@ -39,7 +39,11 @@ public static class SimGame
 
     /// <summary>Plays the game as <see cref="Play(LevelDefinition, string, SimBot, int)"/> does and, with
     /// <paramref name="record"/>, records it from its first frame to the frame of its result.</summary>
-    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record)
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record) =>
+        Play(level, name, bot, seed, record, null);
+
+    /// <summary>The same, with <paramref name="watch"/> shown the game after each frame and at its end.</summary>
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, ISimWatch? watch)
     {
         ArgumentNullException.ThrowIfNull(level);
         var game = HeadlessGame.Create(level, seed);
@@ -60,6 +64,7 @@ public static class SimGame
             player.Act();
             tape?.Note(game);
             runner.Step();
+            watch?.Frame(game);
             // What is left when the win became sure (every goal the win needs reached), else when the game ended.
             if (left is null && (wc.IsGameOver || GoalsMet(gm, wc)))
             {
@@ -90,6 +95,7 @@ public static class SimGame
             runner.Clock.Frame,
             player.Refused,
             planner?.Frames ?? 0);
+        watch?.Finish(game, result);
         return (info, result, recorder?.Finish());
     }
 }

@@ -17,7 +17,12 @@ public static class SimRun
     /// <param name="replays">Given each game's replay (level by its place in <paramref name="levels"/>), or null
     /// for no recording; the figures are the same either way.</param>
     /// <param name="cancel">Stops the run: no game starts after it, the games under way finish.</param>
-    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, CancellationToken cancel = default)
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, CancellationToken cancel = default) =>
+        Run(levels, settings, jobs, progress, replays, null, cancel);
+
+    /// <summary>The same, with <paramref name="watch"/> giving each game (by its level's place and its seed) a watch
+    /// that sees its frames and its result.</summary>
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress, SimReplays? replays, Func<int, int, ISimWatch>? watch, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -59,7 +64,8 @@ public static class SimRun
                 var (l, i) = work[at];
                 double start = clock.Elapsed.TotalSeconds;
                 var level = copies[l] ??= levels[l].Load();
-                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i), record: replays is not null);
+                int seed = unchecked(settings.Seed + i);
+                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, seed, replays is not null, watch?.Invoke(l, seed));
                 if (replay is not null)
                 {
                     replays!.Offer(l, result, replay);
