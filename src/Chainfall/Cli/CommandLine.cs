@@ -32,6 +32,7 @@ internal static class CommandLine
         EditCommand.Declare(),
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
+        GenerateCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 

@@ -65,7 +65,7 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
     private static SimBot? Bot(string option, string value) =>
         SimJson.ParseBot(value) ?? throw new UsageException($"{option}: expected random, greedy, goal or planner, got {ErrorText.Quote(value)}");
 
-    private static SimShard? Shard(string option, string value) =>
+    internal static SimShard? Shard(string option, string value) =>
         SimJson.ParseShard(value) ?? throw new UsageException($"{option}: expected K/N with 1 <= K <= N, got {ErrorText.Quote(value)}");
 
     private static SimKeep? KeepOf(string option, string value) =>

@@ -1,0 +1,403 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// Writes levels to a measured difficulty. For each level place it draws a layout, refuses it when the lint finds
+/// anything, then sets the limit by a bisection on moves or seconds (started from the moves or seconds the winning
+/// games of a generous first measurement needed) and the score thresholds from score percentiles, and repeats with
+/// a new layout until the tuned rate is near the target. The level is then played again on seeds it was not tuned
+/// on, in batches, until its win rate's 95% interval lies within the tolerance of the target (kept) or cannot
+/// (dropped); a level whose won games never used an asked mechanic is dropped too. Every place draws from its own
+/// random numbers, so the files depend on the seed and the place alone, not on the jobs or the shard.
+/// </summary>
+public sealed class Generator(GenSettings settings, int jobs, Action<string>? log = null, CancellationToken cancel = default)
+{
+    public const int Version = 1;
+
+    public const int MaxAttempts = 25;
+
+    private const int MaxDraws = 250;
+
+    private const int MinMoves = 3;
+
+    private const int MaxMoves = 99;
+
+    private const int MinSeconds = 10;
+
+    private const int MaxSeconds = 600;
+
+    /// <summary>Structural mechanics every game goes through.</summary>
+    private const GenMechanics Always = GenMechanics.Holes | GenMechanics.Gravity;
+
+    private static readonly GenTexts Draft = new("draft", "draft", "draft", "draft");
+
+    public GenSettings Settings => settings;
+
+    /// <summary>The places this run makes: all of them, or the shard's.</summary>
+    public IEnumerable<int> Places => Enumerable.Range(0, settings.Count).Where(settings.Shard.Holds);
+
+    public GenReport Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = new List<GenLevel>();
+        var missed = new List<int>();
+        foreach (int index in Places)
+        {
+            if (cancel.IsCancellationRequested)
+            {
+                break;
+            }
+
+            if (Make(index) is { } level)
+            {
+                levels.Add(level);
+            }
+            else
+            {
+                missed.Add(index);
+            }
+        }
+
+        return new GenReport(settings, levels, missed, jobs, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The level of place <paramref name="index"/>, or null when no layout reached the target.</summary>
+    public GenLevel? Make(int index)
+    {
+        var clock = Stopwatch.StartNew();
+        var random = new EngineRandom(Mix(settings.Seed, index));
+        int attempts = 0;
+        int reached = 0;
+        for (int draw = 0; draw < MaxDraws && attempts < MaxAttempts && !cancel.IsCancellationRequested; draw++)
+        {
+            var draft = GenDraw.Draw(settings, random);
+            int tuneSeed = 1 + (int)(random.NextUInt() >> 3);
+            int verifySeed = (1 << 30) + (int)(random.NextUInt() >> 3);
+            draft.Limit = draft.TimeLimit ? MaxSeconds / 2 : Math.Min(MaxMoves, draft.Width * draft.Height);
+            (draft.Star1, draft.Star2, draft.Star3) = (0, 1, 2);
+            if (!Clean(draft, Draft, null))
+            {
+                continue;
+            }
+
+            attempts++;
+            var tuned = Tune(draft, tuneSeed);
+            if (tuned is null || Math.Abs(tuned.Value - settings.Target) > settings.Tolerance / 2)
+            {
+                Say(index, attempts, tuned is null ? "the target is out of this layout's reach" : I($"tuned to {P(tuned.Value)}, too far from {P(settings.Target)}"));
+                continue;
+            }
+
+            reached++;
+            var texts = GenNaming.Of(draft, index + 1);
+            var (run, used) = Verify(draft, texts, verifySeed);
+            var f = run.Figures;
+            string measured = I($"{P(f.WinRate)} (95% {P(f.WinLow)} to {P(f.WinHigh)}) over {f.Games} games");
+            if (f.WinLow < settings.Target - settings.Tolerance || f.WinHigh > settings.Target + settings.Tolerance)
+            {
+                Say(index, attempts, $"tuned to {P(tuned.Value)}, verified {measured}: outside the tolerance");
+                continue;
+            }
+
+            var unused = settings.AllMechanics & ~Always & ~used;
+            if (unused != GenMechanics.None)
+            {
+                Say(index, attempts, $"verified {measured}, but no won game used {unused.ToString().ToLowerInvariant()}");
+                continue;
+            }
+
+            var info = new GeneratedInfo(Version, settings.Seed, SimJson.BotName(settings.Bot), settings.Target, settings.Tolerance, verifySeed, f.Games, f.Won, f.WinRate, f.WinLow, f.WinHigh);
+            string json = draft.Json(texts, info, draft.ScoreGoal);
+            if (!Clean(draft, texts, info))
+            {
+                Say(index, attempts, "the tuned level does not pass the strict check");
+                continue;
+            }
+
+            string file = FileName(index);
+            Say(index, attempts, $"verified {measured}: {file}");
+            string hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
+            return new GenLevel(index, file, texts.Name, Kind(draft), Limit(draft), info, tuned.Value, attempts, reached, clock.Elapsed.TotalSeconds, hash)
+            {
+                Verified = run with { Level = run.Level with { Name = file } },
+                Json = json,
+            };
+        }
+
+        Say(index, attempts, $"no layout reached {P(settings.Target)} within {P(settings.Tolerance)} in {attempts} attempts");
+        return null;
+    }
+
+    /// <summary>The file of place <paramref name="index"/>: its number and its kind.</summary>
+    public string FileName(int index)
+    {
+        var parts = new List<string>();
+        if (settings.Shape.Hex)
+        {
+            parts.Add("hex");
+        }
+
+        parts.AddRange(Enum.GetValues<GenMechanics>().Where(m => m != GenMechanics.None && settings.AllMechanics.HasFlag(m)).Select(m => m.ToString().ToLowerInvariant()));
+        parts.AddRange(Enum.GetValues<GenGoals>().Where(g => g != GenGoals.None && settings.AllGoals.HasFlag(g)).Select(g => g.ToString().ToLowerInvariant()));
+        if (settings.TimeLimit)
+        {
+            parts.Add("timed");
+        }
+
+        return I($"{index + 1:D3}-{string.Join('-', parts.Distinct())}.json");
+    }
+
+    /// <summary>The level of the draft reads cleanly and the lint finds nothing in it, warnings included.</summary>
+    private static bool Clean(GenDraft draft, GenTexts texts, GeneratedInfo? info)
+    {
+        try
+        {
+            var level = LevelReader.Parse(draft.Json(texts, info, draft.ScoreGoal), "generated");
+            return LevelLint.Check(level).Count == 0;
+        }
+        catch (LevelLoadException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Sets the draft's limit and thresholds; the rate reached on the tuning games, or null when the target is
+    /// out of reach.</summary>
+    private double? Tune(GenDraft draft, int seed)
+    {
+        double target = settings.Target;
+        int n = settings.Games;
+        if (draft.ScoreOnly)
+        {
+            int cells = draft.Width * draft.Height;
+            draft.Limit = draft.TimeLimit ? 60 : Math.Clamp((cells * 2 / 5) + (seed % 5) - 2, 10, 30);
+            var games = Measure(draft, scoreGoal: true, seed, n * 2).Games;
+            draft.Star1 = Threshold(games.Select(g => (double)g.Score).ToList(), target, 0);
+            SetStars(draft, games, g => true);
+            return (double)games.Count(g => g.Score > draft.Star1) / games.Count;
+        }
+
+        // A score goal beside others: the limit is set for the other goals with room to spare, the score threshold
+        // then takes the rate down to the target.
+        double aim = draft.ScoreGoal ? Math.Min(0.98, (target + 1) / 2) : target;
+        int low = draft.TimeLimit ? MinSeconds : MinMoves;
+        int high = draft.TimeLimit ? MaxSeconds : MaxMoves;
+        draft.Limit = high;
+        var first = Measure(draft, scoreGoal: false, seed, Math.Max(20, n / 2)).Games;
+        var needed = first.Where(g => g.Won).Select(g => high - g.Left).Order().ToList();
+        if (needed.Count < aim * first.Count)
+        {
+            return null;
+        }
+
+        int start = Math.Clamp(needed[Math.Max(0, (int)Math.Ceiling(aim * first.Count) - 1)], low, high);
+        var rates = new Dictionary<int, IReadOnlyList<SimGameResult>>();
+        double Rate(int limit)
+        {
+            if (!rates.TryGetValue(limit, out var games))
+            {
+                draft.Limit = limit;
+                games = rates[limit] = Measure(draft, scoreGoal: false, seed, n).Games;
+            }
+
+            return (double)games.Count(g => g.Won) / games.Count;
+        }
+
+        // Bracket the target between a limit below it and one at or above it, then halve the bracket.
+        int lo, hi;
+        if (Rate(start) < aim)
+        {
+            (lo, hi) = (start, start);
+            for (int step = 1; Rate(hi) < aim; step *= 2)
+            {
+                if (hi >= high)
+                {
+                    return null;
+                }
+
+                lo = hi;
+                hi = Math.Min(high, hi + step);
+            }
+        }
+        else
+        {
+            (lo, hi) = (start, start);
+            for (int step = 1; lo > low && Rate(lo) >= aim; step *= 2)
+            {
+                hi = lo;
+                lo = Math.Max(low, lo - step);
+            }
+        }
+
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Rate(mid) < aim)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        int best = Math.Abs(Rate(lo) - aim) < Math.Abs(Rate(hi) - aim) ? lo : hi;
+        draft.Limit = best;
+        var tuned = rates[best];
+        if (draft.ScoreGoal)
+        {
+            var scores = tuned.Select(g => g.Won ? g.Score : -1.0).ToList();
+            draft.Star1 = Threshold(scores, target, 0);
+            SetStars(draft, tuned, g => g.Won);
+            return (double)tuned.Count(g => g.Won && g.Score > draft.Star1) / tuned.Count;
+        }
+
+        draft.Star1 = 0;
+        SetStars(draft, tuned, g => g.Won);
+        return Rate(best);
+    }
+
+    /// <summary>The second and third stars' thresholds from the percentiles of the scores of the games that earned a star.</summary>
+    private void SetStars(GenDraft draft, IReadOnlyList<SimGameResult> games, Func<SimGameResult, bool> won)
+    {
+        var scores = games.Select(g => won(g) && g.Score > draft.Star1 ? g.Score : -1.0).ToList();
+        var (two, three) = settings.StarRates;
+        draft.Star2 = Threshold(scores, two, draft.Star1 + 10);
+        draft.Star3 = Threshold(scores, three, draft.Star2 + 10);
+    }
+
+    /// <summary>The score s, at least <paramref name="floor"/>, for which the share of values above s is nearest to
+    /// <paramref name="rate"/>; a whole multiple of 10 when the values allow.</summary>
+    internal static int Threshold(IReadOnlyList<double> values, double rate, int floor)
+    {
+        var sorted = values.Order().ToList();
+        int n = sorted.Count;
+        int best = floor;
+        double bestGap = double.MaxValue;
+        foreach (double v in sorted.Distinct())
+        {
+            if (v < floor)
+            {
+                continue;
+            }
+
+            int s = (int)v;
+            int above = n - UpperBound(sorted, s);
+            double gap = Math.Abs(((double)above / Math.Max(n, 1)) - rate);
+            if (gap < bestGap)
+            {
+                (best, bestGap) = (s, gap);
+            }
+        }
+
+        return best;
+    }
+
+    private static int UpperBound(List<double> sorted, double v)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (sorted[mid] <= v)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    /// <summary>Plays the level on fresh seeds in batches until its interval lies within the tolerance, or cannot
+    /// within the most games a verification may play; the mechanics the won games used.</summary>
+    private (SimLevelRun Run, GenMechanics Used) Verify(GenDraft draft, GenTexts texts, int seed)
+    {
+        double t = settings.Target;
+        double tol = settings.Tolerance;
+        int batch = Math.Max(settings.Games, 50);
+        int cap = MaxVerifyGames(t, tol, batch);
+        var games = new List<SimGameResult>();
+        var used = GenMechanics.None;
+        SimLevelRun? run = null;
+        double wall = 0;
+        while (games.Count < cap)
+        {
+            var once = Play(draft, texts, draft.ScoreGoal, seed + games.Count, batch, watch: true, out var perSeed);
+            games.AddRange(once.Games);
+            wall += once.WallSeconds;
+            foreach (var g in once.Games.Where(g => g.Won))
+            {
+                used |= perSeed[g.Seed];
+            }
+
+            run = once with { Games = [.. games], WallSeconds = wall };
+            int won = games.Count(g => g.Won);
+            var (lowEnd, highEnd) = SimStats.Wilson(won, games.Count);
+            if (lowEnd >= t - tol && highEnd <= t + tol)
+            {
+                break;
+            }
+
+            // Even the most games would not bring the interval inside: stop.
+            double p = (double)won / games.Count;
+            var (capLow, capHigh) = SimStats.Wilson((int)Math.Round(p * cap), cap);
+            if (capLow < t - tol || capHigh > t + tol)
+            {
+                break;
+            }
+        }
+
+        return (run!, used);
+    }
+
+    /// <summary>Enough games for an interval a little narrower than the tolerance at the target, in whole batches.</summary>
+    internal static int MaxVerifyGames(double target, double tolerance, int batch)
+    {
+        double half = tolerance * 0.6;
+        double z = SimStats.Z95;
+        int n = (int)Math.Ceiling(z * z * Math.Max(target * (1 - target), 0.01) / (half * half));
+        return Math.Clamp((n + batch - 1) / batch, 1, 1000) * batch;
+    }
+
+    private SimLevelRun Measure(GenDraft draft, bool scoreGoal, int seed, int games) =>
+        Play(draft, Draft, scoreGoal, seed, games, watch: false, out _);
+
+    private SimLevelRun Play(GenDraft draft, GenTexts texts, bool scoreGoal, int seed, int games, bool watch, out IReadOnlyDictionary<int, GenMechanics> used)
+    {
+        string json = draft.Json(texts, null, scoreGoal);
+        var source = new SimSource("generated", () => LevelReader.Parse(json, "generated"), []);
+        var perSeed = new System.Collections.Concurrent.ConcurrentDictionary<int, GenMechanics>();
+        Func<int, int, ISimWatch>? watches = !watch ? null : (l, s) => new GenWatch(u => perSeed[s] = u);
+        var report = SimRun.Run([source], new SimSettings(settings.Bot, games, seed, SimShard.Whole), jobs, null, null, watches, cancel);
+        used = perSeed;
+        return report.Levels[0];
+    }
+
+    private static string Kind(GenDraft draft)
+    {
+        var words = new List<string> { draft.Shape.Hex ? "hex" : "square" };
+        words.AddRange(Enum.GetValues<GenGoals>().Where(g => g != GenGoals.None && draft.Goals.HasFlag(g)).Select(g => g.ToString().ToLowerInvariant()));
+        words.AddRange(Enum.GetValues<GenMechanics>().Where(m => m != GenMechanics.None && draft.Mechanics.HasFlag(m)).Select(m => m.ToString().ToLowerInvariant()));
+        return string.Join(' ', words);
+    }
+
+    private static string Limit(GenDraft draft) => I($"{draft.Limit} {(draft.TimeLimit ? "s" : "moves")}");
+
+    private void Say(int index, int attempt, string what) => log?.Invoke(I($"generate: level {index + 1}, layout {attempt}: {what}"));
+
+    internal static int Mix(int seed, int index) => unchecked((int)(((uint)seed * 2654435761u) ^ ((uint)(index + 1) * 2246822519u)));
+
+    private static string P(double rate) => string.Create(CultureInfo.InvariantCulture, $"{rate * 100:F1}%");
+
+    private static string I(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
