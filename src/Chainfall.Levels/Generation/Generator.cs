@@ -23,6 +23,9 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
 
     private const int MaxDraws = 250;
 
+    /// <summary>Verifications of one layout whose score threshold is set again in between.</summary>
+    private const int VerifyRounds = 4;
+
     private const int MinMoves = 3;
 
     private const int MaxMoves = 99;
@@ -86,7 +89,8 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             }
 
             attempts++;
-            var tuned = Tune(draft, tuneSeed);
+            var tuning = new List<SimGameResult>();
+            var tuned = Tune(draft, tuneSeed, tuning);
             if (tuned is null || Math.Abs(tuned.Value - settings.Target) > settings.Tolerance / 2)
             {
                 Say(index, attempts, tuned is null ? "the target is out of this layout's reach" : I($"tuned to {P(tuned.Value)}, too far from {P(settings.Target)}"));
@@ -94,10 +98,35 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             }
 
             reached++;
-            var texts = GenNaming.Of(draft, index + 1);
-            var (run, used) = Verify(draft, texts, verifySeed);
+            GenTexts texts;
+            SimLevelRun run;
+            GenMechanics used;
+            string measured;
+            int round = 0;
+            while (true)
+            {
+                texts = GenNaming.Of(draft, index + 1);
+                (run, used) = Verify(draft, texts, verifySeed);
+                var v = run.Figures;
+                measured = I($"{P(v.WinRate)} (95% {P(v.WinLow)} to {P(v.WinHigh)}) over {v.Games} games");
+                if (v.WinLow >= settings.Target - settings.Tolerance && v.WinHigh <= settings.Target + settings.Tolerance)
+                {
+                    break;
+                }
+
+                // A score threshold is set again from every game played so far and verified on seeds after these.
+                if (!draft.ScoreGoal || ++round >= VerifyRounds)
+                {
+                    break;
+                }
+
+                Say(index, attempts, $"verified {measured}: outside the tolerance, the score threshold set again from {tuning.Count + v.Games} games");
+                tuning.AddRange(run.Games);
+                verifySeed += v.Games;
+                SetScore(draft, tuning);
+            }
+
             var f = run.Figures;
-            string measured = I($"{P(f.WinRate)} (95% {P(f.WinLow)} to {P(f.WinHigh)}) over {f.Games} games");
             if (f.WinLow < settings.Target - settings.Tolerance || f.WinHigh > settings.Target + settings.Tolerance)
             {
                 Say(index, attempts, $"tuned to {P(tuned.Value)}, verified {measured}: outside the tolerance");
@@ -168,7 +197,7 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
 
     /// <summary>Sets the draft's limit and thresholds; the rate reached on the tuning games, or null when the target is
     /// out of reach.</summary>
-    private double? Tune(GenDraft draft, int seed)
+    private double? Tune(GenDraft draft, int seed, List<SimGameResult> tuning)
     {
         double target = settings.Target;
         int n = settings.Games;
@@ -176,10 +205,8 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
         {
             int cells = draft.Width * draft.Height;
             draft.Limit = draft.TimeLimit ? 60 : Math.Clamp((cells * 2 / 5) + (seed % 5) - 2, 10, 30);
-            var games = Measure(draft, scoreGoal: true, seed, n * 2).Games;
-            draft.Star1 = Threshold(games.Select(g => (double)g.Score).ToList(), target, 0);
-            SetStars(draft, games, g => true);
-            return (double)games.Count(g => g.Score > draft.Star1) / games.Count;
+            tuning.AddRange(Measure(draft, scoreGoal: true, seed, n * 2).Games);
+            return SetScore(draft, tuning);
         }
 
         // A score goal beside others: the limit is set for the other goals with room to spare, the score threshold
@@ -249,19 +276,90 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
 
         int best = Math.Abs(Rate(lo) - aim) < Math.Abs(Rate(hi) - aim) ? lo : hi;
         draft.Limit = best;
-        var tuned = rates[best];
-        if (draft.ScoreGoal)
+        if (!draft.ScoreGoal && draft.Goals.HasFlag(GenGoals.Collect) && Math.Abs(Rate(best) - aim) > settings.Tolerance / 4)
         {
-            var scores = tuned.Select(g => g.Won ? g.Score : -1.0).ToList();
-            draft.Star1 = Threshold(scores, target, 0);
-            SetStars(draft, tuned, g => g.Won);
-            return (double)tuned.Count(g => g.Won && g.Score > draft.Star1) / tuned.Count;
+            // One move more or less is a coarse step; the pieces to collect are the fine one.
+            draft.Limit = hi;
+            FineCollect(draft, seed, aim);
+            tuning.AddRange(Measure(draft, scoreGoal: false, seed, n).Games);
+        }
+        else
+        {
+            tuning.AddRange(rates[best]);
         }
 
-        draft.Star1 = 0;
-        SetStars(draft, tuned, g => g.Won);
-        return Rate(best);
+        return SetScore(draft, tuning);
     }
+
+    /// <summary>At a limit the target is within, raises the pieces to collect to the count whose rate is nearest the
+    /// target, by halving.</summary>
+    private void FineCollect(GenDraft draft, int seed, double aim)
+    {
+        var start = draft.NumToGet.ToArray();
+        var rates = new Dictionary<int, double>();
+        double Rate(int extra)
+        {
+            if (!rates.TryGetValue(extra, out double rate))
+            {
+                for (int i = 0; i < start.Length; i++)
+                {
+                    draft.NumToGet[i] = start[i] > 0 ? start[i] + extra : 0;
+                }
+
+                var games = Measure(draft, scoreGoal: false, seed, settings.Games).Games;
+                rate = rates[extra] = (double)games.Count(g => g.Won) / games.Count;
+            }
+
+            return rate;
+        }
+
+        int lo = 0;
+        int hi = 1;
+        while (Rate(hi) >= aim && hi < 4 * start.Max())
+        {
+            lo = hi;
+            hi *= 2;
+        }
+
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Rate(mid) >= aim)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        int best = Math.Abs(Rate(lo) - aim) <= Math.Abs(Rate(hi) - aim) ? lo : hi;
+        Rate(best);
+    }
+
+    /// <summary>Sets the score thresholds from <paramref name="games"/> (played at the draft's limit): the first star's
+    /// so that the share of games that meet every goal nears the target (0 when the score is no goal), the second's
+    /// and third's at their rates; the share reached.</summary>
+    private double SetScore(GenDraft draft, List<SimGameResult> games)
+    {
+        int others = BitCount(draft.Goals & ~GenGoals.Score);
+        bool OthersMet(SimGameResult g) => g.Goals.Count > others ? g.Goals.Skip(1).All(r => r) : g.Won;
+        if (draft.ScoreGoal)
+        {
+            var scores = games.Select(g => OthersMet(g) ? g.Score : -1.0).ToList();
+            draft.Star1 = Threshold(scores, settings.Target, 0);
+        }
+        else
+        {
+            draft.Star1 = 0;
+        }
+
+        SetStars(draft, games, OthersMet);
+        return (double)games.Count(g => OthersMet(g) && (!draft.ScoreGoal || g.Score > draft.Star1)) / games.Count;
+    }
+
+    private static int BitCount(GenGoals goals) => System.Numerics.BitOperations.PopCount((uint)goals);
 
     /// <summary>The second and third stars' thresholds from the percentiles of the scores of the games that earned a star.</summary>
     private void SetStars(GenDraft draft, IReadOnlyList<SimGameResult> games, Func<SimGameResult, bool> won)

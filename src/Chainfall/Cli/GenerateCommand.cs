@@ -36,7 +36,7 @@ internal sealed record GenerateCommand(IReadOnlyList<string>? Merge, string? Out
         var symmetry = new ValueOption<GenSymmetry?>("--symmetry", "S", "none, mirror or rotate: how the obstacles repeat [default: none]", "none, mirror or rotate", SymmetryOf);
         var mechanics = new ValueOption<GenMechanics?>("--mechanics", "LIST", "comma-separated: rocks, crates, ice, locks, holes, shaded, portals, treasures, rainbow, powers, gravity", "a list of mechanics", MechanicsOf);
         var goal = new ValueOption<GenGoals?>("--goal", "LIST", "comma-separated: score, shaded, collect, treasure [default: score]", "a list of goals", GoalsOf);
-        var limit = new ValueOption<bool?>("--limit", "KIND", "moves or time [default: moves]", "moves or time", LimitOf);
+        var limit = new ValueOption<string?>("--limit", "KIND", "moves or time [default: moves]", "moves or time", LimitOf);
         var target = new ValueOption<double?>("--target", "P", "the bot's win rate to reach, above 0 and below 1 [default: 0.5]", "a rate", Rate(exclusive: true));
         var bot = new ValueOption<SimBot?>("--bot", "BOT", "goal, greedy or random: who measures [default: goal]", "a bot", BotOf);
         var tolerance = new ValueOption<double?>("--tolerance", "T", "how far the verified rate's 95% interval may reach from the target [default: 0.05]", "a rate", Rate(exclusive: true));
@@ -62,7 +62,7 @@ internal sealed record GenerateCommand(IReadOnlyList<string>? Merge, string? Out
                     parse.GetValue(symmetry) ?? GenSymmetry.None,
                     parse.GetValue(mechanics) ?? GenMechanics.None,
                     parse.GetValue(goal) ?? GenGoals.Score,
-                    parse.GetValue(limit) ?? false,
+                    parse.GetValue(limit) == "time",
                     parse.GetValue(target) ?? 0.5,
                     parse.GetValue(bot) ?? SimBot.Goal,
                     parse.GetValue(tolerance) ?? GenSettings.DefaultTolerance,
@@ -145,10 +145,9 @@ internal sealed record GenerateCommand(IReadOnlyList<string>? Merge, string? Out
         return (T)Enum.ToObject(typeof(T), all);
     }
 
-    private static bool? LimitOf(string option, string value) => value switch
+    private static string? LimitOf(string option, string value) => value switch
     {
-        "moves" => false,
-        "time" => true,
+        "moves" or "time" => value,
         _ => throw new UsageException($"{option}: expected moves or time, got {ErrorText.Quote(value)}"),
     };
 
