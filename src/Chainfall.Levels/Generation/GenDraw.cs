@@ -149,7 +149,7 @@ public static class GenDraw
         {
             int first = random.Range(0, colours);
             int second = (first + 1 + random.Range(0, colours - 1)) % colours;
-            int amount = Math.Max(6, cells * 3 / 10);
+            int amount = Math.Max(10, cells * 3 / 4);
             numToGet[first] = amount;
             numToGet[second] = amount;
         }

@@ -446,10 +446,12 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
                 break;
             }
 
-            // Even the most games would not bring the interval inside: stop.
+            // Stop once no rate inside this interval could pass even with the most games: the rates that could lie
+            // within the tolerance less the half width the most games leave.
             double p = (double)won / games.Count;
             var (capLow, capHigh) = SimStats.Wilson((int)Math.Round(p * cap), cap);
-            if (capLow < t - tol || capHigh > t + tol)
+            double margin = (capHigh - capLow) / 2;
+            if (highEnd < t - tol + margin || lowEnd > t + tol - margin)
             {
                 break;
             }
