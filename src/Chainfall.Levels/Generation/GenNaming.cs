@@ -46,6 +46,7 @@ public static class GenNaming
         };
         string goal = GoalTitle(draft.Goals);
         string things = words.Count == 0 ? "Open Board" : Title(Join(words.Select(w => w.English).ToList(), "and"));
+        things = char.ToUpperInvariant(things[0]) + things[1..];
         string chineseThings = words.Count == 0 ? "空旷棋盘" : string.Join("与", words.Select(w => w.Chinese));
         string name = I($"{wind}{things}: {goal} {number}");
         string chineseName = I($"{chineseWind}{chineseThings}：{ChineseGoalTitle(draft.Goals)} {number}");

@@ -371,14 +371,15 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
     }
 
     /// <summary>The score s, at least <paramref name="floor"/>, for which the share of values above s is nearest to
-    /// <paramref name="rate"/>; a whole multiple of 10 when the values allow.</summary>
+    /// <paramref name="rate"/>; the floor or one of the values.</summary>
     internal static int Threshold(IReadOnlyList<double> values, double rate, int floor)
     {
         var sorted = values.Order().ToList();
         int n = sorted.Count;
         int best = floor;
         double bestGap = double.MaxValue;
-        foreach (double v in sorted.Distinct())
+        // The floor itself is a candidate: a share nearer the rate may lie between values.
+        foreach (double v in sorted.Where(v => v > floor).Distinct().Prepend(floor))
         {
             if (v < floor)
             {

@@ -33,6 +33,7 @@ internal static class CommandLine
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
         GenerateCommand.Declare(),
+        DailyCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 
