@@ -49,7 +49,7 @@ internal static class GenerateHost
             var settings = command.Settings;
             if (settings.StarRates.Two >= settings.Target)
             {
-                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--stars: the second star's rate {settings.StarRates.Two} must be below the target {settings.Target}"));
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"generate: --stars: the second star's rate {settings.StarRates.Two} must be below the target {settings.Target}"));
                 return ExitCode.Usage;
             }
 
