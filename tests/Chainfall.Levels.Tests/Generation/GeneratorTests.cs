@@ -67,6 +67,32 @@ public class GeneratorTests
     }
 
     [Theory]
+    [InlineData(GenSymmetry.Mirror)]
+    [InlineData(GenSymmetry.Rotate)]
+    public void AMaskKeepsItsHolesAndTheObstaclesRepeatByTheSymmetry(GenSymmetry symmetry)
+    {
+        var mask = LevelReader.Load(LevelCatalog.BuiltIn.PathOf("07-shaded-path"));
+        var shape = GenShape.FromMask(mask);
+        var settings = Small(GenMechanics.Ice | GenMechanics.Rocks) with { Shape = shape, Symmetry = symmetry };
+        var random = new Chainfall.Engine.EngineRandom(3);
+
+        for (int i = 0; i < 5; i++)
+        {
+            var draft = GenDraw.Draw(settings, random);
+            Assert.Equal((7, 8), (draft.Width, draft.Height));
+            int hole = draft.PanelTypes.ToList().FindIndex(t => t.Contains("KRBEmptyPanel", StringComparison.Ordinal));
+            Assert.Equal(shape.Holes.Order(), draft.CellsOf(hole).Order());
+            foreach (string type in new[] { "KRBFrostPanel", "KRBRockPanel" })
+            {
+                int code = draft.PanelTypes.ToList().FindIndex(t => t.Contains(type, StringComparison.Ordinal));
+                var cells = draft.CellsOf(code).ToHashSet();
+                Assert.NotEmpty(cells);
+                Assert.All(cells, c => Assert.Contains(symmetry == GenSymmetry.Mirror ? (6 - c.X, c.Y) : (6 - c.X, 7 - c.Y), cells));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("05-thin-ice", GenMechanics.Ice)]
     [InlineData("11-through-the-portals", GenMechanics.Portals)]
     [InlineData("12-treasure-hunt", GenMechanics.Treasures)]
