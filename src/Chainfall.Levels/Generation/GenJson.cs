@@ -121,22 +121,15 @@ public static class GenJson
             }
 
             var missed = Array(root, "missed").Select(m => m.TryGetInt32(out int i) ? i - 1 : throw new FormatException("missed: expected level numbers")).ToList();
-            return new GenReport(settings with { }, levels, missed, Int(root, "jobs"), Num(root, "wallSeconds")) { Description = Str(root, "settings") };
+            return new GenReport(settings, levels, missed, Int(root, "jobs"), Num(root, "wallSeconds")) { Description = Str(root, "settings") };
         }
     }
 
-    private static JsonElement Field(JsonElement e, string name) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
+    private static string Str(JsonElement e, string name) => SimJson.Str(e, name);
 
-    private static string Str(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : throw new FormatException($"{name}: expected a string");
+    private static int Int(JsonElement e, string name) => SimJson.Int(e, name);
 
-    private static int Int(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int i) ? i : throw new FormatException($"{name}: expected a whole number");
+    private static double Num(JsonElement e, string name) => SimJson.Num(e, name);
 
-    private static double Num(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
-
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Array } v ? v.EnumerateArray() : throw new FormatException($"{name}: expected a list");
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) => SimJson.Array(e, name);
 }

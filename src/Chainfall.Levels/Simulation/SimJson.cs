@@ -234,28 +234,28 @@ public static class SimJson
         return null;
     }
 
-    private static JsonElement Field(JsonElement e, string name) =>
+    internal static JsonElement Field(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
 
-    private static string Str(JsonElement e, string name) =>
+    internal static string Str(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : throw new FormatException($"{name}: expected a string");
 
-    private static int Int(JsonElement e, string name) =>
+    internal static int Int(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int i) ? i : throw new FormatException($"{name}: expected a whole number");
 
-    private static long Long(JsonElement e, string name) =>
+    internal static long Long(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt64(out long i) ? i : throw new FormatException($"{name}: expected a whole number");
 
-    private static double Num(JsonElement e, string name) =>
+    internal static double Num(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
 
-    private static bool Bool(JsonElement e, string name) => Field(e, name).ValueKind switch
+    internal static bool Bool(JsonElement e, string name) => Field(e, name).ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => throw new FormatException($"{name}: expected true or false"),
     };
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
+    internal static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.Array } v ? v.EnumerateArray() : throw new FormatException($"{name}: expected a list");
 }

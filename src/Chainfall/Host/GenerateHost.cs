@@ -219,55 +219,8 @@ internal static class GenerateHost
         return null;
     }
 
-    private static GenReport? Merge(List<string> files, TextWriter error)
-    {
-        if (files.Count == 0)
-        {
-            error.WriteLine("generate merge: name the shards' JSON reports");
-            return null;
-        }
-
-        var shards = new List<GenReport>();
-        foreach (var file in files)
-        {
-            try
-            {
-                if (ReadableFile.Problem(file) is { } problem)
-                {
-                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
-                    return null;
-                }
-
-                shards.Add(GenJson.Read(File.ReadAllText(file, Encoding.UTF8)));
-            }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
-                return null;
-            }
-        }
-
-        try
-        {
-            return GenMerge.Merge(shards);
-        }
-        catch (FormatException e)
-        {
-            string message = e.Message;
-            int colon = message.IndexOf(':', StringComparison.Ordinal);
-            if (message.StartsWith('#') && colon > 1 && int.TryParse(message[1..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
-            {
-                message = files[at] + message[colon..];
-            }
-            else
-            {
-                message = "generate merge: " + message;
-            }
-
-            error.WriteLine(ErrorText.Escape(message));
-            return null;
-        }
-    }
+    private static GenReport? Merge(List<string> files, TextWriter error) =>
+        ShardReports.Merge<GenReport, GenReport>(files, "generate merge", GenJson.Read, GenMerge.Merge, error);
 
     private static void WriteText(string path, string text)
     {

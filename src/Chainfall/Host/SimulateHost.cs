@@ -210,55 +210,8 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport? Merge(List<string> files, TextWriter error)
-    {
-        if (files.Count == 0)
-        {
-            error.WriteLine("simulate merge: name the shards' JSON files");
-            return null;
-        }
-
-        var shards = new List<SimReport>();
-        foreach (var file in files)
-        {
-            try
-            {
-                if (ReadableFile.Problem(file) is { } problem)
-                {
-                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
-                    return null;
-                }
-
-                shards.Add(SimJson.Read(File.ReadAllText(file, Encoding.UTF8)));
-            }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
-                return null;
-            }
-        }
-
-        try
-        {
-            return SimMerge.Merge(shards);
-        }
-        catch (FormatException e)
-        {
-            // The merge names a report by its place; the line names its file.
-            string message = e.Message;
-            if (message.StartsWith('#') && int.TryParse(message[1..message.IndexOf(':', StringComparison.Ordinal)], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
-            {
-                message = $"{files[at]}{message[message.IndexOf(':', StringComparison.Ordinal)..]}";
-            }
-            else
-            {
-                message = $"simulate merge: {message}";
-            }
-
-            error.WriteLine(ErrorText.Escape(message));
-            return null;
-        }
-    }
+    private static SimReport? Merge(List<string> files, TextWriter error) =>
+        ShardReports.Merge<SimReport, SimReport>(files, "simulate merge", SimJson.Read, SimMerge.Merge, error);
 
     private static void WriteText(string path, string text)
     {
