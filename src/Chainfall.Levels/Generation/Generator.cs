@@ -60,7 +60,7 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             {
                 levels.Add(level);
             }
-            else
+            else if (!cancel.IsCancellationRequested)
             {
                 missed.Add(index);
             }
@@ -91,6 +91,11 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             attempts++;
             var tuning = new List<SimGameResult>();
             var tuned = Tune(draft, tuneSeed, tuning);
+            if (cancel.IsCancellationRequested)
+            {
+                break;
+            }
+
             if (tuned is null || Math.Abs(tuned.Value - settings.Target) > settings.Tolerance / 2)
             {
                 Say(index, attempts, tuned is null ? "the target is out of this layout's reach" : I($"tuned to {P(tuned.Value)}, too far from {P(settings.Target)}"));
@@ -107,6 +112,11 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             {
                 texts = GenNaming.Of(draft, index + 1);
                 (run, used) = Verify(draft, texts, verifySeed);
+                if (cancel.IsCancellationRequested)
+                {
+                    return null;
+                }
+
                 var v = run.Figures;
                 measured = I($"{P(v.WinRate)} (95% {P(v.WinLow)} to {P(v.WinHigh)}) over {v.Games} games");
                 if (v.WinLow >= settings.Target - settings.Tolerance && v.WinHigh <= settings.Target + settings.Tolerance)
@@ -156,6 +166,11 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
                 Verified = run with { Level = run.Level with { Name = file } },
                 Json = json,
             };
+        }
+
+        if (cancel.IsCancellationRequested)
+        {
+            return null;
         }
 
         Say(index, attempts, $"no layout reached {P(settings.Target)} within {P(settings.Tolerance)} in {attempts} attempts");
@@ -217,7 +232,7 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
         draft.Limit = high;
         var first = Measure(draft, scoreGoal: false, seed, Math.Max(20, n / 2)).Games;
         var needed = first.Where(g => g.Won).Select(g => high - g.Left).Order().ToList();
-        if (needed.Count < aim * first.Count)
+        if (first.Count == 0 || needed.Count < aim * first.Count)
         {
             return null;
         }
@@ -433,6 +448,13 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
         {
             var once = Play(draft, texts, draft.ScoreGoal, seed + games.Count, batch, watch: true, out var perSeed);
             games.AddRange(once.Games);
+            if (once.Games.Count < batch)
+            {
+                // Interrupted: what was played is kept for the report, nothing more is asked of it.
+                run = once with { Games = [.. games], WallSeconds = wall + once.WallSeconds };
+                break;
+            }
+
             wall += once.WallSeconds;
             foreach (var g in once.Games.Where(g => g.Won))
             {

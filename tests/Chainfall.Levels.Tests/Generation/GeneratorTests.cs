@@ -67,6 +67,22 @@ public class GeneratorTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    [InlineData(1500)]
+    public void AStoppedRunEndsWithTheLevelsDoneByThen(int milliseconds)
+    {
+        // Stopped before, during the tuning, or during a verification: the run ends, and what it kept is whole.
+        using var stop = new CancellationTokenSource();
+        stop.CancelAfter(milliseconds);
+        var report = new Generator(Small(GenMechanics.Ice, GenGoals.Collect, count: 3) with { Tolerance = 0.05, Games = 100 }, jobs: 2, cancel: stop.Token).Run();
+
+        Assert.True(stop.IsCancellationRequested);
+        Assert.Empty(report.Missed);
+        Assert.All(report.Levels, l => Assert.Empty(LevelLint.Check(LevelReader.Parse(l.Json!, l.File))));
+    }
+
+    [Theory]
     [InlineData(GenSymmetry.Mirror)]
     [InlineData(GenSymmetry.Rotate)]
     public void AMaskKeepsItsHolesAndTheObstaclesRepeatByTheSymmetry(GenSymmetry symmetry)
