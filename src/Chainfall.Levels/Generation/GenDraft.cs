@@ -50,6 +50,9 @@ public sealed class GenDraft
 
     public int Star3 { get; set; } = 2;
 
+    /// <summary>How much the win rate falls per piece more to collect, as the tuning measured it (0 when not tuned so).</summary>
+    public double CollectSlope { get; set; }
+
     /// <summary>Whether the score is one of the goals the win needs.</summary>
     public bool ScoreGoal => Goals.HasFlag(GenGoals.Score);
 

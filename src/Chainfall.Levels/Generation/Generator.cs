@@ -124,15 +124,32 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
                     break;
                 }
 
-                // A score threshold is set again from every game played so far and verified on seeds after these.
-                if (!draft.ScoreGoal || ++round >= VerifyRounds)
+                // A score threshold is set again from every game played so far, the pieces to collect moved by the
+                // rate's gap over the tuned slope; then verified on seeds after these.
+                bool collect = !draft.ScoreGoal && draft.Goals.HasFlag(GenGoals.Collect);
+                if ((!draft.ScoreGoal && !collect) || ++round >= VerifyRounds)
                 {
                     break;
                 }
 
+                verifySeed += v.Games;
+                if (collect)
+                {
+                    // Without a measured slope, a piece is taken to move the rate by a point.
+                    double slope = draft.CollectSlope > 0 ? draft.CollectSlope : 0.01;
+                    int step = (int)Math.Round((v.WinRate - settings.Target) / slope);
+                    step = step != 0 ? step : Math.Sign(v.WinRate - settings.Target);
+                    for (int i = 0; i < draft.NumToGet.Length; i++)
+                    {
+                        draft.NumToGet[i] = draft.NumToGet[i] > 0 ? Math.Max(1, draft.NumToGet[i] + step) : 0;
+                    }
+
+                    Say(index, attempts, I($"verified {measured}: outside the tolerance, {step:+0;-0} pieces to collect"));
+                    continue;
+                }
+
                 Say(index, attempts, $"verified {measured}: outside the tolerance, the score threshold set again from {tuning.Count + v.Games} games");
                 tuning.AddRange(run.Games);
-                verifySeed += v.Games;
                 SetScore(draft, tuning);
             }
 
@@ -312,15 +329,19 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
     {
         var start = draft.NumToGet.ToArray();
         var rates = new Dictionary<int, double>();
+        void Set(int extra)
+        {
+            for (int i = 0; i < start.Length; i++)
+            {
+                draft.NumToGet[i] = start[i] > 0 ? start[i] + extra : 0;
+            }
+        }
+
         double Rate(int extra)
         {
             if (!rates.TryGetValue(extra, out double rate))
             {
-                for (int i = 0; i < start.Length; i++)
-                {
-                    draft.NumToGet[i] = start[i] > 0 ? start[i] + extra : 0;
-                }
-
+                Set(extra);
                 var games = Measure(draft, scoreGoal: false, seed, settings.Games).Games;
                 rate = rates[extra] = (double)games.Count(g => g.Won) / games.Count;
             }
@@ -350,7 +371,9 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
         }
 
         int best = Math.Abs(Rate(lo) - aim) <= Math.Abs(Rate(hi) - aim) ? lo : hi;
-        Rate(best);
+        var (low, high) = (rates.Keys.Min(), rates.Keys.Max());
+        draft.CollectSlope = high > low ? Math.Max(0.002, (Rate(low) - Rate(high)) / (high - low)) : 0;
+        Set(best);
     }
 
     /// <summary>Sets the score thresholds from <paramref name="games"/> (played at the draft's limit): the first star's
