@@ -190,7 +190,9 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
             return null;
         }
 
-        Say(index, attempts, $"no layout reached {P(settings.Target)} within {P(settings.Tolerance)} in {attempts} attempts");
+        Say(index, attempts, attempts == 0
+            ? I($"none of {MaxDraws} layouts drawn passed the strict check; ask for fewer mechanics or goals, or a larger board")
+            : $"no layout reached {P(settings.Target)} within {P(settings.Tolerance)} in {attempts} attempts");
         return null;
     }
 
