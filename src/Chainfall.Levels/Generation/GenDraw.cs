@@ -147,11 +147,12 @@ public static class GenDraw
         var numToGet = new int[9];
         if (goals.HasFlag(GenGoals.Collect))
         {
-            int first = random.Range(0, colours);
-            int second = (first + 1 + random.Range(0, colours - 1)) % colours;
+            var slots = GenNaming.CollectColours;
+            int first = random.Range(0, slots.Count);
+            int second = (first + 1 + random.Range(0, slots.Count - 1)) % slots.Count;
             int amount = Math.Max(10, cells * 3 / 4);
-            numToGet[first] = amount;
-            numToGet[second] = amount;
+            numToGet[slots[first].Slot] = amount;
+            numToGet[slots[second].Slot] = amount;
         }
 
         var treasureGoal = new List<(int X, int Y)>();

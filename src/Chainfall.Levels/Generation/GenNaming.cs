@@ -19,9 +19,10 @@ public static class GenNaming
         (GenMechanics.Powers, "charged pieces", "能量棋子"),
     ];
 
-    private static readonly string[] Colours = ["red", "blue", "green", "yellow", "purple", "orange", "cyan", "pink", "silver"];
-
-    private static readonly string[] ChineseColours = ["红色", "蓝色", "绿色", "黄色", "紫色", "橙色", "青色", "粉色", "银色"];
+    /// <summary>The colours a collect goal asks for, by colour slot: those whose names the game's font draws in
+    /// every language.</summary>
+    public static readonly IReadOnlyList<(int Slot, string English, string Chinese)> CollectColours =
+        [(0, "red", "红色"), (1, "blue", "蓝色"), (3, "yellow", "黄色")];
 
     /// <summary>The texts of <paramref name="draft"/>; <paramref name="number"/> tells apart levels of one run.</summary>
     public static GenTexts Of(GenDraft draft, int number)
@@ -47,7 +48,7 @@ public static class GenNaming
         string goal = GoalTitle(draft.Goals);
         string things = words.Count == 0 ? "Open Board" : Title(Join(words.Select(w => w.English).ToList(), "and"));
         things = char.ToUpperInvariant(things[0]) + things[1..];
-        string chineseThings = words.Count == 0 ? "空旷棋盘" : string.Join("与", words.Select(w => w.Chinese));
+        string chineseThings = words.Count == 0 ? "开放棋盘" : string.Join("与", words.Select(w => w.Chinese));
         string name = I($"{wind}{things}: {goal} {number}");
         string chineseName = I($"{chineseWind}{chineseThings}：{ChineseGoalTitle(draft.Goals)} {number}");
 
@@ -70,8 +71,8 @@ public static class GenNaming
         if (draft.Goals.HasFlag(GenGoals.Collect))
         {
             var asked = draft.NumToGet.Select((n, slot) => (n, slot)).Where(a => a.n > 0).ToList();
-            tasks.Add("collect " + Join(asked.Select(a => I($"{a.n} {Colours[a.slot]}")).ToList(), "and") + " pieces");
-            chineseTasks.Add("收集" + string.Join("和", asked.Select(a => I($" {a.n} 个{ChineseColours[a.slot]}"))) + "棋子");
+            tasks.Add("collect " + Join(asked.Select(a => I($"{a.n} {Colour(a.slot).English}")).ToList(), "and") + " pieces");
+            chineseTasks.Add("收集" + string.Join("和", asked.Select(a => I($" {a.n} 个{Colour(a.slot).Chinese}"))) + "棋子");
         }
 
         if (draft.Goals.HasFlag(GenGoals.Treasure))
@@ -82,8 +83,9 @@ public static class GenNaming
 
         string task = Join(tasks, "and");
         string with = words.Count == 0 ? string.Empty : " with " + Join(words.Select(w => w.English).ToList(), "and");
-        string description = I($"{char.ToUpperInvariant(task[0])}{task[1..]} {limit} on a {board} {kind} board{with}.");
-        string chineseKind = draft.Shape.Hex ? "六边形" : "方形";
+        string article = draft.Width is 8 or 11 ? "an" : "a";
+        string description = I($"{char.ToUpperInvariant(task[0])}{task[1..]} {limit} on {article} {board} {kind} board{with}.");
+        string chineseKind = draft.Shape.Hex ? "蜂巢" : "方格";
         string chineseWith = words.Count == 0 ? string.Empty : "，棋盘上有" + string.Join("、", words.Select(w => w.Chinese));
         string chineseDescription = I($"在 {board} 的{chineseKind}棋盘上，{chineseLimit}{string.Join("并", chineseTasks)}{chineseWith}。");
         return new GenTexts(name, description, chineseName, chineseDescription);
@@ -100,10 +102,12 @@ public static class GenNaming
     private static string ChineseGoalTitle(GenGoals goals) => string.Join("与", new[]
     {
         goals.HasFlag(GenGoals.Score) ? "得分" : null,
-        goals.HasFlag(GenGoals.Shaded) ? "点亮" : null,
+        goals.HasFlag(GenGoals.Shaded) ? "发光" : null,
         goals.HasFlag(GenGoals.Collect) ? "收集" : null,
         goals.HasFlag(GenGoals.Treasure) ? "寻宝" : null,
     }.OfType<string>());
+
+    private static (int Slot, string English, string Chinese) Colour(int slot) => CollectColours.First(c => c.Slot == slot);
 
     private static string Join(List<string> items, string last) => items.Count switch
     {

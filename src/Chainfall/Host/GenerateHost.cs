@@ -76,14 +76,21 @@ internal static class GenerateHost
                 settings = settings with { Shape = shape with { Hex = shape.Hex || settings.Shape.Hex } };
             }
 
-            var generator = new Generator(settings, command.Threads);
-            if (Refused(folder, generator) is { } refused)
+            using var cancel = new CancellationTokenSource();
+            var gate = new object();
+            var run = new Generator(settings, command.Threads, line =>
+            {
+                lock (gate)
+                {
+                    error.WriteLine(line);
+                }
+            }, cancel.Token);
+            if (Refused(folder, run) is { } refused)
             {
                 error.WriteLine(ErrorText.Escape(refused));
                 return ExitCode.Usage;
             }
 
-            using var cancel = new CancellationTokenSource();
             void Stop(object? sender, ConsoleCancelEventArgs e)
             {
                 if (!cancel.IsCancellationRequested)
@@ -96,14 +103,6 @@ internal static class GenerateHost
             Console.CancelKeyPress += Stop;
             try
             {
-                var gate = new object();
-                var run = new Generator(settings, command.Threads, line =>
-                {
-                    lock (gate)
-                    {
-                        error.WriteLine(line);
-                    }
-                }, cancel.Token);
                 var levels = new List<GenLevel>();
                 var missed = new List<int>();
                 var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -132,7 +132,7 @@ public class GeneratorTests
         var level = DailyLevel.Make(new DateOnly(2027, 1, 4), jobs: 4);
 
         Assert.NotNull(level);
-        Assert.Equal("7386025f03e2b9e8ae25df4fb632ff6e4cae8be256f597ad950f6460144c7c10", level.Hash);
+        Assert.Equal("8c6684c31d1fb878e90ce6b89b90b58f7473e00b4c7e15f67b6b5cf134ebbc47", level.Hash);
         Assert.Equal(level.Hash, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(level.Json!))));
     }
 

@@ -107,7 +107,7 @@ public sealed class GenerateProcessTests : IDisposable
         Assert.Equal(0, code);
         string line = Assert.Single(output);
         Assert.StartsWith($"{In("d.json")}: Open Board: Score 1, ", line, StringComparison.Ordinal);
-        Assert.EndsWith("sha256 7386025f03e2b9e8ae25df4fb632ff6e4cae8be256f597ad950f6460144c7c10", line, StringComparison.Ordinal);
+        Assert.EndsWith("sha256 8c6684c31d1fb878e90ce6b89b90b58f7473e00b4c7e15f67b6b5cf134ebbc47", line, StringComparison.Ordinal);
         Assert.Equal(0, GameProcess.Run(["check", "--strict", In("d.json")], NoDisplay, Timeout).ExitCode);
     }
 }
