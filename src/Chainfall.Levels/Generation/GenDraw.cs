@@ -169,7 +169,8 @@ public static class GenDraw
             }
 
             treasureGoal.Sort();
-            treasures = 2 + random.Range(0, 2);
+            // Enough treasures that the moves they take are a fine enough step for the search.
+            treasures = Math.Max(2, frame.Across / 2) + random.Range(0, 2);
         }
 
         return new GenDraft
