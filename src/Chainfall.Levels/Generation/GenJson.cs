@@ -71,28 +71,9 @@ public static class GenJson
     /// saying what is wrong.</summary>
     public static GenReport Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"not JSON ({e.Message.Split('.')[0]})");
-        }
-
-        using (doc)
+        using (var doc = SimJson.Report(json, Format, "generate", Version))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
-            {
-                throw new FormatException($"not a generate report (no \"format\": \"{Format}\")");
-            }
-
-            if (Int(root, "version") != Version)
-            {
-                throw new FormatException($"version: expected {Version}");
-            }
 
             var bot = SimJson.ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
             var shard = SimJson.ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");

@@ -146,28 +146,9 @@ public static class SimJson
     /// <see cref="FormatException"/> with what is wrong.</summary>
     public static SimReport Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"not JSON ({e.Message.Split('.')[0]})");
-        }
-
-        using (doc)
+        using (var doc = Report(json, Format, "simulate", Version))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
-            {
-                throw new FormatException($"not a simulate report (no \"format\": \"{Format}\")");
-            }
-
-            if (Int(root, "version") != Version)
-            {
-                throw new FormatException($"version: expected {Version}");
-            }
 
             var bot = ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
             var shard = ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
@@ -207,6 +188,43 @@ public static class SimJson
         }
 
         return new SimLevelRun(level, games, Num(l, "wallSeconds"), warnings);
+    }
+
+    /// <summary>A report's JSON whose "format" and "version" are <paramref name="format"/> and
+    /// <paramref name="version"/>; anything else throws <see cref="FormatException"/> saying what is wrong.</summary>
+    internal static JsonDocument Report(string json, string format, string command, int version)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not JSON ({e.Message.Split('.')[0]})");
+        }
+
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.String || f.GetString() != format)
+        {
+            doc.Dispose();
+            throw new FormatException($"not a {command} report (no \"format\": \"{format}\")");
+        }
+
+        try
+        {
+            if (Int(root, "version") != version)
+            {
+                throw new FormatException($"version: expected {version}");
+            }
+        }
+        catch (FormatException)
+        {
+            doc.Dispose();
+            throw;
+        }
+
+        return doc;
     }
 
     // A problem inside a list item names the item.
