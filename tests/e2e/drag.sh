@@ -57,7 +57,7 @@ row_y=289
 tile_x=(237 334 431 529 626 723)
 
 shot="$work/drag.png"
-"$exe" title --window "${width}x${height}" --quit-after 120 --screenshot "$shot" >"$work/out.txt" 2>"$work/err.txt" &
+"$exe" title --log-level debug --window "${width}x${height}" --quit-after 120 --screenshot "$shot" >"$work/out.txt" 2>"$work/err.txt" &
 game_pid=$!
 
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Chainfall$' | head -n 1)" || fail "the window did not appear"

@@ -15,6 +15,7 @@ public sealed class TweenManager
     private int nextId;
     private bool anyDead;
 
+    /// <summary>Tweens running.</summary>
     public int Count => byId.Count;
 
     /// <summary>Moves the object's world position to <paramref name="position"/>.</summary>
@@ -26,6 +27,7 @@ public sealed class TweenManager
         return t.Id;
     }
 
+    /// <summary>Moves the object's local position to <paramref name="localPosition"/>.</summary>
     public int MoveToLocal(SceneObject target, Vector3 localPosition, float duration, Ease ease = Ease.Linear, LoopType loop = LoopType.None, Action? onComplete = null)
     {
         var t = Make(TweenKind.MoveLocal, target, duration, ease, loop, onComplete);
@@ -88,6 +90,7 @@ public sealed class TweenManager
         return t.Id;
     }
 
+    /// <summary>Whether the tween <paramref name="id"/> is still running.</summary>
     public bool IsRunning(int id) => byId.ContainsKey(id);
 
     /// <summary>Ends one tween where it stands; false when no tween has that id.</summary>

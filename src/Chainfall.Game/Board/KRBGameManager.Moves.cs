@@ -106,6 +106,7 @@ public partial class KRBGameManager
     private List<List<KRBBoard>> searchWork = [];
 
     // A copy searches with lists of its own.
+    /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
         searchRemaining = [];

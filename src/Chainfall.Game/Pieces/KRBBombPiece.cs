@@ -11,8 +11,10 @@ public class KRBBombPiece : KRBPieceDefinition
     private const float blastDelay = 0.1f;
     private const float doubleBlastWait = 2f;
 
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 3;
 
+    /// <inheritdoc/>
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
@@ -27,6 +29,7 @@ public class KRBBombPiece : KRBPieceDefinition
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         doBombPower(arrayRef, 1);
@@ -46,6 +49,7 @@ public class KRBBombPiece : KRBPieceDefinition
         }
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         ArgumentNullException.ThrowIfNull(target);

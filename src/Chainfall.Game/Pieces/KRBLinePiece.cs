@@ -6,12 +6,14 @@ namespace Chainfall.Game;
 /// </summary>
 public abstract class KRBLinePiece : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
         return swipeLength >= gm.minSwipeMatch + 2 && madeBy(gp.master);
     }
 
+    /// <inheritdoc/>
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
@@ -25,12 +27,14 @@ public abstract class KRBLinePiece : KRBPieceDefinition
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         fireLine(arrayRef);
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         if (target.pd is not KRBLinePiece)

@@ -18,8 +18,10 @@ public class KRBSpecialFive : KRBPieceDefinition
     private bool lineRainGapReported;
     private bool bombGapReported;
 
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 4;
 
+    /// <inheritdoc/>
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
@@ -34,6 +36,7 @@ public class KRBSpecialFive : KRBPieceDefinition
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         var manager = gm;
@@ -43,12 +46,14 @@ public class KRBSpecialFive : KRBPieceDefinition
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
         Swipe.allowAnyColorOnce();
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         ArgumentNullException.ThrowIfNull(target);

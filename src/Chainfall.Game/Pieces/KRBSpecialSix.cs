@@ -4,8 +4,10 @@ namespace Chainfall.Game;
 /// whole board outward from its cell when it goes.</summary>
 public class KRBSpecialSix : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 6;
 
+    /// <inheritdoc/>
     public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
@@ -27,12 +29,14 @@ public class KRBSpecialSix : KRBPieceDefinition
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
         Swipe.allowAnyColorOnce();
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => true;
 
     private void doSpecial6Power(int[] arrayRef, KRBGamePiece? target, KRBGamePiece refPiece)

@@ -8,9 +8,11 @@ namespace Chainfall.Game;
 /// </summary>
 public class KRBTreasurePiece : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) =>
         KRBGameContext.Find()?.wc?.canSpawnTreasure() == true ? this : null;
 
+    /// <inheritdoc/>
     public override void onPieceCreated(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);
@@ -21,6 +23,7 @@ public class KRBTreasurePiece : KRBPieceDefinition
         }
     }
 
+    /// <inheritdoc/>
     public override void onPieceDestroyed(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);

@@ -12,6 +12,7 @@ public class KRBFXToggle : Script
     private KRBAudioPlayer? ap;
     private bool isScriptBroken;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         var scene = LiveScene;
@@ -51,6 +52,8 @@ public class KRBFXToggle : Script
         }
     }
 
+    /// <summary>Called by a sound button of kind <paramref name="IamA"/> when it is clicked: toggles its
+    /// sound.</summary>
     public void slaveClick(KRBsoundButtonType IamA)
     {
         if (isScriptBroken)

@@ -11,6 +11,7 @@ public class KRBHUDPopUp : Script
     private Vector3 showSize;
     private Vector3 hideSize = Vector3.Zero;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         myLabel = Owner.GetScript<TextLabel>();
@@ -30,6 +31,7 @@ public class KRBHUDPopUp : Script
         Owner.LocalScale = hideSize;
     }
 
+    /// <summary>Shows "+<paramref name="score"/>" and starts the pop-up's animation again.</summary>
     public void display(int score)
     {
         if (myLabel is not null)

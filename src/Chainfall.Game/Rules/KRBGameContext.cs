@@ -10,8 +10,11 @@ namespace Chainfall.Game;
 /// </summary>
 public sealed class KRBGameContext : ISceneContext
 {
+    /// <summary>The game's game manager.</summary>
     public KRBGameManager gm;
+    /// <summary>The game's visual manager, once it woke.</summary>
     public KRBVisualManager? vm;
+    /// <summary>The game's winning conditions, once they woke.</summary>
     public KRBWinningConditions? wc;
 
     private KRBGameContext(Scene scene, KRBGameManager gameManager)
@@ -22,10 +25,13 @@ public sealed class KRBGameContext : ISceneContext
         Swipe = new KRBSwipeChain(this);
     }
 
+    /// <summary>The game's scene.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The game's event relay, behind <see cref="KRBRelay"/>.</summary>
     public KRBEventRelay Relay { get; }
 
+    /// <summary>The game's swipe chain.</summary>
     public KRBSwipeChain Swipe { get; }
 
     /// <summary>The game of the thread's current scene; throws when none is running there.</summary>

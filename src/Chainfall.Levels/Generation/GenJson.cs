@@ -71,12 +71,31 @@ public static class GenJson
     /// saying what is wrong.</summary>
     public static GenReport Read(string json)
     {
-        using (var doc = SimJson.Report(json, Format, "generate", Version))
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not JSON ({e.Message.Split('.')[0]})");
+        }
+
+        using (doc)
         {
             var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
+            {
+                throw new FormatException($"not a generate report (no \"format\": \"{Format}\")");
+            }
+
+            if (Int(root, "version") != Version)
+            {
+                throw new FormatException($"version: expected {Version}");
+            }
 
             var bot = SimJson.ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
-            var shard = SimJson.ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
+            var shard = SimShard.Parse(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
             double target = Num(root, "target");
             double tolerance = Num(root, "tolerance");
             var settings = new GenSettings(GenShape.Of(0, 0, false), GenSymmetry.None, GenMechanics.None, GenGoals.None, false, target, bot, tolerance, null, Int(root, "count"), Int(root, "seed"), Int(root, "games"))
@@ -106,11 +125,18 @@ public static class GenJson
         }
     }
 
-    private static string Str(JsonElement e, string name) => SimJson.Str(e, name);
+    private static JsonElement Field(JsonElement e, string name) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
 
-    private static int Int(JsonElement e, string name) => SimJson.Int(e, name);
+    private static string Str(JsonElement e, string name) =>
+        Field(e, name) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : throw new FormatException($"{name}: expected a string");
 
-    private static double Num(JsonElement e, string name) => SimJson.Num(e, name);
+    private static int Int(JsonElement e, string name) =>
+        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int i) ? i : throw new FormatException($"{name}: expected a whole number");
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) => SimJson.Array(e, name);
+    private static double Num(JsonElement e, string name) =>
+        Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
+
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
+        Field(e, name) is { ValueKind: JsonValueKind.Array } v ? v.EnumerateArray() : throw new FormatException($"{name}: expected a list");
 }

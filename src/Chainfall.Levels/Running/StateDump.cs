@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Levels;
 
@@ -188,7 +189,14 @@ public static class StateDump
         foreach (var line in scene.Log.Lines)
         {
             json.WriteStartObject();
-            json.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+            json.WriteString("level", line.Level switch
+            {
+                >= LogLevel.Error => "error",
+                LogLevel.Warning => "warning",
+                LogLevel.Debug => "debug",
+                LogLevel.Trace => "trace",
+                _ => "info",
+            });
             json.WriteString("text", line.Text);
             json.WriteEndObject();
         }

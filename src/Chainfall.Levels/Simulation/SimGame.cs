@@ -28,7 +28,7 @@ public static class SimGame
     {
         var game = HeadlessGame.Create(level, 0);
         game.Run(0);
-        return SimLevel.Of(name, game.Level.WinningConditions);
+        return SimLevel.Of(name, game.Level.WinningConditions, SimLevel.HashOf(level));
     }
 
     public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
@@ -46,11 +46,26 @@ public static class SimGame
     public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, ISimWatch? watch)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var game = HeadlessGame.Create(level, seed);
-        var recorder = record ? ReplayRecorder.Attach(game) : null;
+        HeadlessGame? game = null;
+        ReplayRecorder? recorder = null;
+        try
+        {
+            game = HeadlessGame.Create(level, seed);
+            recorder = record ? ReplayRecorder.Attach(game) : null;
+            return Play(game, recorder, name, bot, seed, watch);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
+        {
+            throw GameFailedException.Of(e, name, seed, game?.Runner.Clock.Frame ?? 0, recorder, record ? null : () => Play(level, name, bot, seed, record: true));
+        }
+    }
+
+    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed, ISimWatch? watch)
+    {
+        var level = game.Level.Definition;
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
-        var info = SimLevel.Of(name, wc);
+        var info = SimLevel.Of(name, wc, SimLevel.HashOf(level));
         var tape = bot == SimBot.Planner ? new PointerTape() : null;
         var planner = tape is null ? null : new Planner(level, seed, game, tape);
         var picker = new ChainPicker(bot, game, seed, planner);

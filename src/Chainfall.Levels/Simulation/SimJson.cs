@@ -4,22 +4,31 @@ using System.Text.Json;
 
 namespace Chainfall.Levels;
 
-/// <summary>A simulation as JSON: its settings, and per level its frame, its figures and every game, so that shards'
-/// files merge into the report of one run (<see cref="SimMerge"/>).</summary>
+/// <summary>A simulation as JSON: its settings and the game's version, and per level its frame, its file's hash,
+/// its figures and every game, so that shards' files merge into the report of one run (<see cref="SimMerge"/>).
+/// Reading checks everything merging rests on: each value in its range, and the runs of each level exactly the
+/// shard's games, each once (fewer only when the run says it was interrupted). The figures are not read back: they
+/// are worked out again from the runs.</summary>
 public static class SimJson
 {
     public const string Format = "chainfall-simulate";
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The largest report read: about 150,000 games (more shards make smaller files).</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    private static readonly string[] GoalNames = ["score", "shades", "collect", "treasures"];
 
     public static string Write(SimReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteNumber("version", Version);
+            w.WriteString("game", report.GameVersion);
             w.WriteString("bot", BotName(report.Settings.Bot));
             w.WriteNumber("games", report.Settings.Games);
             w.WriteNumber("seed", report.Settings.Seed);
@@ -47,6 +56,7 @@ public static class SimJson
         var f = run.Figures;
         w.WriteStartObject();
         w.WriteString("name", l.Name);
+        w.WriteString("hash", l.Hash);
         w.WriteNumber("star1", l.Star1);
         w.WriteNumber("star2", l.Star2);
         w.WriteNumber("star3", l.Star3);
@@ -143,88 +153,147 @@ public static class SimJson
         Enum.GetValues<SimBot>().Select(b => (SimBot?)b).FirstOrDefault(b => BotName(b!.Value) == name);
 
     /// <summary>Reads a report written by <see cref="Write"/>; a file that is not one throws
-    /// <see cref="FormatException"/> with what is wrong.</summary>
-    public static SimReport Read(string json)
-    {
-        using (var doc = Report(json, Format, "simulate", Version))
-        {
-            var root = doc.RootElement;
+    /// <see cref="FormatException"/> with what is wrong and where.</summary>
+    public static SimReport Read(string json) => Read(Encoding.UTF8.GetBytes(json ?? throw new ArgumentNullException(nameof(json))));
 
-            var bot = ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
-            var shard = ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
-            var settings = new SimSettings(bot, Int(root, "games"), Int(root, "seed"), shard);
-            var levels = new List<SimLevelRun>();
-            int at = 0;
-            foreach (var l in Array(root, "levels"))
-            {
-                levels.Add(Within($"levels[{at++}].", () => ReadLevel(l)));
-            }
-
-            return new SimReport(settings, levels, Num(root, "wallSeconds"), Int(root, "jobs"), Bool(root, "interrupted"));
-        }
-    }
-
-    private static SimLevelRun ReadLevel(JsonElement l)
-    {
-        var goals = Array(l, "goals").Select(g => g.GetString() ?? throw new FormatException("goals: expected names")).ToList();
-        var level = new SimLevel(Str(l, "name"), Int(l, "star1"), Int(l, "star2"), Int(l, "star3"), Str(l, "limit"), Int(l, "limitAmount"), goals);
-        var warnings = Array(l, "warnings").Select(g => g.GetString() ?? string.Empty).ToList();
-        var games = new List<SimGameResult>();
-        int at = 0;
-        foreach (var g in Array(l, "runs"))
-        {
-            games.Add(Within($"runs[{at++}].", () =>
-            {
-                var reached = Array(g, "goals").Select(r => r.ValueKind == JsonValueKind.True).ToList();
-                if (reached.Count != goals.Count)
-                {
-                    throw new FormatException($"goals: {reached.Count} of them, the level has {goals.Count}");
-                }
-
-                return new SimGameResult(
-                    Int(g, "seed"), Bool(g, "ended"), Bool(g, "won"), Int(g, "stars"), Long(g, "score"), Int(g, "moves"), Int(g, "left"), reached,
-                    Num(g, "simulatedSeconds"), Long(g, "frames"), Int(g, "refused"), Long(g, "plannerFrames"));
-            }));
-        }
-
-        return new SimLevelRun(level, games, Num(l, "wallSeconds"), warnings);
-    }
-
-    /// <summary>A report's JSON whose "format" and "version" are <paramref name="format"/> and
-    /// <paramref name="version"/>; anything else throws <see cref="FormatException"/> saying what is wrong.</summary>
-    internal static JsonDocument Report(string json, string format, string command, int version)
+    /// <inheritdoc cref="Read(string)"/>
+    public static SimReport Read(ReadOnlyMemory<byte> utf8)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json);
+            // Parses the bytes where they are, without a copy as text.
+            doc = JsonDocument.Parse(utf8);
         }
         catch (JsonException e)
         {
             throw new FormatException($"not JSON ({e.Message.Split('.')[0]})");
         }
 
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.String || f.GetString() != format)
+        using (doc)
         {
-            doc.Dispose();
-            throw new FormatException($"not a {command} report (no \"format\": \"{format}\")");
-        }
-
-        try
-        {
-            if (Int(root, "version") != version)
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
             {
-                throw new FormatException($"version: expected {version}");
+                throw new FormatException($"not a simulate report (no \"format\": \"{Format}\")");
             }
+
+            int version = Int(root, "version");
+            if (version != Version)
+            {
+                throw new FormatException($"version: {version}; this game reads version {Version} (run the shards again with this game)");
+            }
+
+            string game = Str(root, "game");
+            var bot = ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
+            var shard = SimShard.Parse(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
+            var settings = new SimSettings(bot, Int(root, "games", 1), Int(root, "seed"), shard);
+            bool interrupted = Bool(root, "interrupted");
+            var levels = new List<SimLevelRun>();
+            int at = 0;
+            foreach (var l in Array(root, "levels"))
+            {
+                levels.Add(Within($"levels[{at++}].", () => ReadLevel(l, settings, interrupted)));
+            }
+
+            return new SimReport(settings, levels, Seconds(root, "wallSeconds"), Int(root, "jobs", 1), interrupted) { GameVersion = game };
         }
-        catch (FormatException)
+    }
+
+    private static SimLevelRun ReadLevel(JsonElement l, SimSettings settings, bool interrupted)
+    {
+        var goals = new List<string>();
+        foreach (var g in Array(l, "goals"))
         {
-            doc.Dispose();
-            throw;
+            string name = g.ValueKind == JsonValueKind.String ? g.GetString()! : throw new FormatException("goals: expected names");
+            if (!GoalNames.Contains(name) || goals.Contains(name))
+            {
+                throw new FormatException($"goals: {ErrorText.Quote(name)} is {(goals.Contains(name) ? "given twice" : "not a goal (" + string.Join(", ", GoalNames) + ")")}");
+            }
+
+            goals.Add(name);
         }
 
-        return doc;
+        string limit = Str(l, "limit");
+        if (limit is not ("moves" or "seconds"))
+        {
+            throw new FormatException($"limit: expected moves or seconds, got {ErrorText.Quote(limit)}");
+        }
+
+        string hash = Str(l, "hash");
+        if (hash.Length != 64 || !hash.All(char.IsAsciiHexDigitLower))
+        {
+            throw new FormatException("hash: expected the level file's SHA-256 in lower-case hex");
+        }
+
+        var level = new SimLevel(Str(l, "name"), Int(l, "star1", 0), Int(l, "star2", 0), Int(l, "star3", 0), limit, Int(l, "limitAmount", 0), goals, hash);
+        var warnings = Array(l, "warnings").Select(g => g.GetString() ?? string.Empty).ToList();
+        var games = new List<SimGameResult>();
+        var seen = new HashSet<int>();
+        int at = 0;
+        foreach (var g in Array(l, "runs"))
+        {
+            var result = Within($"runs[{at++}].", () => ReadRun(g, goals.Count));
+            // Game i has seed Seed + i, wrapping as the run does.
+            int i = unchecked(result.Seed - settings.Seed);
+            if (i < 0 || i >= settings.Games || !settings.Shard.Holds(i))
+            {
+                throw new FormatException($"runs[{at - 1}].seed: {result.Seed} is not one of shard {settings.Shard}'s games");
+            }
+
+            if (!seen.Add(i))
+            {
+                throw new FormatException($"runs[{at - 1}].seed: {result.Seed} is given twice");
+            }
+
+            games.Add(result);
+        }
+
+        int expected = settings.Shard.CountOf(settings.Games);
+        if (!interrupted && games.Count != expected)
+        {
+            throw new FormatException($"runs: {games.Count} of shard {settings.Shard}'s {expected} games, and the run is not marked interrupted");
+        }
+
+        return new SimLevelRun(level, games, Seconds(l, "wallSeconds"), warnings);
+    }
+
+    private static SimGameResult ReadRun(JsonElement g, int goals)
+    {
+        var reached = Array(g, "goals").Select(r => r.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new FormatException("goals: expected true or false for each goal"),
+        }).ToList();
+        if (reached.Count != goals)
+        {
+            throw new FormatException($"goals: {reached.Count} of them, the level has {goals}");
+        }
+
+        bool ended = Bool(g, "ended");
+        bool won = Bool(g, "won");
+        int stars = Int(g, "stars", 0, 3);
+        int left = Int(g, "left", 0);
+        if (won && !ended)
+        {
+            throw new FormatException("won: a game that did not end cannot be won");
+        }
+
+        if (!won && (stars > 0 || left > 0))
+        {
+            throw new FormatException($"{(stars > 0 ? "stars" : "left")}: a lost game has none");
+        }
+
+        double simulated = Seconds(g, "simulatedSeconds");
+        if (simulated > SimGame.MaxSeconds + 1)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"simulatedSeconds: {simulated} is past the {SimGame.MaxSeconds} seconds a game is played at most"));
+        }
+
+        return new SimGameResult(
+            Int(g, "seed"), ended, won, stars, Long(g, "score", 0), Int(g, "moves", 0), left, reached,
+            simulated, Long(g, "frames", 0), Int(g, "refused", 0), Long(g, "plannerFrames", 0));
     }
 
     // A problem inside a list item names the item.
@@ -240,40 +309,44 @@ public static class SimJson
         }
     }
 
-    public static SimShard? ParseShard(string text)
-    {
-        var parts = text.Split('/');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int k)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && k >= 1 && k <= n)
-        {
-            return new SimShard(k, n);
-        }
+    /// <summary>"K/N", as <see cref="SimShard.Parse"/> reads it.</summary>
+    public static SimShard? ParseShard(string text) => SimShard.Parse(text);
 
-        return null;
-    }
-
-    internal static JsonElement Field(JsonElement e, string name) =>
+    private static JsonElement Field(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
 
-    internal static string Str(JsonElement e, string name) =>
+    private static string Str(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : throw new FormatException($"{name}: expected a string");
 
-    internal static int Int(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int i) ? i : throw new FormatException($"{name}: expected a whole number");
+    private static int Int(JsonElement e, string name, int min = int.MinValue, int max = int.MaxValue)
+    {
+        int i = Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int n) ? n : throw new FormatException($"{name}: expected a whole number");
+        return i >= min && i <= max ? i : throw OutOfRange(name, i, min, max);
+    }
 
-    internal static long Long(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt64(out long i) ? i : throw new FormatException($"{name}: expected a whole number");
+    private static long Long(JsonElement e, string name, long min = long.MinValue, long max = long.MaxValue)
+    {
+        long i = Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt64(out long n) ? n : throw new FormatException($"{name}: expected a whole number");
+        return i >= min && i <= max ? i : throw OutOfRange(name, i, min, max);
+    }
 
-    internal static double Num(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
+    private static FormatException OutOfRange(string name, long value, long min, long max) =>
+        new($"{name}: {value} is out of range ({(max is int.MaxValue or long.MaxValue ? $"at least {min}" : $"{min} to {max}")})");
 
-    internal static bool Bool(JsonElement e, string name) => Field(e, name).ValueKind switch
+    /// <summary>A duration: a number, not below 0.</summary>
+    private static double Seconds(JsonElement e, string name)
+    {
+        double d = Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
+        return double.IsFinite(d) && d >= 0 ? d : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{name}: {d} is out of range (at least 0)"));
+    }
+
+    private static bool Bool(JsonElement e, string name) => Field(e, name).ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => throw new FormatException($"{name}: expected true or false"),
     };
 
-    internal static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.Array } v ? v.EnumerateArray() : throw new FormatException($"{name}: expected a list");
 }

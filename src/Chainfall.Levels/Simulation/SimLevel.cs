@@ -1,13 +1,22 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
 /// <summary>What the figures of a level need to know of it: its star thresholds, its limit ("moves" or "seconds")
-/// and its goals by name (score, shades, collect, treasures).</summary>
-public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, string Limit, int LimitAmount, IReadOnlyList<string> Goals)
+/// and its goals by name (score, shades, collect, treasures); and the hash of its file, which tells the shards of one
+/// level from those of an edited copy.</summary>
+public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, string Limit, int LimitAmount, IReadOnlyList<string> Goals, string Hash = "")
 {
-    public static SimLevel Of(string name, KRBWinningConditions wc)
+    /// <summary>The SHA-256 of the level file's bytes in lower-case hex (a replay's <c>levelHash</c> of the same file).</summary>
+    public static string HashOf(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return Convert.ToHexStringLower(SHA256.HashData(level.Content.Span));
+    }
+
+    public static SimLevel Of(string name, KRBWinningConditions wc, string hash)
     {
         ArgumentNullException.ThrowIfNull(wc);
         var goals = new List<string>();
@@ -32,8 +41,8 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         }
 
         return wc.isMaxMovesGame
-            ? new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "moves", wc.allowedMoves, goals)
-            : new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "seconds", (int)Math.Round(wc.TimeGiven, MidpointRounding.AwayFromZero), goals);
+            ? new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "moves", wc.allowedMoves, goals, hash)
+            : new SimLevel(name, wc.scoreToReach, wc.scoreMilestone2, wc.scoreMilestone3, "seconds", (int)Math.Round(wc.TimeGiven, MidpointRounding.AwayFromZero), goals, hash);
     }
 
     /// <summary>Whether the game reached each goal, in the order of <see cref="Goals"/>.</summary>

@@ -111,6 +111,11 @@ public static class SimRun
             thread.Join();
         }
 
+        if (failure is GameFailedException failed)
+        {
+            throw failed;
+        }
+
         if (failure is not null)
         {
             throw new InvalidOperationException($"a simulated game failed: {failure.Message}", failure);

@@ -45,14 +45,14 @@ internal sealed record GenerateCommand(IReadOnlyList<string>? Merge, string? Out
         var seed = new ValueOption<int>("--seed", "S", "the run's seed; the same seed writes the same files", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => 1 };
         var jobs = new ValueOption<int>("--jobs", "J", "games played at once [default: one per core]; the files do not depend on it", "a whole number", ValueParsers.Count(1, SoakCommand.MaxJobs, "games"));
         var games = new ValueOption<int>("--games", "G", "games per measurement [default: 200]", "a whole number", ValueParsers.Count(10, SimulateCommand.MaxGames, "games")) { DefaultValueFactory = _ => GenSettings.DefaultGames };
-        var shard = new ValueOption<SimShard?>("--shard", "K/N", "write only the K-th of N slices of the levels (level i when i mod N = K - 1)", "K/N", SimulateCommand.Shard);
+        var shard = new ShardOptions("level");
         var json = new ValueOption<string?>("--json", "FILE", "write the report as JSON (what merge reads)", "a file", ValueParsers.OutputFile);
         var csv = new ValueOption<string?>("--csv", "FILE", "write the report as CSV, a row per level", "a file", ValueParsers.OutputFile);
         var chart = new ValueOption<string?>("--chart", "FILE", "draw each level's verification and the win rates by level (.png or .svg)", "a file", ChartFile);
-        return new CliVerb(
+        var verb = new CliVerb(
             "generate",
             "write levels at a target difficulty, each verified by simulation; merge joins shards' reports",
-            [merge, outDir, size, mask, hex, symmetry, mechanics, goal, limit, target, bot, tolerance, stars, count, seed, jobs, games, shard, json, csv, chart],
+            [merge, outDir, size, mask, hex, symmetry, mechanics, goal, limit, target, bot, tolerance, stars, count, seed, jobs, games, .. shard.Symbols, json, csv, chart],
             parse =>
             {
                 var words = parse.GetValue(merge) ?? [];
@@ -71,10 +71,12 @@ internal sealed record GenerateCommand(IReadOnlyList<string>? Merge, string? Out
                     parse.GetValue(seed),
                     parse.GetValue(games))
                 {
-                    Shard = parse.GetValue(shard) ?? SimShard.Whole,
+                    Shard = shard.Slice(parse),
                 };
                 return new GenerateCommand(words.Length > 0 ? words : null, parse.GetValue(outDir), settings, parse.GetValue(mask), parse.GetValue(size) is not null, parse.GetValue(jobs), parse.GetValue(json), parse.GetValue(csv), parse.GetValue(chart));
             });
+        shard.Check(verb);
+        return verb;
     }
 
     private static (int W, int H)? Size(string option, string value)

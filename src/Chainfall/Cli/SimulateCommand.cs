@@ -38,19 +38,19 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         var seed = new ValueOption<int>("--seed", "S", "seed of each level's first game; game i has S + i", "a whole number", ValueParsers.Seed) { DefaultValueFactory = _ => DefaultSeed };
         var bot = new ValueOption<SimBot?>("--bot", "BOT", "random, greedy, goal or planner [default: goal]", "a bot", Bot);
         var jobs = new ValueOption<int>("--jobs", "J", "games played at once [default: one per core]; the numbers do not depend on it", "a whole number", ValueParsers.Count(1, SoakCommand.MaxJobs, "games"));
-        var shard = new ValueOption<SimShard?>("--shard", "K/N", "play only the K-th of N slices of the games (game i when i mod N = K - 1)", "K/N", Shard);
+        var shard = new ShardOptions("game");
         var json = new ValueOption<string?>("--json", "FILE", "write the numbers and every game as JSON (what merge reads)", "a file", ValueParsers.OutputFile);
         var csv = new ValueOption<string?>("--csv", "FILE", "write the numbers as CSV, a row per level", "a file", ValueParsers.OutputFile);
         var chart = new ValueOption<string?>("--chart", "FILE", "draw the score and moves-left histograms, and win rate and stars by level (.png or .svg)", "a file", ChartFile);
         var replays = new ValueOption<string?>("--replays", "DIR", "save the kept games of each level as replay files in DIR (made if missing)", "a folder", Folder);
         var keep = new ValueOption<SimKeep?>("--keep", "WHICH", "best[:N], worst[:N] (joined by a comma) or all [default: best,worst]", "which games", KeepOf);
-        return new CliVerb(
+        var verb = new CliVerb(
             "simulate",
             "bots play levels many times: win rate, star odds, score percentiles, goals, best runs; merge joins shards",
-            [levels, games, seed, bot, jobs, shard, json, csv, chart, replays, keep],
+            [levels, games, seed, bot, jobs, .. shard.Symbols, json, csv, chart, replays, keep],
             parse => new SimulateCommand(
                 parse.GetValue(levels) ?? [],
-                new SimSettings(parse.GetValue(bot) ?? SimBot.Goal, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(shard) ?? SimShard.Whole),
+                new SimSettings(parse.GetValue(bot) ?? SimBot.Goal, parse.GetValue(games), parse.GetValue(seed), shard.Slice(parse)),
                 parse.GetValue(jobs),
                 parse.GetValue(json),
                 parse.GetValue(csv),
@@ -60,13 +60,12 @@ internal sealed record SimulateCommand(IReadOnlyList<string> Levels, SimSettings
         {
             MissingArgument = $"simulate: name at least one level (see {ProgramName.Command} levels), or merge and the shards' JSON files",
         };
+        shard.Check(verb);
+        return verb;
     }
 
     private static SimBot? Bot(string option, string value) =>
         SimJson.ParseBot(value) ?? throw new UsageException($"{option}: expected random, greedy, goal or planner, got {ErrorText.Quote(value)}");
-
-    internal static SimShard? Shard(string option, string value) =>
-        SimJson.ParseShard(value) ?? throw new UsageException($"{option}: expected K/N with 1 <= K <= N, got {ErrorText.Quote(value)}");
 
     private static SimKeep? KeepOf(string option, string value) =>
         SimKeep.Parse(value) ?? throw new UsageException($"{option}: expected best, worst (each with an optional :N, N from 1 to {SimKeep.MaxCount}, joined by a comma) or all, got {ErrorText.Quote(value)}");

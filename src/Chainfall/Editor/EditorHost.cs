@@ -51,7 +51,7 @@ internal static class EditorHost
                     TextMeasurer = glyphs.Measurer,
                 };
                 screens.Language = Language.Choose(null, window.Language, Environment.GetEnvironmentVariable);
-                screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+                screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
                 session.Install(screens);
                 var first = screens.ByName(EditorSession.EditorScreen, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var missing)
                     ?? throw new InvalidOperationException(missing);

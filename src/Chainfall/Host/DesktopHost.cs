@@ -66,8 +66,7 @@ internal static class DesktopHost
             string fontPath = FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
-            var log = new Log();
-            log.AddSink(new ConsoleLogSink());
+            var log = new Log { Loggers = HostLogging.Factory };
             return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log));
         }
         finally
@@ -175,7 +174,7 @@ internal static class DesktopHost
             GoalCards = true,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
-        screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+        screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
         screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
     }

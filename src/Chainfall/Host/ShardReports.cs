@@ -7,6 +7,9 @@ namespace Chainfall.Host;
 /// <summary>Reads the JSON reports of a run's shards and joins them, every problem one line naming its file.</summary>
 internal static class ShardReports
 {
+    /// <summary>The largest report read, as for simulate's.</summary>
+    public const int MaxFileBytes = SimJson.MaxFileBytes;
+
     /// <param name="files">The shards' reports.</param>
     /// <param name="command">Starts the lines about the command as a whole, such as "simulate merge".</param>
     /// <param name="read">Reads one report; throws <see cref="FormatException"/> on one that is not.</param>
@@ -27,15 +30,15 @@ internal static class ShardReports
         {
             try
             {
-                if (ReadableFile.Problem(file) is { } problem)
-                {
-                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
-                    return null;
-                }
-
-                shards.Add(read(File.ReadAllText(file, Encoding.UTF8)));
+                // Read with a cap, so that a huge file is refused before it is read at all.
+                shards.Add(read(Encoding.UTF8.GetString(ReadableFile.Read(file, MaxFileBytes, $"a {command.Split(' ')[0]} report"))));
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FileRefusedException e)
+            {
+                error.WriteLine(e.Message);
+                return null;
+            }
+            catch (FormatException e)
             {
                 error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
                 return null;

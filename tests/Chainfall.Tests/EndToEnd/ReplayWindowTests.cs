@@ -16,7 +16,7 @@ public class ReplayWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
         try
         {
-            string replay = Path.Combine(Repository(), "tests", "replays", "16-deep-vault.bot.replay");
+            string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
             string dump = Path.Combine(folder, "dump.json");
             using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
@@ -44,18 +44,5 @@ public class ReplayWindowTests(XvfbFixture x)
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Chainfall.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Chainfall.sln above " + AppContext.BaseDirectory);
     }
 }

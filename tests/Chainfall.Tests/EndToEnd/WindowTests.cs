@@ -52,7 +52,7 @@ public partial class WindowTests(XvfbFixture x)
     {
         x.Require();
         var tiles = TileCentresInWindow(Width, Height);
-        using var game = GameProcess.Start(["title", "--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
+        using var game = GameProcess.Start(["title", "--log-level", "debug", "--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
         string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         // The first frames may come a while after the window appears: hover Tile 1 until the game has seen it.
