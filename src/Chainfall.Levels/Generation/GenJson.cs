@@ -20,7 +20,7 @@ public static class GenJson
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteNumber("version", Version);
-            w.WriteString("settings", GenTable.Describe(s));
+            w.WriteString("settings", report.Description ?? GenTable.Describe(s));
             w.WriteNumber("count", s.Count);
             w.WriteNumber("seed", s.Seed);
             w.WriteString("bot", SimJson.BotName(s.Bot));

@@ -23,7 +23,14 @@ public class GenMergeTests
         Assert.Equal(200, merged.Levels[1].Info.Won);
         Assert.Contains("3 of 3 levels written", GenTable.Text(merged), StringComparison.Ordinal);
         Assert.Equal(4, GenTable.Csv(merged).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        // The joined report writes what the unsharded run writes, its settings' words included.
+        var whole = new GenReport(Settings(SimShard.Whole), [Level(0, "a"), Level(1, "b"), Level(2, "c")], [], 8, 20);
+        Assert.Equal(NoTimes(GenJson.Write(whole)), NoTimes(GenJson.Write(merged)));
     }
+
+    private static string[] NoTimes(string json) =>
+        [.. json.Split('\n').Where(l => !l.Contains("\"wallSeconds\"", StringComparison.Ordinal) && !l.Contains("\"jobs\"", StringComparison.Ordinal))];
 
     public static TheoryData<GenReport[], string> Refused => new()
     {
