@@ -10,7 +10,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
+        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts", "generated"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -98,6 +98,7 @@ public static class LevelReader
         var audio = binder.Bind(root["audioPlayer"], typeof(KRBAudioPlayer), "audioPlayer");
         var anims = binder.Bind(root["animations"], typeof(KRBDefaultAnimations), "animations");
         var scripts = Scripts(root["levelScripts"], binder, errors);
+        var generated = GeneratedReader.Read(root["generated"], errors);
         int w = gm.Value<int>(nameof(KRBGameManager.boardWidth));
         int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
@@ -124,6 +125,7 @@ public static class LevelReader
             AudioPlayer = audio,
             Animations = anims,
             LevelScripts = scripts,
+            Generated = generated,
         };
     }
 

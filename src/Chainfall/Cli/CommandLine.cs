@@ -53,6 +53,8 @@ internal static class CommandLine
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
         DiffCommand.Declare(),
+        GenerateCommand.Declare(),
+        DailyCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 
