@@ -17,23 +17,23 @@ public static class GenTable
     {
         ArgumentNullException.ThrowIfNull(report);
         var b = new StringBuilder();
-        b.AppendLine(I($"generate: {report.Description ?? Describe(report.Settings)}{(report.Settings.Shard.IsWhole ? string.Empty : $", shard {report.Settings.Shard}")}"));
-        b.AppendLine("  level  file                              limit      tuned   verified (95% interval)        games  layouts  reached  seconds");
+        b.Append(I($"generate: {report.Description ?? Describe(report.Settings)}{(report.Settings.Shard.IsWhole ? string.Empty : $", shard {report.Settings.Shard}")}")).Append('\n');
+        b.Append("  level  file                              limit      tuned   verified (95% interval)        games  layouts  reached  seconds").Append('\n');
         foreach (var l in report.Levels.OrderBy(l => l.Index))
         {
             var i = l.Info;
-            b.AppendLine(I($"  {l.Index + 1,5}  {l.File,-32}  {l.Limit,-9}  {P(l.TunedRate),6}  {P(i.WinRate),6} ({P(i.WinLow)} to {P(i.WinHigh)}){string.Empty,-4}  {i.Games,6}  {l.Attempts,7}  {l.Reached,7}  {l.Seconds,7:F1}"));
+            b.Append(I($"  {l.Index + 1,5}  {l.File,-32}  {l.Limit,-9}  {P(l.TunedRate),6}  {P(i.WinRate),6} ({P(i.WinLow)} to {P(i.WinHigh)}){string.Empty,-4}  {i.Games,6}  {l.Attempts,7}  {l.Reached,7}  {l.Seconds,7:F1}")).Append('\n');
         }
 
         foreach (int m in report.Missed)
         {
-            b.AppendLine(I($"  {m + 1,5}  no layout reached the target"));
+            b.Append(I($"  {m + 1,5}  no layout reached the target")).Append('\n');
         }
 
         int attempts = report.Levels.Sum(l => l.Attempts);
         int reached = report.Levels.Sum(l => l.Reached);
         double gap = report.Levels.Count == 0 ? 0 : report.Levels.Average(l => Math.Abs(l.Info.WinRate - report.Settings.Target));
-        b.AppendLine(I($"total: {report.Levels.Count} of {report.Levels.Count + report.Missed.Count} levels written; {reached} of {attempts} layouts tuned near the target; mean gap to the target {gap * 100:F1} points; {report.WallSeconds:F1} s on {report.Jobs} {(report.Jobs == 1 ? "thread" : "threads")}"));
+        b.Append(I($"total: {report.Levels.Count} of {report.Levels.Count + report.Missed.Count} levels written; {reached} of {attempts} layouts tuned near the target; mean gap to the target {gap * 100:F1} points; {report.WallSeconds:F1} s on {report.Jobs} {(report.Jobs == 1 ? "thread" : "threads")}")).Append('\n');
         return b.ToString();
     }
 
@@ -41,11 +41,11 @@ public static class GenTable
     {
         ArgumentNullException.ThrowIfNull(report);
         var b = new StringBuilder();
-        b.AppendLine("level,file,name,kind,limit,target,tuned_rate,win_rate,win_low,win_high,games,won,first_seed,layouts,reached,seconds,sha256");
+        b.Append("level,file,name,kind,limit,target,tuned_rate,win_rate,win_low,win_high,games,won,first_seed,layouts,reached,seconds,sha256").Append('\n');
         foreach (var l in report.Levels.OrderBy(l => l.Index))
         {
             var i = l.Info;
-            b.AppendLine(I($"{l.Index + 1},{Quote(l.File)},{Quote(l.Name)},{Quote(l.Kind)},{Quote(l.Limit)},{i.Target:0.####},{l.TunedRate:0.####},{i.WinRate:0.####},{i.WinLow:0.####},{i.WinHigh:0.####},{i.Games},{i.Won},{i.FirstSeed},{l.Attempts},{l.Reached},{l.Seconds:0.###},{l.Hash}"));
+            b.Append(I($"{l.Index + 1},{Quote(l.File)},{Quote(l.Name)},{Quote(l.Kind)},{Quote(l.Limit)},{i.Target:0.####},{l.TunedRate:0.####},{i.WinRate:0.####},{i.WinLow:0.####},{i.WinHigh:0.####},{i.Games},{i.Won},{i.FirstSeed},{l.Attempts},{l.Reached},{l.Seconds:0.###},{l.Hash}")).Append('\n');
         }
 
         return b.ToString();
