@@ -4,6 +4,8 @@
 # level under every bot, times and thread counts taken out), or compares a fresh set with DIR byte for byte.
 # Usage: bench/same-game.sh save DIR      (on the build before the change)
 #        bench/same-game.sh compare DIR   (on the build after it; exit 1 and a diff when anything differs)
+# A replay is compared by its unpacked payload without the game's version (it names the commit) and the checksum;
+# unpacking needs the brotli program (apt-get install brotli).
 # GAMES (default 30) games a level for the quick bots, PLANNER_GAMES (default 8) for the planner.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -23,7 +25,14 @@ levels=()
 for f in content/levels/*.json; do levels+=("$(basename "$f" .json)"); done
 
 # Wall times, rates and the number of threads change from run to run; nothing else may.
-untimed() { sed -E -e '/"(wallSeconds|jobs)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ threads? \([0-9.]+ games\/s\)/on J threads (R games\/s)/'; }
+untimed() { sed -E -e '/"(wallSeconds|jobs)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ threads?/on J threads/' -e 's/\([0-9.]+ ([a-z /]+)\)/(R \1)/'; }
+
+unpacked() {
+    find "$1" -name '*.replay' | while read -r f; do
+        tail -c +11 "$f" | brotli -d | head -c -32 | LC_ALL=C sed -E 's/"game":"[^"]*"/"game":"V"/' >"$f.payload"
+        rm "$f"
+    done
+}
 
 for level in "${levels[@]}"; do
     "$game" run "$level" --seed 3 --seconds 20 --dump "$out/run-$level.json"
@@ -36,7 +45,7 @@ for replay in tests/replays/*.replay; do
     name=$(basename "$replay")
     "$game" replay "$replay" --record "$out/re-$name" >/dev/null
 done
-"$game" replay --verify tests/replays/*.replay >"$out/verify.txt"
+"$game" replay --verify tests/replays/*.replay | untimed >"$out/verify.txt"
 for bot in random greedy goal planner; do
     n=$games
     [[ $bot == planner ]] && n=$planner_games
@@ -46,6 +55,7 @@ for bot in random greedy goal planner; do
     rm "$out/sim-$bot.raw.json"
 done
 rm -rf "$home"
+unpacked "$out"
 
 if [[ $mode == compare ]]; then
     if diff -r "$dir" "$out"; then
