@@ -116,6 +116,7 @@ public partial class KRBGameManager
         searchWork = [];
         chainTrial = [];
         chainCandidates = [];
+        inChain = [];
     }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until
