@@ -105,7 +105,7 @@ public partial class KRBGameManager
     private List<List<KRBBoard>> searchCandidates = [];
     private List<List<KRBBoard>> searchWork = [];
 
-    // A copy searches with lists of its own.
+    // A copy searches, and falls, with lists of its own.
     protected override void OnCopied(CopyContext context)
     {
         searchRemaining = [];
@@ -117,6 +117,7 @@ public partial class KRBGameManager
         chainTrial = [];
         chainCandidates = [];
         inChain = [];
+        bd = [.. bd];
     }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until
