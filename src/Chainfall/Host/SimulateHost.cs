@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Chainfall.Charts;
 using Chainfall.Cli;
@@ -64,6 +65,9 @@ internal static class SimulateHost
                 replays = new SimReplays(folder, command.Keep ?? SimKeep.Ends, [.. sources.Select(s => s.Name)]);
             }
 
+            // Many games at once: blocking collections cost them less in all than background ones, measured.
+            var latency = GCSettings.LatencyMode;
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
             try
             {
                 report = Play(sources, command, error, replays);
@@ -74,6 +78,10 @@ internal static class SimulateHost
                 var cause = e is InvalidOperationException && e.InnerException is { } inner ? inner : e;
                 error.WriteLine(ErrorText.Escape($"{command.Replays}: --replays: a replay could not be written ({cause.Message})"));
                 return ExitCode.Usage;
+            }
+            finally
+            {
+                GCSettings.LatencyMode = latency;
             }
 
             if (replays is not null)
