@@ -54,10 +54,16 @@ internal sealed class ChainRanking
             return;
         }
 
+        // The first place it beats (never one of a full list, even for a value that compares false with all).
         int at = 0;
-        while (at < filled && value <= values[at])
+        while (at < filled && !(value > values[at]))
         {
             at++;
+        }
+
+        if (at == count)
+        {
+            return;
         }
 
         // The buffer that falls off the end (or the next free one) takes the new chain at its place.
