@@ -38,11 +38,6 @@ fi
 section "Build"
 dotnet build Chainfall.sln -c Release
 
-section "Sample program against the packages"
-# Packs the packages into a temporary folder and builds samples/GardenGame against them alone, then checks and runs
-# its levels headless (a few seconds).
-bash tests/e2e/sample.sh
-
 section "X server"
 xvfb_pid=""
 cleanup() {
@@ -60,10 +55,14 @@ export LIBGL_ALWAYS_SOFTWARE=1
 unset WAYLAND_DISPLAY
 echo "Xvfb on $DISPLAY (pid $xvfb_pid)"
 
+section "Sample program against the packages"
+# Packs the packages into a temporary folder and builds samples/GardenGame against them alone, then checks and runs
+# its levels headless (a few seconds); a second game from the template, named otherwise, plays a level in the window.
+bash tests/e2e/sample.sh
+
 section "Tests"
-# One project at a time, the window tests last: software GL under a heavily loaded machine now and then fails to
-# load its functions inside the window's start-up (a native crash in raylib's InitWindow), and the headless
-# projects' soak and side-by-side games are what loads it.
+# One project at a time, the window tests last, so the headless projects' soak and side-by-side games do not load
+# the machine under them.
 status=0
 for project in tests/Chainfall.Engine.Tests tests/Chainfall.Game.Tests tests/Chainfall.Levels.Tests tests/Chainfall.Tests; do
     dotnet test "$project" -c Release --no-build "$@" || status=1
@@ -72,5 +71,10 @@ done
 
 section "End-to-end drag in a real window"
 bash tests/e2e/drag.sh
+
+section "Balancing on a one-node Slurm cluster"
+# The deploy/slurm recipe on a real cluster made for the run (installs slurm-wlm and munge when missing; half a
+# minute).
+bash tests/cluster/slurm.sh
 
 section "Done"

@@ -24,8 +24,9 @@ export HOME=$home XDG_DATA_HOME=$home/data XDG_STATE_HOME=$home/state XDG_CONFIG
 levels=()
 for f in content/levels/*.json; do levels+=("$(basename "$f" .json)"); done
 
-# Wall times, rates and the number of threads change from run to run; nothing else may.
-untimed() { sed -E -e '/"(wallSeconds|jobs)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ threads?/on J threads/' -e 's/\([0-9.]+ ([a-z /]+)\)/(R \1)/'; }
+# Wall times, rates, the number of threads and the version (it names the commit) change from run to run; nothing
+# else may.
+untimed() { sed -E -e '/"(wallSeconds|jobs|game)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ threads?/on J threads/' -e 's/\([0-9.]+ ([a-z /]+)\)/(R \1)/'; }
 
 unpacked() {
     find "$1" -name '*.replay' | while read -r f; do

@@ -57,7 +57,7 @@ row_y=289
 tile_x=(237 334 431 529 626 723)
 
 shot="$work/drag.png"
-"$exe" title --window "${width}x${height}" --quit-after 120 --screenshot "$shot" >"$work/out.txt" 2>"$work/err.txt" &
+"$exe" title --log-level debug --window "${width}x${height}" --quit-after 120 --screenshot "$shot" >"$work/out.txt" 2>"$work/err.txt" &
 game_pid=$!
 
 window="$(timeout 60 xdotool search --sync --onlyvisible --name '^Chainfall$' | head -n 1)" || fail "the window did not appear"
@@ -86,13 +86,19 @@ wait_for_line 60 "pointer entered Tile 6" || fail "the drag did not reach Tile 6
 sleep 0.1
 xdotool mouseup 1
 
+# Esc on the title asks first; the question's first button, Quit, ends the game.
 xdotool key Escape
+sleep 0.5
+kill -0 "$game_pid" 2>/dev/null || fail "the game quit on Escape without asking"
+xdotool key Tab
+sleep 0.3
+xdotool key Return
 status=0
 for _ in $(seq 1 300); do
     kill -0 "$game_pid" 2>/dev/null || break
     sleep 0.1
 done
-kill -0 "$game_pid" 2>/dev/null && fail "the game did not quit on Escape"
+kill -0 "$game_pid" 2>/dev/null && fail "the game did not quit on Escape and its question's Quit"
 wait "$game_pid" || status=$?
 game_pid=""
 ((status == 0)) || fail "the game exited with $status"

@@ -107,3 +107,76 @@ if out="$("$game" replay --verify "$work/02.replay" --level "$work/02-countdown-
     fail "replay --verify passed on the level without its bonus: $out"
 fi
 echo "replay: the recorded game verifies; on the level without the bonus it diverges"
+
+# A game of another name from the same template: the program, its command, its README and its data folder are
+# named after the project, not the sample; made with no sample types it is one plain level that builds and checks.
+make_game() {
+    local name="$1"; shift
+    DOTNET_CLI_HOME="$work/home" dotnet new chainfall-game -n "$name" -o "$work/$name" --packages "$work/feed" "$@" >/dev/null \
+        || fail "dotnet new chainfall-game -n $name $*"
+    dotnet build "$work/$name" -c Release -v quiet -nologo -o "$work/$name-app" \
+        -p:ChainfallVersion="$version" -p:RestoreFallbackFolders="$global" -p:RestorePackagesPath="$work/packages" \
+        || fail "$name does not build against the packages"
+}
+make_game PebbleGame --sample-types false
+pebble="$work/PebbleGame-app/PebbleGame"
+out="$("$pebble" nope 2>&1)" && fail "PebbleGame: an unknown command passed"
+[[ "$out" == 'pebble-game: unknown command "nope" (see pebble-game --help)' ]] || fail "PebbleGame: the error line does not name it: $out"
+grep -q '^# Pebble Game$' "$work/PebbleGame/README.md" || fail "PebbleGame: its README is not its own: $(head -1 "$work/PebbleGame/README.md")"
+grep -qi 'garden' "$work/PebbleGame/README.md" "$work/PebbleGame/Program.cs" && fail "PebbleGame: the sample's name is left in its README or Program.cs"
+[[ ! -e "$work/PebbleGame/Pieces" && ! -e "$work/PebbleGame/Scripts" ]] || fail "PebbleGame: --sample-types false kept the sample's types"
+out="$("$pebble" check --strict "$work/PebbleGame-app/levels/"*.json 2>&1)" || fail "PebbleGame: check --strict: $out"
+"$pebble" run 01-first-level --seconds 3 --input "$inputs/first-chain.json" --dump "$work/pebble.json" || fail "PebbleGame: run"
+grep -q '"moves": 1,' "$work/pebble.json" || fail "PebbleGame: the input's chain was not a move"
+echo "PebbleGame: named after its project, no sample types, one plain level that checks and runs"
+
+# Its progress goes to a folder of its own: a game played in the window leaves its replay under pebble-game.
+if [[ -n "${DISPLAY:-}" ]]; then
+    xdg="$work/xdg"
+    XDG_DATA_HOME="$xdg" XDG_STATE_HOME="$xdg/state" "$pebble" play 01-first-level --frames 30 >/dev/null 2>"$work/pebble-window.txt" \
+        || fail "PebbleGame: play in the window: $(cat "$work/pebble-window.txt")"
+    compgen -G "$xdg/pebble-game/replays/*.replay" >/dev/null || fail "PebbleGame: no replay in its own data folder: $(find "$xdg" | head)"
+    [[ ! -e "$xdg/chainfall" && ! -e "$xdg/garden-game" ]] || fail "PebbleGame: wrote into another program's data folder"
+    echo "PebbleGame: a game in the window is kept under $xdg/pebble-game"
+fi
+
+# The cookbook's recipes (docs/cookbook) as a level programmer builds them: against the packages, each recipe's
+# level checked and played, and the code docs/cookbook.md shows is the code that was built.
+cp -r "$root/docs/cookbook" "$work/cookbook"
+sed -i "s|../../artifacts/packages|$work/feed|" "$work/cookbook/nuget.config"
+dotnet build "$work/cookbook" -c Release -v quiet -nologo -o "$work/cookbook-app" \
+    -p:ChainfallVersion="$version" -p:RestoreFallbackFolders="$global" -p:RestorePackagesPath="$work/packages" \
+    || fail "the cookbook does not build against the packages"
+# Each block after a "<!-- file: NAME -->" line is cut out of the page and compared with the file.
+shown="$work/shown"
+mkdir -p "$shown"
+awk -v out="$shown" '
+    /^<!-- file: .* -->$/ { name = $3; next }
+    name != "" && /^```csharp$/ { gsub("/", "_", name); file = out "/" name; printf "" > file; inside = 1; next }
+    inside && /^```$/ { inside = 0; close(file); name = ""; next }
+    inside { print >> file }
+' "$root/docs/cookbook.md"
+blocks=0
+for block in "$shown"/*; do
+    [[ -e "$block" ]] || break
+    name="$(basename "$block" | tr _ /)"
+    diff -q "$block" "$root/docs/cookbook/$name" >/dev/null || fail "docs/cookbook.md shows $name otherwise than the file"
+    blocks=$((blocks + 1))
+done
+((blocks >= 6)) || fail "docs/cookbook.md shows $blocks of the recipes' files"
+cook="$work/cookbook-app/Cookbook"
+out="$("$cook" check --strict "$work/cookbook-app/levels/"*.json 2>&1)" || fail "cookbook: check --strict: $out"
+recipe() { "$cook" run "$1" --seconds 4 --input "$2" --dump "$work/cook-$1.json" || fail "cookbook: run $1"; }
+recipe thorns "$inputs/first-chain.json"
+(($(grep -c '"panel": "thorn"' "$work/cook-thorns.json") < 4)) || fail "cookbook: the chain beside the thorns wore none through"
+recipe clover "$inputs/first-chain.json"
+(($(score "$work/cook-clover.json") > 60)) || fail "cookbook: the clovers scored no bonus: $(score "$work/cook-clover.json")"
+recipe ember "$root/docs/cookbook/inputs/chain-of-five.json"
+grep -q '"piece": "ember"' "$work/cook-ember.json" || fail "cookbook: a chain of five left no ember"
+recipe scripts "$inputs/first-chain.json"
+grep -q '"allowedMoves": 22,' "$work/cook-scripts.json" || fail "cookbook: the chain gave no extra moves"
+grep -q '"text": "colour 0: [0-9]* on the board"' "$work/cook-scripts.json" || fail "cookbook: the census logged no count"
+recipe long-chains "$inputs/first-chain.json"
+grep -q '"won": false' "$work/cook-long-chains.json" && grep -q '"isGameOver": true' "$work/cook-long-chains.json" \
+    || fail "cookbook: a short chain did not lose the long-chains level"
+echo "cookbook: every recipe builds against the packages; thorns wear, clovers score, embers form, scripts change moves and end the game"

@@ -6,6 +6,10 @@ public sealed class AudioClip
 {
     private readonly Lazy<float[]?> samples;
 
+    /// <summary>A clip of <paramref name="length"/> seconds; without samples it plays silently for that long, which
+    /// is all a headless game needs.</summary> <param name="name">Its name, in the headless backend's record.</param>
+    /// <param name="length">Seconds it plays for.</param> <param name="samples">Mono samples in [-1, 1], or
+    /// null.</param> <param name="sampleRate">Samples a second.</param>
     public AudioClip(string name, float length, float[]? samples = null, int sampleRate = 44100)
     {
         Name = name;
@@ -33,10 +37,13 @@ public sealed class AudioClip
             LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>The clip's name.</summary>
     public string Name { get; }
 
+    /// <summary>Seconds the clip plays for.</summary>
     public float Length { get; }
 
+    /// <summary>Samples a second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Mono samples; null for a clip that only exists by length (tests, headless runs). A clip made by
@@ -46,6 +53,8 @@ public sealed class AudioClip
     /// <summary>False while a clip made by <see cref="Rendered"/> has not rendered its samples yet.</summary>
     public bool SamplesReady => samples.IsValueCreated;
 
+    /// <summary>A clip of <paramref name="samples"/>, as long as they last at
+    /// <paramref name="sampleRate"/>.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate) =>
         new(name, samples.Length / (float)sampleRate, samples, sampleRate);
 
@@ -59,5 +68,6 @@ public sealed class AudioClip
         return new AudioClip(name, sampleCount, sampleRate, render);
     }
 
+    /// <summary>The clip's name.</summary>
     public override string ToString() => Name;
 }

@@ -10,7 +10,9 @@ public interface IAudioBackend
     /// <summary>Plays a clip once over whatever the source is playing.</summary>
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
 
+    /// <summary>Pauses what the source plays, keeping its place.</summary>
     void Pause(AudioSource source);
 
+    /// <summary>Stops what the source plays.</summary>
     void Stop(AudioSource source);
 }

@@ -6,8 +6,10 @@ namespace Chainfall.Engine;
 /// <summary>Measures text without a font: 0.6 em a Latin character, 1 em a wide (CJK) one, 1.2 em a line.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
+    /// <summary>The one instance.</summary>
     public static ApproximateTextMeasurer Instance { get; } = new();
 
+    /// <summary>The size of <paramref name="text"/> at a font size of 1, in em.</summary>
     public Vector2 Measure(string text)
     {
         float widest = 0f;

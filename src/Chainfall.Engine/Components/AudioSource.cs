@@ -12,6 +12,7 @@ public sealed class AudioSource : Script
     private double startedAt;
     private float offset;
 
+    /// <summary>The clip <see cref="Play"/> plays; setting another stops the one playing.</summary>
     public AudioClip? Clip
     {
         get => clip;
@@ -34,12 +35,17 @@ public sealed class AudioSource : Script
         }
     }
 
+    /// <summary>The volume, 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Whether the clip starts over when it ends, until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Whether the clip is playing on the scene's clock (a clip that does not loop ends after its
+    /// length).</summary>
     public bool IsPlaying => playing && clip is not null && (Loop || PlaybackPosition < clip.Length);
 
+    /// <summary>Whether the clip was paused, keeping its place for <see cref="Play"/>.</summary>
     public bool IsPaused => paused;
 
     /// <summary>Seconds into the clip.</summary>
@@ -88,6 +94,7 @@ public sealed class AudioSource : Script
         Scene?.Audio.PlayOneShot(this, oneShot, Volume * volumeScale);
     }
 
+    /// <summary>Pauses the clip, keeping its place.</summary>
     public void Pause()
     {
         if (!IsPlaying)
@@ -101,6 +108,7 @@ public sealed class AudioSource : Script
         Scene!.Audio.Pause(this);
     }
 
+    /// <summary>Stops the clip; the next <see cref="Play"/> starts it from the beginning.</summary>
     public void Stop()
     {
         if (!playing && !paused)
@@ -114,5 +122,6 @@ public sealed class AudioSource : Script
         Scene?.Audio.Stop(this);
     }
 
+    /// <summary>A disabled source stops its clip.</summary>
     protected internal override void OnDisable() => Stop();
 }

@@ -16,6 +16,7 @@ public sealed class BoxCollider : Script
     // Where the scene's collider index holds this collider.
     internal ColliderSlot slot;
 
+    /// <summary>The box's centre, in the object's local units.</summary>
     public Vector3 Center
     {
         get => center;
@@ -26,6 +27,7 @@ public sealed class BoxCollider : Script
         }
     }
 
+    /// <summary>The box's size, in the object's local units.</summary>
     public Vector3 Size
     {
         get => size;

@@ -13,31 +13,43 @@ public sealed class ParticleEffect : Renderer
     private double elapsed;
     private bool playing;
 
+    /// <summary>Seconds over which the particles are emitted.</summary>
     public float Duration { get; set; } = 0.5f;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime { get; set; } = 0.5f;
 
+    /// <summary>A particle's speed when emitted, in local units a second.</summary>
     public float StartSpeed { get; set; } = 3f;
 
+    /// <summary>A particle's size, in local units.</summary>
     public float StartSize { get; set; } = 0.3f;
 
+    /// <summary>Particles emitted over <see cref="Duration"/>.</summary>
     public int Count { get; set; } = 16;
 
+    /// <summary>Whether emission starts over when <see cref="Duration"/> ends, until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Whether the effect plays each time its object is enabled (spawned from a pool, say).</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Downward pull on the particles, in local units per second squared.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>The texture each particle is drawn with.</summary>
     public string Texture { get; set; } = "particle";
 
+    /// <summary>Fixes where each particle goes, apart from the scene's random numbers.</summary>
     public int Seed { get; set; }
 
+    /// <summary>Seconds since the effect started playing.</summary>
     public float Elapsed => (float)elapsed;
 
+    /// <summary>Whether particles are still being emitted or alive.</summary>
     public bool IsPlaying => playing && (Loop || elapsed + Scene.TimeEpsilon < Duration + StartLifetime);
 
+    /// <summary>The size of the area the particles can reach, in local units.</summary>
     public override Vector2 LocalSize
     {
         get
@@ -47,14 +59,17 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
+    /// <summary>Starts the effect from its beginning.</summary>
     public void Play()
     {
         elapsed = 0;
         playing = true;
     }
 
+    /// <summary>Stops the effect; its particles vanish.</summary>
     public void Stop() => playing = false;
 
+    /// <summary>Plays the effect when <see cref="PlayOnEnable"/> says so.</summary>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -63,6 +78,7 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
+    /// <summary>Advances the effect on the scene's clock.</summary>
     protected internal override void Update()
     {
         if (playing)

@@ -5,6 +5,7 @@ namespace Chainfall.Engine;
 /// <summary>Something the host draws. A renderer knows its size, so its world bounds can be measured.</summary>
 public abstract class Renderer : Script
 {
+    /// <summary>The colour the drawing is tinted with.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Breaks ties between renderers at the same depth: higher draws later, on top.</summary>
@@ -13,6 +14,7 @@ public abstract class Renderer : Script
     /// <summary>The size of the drawn rectangle in the object's local units, centred on <see cref="LocalCenter"/>.</summary>
     public abstract Vector2 LocalSize { get; }
 
+    /// <summary>The centre of what is drawn, in local units.</summary>
     public virtual Vector2 LocalCenter => Vector2.Zero;
 
     /// <summary>World bounds: the local rectangle carried through the object's transform. Flat: no depth.</summary>

@@ -14,6 +14,7 @@ public sealed class TextLabel : Renderer
     /// does not own in its player's language. Null keeps each text as given.</summary>
     public Func<string, string>? Translate { get; set; }
 
+    /// <summary>The text shown; '\n' breaks lines.</summary>
     public string Text
     {
         get => text;
@@ -36,6 +37,7 @@ public sealed class TextLabel : Renderer
     /// <summary>Height of one line in local units.</summary>
     public float FontSize { get; set; } = 1f;
 
+    /// <summary>How the text stands against the object's position.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>The text's size at a font size of 1 (em units), as the scene's measurer sees it.</summary>
@@ -55,8 +57,10 @@ public sealed class TextLabel : Renderer
         }
     }
 
+    /// <summary>The text's size, in local units.</summary>
     public override Vector2 LocalSize => EmSize * FontSize;
 
+    /// <summary>The text's centre, in local units, by its alignment.</summary>
     public override Vector2 LocalCenter => Alignment switch
     {
         TextAlignment.Left => new Vector2(LocalSize.X * 0.5f, 0f),

@@ -7,10 +7,13 @@ public sealed class EngineRandom
 {
     private uint s0, s1, s2, s3;
 
+    /// <summary>Numbers that follow from <paramref name="seed"/>.</summary>
     public EngineRandom(int seed) => Reseed(seed);
 
+    /// <summary>The seed the numbers follow from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Starts the numbers over from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -53,6 +56,7 @@ public sealed class EngineRandom
     /// <summary>A float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>The next 32 random bits.</summary>
     public uint NextUInt()
     {
         uint result = RotateLeft(s1 * 5, 7) * 9;

@@ -5,6 +5,7 @@ namespace Chainfall.Engine;
 /// mean the same in every game.</summary>
 public static class GamepadKeys
 {
+    /// <summary>The game keys <paramref name="buttons"/> ask for.</summary>
     public static GameKeys Of(GamepadButtons buttons)
     {
         if (buttons == GamepadButtons.None)

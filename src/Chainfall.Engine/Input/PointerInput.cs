@@ -25,8 +25,10 @@ public sealed class PointerInput
     private SceneObject? hovered;
     private SceneObject? pressed;
 
+    /// <summary>Where the pointer is, in world units.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>Whether the pointer's button is down.</summary>
     public bool IsHeld { get; private set; }
 
     /// <summary>The object under the pointer after the last frame, if any.</summary>
@@ -39,8 +41,10 @@ public sealed class PointerInput
         IsHeld = held;
     }
 
+    /// <summary>Moves the pointer, held or not as before.</summary>
     public void MoveTo(Vector2 worldPosition) => Position = worldPosition;
 
+    /// <summary>Presses or releases the pointer where it is.</summary>
     public void SetHeld(bool held) => IsHeld = held;
 
     /// <summary>The object the pointer would hit at a world point now (the nearest to the camera).</summary>

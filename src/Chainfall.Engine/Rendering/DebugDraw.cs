@@ -7,8 +7,10 @@ public sealed class DebugDraw
 {
     private readonly List<DebugLine> lines = [];
 
+    /// <summary>The lines drawn since the last <see cref="Clear"/>.</summary>
     public IReadOnlyList<DebugLine> Lines => lines;
 
+    /// <summary>Draws a line in world units.</summary>
     public void Line(Vector3 from, Vector3 to, Color color) => lines.Add(new DebugLine(from, to, color));
 
     /// <summary>The twelve edges of a box; flat boxes (size.z = 0) come out as four lines twice.</summary>
@@ -33,5 +35,6 @@ public sealed class DebugDraw
         }
     }
 
+    /// <summary>Forgets the lines drawn.</summary>
     public void Clear() => lines.Clear();
 }

@@ -16,10 +16,13 @@ public sealed class Routine
         IsRunning = true;
     }
 
+    /// <summary>The script that started it; the routine ends with its object.</summary>
     public Script Owner { get; }
 
+    /// <summary>The name it was started under, or null.</summary>
     public string? Name { get; }
 
+    /// <summary>Whether it has more steps to run.</summary>
     public bool IsRunning { get; private set; }
 
     /// <summary>Ends the routine; its iterator is disposed, so its <c>finally</c> blocks run.</summary>

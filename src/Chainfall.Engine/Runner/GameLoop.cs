@@ -8,6 +8,8 @@ namespace Chainfall.Engine;
 /// </summary>
 public sealed class GameLoop
 {
+    /// <summary>A loop stepping <paramref name="scene"/> with the input of <paramref name="input"/>;
+    /// <paramref name="scenes"/> makes the scenes it asks for.</summary>
     public GameLoop(Scene scene, IInputSource input, ISceneSource? scenes = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -35,6 +37,7 @@ public sealed class GameLoop
     /// <summary>A new scene has replaced the old one; it steps from the next frame.</summary>
     public event Action<Scene>? SceneChanged;
 
+    /// <summary>One frame: the input, the scene's step, then the scene it asked for, if any.</summary>
     public void Step()
     {
         var scene = Scene;
@@ -58,6 +61,7 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary><paramref name="frames"/> frames.</summary>
     public void Step(int frames)
     {
         for (int i = 0; i < frames; i++)

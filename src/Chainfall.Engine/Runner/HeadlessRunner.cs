@@ -9,11 +9,13 @@ public sealed class HeadlessRunner
 {
     private readonly ScriptedInput input = new();
 
+    /// <summary>A runner of a new scene on a simulated clock.</summary>
     public HeadlessRunner(int framesPerSecond = 60, int seed = 0, IAudioBackend? audio = null)
         : this(new Scene(new SimulatedClock(framesPerSecond), seed, audio))
     {
     }
 
+    /// <summary>A runner of <paramref name="scene"/>, which must be on a simulated clock.</summary>
     public HeadlessRunner(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -22,17 +24,22 @@ public sealed class HeadlessRunner
         Loop = new GameLoop(scene, input);
     }
 
+    /// <summary>The scene run.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The scene's clock.</summary>
     public SimulatedClock Clock { get; }
 
+    /// <summary>The loop that steps the scene.</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The scene's time.</summary>
     public double Time => Scene.Time;
 
     /// <summary>Adds steps of scripted input; they are kept in time order (steps at the same time in the order given).</summary>
     public void AddInput(IEnumerable<PointerStep> input) => this.input.Add(input);
 
+    /// <summary>Adds steps of scripted input.</summary>
     public void AddInput(params PointerStep[] input) => AddInput((IEnumerable<PointerStep>)input);
 
     /// <summary>Input not yet applied.</summary>
@@ -41,6 +48,7 @@ public sealed class HeadlessRunner
     /// <summary>Steps one frame, applying the input that falls due at it first.</summary>
     public void Step() => Loop.Step();
 
+    /// <summary>Steps <paramref name="frames"/> frames.</summary>
     public void Step(int frames) => Loop.Step(frames);
 
     /// <summary>Seconds of frames stepped, paused or not: the time scripted input is given in. It is the scene's

@@ -1,5 +1,6 @@
 namespace Chainfall.Engine;
 
+/// <summary>What a scripted input step does.</summary>
 public enum PointerAction
 {
     /// <summary>Move there and press.</summary>

@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
         steps.AddRange(pending);
     }
 
+    /// <summary>The input of the frame about to be stepped: every step due by its time, in order.</summary>
     public FrameInput Next(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -19,6 +19,10 @@ public sealed partial class Scene
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
     private bool needsCompaction;
 
+    /// <summary>A new, empty scene, made the current one.</summary> <param name="clock">Its clock; a simulated one at
+    /// 60 frames a second when null.</param> <param name="seed">The seed of its random numbers.</param>
+    /// <param name="audio">Where it plays sound; a recording backend when null.</param> <param name="log">Its log; a
+    /// new one on its clock when null.</param>
     public Scene(IClock? clock = null, int seed = 0, IAudioBackend? audio = null, Log? log = null)
     {
         Clock = clock ?? new SimulatedClock();
@@ -33,30 +37,40 @@ public sealed partial class Scene
         MakeCurrent();
     }
 
+    /// <summary>The scene's name.</summary>
     public string Name { get; set; } = "Scene";
 
+    /// <summary>The scene's clock: the only time a script may read.</summary>
     public IClock Clock { get; }
 
     /// <summary>Seconds since the scene started, at the current frame.</summary>
     public double Time => Clock.Time;
 
+    /// <summary>Seconds the current frame adds to <see cref="Time"/>; 0 while paused.</summary>
     public float DeltaTime => Clock.DeltaTime;
 
     /// <summary>The frame's length even while paused, for the pause menu's own animations.</summary>
     public float FrameLength => Clock.FrameLength;
 
+    /// <summary>Frames stepped so far.</summary>
     public long Frame => Clock.Frame;
 
+    /// <summary>The scene's seeded random numbers: the only randomness a game may use.</summary>
     public EngineRandom Random { get; }
 
+    /// <summary>The scene's log.</summary>
     public Log Log { get; }
 
+    /// <summary>The scene's timed routines.</summary>
     public RoutineManager Routines { get; }
 
+    /// <summary>The scene's tweens.</summary>
     public TweenManager Tweens { get; }
 
+    /// <summary>The scene's pools of reusable objects.</summary>
     public PoolManager Pools { get; }
 
+    /// <summary>The pointer, in world units.</summary>
     public PointerInput Pointer { get; }
 
     /// <summary>The keys pressed in the frame being stepped, with what the frame's gamepad buttons ask for.</summary>
@@ -68,8 +82,10 @@ public sealed partial class Scene
     /// <summary>The window lost the focus it had in the frame being stepped.</summary>
     public bool FocusLost { get; set; }
 
+    /// <summary>Where the scene's audio sources play.</summary>
     public IAudioBackend Audio { get; }
 
+    /// <summary>Debug shapes of the current frame.</summary>
     public DebugDraw Debug { get; } = new();
 
     /// <summary>Measures text labels; the host and the headless runner set the same one, so both agree.</summary>
@@ -78,13 +94,16 @@ public sealed partial class Scene
     /// <summary>The camera that maps the scene to the screen: the first camera woken, unless set.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>The screen's width in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
 
+    /// <summary>The screen's height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
     /// <summary>The name passed to the last <see cref="LoadScene"/>, until the host takes it.</summary>
     public string? PendingSceneLoad { get; private set; }
 
+    /// <summary>Raised by <see cref="LoadScene"/> with the name asked for.</summary>
     public event Action<string>? SceneLoadRequested;
 
     /// <summary>Every live object (active or not), in creation order.</summary>
@@ -102,6 +121,7 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Live objects, active or not.</summary>
     public int ObjectCount
     {
         get
@@ -122,11 +142,7 @@ public sealed partial class Scene
     /// <summary>Every renderer of the scene, drawn or not; the host filters and sorts.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
-    internal List<BoxCollider> Colliders => colliders;
-
     internal ColliderIndex ColliderIndex { get; }
-
-    internal List<Script> AllScripts => scripts;
 
     /// <summary>Asks the host to replace this scene with the one named.</summary>
     public void LoadScene(string name)
@@ -135,6 +151,7 @@ public sealed partial class Scene
         SceneLoadRequested?.Invoke(name);
     }
 
+    /// <summary>The scene asked for since the last call, and forgets it; null when none was.</summary>
     public string? TakePendingSceneLoad()
     {
         var name = PendingSceneLoad;
@@ -142,6 +159,7 @@ public sealed partial class Scene
         return name;
     }
 
+    /// <summary>A new, active object in the scene, under <paramref name="parent"/> or at the top.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         MakeCurrent();
@@ -167,6 +185,8 @@ public sealed partial class Scene
     public SceneObject Instantiate(SceneObject original, Vector3 position, Vector3 eulerAngles) =>
         Instantiate(original, null, position, eulerAngles);
 
+    /// <summary>A copy of <paramref name="original"/> and its children (their scripts copy their fields), placed
+    /// where given and woken.</summary>
     public SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector3? position, Vector3? eulerAngles) =>
         Instantiate(original, parent, position, eulerAngles, asleep: false);
 

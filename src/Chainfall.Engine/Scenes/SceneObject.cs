@@ -53,24 +53,32 @@ public sealed class SceneObject
     /// <summary>Unique among all objects of the process; later objects have larger ids.</summary>
     public int Id { get; }
 
+    /// <summary>The object's name, for finding it.</summary>
     public string Name { get; set; }
 
     /// <summary>The scene the object lives in; null for a template or a destroyed object.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>Whether the object was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether the object itself is active (its parents may not be).</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its parents are active.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
+    /// <summary>The object it hangs under, or null at the top.</summary>
     public SceneObject? Parent => parent;
 
+    /// <summary>The objects under it, in order.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>Its scripts, in the order they were added.</summary>
     public IReadOnlyList<Script> Scripts => scripts;
 
+    /// <summary>Activates or deactivates the object and, through it, its children; scripts hear
+    /// <see cref="Script.OnEnable"/> or <see cref="Script.OnDisable"/>.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value)
@@ -91,6 +99,7 @@ public sealed class SceneObject
 
     // ---- transform ----
 
+    /// <summary>The position under its parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -112,6 +121,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The scale under its parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -122,6 +132,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The rotation under its parent.</summary>
     public Quaternion LocalRotation => ToQuaternion(localEulerAngles);
 
     /// <summary>World position.</summary>
@@ -141,6 +152,7 @@ public sealed class SceneObject
     /// <summary>The scale carried from all parents, ignoring rotation.</summary>
     public Vector3 LossyScale => parent is null ? localScale : localScale * parent.LossyScale;
 
+    /// <summary>From local units to world units.</summary>
     public Matrix4x4 WorldMatrix
     {
         get
@@ -158,12 +170,16 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>From world units to local units.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>A local point in world units.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
+    /// <summary>A world point in local units.</summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
 
+    /// <summary>The rotation of Euler angles in degrees.</summary>
     public static Quaternion ToQuaternion(Vector3 eulerDegrees) =>
         Quaternion.CreateFromYawPitchRoll(
             eulerDegrees.Y * (MathF.PI / 180f),
@@ -240,6 +256,8 @@ public sealed class SceneObject
 
     // ---- scripts ----
 
+    /// <summary>Adds a new script of type <typeparamref name="T"/>; in a live active object it wakes at
+    /// once.</summary>
     public T AddScript<T>()
         where T : Script, new() => AddScript(new T());
 
@@ -315,6 +333,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Removes a script (it is disabled and destroyed); false when it was not on this object.</summary>
     public bool RemoveScript(Script script)
     {
         // A removed script keeps its owner, so it must not be removed (and told OnDestroy) twice.
@@ -344,8 +363,10 @@ public sealed class SceneObject
         return true;
     }
 
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy() => Scene?.Destroy(this);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     // ---- engine internals ----

@@ -43,6 +43,8 @@ public abstract class Script
     /// <summary>The owner's scene; for scripts that only run inside one.</summary>
     protected Scene LiveScene => Owner.Scene ?? throw new InvalidOperationException($"script on '{Owner.Name}' is not in a scene");
 
+    /// <summary>Whether the script takes part in frames; setting it calls <see cref="OnEnable"/> or
+    /// <see cref="OnDisable"/>. Its routines go on either way.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -61,18 +63,27 @@ public abstract class Script
     /// <summary>True while the script is enabled and its object is active in a scene.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && Owner is { Scene: not null, ActiveInHierarchy: true };
 
+    /// <summary>Called once, when the script first lives in a scene on an active object: set up what the script owns.
+    /// The default does nothing.</summary>
     protected internal virtual void Awake()
     {
     }
 
+    /// <summary>Called after <see cref="Awake"/>, and each time the script is enabled again or its object activated
+    /// again (spawned from a pool, say). The default does nothing.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>Called once, before the first frame after the script was first enabled, when every script woken with
+    /// it has woken: the place to look at other objects. The default does nothing.</summary>
     protected internal virtual void Start()
     {
     }
 
+    /// <summary>Called every frame while the script is enabled and its object active, after the frame's pointer
+    /// events and before its routines and tweens. Only a type that overrides it is called. The default does
+    /// nothing.</summary>
     protected internal virtual void Update()
     {
     }
@@ -80,22 +91,31 @@ public abstract class Script
     /// <summary>Whether <see cref="Update"/> still runs while the scene is paused (a pause menu's own script).</summary>
     protected internal virtual bool RunsWhilePaused => false;
 
+    /// <summary>Called when the pointer is pressed on the object's box collider (the nearest to the camera wins). The
+    /// default does nothing.</summary>
     protected internal virtual void OnPointerPressed()
     {
     }
 
+    /// <summary>Called when the pointer enters the object's box collider; a fast move is followed along its way, so
+    /// no object it crosses is missed. The default does nothing.</summary>
     protected internal virtual void OnPointerEntered()
     {
     }
 
+    /// <summary>Called when the pointer is released over the object's box collider. The default does
+    /// nothing.</summary>
     protected internal virtual void OnPointerReleased()
     {
     }
 
+    /// <summary>Called when the script is disabled or its object deactivated or destroyed. The default does
+    /// nothing.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
+    /// <summary>Called when the object is destroyed, if the script was awake. The default does nothing.</summary>
     protected internal virtual void OnDestroy()
     {
     }
@@ -123,6 +143,7 @@ public abstract class Script
     /// <summary>Stops every routine of this script started under <paramref name="name"/>.</summary>
     public void StopRoutine(string name) => Owner?.Scene?.Routines.Stop(this, name);
 
+    /// <summary>Stops every routine this script started.</summary>
     public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);
 
     /// <summary>Whether the frame must call <see cref="Update"/>: only when the script's type overrides it.</summary>

@@ -10,6 +10,7 @@ namespace Chainfall.Engine.Text;
 /// </summary>
 public sealed class FontTextMeasurer : ITextMeasurer
 {
+    /// <summary>Measures with <paramref name="font"/>'s advances.</summary>
     public FontTextMeasurer(FontFile font)
     {
         ArgumentNullException.ThrowIfNull(font);
@@ -18,11 +19,13 @@ public sealed class FontTextMeasurer : ITextMeasurer
         EmPerLine = line > 0f ? line : 1f;
     }
 
+    /// <summary>The font measured with.</summary>
     public FontFile Font { get; }
 
     /// <summary>Font em units in one line height.</summary>
     public float EmPerLine { get; }
 
+    /// <summary>The size of <paramref name="text"/> at a font size of 1, in em.</summary>
     public Vector2 Measure(string text)
     {
         var (width, lines) = Font.Measure(text ?? string.Empty);

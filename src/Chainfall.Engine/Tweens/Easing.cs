@@ -3,6 +3,8 @@ namespace Chainfall.Engine;
 /// <summary>The standard easing equations, on t in [0, 1].</summary>
 public static class Easing
 {
+    /// <summary>How far along a tween of <paramref name="ease"/> is at <paramref name="t"/> (0 to 1) of its
+    /// time.</summary>
     public static float Apply(Ease ease, float t) => ease switch
     {
         Ease.OutElastic => OutElastic(t),
@@ -12,6 +14,7 @@ public static class Easing
         _ => t,
     };
 
+    /// <summary>The elastic ease-out at <paramref name="t"/>.</summary>
     public static float OutElastic(float t)
     {
         if (t <= 0f)
@@ -28,6 +31,7 @@ public static class Easing
         return (MathF.Pow(2f, -10f * t) * MathF.Sin(((t * 10f) - 0.75f) * c4)) + 1f;
     }
 
+    /// <summary>The bounce ease-out at <paramref name="t"/>.</summary>
     public static float OutBounce(float t)
     {
         const float n1 = 7.5625f;

@@ -3,7 +3,6 @@ namespace Chainfall.Engine;
 internal enum TweenKind
 {
     Move,
-    MoveLocal,
     Path,
     Scale,
     Rotate,

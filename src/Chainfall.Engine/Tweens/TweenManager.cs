@@ -15,6 +15,7 @@ public sealed class TweenManager
     private int nextId;
     private bool anyDead;
 
+    /// <summary>Tweens running.</summary>
     public int Count => byId.Count;
 
     /// <summary>Moves the object's world position to <paramref name="position"/>.</summary>
@@ -23,14 +24,6 @@ public sealed class TweenManager
         var t = Make(TweenKind.Move, target, duration, ease, loop, onComplete);
         t.From = target.Position;
         t.To = position;
-        return t.Id;
-    }
-
-    public int MoveToLocal(SceneObject target, Vector3 localPosition, float duration, Ease ease = Ease.Linear, LoopType loop = LoopType.None, Action? onComplete = null)
-    {
-        var t = Make(TweenKind.MoveLocal, target, duration, ease, loop, onComplete);
-        t.From = target.LocalPosition;
-        t.To = localPosition;
         return t.Id;
     }
 
@@ -88,6 +81,7 @@ public sealed class TweenManager
         return t.Id;
     }
 
+    /// <summary>Whether the tween <paramref name="id"/> is still running.</summary>
     public bool IsRunning(int id) => byId.ContainsKey(id);
 
     /// <summary>Ends one tween where it stands; false when no tween has that id.</summary>
@@ -201,9 +195,6 @@ public sealed class TweenManager
         {
             case TweenKind.Move:
                 t.Target!.Position = Vector3.Lerp(t.From, t.To, e);
-                break;
-            case TweenKind.MoveLocal:
-                t.Target!.LocalPosition = Vector3.Lerp(t.From, t.To, e);
                 break;
             case TweenKind.Path:
                 t.Target!.Position = Bezier(t.P0, t.P2, t.P1, t.P3, e);

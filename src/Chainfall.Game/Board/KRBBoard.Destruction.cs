@@ -102,6 +102,8 @@ public partial class KRBBoard
         p.dressMe();
     }
 
+    /// <summary>Re-dresses the piece as type <c>pd</c> with slot <c>newSlotNum</c> without firing a power, counting
+    /// or playing the destruction effect.</summary>
     public void convertToSpecialNoDestroy(KRBPieceDefinition pd, int newSlotNum)
     {
         ArgumentNullException.ThrowIfNull(pd);

@@ -5,13 +5,17 @@ namespace Chainfall.Game;
 
 public partial class KRBBoard
 {
+    /// <summary>The cell's piece may be taken into a swipe chain.</summary>
     public bool isLegalSwipe() =>
         !isFalling && !isBeingDelayed && !justCreated && pnd!.isSwippable(panel) && isFilled && !_piece!.markedForDestroy;
 
+    /// <summary>The cell's piece may leave it by gravity.</summary>
     public bool allowGravity() => pnd!.isStealable(panel) && isFilled && !isFalling && _piece!.pd!.allowGravity;
 
+    /// <summary>The cell wants a new piece.</summary>
     public bool replacementNeeded() => pnd!.allowsGravity(panel) && !isBeingDelayed && !isFilled && !isFalling;
 
+    /// <summary>The cell blocks straight falling, so that pieces slide in diagonally.</summary>
     public bool causesLandslideEffect() =>
         (isFilled && _piece!.pd!.landslideEffect && pnd!.isFillable(panel) && (isFalling || !pnd.isStealable(panel)))
         || pnd!.isSolid(panel);

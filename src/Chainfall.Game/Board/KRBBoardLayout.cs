@@ -10,40 +10,67 @@ namespace Chainfall.Game;
 /// </summary>
 public partial class KRBBoardLayout : Script
 {
+    /// <summary>The game manager whose board is laid out (editor reference).</summary>
     public KRBGameManager? gm;
+    /// <summary>Draw the panels at random when the panels are set up.</summary>
     public bool randomOnStart;
+    /// <summary>Editor display state.</summary>
     public bool useSelector;
+    /// <summary>Editor display state; constructor default true.</summary>
     public bool showHexGrid = true;
+    /// <summary>Editor display state.</summary>
     public bool hidePanel1;
+    /// <summary>Editor display state.</summary>
     public bool hidePanel2;
+    /// <summary>Editor display state.</summary>
     public bool hidePanel3;
+    /// <summary>The panel types that panel codes index; code 0 is the default panel.</summary>
     public KRBPanelDefinition[] panelScripts = [];
+    /// <summary>The piece types that piece codes index; code 0 means no piece is placed.</summary>
     public KRBPieceDefinition?[] pieceScripts = [];
+    /// <summary>Per panel code, the most panels of that code that a random draw places.</summary>
     public KRBPanelLimit[] randomPanelLimit = [];
+    /// <summary>Per panel code, how many the current random draw has placed.</summary>
     public int[] randomPanelCount = [];
+    /// <summary>Editor images for the panel codes.</summary>
     public TextureArray[] panelEditVisuals = [];
+    /// <summary>Editor images for the piece codes.</summary>
     public TextureArray[] pieceEditVisuals = [];
+    /// <summary>Panel code of each cell.</summary>
     public int[] panelArray = [];
+    /// <summary>Strength of each cell's panel: the number of hits it takes; the panel's <c>durability</c> is strength
+    /// − 1; for portals, an entrance and an exit of equal strength form a pair.</summary>
     public int[] pStrength = [];
+    /// <summary>Piece code of each cell: 0 = keep the random piece, k ≥ 1 = a piece of type
+    /// <c>pieceScripts[k]</c>.</summary>
     public int[] pieceArray = [];
+    /// <summary>Colour group of each cell: 0 = no group, k ≥ 1 = group k (all cells of one group get one
+    /// colour).</summary>
     public int[] colorArray = [];
+    /// <summary>Editor display state.</summary>
     public Vector2 scrollPos;
+    /// <summary>Editor display state.</summary>
     public Vector2 scrollPos2;
+    /// <summary>Editor display state.</summary>
     public Vector2 scrollPos3;
     private bool[,] isManual = new bool[0, 0];
+    /// <summary>Per cell, optional colour weights for cells without a group.</summary>
     public List<KRBWeightedLayout> colorWeight = [];
+    /// <summary>Editor display state.</summary>
     public KRBWeightedLayout? displayedWeight;
     private int totalWeight;
     private int selected;
     private int addedWeight;
 
-    private KRBGameManager Manager => gm ?? KRBUtils.gm;
+    private KRBGameManager Manager => gm ?? KRBGameContext.Of(this).gm;
 
     private Scene LayoutScene => Owner.Scene ?? Manager.Context.Scene;
 
     /// <summary>Whether setupGamePieces placed or coloured the cell [x, y] by hand (ours, for tests and tools).</summary>
     public bool IsManual(int x, int y) => isManual[x, y];
 
+    /// <summary>Gives every cell its panel from <see cref="panelArray"/> and <see cref="pStrength"/> (drawn at random
+    /// with <see cref="randomOnStart"/>); called while the game manager's object is made.</summary>
     public void setupGamePanels()
     {
         if (randomOnStart)
@@ -64,6 +91,7 @@ public partial class KRBBoardLayout : Script
         }
     }
 
+    /// <summary>Draws the panels at random within <see cref="randomPanelLimit"/>.</summary>
     public void randomize()
     {
         Array.Clear(randomPanelCount);
@@ -109,6 +137,8 @@ public partial class KRBBoardLayout : Script
         }
     }
 
+    /// <summary>Places the pieces of <see cref="pieceArray"/> and colours the cells of <see cref="colorArray"/> and
+    /// <see cref="colorWeight"/>; called once the board is filled.</summary>
     public void setupGamePieces()
     {
         var manager = Manager;
@@ -182,6 +212,8 @@ public partial class KRBBoardLayout : Script
         }
     }
 
+    /// <summary>Editing: sets cell <paramref name="position"/>'s panel code to <paramref name="val"/>, or back to 0
+    /// when it already is.</summary>
     public void togglePanel(int position, int val)
     {
         int l = panelScripts.Length;
@@ -190,12 +222,15 @@ public partial class KRBBoardLayout : Script
         setDefaultStrength(position);
     }
 
+    /// <summary>Editing: sets cell <paramref name="position"/>'s panel code to <paramref name="val"/>.</summary>
     public void setPanel(int position, int val)
     {
         panelArray[position] = val;
         setDefaultStrength(position);
     }
 
+    /// <summary>Editing: sets cell <paramref name="position"/>'s piece code to <paramref name="val"/>, or back to 0
+    /// when it already is.</summary>
     public void togglePiece(int position, int val)
     {
         int p = pieceScripts.Length;
@@ -203,8 +238,11 @@ public partial class KRBBoardLayout : Script
         pieceArray[position] = v < 0 ? p - 1 : v;
     }
 
+    /// <summary>Editing: sets cell <paramref name="position"/>'s piece code to <paramref name="val"/>.</summary>
     public void setPiece(int position, int val) => pieceArray[position] = val;
 
+    /// <summary>Editing: sets cell <paramref name="position"/>'s colour group to <paramref name="val"/>, or back to 0
+    /// when it already is.</summary>
     public void toggleColor(int position, int val)
     {
         int n = Manager.NumOfActiveType;
@@ -212,6 +250,7 @@ public partial class KRBBoardLayout : Script
         colorArray[position] = v < 0 ? n : v;
     }
 
+    /// <summary>Editing: clears every array of the layout.</summary>
     public void resetMe()
     {
         for (int i = 0; i < panelArray.Length; i++)
@@ -225,14 +264,17 @@ public partial class KRBBoardLayout : Script
         colorWeight = [];
     }
 
+    /// <summary>Editing: clears the piece codes.</summary>
     public void resetPieceOnly() => Array.Clear(pieceArray);
 
+    /// <summary>Editing: clears the colour groups.</summary>
     public void resetColorOnly()
     {
         Array.Clear(colorArray);
         colorWeight = [];
     }
 
+    /// <summary>Editing: clears the panel codes and strengths.</summary>
     public void resetPanelOnly()
     {
         for (int i = 0; i < panelArray.Length; i++)
@@ -242,6 +284,7 @@ public partial class KRBBoardLayout : Script
         }
     }
 
+    /// <summary>Editing: sets every cell's panel code to <paramref name="val"/>.</summary>
     public void clickAll(int val)
     {
         for (int i = 0; i < panelArray.Length; i++)
@@ -250,6 +293,7 @@ public partial class KRBBoardLayout : Script
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
         randomPanelCount = (int[])randomPanelCount.Clone();

@@ -6,13 +6,22 @@ namespace Chainfall.Game;
 /// <summary>A cell's panel: its type, its durability and its scene objects (front or back skin, default tile).</summary>
 public class KRBBoardPanel
 {
+    /// <summary>Hits the panel still takes before it wears out, less one: 0 means the next hit wears it out, −1 means
+    /// worn out. Initialised to −1, then set by the constructor.</summary>
     public int durability = -1;
+    /// <summary>The cell that owns the panel.</summary>
     public KRBBoard master;
+    /// <summary>The panel type (shared by all panels of that type; owned by the scene).</summary>
     public KRBPanelDefinition pnd;
+    /// <summary>The type's skin drawn behind the piece, when the type is not drawn in front.</summary>
     public SceneObject? backPanel;
+    /// <summary>The type's skin drawn in front of the piece, when the type is drawn in front.</summary>
     public SceneObject? frontPanel;
+    /// <summary>The default tile drawn behind everything, when the type asks for one.</summary>
     public SceneObject? defaultPanel;
 
+    /// <summary>The panel of <paramref name="myMaster"/>, of type <paramref name="newDefinition"/>, taking
+    /// <paramref name="strength"/> hits (its durability is one less).</summary>
     public KRBBoardPanel(KRBPanelDefinition newDefinition, int strength, KRBBoard myMaster)
     {
         pnd = newDefinition;
@@ -24,6 +33,8 @@ public class KRBBoardPanel
 
     private KRBGameManager gm => master.gm;
 
+    /// <summary>Makes the panel's scene objects for the first time and tells the type
+    /// (<see cref="KRBPanelDefinition.onPanelCreate"/>).</summary>
     public void initPanels()
     {
         if (!pnd.hasStartingPiece && master.isFilled)
@@ -37,12 +48,17 @@ public class KRBBoardPanel
         gm.notifyBoardHasChanged();
     }
 
+    /// <summary>Gives the panel <paramref name="strength"/> hits (durability one less) and redraws its
+    /// skin.</summary>
     public void setStrength(int strength)
     {
         durability = strength;
         createPanels();
     }
 
+    /// <summary>Turns the panel into <paramref name="newDefinition"/> with <paramref name="strength"/> hits: the old
+    /// type hears <see cref="KRBPanelDefinition.onPanelDestroy"/>, the new one
+    /// <see cref="KRBPanelDefinition.onPanelCreate"/>.</summary>
     public void setType(KRBPanelDefinition newDefinition, int strength)
     {
         ArgumentNullException.ThrowIfNull(newDefinition);
@@ -52,6 +68,7 @@ public class KRBBoardPanel
         initPanels();
     }
 
+    /// <summary>Makes the panel's scene objects for its type and durability.</summary>
     public void createPanels()
     {
         destroyPanels();
@@ -60,6 +77,7 @@ public class KRBBoardPanel
         attachPanelScript();
     }
 
+    /// <summary>Removes the panel's scene objects.</summary>
     public void destroyPanels()
     {
         Remove(ref backPanel);
@@ -67,6 +85,8 @@ public class KRBBoardPanel
         Remove(ref defaultPanel);
     }
 
+    /// <summary>Hits the panel through its type (<see cref="KRBPanelDefinition.gotHit"/>); when affected, it is
+    /// redrawn or, worn out, becomes the level's first panel type. True when the panel was affected.</summary>
     public bool gotHit()
     {
         if (!pnd.gotHit(this))
@@ -78,6 +98,8 @@ public class KRBBoardPanel
         return true;
     }
 
+    /// <summary>Splashes the panel through its type (<see cref="KRBPanelDefinition.splashDamage"/>), with the same
+    /// outcome as <see cref="gotHit"/>. True when the panel was affected.</summary>
     public bool splashDamage()
     {
         if (!pnd.splashDamage(this))
@@ -89,22 +111,31 @@ public class KRBBoardPanel
         return true;
     }
 
+    /// <summary>Tells the type that the panel leaves it.</summary>
     public void onPanelDestroy() => pnd.onPanelDestroy(this);
 
+    /// <summary>Tells the type that the panel took it.</summary>
     public void onPanelCreate() => pnd.onPanelCreate(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.allowsGravity"/>
     public bool allowsGravity() => pnd.allowsGravity(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.allowsAppearReplacement"/>
     public bool allowsAppearReplacement() => pnd.allowsAppearReplacement(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.isSwippable"/>
     public bool isSwippable() => pnd.isSwippable(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.isDestructible"/>
     public bool isDestructible() => pnd.isDestructible(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.isStealable"/>
     public bool isStealable() => pnd.isStealable(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.isFillable"/>
     public bool isFillable() => pnd.isFillable(this);
 
+    /// <inheritdoc cref="KRBPanelDefinition.isSolid"/>
     public bool isSolid() => pnd.isSolid(this);
 
     /// <summary>The skin for the current durability: element min(count − 1, |durability|).</summary>
@@ -165,6 +196,7 @@ public class KRBBoardPanel
         }
     }
 
+    /// <summary>Makes the default tile drawn under the panel, when its type asks for one.</summary>
     protected void createDefaultPanel()
     {
         var vm = KRBGameContext.Find()?.vm;

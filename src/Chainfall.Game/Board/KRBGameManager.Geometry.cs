@@ -18,6 +18,7 @@ public partial class KRBGameManager
         return new Vector3(a[0], a[1], -a[0] - a[1]);
     }
 
+    /// <summary>Distance by board kind.</summary>
     public int boardRadiusDistance(KRBBoard boardA, KRBBoard boardB)
     {
         ArgumentNullException.ThrowIfNull(boardA);
@@ -25,6 +26,7 @@ public partial class KRBGameManager
         return boardRadiusDistance(boardA.arrayRef, boardB.arrayRef);
     }
 
+    /// <summary>Distance by board kind.</summary>
     public int boardRadiusDistance(int[] bPosA, int[] bPosB)
     {
         ArgumentNullException.ThrowIfNull(bPosA);
@@ -61,6 +63,7 @@ public partial class KRBGameManager
         return result;
     }
 
+    /// <summary>The same for the cell at <c>point</c>.</summary>
     public List<KRBBoard> getBoardsFromDistance(int[] point, int dist) => getBoardsFromDistance(iBoard(point), dist);
 
     /// <summary>The rings from <paramref name="distMin"/> to <paramref name="distMax"/>, ring after ring.</summary>
@@ -76,6 +79,7 @@ public partial class KRBGameManager
         return result;
     }
 
+    /// <summary>The same for the cell at <c>point</c>.</summary>
     public List<KRBBoard> getBoardsFromDistance(int[] point, int distMin, int distMax) =>
         getBoardsFromDistance(iBoard(point), distMin, distMax);
 

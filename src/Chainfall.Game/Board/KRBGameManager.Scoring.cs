@@ -4,19 +4,23 @@ namespace Chainfall.Game;
 
 public partial class KRBGameManager
 {
+    /// <summary>The same for the given cell.</summary>
     public void destroyInTime(int[] arrayRef, float delay, int mScore) => destroyInTime(iBoard(arrayRef), delay, mScore);
 
+    /// <summary>The same for the given cell.</summary>
     public void destroyInTime(int x, int y, float delay, int mScore) => destroyInTime(board[x, y], delay, mScore);
 
     /// <summary>Destroys the cell's piece after <paramref name="delay"/> seconds and fires its power.</summary>
     public void destroyInTime(KRBBoard _board, float delay, int mScore) => StartRoutine(Tracked(destroyInTimeRoutine(_board, delay, mScore)));
 
+    /// <summary>The same for [x, y].</summary>
     public void destroyInTimeMarked(int[] arrayRef, float delay, int mScore)
     {
         ArgumentNullException.ThrowIfNull(arrayRef);
         destroyInTimeMarked(arrayRef[0], arrayRef[1], delay, mScore);
     }
 
+    /// <summary>The same for [x, y].</summary>
     public void destroyInTimeMarked(KRBBoard _board, float delay, int mScore)
     {
         ArgumentNullException.ThrowIfNull(_board);
@@ -52,6 +56,7 @@ public partial class KRBGameManager
     /// <summary>Locks the piece at [x, y] against swipes and normal destruction for <paramref name="time"/> seconds.</summary>
     public void lockJustCreated(int x, int y, float time) => StartRoutine(lockJustCreatedRoutine(x, y, time));
 
+    /// <summary>Awards a score gain at cell [x, y].</summary>
     public void increaseScore(int num, int[] arrayRef)
     {
         ArgumentNullException.ThrowIfNull(arrayRef);
@@ -81,6 +86,7 @@ public partial class KRBGameManager
     /// <summary>The factor a running combo of <paramref name="combo"/> (1 or more) raises a score gain by.</summary>
     public static double ComboFactor(int combo) => 1.5 + (combo / 10.0);
 
+    /// <summary>Raises the combo by one.</summary>
     public void increaseCombo()
     {
         currentCombo += 1;

@@ -6,15 +6,34 @@ namespace Chainfall.Game;
 /// <summary>A piece on the board: its type, colour slot, scene object and cell.</summary>
 public class KRBGamePiece
 {
+    /// <summary>Colour slot: the index into the definition's skin array; also the index into the game manager's
+    /// per-colour destruction count <c>matchCount</c>, which has 9 entries, so non-special pieces use slots 0 to
+    /// 8.</summary>
     public int slotNum;
+    /// <summary>The piece's visible object, made by <c>dressMe</c>.</summary>
     public SceneObject? thisPiece;
+    /// <summary>The cell that holds the piece; kept current by the <c>piece</c> property of the cell.</summary>
     public KRBBoard master;
+    /// <summary>Identifier of the last landing-effect tween started on <c>thisPiece</c>
+    /// (<c>applyTweeningAfterEffects</c>), so that the next move of the piece can cancel exactly that
+    /// tween.</summary>
     public int extraEffectID;
+    /// <summary>The piece is due for destruction: its power fired and asked that the piece stay for now, or a delayed
+    /// destruction is pending. A marked piece cannot be swiped and is not destroyed a second time by
+    /// <c>destroyBox</c>.</summary>
     public bool markedForDestroy;
+    /// <summary>The piece is locked as just created for a given time (<c>lockJustCreated</c>); meanwhile it cannot be
+    /// swiped and <c>destroyBox</c> leaves it alone.</summary>
     public bool justCreated;
+    /// <summary>The piece's type. None means that the cell counts as empty for every test.</summary>
     public KRBPieceDefinition? pd;
+    /// <summary>World position at which <c>dressMe</c> places the object: the cell's position, except for a piece
+    /// made by <c>spawnNew</c>, which starts outside the board; it becomes the new cell's position as soon as a move
+    /// there begins (<c>applyTweening</c>).</summary>
     public Vector3 position;
 
+    /// <summary>A piece of type <paramref name="newPd"/> and colour slot <paramref name="type"/> in
+    /// <paramref name="newMaster"/>, at <paramref name="newPosition"/>; it is dressed later.</summary>
     public KRBGamePiece(KRBPieceDefinition? newPd, KRBBoard newMaster, int type, Vector3 newPosition)
     {
         pd = newPd;
@@ -66,7 +85,9 @@ public class KRBGamePiece
                 gm.matchCount[slotNum] += 1;
             }
 
+            var type = pd;
             pd.onPieceDestroyed(this);
+            gm.OnPieceCleared(master.arrayRef[0], master.arrayRef[1], type);
             pd = null;
             gm.animScript?.doAnim(KRBanimType.GLOBALDESTROY, master.arrayRef[0], master.arrayRef[1]);
         }
@@ -81,6 +102,8 @@ public class KRBGamePiece
         destroyCall();
     }
 
+    /// <summary>If the current type's <c>ignoreReset</c> is set, nothing. Otherwise <c>pd</c> = <c>pieceType</c>,
+    /// <c>slotNum</c> = <c>skinNum</c>, then <c>dressMe</c>.</summary>
     public void resetMe(KRBPieceDefinition pieceType, int skinNum)
     {
         if (pd is not null && pd.ignoreReset)
@@ -93,6 +116,7 @@ public class KRBGamePiece
         dressMe();
     }
 
+    /// <c>pd</c> = <c>specialType</c>, then <c>dressMe</c> (slot unchanged).
     public void specialMe(KRBPieceDefinition specialType)
     {
         pd = specialType;

@@ -8,8 +8,10 @@ namespace Chainfall.Game;
 /// </summary>
 public class KRBPortalA : KRBPanelDefinition
 {
+    /// <summary>Entrance cells, one entry per pairing.</summary>
     [RuntimeOnly]
     public List<KRBBoard> boardA = [];
+    /// <summary>Exit cells; entry i is the exit of entry i of <c>boardA</c>.</summary>
     [RuntimeOnly]
     public List<KRBBoard> boardB = [];
 
@@ -18,12 +20,14 @@ public class KRBPortalA : KRBPanelDefinition
     // lets nothing through.
     private HashSet<KRBBoard> asking = [];
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         boardA.Clear();
         boardB.Clear();
     }
 
+    /// <inheritdoc/>
     public override bool gotHit(KRBBoardPanel bp) => false;
 
     /// <summary>Pairs this entrance with every exit of its number, board order.</summary>
@@ -45,8 +49,10 @@ public class KRBPortalA : KRBPanelDefinition
         }
     }
 
+    /// <inheritdoc/>
     public override void onPanelCreate(KRBBoardPanel bp) => Spin(bp);
 
+    /// <inheritdoc/>
     public override bool splashDamage(KRBBoardPanel bp) => false;
 
     /// <summary>The portal step: sends a resting piece through to an empty exit, and asks for a piece while the
@@ -116,18 +122,25 @@ public class KRBPortalA : KRBPanelDefinition
         return manager.countUnfilled(exitCell.arrayRef[0], exitCell.arrayRef[1], true) > 0 && !exitCell.isFilled;
     }
 
+    /// <inheritdoc/>
     public override bool allowsAppearReplacement(KRBBoardPanel bp) => false;
 
+    /// <inheritdoc/>
     public override bool isSwippable(KRBBoardPanel bp) => false;
 
+    /// <inheritdoc/>
     public override bool isDestructible(KRBBoardPanel bp) => true;
 
+    /// <inheritdoc/>
     public override bool isStealable(KRBBoardPanel bp) => false;
 
+    /// <inheritdoc/>
     public override bool isFillable(KRBBoardPanel bp) => false;
 
+    /// <inheritdoc/>
     public override bool isSolid(KRBBoardPanel bp) => true;
 
+    /// <inheritdoc/>
     public override void playAudioVisuals(KRBBoardPanel bp)
     {
     }
@@ -155,6 +168,7 @@ public class KRBPortalA : KRBPanelDefinition
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
         boardA = [];

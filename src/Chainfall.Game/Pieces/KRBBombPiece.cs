@@ -11,22 +11,13 @@ public class KRBBombPiece : KRBPieceDefinition
     private const float blastDelay = 0.1f;
     private const float doubleBlastWait = 2f;
 
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 3;
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
+    /// <inheritdoc/>
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, null);
 
-        var cell = gp.master;
-        cell.convertToSpecial(this);
-        cell.panelHit();
-        return true;
-    }
-
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         doBombPower(arrayRef, 1);
@@ -46,6 +37,7 @@ public class KRBBombPiece : KRBPieceDefinition
         }
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -4,6 +4,7 @@ namespace Chainfall.Game;
 /// its cell outward, one cell every 0.1 s. Two line pieces in one chain merge into a cross.</summary>
 public class KRBHorizontalPiece : KRBLinePiece
 {
+    /// <inheritdoc/>
     protected override void fireLine(int[] arrayRef)
     {
         var manager = gm;

@@ -6,31 +6,24 @@ namespace Chainfall.Game;
 /// </summary>
 public abstract class KRBLinePiece : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
     {
         ArgumentNullException.ThrowIfNull(gp);
         return swipeLength >= gm.minSwipeMatch + 2 && madeBy(gp.master);
     }
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
+    /// <inheritdoc/>
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, null);
 
-        var cell = gp.master;
-        cell.convertToSpecial(this);
-        cell.panelHit();
-        return true;
-    }
-
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         fireLine(arrayRef);
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         if (target.pd is not KRBLinePiece)

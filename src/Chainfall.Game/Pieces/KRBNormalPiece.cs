@@ -3,7 +3,9 @@ namespace Chainfall.Game;
 /// <summary>The ordinary coloured piece; refills may draw its colour by weights.</summary>
 public class KRBNormalPiece : KRBPieceDefinition
 {
+    /// <summary>Draw new pieces' colours by <see cref="weights"/> rather than evenly.</summary>
     public bool weightedSpawn;
+    /// <summary>The weight of each colour slot, for <see cref="weightedSpawn"/>.</summary>
     [Chainfall.Engine.NotNegative("weights")]
     public List<int> weights = new(9);
     private int totalWeight;
@@ -13,6 +15,7 @@ public class KRBNormalPiece : KRBPieceDefinition
     /// <summary>The sum of the active colours' weights, as computed when the scripts started.</summary>
     public int TotalWeight => totalWeight;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         totalWeight = 0;
@@ -26,6 +29,7 @@ public class KRBNormalPiece : KRBPieceDefinition
         }
     }
 
+    /// <inheritdoc/>
     public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) => weightedSpawn ? this : null;
 
     /// <summary>The weighted colour draw: colour i with probability weights[i] / totalWeight.</summary>
@@ -52,5 +56,6 @@ public class KRBNormalPiece : KRBPieceDefinition
         return 0;
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied(Engine.CopyContext context) => weights = [.. weights];
 }

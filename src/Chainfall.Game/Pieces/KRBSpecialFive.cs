@@ -18,22 +18,13 @@ public class KRBSpecialFive : KRBPieceDefinition
     private bool lineRainGapReported;
     private bool bombGapReported;
 
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 4;
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
+    /// <inheritdoc/>
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, 0);
 
-        var cell = gp.master;
-        cell.convertToSpecial(this, 0);
-        cell.panelHit();
-        return true;
-    }
-
+    /// <inheritdoc/>
     public override bool performPower(int[] arrayRef)
     {
         var manager = gm;
@@ -43,12 +34,14 @@ public class KRBSpecialFive : KRBPieceDefinition
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
         Swipe.allowAnyColorOnce();
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool powerMerge(List<KRBBoard> chain, KRBGamePiece target, KRBGamePiece refPiece, int[] arrayRef, bool isACheck)
     {
         ArgumentNullException.ThrowIfNull(target);

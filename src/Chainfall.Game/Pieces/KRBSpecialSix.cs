@@ -4,21 +4,11 @@ namespace Chainfall.Game;
 /// whole board outward from its cell when it goes.</summary>
 public class KRBSpecialSix : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override bool LeavesPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => swipeLength >= gm.minSwipeMatch + 6;
 
-    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength)
-    {
-        ArgumentNullException.ThrowIfNull(gp);
-        if (!LeavesPowerAtSwipeEnd(gp, swipeLength))
-        {
-            return false;
-        }
-
-        var cell = gp.master;
-        cell.convertToSpecial(this, 0);
-        cell.panelHit();
-        return true;
-    }
+    /// <inheritdoc/>
+    public override bool createPowerAtSwipeEnd(KRBGamePiece gp, int swipeLength) => LeavePowerAtSwipeEnd(gp, swipeLength, 0);
 
     /// <summary>The six marks itself, so the destruction that fired it leaves it to the marked one.</summary>
     public override bool performPower(int[] arrayRef)
@@ -27,12 +17,14 @@ public class KRBSpecialSix : KRBPieceDefinition
         return false;
     }
 
+    /// <inheritdoc/>
     public override bool useAsFirstSwipe(KRBGamePiece gp, bool isBoardCheck)
     {
         Swipe.allowAnyColorOnce();
         return true;
     }
 
+    /// <inheritdoc/>
     public override bool addToSwipeChain(KRBGamePiece gp, int swipeColor, bool isBoardCheck) => true;
 
     private void doSpecial6Power(int[] arrayRef, KRBGamePiece? target, KRBGamePiece refPiece)

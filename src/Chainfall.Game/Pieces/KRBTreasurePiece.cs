@@ -8,23 +8,26 @@ namespace Chainfall.Game;
 /// </summary>
 public class KRBTreasurePiece : KRBPieceDefinition
 {
+    /// <inheritdoc/>
     public override KRBPieceDefinition? chanceToSpawnThis(int x, int y) =>
-        KRBGameContext.Find()?.wc?.canSpawnTreasure() == true ? this : null;
+        KRBGameContext.Find(this)?.wc?.canSpawnTreasure() == true ? this : null;
 
+    /// <inheritdoc/>
     public override void onPieceCreated(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        var wc = KRBGameContext.Find()?.wc;
+        var wc = KRBGameContext.Find(this)?.wc;
         if (wc is not null && !wc.treasureList.Contains(gp))
         {
             wc.treasureList.Add(gp);
         }
     }
 
+    /// <inheritdoc/>
     public override void onPieceDestroyed(KRBGamePiece gp)
     {
         ArgumentNullException.ThrowIfNull(gp);
-        var wc = KRBGameContext.Find()?.wc;
+        var wc = KRBGameContext.Find(this)?.wc;
         var audio = gm.audioScript;
         if (wc is not null && !wc.IsCollecting(gp) && wc.treasureList.Remove(gp))
         {

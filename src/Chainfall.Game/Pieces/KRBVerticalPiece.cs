@@ -4,12 +4,14 @@ namespace Chainfall.Game;
 /// outward, one cell every 0.1 s. Two line pieces in one chain merge into a cross.</summary>
 public class KRBVerticalPiece : KRBLinePiece
 {
+    /// <inheritdoc/>
     protected override bool madeBy(KRBBoard cell)
     {
         var before = Swipe.secondLastSwipeChainBoard;
         return before is not null && (before == cell.top || before == cell.bottom);
     }
 
+    /// <inheritdoc/>
     protected override void fireLine(int[] arrayRef)
     {
         var manager = gm;

@@ -12,22 +12,32 @@ public partial class KRBAnchorMultiResolution : Script
 {
     private float screenY;
     private float screenX;
+    /// <summary>Half the visible height in world units; replaced by the main camera's orthographic size when there is
+    /// one. Default: 1.</summary>
     public float orthoSize = 1f;
+    /// <summary>The reference point (the camera's position); replaced by the main camera's transform when there is
+    /// one.</summary>
     public SceneObject? mainCamera;
+    /// <summary>Distance from the anchored side, in pixels. Default: 0.</summary>
     public float pixelInsetX;
+    /// <summary>Distance from the anchored top or bottom, in pixels. Default: 0.</summary>
     public float pixelInsetY;
     private float privInsetX;
     private float privInsetY;
-    private float pixelFactor = 1f;
+    /// <summary>Where the object is pinned. Default: <c>Center</c>.</summary>
     public ScreenAnchor anchor = ScreenAnchor.Center;
+    /// <summary>Extra world offset along x. Default: 0.</summary>
     public float xTransform;
+    /// <summary>Extra world offset along y. Default: 0.</summary>
     public float yTransform;
 
     // What the last placement was computed from; a change re-anchors the object.
     private (int Width, int Height, float Size, Vector3 Camera) placedFor;
 
+    /// <inheritdoc/>
     protected override void Start() => setAnchor();
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var scene = LiveScene;
@@ -65,7 +75,7 @@ public partial class KRBAnchorMultiResolution : Script
             scene.Log.Info("Camera is not set to orthographic!");
         }
 
-        pixelFactor = orthoSize / (screenY * 0.5f);
+        float pixelFactor = orthoSize / (screenY * 0.5f);
         privInsetX = pixelInsetX * pixelFactor;
         privInsetY = pixelInsetY * pixelFactor;
         float halfW = screenX * 0.5f * pixelFactor;
@@ -88,7 +98,4 @@ public partial class KRBAnchorMultiResolution : Script
         Owner.Position = new Vector3(reference.X + dx + xTransform, reference.Y + dy + yTransform, 0f);
         placedFor = (scene.ScreenWidth, scene.ScreenHeight, camera?.OrthographicSize ?? orthoSize, camera?.Owner?.Position ?? reference);
     }
-
-    /// <summary>World units per screen pixel, as last computed.</summary>
-    public float PixelFactor => pixelFactor;
 }

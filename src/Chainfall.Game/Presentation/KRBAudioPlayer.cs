@@ -5,32 +5,57 @@ namespace Chainfall.Game;
 /// <summary>Every sound effect of the game in a named slot, and the background music.</summary>
 public partial class KRBAudioPlayer : Script
 {
+    /// <summary>Plays the sound effects.</summary>
     [RuntimeOnly]
     public AudioSource? player;
+    /// <summary>Plays the music; falls back to <c>player</c>.</summary>
     [RuntimeOnly]
     public AudioSource? bgmPlayer;
+    /// <summary>Music wanted. Default: true.</summary>
     public bool enableMusic = true;
+    /// <summary>The music tracks.</summary>
     public AudioClip[]? bgm;
+    /// <summary>Sound effects wanted. Default: true.</summary>
     public bool enableSoundFX = true;
+    /// <summary>The end-of-game routine starts.</summary>
     public customAudio gameOverSoundFx = new();
+    /// <summary>Not played by the framework (available to level code).</summary>
     public customAudio switchSoundFx = new();
+    /// <summary>A falling or newly spawned piece reaches its final cell.</summary>
     public customAudio DropSoundFx = new();
+    /// <summary>A swipe chain is accepted.</summary>
     public customAudio matchSoundFx = new();
+    /// <summary>A special five merges with a line piece.</summary>
     public customAudio specialMatchSoundFx = new();
+    /// <summary>A chain of two or more pieces is rejected.</summary>
     public customAudio badMoveSoundFx = new();
+    /// <summary>A line piece fires or line pieces merge.</summary>
     public customAudio arrowSoundFx = new();
+    /// <summary>A bomb or a special six fires, or a special five merges with a special five or a bomb.</summary>
     public customAudio bombSoundFx = new();
+    /// <summary>A special five clears a colour.</summary>
     public customAudio matchFiveSoundFx = new();
+    /// <summary>Not played by the framework.</summary>
     public customAudio matchSixSoundFx = new();
+    /// <summary>A rock panel is hit.</summary>
     public customAudio rockPanelHitFx = new();
+    /// <summary>A shaded panel is hit.</summary>
     public customAudio shadedPanelHitFx = new();
+    /// <summary>A frost panel is hit.</summary>
     public customAudio icePanelHitFx = new();
+    /// <summary>A locked or a block panel is hit.</summary>
     public customAudio lockedPanelHitFx = new();
+    /// <summary>Leftover time or moves turn a piece into a special.</summary>
     public customAudio convertingSpecialFx = new();
+    /// <summary>A treasure is collected.</summary>
     public customAudio treasureCollectedFx = new();
+    /// <summary>Not played by the framework.</summary>
     public customAudio treasureLostFx = new();
+    /// <summary>A combo of 4 or 5 ends.</summary>
     public customAudio comboLowFx = new();
+    /// <summary>A combo of 6 or 7 ends.</summary>
     public customAudio comboMidFx = new();
+    /// <summary>A combo of 8 or more ends.</summary>
     public customAudio comboHighFx = new();
 
     /// <summary>Raised for every slot that actually plays (the headless dump lists them).</summary>
@@ -61,6 +86,7 @@ public partial class KRBAudioPlayer : Script
         yield return (nameof(comboHighFx), comboHighFx);
     }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         foreach (var (name, slot) in Slots())
@@ -93,6 +119,7 @@ public partial class KRBAudioPlayer : Script
         StartRoutine("music", music());
     }
 
+    /// <summary>Turns the music on or off.</summary>
     public void toggleBGM()
     {
         if (bgmPlayer is { Clip: not null, IsPlaying: true })
@@ -107,6 +134,7 @@ public partial class KRBAudioPlayer : Script
         }
     }
 
+    /// <summary>Turns the sound effects on or off.</summary>
     public void toggleFX() => enableSoundFX = !enableSoundFX;
 
     private IEnumerator<Wait> music()
@@ -138,6 +166,7 @@ public partial class KRBAudioPlayer : Script
 
     internal void OnSlotPlayed(string name) => SlotPlayed?.Invoke(name);
 
+    /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
         // Slots hold their own cool-down; a copy must not share them with its template.

@@ -7,6 +7,7 @@ public partial class KRBAudioPlayer
     /// <summary>One sound slot: its clip and a 0.1-second cool-down during which further plays are dropped.</summary>
     public class customAudio
     {
+        /// <summary>The clip played.</summary>
         public AudioClip? audioClip;
         private bool canPlay = true;
 
@@ -15,6 +16,7 @@ public partial class KRBAudioPlayer
 
         internal KRBAudioPlayer? Owner { get; set; }
 
+        /// <summary>Whether the sound may play now: after playing it rests a tenth of a second, so a burst of hits plays it once.</summary>
         public bool CanPlay => canPlay;
 
         /// <summary>Plays the slot's sound once over what is playing, unless it is cooling down or effects are off.</summary>

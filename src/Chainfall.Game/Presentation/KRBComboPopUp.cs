@@ -11,6 +11,7 @@ public class KRBComboPopUp : Script
     private Vector3 newSize;
     private TextLabel? combotxt;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         combotxt = Owner.GetScript<TextLabel>();
@@ -19,6 +20,7 @@ public class KRBComboPopUp : Script
         newSize = oriScale * 1.5f;
     }
 
+    /// <summary>Shows the pop-up for a combo of <paramref name="currentCombo"/>.</summary>
     public void executeCombo(int currentCombo)
     {
         StopRoutine("display");

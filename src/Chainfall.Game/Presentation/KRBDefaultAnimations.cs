@@ -6,35 +6,54 @@ namespace Chainfall.Game;
 /// <summary>Plays the effect template of a game event at a cell.</summary>
 public class KRBDefaultAnimations : Script
 {
+    /// <summary>The template of the effect a destroyed piece plays.</summary>
     public SceneObject? PieceDestroyEffect;
+    /// <summary>The template shown when no move is left.</summary>
     public SceneObject? noMoreMoves;
+    /// <summary>The template of a horizontal beam.</summary>
     public SceneObject? horizontalAnim;
+    /// <summary>The template of a vertical beam.</summary>
     public SceneObject? verticalAnim;
+    /// <summary>The template of a beam from top right to bottom left.</summary>
     public SceneObject? topRBottomLAnim;
+    /// <summary>The template of a beam from top left to bottom right.</summary>
     public SceneObject? topLBottomRAnim;
+    /// <summary>The template of the special six's star.</summary>
     public SceneObject? starAnim;
+    /// <summary>The template of the special five's rainbow.</summary>
     public SceneObject? rainbowAnim;
+    /// <summary>The template of a bomb's blast.</summary>
     public SceneObject? bombAnim;
+    /// <summary>The template played when a rock is hit.</summary>
     public SceneObject? rockAnim;
+    /// <summary>The template played when a lock or block is hit.</summary>
     public SceneObject? lockAnim;
+    /// <summary>The template played when ice is hit.</summary>
     public SceneObject? iceAnim;
+    /// <summary>The template played when a shaded tile is hit.</summary>
     public SceneObject? shadedAnim;
+    /// <summary>The template played when a piece turns into a special piece.</summary>
     public SceneObject? convertingAnim;
+    /// <summary>The template played when a treasure is collected.</summary>
     public SceneObject? treasureCollectedAnim;
 
-    private static KRBGameManager gm => KRBUtils.gm;
+    private KRBGameManager gm => KRBGameContext.Of(this).gm;
 
     private static string animPoolName => KRBUtils.particlePoolName;
 
     /// <summary>Raised for every effect placed: its type and cell (the headless dump lists them).</summary>
     public event Action<KRBanimType, int, int>? EffectPlayed;
 
+    /// <summary>Plays <paramref name="animType"/>'s effect at the cell <paramref name="arrayRef"/> ([x,
+    /// y]).</summary>
     public void doAnim(KRBanimType animType, int[] arrayRef)
     {
         ArgumentNullException.ThrowIfNull(arrayRef);
         doAnim(animType, arrayRef[0], arrayRef[1]);
     }
 
+    /// <summary>Plays <paramref name="animType"/>'s effect at the cell (<paramref name="x"/>, <paramref name="y"/>);
+    /// a type without a template plays nothing.</summary>
     public void doAnim(KRBanimType animType, int x, int y)
     {
         switch (animType)

@@ -12,10 +12,11 @@ public class KRBFXToggle : Script
     private KRBAudioPlayer? ap;
     private bool isScriptBroken;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         var scene = LiveScene;
-        ap = KRBGameContext.Find()?.gm.audioScript;
+        ap = KRBGameContext.Find(this)?.gm.audioScript;
         FxOn = scene.Find("FX Button on");
         FxOff = scene.Find("FX Button off");
         MusicOn = scene.Find("Music Button on");
@@ -51,6 +52,8 @@ public class KRBFXToggle : Script
         }
     }
 
+    /// <summary>Called by a sound button of kind <paramref name="IamA"/> when it is clicked: toggles its
+    /// sound.</summary>
     public void slaveClick(KRBsoundButtonType IamA)
     {
         if (isScriptBroken)

@@ -5,10 +5,12 @@ namespace Chainfall.Game;
 /// <summary>One sound button: tells the sound panel when it is clicked.</summary>
 public class KRBFXTracker : Script
 {
+    /// <summary>What the button stands for.</summary>
     public KRBsoundButtonType IamA;
     private KRBFXToggle? myMaster;
     private bool isScriptBroken;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         var scene = LiveScene;
@@ -20,6 +22,7 @@ public class KRBFXTracker : Script
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnPointerReleased()
     {
         if (!isScriptBroken)

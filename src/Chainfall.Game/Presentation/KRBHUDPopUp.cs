@@ -11,6 +11,7 @@ public class KRBHUDPopUp : Script
     private Vector3 showSize;
     private Vector3 hideSize = Vector3.Zero;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         myLabel = Owner.GetScript<TextLabel>();
@@ -20,7 +21,7 @@ public class KRBHUDPopUp : Script
         }
 
         var bounds = KRBUtils.findObjectBounds(Owner);
-        float s = KRBUtils.gm.size;
+        float s = KRBGameContext.Of(this).gm.size;
         float w = bounds.Size.X;
         float d = bounds.Size.Z;
         showSize = new Vector3(
@@ -30,6 +31,7 @@ public class KRBHUDPopUp : Script
         Owner.LocalScale = hideSize;
     }
 
+    /// <summary>Shows "+<paramref name="score"/>" and starts the pop-up's animation again.</summary>
     public void display(int score)
     {
         if (myLabel is not null)

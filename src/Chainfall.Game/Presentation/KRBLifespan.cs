@@ -5,6 +5,7 @@ namespace Chainfall.Game;
 /// <summary>Removes an effect object once its last particle has lived out, each time it is enabled.</summary>
 public class KRBLifespan : Script
 {
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         var p = Owner.GetScript<ParticleEffect>();

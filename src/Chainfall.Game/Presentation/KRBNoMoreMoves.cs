@@ -6,6 +6,7 @@ namespace Chainfall.Game;
 /// <summary>The no-more-moves banner: grows to twice its width and height with a bounce.</summary>
 public class KRBNoMoreMoves : Script
 {
+    /// <inheritdoc/>
     protected override void Start()
     {
         var s = Owner.LocalScale;

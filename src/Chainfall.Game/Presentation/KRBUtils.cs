@@ -9,10 +9,15 @@ namespace Chainfall.Game;
 /// </summary>
 public static class KRBUtils
 {
+    /// <summary>A scene-object name offered to level code; the framework itself does not use it.</summary>
     public const string gmPanelName = "GameManagerPanel";
+    /// <summary>Pool of panel skins and default back panels.</summary>
     public const string panelPoolName = "Panels";
+    /// <summary>Pool of piece skins.</summary>
     public const string piecePoolName = "Pieces";
+    /// <summary>Pool of effect animations.</summary>
     public const string particlePoolName = "Particles";
+    /// <summary>Pool of swipe indicators and swipe lines.</summary>
     public const string miscPoolName = "Misc";
 
     /// <summary>The current scene's game manager; throws when no game is running.</summary>
@@ -48,6 +53,7 @@ public static class KRBUtils
     private static InvalidOperationException Missing(string script) =>
         new($"the running game has no {script}: add one to the game manager's object");
 
+    /// <summary>The box around everything <paramref name="obj"/> and its children draw, in world units.</summary>
     public static Bounds findObjectBounds(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -61,12 +67,16 @@ public static class KRBUtils
         return new Bounds(Vector3.Zero, Vector3.Zero);
     }
 
+    /// <summary>Panels and default back panels on square boards; panel trackers on square boards.</summary>
     public static void autoScale(SceneObject obj) => autoScaleRatio(obj, 1f);
 
+    /// <summary>Piece skins, swipe indicators, the hint animation.</summary>
     public static void autoScalePadded(SceneObject obj) => autoScaleRatio(obj, gm.boxPadding);
 
+    /// <summary>Panels, default back panels and panel trackers on hexagonal boards.</summary>
     public static void autoScaleHexagon(SceneObject obj) => autoScaleRatio(obj, HexGeometry.PointToPointWidth);
 
+    /// <summary>Scales <paramref name="obj"/> to fit a cell (less spacing), times <paramref name="ratio"/>.</summary>
     public static void autoScaleRatio(SceneObject obj, float ratio)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -84,6 +94,8 @@ public static class KRBUtils
         }
     }
 
+    /// <summary>Stretches the line object <paramref name="obj"/> from <paramref name="a"/> to <paramref name="b"/> at
+    /// depth <paramref name="zValue"/>.</summary>
     public static void creatSwipeLine(SceneObject obj, Vector3 a, Vector3 b, float zValue)
     {
         ArgumentNullException.ThrowIfNull(obj);

@@ -9,15 +9,21 @@ namespace Chainfall.Game;
 /// </summary>
 public partial class KRBVisualizedGrid : Script
 {
+    /// <summary>Frames between two recalculations of the grid's corners.</summary>
     public int refreshRate = 7;
     private int internalTimer;
+    /// <summary>The game manager whose board the grid frames.</summary>
     public KRBGameManager? gm;
+    /// <summary>The board's corners in world units.</summary>
     public VectorFrame Corners = new(Vector2.Zero);
 
+    /// <summary>A row's height against a column's width: less than 1 on a hexagonal board.</summary>
     public float ratio => gm is { boardType: KRBBoardType.Hexagon } ? HexGeometry.RowFactor : 1f;
 
+    /// <summary>The vertical offset of odd columns, in cells: a quarter on a hexagonal board.</summary>
     public float yOffset => gm is { boardType: KRBBoardType.Hexagon } ? 0.25f : 0f;
 
+    /// <summary>A cell's size in world units.</summary>
     public Vector3 TileSize2D
     {
         get
@@ -27,6 +33,7 @@ public partial class KRBVisualizedGrid : Script
         }
     }
 
+    /// <summary>A cell's size in world units less its padding: the size a piece is fitted to.</summary>
     public Vector3 TileSize2DPadded
     {
         get
@@ -65,6 +72,7 @@ public partial class KRBVisualizedGrid : Script
         Corners = Corners.Set(new Vector2(p.X - halfW, p.Y + halfH), new Vector2(p.X + halfW, p.Y + halfH), new Vector2(p.X - halfW, p.Y - halfH), new Vector2(p.X + halfW, p.Y - halfH), p.Z);
     }
 
+    /// <inheritdoc/>
     protected override void DrawGizmos(DebugDraw draw)
     {
         ArgumentNullException.ThrowIfNull(draw);

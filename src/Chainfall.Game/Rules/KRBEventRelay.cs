@@ -8,21 +8,37 @@ namespace Chainfall.Game;
 /// </summary>
 public sealed class KRBEventRelay
 {
+    /// <inheritdoc cref="KRBRelay.dlgOnGameStart"/>
     public KRBRelay.onEventDelegate? dlgOnGameStart;
+    /// <inheritdoc cref="KRBRelay.dlgOnPlayerMove"/>
     public KRBRelay.onEventDelegate? dlgOnPlayerMove;
+    /// <inheritdoc cref="KRBRelay.dlgOnBoardStabilize"/>
     public KRBRelay.onEventDelegate? dlgOnBoardStabilize;
+    /// <inheritdoc cref="KRBRelay.dlgOnCombo"/>
     public KRBRelay.onEventDelegate? dlgOnCombo;
+    /// <inheritdoc cref="KRBRelay.dlgOnComboEnd"/>
     public KRBRelay.onEventDelegate? dlgOnComboEnd;
+    /// <inheritdoc cref="KRBRelay.dlgOnNoMoreMoves"/>
     public KRBRelay.onEventDelegate? dlgOnNoMoreMoves;
+    /// <inheritdoc cref="KRBRelay.dlgOnBoardReset"/>
     public KRBRelay.onEventDelegate? dlgOnBoardReset;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeAdded"/>
     public KRBRelay.onEventDelegateSwipe? dlgOnSwipeAdded;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeRemoved"/>
     public KRBRelay.onEventDelegateSwipe? dlgOnSwipeRemoved;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeBackTracked"/>
     public KRBRelay.onEventDelegateSwipe? dlgOnSwipeBackTracked;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeFailed"/>
     public KRBRelay.onEventDelegateSwipeValidating? dlgOnSwipeFailed;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeValidating"/>
     public KRBRelay.onEventDelegateSwipeValidating? dlgOnSwipeValidating;
+    /// <inheritdoc cref="KRBRelay.dlgOnSwipeValidated"/>
     public KRBRelay.onEventDelegateSwipeValidated? dlgOnSwipeValidated;
+    /// <inheritdoc cref="KRBRelay.dlgOnScoreIssue"/>
     public KRBRelay.onEventDelegateScore? dlgOnScoreIssue;
+    /// <inheritdoc cref="KRBRelay.dlgOnPieceClick"/>
     public KRBRelay.onEventDelegateClick? dlgOnPieceClick;
+    /// <inheritdoc cref="KRBRelay.dlgOnPanelClick"/>
     public KRBRelay.onEventDelegateClick? dlgOnPanelClick;
 
     private readonly KRBGameContext game;
@@ -52,14 +68,17 @@ public sealed class KRBEventRelay
         dlgOnPanelClick = null;
     }
 
+    /// <inheritdoc cref="KRBRelay.onGameStart"/>
     public void onGameStart() => dlgOnGameStart?.Invoke();
 
+    /// <inheritdoc cref="KRBRelay.onPlayerMove"/>
     public void onPlayerMove()
     {
         WalkCells(static c => c.pd!.onPlayerMove(c), static p => p.pnd?.onPlayerMove(p));
         dlgOnPlayerMove?.Invoke();
     }
 
+    /// <inheritdoc cref="KRBRelay.onBoardStabilize"/>
     public void onBoardStabilize()
     {
         onComboEnd();
@@ -67,6 +86,7 @@ public sealed class KRBEventRelay
         dlgOnBoardStabilize?.Invoke();
     }
 
+    /// <inheritdoc cref="KRBRelay.onCombo"/>
     public void onCombo() => dlgOnCombo?.Invoke();
 
     /// <summary>Ends the running combo with its sound, then calls the slot.</summary>
@@ -76,6 +96,7 @@ public sealed class KRBEventRelay
         dlgOnComboEnd?.Invoke();
     }
 
+    /// <inheritdoc cref="KRBRelay.onNoMoreMoves"/>
     public void onNoMoreMoves() => dlgOnNoMoreMoves?.Invoke();
 
     /// <summary>Cancels any swipe in progress, then calls the slot.</summary>
@@ -85,6 +106,7 @@ public sealed class KRBEventRelay
         dlgOnBoardReset?.Invoke();
     }
 
+    /// <inheritdoc cref="KRBRelay.onPieceClick"/>
     public void onPieceClick(int x, int y)
     {
         var cell = gm.board[x, y];
@@ -98,6 +120,7 @@ public sealed class KRBEventRelay
         dlgOnPieceClick?.Invoke(x, y);
     }
 
+    /// <inheritdoc cref="KRBRelay.onPanelClick"/>
     public void onPanelClick(int x, int y)
     {
         var panel = gm.board[x, y]?.panel;
@@ -109,36 +132,42 @@ public sealed class KRBEventRelay
     public int onScoreIssue(int scoreGain, int x, int y) =>
         dlgOnScoreIssue is { } handlers ? handlers(scoreGain, x, y) : scoreGain;
 
+    /// <inheritdoc cref="KRBRelay.onSwipeAdded"/>
     public void onSwipeAdded(KRBGamePiece gp, bool isBoardCheck)
     {
         gp.pd?.onSwipeAdded(gp, isBoardCheck);
         dlgOnSwipeAdded?.Invoke(gp, isBoardCheck);
     }
 
+    /// <inheritdoc cref="KRBRelay.onSwipeRemoved"/>
     public void onSwipeRemoved(KRBGamePiece gp, bool isBoardCheck)
     {
         gp.pd?.onSwipeRemoved(gp, isBoardCheck);
         dlgOnSwipeRemoved?.Invoke(gp, isBoardCheck);
     }
 
+    /// <inheritdoc cref="KRBRelay.onSwipeBackTracked"/>
     public void onSwipeBackTracked(KRBGamePiece gp, bool isBoardCheck)
     {
         gp.pd?.onSwipeBackTracked(gp, isBoardCheck);
         dlgOnSwipeBackTracked?.Invoke(gp, isBoardCheck);
     }
 
+    /// <inheritdoc cref="KRBRelay.onSwipeFailed"/>
     public void onSwipeFailed(KRBGamePiece gp)
     {
         gp.pd?.onSwipeFailed(gp);
         dlgOnSwipeFailed?.Invoke(gp);
     }
 
+    /// <inheritdoc cref="KRBRelay.onSwipeValidating"/>
     public void onSwipeValidating(KRBGamePiece gp)
     {
         gp.pd?.onSwipeValidating(gp);
         dlgOnSwipeValidating?.Invoke(gp);
     }
 
+    /// <inheritdoc cref="KRBRelay.onSwipeValidated"/>
     public void onSwipeValidated(bool status, int ChainLength) => dlgOnSwipeValidated?.Invoke(status, ChainLength);
 
     private void WalkCells(Action<KRBBoard> piece, Action<KRBBoardPanel> panel)

@@ -10,8 +10,11 @@ namespace Chainfall.Game;
 /// </summary>
 public sealed class KRBGameContext : ISceneContext
 {
+    /// <summary>The game's game manager.</summary>
     public KRBGameManager gm;
+    /// <summary>The game's visual manager, once it woke.</summary>
     public KRBVisualManager? vm;
+    /// <summary>The game's winning conditions, once they woke.</summary>
     public KRBWinningConditions? wc;
 
     private KRBGameContext(Scene scene, KRBGameManager gameManager)
@@ -22,10 +25,13 @@ public sealed class KRBGameContext : ISceneContext
         Swipe = new KRBSwipeChain(this);
     }
 
+    /// <summary>The game's scene.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The game's event relay, behind <see cref="KRBRelay"/>.</summary>
     public KRBEventRelay Relay { get; }
 
+    /// <summary>The game's swipe chain.</summary>
     public KRBSwipeChain Swipe { get; }
 
     /// <summary>The game of the thread's current scene; throws when none is running there.</summary>
@@ -39,6 +45,22 @@ public sealed class KRBGameContext : ISceneContext
     {
         ArgumentNullException.ThrowIfNull(scene);
         return scene.Context as KRBGameContext ?? throw NoGame(scene);
+    }
+
+    /// <summary>The game of <paramref name="script"/>'s own scene, whatever scene is current on the thread; the
+    /// current game only while the script is in no scene (a template).</summary>
+    public static KRBGameContext Of(Script script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        return script.Scene is { } scene ? Of(scene) : Current;
+    }
+
+    /// <summary>The game of <paramref name="script"/>'s own scene, or null when none runs there; the current game
+    /// (or null) while the script is in no scene.</summary>
+    public static KRBGameContext? Find(Script script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        return script.Scene is { } scene ? scene.Context as KRBGameContext : Find();
     }
 
     /// <summary>Gives the manager's scene a fresh context with <paramref name="gameManager"/> in its registry.</summary>

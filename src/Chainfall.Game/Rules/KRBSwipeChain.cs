@@ -8,9 +8,14 @@ namespace Chainfall.Game;
 /// </summary>
 public sealed partial class KRBSwipeChain
 {
+    /// <summary>The chain holds a rainbow piece, so any colour that is not special may follow.</summary>
     public bool rainbowSwipe;
+    /// <summary>The chain may grow no further (a power said so) until <see cref="allowFurtherSwipes"/>.</summary>
     public bool limitedSwipe;
+    /// <summary>A chain is being swiped.</summary>
     public bool isSwiping;
+    /// <summary>The chain's colour slot, set by the first piece's
+    /// <see cref="KRBPieceDefinition.useAsFirstSwipe"/>.</summary>
     public int swipeColor;
 
     private readonly KRBGameContext game;
@@ -30,6 +35,7 @@ public sealed partial class KRBSwipeChain
     /// <summary>The cell before the last, or null when fewer than two cells are chained.</summary>
     public KRBBoard? secondLastSwipeChainBoard => swipeChain.Count > 1 ? swipeChain[^2] : null;
 
+    /// <summary>The chain's length in cells.</summary>
     public int currentSwipeCount => swipeChain.Count;
 
     /// <summary>Keys or a gamepad hold the chain open, as a held pointer does; letting go of it (or any end of the
@@ -48,6 +54,8 @@ public sealed partial class KRBSwipeChain
 
     private KRBGameManager gm => game.gm;
 
+    /// <summary>The piece <paramref name="num"/> places before <paramref name="refIndex"/> in the chain, or
+    /// null.</summary>
     public KRBGamePiece? getPrevChainedFromHere(KRBBoard refIndex, int num)
     {
         int k = swipeChain.IndexOf(refIndex) - num;
@@ -60,6 +68,7 @@ public sealed partial class KRBSwipeChain
     /// <summary>The chain can grow no further until the player back-tracks.</summary>
     public void stopFurtherSwipes() => limitedSwipe = true;
 
+    /// <summary>Lets the chain grow again after a power limited it.</summary>
     public void allowFurtherSwipes() => limitedSwipe = false;
 
     /// <summary>Voids the chain when the cell [x, y] is in it.</summary>

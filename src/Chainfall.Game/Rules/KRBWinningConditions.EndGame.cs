@@ -4,10 +4,15 @@ namespace Chainfall.Game;
 
 public partial class KRBWinningConditions
 {
+    /// <summary>The result message of a win with three stars.</summary>
     public const string ThreeStars = "~游戏胜利~\n恭喜获得三颗星~!!";
+    /// <summary>The result message of a win with two stars.</summary>
     public const string TwoStars = "~游戏胜利~\n获得两颗星~!";
+    /// <summary>The result message of a win with one star.</summary>
     public const string OneStar = "~游戏胜利~\n获得一颗星!";
+    /// <summary>The result message of a win with no star.</summary>
     public const string NoStars = "~游戏胜利~\n但是未能获得任何星星...";
+    /// <summary>The result message of a loss.</summary>
     public const string Lost = "~游戏结束~\n没有完成指定分数";
 
     // How long the end of the game waits for a board that does not settle before it goes on, so a game always ends.

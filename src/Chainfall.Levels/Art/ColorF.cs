@@ -69,6 +69,4 @@ internal readonly record struct ColorF(float R, float G, float B, float A = 1f)
 
     /// <summary>Moves the colour towards white by t, keeping alpha.</summary>
     public ColorF Lighten(float t) => new(R + ((1f - R) * t), G + ((1f - G) * t), B + ((1f - B) * t), A);
-
-    public float Luma => (0.299f * R) + (0.587f * G) + (0.114f * B);
 }

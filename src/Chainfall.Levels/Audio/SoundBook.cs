@@ -32,6 +32,7 @@ public static class SoundBook
         ["comboHighFx"] = Combo(4),
         ["ui/click"] = new(0.04, SoundEffects.Click),
         ["ui/hover"] = new(0.05, SoundEffects.Hover),
+        ["ui/star"] = new(0.6, SoundEffects.Star),
         ["music/0"] = MusicTracks.FirstRecipe,
         ["music/1"] = MusicTracks.SecondRecipe,
     };

@@ -160,6 +160,14 @@ internal static class SoundEffects
         return c.Finish(0.55f);
     }
 
+    /// <summary>A star of the score bar lighting: two rising bells.</summary>
+    public static float[] Star(SoundCanvas c)
+    {
+        c.Bell(0, 0.45, Midi(88), 0.22, 3.5, 1.2, 0.12);
+        c.Bell(0.09, 0.5, Midi(95), 0.2, 3.5, 1.2, 0.12);
+        return c.Finish(0.55f);
+    }
+
     public static float[] TreasureLost(SoundCanvas c)
     {
         double[] notes = [72, 71, 70, 67];

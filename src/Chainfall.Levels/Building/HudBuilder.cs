@@ -36,7 +36,10 @@ internal static class HudBuilder
         Add(hud, scene, column, Hud.GoalText, string.Empty, 0.95f, Caption, ref y, 2.4f);
         Add(hud, scene, column, Hud.ScoreLabel, text.HudScore, 1.1f, Caption, ref y, 1.6f);
         Add(hud, scene, column, Hud.ScoreText, "0", 2.6f, Value, ref y, 2.6f);
+        // Written with thousands separators, as the result and the goals write scores.
+        hud[Hud.ScoreText].GetScript<TextLabel>()!.Translate = GroupedDigits;
         var stars = new SpriteRenderer?[3];
+        ScoreBar? bar = null;
         if (scoreGoal)
         {
             for (int i = 0; i < 3; i++)
@@ -51,6 +54,9 @@ internal static class HudBuilder
             }
 
             y -= 2.6f;
+            bar = ScoreBar.Build(scene, column, text);
+            bar.Owner.LocalPosition = new Vector3(0f, y, 0f);
+            y -= 2f;
         }
 
         AddIf(moves, hud, scene, column, Hud.MovesLabel, text.HudMovesLeft, 1.1f, Caption, ref y, ref unused, 1.6f);
@@ -71,6 +77,7 @@ internal static class HudBuilder
         hud[Hud.MovesMadeText].SetActive(false);
         var meter = column.AddScript<HudMeter>();
         meter.Stars = stars;
+        meter.Bar = bar;
         meter.ShadesText = shaded ? hud[Hud.ShadesText].GetScript<TextLabel>() : null;
 
         // Restart and the level select, pinned to the top right corner.
@@ -97,7 +104,7 @@ internal static class HudBuilder
             Title = hud[Hud.LevelTitle],
             Goals = hud[Hud.GoalText].GetScript<TextLabel>()!,
             Combo = comboObject,
-            Groups = Groups(hud, stars, scoreGoal, moves, timer, treasure, shaded),
+            Groups = Groups(hud, stars, bar, moves, timer, treasure, shaded),
         });
         float margin = board.Margin;
         fit.Min = new Vector2(-half.X - margin, -half.Y - margin);
@@ -107,9 +114,9 @@ internal static class HudBuilder
     }
 
     /// <summary>The counters the level uses, each caption with its value, in the column's order.</summary>
-    private static List<HudGroup> Groups(Dictionary<string, SceneObject> hud, SpriteRenderer?[] stars, bool scoreGoal, bool moves, bool timer, bool treasure, bool shaded)
+    private static List<HudGroup> Groups(Dictionary<string, SceneObject> hud, SpriteRenderer?[] stars, ScoreBar? bar, bool moves, bool timer, bool treasure, bool shaded)
     {
-        var score = new HudGroup(scoreGoal ? 6.8f : 4.2f);
+        var score = new HudGroup(bar is not null ? 9.2f : 4.2f);
         score.Items.Add((hud[Hud.ScoreLabel], 0f, -0.55f));
         score.Items.Add((hud[Hud.ScoreText], 0f, -2.15f));
         for (int i = 0; i < stars.Length; i++)
@@ -118,6 +125,12 @@ internal static class HudBuilder
             {
                 score.Items.Add((star.Owner, 0.9f + (i * 2.1f), -4.95f));
             }
+        }
+
+        if (bar is not null)
+        {
+            score.Items.Add((bar.Owner, 0f, -6.4f));
+            score.Items.Add((bar.NextStar.Owner, 0f, -7.5f));
         }
 
         var groups = new List<HudGroup> { score };
@@ -144,14 +157,21 @@ internal static class HudBuilder
         return groups;
     }
 
-    /// <summary>The Restart and Levels buttons, once the level's links are known.</summary>
-    public static void BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
+    /// <summary>The Restart and Levels buttons, once the level's links are known; they ask first in a game in
+    /// progress, once given the pause menu.</summary>
+    public static AskFirstLink[] BuildTopButtons(Dictionary<string, SceneObject> hud, LevelLinks links, GameText text)
     {
         var corner = hud[Hud.TopButtons];
+        var restart = new AskFirstLink { Question = new PauseQuestion(text.ConfirmRestart, text.ButtonRestart, links.Restart) };
+        var levels = new AskFirstLink { Question = new PauseQuestion(text.ConfirmLeave, text.ConfirmLeaveYes, links.Select) };
         // The Levels button's right and top edges are on the corner's inset lines.
-        Buttons.SceneButton(corner, "Restart Button", text.ButtonRestart, links.Restart, new Vector3(-8.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
-        Buttons.SceneButton(corner, "Levels Button", text.ButtonLevels, links.Select, new Vector3(-2.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.Button(corner, "Restart Button", text.ButtonRestart, restart, new Vector3(-8.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        Buttons.Button(corner, "Levels Button", text.ButtonLevels, levels, new Vector3(-2.6f, -1.1f, 0f), new System.Numerics.Vector2(5.2f, 2.2f));
+        return [restart, levels];
     }
+
+    private static string GroupedDigits(string shown) =>
+        shown.Length is > 3 and < 19 && shown.All(char.IsAsciiDigit) ? long.Parse(shown, System.Globalization.CultureInfo.InvariantCulture).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : shown;
 
     public static void BuildSoundButtons(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, BoardGeometry board)
     {

@@ -4,10 +4,14 @@ using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
-/// <summary>Keeps the HUD's own extras current: the stars earned so far and the shaded tiles left.</summary>
+/// <summary>Keeps the HUD's own extras current: the stars earned so far (each lighting with a chime), the score bar
+/// and the shaded tiles left.</summary>
 public sealed class HudMeter : Script
 {
     private const int StarCount = 3;
+
+    /// <summary>The chime of a star lighting.</summary>
+    public const string StarSound = "ui/star";
 
     // The count last written and the text written for it: a settled frame writes nothing and makes no string.
     private int shownShades;
@@ -19,6 +23,14 @@ public sealed class HudMeter : Script
 
     public TextLabel? ShadesText { get; set; }
 
+    public ScoreBar? Bar { get; set; }
+
+    /// <summary>Plays the chime of a star lighting; the level's sound setting decides whether it sounds.</summary>
+    public AudioSource? Chime { get; set; }
+
+    /// <summary>How many stars are lit; -1 before the first frame, so the stars a level starts with make no sound.</summary>
+    public int Lit { get; private set; } = -1;
+
     protected override void Update()
     {
         var wc = Conditions;
@@ -29,13 +41,24 @@ public sealed class HudMeter : Script
         }
 
         long score = gm.score;
+        int lit = 0;
         for (int i = 0; i < Stars.Length && i < StarCount; i++)
         {
             if (Stars[i] is { } star)
             {
-                star.Texture = score > Threshold(wc, i) ? "ui/star" : "ui/star-empty";
+                bool on = score > Threshold(wc, i);
+                lit += on ? 1 : 0;
+                star.Texture = on ? "ui/star" : "ui/star-empty";
             }
         }
+
+        if (lit > Lit && Lit >= 0 && Chime is { } chime && gm.Owner.GetScript<KRBAudioPlayer>() is { enableSoundFX: true })
+        {
+            chime.PlayOneShot(ThemeAssets.Sound(StarSound));
+        }
+
+        Lit = lit;
+        Bar?.Show(score, Threshold(wc, 0), Threshold(wc, 1), Threshold(wc, 2));
 
         if (ShadesText is { } label)
         {

@@ -27,6 +27,9 @@ public sealed class LevelScene
 
     public required IReadOnlyDictionary<string, SceneObject> HudObjects { get; init; }
 
+    /// <summary>Asks to skip the level's end to its result.</summary>
+    public EndSequenceSkip? EndSkip { get; init; }
+
     /// <summary>The texts the level shows, in its language.</summary>
     public GameText Text { get; init; } = GameText.English;
 

@@ -88,15 +88,27 @@ public static class LevelSceneBuilder
         var wc = gmObject.AddScript<KRBWinningConditions>();
         ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
         Apply(wc, level.WinningConditions, assets, hud);
-        hud[Hud.Root].GetScript<HudMeter>()!.Conditions = wc;
+        var meter = hud[Hud.Root].GetScript<HudMeter>()!;
+        meter.Conditions = wc;
+        meter.Chime = audioObject.GetScript<AudioSource>();
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
-        HudBuilder.BuildTopButtons(hud, links, text);
+        var leaving = HudBuilder.BuildTopButtons(hud, links, text);
 
         var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
         cursor.GameManager = gm;
         new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
-        PauseMenuBuilder.Build(scene, root, hud, links, text, wc).EscapeTaken = () => cursor.TakesEscape;
+        var refused = new SceneObject(RefusedStep.Object, root).AddScript<RefusedStep>();
+        refused.GameManager = gm;
+        refused.Cursor = cursor;
+        var pause = PauseMenuBuilder.Build(scene, root, hud, links, text, wc);
+        pause.EscapeTaken = () => cursor.TakesEscape;
+        pause.GameManager = gm;
+        foreach (var link in leaving)
+        {
+            link.Menu = pause;
+        }
+
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
 
@@ -134,8 +146,15 @@ public static class LevelSceneBuilder
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
         KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>());
 
+        var skip = scene.CreateObject(EndSequenceSkip.Object, root).AddScript<EndSequenceSkip>();
+        skip.Conditions = wc;
         root.SetActive(true);
-        FocusNavigator.AddTo(scene).BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
+        var navigator = FocusNavigator.AddTo(scene);
+        navigator.BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
+
+        // The result's keys start on its own buttons, not on a HUD button focused during the game.
+        navigator.Preferred = ["Result Next", "Result Restart"];
+        wc.GameEnded += _ => navigator.Drop();
         return new LevelScene
         {
             Scene = scene,
@@ -149,6 +168,7 @@ public static class LevelSceneBuilder
             Camera = camera,
             HudObjects = hud,
             Text = text,
+            EndSkip = skip,
         };
     }
 

@@ -5,13 +5,17 @@ using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
-/// <summary>The level-select screen: a button for every built-in level, in play order, with the stars earned;
+/// <summary>The level-select screen: the stars earned of the stars possible, a button for every built-in level, in
+/// play order, with the stars earned;
 /// each open level's button loads it by name, and a locked level's button shows a lock and opens nothing; Back
 /// returns to the title and Quit ends the game.</summary>
 public static class LevelSelectBuilder
 {
     /// <summary>The button back to the title.</summary>
     public const string BackButton = "Back";
+
+    /// <summary>The line under the heading with the stars earned of the stars possible.</summary>
+    public const string StarsLine = "Level Select Stars";
 
     /// <summary>The name of a level's button.</summary>
     public static string ButtonName(string id) => "Level " + id;
@@ -54,6 +58,9 @@ public static class LevelSelectBuilder
         var language = (text ?? GameText.English).Language;
         var title = scene.Instantiate(ThemeAssets.Text("Level Select Title", (text ?? GameText.English).LevelSelectTitle, 3f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, (height * 0.5f) - 3.2f, 0f);
+        int earned = catalog.Ids.Sum(id => Math.Clamp(bestStars?.GetValueOrDefault(id) ?? 0, 0, 3));
+        var total = scene.Instantiate(ThemeAssets.Text(StarsLine, (text ?? GameText.English).SetDoneStars(earned, 3 * catalog.Ids.Count), 1.1f, new Color(220, 228, 245)), root);
+        total.LocalPosition = new Vector3(0f, (height * 0.5f) - 5.2f, 0f);
         float side = (Columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
         Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);

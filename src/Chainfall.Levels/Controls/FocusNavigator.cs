@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 /// arrows to the nearest one that way, and Enter presses the focused one, as a click on it does. A ring shows the
 /// focus. Only buttons a click could reach count (none under a menu's shade). On a level the arrows and Enter belong
 /// to the board while it plays (<see cref="BoardActive"/>), so there Tab reaches the buttons and an arrow returns to
-/// the board. Backspace (a gamepad's B) presses the screen's Back button. The pointer moving drops the focus.
+/// the board. Backspace (a gamepad's B), and Esc off a level, press the screen's Back button. The pointer moving drops the focus.
 /// </summary>
 public sealed class FocusNavigator : Script
 {
@@ -18,7 +18,7 @@ public sealed class FocusNavigator : Script
 
     private const GameKeys Arrows = GameKeys.Up | GameKeys.Down | GameKeys.Left | GameKeys.Right;
 
-    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace;
+    private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace | GameKeys.Escape;
 
     private OutlineBox? ring;
     private readonly PointerMoves pointer = new();
@@ -37,7 +37,14 @@ public sealed class FocusNavigator : Script
     /// screen's first.</summary>
     public string? First { get; set; }
 
+    /// <summary>Buttons the first key takes before <see cref="First"/> when one of them can be reached (a result's
+    /// own buttons over the HUD's).</summary>
+    public IReadOnlyList<string> Preferred { get; set; } = [];
+
     protected override bool RunsWhilePaused => true;
+
+    /// <summary>Lets go of the focus, so the next key starts from the screen's first (or preferred) button.</summary>
+    public void Drop() => Focused = null;
 
     /// <summary>Adds a navigator to a screen that has none yet; <paramref name="back"/> names its Back button.</summary>
     public static FocusNavigator AddTo(Scene scene, string? back = null, string? first = null)
@@ -106,7 +113,7 @@ public sealed class FocusNavigator : Script
         {
             Focused = board ? null : Toward(scene, keys);
         }
-        else if ((keys & GameKeys.Backspace) != 0)
+        else if ((keys & GameKeys.Backspace) != 0 || ((keys & GameKeys.Escape) != 0 && BoardActive is null))
         {
             if (Back is not null && reachable.Find(r => r.Button.Name == Back).Button is { } back)
             {
@@ -128,7 +135,18 @@ public sealed class FocusNavigator : Script
         Draw(scene);
     }
 
-    private int FirstIndex() => First is null ? 0 : Math.Max(0, reachable.FindIndex(r => r.Button.Name == First));
+    private int FirstIndex()
+    {
+        foreach (string name in Preferred)
+        {
+            if (reachable.FindIndex(r => r.Button.Name == name) is >= 0 and var at)
+            {
+                return at;
+            }
+        }
+
+        return First is null ? 0 : Math.Max(0, reachable.FindIndex(r => r.Button.Name == First));
+    }
 
     private void Collect(Scene scene)
     {
@@ -175,11 +193,14 @@ public sealed class FocusNavigator : Script
             return null;
         }
 
-        var from = Focused is null ? (Vector2?)null : Centre(scene, reachable.Find(r => r.Button == Focused).Collider);
-        if (from is not { } origin)
+        if (Focused is null)
         {
             return reachable[FirstIndex()].Button;
         }
+
+        var area = ScreenButtons.Area(scene, reachable.Find(r => r.Button == Focused).Collider);
+        var origin = Centre(area);
+        bool sideways = (keys & (GameKeys.Up | GameKeys.Down)) == 0;
 
         // Screen y grows downward.
         var way = (keys & GameKeys.Up) != 0 ? new Vector2(0f, -1f)
@@ -195,7 +216,15 @@ public sealed class FocusNavigator : Script
                 continue;
             }
 
-            var d = Centre(scene, collider) - origin;
+            var other = ScreenButtons.Area(scene, collider);
+
+            // Left and right stay in the row: off a grid's last column is nowhere, not the button below it.
+            if (sideways && (other.Y >= area.Y + area.Height || other.Y + other.Height <= area.Y))
+            {
+                continue;
+            }
+
+            var d = Centre(other) - origin;
             float along = Vector2.Dot(d, way);
             if (along <= 1f)
             {
@@ -214,11 +243,7 @@ public sealed class FocusNavigator : Script
         return best ?? Focused;
     }
 
-    private static Vector2 Centre(Scene scene, BoxCollider collider)
-    {
-        var r = ScreenButtons.Area(scene, collider);
-        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
-    }
+    private static Vector2 Centre(ScreenRect r) => new(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
 
     private void Draw(Scene scene)
     {

@@ -90,14 +90,21 @@ public static class LevelTypes
     /// <summary>The state of the registry now; it never changes once read.</summary>
     internal static TypeTable Current => Volatile.Read(ref table);
 
+    /// <summary>The piece type level files name <paramref name="name"/>, or null.</summary>
     public static TypeRegistration<KRBPieceDefinition>? Piece(string name) => Current.Piece(name);
 
+    /// <summary>The panel type level files name <paramref name="name"/>, or null.</summary>
     public static TypeRegistration<KRBPanelDefinition>? Panel(string name) => Current.Panel(name);
 
+    /// <summary>The level script level files name <paramref name="name"/>, or null.</summary>
     public static ScriptRegistration? Script(string name) => Current.Script(name);
 
+    /// <summary>How to make the piece type level files name <paramref name="name"/>, or null when none is
+    /// registered.</summary>
     public static Func<KRBPieceDefinition>? FindPiece(string name) => Current.Piece(name)?.Create;
 
+    /// <summary>How to make the panel type level files name <paramref name="name"/>, or null when none is
+    /// registered.</summary>
     public static Func<KRBPanelDefinition>? FindPanel(string name) => Current.Panel(name)?.Create;
 
     private static TypeRegistration<KRBPieceDefinition> Piece<T>(Skin skin, string? name = null)

@@ -59,11 +59,18 @@ public static partial class FuzzClassifier
     }
 
     /// <summary>A fault's reason without its particulars: "exit 1: chainfall: internal error: X: message" is
-    /// "exit 1: X", a raw character or a split line is named without the character or the line.</summary>
+    /// "exit 1: X", and so is a failed game's line whose code threw X; a raw character or a split line is named
+    /// without the character or the line.</summary>
     public static string KindOf(string reason)
     {
         ArgumentNullException.ThrowIfNull(reason);
-        if (InternalError().Match(reason) is { Success: true } m)
+        var m = InternalError().Match(reason);
+        if (!m.Success)
+        {
+            m = GameFailure().Match(reason);
+        }
+
+        if (m.Success)
         {
             return $"exit {m.Groups["exit"].Value}: {m.Groups["type"].Value}";
         }
@@ -92,6 +99,10 @@ public static partial class FuzzClassifier
     // The program's command name is one word without a colon.
     [GeneratedRegex(@"^exit (?<exit>-?\d+): [^\s:]+: internal error: (?<type>\w+)")]
     private static partial Regex InternalError();
+
+    // A failed game's line: "chainfall: level "x" seed 1 frame 9: the game threw X: ...".
+    [GeneratedRegex(@"^exit (?<exit>-?\d+): [^\s:]+: level "".*?"" seed -?\d+ frame \d+: .*? threw (?<type>\w+):")]
+    private static partial Regex GameFailure();
 
     [GeneratedRegex(@"a raw U\+[0-9A-F]{4}")]
     private static partial Regex RawCharacter();

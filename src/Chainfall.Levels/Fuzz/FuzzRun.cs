@@ -23,6 +23,12 @@ public static class FuzzRun
         ArgumentOutOfRangeException.ThrowIfLessThan(jobs, 1);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         string folder = Directory.CreateTempSubdirectory("chainfall-fuzz-").FullName;
+        if (target is ProcessTarget process)
+        {
+            // A run that fails keeps its replay in the fuzz's own folder, not among the user's failed games.
+            process.StateFolder = Path.Combine(folder, "state");
+        }
+
         try
         {
             var odd = OddPaths(seeds, secondsPerRun, folder);

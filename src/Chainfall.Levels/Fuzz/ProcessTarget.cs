@@ -8,6 +8,9 @@ namespace Chainfall.Levels;
 /// <param name="command">The executable, then any arguments before the program's own (a dll after dotnet).</param>
 public sealed class ProcessTarget(IReadOnlyList<string> command) : IFuzzTarget
 {
+    /// <summary>The state folder the runs are given (<see cref="FailedGameReplay.Variable"/>), when set.</summary>
+    public string? StateFolder { get; set; }
+
     public FuzzExecution Execute(IReadOnlyList<string> arguments, double timeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(arguments);
@@ -19,6 +22,11 @@ public sealed class ProcessTarget(IReadOnlyList<string> command) : IFuzzTarget
             UseShellExecute = false,
             StandardErrorEncoding = new UTF8Encoding(false),
         };
+        if (StateFolder is { } state)
+        {
+            start.Environment[FailedGameReplay.Variable] = state;
+        }
+
         foreach (string a in command.Skip(1).Concat(arguments))
         {
             start.ArgumentList.Add(a);

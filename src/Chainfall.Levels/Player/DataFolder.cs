@@ -22,6 +22,9 @@ public static class DataFolder
         Volatile.Write(ref programName, name);
     }
 
+    /// <summary>The name of the program's folders: its own (<see cref="UseProgramName"/>) or the game's.</summary>
+    public static string ProgramFolderName => Volatile.Read(ref programName) ?? (OperatingSystem.IsLinux() ? "chainfall" : "Chainfall");
+
     /// <summary>The folder, from the option (null when not given) and the environment.</summary>
     public static string Resolve(string? option, Func<string, string?> environment) =>
         Resolve(option, environment, Volatile.Read(ref programName));

@@ -20,6 +20,22 @@ public sealed class PlayerProgress
         levels[id] = record;
     }
 
+    /// <summary>Takes each level's record of <paramref name="other"/> at its best with this one's: the most stars, the
+    /// best score, won or open when either says so.</summary>
+    public void Merge(PlayerProgress other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var (id, theirs) in other.levels)
+        {
+            var mine = Of(id);
+            levels[id] = new LevelRecord(
+                Math.Max(mine.Stars, theirs.Stars),
+                Math.Max(mine.BestScore, theirs.BestScore),
+                mine.Won || theirs.Won,
+                mine.Open || theirs.Open);
+        }
+    }
+
     /// <summary>Records one game's result; a win opens the level after <paramref name="id"/> in
     /// <paramref name="order"/>. True when anything changed.</summary>
     public bool Record(string id, bool won, int stars, long score, IReadOnlyList<string> order)

@@ -9,8 +9,9 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class ReplayGame
 {
-    private ReplayGame(Replay replay, LevelScene level, GameLoop loop, ReplayInput input)
+    private ReplayGame(Replay replay, string source, LevelScene level, GameLoop loop, ReplayInput input)
     {
+        Source = source;
         Replay = replay;
         Level = level;
         Loop = loop;
@@ -19,6 +20,9 @@ public sealed class ReplayGame
     }
 
     public Replay Replay { get; }
+
+    /// <summary>The replay's file, for messages.</summary>
+    public string Source { get; }
 
     public LevelScene Level { get; }
 
@@ -74,7 +78,7 @@ public sealed class ReplayGame
         };
         var built = header.Start().Build(level, scene, LevelCatalog.BuiltIn, new GameText(language));
         var input = new ReplayInput(replay.Frames);
-        return new ReplayGame(replay, built, new GameLoop(scene, input), input);
+        return new ReplayGame(replay, source, built, new GameLoop(scene, input), input);
     }
 
     /// <summary>Records this game again from its first frame, under this game's version and on the level it plays
@@ -100,7 +104,15 @@ public sealed class ReplayGame
             return false;
         }
 
-        Loop.Step();
+        try
+        {
+            Loop.Step();
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
+        {
+            throw GameFailedException.OfReplay(e, Replay, Source, Frame);
+        }
+
         return true;
     }
 }

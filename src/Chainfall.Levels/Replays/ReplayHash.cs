@@ -35,19 +35,7 @@ public static class ReplayHash
     public static string FinalDump(GameRecorder recorder)
     {
         ArgumentNullException.ThrowIfNull(recorder);
-
-        // The dump reads the framework's shared names, which answer for this thread's current scene: make it the
-        // level's for the dump, whatever game was built since.
-        var previous = Engine.Scene.Current;
-        recorder.Level.Scene.MakeCurrent();
-        try
-        {
-            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(StateDump.ToJson(recorder))));
-        }
-        finally
-        {
-            previous?.MakeCurrent();
-        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(StateDump.ToJson(recorder))));
     }
 
     private static ulong Mix(ulong h, int value)

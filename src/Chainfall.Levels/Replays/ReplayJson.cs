@@ -112,9 +112,9 @@ internal static class ReplayJson
         }
 
         string result = Text(root, "result");
-        if (result is not (ReplayOutcome.Won or ReplayOutcome.Lost or ReplayOutcome.Unfinished))
+        if (result is not (ReplayOutcome.Won or ReplayOutcome.Lost or ReplayOutcome.Unfinished or ReplayOutcome.Failed))
         {
-            throw new InvalidDataException($"the result {ErrorText.Quote(result)} is not won, lost or unfinished");
+            throw new InvalidDataException($"the result {ErrorText.Quote(result)} is not won, lost, unfinished or failed");
         }
 
         if (!root.GetProperty("time").TryGetDouble(out double time) || !double.IsFinite(time) || time < 0)

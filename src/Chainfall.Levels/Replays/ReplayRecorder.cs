@@ -84,6 +84,21 @@ public sealed class ReplayRecorder : IInputSource
         return finished;
     }
 
+    /// <summary>Ends the recording of a game an exception stopped: its frames up to and including the one that
+    /// failed, and no final state, since a failed game's state is whatever the exception left.</summary>
+    public Replay Fail()
+    {
+        if (finished is not null)
+        {
+            return finished;
+        }
+
+        var gm = Level.GameManager;
+        var outcome = new ReplayOutcome(frames.Count, Level.Scene.Time, gm.score, gm.moves, ReplayOutcome.Failed, 0, string.Empty, [.. checkpoints]);
+        finished = new Replay(header, [.. frames], outcome);
+        return finished;
+    }
+
     /// <summary>The frame's input as the replay keeps it and the loop is given it.</summary>
     private FrameInput Keep(Scene scene, FrameInput input)
     {

@@ -30,8 +30,14 @@ public sealed class GameSession : ISceneSource
         this.options = options ?? new SessionOptions();
         this.elapsed = elapsed;
         nextDump = this.options.DumpEverySeconds ?? double.PositiveInfinity;
-        Loop = new GameLoop(first.Scene, input, this);
+        skipInput = new SkipInput(input);
+        Loop = new GameLoop(first.Scene, skipInput, this);
     }
+
+    /// <summary>The most frames one skip of a level's end steps: more than any end takes.</summary>
+    private const int MostSkippedFrames = 60 * 300;
+
+    private readonly SkipInput skipInput;
 
     public GameScreens Screens { get; }
 
@@ -60,6 +66,7 @@ public sealed class GameSession : ISceneSource
             || (options.QuitAfterSeconds is { } seconds && Elapsed >= seconds);
         var scene = Scene;
         Loop.Step();
+        SkipTheEnd();
         last |= QuitRequested;
         Screens.AfterFrame(Screen);
         // A paused level's frames take no time on its clock but still count for the session, so it always ends.
@@ -84,6 +91,30 @@ public sealed class GameSession : ISceneSource
         }
 
         return last;
+    }
+
+    /// <summary>When the level's end is to be skipped, steps the rest of it now, the same frames it would have
+    /// taken, with no input, until its result shows.</summary>
+    private void SkipTheEnd()
+    {
+        if (Screen.Level?.EndSkip is not { Asked: true } skip)
+        {
+            return;
+        }
+
+        var scene = Scene;
+        skipInput.Skipping = true;
+        try
+        {
+            for (int i = 0; i < MostSkippedFrames && skip is { Asked: true, Playing: true } && Scene == scene && scene.PendingSceneLoad is null && !QuitRequested; i++)
+            {
+                Loop.Step();
+            }
+        }
+        finally
+        {
+            skipInput.Skipping = false;
+        }
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; true when it held.</summary>

@@ -16,9 +16,14 @@ public static class SoakGame
     /// <param name="bot">Who plays.</param>
     /// <param name="seed">The game's seed (the random bot's is the next).</param>
     /// <param name="maxSeconds">The longest the game is played.</param>
-    public static SoakGameResult Play(Func<LevelDefinition> load, SoakBot bot, int seed, double maxSeconds)
+    public static SoakGameResult Play(Func<LevelDefinition> load, SoakBot bot, int seed, double maxSeconds) => Play(load, bot, seed, maxSeconds, record: false);
+
+    /// <summary>With <paramref name="record"/>, an exception in the game is thrown on as a
+    /// <see cref="GameFailedException"/> with the game's replay, for the failure's line of the unrecorded game.</summary>
+    private static SoakGameResult Play(Func<LevelDefinition> load, SoakBot bot, int seed, double maxSeconds, bool record)
     {
         ArgumentNullException.ThrowIfNull(load);
+        ReplayRecorder? recorder = null;
         var problems = new List<string>();
         long checks = 0;
         HeadlessGame? game = null;
@@ -26,6 +31,7 @@ public static class SoakGame
         try
         {
             game = HeadlessGame.Create(load(), seed);
+            recorder = record ? ReplayRecorder.Attach(game) : null;
             var gm = game.Level.GameManager;
             var wc = game.Level.WinningConditions;
             Action act = bot == SoakBot.Chains ? new ChainBot(game).Act : new RandomPointerBot(game, seed + 1).Act;
@@ -66,10 +72,25 @@ public static class SoakGame
             checks += CheckBoard(game, problems);
             return new SoakGameResult(seed, game.Scene.Time, runner.Clock.Frame, ended, gm.moves, checks, problems);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
         {
-            string where = game is null ? "at the start" : Line(game, string.Empty).TrimEnd(' ', ':');
-            problems.Add($"{where}: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            if (game is null)
+            {
+                problems.Add($"at the start: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            }
+            else
+            {
+                string level = Path.GetFileNameWithoutExtension(game.Level.Definition.Source);
+                var failure = GameFailedException.Of(e, level, seed, game.Runner.Clock.Frame, recorder, record ? null : () => Play(load, bot, seed, maxSeconds, record: true));
+                if (record)
+                {
+                    throw failure;
+                }
+
+                failure.SaveReplay();
+                problems.Add(Line(game, failure.Message));
+            }
+
             return new SoakGameResult(seed, game?.Scene.Time ?? 0, game?.Runner.Clock.Frame ?? 0, ended, game?.Level.GameManager.moves ?? 0, checks, problems);
         }
     }

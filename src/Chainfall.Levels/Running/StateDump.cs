@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Levels;
 
@@ -45,13 +46,6 @@ public static class StateDump
         WriteLog(json, scene);
         json.WriteEndObject();
         json.Flush();
-    }
-
-    public static string ScreenToJson(Scene scene, string screenName)
-    {
-        using var stream = new MemoryStream();
-        WriteScreen(stream, scene, screenName);
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
     public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen, string? screenName = null)
@@ -188,7 +182,14 @@ public static class StateDump
         foreach (var line in scene.Log.Lines)
         {
             json.WriteStartObject();
-            json.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+            json.WriteString("level", line.Level switch
+            {
+                >= LogLevel.Error => "error",
+                LogLevel.Warning => "warning",
+                LogLevel.Debug => "debug",
+                LogLevel.Trace => "trace",
+                _ => "info",
+            });
             json.WriteString("text", line.Text);
             json.WriteEndObject();
         }
@@ -264,10 +265,11 @@ public static class StateDump
 
     private static void WriteSwipe(Utf8JsonWriter json, LevelScene level)
     {
+        var swipe = level.GameManager.Context.Swipe;
         json.WriteStartObject("swipe");
-        json.WriteBoolean("isSwiping", KRBSwipeManager.isSwiping);
+        json.WriteBoolean("isSwiping", swipe.isSwiping);
         json.WriteStartArray("chain");
-        foreach (var cell in KRBSwipeManager.Chain)
+        foreach (var cell in swipe.Chain)
         {
             json.WriteStartArray();
             json.WriteNumberValue(cell.arrayRef[0]);
@@ -276,10 +278,10 @@ public static class StateDump
         }
 
         json.WriteEndArray();
-        json.WriteNumber("swipeColor", KRBSwipeManager.swipeColor);
-        json.WriteBoolean("rainbowSwipe", KRBSwipeManager.rainbowSwipe);
-        json.WriteBoolean("limitedSwipe", KRBSwipeManager.limitedSwipe);
-        var preview = level.GameManager.Context.Swipe.Preview();
+        json.WriteNumber("swipeColor", swipe.swipeColor);
+        json.WriteBoolean("rainbowSwipe", swipe.rainbowSwipe);
+        json.WriteBoolean("limitedSwipe", swipe.limitedSwipe);
+        var preview = swipe.Preview();
         if (preview.Length > 0)
         {
             json.WriteStartObject("preview");

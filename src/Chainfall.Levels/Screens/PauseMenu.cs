@@ -6,7 +6,8 @@ namespace Chainfall.Levels;
 /// <summary>
 /// Pauses a level: Esc, P, a lost focus or the HUD's pause button hold the scene's clock (everything on the level
 /// stops together) and show the menu, whose shade keeps the pointer off the board. Esc, P or Backspace (a gamepad's
-/// B) on the menu resumes; quitting asks once. A finished level does not pause: its result is showing.
+/// B) on the menu resumes. Quitting to the title, quitting the game, and the HUD's Restart and Levels in a game in
+/// progress ask once first. A finished level does not pause: its result is showing.
 /// </summary>
 public sealed class PauseMenu : Script
 {
@@ -17,11 +18,28 @@ public sealed class PauseMenu : Script
 
     public KRBWinningConditions? Conditions { get; set; }
 
+    public KRBGameManager? GameManager { get; set; }
+
     /// <summary>Shown while paused: the shade, the panel and its buttons.</summary>
     public SceneObject? Menu { get; set; }
 
     /// <summary>The question asked before quitting, over the menu.</summary>
     public SceneObject? Confirm { get; set; }
+
+    /// <summary>The question's text and its yes button's caption.</summary>
+    public TextLabel? QuestionLabel { get; set; }
+
+    public TextLabel? YesLabel { get; set; }
+
+    /// <summary>The words of the questions.</summary>
+    public GameText Text { get; set; } = GameText.English;
+
+    /// <summary>The question showing, if any.</summary>
+    public PauseQuestion? Asked { get; private set; }
+
+    /// <summary>Whether the question was asked from the game (a HUD button) rather than the menu: no goes back to
+    /// the game then.</summary>
+    private bool askedInPlay;
 
     /// <summary>Whether the game has a screen by this name (the Settings button does nothing without one).</summary>
     public Func<string, bool>? HasScreen { get; set; }
@@ -50,14 +68,42 @@ public sealed class PauseMenu : Script
                 scene.LoadScene(SettingsScene);
                 break;
             case PauseCommand.AskQuit:
-                Confirm?.SetActive(true);
+                Ask(new PauseQuestion(Text.PauseConfirm, Text.PauseConfirmYes, HasScreen?.Invoke(LevelLinks.Title) == true ? LevelLinks.Title : LevelLinks.LevelSelect));
                 break;
-            case PauseCommand.Quit:
-                scene.LoadScene(LevelLinks.Quit);
+            case PauseCommand.AskQuitGame:
+                Ask(new PauseQuestion(Text.ConfirmQuitGame, Text.PauseConfirmYes, LevelLinks.Quit));
+                break;
+            case PauseCommand.Quit when Asked is { } asked:
+                scene.LoadScene(asked.Scene);
                 break;
             case PauseCommand.KeepPlaying:
-                Confirm?.SetActive(false);
+                KeepPlaying();
                 break;
+        }
+    }
+
+    /// <summary>Whether a step away would lose a game in progress: a move made and the game not over.</summary>
+    public bool InProgress => Conditions is { IsGameOver: false } && GameManager is { moves: > 0 };
+
+    /// <summary>Stops the level and asks <paramref name="question"/> over it; no goes back to where it was asked.</summary>
+    public void Ask(PauseQuestion question)
+    {
+        ArgumentNullException.ThrowIfNull(question);
+        askedInPlay = !IsPaused;
+        LiveScene.Paused = true;
+        Asked = question;
+        QuestionLabel?.Text = question.Text;
+        YesLabel?.Text = question.Yes;
+        Confirm?.SetActive(true);
+    }
+
+    private void KeepPlaying()
+    {
+        Confirm?.SetActive(false);
+        Asked = null;
+        if (askedInPlay)
+        {
+            Resume();
         }
     }
 
@@ -82,7 +128,7 @@ public sealed class PauseMenu : Script
         {
             if (IsAsking)
             {
-                Confirm!.SetActive(false);
+                KeepPlaying();
             }
             else
             {
@@ -100,12 +146,15 @@ public sealed class PauseMenu : Script
 
         LiveScene.Paused = true;
         Confirm?.SetActive(false);
+        Asked = null;
         Menu?.SetActive(true);
     }
 
     private void Resume()
     {
         Confirm?.SetActive(false);
+        Asked = null;
+        askedInPlay = false;
         Menu?.SetActive(false);
         LiveScene.Paused = false;
     }

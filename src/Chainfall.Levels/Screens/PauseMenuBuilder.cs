@@ -34,8 +34,8 @@ public static class PauseMenuBuilder
         var panel = scene.CreateObject(MenuObject, holder);
         panel.LocalPosition = new Vector3(0f, 0f, Depth);
         Shade(panel, Order);
-        Panel(scene, panel, text.PauseTitle, new Vector2(14f, 20f), 7.6f, Order + 1);
-        float y = 4f;
+        Panel(scene, panel, text.PauseTitle, new Vector2(14f, 22f), 8.6f, Order + 1);
+        float y = 5.6f;
         foreach (var (name, caption, command) in new[]
         {
             ("Pause Resume", text.PauseResume, PauseCommand.Resume),
@@ -43,6 +43,7 @@ public static class PauseMenuBuilder
             ("Pause Levels", text.ButtonLevels, null),
             ("Pause Settings", text.PauseSettings, PauseCommand.Settings),
             ("Pause Quit", text.PauseQuit, PauseCommand.AskQuit),
+            ("Pause Quit Game", text.PauseQuitGame, PauseCommand.AskQuitGame),
         })
         {
             var at = new Vector3(0f, y, -0.1f);
@@ -55,19 +56,23 @@ public static class PauseMenuBuilder
                 Buttons.SceneButton(panel, name, caption, name == "Pause Restart" ? links.Restart : links.Select, at, ButtonSize, Order + 2);
             }
 
-            y -= 3f;
+            y -= 2.9f;
         }
 
-        var confirm = scene.CreateObject(ConfirmObject, panel);
-        confirm.LocalPosition = new Vector3(0f, 0f, -1f);
+        // Beside the menu rather than in it: the HUD's buttons ask with the menu hidden.
+        var confirm = scene.CreateObject(ConfirmObject, holder);
+        confirm.LocalPosition = new Vector3(0f, 0f, Depth - 1f);
         Shade(confirm, Order + 10);
-        Panel(scene, confirm, text.PauseConfirm, new Vector2(20f, 9f), 2f, Order + 11);
-        Buttons.Button(confirm, "Confirm Quit", text.PauseConfirmYes, Action(menu, PauseCommand.Quit), new Vector3(-4.8f, -1.8f, -0.1f), new Vector2(8.6f, 2.4f), Order + 12);
-        Buttons.Button(confirm, "Confirm Keep Playing", text.PauseConfirmNo, Action(menu, PauseCommand.KeepPlaying), new Vector3(4.8f, -1.8f, -0.1f), new Vector2(8.6f, 2.4f), Order + 12);
+        menu.QuestionLabel = Panel(scene, confirm, text.PauseConfirm, new Vector2(22f, 9f), 2f, Order + 11);
+        var yes = Buttons.Button(confirm, "Confirm Quit", text.PauseConfirmYes, Action(menu, PauseCommand.Quit), new Vector3(-5.2f, -1.8f, -0.1f), new Vector2(9.4f, 2.4f), Order + 12);
+        menu.YesLabel = yes.Children.Select(c => c.GetScript<TextLabel>()).OfType<TextLabel>().First();
+        Buttons.Button(confirm, "Confirm Keep Playing", text.PauseConfirmNo, Action(menu, PauseCommand.KeepPlaying), new Vector3(5.2f, -1.8f, -0.1f), new Vector2(9.4f, 2.4f), Order + 12);
 
         menu.Menu = panel;
         menu.Confirm = confirm;
+        menu.Text = text;
         panel.SetActive(false);
+        confirm.SetActive(false);
         return menu;
     }
 
@@ -84,7 +89,7 @@ public static class PauseMenuBuilder
         parent.AddScript<BoxCollider>().Size = new Vector3(2000f, 2000f, 1f);
     }
 
-    private static void Panel(Scene scene, SceneObject parent, string title, Vector2 size, float titleY, int order)
+    private static TextLabel Panel(Scene scene, SceneObject parent, string title, Vector2 size, float titleY, int order)
     {
         var back = scene.CreateObject(parent.Name + " Panel", parent);
         back.LocalPosition = new Vector3(0f, 0f, -0.05f);
@@ -94,6 +99,6 @@ public static class PauseMenuBuilder
         sprite.SortingOrder = order;
         var label = ThemeAssets.Text(parent.Name + " Title", title, 2f, Color.White, order: order + 1);
         label.LocalPosition = new Vector3(0f, titleY, -0.08f);
-        scene.Instantiate(label, parent);
+        return scene.Instantiate(label, parent).GetScript<TextLabel>()!;
     }
 }

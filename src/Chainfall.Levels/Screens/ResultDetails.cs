@@ -6,7 +6,8 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Around the framework's result message: won or lost, the stars earned (appearing one by one), the final score,
-/// the best score for the level, and on a loss the goal that was missed. Added to the result panel as the result
+/// the best score for the level and whether this game beat it, and on a loss a headline naming each goal missed and
+/// how far off it was. Added to the result panel as the result
 /// is known, so it shows from the panel's first frame.
 /// </summary>
 public static class ResultDetails
@@ -33,19 +34,30 @@ public static class ResultDetails
 
             bool won = ended.Won == true;
             long score = gm.score;
-            Label(scene, panel, Title, won ? text.ResultWonTitle : text.ResultLostTitle, 1.3f, new Vector3(0f, 6.2f, -0.1f));
+            Fit(Label(scene, panel, Title, won ? text.ResultWonTitle : text.ResultLostTitle, 1.3f, new Vector3(0f, 6.2f, -0.1f)), PanelWidth, 1.6f);
+
+            // The framework's message says the score was missed whatever was; the banner names what really was.
+            if (panel.FindChild("GameOverMsg")?.GetScript<TextLabel>() is { } message)
+            {
+                if (!won && Headline(ended, gm, text) is { Length: > 0 } missed)
+                {
+                    message.Text = missed;
+                }
+
+                Fit(message, BannerWidth, BannerTextHeight);
+            }
+
             var lines = new List<string> { text.ResultScore(score) };
             if (best?.Invoke() is { } stored)
             {
                 lines[0] += "    " + text.ResultBest(Math.Max(stored, score));
+                if (stored > 0 && score > stored)
+                {
+                    lines.Add(text.ResultNewBest);
+                }
             }
 
-            foreach (var goal in ended.MissedGoals())
-            {
-                lines.Add(text.ResultMissed(Describe(goal, ended, text)));
-            }
-
-            Label(scene, panel, Details, string.Join("\n", lines), 0.95f, new Vector3(0f, -3.4f, -0.1f));
+            Fit(Label(scene, panel, Details, string.Join("\n", lines), 0.95f, new Vector3(0f, -3.4f, -0.1f)), PanelWidth, 2.2f);
             int stars = ended.StarsEarned ?? 0;
             for (int i = 0; i < 3; i++)
             {
@@ -63,19 +75,71 @@ public static class ResultDetails
         };
     }
 
-    private static string Describe(MissedGoal goal, KRBWinningConditions wc, GameText text) => goal switch
-    {
-        MissedGoal.Score => text.GoalScoreOver(wc.scoreToReach),
-        MissedGoal.Shades => text.GoalGlowing,
-        MissedGoal.Collect => text.GoalCollect,
-        MissedGoal.Treasures => text.GoalTreasures(wc.numOfTreasures),
-        _ => text.NoMoreMoves,
-    };
+    /// <summary>The widest a text over or under the banner may be: the banner's width without its tails.</summary>
+    private const float PanelWidth = 22f;
 
-    private static void Label(Scene scene, SceneObject panel, string name, string value, float size, Vector3 at)
+    /// <summary>The inside of the banner's frame, where its message goes.</summary>
+    private const float BannerWidth = 18f;
+
+    private const float BannerTextHeight = 4.2f;
+
+    /// <summary>Each goal missed with how far off, a line each ("35 red left", "2 tiles left").</summary>
+    public static string Headline(KRBWinningConditions wc, KRBGameManager gm, GameText text)
+    {
+        ArgumentNullException.ThrowIfNull(wc);
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = new List<string>();
+        foreach (var goal in wc.MissedGoals())
+        {
+            switch (goal)
+            {
+                case MissedGoal.Score:
+                    lines.Add(text.MissedPoints(wc.scoreToReach + 1 - gm.score));
+                    break;
+                case MissedGoal.Shades:
+                    lines.Add(text.MissedTiles(wc.ShadesLeft));
+                    break;
+                case MissedGoal.Collect:
+                    // The colours the goal counts, as the winning conditions count them.
+                    for (int i = 0; i < gm.pieceTypes.Length && i < wc.numToGet.Length && i < gm.NumOfActiveType && i < gm.matchCount.Length; i++)
+                    {
+                        if (wc.numToGet[i] - gm.matchCount[i] is > 0 and var left)
+                        {
+                            lines.Add(text.MissedColour(left, i));
+                        }
+                    }
+
+                    break;
+                case MissedGoal.Treasures:
+                    lines.Add(text.MissedTreasures(wc.numOfTreasures - wc.treasuresCollected));
+                    break;
+                default:
+                    lines.Add(text.NoMoreMoves);
+                    break;
+            }
+        }
+
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>Shrinks a label until it fits <paramref name="width"/> by <paramref name="height"/>; never grows it.</summary>
+    public static void Fit(TextLabel label, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var em = label.EmSize;
+        if (em.X <= 0f || em.Y <= 0f)
+        {
+            return;
+        }
+
+        label.FontSize = MathF.Min(label.FontSize, MathF.Min(width / em.X, height / em.Y));
+    }
+
+    private static TextLabel Label(Scene scene, SceneObject panel, string name, string value, float size, Vector3 at)
     {
         var label = ThemeAssets.Text(name, value, size, Color.White, order: 82);
         label.LocalPosition = at;
-        scene.Instantiate(label, panel);
+        return scene.Instantiate(label, panel).GetScript<TextLabel>()!;
     }
 }

@@ -79,6 +79,16 @@ public sealed class GameText
 
     public string PauseConfirmNo => Get(nameof(PauseConfirmNo));
 
+    public string PauseQuitGame => Get(nameof(PauseQuitGame));
+
+    public string ConfirmQuitGame => Get(nameof(ConfirmQuitGame));
+
+    public string ConfirmRestart => Get(nameof(ConfirmRestart));
+
+    public string ConfirmLeave => Get(nameof(ConfirmLeave));
+
+    public string ConfirmLeaveYes => Get(nameof(ConfirmLeaveYes));
+
     public string GoalGlowing => Get(nameof(GoalGlowing));
 
     public string GoalCollect => Get(nameof(GoalCollect));
@@ -172,7 +182,27 @@ public sealed class GameText
 
     public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
 
-    public string ResultMissed(string goal) => Format(nameof(ResultMissed), goal);
+    public string ResultNewBest => Get(nameof(ResultNewBest));
+
+    public string HudNextStar(long score) => Format(nameof(HudNextStar), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string HudAllStars => Get(nameof(HudAllStars));
+
+    public string MissedPoints(long points) => Format(points == 1 ? "MissedPointsOne" : "MissedPointsMany", points.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string MissedTiles(int count) => Format(count == 1 ? "MissedTilesOne" : "MissedTilesMany", count);
+
+    public string MissedTreasures(int count) => Format(count == 1 ? "MissedTreasuresOne" : "MissedTreasuresMany", count);
+
+    /// <summary>Pieces of the colour in <paramref name="slot"/> still to collect.</summary>
+    public string MissedColour(int count, int slot) => Format(nameof(MissedColour), count, ColourName(slot));
+
+    /// <summary>The name of the piece colour in <paramref name="slot"/>; its number past the named ones.</summary>
+    public string ColourName(int slot)
+    {
+        var names = Get("ColourNames").Split(',');
+        return slot >= 0 && slot < names.Length ? names[slot] : (slot + 1).ToString(CultureInfo.InvariantCulture);
+    }
 
     public string ResultWonTitle => Get(nameof(ResultWonTitle));
 

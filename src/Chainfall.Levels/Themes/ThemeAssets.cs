@@ -241,6 +241,7 @@ public sealed class ThemeAssets
         ribbon.SortingOrder = 80;
         var text = Text("GameOverMsg", string.Empty, 2.2f, Color.White, order: 81);
         text.SetParent(o);
+        o.AddScript<FitToView>();
         return o;
     }
 

@@ -1,6 +1,7 @@
 using Chainfall.Cli;
 using Chainfall.Host;
 using Chainfall.Levels;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall;
 
@@ -33,9 +34,11 @@ public static class ChainfallApp
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        bool verbose = Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1";
         try
         {
-            if (configure is not null && Configure(configure) is { } problem)
+            Action<ILoggingBuilder>? logging = null;
+            if (configure is not null && Configure(configure, out logging) is { } problem)
             {
                 error.WriteLine(ProgramName.ErrorPrefix + problem);
                 return ExitCode.Internal;
@@ -48,7 +51,20 @@ public static class ChainfallApp
                 return ExitCode.Usage;
             }
 
+            verbose |= command.Verbose;
+            HostLogging.Use(command.LogLevel ?? LogLevel.Information, logging);
             return command.Run(output, error);
+        }
+        catch (GameFailedException e)
+        {
+            e.SaveReplay();
+            error.WriteLine(ProgramName.ErrorPrefix + e.Message);
+            if (verbose)
+            {
+                error.WriteLine(e.InnerException);
+            }
+
+            return ExitCode.Internal;
         }
         catch (StartupException e)
         {
@@ -62,7 +78,7 @@ public static class ChainfallApp
             error.WriteLine(InternalError(e));
 
             // For the developer chasing it: the whole exception, on request only.
-            if (Environment.GetEnvironmentVariable("CHAINFALL_STACK") == "1")
+            if (verbose)
             {
                 error.WriteLine(e);
             }
@@ -73,9 +89,10 @@ public static class ChainfallApp
 
     /// <summary>Applies the program's registrations; a registration the registry refuses (two skins claiming one
     /// name, say) is the program's mistake and gets one line.</summary>
-    private static string? Configure(Action<ChainfallOptions> configure)
+    private static string? Configure(Action<ChainfallOptions> configure, out Action<ILoggingBuilder>? logging)
     {
         var options = new ChainfallOptions();
+        logging = null;
         try
         {
             configure(options);
@@ -85,6 +102,7 @@ public static class ChainfallApp
             return "setting up the program: " + e.Message.ReplaceLineEndings(" ");
         }
 
+        logging = options.Logging;
         if (options.Name is { } names)
         {
             ProgramName.Use(names.Display, names.Command);

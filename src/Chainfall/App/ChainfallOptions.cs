@@ -1,5 +1,6 @@
 using Chainfall.Game;
 using Chainfall.Levels;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall;
 
@@ -21,6 +22,9 @@ public sealed class ChainfallOptions
     /// <summary>The name of the program's own data folder, when it has one; null shares the game's.</summary>
     public string? DataFolderName { get; private set; }
 
+    /// <summary>The program's own loggers, when it adds some (<see cref="UseLogging"/>).</summary>
+    public Action<ILoggingBuilder>? Logging { get; private set; }
+
     /// <summary>The program's own name, when it has one; null keeps "Chainfall" and "chainfall".</summary>
     public (string Display, string Command)? Name { get; private set; }
 
@@ -36,6 +40,16 @@ public sealed class ChainfallOptions
         }
 
         Name = (display, command);
+        return this;
+    }
+
+    /// <summary>Adds the program's own logging providers and filters to the ones the window's and the editor's game
+    /// logs through: <paramref name="configure"/> gets the builder after the game's console provider and the
+    /// <c>--log-level</c> minimum are set, so its filters have the last word. Called again, the calls add up.</summary>
+    public ChainfallOptions UseLogging(Action<ILoggingBuilder> configure)
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        Logging += configure;
         return this;
     }
 

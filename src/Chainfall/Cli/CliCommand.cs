@@ -6,6 +6,12 @@ namespace Chainfall.Cli;
 /// </summary>
 internal abstract record CliCommand
 {
+    /// <summary><c>--verbose</c>: a failure prints its whole stack after its one line.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary><c>--log-level</c>: the least level the window's console prints; null for Information.</summary>
+    public Microsoft.Extensions.Logging.LogLevel? LogLevel { get; init; }
+
     /// <summary>Runs the command and returns the process exit code.</summary>
     public abstract int Run(TextWriter output, TextWriter error);
 }

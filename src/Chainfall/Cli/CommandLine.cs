@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Cli;
 
@@ -21,6 +22,25 @@ internal static class CommandLine
         Action = new HelpAction { MaxWidth = 110 },
     };
 
+    /// <summary>Every command takes it: a failure's whole stack after its one line.</summary>
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "when the game fails, print the whole stack after its one line (as CHAINFALL_STACK=1 does)",
+        Arity = ArgumentArity.Zero,
+        Recursive = true,
+    };
+
+    /// <summary>Every command takes it: the least level of line the game prints.</summary>
+    private static readonly ValueOption<LogLevel?> LogLevelOption = new(
+        "--log-level",
+        "LEVEL",
+        "the least level of log line printed: trace, debug, information, warning, error or none [default: information]",
+        "trace, debug, information, warning, error or none",
+        ParseLogLevel)
+    {
+        Recursive = true,
+    };
+
     /// <summary>Every command, one declaration each; the first runs when no command is named. Declared on first
     /// use, after the program has named itself, since the root and the hints carry its command name.</summary>
     private static readonly Lazy<Command> LazyRoot = new(() => Declare(
@@ -32,6 +52,7 @@ internal static class CommandLine
         EditCommand.Declare(),
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
+        DiffCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 
@@ -56,12 +77,15 @@ internal static class CommandLine
         }
 
         var parse = Root.Parse(words, Configuration);
-        return ((CliVerb)parse.CommandResult.Command).Read(parse, words);
+        var result = ((CliVerb)parse.CommandResult.Command).Read(parse, words);
+        return result.Command is { } command && !result.IsError
+            ? CommandLineResult.Ok(command with { Verbose = parse.GetValue(Verbose), LogLevel = parse.GetValue(LogLevelOption) })
+            : result;
     }
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command(Levels.ProgramName.Command) { Help };
+        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption };
         foreach (var verb in verbs)
         {
             root.Add(verb);
@@ -69,6 +93,18 @@ internal static class CommandLine
 
         return root;
     }
+
+    private static LogLevel? ParseLogLevel(string option, string value) =>
+        value.ToLowerInvariant() switch
+        {
+            "trace" => LogLevel.Trace,
+            "debug" => LogLevel.Debug,
+            "information" or "info" => LogLevel.Information,
+            "warning" => LogLevel.Warning,
+            "error" => LogLevel.Error,
+            "none" => LogLevel.None,
+            _ => throw new UsageException($"{option}: expected trace, debug, information, warning, error or none, got {Levels.ErrorText.Quote(value)}"),
+        };
 
     /// <summary>
     /// "--name=value" becomes "--name" "value" before System.CommandLine sees it, so that "--frames=" gives the

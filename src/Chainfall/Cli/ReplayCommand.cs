@@ -34,7 +34,22 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     public double Speed { get; init; } = 1;
 
     public override int Run(TextWriter output, TextWriter error) =>
-        Verify || DumpAt is not null || RecordPath is not null ? ReplayHost.Run(this, output, error) : ReplayWindow.Run(this, output, error);
+        Verify || DumpAt is not null || RecordPath is not null || RecordsFailure(Files[0]) ? ReplayHost.Run(this, output, error) : ReplayWindow.Run(this, output, error);
+
+    /// <summary>A failed game's replay is played headless, so its failure comes at once rather than after watching
+    /// the whole game.</summary>
+    private static bool RecordsFailure(string file)
+    {
+        try
+        {
+            return Levels.ReplayFile.Read(file).Outcome.Result == Levels.ReplayOutcome.Failed;
+        }
+        catch (Levels.ReplayRefusedException)
+        {
+            // The window says why it refuses the file.
+            return false;
+        }
+    }
 
     /// <summary><c>chainfall replay FILE... [options]</c>.</summary>
     public static CliVerb Declare()

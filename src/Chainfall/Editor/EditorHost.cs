@@ -27,7 +27,7 @@ internal static class EditorHost
             return ExitCode.Usage;
         }
 
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the editor needs an X or Wayland display");
             return ExitCode.Usage;
@@ -45,13 +45,17 @@ internal static class EditorHost
             textures.StartPreparing();
             using (var glyphs = DesktopHost.LoadGlyphs(fontPath))
             {
-                var session = new EditorSession(editor, new QuickSimulator(Environment.ProcessorCount));
+                var session = new EditorSession(editor, new QuickSimulator(Environment.ProcessorCount))
+                {
+                    ReadClipboard = Raylib.GetClipboardText_,
+                    WriteClipboard = Raylib.SetClipboardText,
+                };
                 var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())
                 {
                     TextMeasurer = glyphs.Measurer,
                 };
                 screens.Language = Language.Choose(null, window.Language, Environment.GetEnvironmentVariable);
-                screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+                screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
                 session.Install(screens);
                 var first = screens.ByName(EditorSession.EditorScreen, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var missing)
                     ?? throw new InvalidOperationException(missing);

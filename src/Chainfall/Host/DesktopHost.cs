@@ -12,7 +12,7 @@ namespace Chainfall.Host;
 /// <summary>
 /// The window: opens it, builds the level (or the title screen), and drives the game session with its mouse and
 /// real clocks, drawing after each frame and pumping its audio; the session switches screens and dumps. It quits on
-/// Esc or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last
+/// a screen's Quit or the close button, after <c>--frames</c> frames or after <c>--quit-after</c> seconds, writing the last
 /// frame to <c>--screenshot</c> and the game's state to <c>--dump</c> when asked.
 /// </summary>
 internal static class DesktopHost
@@ -32,7 +32,7 @@ internal static class DesktopHost
         // Without a level the game starts at the title, the player's way in.
         string? argument = options.Title ? null : options.Level;
         var reading = argument is null ? Task.FromResult<LevelDefinition?>(null) : Task.Run(() => HeadlessCommands.LoadLevel(argument, error));
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             if (argument is not null && reading.GetAwaiter().GetResult() is null)
             {
@@ -66,8 +66,7 @@ internal static class DesktopHost
             string fontPath = FontPath();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
-            var log = new Log();
-            log.AddSink(new ConsoleLogSink());
+            var log = new Log { Loggers = HostLogging.Factory };
             return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log));
         }
         finally
@@ -175,7 +174,7 @@ internal static class DesktopHost
             GoalCards = true,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
-        screens.SceneCreated += static scene => scene.Log.AddSink(new ConsoleLogSink());
+        screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
         screens.Add(TitleName, scene => TitleScene.Build(scene, text: screens.Text));
         return screens;
     }
@@ -225,23 +224,18 @@ internal static class DesktopHost
         }
 
         bool overlay = false;
-        bool escaping = false;
         var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
         while (true)
         {
             stats?.FrameStarted();
-            bool closing = Raylib.WindowShouldClose() || escaping;
+            bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F1))
             {
                 overlay = !overlay;
             }
 
-            bool inLevel = session.Screen.Level is not null;
             bool last = session.Step(closing);
-
-            // Esc quits at once where nothing is in progress: on any screen but a level, which pauses on it.
             var keys = input.LastKeys;
-            escaping = !inLevel && (keys & GameKeys.Escape) != 0;
             if ((keys & GameKeys.F11) != 0)
             {
                 var settings = screens.Profile?.Settings ?? PlayerSettings.Default;

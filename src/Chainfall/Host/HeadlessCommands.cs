@@ -17,19 +17,40 @@ internal static class HeadlessCommands
         }
 
         HeadlessGame game;
-        ReplayRecorder? recorder = null;
-        try
+        ReplayRecorder? recorder;
+        (HeadlessGame, ReplayRecorder?) Start(bool record)
         {
-            game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
+            var game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
             if (options.InputPath is { } input)
             {
                 game.AddInput(InputScript.Load(input));
             }
 
-            if (options.RecordPath is not null)
+            return (game, record ? ReplayRecorder.Attach(game) : null);
+        }
+
+        void Play(HeadlessGame game, ReplayRecorder? recorder, bool again)
+        {
+            try
             {
-                recorder = ReplayRecorder.Attach(game);
+                game.Run(options.Seconds);
             }
+            catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
+            {
+                // Recording only watches, so the same start played again recorded fails the same way.
+                throw GameFailedException.Of(e, options.Level, options.Seed, game.Runner.Clock.Frame, recorder, again ? PlayRecorded : null);
+            }
+        }
+
+        void PlayRecorded()
+        {
+            var (game, recorder) = Start(record: true);
+            Play(game, recorder, again: false);
+        }
+
+        try
+        {
+            (game, recorder) = Start(options.RecordPath is not null);
         }
         catch (LevelLoadException e)
         {
@@ -46,7 +67,7 @@ internal static class HeadlessCommands
             return ExitCode.Usage;
         }
 
-        game.Run(options.Seconds);
+        Play(game, recorder, again: recorder is null);
         if (recorder is not null)
         {
             try
@@ -116,7 +137,7 @@ internal static class HeadlessCommands
             }
             else
             {
-                output.WriteLine($"{argument}: ok");
+                output.WriteLine(ErrorText.Escape(argument) + ": ok");
             }
         }
 

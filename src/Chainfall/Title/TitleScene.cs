@@ -29,6 +29,9 @@ internal sealed class TitleScene
     /// <summary>How far Settings (left) and Quit (right) sit from the middle; inside <see cref="MinWidth"/>.</summary>
     public const float SideButtonX = 4.9f;
 
+    /// <summary>The question Esc asks before the game ends.</summary>
+    public const string QuitQuestionObject = "Quit Question";
+
     private TitleScene(Scene scene, Camera camera, TitleChain chain, IReadOnlyList<TitleTile> tiles, PlayButton play, PlayButton settings, PlayButton quit, AudioSource music, TitleSounds sounds)
     {
         Scene = scene;
@@ -95,12 +98,32 @@ internal sealed class TitleScene
         settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
         var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
+        AddQuitQuestion(scene, sounds, text);
 
         var musicObject = scene.CreateObject("Music");
         var music = musicObject.AddScript(new AudioSource { Clip = sounds.Music, Loop = true, Volume = 0.55f });
         music.Play();
 
         return new TitleScene(scene, camera, chain, tiles, play, settings, quit, music, sounds);
+    }
+
+    /// <summary>The question Esc asks, over everything and taking the pointer, so only its own buttons answer.</summary>
+    private static void AddQuitQuestion(Scene scene, TitleSounds sounds, GameText text)
+    {
+        var panel = scene.CreateObject(QuitQuestionObject);
+        panel.LocalPosition = new Vector3(0f, 0f, -5f);
+        Sprite(scene, "Shade", panel, new Vector3(0f, 0f, 0.5f), new Vector2(400f), "white", new Color(8, 10, 20, 190));
+        panel.AddScript(new BoxCollider { Size = new Vector3(400f, 400f, 0f) });
+        Sprite(scene, "Card", panel, new Vector3(0f, 0f, 0.2f), new Vector2(9f, 4f), "rounded", Palette.Lerp(Palette.Background, Palette.Ink, 0.12f));
+        Label(scene, "Question", panel, new Vector3(0f, 0.9f, 0f), text.ConfirmQuitGame, 0.5f, Palette.Ink);
+        var yes = AddButton(scene, sounds, "Quit Yes", text.PauseConfirmYes, new Vector3(-2.1f, -0.8f, -5.5f), SideButtonSize * 1.2f, Palette.Tiles[0], 0.44f);
+        yes.Owner.SetParent(panel, keepWorldPosition: true);
+        yes.Clicked += () => scene.LoadScene(LevelLinks.Quit);
+        var no = AddButton(scene, sounds, "Quit No", text.ButtonBack, new Vector3(2.1f, -0.8f, -5.5f), SideButtonSize * 1.2f, Palette.Tiles[4], 0.44f);
+        no.Owner.SetParent(panel, keepWorldPosition: true);
+        // On an object of its own: the panel it hides would stop it hearing the next Esc.
+        var question = scene.CreateObject("Quit Keys").AddScript(new QuitQuestion { Panel = panel });
+        no.Clicked += question.Dismiss;
     }
 
     private static void AddBackdrop(Scene scene)

@@ -15,7 +15,7 @@ public class LogTests
         scene.Log.Info("done");
 
         Assert.Equal(
-            [new LogLine(LogLevel.Info, "start", 0d), new LogLine(LogLevel.Error, "bad cell", 0.05d), new LogLine(LogLevel.Info, "done", 0.1d)],
+            [new LogLine(LogLevel.Information, "start", 0d), new LogLine(LogLevel.Error, "bad cell", 0.05d), new LogLine(LogLevel.Information, "done", 0.1d)],
             scene.Log.Lines.Select(l => l with { Time = Math.Round(l.Time, 9) }));
         Assert.True(scene.Log.Contains("bad cell"));
         Assert.False(scene.Log.Contains("bad"));
@@ -25,7 +25,27 @@ public class LogTests
     public void ErrorLinesSayTheyAreErrors()
     {
         Assert.Equal("error: no level", new LogLine(LogLevel.Error, "no level", 1).ToString());
-        Assert.Equal("loaded", new LogLine(LogLevel.Info, "loaded", 1).ToString());
+        Assert.Equal("loaded", new LogLine(LogLevel.Information, "loaded", 1).ToString());
+    }
+
+    [Fact]
+    public void EveryLineGoesToTheLoggersUnderItsLevelAndCategoryAndIsKept()
+    {
+        var loggers = new ListLoggerFactory();
+        var log = new Log { Loggers = loggers };
+
+        log.Debug("pointer entered Play", "Chainfall.Title");
+        log.Info("level loaded");
+        log.Warning("slow frame", "Garden");
+        log.Error("no moves left");
+        log.Trace("tick", "Chainfall.Title");
+
+        Assert.Equal(
+            [("Chainfall.Title", LogLevel.Debug, "pointer entered Play"), ("Chainfall", LogLevel.Information, "level loaded"), ("Garden", LogLevel.Warning, "slow frame"),
+                ("Chainfall", LogLevel.Error, "no moves left"), ("Chainfall.Title", LogLevel.Trace, "tick")],
+            loggers.Entries);
+        Assert.Equal(loggers.Entries, log.Lines.Select(l => (l.Category, l.Level, l.Text)));
+        Assert.Equal(["pointer entered Play", "level loaded", "warning: slow frame", "error: no moves left", "tick"], log.Lines.Select(l => l.ToString()));
     }
 
     [Fact]

@@ -22,35 +22,33 @@ public class ConversionTests
         game.Events.Mark();
     }
 
-    [Fact]
-    public void ConvertingFiresThePowerDestroysAndRedressesTheSamePiece()
+    /// <summary>Without a slot the colour is kept; a power that asks to mark its piece (true) changes nothing here.</summary>
+    [Theory]
+    [InlineData(null, false, 1)]
+    [InlineData(4, true, 4)]
+    public void ConvertingFiresThePowerDestroysAndRedressesTheSamePiece(int? slot, bool powerMarks, int expectedSlot)
     {
+        normal.PowerResult = powerMarks;
         var before = cell.piece!;
 
-        cell.convertToSpecial(special);
+        if (slot is { } s)
+        {
+            cell.convertToSpecial(special, s);
+        }
+        else
+        {
+            cell.convertToSpecial(special);
+        }
 
         Assert.Same(before, cell.piece);
         Assert.Same(special, cell.pd);
-        Assert.Equal(1, before.slotNum);
-        Assert.Equal("special-1", Templates.TextureOf(before.thisPiece));
+        Assert.Equal(expectedSlot, before.slotNum);
+        Assert.Equal($"special-{expectedSlot}", Templates.TextureOf(before.thisPiece));
+        Assert.False(before.markedForDestroy);
         Assert.Equal(["normal.performPower 2,1", "normal.onPieceDestroyed 2,1", "special.onPieceCreated 2,1", "special.extraPiecePositioning"], calls);
         Assert.Equal(1, game.Gm.matchCount[1]);
         Assert.Equal(["fx:GLOBALDESTROY 2,1"], game.Events.Since());
         Assert.Equal(4, cell.panel.durability);
-    }
-
-    [Fact]
-    public void ConvertingWithASlotTakesThatSlot()
-    {
-        normal.PowerResult = true;
-
-        cell.convertToSpecial(special, 4);
-
-        Assert.Same(special, cell.pd);
-        Assert.Equal(4, cell.piece!.slotNum);
-        Assert.Equal("special-4", Templates.TextureOf(cell.piece.thisPiece));
-        Assert.False(cell.piece.markedForDestroy);
-        Assert.Equal(1, game.Gm.matchCount[1]);
     }
 
     [Fact]
@@ -71,9 +69,11 @@ public class ConversionTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ConvertingAnEmptiedCellPutsTheNewPieceThere(bool pieceTakenAway)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void ConvertingAnEmptiedCellPutsTheNewPieceThere(bool withDestruction, bool pieceTakenAway)
     {
         // Destruction leaves a piece without a type; a fall takes the piece object away altogether.
         cell.piece!.removePiece();
@@ -82,25 +82,20 @@ public class ConversionTests
             cell.piece = null;
         }
 
-        cell.convertToSpecial(special, 3);
+        if (withDestruction)
+        {
+            cell.convertToSpecial(special, 3);
+        }
+        else
+        {
+            cell.convertToSpecialNoDestroy(special, 3);
+        }
 
         Assert.Same(special, cell.pd);
         Assert.Same(cell, cell.piece!.master);
         Assert.Equal("special-3", Templates.TextureOf(cell.piece.thisPiece));
         Assert.DoesNotContain("normal.performPower 2,1", calls);
         Assert.Equal(0, game.Gm.matchCount.Sum());
-    }
-
-    [Fact]
-    public void ConvertingACellWithoutAPieceObjectWithoutDestructionToo()
-    {
-        cell.piece!.removePiece();
-        cell.piece = null;
-
-        cell.convertToSpecialNoDestroy(special, 2);
-
-        Assert.Same(special, cell.pd);
-        Assert.Equal("special-2", Templates.TextureOf(cell.piece!.thisPiece));
     }
 
     [Fact]
@@ -130,10 +125,22 @@ public class ConversionTests
         Assert.Equal("ProbePiece-2", Templates.TextureOf(cell.piece.thisPiece));
     }
 
-    [Fact]
-    public void ResettingLeavesACellThatCannotBeFilledAndItsFlagsAlone()
+    /// <summary>A cell that cannot be filled is left as it is, falling flag too; a piece that ignores resets stays
+    /// but its cell stops falling.</summary>
+    [Theory]
+    [InlineData("cell cannot be filled", true)]
+    [InlineData("piece ignores resets", false)]
+    public void ResettingLeavesThePieceWhenTheCellOrThePieceRefuses(string refusal, bool stillFalling)
     {
-        panel.Fillable = false;
+        if (refusal == "cell cannot be filled")
+        {
+            panel.Fillable = false;
+        }
+        else
+        {
+            normal.ignoreReset = true;
+        }
+
         cell.isFalling = true;
         var obj = cell.piece!.thisPiece;
 
@@ -142,21 +149,7 @@ public class ConversionTests
         Assert.Same(normal, cell.pd);
         Assert.Equal(1, cell.piece.slotNum);
         Assert.Same(obj, cell.piece.thisPiece);
-        Assert.True(cell.isFalling);
+        Assert.Equal(stillFalling, cell.isFalling);
     }
 
-    [Fact]
-    public void ResettingLeavesAPieceThatIgnoresResetsButClearsFalling()
-    {
-        normal.ignoreReset = true;
-        cell.isFalling = true;
-        var obj = cell.piece!.thisPiece;
-
-        cell.reset(special, 5);
-
-        Assert.Same(normal, cell.pd);
-        Assert.Equal(1, cell.piece.slotNum);
-        Assert.Same(obj, cell.piece.thisPiece);
-        Assert.False(cell.isFalling);
-    }
 }

@@ -59,17 +59,25 @@ public class ChainEndTests
         Assert.False(end.piece.markedForDestroy);
     }
 
-    [Fact]
-    public void MakingThePowerHitsTheCellsPanelOnce()
+    // Every power type, so dropping the hit from any one of them shows.
+    [Theory]
+    [InlineData(5, "across", "KRBHorizontalPiece")]
+    [InlineData(5, "up", "KRBVerticalPiece")]
+    [InlineData(6, "across", "KRBBombPiece")]
+    [InlineData(7, "across", "KRBSpecialFive")]
+    [InlineData(9, "across", "KRBSpecialSix")]
+    public void MakingThePowerHitsTheCellsPanelOnce(int length, string lastStep, string expected)
     {
         var calls = new List<string>();
         var board = new PowerBoard(Rows, setup: b => b.Panels(new ProbePanel(calls)));
         calls.Clear();
+        var chain = Path(length, lastStep);
+        var (x, y) = chain[^1];
 
-        board.Swipe(Path(5, "across"));
+        board.Swipe(chain);
 
-        Assert.Single(calls, c => c == "panel.gotHit 4,0");
-        Assert.IsType<KRBHorizontalPiece>(board.Cell(4, 0).pd);
+        Assert.Single(calls, c => c == $"panel.gotHit {x},{y}");
+        Assert.Equal(expected, board.Cell(x, y).pd!.GetType().Name);
     }
 
     private static (int X, int Y)[] Path(int length, string lastStep)

@@ -123,7 +123,7 @@ public class SoundButtonTests
     {
         var game = Game(leaveOut: missing);
 
-        Assert.Equal(1, game.Game.LogLines.Count(l => l.Text == ToggleBroken && l.Level == LogLevel.Info));
+        Assert.Equal(1, game.Game.LogLines.Count(l => l.Text == ToggleBroken && l.Level == LogLevel.Information));
         Click(game, FxPlace);
         Click(game, MusicPlace);
 
@@ -137,7 +137,7 @@ public class SoundButtonTests
         var game = Game(panelName: "Buttons");
 
         // The panel hides the two off buttons before they wake, so only the shown ones have looked yet.
-        Assert.Equal(2, game.Game.LogLines.Count(l => l.Text == TrackerBroken && l.Level == LogLevel.Info));
+        Assert.Equal(2, game.Game.LogLines.Count(l => l.Text == TrackerBroken && l.Level == LogLevel.Information));
         Click(game, FxPlace);
 
         Assert.True(game.Game.Audio.enableSoundFX);
@@ -157,6 +157,6 @@ public class SoundButtonTests
 
         panel.SetActive(true);
 
-        Assert.Contains(runner.Scene.Log.Lines, l => l.Text == "Cannot find game manager script! revise the FXtoggle script!" && l.Level == LogLevel.Info);
+        Assert.Contains(runner.Scene.Log.Lines, l => l.Text == "Cannot find game manager script! revise the FXtoggle script!" && l.Level == LogLevel.Information);
     }
 }

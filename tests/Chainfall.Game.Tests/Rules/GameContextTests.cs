@@ -103,6 +103,27 @@ public class GameContextTests
         Assert.Equal([first.Cell(1, 1)], KRBSwipeManager.Chain);
     }
 
+    /// <summary>With another game current on the thread, the framework's own scripts still reach the game of their
+    /// own scene: a bomb asked about a chain answers by its game's minimum, not the current one's.</summary>
+    [Fact]
+    public void FrameworkScriptsReachTheGameOfTheirOwnSceneWhateverIsCurrent()
+    {
+        GameFixture Game(int size, int minimum) => new BoardBuilder().Square(size, size)
+            .Pieces(new KRBNormalPiece(), new KRBBombPiece()).Panels(new ProbePanel())
+            .Configure(f => f.Gm.minSwipeMatch = minimum).Start();
+        var first = Game(3, 3);
+        var second = Game(4, 5);
+        Assert.Same(second.Scene, Scene.Current);
+
+        var gm = first.Gm;
+        Assert.All(gm.pieceTypes, t => Assert.Same(gm, t.gm));
+        Assert.All(gm.panelTypes, t => Assert.Same(gm, t.gm));
+        Assert.Same(gm, gm.Context.vm!.gm);
+        var bomb = gm.pieceTypes.OfType<KRBBombPiece>().Single();
+        Assert.True(bomb.LeavesPowerAtSwipeEnd(first.Cell(0, 0).piece!, 6));
+        Assert.False(second.Gm.pieceTypes.OfType<KRBBombPiece>().Single().LeavesPowerAtSwipeEnd(second.Cell(0, 0).piece!, 6));
+    }
+
     [Fact]
     public void AGameContextBelongsToItsOwnSceneOnly()
     {

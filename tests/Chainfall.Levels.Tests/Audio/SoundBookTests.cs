@@ -11,9 +11,9 @@ public class SoundBookTests
     public static TheoryData<string> AllNames => [.. SoundBook.Names];
 
     [Fact]
-    public void NamesAreTheTwentySlotsTwoInterfaceSoundsAndTwoTracks()
+    public void NamesAreTheTwentySlotsThreeInterfaceSoundsAndTwoTracks()
     {
-        string[] expected = [.. Slots, "ui/click", "ui/hover", "music/0", "music/1"];
+        string[] expected = [.. Slots, "ui/click", "ui/hover", "ui/star", "music/0", "music/1"];
         Assert.Equal(expected.Order(StringComparer.Ordinal), SoundBook.Names.Order(StringComparer.Ordinal));
     }
 

@@ -46,7 +46,7 @@ public class LevelCatalogTests
             var game = HeadlessGame.Create(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed: 1);
             game.Run(10);
 
-            Assert.DoesNotContain(game.Scene.Log.Lines, l => l.Level == Engine.LogLevel.Error);
+            Assert.DoesNotContain(game.Scene.Log.Lines, l => l.Level == LogLevel.Error);
             Assert.Equal(Game.KRBGameState.GameActive, game.Level.GameManager.gameState);
         }
     }

@@ -37,6 +37,8 @@ public class FuzzClassifierTests
     [Theory]
     [InlineData("exit 1: chainfall: internal error: InvalidOperationException: Cannot transcode invalid UTF-8", "exit 1: InvalidOperationException")]
     [InlineData("exit 1: garden-game: internal error: NullReferenceException: Object reference not set", "exit 1: NullReferenceException")]
+    [InlineData("exit 1: chainfall: level \"case-00012\" seed 3 frame 41: the game threw IndexOutOfRangeException: Index was outside; repeat it: chainfall replay \"/tmp/x.replay\"", "exit 1: IndexOutOfRangeException")]
+    [InlineData("exit 1: chainfall: level \"a\" seed -2 frame 9: script \"moss\" (Moss.Update, Moss.cs:4) threw InvalidOperationException: x", "exit 1: InvalidOperationException")]
     [InlineData("exit 2: a raw U+2066 on stderr", "exit 2: a raw control character on stderr")]
     [InlineData("exit 2 with an error split over lines: \"  ],\"", "exit 2 with an error split over lines")]
     [InlineData("still running after 20 s", "still running after 20 s")]

@@ -92,13 +92,17 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(game.Scene.Paused);
     }
 
-    [Fact]
-    public void QuittingALevelAsksOnceAndEscOnTheQuestionGoesBack()
+    [Theory]
+    [InlineData("Pause Quit", "Quit to the title?", LevelLinks.Title)]
+    [InlineData("Pause Quit Game", "Quit the game?", LevelLinks.Quit)]
+    public void EachQuitAsksItsOwnQuestionOnceAndEscOnTheQuestionGoesBack(string button, string question, string goes)
     {
         var game = Paused();
-        game.ClickOnScreen("Pause Quit");
+        game.Screens.Add(LevelLinks.Title, scene => MenuScreen.Begin(scene, LevelLinks.Title, "Title", new(-8f, -6f), new(8f, 6f)).SetActive(true));
+        game.ClickOnScreen(button);
         game.Step(3);
         Assert.True(Menu(game).IsAsking);
+        Assert.Equal(question, game.Scene.Find(PauseMenuBuilder.ConfirmObject + " Title")!.GetScript<TextLabel>()!.Text);
         Assert.False(game.Session.QuitRequested);
 
         Press(game, GameKeys.Escape);
@@ -106,24 +110,89 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(Menu(game).IsAsking);
         Assert.True(Menu(game).IsPaused);
 
-        game.ClickOnScreen("Pause Quit");
+        game.ClickOnScreen(button);
         game.Step(3);
         game.ClickOnScreen("Confirm Keep Playing");
         game.Step(3);
         Assert.False(Menu(game).IsAsking);
+        Assert.True(Menu(game).IsPaused);
         Assert.False(game.Session.QuitRequested);
 
-        game.ClickOnScreen("Pause Quit");
+        var level = game.Scene;
+        game.ClickOnScreen(button);
         game.Step(3);
         game.ClickOnScreen("Confirm Quit");
         bool last = false;
-        for (int i = 0; i < 3 && !last; i++)
+        for (int i = 0; i < 5 && !last && game.Scene == level; i++)
         {
             last = game.Session.Step();
         }
 
-        Assert.True(last);
-        Assert.True(game.Session.QuitRequested);
+        Assert.Equal(goes == LevelLinks.Quit, game.Session.QuitRequested);
+        Assert.Equal(goes == LevelLinks.Quit, last);
+        if (goes != LevelLinks.Quit)
+        {
+            Assert.Equal(goes, game.Screen.Name);
+        }
+    }
+
+    [Fact]
+    public void QuitToTheTitleGoesToTheLevelsInAGameWithoutATitle()
+    {
+        var game = Paused();
+        game.ClickOnScreen("Pause Quit");
+        game.Step(3);
+        game.ClickOnScreen("Confirm Quit");
+        game.WaitFor(LevelLinks.LevelSelect);
+        Assert.False(game.Session.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Restart Button", "Restart this level?", "Restart", Timed)]
+    [InlineData("Levels Button", "Leave this level?", "Leave", LevelLinks.LevelSelect)]
+    public void TheHudsLeavingButtonsAskOnlyInAGameInProgress(string button, string question, string yes, string goes)
+    {
+        // Before the first move nothing is lost: the button goes at once.
+        var fresh = Start();
+        fresh.Step(30);
+        var untouched = fresh.Scene;
+        fresh.ClickOnScreen(button);
+        Assert.True(fresh.Session.StepUntil(() => fresh.Scene != untouched, 10));
+        Assert.Equal(goes, fresh.Screen.Name);
+
+        var game = Start();
+        game.Step(30);
+        Drag(game);
+        game.Step(90);
+        Assert.Equal(1, game.Screen.Level!.GameManager.moves);
+        var level = game.Scene;
+
+        // The question stops the clock, and no goes back to the game, not to the pause menu.
+        game.ClickOnScreen(button);
+        game.Step(3);
+        Assert.Same(level, game.Scene);
+        Assert.True(Menu(game).IsAsking);
+        Assert.True(game.Scene.Paused);
+        Assert.False(game.Scene.Find(PauseMenuBuilder.MenuObject)!.ActiveInHierarchy);
+        Assert.Equal(question, game.Scene.Find(PauseMenuBuilder.ConfirmObject + " Title")!.GetScript<TextLabel>()!.Text);
+        Assert.Equal(yes, game.Scene.Find("Confirm Quit Caption")!.GetScript<TextLabel>()!.Text);
+        game.ClickOnScreen("Confirm Keep Playing");
+        game.Step(3);
+        Assert.False(game.Scene.Paused);
+        Assert.False(Menu(game).IsAsking);
+
+        game.ClickOnScreen(button);
+        game.Step(3);
+        Press(game, GameKeys.Escape);
+        game.Step(3);
+        Assert.False(game.Scene.Paused);
+
+        game.ClickOnScreen(button);
+        game.Step(3);
+        game.ClickOnScreen("Confirm Quit");
+        Assert.True(game.Session.StepUntil(() => game.Scene != level, 10));
+        Assert.Equal(goes, game.Screen.Name);
+        Assert.False(game.Scene.Paused);
     }
 
     [Fact]
@@ -262,8 +331,8 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Paused", "Resume", "Quit this level?")]
-    [InlineData("zh", "已暂停", "继续", "退出本关？")]
+    [InlineData("en", "Paused", "Resume", "Quit to the title?")]
+    [InlineData("zh", "已暂停", "继续", "回到标题画面？")]
     public void TheMenuSpeaksTheLanguage(string language, string title, string resume, string question)
     {
         var text = new GameText(Language.Parse(language)!);

@@ -12,18 +12,83 @@ public sealed class ResultDetailsTests : IDisposable
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     [Theory]
-    [InlineData("en", 10, "Level won", "Score 30    Best 30", 1)]
-    [InlineData("zh", 10, "过关", "得分 30    最高 30", 1)]
-    [InlineData("en", 100, "Level lost", "Score 30    Best 30\nMissed: Score over 100", 0)]
-    [InlineData("zh", 100, "未过关", "得分 30    最高 30\n未完成：得分超过 100", 0)]
-    public void TheResultShowsTheOutcomeScoreBestAndMissedGoal(string language, int target, string title, string details, int stars)
+    [InlineData("en", 10, "Level won", "One star!", "Score 30    Best 30", 1)]
+    [InlineData("zh", 10, "过关", "~游戏胜利~\n获得一颗星!", "得分 30    最高 30", 1)]
+    [InlineData("en", 100, "Level lost", "71 points short", "Score 30    Best 30", 0)]
+    [InlineData("zh", 100, "未过关", "还差 71 分", "得分 30    最高 30", 0)]
+    public void TheResultShowsTheOutcomeScoreBestAndMissedGoal(string language, int target, string title, string headline, string details, int stars)
     {
         using var levels = new TwoLevels(firstScoreToReach: target);
         var game = Play(levels, language, PlayerProfile.Fresh(data, new Log()));
 
         Assert.Equal(title, Text(game, ResultDetails.Title));
+        Assert.Equal(headline, Text(game, "GameOverMsg"));
         Assert.Equal(details, Text(game, ResultDetails.Details));
         Assert.Equal(stars, Enumerable.Range(1, 3).Count(i => Star(game, i) == "ui/star"));
+    }
+
+    /// <summary>A lost game of each goal kind, its one chain of three red pieces short of the goal, and the headline
+    /// its result shows; the framework's own message stays what it was.</summary>
+    public static TheoryData<string, string, string, string> MissedGoals => new()
+    {
+        { "score", "\"scoreToReach\": 1029", "1,000 points short", "还差 1,000 分" },
+        { "one point", "\"scoreToReach\": 30", "1 point short", "还差 1 分" },
+        { "colours", "\"scoreToReach\": 10, \"isGetTypesGame\": true, \"numToGet\": [38, 4]", "35 red left\n4 blue left", "红色还差 35 个\n蓝色还差 4 个" },
+        { "colours and score", "\"scoreToReach\": 50, \"isGetTypesGame\": true, \"numToGet\": [3, 2]", "21 points short\n2 blue left", "还差 21 分\n蓝色还差 2 个" },
+        { "glowing tiles", "\"scoreToReach\": 10, \"isClearShadedGame\": true", "2 glowing tiles left", "还剩 2 个发光方块" },
+        { "treasures", "\"scoreToReach\": 10, \"isTreasureGame\": true, \"numOfTreasures\": 2, \"treasureRequiredWin\": true", "2 treasures left", "还剩 2 个宝藏" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissedGoals))]
+    public void ALossHeadlineNamesEachGoalMissedAndHowFarOff(string kind, string goals, string english, string chinese)
+    {
+        _ = kind;
+        string folder = Directory.CreateTempSubdirectory("chainfall-missed-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a-missed.json"), $$"""
+                { "name": "Missed",
+                  "gameManager": { "boardWidth": 4, "boardHeight": 4, "newPieceMode": "FallByGravity", "NumOfActiveType": 2 },
+                  "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 }, { "type": "KRBHorizontalPiece", "scorePerPiece": 10 } ],
+                  "panelTypes": [ { "type": "KRBBasicPanel", "id": "basic" }, { "type": "KRBShadedPanel", "id": "shade", "defaultStrength": 1 } ],
+                  "boardLayout": { "colorArray": [ "2 2 0 0", "0 0 0 0", "0 0 0 0", "1 1 1 0" ], "panelArray": [ "0 0 0 1", "0 0 0 0", "0 0 0 0", "0 0 0 1" ] },
+                  "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, {{goals}} } }
+                """);
+            var catalog = new LevelCatalog(folder);
+            foreach (var (language, headline) in new[] { ("en", english), ("zh", chinese) })
+            {
+                var game = new HeadlessSession(catalog, s =>
+                {
+                    s.Language = Language.Parse(language)!;
+                    return s.ByName("a-missed", 1280, 720, out _)!;
+                });
+                game.Session.Step();
+                game.Drag(TwoLevels.Chain);
+                game.WaitForObject("Result Restart");
+                var wc = game.Screen.Level!.WinningConditions;
+
+                Assert.False(wc.Won);
+                Assert.Equal(headline, Text(game, "GameOverMsg"));
+                Assert.Equal(Chainfall.Game.KRBWinningConditions.Lost, wc.ResultMessage);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ABetterScoreThanTheRecordIsANewBest()
+    {
+        using var levels = new TwoLevels();
+        var profile = PlayerProfile.Fresh(data, new Log());
+        profile.RecordResult(TwoLevels.First, won: true, stars: 1, score: 20, levels.Catalog.Ids);
+
+        var game = Play(levels, "en", profile);
+
+        Assert.Equal("Score 30    Best 30\nNew best!", Text(game, ResultDetails.Details));
     }
 
     [Fact]

@@ -12,11 +12,11 @@ public partial class GameTextTests
     /// <summary>The framework's message and its English translation.</summary>
     public static TheoryData<string, string> ResultMessages => new()
     {
-        { KRBWinningConditions.ThreeStars, "~You win~\nCongratulations, three stars~!!" },
-        { KRBWinningConditions.TwoStars, "~You win~\nTwo stars~!" },
-        { KRBWinningConditions.OneStar, "~You win~\nOne star!" },
-        { KRBWinningConditions.NoStars, "~You win~\nbut no stars earned..." },
-        { KRBWinningConditions.Lost, "~Game over~\nTarget score not reached" },
+        { KRBWinningConditions.ThreeStars, "Three stars!" },
+        { KRBWinningConditions.TwoStars, "Two stars!" },
+        { KRBWinningConditions.OneStar, "One star!" },
+        { KRBWinningConditions.NoStars, "No stars this time" },
+        { KRBWinningConditions.Lost, "Target score not reached" },
     };
 
     [Fact]
@@ -24,6 +24,16 @@ public partial class GameTextTests
     {
         Assert.Contains(Language.Chinese.Name, GameText.Translated);
         Assert.NotEqual(GameText.English.HudScore, GameText.Chinese.HudScore);
+    }
+
+    [Fact]
+    public void TheEnglishTextsAreWrittenAsEnglishWithoutTheFrameworksTildes()
+    {
+        var tilded = GameText.Keys.Where(k => GameText.English.Get(k).Contains('~', StringComparison.Ordinal)).ToList();
+        Assert.Empty(tilded);
+
+        // The result's title already says won or lost; the message under it does not say it again.
+        Assert.All(ResultMessages, row => Assert.DoesNotMatch("(?i)win|won|game over", (string)row[1]));
     }
 
     [Theory]

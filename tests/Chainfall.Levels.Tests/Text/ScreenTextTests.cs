@@ -17,7 +17,7 @@ public sealed class ScreenTextTests : IDisposable
     {
         {
             "en",
-            ["Choose a level", "SCORE", "MOVES LEFT", "Score over 10\nin 1 move", "Restart", "Levels", "~You win~\nOne star!", "Restart", "Levels", "Next level"]
+            ["Choose a level", "SCORE", "MOVES LEFT", "Score over 10\nin 1 move", "Restart", "Levels", "One star!", "Restart", "Levels", "Next level"]
         },
         {
             "zh",

@@ -39,13 +39,14 @@ public class KeyboardWindowTests(XvfbFixture x)
             Assert.Equal(1, result.GetProperty("moves").GetInt32());
             Assert.Equal(30, result.GetProperty("score").GetInt64());
 
-            // The result's buttons by Tab, the level select by the arrows, and its Back to the title.
+            // The result's buttons by Tab, the level select by the arrows (the only open level has no open neighbour
+            // in its row, so up, to the heading's buttons), and its Back to the title.
             TabTo(dump, game, "Result Levels");
             Keys("Return");
             WaitForDump(dump, game, d => d.GetProperty("screenName").GetString() == "LevelSelect");
             Keys("Tab");
             var first = WaitForDump(dump, game, d => Focus(d) is not null);
-            Keys("Right");
+            Keys("Up");
             WaitForDump(dump, game, d => Focus(d) is { } f && f != Focus(first));
             TabTo(dump, game, "Back");
             Keys("Return");

@@ -42,20 +42,20 @@ public class LevelWindowTests(XvfbFixture x)
             Assert.Equal(1, after.GetProperty("moves").GetInt32());
             Assert.True(after.GetProperty("score").GetInt64() > 0, "no score after the chain");
 
-            // Esc pauses (the menu's buttons show) and resumes; quitting from the menu asks once, then quits.
+            // Esc pauses (the menu's buttons show) and resumes; quitting the game from the menu asks once, then quits.
             x.Xdo("key", "Escape");
             WaitForDump(dump, game, d => Button(d, "Pause Resume") is not null);
             x.Xdo("key", "Escape");
             WaitForDump(dump, game, d => Button(d, "Pause Resume") is null);
             x.Xdo("key", "p");
-            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit") is not null);
-            Click(window, Button(paused, "Pause Quit")!.Value);
+            var paused = WaitForDump(dump, game, d => Button(d, "Pause Quit Game") is not null);
+            Click(window, Button(paused, "Pause Quit Game")!.Value);
             var asking = WaitForDump(dump, game, d => Button(d, "Confirm Quit") is not null);
             Click(window, Button(asking, "Confirm Quit")!.Value);
             Assert.Equal(0, game.WaitForExit(Patience));
 
             // The game was recorded, and its replay gives the same game headless and in the window.
-            string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+            string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.replay"));
             var verified = GameProcess.Run(["replay", replay, "--verify"], x.Environment, Patience);
             Assert.True(verified.ExitCode == 0, string.Join('\n', verified.Output.Concat(verified.Errors)));
             Assert.Equal([$"{replay}: ok"], verified.Output);
@@ -101,6 +101,64 @@ public class LevelWindowTests(XvfbFixture x)
             var shot = ScreenImage.Load(png);
             int gold = shot.InkIn(360, 190, 540, 260, (0, 0, 0)).Count(p => shot.At(p.X, p.Y) is var c && c.R > 200 && c.G > 150 && c.B < 110);
             Assert.True(gold > 400, $"only {gold} gold pixels where the stars show");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The HUD's score bar with its three star marks, then the result's banner at three window shapes: a won
+    /// game's short message and a lost game's three-line headline, in both languages.</summary>
+    public static TheoryData<string, string, bool> Banners => new()
+    {
+        { "en", "1280x720", true },
+        { "zh", "720x1280", false },
+        { "en", "900x600", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void TheResultsMessageStaysInsideItsBannersFrame(string language, string size, bool won)
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-banner-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level.json");
+            string dump = Path.Combine(folder, "dump.json");
+            string png = Path.Combine(folder, "result.png");
+            string goals = won ? "\"scoreToReach\": 10" : "\"scoreToReach\": 1029, \"isGetTypesGame\": true, \"numToGet\": [38, 4]";
+            File.WriteAllText(level, $$"""
+                { "name": "Banner",
+                  "gameManager": { "boardWidth": 5, "boardHeight": 5, "newPieceMode": "FallByGravity", "NumOfActiveType": 3 },
+                  "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 10 }, { "type": "KRBHorizontalPiece", "scorePerPiece": 10 } ],
+                  "boardLayout": { "colorArray": [ "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "1 1 1 0 0" ] },
+                  "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 1, {{goals}} } }
+                """);
+            // Before the chain the HUD's score bar shows a mark for each of the three stars (the game's own picture:
+            // a tall window reaches past the X screen's bottom, where the bar is).
+            string start = Path.Combine(folder, "start.png");
+            using (var opening = GameProcess.Start(["play", level, "--window", size, "--lang", language, "--seed", "4", "--frames", "30", "--screenshot", start], x.Environment))
+            {
+                Assert.Equal(0, opening.WaitForExit(Patience));
+            }
+
+            Assert.Equal(3, BannerCheck.ScoreBarMarks(ScreenImage.Load(start)));
+            using var game = GameProcess.Start(["play", level, "--window", size, "--lang", language, "--seed", "4", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300", "--screenshot", png], x.Environment);
+            var first = WaitForDump(dump, game, _ => true);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+            DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
+            var result = WaitForDump(dump, game, d => Button(d, "Result Restart") is not null);
+            Assert.Equal(won ? 1 : 3, result.GetProperty("texts").GetProperty("GameOverMsg").GetString()!.Split('\n').Length);
+            Move(window, new Vector2(2f, 2f));
+            Thread.Sleep(1500);
+            WindowClose.Send(x.Display, window);
+            Assert.Equal(0, game.WaitForExit(Patience));
+
+            var problem = BannerCheck.Problem(ScreenImage.Load(png));
+            Assert.True(problem is null, $"{language} {size}: {problem}");
         }
         finally
         {

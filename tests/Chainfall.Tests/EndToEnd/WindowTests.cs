@@ -52,7 +52,7 @@ public partial class WindowTests(XvfbFixture x)
     {
         x.Require();
         var tiles = TileCentresInWindow(Width, Height);
-        using var game = GameProcess.Start(["title", "--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
+        using var game = GameProcess.Start(["title", "--log-level", "debug", "--window", $"{Width}x{Height}", "--quit-after", "300"], x.Environment);
         string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         // The first frames may come a while after the window appears: hover Tile 1 until the game has seen it.
@@ -89,7 +89,19 @@ public partial class WindowTests(XvfbFixture x)
         var expected = Enumerable.Range(2, TitleScene.TileCount - 1).Select(n => $"pointer entered Tile {n}").Prepend("pointer pressed Tile 1");
         Assert.Equal(expected, lines.Skip(press).Take(TitleScene.TileCount));
 
+        // Esc asks first: the shade dims the gold Play button, and the question's red Quit stands bright over it.
+        var (play, quit) = QuestionButtonsInWindow(Width, Height);
+        var before = ScreenGrab.Of(x.Display, window, Width, Height).At((int)play.X, (int)play.Y);
+        Assert.True(before is { R: > 200, G: > 150, B: < 140 }, $"Play is {before} before Esc");
         x.Xdo("key", "Escape");
+        Thread.Sleep(800);
+        Assert.False(game.HasExited, "Esc on the title quit without asking");
+        var asking = ScreenGrab.Of(x.Display, window, Width, Height);
+        Assert.True(asking.At((int)play.X, (int)play.Y) is { R: < 130 }, $"Play is {asking.At((int)play.X, (int)play.Y)} under the question");
+        Assert.True(asking.At((int)quit.X, (int)quit.Y) is { R: > 200, G: < 150 }, $"Quit is {asking.At((int)quit.X, (int)quit.Y)} on the question");
+        x.Xdo("key", "Tab");
+        Thread.Sleep(200);
+        x.Xdo("key", "Return");
         Assert.Equal(0, game.WaitForExit(Patience));
     }
 
@@ -102,6 +114,18 @@ public partial class WindowTests(XvfbFixture x)
         var title = TitleScene.Build(runner.Scene);
         runner.Step();
         return [.. title.Tiles.Select(t => title.Camera.WorldToScreen(t.Owner.Position, width, height))];
+    }
+
+    /// <summary>Where Play and the quit question's Quit are in a window of this size, from the same scene.</summary>
+    private static (Vector2 Play, Vector2 Quit) QuestionButtonsInWindow(int width, int height)
+    {
+        var runner = new HeadlessRunner();
+        runner.Scene.ScreenWidth = width;
+        runner.Scene.ScreenHeight = height;
+        var title = TitleScene.Build(runner.Scene);
+        runner.Step();
+        var quit = runner.Scene.Find("Quit Yes")!;
+        return (title.Camera.WorldToScreen(title.Play.Owner.Position, width, height), title.Camera.WorldToScreen(quit.Position, width, height));
     }
 
     private void Move(string window, Vector2 at) =>

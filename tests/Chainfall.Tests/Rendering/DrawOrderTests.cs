@@ -9,88 +9,75 @@ public class DrawOrderTests
     private const uint B = 20;
     private const uint C = 30;
 
-    [Fact]
-    public void LowerSortingOrderDrawsFirstThenFarThenOlderObjects()
+    /// <summary>Small lists, each showing one rule: the items, the order they draw in, and the texture binds
+    /// that takes where the grouping is the point.</summary>
+    private static readonly Dictionary<string, (DrawItem[] Items, string[] Drawn, int? Binds)> Cases = new()
     {
-        var items = new List<DrawItem>
-        {
-            Item("near", depth: -1f, order: 0, id: 1, A),
-            Item("far", depth: 5f, order: 0, id: 9, A),
-            Item("middle, on top", depth: 0f, order: 2, id: 2, A),
-            Item("middle, newer", depth: 0f, order: 0, id: 8, A),
-            Item("middle, older", depth: 0f, order: 0, id: 3, A),
-        };
+        ["lower sorting order first, then far, then older objects"] = (
+            [
+                Item("near", depth: -1f, order: 0, id: 1, A),
+                Item("far", depth: 5f, order: 0, id: 9, A),
+                Item("middle, on top", depth: 0f, order: 2, id: 2, A),
+                Item("middle, newer", depth: 0f, order: 0, id: 8, A),
+                Item("middle, older", depth: 0f, order: 0, id: 3, A),
+            ],
+            ["far", "middle, older", "middle, newer", "near", "middle, on top"],
+            null),
+        ["a run of equal depth is grouped by texture in order of first use"] = (
+            [
+                Item("b1", 0f, 0, 1, B),
+                Item("a1", 0f, 0, 2, A),
+                Item("b2", 0f, 0, 3, B),
+                Item("c1", 0f, 0, 4, C),
+                Item("a2", 0f, 0, 5, A),
+                Item("b3", 0f, 0, 6, B),
+            ],
+            ["b1", "b2", "b3", "a1", "a2", "c1"],
+            3),
+        ["grouping never crosses depth or sorting order"] = (
+            [
+                Item("back a", 1f, 0, 1, A),
+                Item("back b", 1f, 0, 2, B),
+                Item("front a", 0f, 0, 3, A),
+                Item("front a, raised", 0f, 1, 4, A),
+                Item("front b", 0f, 0, 5, B),
+            ],
+            ["back a", "back b", "front b", "front a", "front a, raised"],
+            null),
+        ["a run starts with the texture the previous run ended with"] = (
+            [
+                Item("back a", 2f, 0, 1, A),
+                Item("back c", 2f, 0, 2, C),
+                Item("front a", 1f, 0, 3, A),
+                Item("front c", 1f, 0, 4, C),
+            ],
+            ["back a", "back c", "front c", "front a"],
+            3),
+        ["renderers of one object keep their scene order"] = (
+            [
+                Item("second", 0f, 0, 7, A, index: 1),
+                Item("first", 0f, 0, 7, A, index: 0),
+            ],
+            ["first", "second"],
+            null),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void ItemsDrawInTheOrderTheRulesGive(string name)
+    {
+        var (input, drawn, binds) = Cases[name];
+        var items = input.ToList();
 
         new DrawOrder().Sort(items);
 
-        Assert.Equal(["far", "middle, older", "middle, newer", "near", "middle, on top"], Names(items));
-    }
-
-    [Fact]
-    public void ARunOfEqualDepthIsGroupedByTextureInOrderOfFirstUse()
-    {
-        var items = new List<DrawItem>
+        Assert.Equal(drawn, Names(items));
+        if (binds is { } count)
         {
-            Item("b1", 0f, 0, 1, B),
-            Item("a1", 0f, 0, 2, A),
-            Item("b2", 0f, 0, 3, B),
-            Item("c1", 0f, 0, 4, C),
-            Item("a2", 0f, 0, 5, A),
-            Item("b3", 0f, 0, 6, B),
-        };
-
-        new DrawOrder().Sort(items);
-
-        Assert.Equal(["b1", "b2", "b3", "a1", "a2", "c1"], Names(items));
-        Assert.Equal(3, DrawOrder.CountTextureBinds(items));
-    }
-
-    [Fact]
-    public void GroupingNeverCrossesDepthOrSortingOrder()
-    {
-        var items = new List<DrawItem>
-        {
-            Item("back a", 1f, 0, 1, A),
-            Item("back b", 1f, 0, 2, B),
-            Item("front a", 0f, 0, 3, A),
-            Item("front a, raised", 0f, 1, 4, A),
-            Item("front b", 0f, 0, 5, B),
-        };
-
-        new DrawOrder().Sort(items);
-
-        Assert.Equal(["back a", "back b", "front b", "front a", "front a, raised"], Names(items));
-    }
-
-    [Fact]
-    public void ARunStartsWithTheTextureThePreviousRunEndedWith()
-    {
-        var items = new List<DrawItem>
-        {
-            Item("back a", 2f, 0, 1, A),
-            Item("back c", 2f, 0, 2, C),
-            Item("front a", 1f, 0, 3, A),
-            Item("front c", 1f, 0, 4, C),
-        };
-
-        new DrawOrder().Sort(items);
-
-        Assert.Equal(["back a", "back c", "front c", "front a"], Names(items));
-        Assert.Equal(3, DrawOrder.CountTextureBinds(items));
-    }
-
-    [Fact]
-    public void RenderersOfOneObjectKeepTheirSceneOrder()
-    {
-        var items = new List<DrawItem>
-        {
-            Item("second", 0f, 0, 7, A, index: 1),
-            Item("first", 0f, 0, 7, A, index: 0),
-        };
-
-        new DrawOrder().Sort(items);
-
-        Assert.Equal(["first", "second"], Names(items));
+            Assert.Equal(count, DrawOrder.CountTextureBinds(items));
+        }
     }
 
     /// <summary>Few depths, so runs are long; negative zero is the same depth as zero.</summary>

@@ -41,7 +41,7 @@ public class LanguageProcessTests
         var english = Run([.. Lost, "--lang", "en"]);
         var chinese = Run([.. Lost, "--lang", "zh"], lang: "en_US.UTF-8");
 
-        Assert.Equal("~Game over~\nTarget score not reached", english["message"]!.GetValue<string>());
+        Assert.Equal("Target score not reached", english["message"]!.GetValue<string>());
         Assert.Equal("~游戏结束~\n没有完成指定分数", chinese["message"]!.GetValue<string>());
         Assert.Equal("剩余时间", chinese["texts"]!["TimeLabel"]!.GetValue<string>());
         Assert.Equal("GameOver", english["gameState"]!.GetValue<string>());

@@ -199,6 +199,57 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
     }
 
     [Fact]
+    public void EscStepsBackFromTheMenusAndAsksOnTheTitleBeforeTheGameEnds()
+    {
+        var game = Game();
+        Press(game, GameKeys.Tab);
+        Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
+        Press(game, GameKeys.Escape);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+
+        TabTo(game, "Settings");
+        Press(game, GameKeys.Enter);
+        Press(game, GameKeys.Escape);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+        Assert.False(game.Session.QuitRequested);
+
+        // On the title Esc asks; while it asks only its own buttons are reached, and Esc again keeps the game.
+        var question = game.Session.Scene.Find(TitleScene.QuitQuestionObject)!;
+        Press(game, GameKeys.Escape);
+        Assert.True(question.ActiveSelf);
+        var reached = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Press(game, GameKeys.Tab);
+            reached.Add(Focused(game));
+        }
+
+        Assert.True(reached.SetEquals(["Quit Yes", "Quit No"]), string.Join(", ", reached));
+        Press(game, GameKeys.Escape);
+        Assert.False(question.ActiveSelf);
+        Assert.False(game.Session.QuitRequested);
+
+        Press(game, GameKeys.Escape);
+        TabTo(game, "Quit No");
+        Press(game, GameKeys.Enter);
+        Assert.False(question.ActiveSelf);
+        Assert.False(game.Session.QuitRequested);
+
+        Press(game, GameKeys.Escape);
+        TabTo(game, "Quit Yes");
+        game.Input.Add([new PointerStep(game.Session.Scene.Time, PointerAction.Key, Keys: GameKeys.Enter)]);
+        bool last = false;
+        for (int i = 0; i < 4 && !last; i++)
+        {
+            last = game.Session.Step();
+        }
+
+        Assert.True(last);
+        Assert.True(game.Session.QuitRequested);
+    }
+
+    [Fact]
     public void ThePointerMovingDropsTheFocus()
     {
         var game = Game();

@@ -8,8 +8,8 @@ namespace Chainfall.Tests.Title;
 public class TitleTextTests
 {
     [Theory]
-    [InlineData("en", "a swipe-chain puzzle", "hold and swipe across the tiles", "F1  debug overlay        Esc  quit", "Play")]
-    [InlineData("zh", "滑动连线消除游戏", "按住并划过这些方块", "F1  调试信息        Esc  退出", "开始")]
+    [InlineData("en", "a swipe-chain puzzle", "hold and swipe across the tiles", "Esc  quit", "Play")]
+    [InlineData("zh", "滑动连线消除游戏", "按住并划过这些方块", "Esc  退出", "开始")]
     public void TheTitleSpeaksItsLanguage(string code, string subtitle, string hint, string footer, string play)
     {
         var runner = new HeadlessRunner();

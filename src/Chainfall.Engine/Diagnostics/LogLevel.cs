@@ -1,7 +1,0 @@
-namespace Chainfall.Engine;
-
-public enum LogLevel
-{
-    Info,
-    Error,
-}

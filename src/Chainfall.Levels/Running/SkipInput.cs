@@ -1,0 +1,14 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>A session's input that gives frames of nothing while a level's end is skipped: no keys, no pointer
+/// change, and on a real clock a frame's usual length.</summary>
+internal sealed class SkipInput(IInputSource inner) : IInputSource
+{
+    private static readonly FrameInput Idle = new(DeltaTime: 1f / 60f);
+
+    public bool Skipping { get; set; }
+
+    public FrameInput Next(Scene scene) => Skipping ? Idle : inner.Next(scene);
+}

@@ -1,0 +1,32 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>Shrinks its object so that <see cref="Width"/> world units fit across the camera's view: the result
+/// banner stays whole in a tall window. Never grows it.</summary>
+public sealed class FitToView : Script
+{
+    public float Width { get; set; } = 28f;
+
+    protected override bool RunsWhilePaused => true;
+
+    protected override void Start() => Fit();
+
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        var scene = LiveScene;
+        if (scene.MainCamera is not { } camera || scene.ScreenHeight <= 0)
+        {
+            return;
+        }
+
+        float view = camera.UnitsPerPixel(scene.ScreenHeight) * scene.ScreenWidth;
+        float scale = MathF.Min(1f, view / Width);
+        if (Owner.LocalScale.X != scale)
+        {
+            Owner.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
+    }
+}
