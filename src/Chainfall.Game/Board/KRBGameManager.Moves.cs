@@ -105,7 +105,7 @@ public partial class KRBGameManager
     private List<List<KRBBoard>> searchCandidates = [];
     private List<List<KRBBoard>> searchWork = [];
 
-    // A copy searches with lists of its own, and those who listen to the original do not hear its clears.
+    // A copy searches, and falls, with lists of its own, and those who listen to the original do not hear its clears.
     /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
@@ -118,6 +118,8 @@ public partial class KRBGameManager
         searchWork = [];
         chainTrial = [];
         chainCandidates = [];
+        inChain = [];
+        bd = [.. bd];
     }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until

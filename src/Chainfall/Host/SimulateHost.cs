@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Chainfall.Charts;
 using Chainfall.Cli;
@@ -87,6 +88,9 @@ internal static class SimulateHost
             }
 
             heat = command.Heatmap is null ? null : [.. sources.Select(s => SimHeat.For(s.Load()))];
+            // Many games at once: blocking collections cost them less in all than background ones, measured.
+            var latency = GCSettings.LatencyMode;
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
             try
             {
                 report = Play(sources, command, error, replays, heat);
@@ -97,6 +101,10 @@ internal static class SimulateHost
                 var cause = e is InvalidOperationException && e.InnerException is { } inner ? inner : e;
                 error.WriteLine(ErrorText.Escape($"{command.Replays}: --replays: a replay could not be written ({cause.Message})"));
                 return ExitCode.Usage;
+            }
+            finally
+            {
+                GCSettings.LatencyMode = latency;
             }
 
             if (replays is not null)
