@@ -5,8 +5,9 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The player's file as JSON: <c>{ "format": 1, "levels": { ID: { "stars", "bestScore", "won", "open" } },
-/// "settings": { ... } }</c>. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
+/// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
+/// "stats": { NAME: COUNT }, "achievements": [ ID ], "settings": { ... } }</c>. A file of format 1 (before the
+/// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
 /// put right (clamped, or back to its default) with one log line, and the rest is kept.
 /// </summary>
 internal static class PlayerJson
@@ -55,7 +56,18 @@ internal static class PlayerJson
             }
 
             var fixer = new PlayerFieldFixer(log, source);
-            return (ReadLevels(root, fixer), ReadSettings(root, fixer));
+            var progress = ReadLevels(root, fixer);
+            ReadStats(root, fixer, progress);
+            if (version < 2)
+            {
+                long won = progress.Levels.Values.Count(r => r.Won);
+                progress.Stats.Raise(PlayerStats.GamesWon, won);
+                progress.Stats.Raise(PlayerStats.GamesPlayed, won);
+            }
+
+            // What the record already proves is earned, whether or not the game that reached it could say so.
+            Achievements.Award(progress);
+            return (progress, ReadSettings(root, fixer));
         }
     }
 
@@ -76,6 +88,20 @@ internal static class PlayerJson
         }
 
         w.WriteEndObject();
+        w.WriteStartObject("stats");
+        foreach (var (name, count) in progress.Stats.Counters)
+        {
+            w.WriteNumber(name, count);
+        }
+
+        w.WriteEndObject();
+        w.WriteStartArray("achievements");
+        foreach (var id in progress.Earned)
+        {
+            w.WriteStringValue(id);
+        }
+
+        w.WriteEndArray();
         w.WriteStartObject("settings");
         w.WriteBoolean("soundEffects", settings.SoundEffects);
         w.WriteNumber("soundVolume", settings.SoundVolume);
@@ -137,6 +163,51 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    /// <summary>The counters and the achievements earned; a wrong one is dropped with one line, the rest kept.</summary>
+    private static void ReadStats(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (root.TryGetProperty("stats", out var stats))
+        {
+            if (stats.ValueKind != JsonValueKind.Object)
+            {
+                fixer.Line("stats", "expected an object of counts; the statistics start again from nothing");
+            }
+            else
+            {
+                foreach (var counter in stats.EnumerateObject())
+                {
+                    progress.Stats.Raise(counter.Name, fixer.Whole(stats, "stats", counter.Name, 0, 0, long.MaxValue));
+                }
+            }
+        }
+
+        if (!root.TryGetProperty("achievements", out var earned))
+        {
+            return;
+        }
+
+        if (earned.ValueKind != JsonValueKind.Array)
+        {
+            fixer.Line("achievements", "expected a list of achievement names; only what the statistics show is earned");
+            return;
+        }
+
+        int at = 0;
+        foreach (var id in earned.EnumerateArray())
+        {
+            if (id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } name)
+            {
+                progress.Earn(name);
+            }
+            else
+            {
+                fixer.Line($"achievements[{at.ToString(CultureInfo.InvariantCulture)}]", "expected an achievement's name; dropped");
+            }
+
+            at++;
+        }
     }
 
     private static PlayerSettings ReadSettings(JsonElement root, PlayerFieldFixer fixer)

@@ -7,8 +7,44 @@ namespace Chainfall.Levels;
 public sealed class PlayerProgress
 {
     private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> earned = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
+
+    /// <summary>The player's counters over every game.</summary>
+    public PlayerStats Stats { get; } = new();
+
+    /// <summary>The ids of the achievements earned, in order (an id this version does not know is kept).</summary>
+    public IReadOnlySet<string> Earned => earned;
+
+    /// <summary>Whether the achievement <paramref name="id"/> is earned.</summary>
+    public bool HasEarned(string id) => earned.Contains(id);
+
+    /// <summary>Marks the achievement <paramref name="id"/> earned; false when it already was.</summary>
+    public bool Earn(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return earned.Add(id);
+    }
+
+    /// <summary>Folds another record of the same player into this one, losing nothing either holds: per level the
+    /// most stars, the best score, won or open in either; each counter the larger; every achievement either earned.</summary>
+    public void MergeFrom(PlayerProgress other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var (id, theirs) in other.levels)
+        {
+            var mine = Of(id);
+            levels[id] = new LevelRecord(
+                Math.Max(mine.Stars, theirs.Stars),
+                Math.Max(mine.BestScore, theirs.BestScore),
+                mine.Won || theirs.Won,
+                mine.Open || theirs.Open);
+        }
+
+        Stats.MergeFrom(other.Stats);
+        earned.UnionWith(other.earned);
+    }
 
     public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
 

@@ -132,6 +132,7 @@ public sealed class GameScreens
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
+        var tally = Profile is not null && Catalog.Ids.Contains(name) ? GameTally.Watch(built) : null;
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -143,6 +144,10 @@ public sealed class GameScreens
             if (Profile is not null && Catalog.Ids.Contains(name))
             {
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
+                if (tally is not null)
+                {
+                    AchievementToast.Show(scene, Profile.RecordGame(tally), Text);
+                }
             }
         };
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
@@ -244,6 +249,14 @@ public sealed class GameScreens
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
             return Navigable(new GameScreen(done, name), SetDoneScreen.LevelsButton);
+        }
+
+        if (name == LevelLinks.Achievements)
+        {
+            showing = null;
+            var list = NewScene(width, height);
+            AchievementsScreen.Build(list, Profile?.Progress ?? new PlayerProgress(), Text);
+            return Navigable(new GameScreen(list, name), AchievementsScreen.BackButton);
         }
 
         if (added.TryGetValue(name, out var build))
