@@ -48,7 +48,7 @@ public sealed class PlayerFileTests : IDisposable
         Assert.Equal(["01", "02"], back.Progress.Levels.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(log.Lines);
         Assert.Equal([PlayerFile.FileName], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
-        Assert.Contains("\"format\": 1", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        Assert.Contains("\"format\": 2", File.ReadAllText(FilePath), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class PlayerFileTests : IDisposable
         byte[] bytes = kind switch
         {
             "not json" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"levels\": { "),
-            "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": 2, \"levels\": {} }"),
+            "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": " + (PlayerFile.Format + 1) + ", \"levels\": {} }"),
             "not an object" => Encoding.UTF8.GetBytes("[1]"),
             "no format" => Encoding.UTF8.GetBytes("{ \"levels\": {} }"),
             "too big" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"pad\": \"" + new string('x', PlayerFile.MaxBytes) + "\" }"),
