@@ -25,6 +25,21 @@ public sealed class AchievementToast : Script
     /// <summary>Whether it is on view now.</summary>
     public bool Showing => waited >= Delay && waited < Delay + ShowSeconds;
 
+    /// <summary>Whether <paramref name="o"/> is part of a toast.</summary>
+    public static bool Holds(SceneObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        for (var at = o; at is not null; at = at.Parent)
+        {
+            if (at.GetScript<AchievementToast>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Adds a toast for each of <paramref name="earned"/>, in turn, to <paramref name="scene"/>.</summary>
     public static void Show(Scene scene, IReadOnlyList<Achievement> earned, GameText text)
     {
