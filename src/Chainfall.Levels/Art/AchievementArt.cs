@@ -61,11 +61,12 @@ internal static class AchievementArt
         return Sdf.Union(Sdf.Union(Sdf.Circle(x, y, 38f, 64f, 15f), Sdf.Circle(x, y, 90f, 64f, 15f)), Sdf.Polygon(x, y, spark));
     }
 
+    // The image's y grows downwards: the cup is the circle's lower half, under its rim.
     private static float Trophy(float x, float y)
     {
-        float cup = Sdf.Intersect(Sdf.Circle(x, y, 64f, 40f, 30f), y - 40f);
-        float handles = Sdf.Union(Sdf.Ring(x, y, 36f, 50f, 10f, 3f), Sdf.Ring(x, y, 92f, 50f, 10f, 3f));
-        return Sdf.Union(Sdf.Union(cup, handles), Sdf.Union(Sdf.Segment(x, y, 64f, 70f, 64f, 84f) - 5f, Sdf.RoundedBox(x, y, 64f, 92f, 18f, 5f, 2f)));
+        float cup = Sdf.Union(Sdf.Intersect(Sdf.Circle(x, y, 64f, 34f, 28f), 34f - y), Sdf.RoundedBox(x, y, 64f, 34f, 30f, 3f, 1.5f));
+        float handles = Sdf.Union(Sdf.Ring(x, y, 36f, 46f, 10f, 3f), Sdf.Ring(x, y, 92f, 46f, 10f, 3f));
+        return Sdf.Union(Sdf.Union(cup, handles), Sdf.Union(Sdf.Segment(x, y, 64f, 62f, 64f, 84f) - 5f, Sdf.RoundedBox(x, y, 64f, 90f, 18f, 5f, 2f)));
     }
 
     private static float Stars(float x, float y)
