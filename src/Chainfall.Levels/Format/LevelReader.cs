@@ -9,7 +9,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
+        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts", "lesson"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -101,6 +101,7 @@ public static class LevelReader
         int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
         CheckGoals(root["winningConditions"], wc, w, h, errors);
+        var lesson = LessonReader.Read(root["lesson"], w, h, gm.Value<KRBBoardType>(nameof(KRBGameManager.boardType)), gm.Value<KRBsquareMode>(nameof(KRBGameManager.squareSwipeMode)), errors);
         if (errors.Count > 0)
         {
             return null;
@@ -123,6 +124,7 @@ public static class LevelReader
             AudioPlayer = audio,
             Animations = anims,
             LevelScripts = scripts,
+            Lesson = lesson,
         };
     }
 

@@ -6,7 +6,7 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
-/// "stats": { NAME: COUNT }, "achievements": [ ID ], "settings": { ... } }</c>. A file of format 1 (before the
+/// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "settings": { ... } }</c>. A file of format 1 (before the
 /// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
 /// put right (clamped, or back to its default) with one log line, and the rest is kept.
 /// </summary>
@@ -102,6 +102,13 @@ internal static class PlayerJson
         }
 
         w.WriteEndArray();
+        w.WriteStartArray("lessons");
+        foreach (var id in progress.LessonsDone)
+        {
+            w.WriteStringValue(id);
+        }
+
+        w.WriteEndArray();
         w.WriteStartObject("settings");
         w.WriteBoolean("soundEffects", settings.SoundEffects);
         w.WriteNumber("soundVolume", settings.SoundVolume);
@@ -183,27 +190,33 @@ internal static class PlayerJson
             }
         }
 
-        if (!root.TryGetProperty("achievements", out var earned))
+        Names(root, "achievements", "an achievement's name", "only what the statistics show is earned", fixer, id => progress.Earn(id));
+        Names(root, "lessons", "a level's id", "every lesson shows again", fixer, id => progress.FinishLesson(id));
+    }
+
+    private static void Names(JsonElement root, string field, string what, string otherwise, PlayerFieldFixer fixer, Action<string> take)
+    {
+        if (!root.TryGetProperty(field, out var list))
         {
             return;
         }
 
-        if (earned.ValueKind != JsonValueKind.Array)
+        if (list.ValueKind != JsonValueKind.Array)
         {
-            fixer.Line("achievements", "expected a list of achievement names; only what the statistics show is earned");
+            fixer.Line(field, $"expected a list of names; {otherwise}");
             return;
         }
 
         int at = 0;
-        foreach (var id in earned.EnumerateArray())
+        foreach (var id in list.EnumerateArray())
         {
             if (id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } name)
             {
-                progress.Earn(name);
+                take(name);
             }
             else
             {
-                fixer.Line($"achievements[{at.ToString(CultureInfo.InvariantCulture)}]", "expected an achievement's name; dropped");
+                fixer.Line($"{field}[{at.ToString(CultureInfo.InvariantCulture)}]", $"expected {what}; dropped");
             }
 
             at++;

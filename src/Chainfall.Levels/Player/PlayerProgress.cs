@@ -8,6 +8,7 @@ public sealed class PlayerProgress
 {
     private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
     private readonly SortedSet<string> earned = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> lessons = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
 
@@ -16,6 +17,16 @@ public sealed class PlayerProgress
 
     /// <summary>The ids of the achievements earned, in order (an id this version does not know is kept).</summary>
     public IReadOnlySet<string> Earned => earned;
+
+    /// <summary>The ids of the levels whose lesson the player has done.</summary>
+    public IReadOnlySet<string> LessonsDone => lessons;
+
+    /// <summary>Notes that the lesson of level <paramref name="id"/> is done; false when it already was.</summary>
+    public bool FinishLesson(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return lessons.Add(id);
+    }
 
     /// <summary>Whether the achievement <paramref name="id"/> is earned.</summary>
     public bool HasEarned(string id) => earned.Contains(id);
@@ -28,7 +39,7 @@ public sealed class PlayerProgress
     }
 
     /// <summary>Folds another record of the same player into this one, losing nothing either holds: per level the
-    /// most stars, the best score, won or open in either; each counter the larger; every achievement either earned.</summary>
+    /// most stars, the best score, won or open in either; each counter the larger; every achievement either earned and every lesson either finished.</summary>
     public void MergeFrom(PlayerProgress other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -44,6 +55,7 @@ public sealed class PlayerProgress
 
         Stats.MergeFrom(other.Stats);
         earned.UnionWith(other.earned);
+        lessons.UnionWith(other.lessons);
     }
 
     public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;

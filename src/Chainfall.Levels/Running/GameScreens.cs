@@ -14,6 +14,7 @@ public sealed class GameScreens
     private readonly Dictionary<string, Func<Scene, GameScreen>> added = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
+    private readonly HashSet<string> lessonsDone = new(StringComparer.Ordinal);
 
     /// <param name="catalog">The levels a name reaches, in play order.</param>
     /// <param name="clocks">A new clock for each scene.</param>
@@ -127,8 +128,10 @@ public sealed class GameScreens
         showing = name;
         var scene = NewScene(width, height);
 
-        // The first level teaches the move in the game a player walks through (never in a run).
-        bool tutorial = GoalCards && openedDirectly != name && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
+        // A level's lesson, or the first level's hand, teaches in the game a player walks through (never in a run);
+        // a lesson only until it is done.
+        bool tutorial = GoalCards && openedDirectly != name
+            && (level.Lesson is not null ? !LessonDone(name) : Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
@@ -150,6 +153,11 @@ public sealed class GameScreens
                 }
             }
         };
+        if (tutorial && level.Lesson is not null && scene.Find("Tutorial Hand")?.GetScript<TutorialHand>() is { } hand)
+        {
+            hand.Ended += () => FinishLesson(name);
+        }
+
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
         // The pause menu's links lead to the settings and to any screen added to this game (the editor's own).
         if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
@@ -178,6 +186,18 @@ public sealed class GameScreens
         // A key first takes the level to play next, not the Back button.
         string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id)) ?? (Catalog.Ids.Count > 0 ? Catalog.Ids[0] : null);
         return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton, next is null ? null : LevelSelectBuilder.ButtonName(next));
+    }
+
+    private bool LessonDone(string name) => Profile?.Progress.LessonsDone.Contains(name) ?? lessonsDone.Contains(name);
+
+    /// <summary>A lesson done is kept with the progress (a file's level too: its lesson is its own).</summary>
+    private void FinishLesson(string name)
+    {
+        lessonsDone.Add(name);
+        if (Profile is { } profile && profile.Progress.FinishLesson(name))
+        {
+            profile.Save();
+        }
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
