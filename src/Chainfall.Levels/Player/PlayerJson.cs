@@ -190,11 +190,11 @@ internal static class PlayerJson
             }
         }
 
-        Names(root, "achievements", "an achievement's name", "only what the statistics show is earned", fixer, id => progress.Earn(id));
-        Names(root, "lessons", "a level's id", "every lesson shows again", fixer, id => progress.FinishLesson(id));
+        Names(root, "achievements", "an achievement's name", "achievement names", "only what the statistics show is earned", fixer, id => progress.Earn(id));
+        Names(root, "lessons", "a level's id", "level ids", "every lesson shows again", fixer, id => progress.FinishLesson(id));
     }
 
-    private static void Names(JsonElement root, string field, string what, string otherwise, PlayerFieldFixer fixer, Action<string> take)
+    private static void Names(JsonElement root, string field, string what, string plural, string otherwise, PlayerFieldFixer fixer, Action<string> take)
     {
         if (!root.TryGetProperty(field, out var list))
         {
@@ -203,7 +203,7 @@ internal static class PlayerJson
 
         if (list.ValueKind != JsonValueKind.Array)
         {
-            fixer.Line(field, $"expected a list of names; {otherwise}");
+            fixer.Line(field, $"expected a list of {plural}; {otherwise}");
             return;
         }
 

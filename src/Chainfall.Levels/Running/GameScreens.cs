@@ -16,6 +16,9 @@ public sealed class GameScreens
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
     private readonly HashSet<string> lessonsDone = new(StringComparer.Ordinal);
 
+    // The level whose card asked for its lesson again: its next build shows it.
+    private string? lessonAgain;
+
     /// <param name="catalog">The levels a name reaches, in play order.</param>
     /// <param name="clocks">A new clock for each scene.</param>
     /// <param name="seeds">The seed of each new scene's random numbers.</param>
@@ -131,7 +134,8 @@ public sealed class GameScreens
         // A level's lesson, or the first level's hand, teaches in the game a player walks through (never in a run);
         // a lesson only until it is done.
         bool tutorial = GoalCards && openedDirectly != name
-            && (level.Lesson is not null ? !LessonDone(name) : Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
+            && (level.Lesson is not null ? !LessonDone(name) || lessonAgain == name : Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
+        lessonAgain = null;
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
@@ -347,7 +351,7 @@ public sealed class GameScreens
         {
             cardPassed = name;
             scene.LoadScene(name);
-        });
+        }, level.Lesson is not null && LessonDone(name) ? () => lessonAgain = name : null);
         return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
     }
 

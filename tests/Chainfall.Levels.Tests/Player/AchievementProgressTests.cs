@@ -23,12 +23,14 @@ public sealed class AchievementProgressTests : IDisposable
         profile.Progress.Stats.Add("made.someday", 3);
         profile.Progress.Earn("firstChain");
         profile.Progress.Earn("fromANewerGame");
+        profile.Progress.FinishLesson("05-thin-ice");
         Assert.True(profile.Save());
 
         var back = PlayerProfile.Load(data, log).Progress;
         Assert.Equal(profile.Progress.Stats.Counters, back.Stats.Counters);
         // A best chain of 14 shows a chain of ten was made, so that is earned on reading.
         Assert.Equal(["chainOfTen", "firstChain", "fromANewerGame"], back.Earned);
+        Assert.Equal(["05-thin-ice"], back.LessonsDone);
         Assert.Empty(log.Lines);
         Assert.Equal("12 of 20 chains of ten", AchievementList.Find("chainsOfTen")!.ProgressLine(GameText.English, back));
         Assert.Equal("十连 12 / 20 次", AchievementList.Find("chainsOfTen")!.ProgressLine(GameText.Chinese, back));
@@ -94,6 +96,7 @@ public sealed class AchievementProgressTests : IDisposable
         theirs.Stats.Raise(PlayerStats.BestChain, 12);
         theirs.Stats.Add(PlayerStats.HintlessWins, 1);
         theirs.Earn("noHint");
+        theirs.FinishLesson("03");
 
         mine.MergeFrom(theirs);
 
@@ -104,6 +107,7 @@ public sealed class AchievementProgressTests : IDisposable
         Assert.Equal(12, mine.Stats.Of(PlayerStats.BestChain));
         Assert.Equal(1, mine.Stats.Of(PlayerStats.HintlessWins));
         Assert.Equal(["firstWin", "noHint"], mine.Earned);
+        Assert.Equal(["03"], mine.LessonsDone);
     }
 
     [Fact]

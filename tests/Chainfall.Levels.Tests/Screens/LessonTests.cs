@@ -54,6 +54,26 @@ public sealed class LessonTests : IDisposable
     }
 
     [Fact]
+    public void TheGoalCardShowsADoneLessonAgainOnlyWhenAsked()
+    {
+        var profile = PlayerProfile.Load(data, new Log());
+        var first = Card(Catalog("move"), profile);
+        Assert.Null(first.Scene.Find(GoalCardScreen.LessonButton));
+
+        profile.Progress.FinishLesson(Id);
+        var asked = Card(Catalog("move"), profile);
+        asked.ClickOnScreen(GoalCardScreen.LessonButton);
+        asked.WaitFor(Id);
+        asked.Step(2);
+        Assert.True(asked.Scene.Find("Tutorial Hand")!.GetScript<TutorialHand>()!.Picture.Enabled);
+
+        var dismissed = Card(Catalog("move"), profile);
+        GoalCard.Of(dismissed.Scene)!.Dismiss();
+        dismissed.WaitFor(Id);
+        Assert.Null(dismissed.Scene.Find("Tutorial Hand"));
+    }
+
+    [Fact]
     public void ALevelOpenedAtOnceShowsNoLesson()
     {
         var catalog = Catalog("move");
@@ -96,12 +116,19 @@ public sealed class LessonTests : IDisposable
         return new LevelCatalog(folder);
     }
 
-    private static HeadlessSession Enter(LevelCatalog catalog, PlayerProfile profile)
+    private static HeadlessSession Card(LevelCatalog catalog, PlayerProfile profile)
     {
         var game = new HeadlessSession(catalog, s => s.LevelSelect(1280, 720), profile: profile, goalCards: true);
         game.Session.Step();
         game.Scene.LoadScene(Id);
         game.WaitFor(GoalCardScreen.ScreenName);
+        game.Session.Step();
+        return game;
+    }
+
+    private static HeadlessSession Enter(LevelCatalog catalog, PlayerProfile profile)
+    {
+        var game = Card(catalog, profile);
         GoalCard.Of(game.Scene)!.Dismiss();
         game.WaitFor(Id);
         var gm = game.Screen.Level!.GameManager;
