@@ -95,20 +95,8 @@ internal static class PlayerJson
         }
 
         w.WriteEndObject();
-        w.WriteStartArray("achievements");
-        foreach (var id in progress.Earned)
-        {
-            w.WriteStringValue(id);
-        }
-
-        w.WriteEndArray();
-        w.WriteStartArray("lessons");
-        foreach (var id in progress.LessonsDone)
-        {
-            w.WriteStringValue(id);
-        }
-
-        w.WriteEndArray();
+        WriteNames(w, "achievements", progress.Earned);
+        WriteNames(w, "lessons", progress.LessonsDone);
         w.WriteStartObject("settings");
         w.WriteBoolean("soundEffects", settings.SoundEffects);
         w.WriteNumber("soundVolume", settings.SoundVolume);
@@ -136,6 +124,17 @@ internal static class PlayerJson
         w.WriteEndObject();
         w.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    private static void WriteNames(Utf8JsonWriter w, string field, IEnumerable<string> names)
+    {
+        w.WriteStartArray(field);
+        foreach (var name in names)
+        {
+            w.WriteStringValue(name);
+        }
+
+        w.WriteEndArray();
     }
 
     private static PlayerProgress ReadLevels(JsonElement root, PlayerFieldFixer fixer)
