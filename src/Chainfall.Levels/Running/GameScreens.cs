@@ -63,6 +63,9 @@ public sealed class GameScreens
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
     public bool GoalCards { get; init; }
 
+    /// <summary>Whether a level opened at once shows its lesson, done or not (a designer trying it).</summary>
+    public bool LessonAtOnce { get; init; }
+
     /// <summary>The language that settings give (a command line's or the environment's when they name none); by
     /// default the language they name, else English.</summary>
     public Func<PlayerSettings, Language> ChooseLanguage { get; init; } = static s => Language.Parse(s.Language) ?? Language.English;
@@ -133,8 +136,10 @@ public sealed class GameScreens
 
         // A level's lesson, or the first level's hand, teaches in the game a player walks through (never in a run);
         // a lesson only until it is done.
-        bool tutorial = GoalCards && openedDirectly != name
-            && (level.Lesson is not null ? !LessonDone(name) || lessonAgain == name : Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
+        bool atOnce = openedDirectly == name;
+        bool tutorial = GoalCards && (level.Lesson is not null
+            ? (atOnce ? LessonAtOnce : !LessonDone(name) || lessonAgain == name)
+            : !atOnce && Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
         lessonAgain = null;
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);

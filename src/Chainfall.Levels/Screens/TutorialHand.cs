@@ -63,11 +63,12 @@ public sealed class TutorialHand : Script
         TextLabel? line = null;
         if (lesson is not null)
         {
-            // Above the board's top row, where nothing of the game is.
+            // Centred above the board's top row, where nothing of the game is; not under the moving hand.
             var gm = level.GameManager;
-            var top = level.CellWorld(0, gm.boardHeight - 1);
-            var text = scene.Instantiate(ThemeAssets.Text(LessonText, lesson.TextIn(level.Text.Language), gm.size * 0.45f, new Color(255, 236, 200), order: 99), o);
-            text.Position = new Vector3(gm.Owner.Position.X, top.Y + (gm.size * 0.95f), top.Z - 5f);
+            var left = level.CellWorld(0, gm.boardHeight - 1);
+            var right = level.CellWorld(gm.boardWidth - 1, gm.boardHeight - 1);
+            var text = scene.Instantiate(ThemeAssets.Text(LessonText, lesson.TextIn(level.Text.Language), gm.size * 0.4f, new Color(255, 236, 200), order: 99));
+            text.Position = new Vector3((left.X + right.X) * 0.5f, MathF.Max(left.Y, right.Y) + (gm.size * 0.85f), left.Z - 5f);
             line = text.GetScript<TextLabel>();
         }
 
@@ -89,6 +90,7 @@ public sealed class TutorialHand : Script
         if (Done)
         {
             Owner.SetActive(false);
+            Line?.Owner.SetActive(false);
             Ended?.Invoke();
             Ended = null;
             return;
