@@ -61,9 +61,8 @@ section "Sample program against the packages"
 bash tests/e2e/sample.sh
 
 section "Tests"
-# One project at a time, the window tests last: software GL under a heavily loaded machine now and then fails to
-# load its functions inside the window's start-up (a native crash in raylib's InitWindow), and the headless
-# projects' soak and side-by-side games are what loads it.
+# One project at a time, the window tests last, so the headless projects' soak and side-by-side games do not load
+# the machine under them.
 status=0
 for project in tests/Chainfall.Engine.Tests tests/Chainfall.Game.Tests tests/Chainfall.Levels.Tests tests/Chainfall.Tests; do
     dotnet test "$project" -c Release --no-build "$@" || status=1
@@ -72,5 +71,10 @@ done
 
 section "End-to-end drag in a real window"
 bash tests/e2e/drag.sh
+
+section "Balancing on a one-node Slurm cluster"
+# The deploy/slurm recipe on a real cluster made for the run (installs slurm-wlm and munge when missing; half a
+# minute).
+bash tests/cluster/slurm.sh
 
 section "Done"

@@ -21,4 +21,21 @@ internal static class TestPaths
             return File.Exists(path) ? path : throw new InvalidOperationException($"the game is not built: {path} is missing");
         }
     }
+
+    /// <summary>The source tree the tests were built from (the folder of Chainfall.sln).</summary>
+    public static string Repository
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Chainfall.sln")))
+                {
+                    return dir.FullName;
+                }
+            }
+
+            throw new DirectoryNotFoundException("no Chainfall.sln above " + AppContext.BaseDirectory);
+        }
+    }
 }

@@ -105,10 +105,11 @@ public partial class KRBGameManager
     private List<List<KRBBoard>> searchCandidates = [];
     private List<List<KRBBoard>> searchWork = [];
 
-    // A copy searches with lists of its own.
+    // A copy searches with lists of its own, and those who listen to the original do not hear its clears.
     /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
+        PieceCleared = null;
         searchRemaining = [];
         searchOrder = [];
         searchTrial = [];

@@ -157,6 +157,10 @@ public partial class KRBGameManager : Script
     /// conditions at the end. Default: true.</summary>
     [RuntimeOnly]
     public bool canMove = true;
+
+    /// <summary>Raised for every piece cleared from the board: its cell and its type (the heat maps count them).</summary>
+    public event Action<int, int, KRBPieceDefinition>? PieceCleared;
+
     /// <summary>Found on the manager's own scene object when it is created.</summary>
     [RuntimeOnly]
     public KRBAudioPlayer? audioScript;
@@ -352,4 +356,6 @@ public partial class KRBGameManager : Script
 
         return new Vector3((x - (w * 0.5f) + 0.5f) * size, (y - (h * 0.5f) + 0.5f) * size, 0f);
     }
+
+    internal void OnPieceCleared(int x, int y, KRBPieceDefinition type) => PieceCleared?.Invoke(x, y, type);
 }

@@ -85,7 +85,9 @@ public class KRBGamePiece
                 gm.matchCount[slotNum] += 1;
             }
 
+            var type = pd;
             pd.onPieceDestroyed(this);
+            gm.OnPieceCleared(master.arrayRef[0], master.arrayRef[1], type);
             pd = null;
             gm.animScript?.doAnim(KRBanimType.GLOBALDESTROY, master.arrayRef[0], master.arrayRef[1]);
         }

@@ -12,17 +12,24 @@ public sealed class LevelDocument
 {
     private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private LevelDocument(string path, JsonObject root, LevelComments comments)
+    private LevelDocument(string path, JsonObject root, LevelComments comments, FileStamp? stamp)
     {
         Path = path;
         Root = root;
         Comments = comments;
+        Stamp = stamp;
     }
 
     /// <summary>The file the level is saved to.</summary>
     public string Path { get; }
 
     public JsonObject Root { get; private set; }
+
+    /// <summary>The file as it was read or last saved (null: there was none), to notice an outside change.</summary>
+    public FileStamp? Stamp { get; private set; }
+
+    /// <summary>Whether something else changed (or made, or removed) the file since it was read or last saved.</summary>
+    public bool ChangedOnDisk => FileStamp.Of(Path) != Stamp;
 
     /// <summary>The file's comments, written back where they stood.</summary>
     public LevelComments Comments { get; }
@@ -35,10 +42,11 @@ public sealed class LevelDocument
     public static LevelDocument Open(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        var stamp = FileStamp.Of(path);
         var bytes = LevelReader.ReadFile(path, path);
         LevelReader.Parse(bytes, path);
         var root = Parse(bytes);
-        return new LevelDocument(path, root, LevelComments.Read(bytes, root));
+        return new LevelDocument(path, root, LevelComments.Read(bytes, root), stamp);
     }
 
     /// <summary>A new level of <paramref name="width"/> × <paramref name="height"/> plain cells, square or
@@ -58,7 +66,7 @@ public sealed class LevelDocument
                 ["NumOfActiveType"] = 4,
                 ["newPieceMode"] = nameof(KRBNewPieceMethod.FallByGravity),
             },
-            ["pieceTypes"] = new JsonArray(new JsonObject { ["type"] = nameof(KRBNormalPiece), ["id"] = "normal" }),
+            ["pieceTypes"] = new JsonArray(DefiningValues.Entry(nameof(KRBNormalPiece), "normal")),
             ["panelTypes"] = new JsonArray(new JsonObject { ["type"] = nameof(KRBBasicPanel), ["id"] = "basic" }),
             ["boardLayout"] = new JsonObject(),
             ["winningConditions"] = new JsonObject
@@ -70,7 +78,7 @@ public sealed class LevelDocument
                 ["scoreMilestone3"] = 3000,
             },
         };
-        var document = new LevelDocument(path, root, LevelComments.None);
+        var document = new LevelDocument(path, root, LevelComments.None, FileStamp.Of(path));
         document.Read();
         return document;
     }
@@ -117,7 +125,11 @@ public sealed class LevelDocument
     {
         string text = Text;
         WritableFile.Write(Path, stream => stream.Write(JsonTree.Utf8(text)), flushToDisk: true);
+        Stamp = FileStamp.Of(Path);
     }
+
+    /// <summary>This document, to be saved as <paramref name="path"/> from now on.</summary>
+    public LevelDocument SavedAs(string path) => new(path, Root, Comments, FileStamp.Of(path));
 
     private static JsonObject Parse(ReadOnlySpan<byte> utf8)
     {

@@ -7,7 +7,8 @@ public sealed partial class LevelEditor
     /// <summary>The piece or panel types the level may add: every registered one.</summary>
     public static IReadOnlyList<string> AllowedTypes(bool pieces) => pieces ? LevelTypes.PieceNames : LevelTypes.PanelNames;
 
-    /// <summary>Adds a type of <paramref name="typeName"/> at the end, with an id of its own; it takes the next code.</summary>
+    /// <summary>Adds a type of <paramref name="typeName"/> at the end, with an id of its own and the values that
+    /// define it (<see cref="DefiningValues"/>); it takes the next code.</summary>
     public void AddType(bool pieces, string typeName) => Change(() =>
     {
         if (!AllowedTypes(pieces).Contains(typeName))
@@ -15,14 +16,23 @@ public sealed partial class LevelEditor
             throw Refused($"{(pieces ? "pieceTypes" : "panelTypes")}: unknown type \"{typeName}\"");
         }
 
-        var existing = (pieces ? Definition.PieceTypes : Definition.PanelTypes).Select(t => t.Id).ToHashSet(StringComparer.Ordinal);
-        string id = ShortId(typeName);
+        AddEntry(pieces, DefiningValues.Entry(typeName, DefiningValues.Id(typeName) ?? ShortId(typeName)));
+    });
+
+    /// <summary>Adds <paramref name="entry"/> at the end of the type list under its id, or the id with a number when
+    /// that is taken; it takes the next code, which is returned.</summary>
+    private int AddEntry(bool pieces, JsonObject entry)
+    {
+        var existing = Document.Types(pieces).Select(t => t?["id"]?.GetValue<string>() ?? t?["type"]?.GetValue<string>()).ToHashSet(StringComparer.Ordinal);
+        string stem = entry["id"]?.GetValue<string>() ?? entry["type"]!.GetValue<string>();
+        string id = stem;
         for (int n = 2; existing.Contains(id); n++)
         {
-            id = ShortId(typeName) + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            id = stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        Document.Types(pieces).Add(new JsonObject { ["type"] = typeName, ["id"] = id });
+        entry["id"] = id;
+        Document.Types(pieces).Add(entry);
         var layout = Document.Section("boardLayout");
         if (layout[pieces ? "pieceScripts" : "panelScripts"] is JsonArray codes)
         {
@@ -32,7 +42,9 @@ public sealed partial class LevelEditor
                 limits.Add(Board.Cells);
             }
         }
-    });
+
+        return NewCodes(pieces).IndexOf(id);
+    }
 
     /// <summary>Removes the <paramref name="index"/>th type; the cells coded with it go back to code 0.</summary>
     public void RemoveType(bool pieces, int index) => Change(() =>

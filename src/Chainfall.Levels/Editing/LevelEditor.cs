@@ -14,6 +14,9 @@ public sealed partial class LevelEditor
     private string saved;
     private string? strokeStart;
 
+    // Why the change being made was not made quite as asked; the status line says it once the change is in.
+    private string? adjusted;
+
     // The document's text as of the last change: the title and the dump ask every frame.
     private string text;
 
@@ -28,7 +31,11 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
-    public LevelDocument Document { get; }
+    public LevelDocument Document { get; private set; }
+
+    /// <summary>Set when a save found the file changed on disk since it was opened or saved, and nothing was written:
+    /// the editor asks whether to reload it, overwrite it or save as another file.</summary>
+    public bool ChangedOnDisk { get; private set; }
 
     /// <summary>The level as the game reads it now.</summary>
     public LevelDefinition Definition { get; private set; }
@@ -78,7 +85,15 @@ public sealed partial class LevelEditor
             throw new ArgumentOutOfRangeException(nameof(index), $"cell {index} with step {step}");
         }
 
-        Change(() => ApplyClick(index, step));
+        Change(() =>
+        {
+            foreach (int cell in Mirrored(index))
+            {
+                ApplyClick(cell, step, write: false);
+            }
+
+            WriteBoard();
+        });
     }
 
     /// <summary>Starts a drag: the cells it paints undo together.</summary>
@@ -123,17 +138,98 @@ public sealed partial class LevelEditor
         WriteBoard();
     });
 
+    /// <summary>What changed since the file was opened or last saved, a line a change (<see cref="LevelDiff"/>); a
+    /// new level not yet saved has no file to compare with.</summary>
+    public IReadOnlyList<string> ChangesSinceSaved()
+    {
+        if (saved.Length == 0)
+        {
+            return ["a new level: not saved yet"];
+        }
+
+        return saved == text ? [] : LevelDiff.Lines(LevelReader.Parse(saved, Document.Path), Definition);
+    }
+
+    /// <summary>Puts why a change was not made as asked in the status line.</summary>
+    public void Note(string why) => Status = why;
+
     public void Undo() => Restore(history.Undo(text));
 
     public void Redo() => Restore(history.Redo(text));
 
-    /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written.</summary>
+    /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written, or
+    /// when something else changed it since it was opened (then <see cref="ChangedOnDisk"/> is set).</summary>
     public bool Save()
+    {
+        if (Document.ChangedOnDisk)
+        {
+            ChangedOnDisk = true;
+            Status = $"{ErrorText.Escape(Document.Path)} changed on disk since it was opened; not saved: reload it, overwrite it or save as another file";
+            return false;
+        }
+
+        return Write();
+    }
+
+    /// <summary>Goes on editing without saving; the next save asks again.</summary>
+    public void KeepEditing() => ChangedOnDisk = false;
+
+    /// <summary>Saves over the file whatever changed it on disk.</summary>
+    public bool Overwrite() => Write();
+
+    /// <summary>Saves the level beside its file under the first free name (<c>NAME-2.json</c>, ...) and goes on
+    /// editing that one; the changed file is left as it is.</summary>
+    public bool SaveAs()
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Document.Path))!;
+        string stem = System.IO.Path.GetFileNameWithoutExtension(Document.Path);
+        string extension = System.IO.Path.GetExtension(Document.Path);
+        string path = Document.Path;
+        for (int n = 2; FileKinds.Of(path, followLinks: false) != FileKind.Missing; n++)
+        {
+            path = System.IO.Path.Combine(folder, $"{stem}-{n}{extension}");
+        }
+
+        var before = Document;
+        Document = Document.SavedAs(path);
+        if (!Write())
+        {
+            Document = before;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops the changes and opens the file as it is on disk now; false (the level as it was, the reason
+    /// in <see cref="Status"/>) when that is not a good level.</summary>
+    public bool Reload()
+    {
+        try
+        {
+            Document = LevelDocument.Open(Document.Path);
+        }
+        catch (Exception e) when (e is LevelLoadException or FileRefusedException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Status = "not reloaded: " + e.Message.Split('\n')[0];
+            return false;
+        }
+
+        history.Changed(text);
+        Rebuild();
+        saved = text;
+        ChangedOnDisk = false;
+        Status = "reloaded " + Document.Path;
+        return true;
+    }
+
+    private bool Write()
     {
         try
         {
             Document.Save();
             saved = text;
+            ChangedOnDisk = false;
             Status = "saved " + Document.Path;
             return true;
         }
@@ -176,16 +272,18 @@ public sealed partial class LevelEditor
             Definition = level;
             Board = new BoardEdit(level);
             Findings = EditorLint.Check(level);
-            Status = string.Empty;
+            Status = adjusted ?? string.Empty;
         }
         catch (LevelLoadException e)
         {
+            adjusted = null;
             Document.Restore(before);
             Rebuild();
             Status = e.Lines.First();
             return;
         }
 
+        adjusted = null;
         text = Document.Text;
         if (strokeStart is null && before != text)
         {
@@ -213,7 +311,7 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
-    private void ApplyClick(int index, int step)
+    private void ApplyClick(int index, int step, bool write = true)
     {
         var l = Board.Layout;
         int? paint = step > 0 ? Code : null;
@@ -236,14 +334,24 @@ public sealed partial class LevelEditor
                 l.toggleColor(index, paint is { } group ? group - l.colorArray[index] : step);
                 break;
             case CellTool.Strength:
-                l.pStrength[index] = Math.Max(0, paint ?? (l.pStrength[index] + step));
+                int strength = paint ?? (l.pStrength[index] + step);
+                if (strength < 0)
+                {
+                    var (x, y) = Board.Cell(index);
+                    adjusted = $"cell [{x}, {y}]: strength cannot go below 0";
+                }
+
+                l.pStrength[index] = Math.Max(0, strength);
                 break;
             default:
                 ToggleGoal(Board.Cell(index));
                 return;
         }
 
-        WriteBoard();
+        if (write)
+        {
+            WriteBoard();
+        }
     }
 
     private void WriteBoard() => Board.WriteChanges(Document.Section("boardLayout"));

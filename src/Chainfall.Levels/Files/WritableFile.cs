@@ -66,6 +66,40 @@ public static class WritableFile
         }
     }
 
+    /// <summary>Why <paramref name="path"/> cannot be written, found by making (and removing) the temporary file its
+    /// writing would make beside it; null when it can. For a command to learn before long work what it would learn
+    /// only at its end.</summary>
+    public static string? Trial(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var way = Way(path, out var problem);
+        if (way is null)
+        {
+            return problem;
+        }
+
+        if (way == WriteWay.InPlace)
+        {
+            return null;
+        }
+
+        try
+        {
+            string temp = CreateTemporary(Path.GetFullPath(path), out var stream);
+            stream.Dispose();
+            File.Delete(temp);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "cannot be written: permission denied";
+        }
+        catch (IOException e)
+        {
+            return "cannot be written: " + ErrorText.Escape(e.Message);
+        }
+    }
+
     /// <summary>How <paramref name="path"/> would be written, or null when it is refused, with the reason.</summary>
     public static WriteWay? Way(string path, out string? problem)
     {

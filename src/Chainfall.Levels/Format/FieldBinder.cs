@@ -13,7 +13,9 @@ namespace Chainfall.Levels;
 /// </summary>
 internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
 {
-    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section)
+    /// <summary>The fields <paramref name="node"/> sets on <paramref name="type"/>; errors name the type as the file
+    /// does (<paramref name="owner"/>: a type entry's "type", else the section).</summary>
+    public ScriptSettings Bind(JsonTreeNode? node, Type type, string section, string? owner = null)
     {
         var settings = new ScriptSettings(type);
         if (node is null || node.Kind == JsonKind.Null)
@@ -38,7 +40,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
             if (field is null || !EditorFields.MayName(field))
             {
-                Error(value, path, $"unknown field of {type.Name}{Suggest(type, name)}");
+                Error(value, path, $"unknown field of {ErrorText.Value(owner ?? section)}{CloseName.Suggest(name, EditorFields.Of(type).Select(f => f.Name))}");
                 continue;
             }
 
@@ -115,7 +117,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var names = Enum.GetNames(t);
             if (v.Kind != JsonKind.String || !names.Contains((string)v.Scalar!, StringComparer.Ordinal))
             {
-                return Fail(v, path, $"expected one of {string.Join(", ", names.Select(n => "\"" + n + "\""))}, got {v.Describe()}");
+                return Fail(v, path, $"expected one of {string.Join(", ", names.Select(n => "\"" + n + "\""))}, got {v.Describe()}{(v.Kind == JsonKind.String ? CloseName.Suggest((string)v.Scalar!, names) : string.Empty)}");
             }
 
             result = Enum.Parse(t, (string)v.Scalar!);
@@ -219,10 +221,14 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
             var points = new List<Vector2>();
             foreach (var item in v.Items)
             {
-                if (item.Kind != JsonKind.Array || item.Items.Count != 2
-                    || !WholeNumber(item.Items[0], 0, 1000, out long x) || !WholeNumber(item.Items[1], 0, 1000, out long y))
+                if (item.Kind != JsonKind.Array || item.Items.Count != 2)
                 {
-                    return Fail(item, path, "expected a board position [x, y] of two whole numbers, got " + item.Describe());
+                    return Fail(item, path, "expected a board position [x, y] of two whole numbers, got " + (item.Kind == JsonKind.Array ? $"a list of {item.Items.Count}" : item.Describe()));
+                }
+
+                if (!WholeNumber(item.Items[0], 0, 1000, out long x) || !WholeNumber(item.Items[1], 0, 1000, out long y))
+                {
+                    return Fail(item, path, $"[{item.Items[0].Describe()}, {item.Items[1].Describe()}] is not a board position: x and y are whole numbers from 0 (the left column, the top row) to 1000");
                 }
 
                 points.Add(new Vector2(x, y));
@@ -251,7 +257,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         name = (string)v.Scalar!;
         if (!known.Contains(name))
         {
-            return Fail(v, path, $"unknown {what} {ErrorText.Quote(name)} in theme \"{theme.Name}\"{SuggestName(name, known)}");
+            return Fail(v, path, $"unknown {what} {ErrorText.Quote(name)} in theme \"{theme.Name}\"{CloseName.Suggest(name, known)}");
         }
 
         return true;
@@ -351,16 +357,4 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
     }
 
     private void Error(JsonTreeNode v, string path, string problem) => errors.Add(new LevelError(v.Line, path, problem));
-
-    private static string Suggest(Type type, string name)
-    {
-        var close = EditorFields.Of(type).Select(f => f.Name).FirstOrDefault(f => string.Equals(f, name, StringComparison.OrdinalIgnoreCase));
-        return close is null ? string.Empty : $" (did you mean \"{close}\"?)";
-    }
-
-    private static string SuggestName(string name, IReadOnlyCollection<string> known)
-    {
-        var close = known.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
-        return close is null ? string.Empty : $" (did you mean \"{close}\"?)";
-    }
 }

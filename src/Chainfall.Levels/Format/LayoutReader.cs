@@ -43,7 +43,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
             lines[key] = value.Line;
             if (!LevelReader.LayoutFields.Contains(key))
             {
-                Error(value, Section + "." + ErrorText.Value(key), "unknown field; the layout fields are " + string.Join(", ", LevelReader.LayoutFields));
+                Error(value, Section + "." + ErrorText.Value(key), $"unknown field{CloseName.Suggest(key, LevelReader.LayoutFields)}; the layout fields are " + string.Join(", ", LevelReader.LayoutFields));
             }
         }
 
@@ -149,7 +149,7 @@ internal sealed class LayoutReader(int width, int height, IReadOnlyList<TypeEntr
 
             if (item.Kind != JsonKind.String || !types.Any(t => t.Id == (string)item.Scalar!))
             {
-                Error(item, path, $"{item.Describe()} is not the id of a type of this level; the ids are {string.Join(", ", types.Select(t => ErrorText.Value(t.Id)))}");
+                Error(item, path, $"{item.Describe()} is not the id of a type of this level{(item.Kind == JsonKind.String ? CloseName.Suggest((string)item.Scalar!, types.Select(t => t.Id)) : string.Empty)}; the ids are {string.Join(", ", types.Select(t => ErrorText.Value(t.Id)))}");
                 continue;
             }
 

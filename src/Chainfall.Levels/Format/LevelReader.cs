@@ -1,3 +1,4 @@
+using System.Globalization;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -72,7 +73,7 @@ public static class LevelReader
         {
             if (!Sections.Contains(key))
             {
-                errors.Add(new LevelError(value.Line, ErrorText.Value(key), "unknown section; the sections are " + string.Join(", ", Sections)));
+                errors.Add(new LevelError(value.Line, ErrorText.Value(key), $"unknown section{CloseName.Suggest(key, Sections)}; the sections are " + string.Join(", ", Sections)));
             }
         }
 
@@ -84,7 +85,7 @@ public static class LevelReader
         var theme = Themes.Find(themeName);
         if (theme is null)
         {
-            errors.Add(new LevelError(root["theme"]!.Line, "theme", $"unknown theme {ErrorText.Quote(themeName)}; the themes are {string.Join(", ", Themes.Names)}"));
+            errors.Add(new LevelError(root["theme"]!.Line, "theme", $"unknown theme {ErrorText.Quote(themeName)}{CloseName.Suggest(themeName, Themes.Names)}; the themes are {string.Join(", ", Themes.Names)}"));
             return null;
         }
 
@@ -180,7 +181,7 @@ public static class LevelReader
             if (clr is null)
             {
                 var known = isPiece ? LevelTypes.PieceNames : LevelTypes.PanelNames;
-                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown {(isPiece ? "piece" : "panel")} type {ErrorText.Quote(typeName)}; the types are {string.Join(", ", known)}"));
+                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown {(isPiece ? "piece" : "panel")} type {ErrorText.Quote(typeName)}{CloseName.Suggest(typeName, known)}; the types are {string.Join(", ", known)}"));
                 continue;
             }
 
@@ -202,7 +203,7 @@ public static class LevelReader
                 continue;
             }
 
-            var settings = binder.Bind(item, clr, path);
+            var settings = binder.Bind(item, clr, path, typeName);
             result.Add(new TypeEntry(typeName, id, clr, settings, item.Line));
         }
 
@@ -239,7 +240,7 @@ public static class LevelReader
             {
                 var known = LevelTypes.ScriptNames;
                 string list = known.Count == 0 ? "none is registered" : "the scripts are " + string.Join(", ", known);
-                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown level script {ErrorText.Quote(typeName)}; {list}"));
+                errors.Add(new LevelError(typeNode.Line, path + ".type", $"unknown level script {ErrorText.Quote(typeName)}{CloseName.Suggest(typeName, known)}; {list}"));
                 continue;
             }
 
@@ -249,7 +250,7 @@ public static class LevelReader
                 continue;
             }
 
-            result.Add(new TypeEntry(typeName, typeName, script.Type, binder.Bind(item, script.Type, path), item.Line));
+            result.Add(new TypeEntry(typeName, typeName, script.Type, binder.Bind(item, script.Type, path, typeName), item.Line));
         }
 
         return result;
@@ -283,7 +284,7 @@ public static class LevelReader
                 if (g.X >= w || g.Y >= h)
                 {
                     int line = node?["treasureGoal"]?.Line ?? 0;
-                    errors.Add(new LevelError(line, "winningConditions.treasureGoal", $"[{g.X}, {g.Y}] is not on the {w} x {h} board"));
+                    errors.Add(new LevelError(line, "winningConditions.treasureGoal", string.Create(CultureInfo.InvariantCulture, $"[{g.X}, {g.Y}] is not on the {w} x {h} board; x goes from 0 to {w - 1} and y from 0 to {h - 1}")));
                 }
             }
         }

@@ -50,7 +50,7 @@ internal static class TranslationReader
             {
                 if (!Fields.Contains(field))
                 {
-                    errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(field), "unknown field; the fields are " + string.Join(", ", Fields)));
+                    errors.Add(new LevelError(value.Line, path + "." + ErrorText.Value(field), $"unknown field{CloseName.Suggest(field, Fields)}; the fields are " + string.Join(", ", Fields)));
                 }
                 else if (field != "name" && value.Kind != JsonKind.Null && root[field] is null or { Kind: JsonKind.Null })
                 {

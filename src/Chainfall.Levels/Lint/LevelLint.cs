@@ -6,7 +6,8 @@ namespace Chainfall.Levels;
 /// Checks a loaded level for what its fields cannot show one by one. Errors refuse the level: a board on which no
 /// chain can ever be made, and portals whose exits lead back into their own entrances. Warnings let it play, but
 /// probably not as meant: cells no piece reaches, portals that never work, goals that cannot be met, stars that do
-/// not rise, no limit, a start without a chain, a game over at its start. Only a board laid out by hand is judged
+/// not rise, no limit, a start without a chain, a game over at its start, a hole or crate that holds a piece, ice of strength 0, a
+/// score goal no piece scores towards. Only a board laid out by hand is judged
 /// cell by cell; one drawn at random on start is left alone. Works on a level read from a file or built in memory
 /// (the lines are 0 where it has none).
 /// </summary>
@@ -52,6 +53,7 @@ public static class LevelLint
         }
 
         GoalLint.Check(level, gm, findings);
+        TypeLint.Check(level, findings);
         findings.AddRange(StartLint.Findings(level));
         if (!findings.Any(f => f.IsError))
         {

@@ -8,7 +8,8 @@ namespace Chainfall.Levels;
 /// The player's file, <c>progress.json</c> in the data folder. It is written whole to a new file, flushed to the
 /// disk and renamed over the old one, so a crash leaves the old file or the new one. A file that cannot be read (not
 /// JSON, a newer format, not a regular file, no permission) is moved aside to <c>progress.json.unreadable-N</c>,
-/// never over an earlier one, with one log line, and the game starts fresh; it is never overwritten.
+/// never over an earlier one, with one log line, and the game starts fresh; it is never overwritten. Saving merges
+/// what another game on the same folder saved meanwhile (see <see cref="Save"/>).
 /// </summary>
 public static class PlayerFile
 {
@@ -55,7 +56,9 @@ public static class PlayerFile
         return KeepAside(folder, path, kind, problem!, log);
     }
 
-    /// <summary>Writes the profile; false, with one log line, when it could not.</summary>
+    /// <summary>Writes the profile; false, with one log line, when it could not. Under the lock beside the file, what
+    /// another game saved since this one read the file is merged in first (the profile takes it too), so a save never
+    /// drops another game's win or setting; a file found unreadable then is kept aside like one found at load.</summary>
     public static bool Save(PlayerProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
@@ -63,7 +66,17 @@ public static class PlayerFile
         try
         {
             Directory.CreateDirectory(profile.Folder);
-            WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true);
+            using (SaveLock.Take(path))
+            {
+                if (!MergeSaved(profile, path))
+                {
+                    return false;
+                }
+
+                WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true);
+                profile.Saved(profile.Settings);
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,8 +87,55 @@ public static class PlayerFile
         }
     }
 
-    private static PlayerProfile KeepAside(string folder, string path, FileKind kind, string problem, Log log)
+    /// <summary>Takes into the profile what the file holds now; false (with a line) when an unreadable file there could
+    /// not be kept aside.</summary>
+    private static bool MergeSaved(PlayerProfile profile, string path)
     {
+        var kind = FileKinds.Of(path, followLinks: false);
+        if (kind == FileKind.Missing)
+        {
+            return true;
+        }
+
+        string? problem = ReadableFile.KindProblem(kind, "read");
+        if (problem is null)
+        {
+            try
+            {
+                // Its values were put right, with their lines, when this game or the other one read it.
+                var bytes = ReadableFile.Read(path, MaxBytes, "the progress file");
+                if (PlayerJson.Read(bytes, new Log(), ErrorText.Escape(path), out problem) is var (progress, settings))
+                {
+                    profile.Merge(progress, settings);
+                    return true;
+                }
+            }
+            catch (FileRefusedException e)
+            {
+                problem = e.Problem;
+            }
+        }
+
+        return MoveAside(path, kind, problem!, "saving this game's progress in its place", profile.Log, out string? why)
+            || Refused(profile.Log, path, problem!, why!);
+    }
+
+    private static bool Refused(Log log, string path, string problem, string why)
+    {
+        log.Error($"{ErrorText.Escape(path)}: {problem}; it cannot be kept aside ({why}), so progress is not saved this time");
+        return false;
+    }
+
+    private static PlayerProfile KeepAside(string folder, string path, FileKind kind, string problem, Log log) =>
+        MoveAside(path, kind, problem, "starting with fresh progress", log, out string? why)
+            ? PlayerProfile.Fresh(folder, log)
+            : Stuck(folder, path, problem, why!, log);
+
+    /// <summary>Moves an unreadable file to the first free <c>.unreadable-N</c> name, with one line ending in
+    /// <paramref name="then"/>; false with the reason when it cannot be moved.</summary>
+    private static bool MoveAside(string path, FileKind kind, string problem, string then, Log log, out string? why)
+    {
+        why = null;
         for (int n = 1; n < 1000; n++)
         {
             string aside = path + AsideInfix + n.ToString(CultureInfo.InvariantCulture);
@@ -96,19 +156,21 @@ public static class PlayerFile
                     File.Move(path, aside, overwrite: false);
                 }
 
-                log.Error($"{ErrorText.Escape(path)}: {problem}; kept aside as {Path.GetFileName(aside)}, starting with fresh progress");
-                return PlayerProfile.Fresh(folder, log);
+                log.Error($"{ErrorText.Escape(path)}: {problem}; kept aside as {Path.GetFileName(aside)}, {then}");
+                return true;
             }
             catch (IOException) when (FileKinds.Of(aside, followLinks: false) != FileKind.Missing)
             {
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Stuck(folder, path, problem, ErrorText.Escape(e.Message), log);
+                why = ErrorText.Escape(e.Message);
+                return false;
             }
         }
 
-        return Stuck(folder, path, problem, "every name to keep it under is taken", log);
+        why = "every name to keep it under is taken";
+        return false;
     }
 
     /// <summary>The unreadable file stays where it is, so nothing may be saved over it this time.</summary>

@@ -26,7 +26,8 @@ internal static class PlayerJson
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            // A key given twice would leave it to the reader which one counts: the file is corrupt, not newer or older.
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
@@ -303,6 +304,13 @@ internal static class PlayerJson
             if (names is null)
             {
                 fixer.Line(where, $"expected a key name or a list of them; reset to {fallback}");
+                continue;
+            }
+
+            // No key at all would leave the game's key out of reach, Esc or Enter included.
+            if (names.Count == 0)
+            {
+                fixer.Line(where, $"expected at least one key; reset to {fallback}");
                 continue;
             }
 

@@ -13,9 +13,13 @@ public sealed class PlayerProfile
         Folder = folder;
         Progress = progress;
         Settings = settings;
+        savedSettings = settings;
         Log = log;
         MayWrite = mayWrite;
     }
+
+    /// <summary>The settings as the file last had them, to tell this game's changes from another game's.</summary>
+    private PlayerSettings savedSettings;
 
     public string Folder { get; }
 
@@ -68,6 +72,18 @@ public sealed class PlayerProfile
             Save();
         }
     }
+
+    /// <summary>Takes what the file holds now: every level's record at its best of both, and each setting another game
+    /// changed that this one did not.</summary>
+    internal void Merge(PlayerProgress saved, PlayerSettings settings)
+    {
+        Progress.Merge(saved);
+        Settings = PlayerSettings.Merge(savedSettings, Settings, settings);
+        savedSettings = settings;
+    }
+
+    /// <summary>The file now holds <paramref name="settings"/>.</summary>
+    internal void Saved(PlayerSettings settings) => savedSettings = settings;
 
     /// <summary>Writes the file now; false (with a log line) when it could not.</summary>
     public bool Save() => MayWrite && PlayerFile.Save(this);

@@ -38,9 +38,20 @@ public sealed class PlayerProgress
         return earned.Add(id);
     }
 
-    /// <summary>Folds another record of the same player into this one, losing nothing either holds: per level the
-    /// most stars, the best score, won or open in either; each counter the larger; every achievement either earned and every lesson either finished.</summary>
-    public void MergeFrom(PlayerProgress other)
+    public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
+
+    /// <summary>Sets a level's record as read from the file.</summary>
+    public void Set(string id, LevelRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        ArgumentNullException.ThrowIfNull(record);
+        levels[id] = record;
+    }
+
+    /// <summary>Takes each level's record of <paramref name="other"/> at its best with this one's: the most stars, the
+    /// best score, won or open when either says so; each counter the larger (counters only grow); every achievement
+    /// either earned and every lesson either finished.</summary>
+    public void Merge(PlayerProgress other)
     {
         ArgumentNullException.ThrowIfNull(other);
         foreach (var (id, theirs) in other.levels)
@@ -56,16 +67,6 @@ public sealed class PlayerProgress
         Stats.MergeFrom(other.Stats);
         earned.UnionWith(other.earned);
         lessons.UnionWith(other.lessons);
-    }
-
-    public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
-
-    /// <summary>Sets a level's record as read from the file.</summary>
-    public void Set(string id, LevelRecord record)
-    {
-        ArgumentNullException.ThrowIfNull(id);
-        ArgumentNullException.ThrowIfNull(record);
-        levels[id] = record;
     }
 
     /// <summary>Records one game's result; a win opens the level after <paramref name="id"/> in

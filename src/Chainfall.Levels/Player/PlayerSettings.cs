@@ -35,4 +35,36 @@ public sealed record PlayerSettings
 
     /// <summary>Which keyboard keys ask for each of the game's keys.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;
+
+    /// <summary>Three settings merged field by field: this game's value where it changed it since
+    /// <paramref name="based"/> (what the file held when this game last read or wrote it), else the file's.</summary>
+    public static PlayerSettings Merge(PlayerSettings based, PlayerSettings ours, PlayerSettings theirs)
+    {
+        ArgumentNullException.ThrowIfNull(based);
+        ArgumentNullException.ThrowIfNull(ours);
+        ArgumentNullException.ThrowIfNull(theirs);
+        T Pick<T>(Func<PlayerSettings, T> field) => EqualityComparer<T>.Default.Equals(field(ours), field(based)) ? field(theirs) : field(ours);
+        var keys = theirs.Keys;
+        foreach (var key in KeyBindings.Bindable)
+        {
+            if (!ours.Keys.For(key).SequenceEqual(based.Keys.For(key), StringComparer.Ordinal))
+            {
+                keys = keys.With(key, ours.Keys.For(key));
+            }
+        }
+
+        return new PlayerSettings
+        {
+            SoundEffects = Pick(s => s.SoundEffects),
+            SoundVolume = Pick(s => s.SoundVolume),
+            Music = Pick(s => s.Music),
+            MusicVolume = Pick(s => s.MusicVolume),
+            Language = Pick(s => s.Language),
+            Fullscreen = Pick(s => s.Fullscreen),
+            ReducedMotion = Pick(s => s.ReducedMotion),
+            OpenEveryLevel = Pick(s => s.OpenEveryLevel),
+            Play = Pick(s => s.Play),
+            Keys = keys,
+        };
+    }
 }

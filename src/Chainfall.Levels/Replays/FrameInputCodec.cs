@@ -76,10 +76,63 @@ public sealed class FrameInputCodec
         var codec = new FrameInputCodec();
         while (frames.Count < count)
         {
-            codec.ReadFrame(bytes, frames, count);
+            var frame = codec.ReadUnit(bytes, frames.Count, count, out int run);
+            if (run > 0)
+            {
+                frames.AddRange(Enumerable.Repeat(default(FrameInput), run));
+            }
+            else
+            {
+                frames.Add(frame);
+            }
         }
 
         return frames;
+    }
+
+    /// <summary>Reads and checks every frame without keeping one; returns how many there are.</summary>
+    internal static int Skip(ReplayBytes bytes, int maxFrames)
+    {
+        int count = bytes.Count("the number of frames", maxFrames);
+        var codec = new FrameInputCodec();
+        for (int read = 0; read < count;)
+        {
+            codec.ReadUnit(bytes, read, count, out int run);
+            read += Math.Max(run, 1);
+        }
+
+        return count;
+    }
+
+    /// <summary>Reads the frame numbered <paramref name="index"/> (from 0) or, with <paramref name="run"/> above 0,
+    /// a run of that many empty frames starting there.</summary>
+    internal FrameInput ReadUnit(ReplayBytes bytes, int index, int count, out int run)
+    {
+        string where = $"frame {index + 1}";
+        ulong flags = bytes.Number(where);
+        if ((flags & ~(ulong)KnownFlags) != 0)
+        {
+            throw new InvalidDataException($"{where} holds input this game does not know (flags {flags}); a newer game recorded it");
+        }
+
+        run = 0;
+        if ((flags & RunFlag) != 0)
+        {
+            if (flags != RunFlag)
+            {
+                throw new InvalidDataException($"{where}: a run of empty frames carries input (flags {flags})");
+            }
+
+            run = bytes.Count(where + ": the run's length", count - index);
+            if (run == 0)
+            {
+                throw new InvalidDataException($"{where}: a run of no frames");
+            }
+
+            return default;
+        }
+
+        return ReadFrame(bytes, where, flags);
     }
 
     private void WriteFrame(Stream stream, FrameInput input)
@@ -133,32 +186,8 @@ public sealed class FrameInputCodec
         }
     }
 
-    private void ReadFrame(ReplayBytes bytes, List<FrameInput> frames, int count)
+    private FrameInput ReadFrame(ReplayBytes bytes, string where, ulong flags)
     {
-        string where = $"frame {frames.Count + 1}";
-        ulong flags = bytes.Number(where);
-        if ((flags & ~(ulong)KnownFlags) != 0)
-        {
-            throw new InvalidDataException($"{where} holds input this game does not know (flags {flags}); a newer game recorded it");
-        }
-
-        if ((flags & RunFlag) != 0)
-        {
-            if (flags != RunFlag)
-            {
-                throw new InvalidDataException($"{where}: a run of empty frames carries input (flags {flags})");
-            }
-
-            int run = bytes.Count(where + ": the run's length", count - frames.Count);
-            if (run == 0)
-            {
-                throw new InvalidDataException($"{where}: a run of no frames");
-            }
-
-            frames.AddRange(Enumerable.Repeat(default(FrameInput), run));
-            return;
-        }
-
         PointerSample? pointer = null;
         if ((flags & PointerFlag) != 0)
         {
@@ -205,7 +234,7 @@ public sealed class FrameInputCodec
             throw new InvalidDataException($"{where} is empty but not a run");
         }
 
-        frames.Add(frame);
+        return frame;
     }
 
     private static uint Units(float seconds) =>

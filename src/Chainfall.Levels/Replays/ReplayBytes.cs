@@ -3,12 +3,33 @@ using System.Buffers.Binary;
 namespace Chainfall.Levels;
 
 /// <summary>Reads a replay's payload: unsigned variable-length numbers (seven bits a byte, low bits first) and runs
-/// of bytes, each checked against the end, so a cut or damaged file is one <see cref="InvalidDataException"/>.</summary>
-internal sealed class ReplayBytes(byte[] data, int start, int end)
+/// of bytes, each checked against the end, so a cut or damaged file is one <see cref="InvalidDataException"/>. It reads
+/// a stream a buffer at a time, so a long payload is never held whole.</summary>
+internal sealed class ReplayBytes
 {
-    private int position = start;
+    private readonly Stream source;
+    private readonly long end;
+    private readonly byte[] buffer;
+    private int buffered;
+    private int next;
+    private long position;
 
-    public int Position => position;
+    /// <summary>Reads <paramref name="data"/> from <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    public ReplayBytes(byte[] data, int start, int end)
+        : this(new MemoryStream(data, start, end - start, writable: false), end - start)
+    {
+    }
+
+    /// <summary>Reads the first <paramref name="length"/> bytes of <paramref name="source"/>.</summary>
+    public ReplayBytes(Stream source, long length)
+    {
+        this.source = source;
+        end = length;
+        buffer = new byte[(int)Math.Clamp(length, 1, 1 << 16)];
+    }
+
+    /// <summary>Bytes read so far.</summary>
+    public long Position => position;
 
     public bool AtEnd => position >= end;
 
@@ -22,7 +43,7 @@ internal sealed class ReplayBytes(byte[] data, int start, int end)
                 throw new InvalidDataException($"it ends in the middle of {what}");
             }
 
-            byte b = data[position++];
+            byte b = NextByte(what);
             value |= (ulong)(b & 0x7F) << shift;
             if ((b & 0x80) == 0)
             {
@@ -52,9 +73,43 @@ internal sealed class ReplayBytes(byte[] data, int start, int end)
             throw new InvalidDataException($"it ends in the middle of {what}");
         }
 
-        var span = data.AsSpan(position, count);
+        var bytes = new byte[count];
+        for (int i = 0; i < count;)
+        {
+            if (next == buffered)
+            {
+                Fill(what);
+            }
+
+            int n = Math.Min(count - i, buffered - next);
+            buffer.AsSpan(next, n).CopyTo(bytes.AsSpan(i));
+            next += n;
+            i += n;
+        }
+
         position += count;
-        return span;
+        return bytes;
+    }
+
+    private byte NextByte(string what)
+    {
+        if (next == buffered)
+        {
+            Fill(what);
+        }
+
+        position++;
+        return buffer[next++];
+    }
+
+    private void Fill(string what)
+    {
+        buffered = source.Read(buffer, 0, (int)Math.Min(buffer.Length, end - position));
+        next = 0;
+        if (buffered == 0)
+        {
+            throw new InvalidDataException($"it ends in the middle of {what}");
+        }
     }
 
     public static void Write(Stream stream, ulong value)

@@ -59,8 +59,10 @@ public static class ReplayFile
     /// <summary>The payload of a good file, without its checksum.</summary>
     internal static byte[] Payload(byte[] file)
     {
-        var payload = Unpack(file, Magic.Length + 2);
-        return payload[..^HashBytes];
+        using var body = new ReplayPayloadStream(file, Magic.Length + 2, MaxPayloadBytes);
+        using var payload = new MemoryStream();
+        body.CopyTo(payload);
+        return payload.ToArray()[..^HashBytes];
     }
 
     /// <summary>Reads a replay from its bytes; anything wrong is one <see cref="ReplayRefusedException"/> naming
@@ -80,43 +82,54 @@ public static class ReplayFile
             throw new ReplayRefusedException(source, $"replay format {version} is not one this game plays (it plays format {FormatVersion})");
         }
 
-        byte[] payload;
+        // Two passes over the body as it unpacks, neither holding the payload: the checksum first, so a damaged file
+        // says so rather than what the damage looks like, then the content. The file is owned from here on.
+        bytes = bytes.ToArray();
+        long length;
         try
         {
-            payload = Unpack(bytes, Magic.Length + 2);
+            length = Checked(bytes, Magic.Length + 2);
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
+        catch (InvalidDataException e)
         {
-            throw new ReplayRefusedException(source, "damaged: its compressed data does not unpack (" + ErrorText.Value(e.Message.Split('.')[0]) + ")");
+            throw new ReplayRefusedException(source, "damaged: " + ErrorText.Escape(e.Message));
         }
 
-        if (payload.Length < HashBytes || !SHA256.HashData(payload.AsSpan(0, payload.Length - HashBytes)).AsSpan().SequenceEqual(payload.AsSpan(payload.Length - HashBytes)))
+        if (length < 0)
         {
             throw new ReplayRefusedException(source, "damaged or edited: its checksum does not match its content");
         }
 
         try
         {
-            var reader = new ReplayBytes(payload, 0, payload.Length - HashBytes);
+            using var body = new ReplayPayloadStream(bytes, Magic.Length + 2, MaxPayloadBytes);
+            var reader = new ReplayBytes(body, length);
             var header = ReplayJson.ReadHeader(reader.Take(reader.Count("the header's length", MaxFileBytes), "the header"), out string levelHash);
             if (!string.Equals(levelHash, header.LevelHash, StringComparison.Ordinal))
             {
                 throw new ReplayRefusedException(source, "the level it carries does not match the hash in its header", levelMismatch: true);
             }
 
-            var frames = FrameInputCodec.Read(reader, MaxFrames);
+            long framesAt = reader.Position;
+            int count = FrameInputCodec.Skip(reader, MaxFrames);
             var outcome = ReplayJson.ReadOutcome(reader.Take(reader.Count("the outcome's length", MaxFileBytes), "the outcome"));
             if (!reader.AtEnd)
             {
                 throw new InvalidDataException("it has bytes after its outcome");
             }
 
-            if (outcome.Frames != frames.Count)
+            if (outcome.Frames != count)
             {
-                throw new InvalidDataException($"its outcome counts {outcome.Frames} frames but it holds {frames.Count}");
+                throw new InvalidDataException($"its outcome counts {outcome.Frames} frames but it holds {count}");
             }
 
-            return new Replay(header, frames, outcome);
+            int late = outcome.Checkpoints.ToList().FindIndex(c => c.Frame < 0 || c.Frame > count);
+            if (late >= 0)
+            {
+                throw new InvalidDataException($"checkpoint {late + 1} is at frame {outcome.Checkpoints[late].Frame}, outside the game's {count} frames");
+            }
+
+            return new Replay(header, new StreamedFrames(bytes, Magic.Length + 2, framesAt, length, count), outcome);
         }
         catch (InvalidDataException e)
         {
@@ -143,21 +156,30 @@ public static class ReplayFile
         WritableFile.Write(path, stream => stream.Write(bytes));
     }
 
-    private static byte[] Unpack(byte[] bytes, int start)
+    /// <summary>The payload's length without its checksum, or -1 when the checksum does not match; the body is
+    /// unpacked a buffer at a time and checked against the caps as it goes.</summary>
+    private static long Checked(byte[] bytes, int start)
     {
-        using var brotli = new BrotliStream(new MemoryStream(bytes, start, bytes.Length - start), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
+        using var body = new ReplayPayloadStream(bytes, start, MaxPayloadBytes);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var buffer = new byte[HashBytes + (1 << 16)];
+        int kept = 0;
         int read;
-        while ((read = brotli.Read(buffer, 0, buffer.Length)) > 0)
+        while ((read = body.Read(buffer, kept, buffer.Length - kept)) > 0)
         {
-            output.Write(buffer, 0, read);
-            if (output.Length > MaxPayloadBytes)
-            {
-                throw new InvalidDataException($"it unpacks to more than {ReadableFile.Size(MaxPayloadBytes)}");
-            }
+            // The last bytes may be the checksum: they are hashed only once more comes after them.
+            int all = kept + read;
+            int hashed = Math.Max(0, all - HashBytes);
+            hash.AppendData(buffer, 0, hashed);
+            buffer.AsSpan(hashed, all - hashed).CopyTo(buffer);
+            kept = all - hashed;
         }
 
-        return output.ToArray();
+        if (kept < HashBytes)
+        {
+            return -1;
+        }
+
+        return hash.GetHashAndReset().AsSpan().SequenceEqual(buffer.AsSpan(0, HashBytes)) ? body.Unpacked - HashBytes : -1;
     }
 }

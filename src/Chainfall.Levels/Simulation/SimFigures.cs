@@ -20,7 +20,8 @@ public sealed record SimFigures(
     double SimulatedSeconds,
     long Frames,
     int Refused,
-    long PlannerFrames)
+    long PlannerFrames,
+    IReadOnlyList<SimShortfall> Shortfalls)
 {
     public static SimFigures Of(IReadOnlyList<SimGameResult> games, int goalCount)
     {
@@ -64,6 +65,7 @@ public sealed record SimFigures(
             games.Sum(g => g.SimulatedSeconds),
             games.Sum(g => g.Frames),
             games.Sum(g => g.Refused),
-            games.Sum(g => g.PlannerFrames));
+            games.Sum(g => g.PlannerFrames),
+            [.. Enumerable.Range(0, goalCount).Select(i => SimShortfall.Over(games, i))]);
     }
 }

@@ -28,7 +28,7 @@ public static class SimGame
     {
         var game = HeadlessGame.Create(level, 0);
         game.Run(0);
-        return SimLevel.Of(name, game.Level.WinningConditions);
+        return SimLevel.Of(name, game.Level.WinningConditions, SimLevel.HashOf(level));
     }
 
     public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
@@ -38,8 +38,9 @@ public static class SimGame
     }
 
     /// <summary>Plays the game as <see cref="Play(LevelDefinition, string, SimBot, int)"/> does and, with
-    /// <paramref name="record"/>, records it from its first frame to the frame of its result.</summary>
-    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record)
+    /// <paramref name="record"/>, records it from its first frame to the frame of its result; where it cleared,
+    /// began chains and fired powers is added to <paramref name="heat"/>.</summary>
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, SimHeat? heat = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         HeadlessGame? game = null;
@@ -48,7 +49,7 @@ public static class SimGame
         {
             game = HeadlessGame.Create(level, seed);
             recorder = record ? ReplayRecorder.Attach(game) : null;
-            return Play(game, recorder, name, bot, seed);
+            return Play(game, recorder, name, bot, seed, heat);
         }
         catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
         {
@@ -56,12 +57,13 @@ public static class SimGame
         }
     }
 
-    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed)
+    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed, SimHeat? heat)
     {
         var level = game.Level.Definition;
+        var counted = heat is null ? null : SimHeat.Listen(game);
         var gm = game.Level.GameManager;
         var wc = game.Level.WinningConditions;
-        var info = SimLevel.Of(name, wc);
+        var info = SimLevel.Of(name, wc, SimLevel.HashOf(level));
         var tape = bot == SimBot.Planner ? new PointerTape() : null;
         var planner = tape is null ? null : new Planner(level, seed, game, tape);
         var picker = new ChainPicker(bot, game, seed, planner);
@@ -70,11 +72,14 @@ public static class SimGame
         int? left = null;
         int lastMoves = 0;
         double lastMoveAt = 0;
+        int shades = 0;
         while (game.Scene.Time < MaxSeconds && wc.Won is null)
         {
             player.Act();
             tape?.Note(game);
             runner.Step();
+            shades = Math.Max(shades, wc.ShadesLeft);
+
             // What is left when the win became sure (every goal the win needs reached), else when the game ended.
             if (left is null && (wc.IsGameOver || GoalsMet(gm, wc)))
             {
@@ -92,6 +97,12 @@ public static class SimGame
         }
 
         bool ended = wc.Won is not null;
+        var (goalsOf, goalsLeft) = SimLevel.Remaining(gm, wc, shades);
+        if (counted is not null)
+        {
+            heat!.Add(counted);
+        }
+
         var result = new SimGameResult(
             seed,
             ended,
@@ -104,7 +115,9 @@ public static class SimGame
             game.Scene.Time,
             runner.Clock.Frame,
             player.Refused,
-            planner?.Frames ?? 0);
+            planner?.Frames ?? 0,
+            goalsLeft,
+            goalsOf);
         return (info, result, recorder?.Finish());
     }
 }

@@ -4,22 +4,31 @@ using System.Text.Json;
 
 namespace Chainfall.Levels;
 
-/// <summary>A simulation as JSON: its settings, and per level its frame, its figures and every game, so that shards'
-/// files merge into the report of one run (<see cref="SimMerge"/>).</summary>
+/// <summary>A simulation as JSON: its settings and the game's version, and per level its frame, its file's hash,
+/// its figures and every game, so that shards' files merge into the report of one run (<see cref="SimMerge"/>).
+/// Reading checks everything merging rests on: each value in its range, and the runs of each level exactly the
+/// shard's games, each once (fewer only when the run says it was interrupted). The figures are not read back: they
+/// are worked out again from the runs.</summary>
 public static class SimJson
 {
     public const string Format = "chainfall-simulate";
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The largest report read: about 150,000 games (more shards make smaller files).</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    private static readonly string[] GoalNames = ["score", "shades", "collect", "treasures"];
 
     public static string Write(SimReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteNumber("version", Version);
+            w.WriteString("game", report.GameVersion);
             w.WriteString("bot", BotName(report.Settings.Bot));
             w.WriteNumber("games", report.Settings.Games);
             w.WriteNumber("seed", report.Settings.Seed);
@@ -47,6 +56,7 @@ public static class SimJson
         var f = run.Figures;
         w.WriteStartObject();
         w.WriteString("name", l.Name);
+        w.WriteString("hash", l.Hash);
         w.WriteNumber("star1", l.Star1);
         w.WriteNumber("star2", l.Star2);
         w.WriteNumber("star3", l.Star3);
@@ -98,6 +108,26 @@ public static class SimJson
         w.WriteNumber("frames", f.Frames);
         w.WriteNumber("refused", f.Refused);
         w.WriteNumber("plannerFrames", f.PlannerFrames);
+
+        // Reports from before the goals' remainders were kept have none, and merge to what they were.
+        if (run.Games.Any(g => g.GoalsLeft is not null))
+        {
+            w.WriteStartObject("goalShortfall");
+            for (int i = 0; i < l.Goals.Count; i++)
+            {
+                var s = f.Shortfalls[i];
+                w.WriteStartObject(l.Goals[i]);
+                w.WriteNumber("lostGames", s.Lost);
+                w.WriteNumber("of", s.Of);
+                w.WriteNumber("leftP10", s.P10);
+                w.WriteNumber("leftP50", s.P50);
+                w.WriteNumber("leftP90", s.P90);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+        }
+
         w.WriteEndObject();
         w.WriteStartArray("runs");
         foreach (var g in run.Games)
@@ -121,11 +151,28 @@ public static class SimJson
             w.WriteNumber("frames", g.Frames);
             w.WriteNumber("refused", g.Refused);
             w.WriteNumber("plannerFrames", g.PlannerFrames);
+            if (g.GoalsLeft is { } goalsLeft && g.GoalsOf is { } goalsOf)
+            {
+                Longs(w, "goalsLeft", goalsLeft);
+                Longs(w, "goalsOf", goalsOf);
+            }
+
             w.WriteEndObject();
         }
 
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    private static void Longs(Utf8JsonWriter w, string name, IReadOnlyList<long> values)
+    {
+        w.WriteStartArray(name);
+        foreach (long v in values)
+        {
+            w.WriteNumberValue(v);
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteBest(Utf8JsonWriter w, string name, SimBestRuns best)
@@ -143,13 +190,17 @@ public static class SimJson
         Enum.GetValues<SimBot>().Select(b => (SimBot?)b).FirstOrDefault(b => BotName(b!.Value) == name);
 
     /// <summary>Reads a report written by <see cref="Write"/>; a file that is not one throws
-    /// <see cref="FormatException"/> with what is wrong.</summary>
-    public static SimReport Read(string json)
+    /// <see cref="FormatException"/> with what is wrong and where.</summary>
+    public static SimReport Read(string json) => Read(Encoding.UTF8.GetBytes(json ?? throw new ArgumentNullException(nameof(json))));
+
+    /// <inheritdoc cref="Read(string)"/>
+    public static SimReport Read(ReadOnlyMemory<byte> utf8)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json);
+            // Parses the bytes where they are, without a copy as text.
+            doc = JsonDocument.Parse(utf8);
         }
         catch (JsonException e)
         {
@@ -164,49 +215,146 @@ public static class SimJson
                 throw new FormatException($"not a simulate report (no \"format\": \"{Format}\")");
             }
 
-            if (Int(root, "version") != Version)
+            int version = Int(root, "version");
+            if (version != Version)
             {
-                throw new FormatException($"version: expected {Version}");
+                throw new FormatException($"version: {version}; this game reads version {Version} (run the shards again with this game)");
             }
 
+            string game = Str(root, "game");
             var bot = ParseBot(Str(root, "bot")) ?? throw new FormatException("bot: unknown bot");
-            var shard = ParseShard(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
-            var settings = new SimSettings(bot, Int(root, "games"), Int(root, "seed"), shard);
+            var shard = SimShard.Parse(Str(root, "shard")) ?? throw new FormatException("shard: expected K/N");
+            var settings = new SimSettings(bot, Int(root, "games", 1), Int(root, "seed"), shard);
+            bool interrupted = Bool(root, "interrupted");
             var levels = new List<SimLevelRun>();
             int at = 0;
             foreach (var l in Array(root, "levels"))
             {
-                levels.Add(Within($"levels[{at++}].", () => ReadLevel(l)));
+                levels.Add(Within($"levels[{at++}].", () => ReadLevel(l, settings, interrupted)));
             }
 
-            return new SimReport(settings, levels, Num(root, "wallSeconds"), Int(root, "jobs"), Bool(root, "interrupted"));
+            return new SimReport(settings, levels, Seconds(root, "wallSeconds"), Int(root, "jobs", 1), interrupted) { GameVersion = game };
         }
     }
 
-    private static SimLevelRun ReadLevel(JsonElement l)
+    private static SimLevelRun ReadLevel(JsonElement l, SimSettings settings, bool interrupted)
     {
-        var goals = Array(l, "goals").Select(g => g.GetString() ?? throw new FormatException("goals: expected names")).ToList();
-        var level = new SimLevel(Str(l, "name"), Int(l, "star1"), Int(l, "star2"), Int(l, "star3"), Str(l, "limit"), Int(l, "limitAmount"), goals);
+        var goals = new List<string>();
+        foreach (var g in Array(l, "goals"))
+        {
+            string name = g.ValueKind == JsonValueKind.String ? g.GetString()! : throw new FormatException("goals: expected names");
+            if (!GoalNames.Contains(name) || goals.Contains(name))
+            {
+                throw new FormatException($"goals: {ErrorText.Quote(name)} is {(goals.Contains(name) ? "given twice" : "not a goal (" + string.Join(", ", GoalNames) + ")")}");
+            }
+
+            goals.Add(name);
+        }
+
+        string limit = Str(l, "limit");
+        if (limit is not ("moves" or "seconds"))
+        {
+            throw new FormatException($"limit: expected moves or seconds, got {ErrorText.Quote(limit)}");
+        }
+
+        string hash = Str(l, "hash");
+        if (hash.Length != 64 || !hash.All(char.IsAsciiHexDigitLower))
+        {
+            throw new FormatException("hash: expected the level file's SHA-256 in lower-case hex");
+        }
+
+        var level = new SimLevel(Str(l, "name"), Int(l, "star1", 0), Int(l, "star2", 0), Int(l, "star3", 0), limit, Int(l, "limitAmount", 0), goals, hash);
         var warnings = Array(l, "warnings").Select(g => g.GetString() ?? string.Empty).ToList();
         var games = new List<SimGameResult>();
+        var seen = new HashSet<int>();
         int at = 0;
         foreach (var g in Array(l, "runs"))
         {
-            games.Add(Within($"runs[{at++}].", () =>
+            var result = Within($"runs[{at++}].", () => ReadRun(g, goals.Count));
+            // Game i has seed Seed + i, wrapping as the run does.
+            int i = unchecked(result.Seed - settings.Seed);
+            if (i < 0 || i >= settings.Games || !settings.Shard.Holds(i))
             {
-                var reached = Array(g, "goals").Select(r => r.ValueKind == JsonValueKind.True).ToList();
-                if (reached.Count != goals.Count)
-                {
-                    throw new FormatException($"goals: {reached.Count} of them, the level has {goals.Count}");
-                }
+                throw new FormatException($"runs[{at - 1}].seed: {result.Seed} is not one of shard {settings.Shard}'s games");
+            }
 
-                return new SimGameResult(
-                    Int(g, "seed"), Bool(g, "ended"), Bool(g, "won"), Int(g, "stars"), Long(g, "score"), Int(g, "moves"), Int(g, "left"), reached,
-                    Num(g, "simulatedSeconds"), Long(g, "frames"), Int(g, "refused"), Long(g, "plannerFrames"));
-            }));
+            if (!seen.Add(i))
+            {
+                throw new FormatException($"runs[{at - 1}].seed: {result.Seed} is given twice");
+            }
+
+            games.Add(result);
         }
 
-        return new SimLevelRun(level, games, Num(l, "wallSeconds"), warnings);
+        int expected = settings.Shard.CountOf(settings.Games);
+        if (!interrupted && games.Count != expected)
+        {
+            throw new FormatException($"runs: {games.Count} of shard {settings.Shard}'s {expected} games, and the run is not marked interrupted");
+        }
+
+        return new SimLevelRun(level, games, Seconds(l, "wallSeconds"), warnings);
+    }
+
+    private static SimGameResult ReadRun(JsonElement g, int goals)
+    {
+        var reached = Array(g, "goals").Select(r => r.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new FormatException("goals: expected true or false for each goal"),
+        }).ToList();
+        if (reached.Count != goals)
+        {
+            throw new FormatException($"goals: {reached.Count} of them, the level has {goals}");
+        }
+
+        bool ended = Bool(g, "ended");
+        bool won = Bool(g, "won");
+        int stars = Int(g, "stars", 0, 3);
+        int left = Int(g, "left", 0);
+        if (won && !ended)
+        {
+            throw new FormatException("won: a game that did not end cannot be won");
+        }
+
+        if (!won && (stars > 0 || left > 0))
+        {
+            throw new FormatException($"{(stars > 0 ? "stars" : "left")}: a lost game has none");
+        }
+
+        double simulated = Seconds(g, "simulatedSeconds");
+        if (simulated > SimGame.MaxSeconds + 1)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"simulatedSeconds: {simulated} is past the {SimGame.MaxSeconds} seconds a game is played at most"));
+        }
+
+        var goalsLeft = OptionalLongs(g, "goalsLeft", goals);
+        var goalsOf = OptionalLongs(g, "goalsOf", goals);
+        if ((goalsLeft is null) != (goalsOf is null))
+        {
+            throw new FormatException("goalsLeft and goalsOf: both or neither");
+        }
+
+        return new SimGameResult(
+            Int(g, "seed"), ended, won, stars, Long(g, "score", 0), Int(g, "moves", 0), left, reached,
+            simulated, Long(g, "frames", 0), Int(g, "refused", 0), Long(g, "plannerFrames", 0), goalsLeft, goalsOf);
+    }
+
+    /// <summary>A list of one whole number of 0 or more a goal, or null when the report has none.</summary>
+    private static List<long>? OptionalLongs(JsonElement e, string name, int count)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out _))
+        {
+            return null;
+        }
+
+        var values = new List<long>();
+        foreach (var v in Array(e, name))
+        {
+            values.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n) && n >= 0 ? n : throw new FormatException($"{name}: expected whole numbers of 0 or more"));
+        }
+
+        return values.Count == count ? values : throw new FormatException($"{name}: {values.Count} of them, the level has {count} goals");
     }
 
     // A problem inside a list item names the item.
@@ -222,17 +370,8 @@ public static class SimJson
         }
     }
 
-    public static SimShard? ParseShard(string text)
-    {
-        var parts = text.Split('/');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int k)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && k >= 1 && k <= n)
-        {
-            return new SimShard(k, n);
-        }
-
-        return null;
-    }
+    /// <summary>"K/N", as <see cref="SimShard.Parse"/> reads it.</summary>
+    public static SimShard? ParseShard(string text) => SimShard.Parse(text);
 
     private static JsonElement Field(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{name}: missing");
@@ -240,14 +379,27 @@ public static class SimJson
     private static string Str(JsonElement e, string name) =>
         Field(e, name) is { ValueKind: JsonValueKind.String } v ? v.GetString()! : throw new FormatException($"{name}: expected a string");
 
-    private static int Int(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int i) ? i : throw new FormatException($"{name}: expected a whole number");
+    private static int Int(JsonElement e, string name, int min = int.MinValue, int max = int.MaxValue)
+    {
+        int i = Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out int n) ? n : throw new FormatException($"{name}: expected a whole number");
+        return i >= min && i <= max ? i : throw OutOfRange(name, i, min, max);
+    }
 
-    private static long Long(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt64(out long i) ? i : throw new FormatException($"{name}: expected a whole number");
+    private static long Long(JsonElement e, string name, long min = long.MinValue, long max = long.MaxValue)
+    {
+        long i = Field(e, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt64(out long n) ? n : throw new FormatException($"{name}: expected a whole number");
+        return i >= min && i <= max ? i : throw OutOfRange(name, i, min, max);
+    }
 
-    private static double Num(JsonElement e, string name) =>
-        Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
+    private static FormatException OutOfRange(string name, long value, long min, long max) =>
+        new($"{name}: {value} is out of range ({(max is int.MaxValue or long.MaxValue ? $"at least {min}" : $"{min} to {max}")})");
+
+    /// <summary>A duration: a number, not below 0.</summary>
+    private static double Seconds(JsonElement e, string name)
+    {
+        double d = Field(e, name) is { ValueKind: JsonValueKind.Number } v ? v.GetDouble() : throw new FormatException($"{name}: expected a number");
+        return double.IsFinite(d) && d >= 0 ? d : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{name}: {d} is out of range (at least 0)"));
+    }
 
     private static bool Bool(JsonElement e, string name) => Field(e, name).ValueKind switch
     {

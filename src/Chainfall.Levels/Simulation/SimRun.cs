@@ -16,8 +16,9 @@ public static class SimRun
     /// the games to play.</param>
     /// <param name="replays">Given each game's replay (level by its place in <paramref name="levels"/>), or null
     /// for no recording; the figures are the same either way.</param>
+    /// <param name="heat">Per level (by its place in <paramref name="levels"/>) the heat its games add to, or null.</param>
     /// <param name="cancel">Stops the run: no game starts after it, the games under way finish.</param>
-    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, CancellationToken cancel = default)
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, IReadOnlyList<SimHeat>? heat = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -59,7 +60,7 @@ public static class SimRun
                 var (l, i) = work[at];
                 double start = clock.Elapsed.TotalSeconds;
                 var level = copies[l] ??= levels[l].Load();
-                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i), record: replays is not null);
+                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i), record: replays is not null, heat?[l]);
                 if (replay is not null)
                 {
                     replays!.Offer(l, result, replay);

@@ -31,6 +31,10 @@ public static class SimTable
             if (l.Goals.Count > 0)
             {
                 Line(b, $"  goals      {string.Join("  ", l.Goals.Select((g, i) => $"{g} {P(f.GoalRates[i])}"))}");
+                if (f.Shortfalls.Count > 0 && f.Shortfalls[0].Lost > 0)
+                {
+                    Line(b, $"  lost with  {string.Join("; ", l.Goals.Select((g, i) => Short(g, f.Shortfalls[i])))} (median, over {Games(f.Shortfalls[0].Lost)} lost)");
+                }
             }
 
             Line(b, $"  best runs  top 5%: {Games(f.Best5.Games)}, {f.Best5.Won} won, {f.Best5.LeftMean:F1} {unit} left; top 15%: {Games(f.Best15.Games)}, {f.Best15.Won} won, {f.Best15.LeftMean:F1} {unit} left");
@@ -51,18 +55,25 @@ public static class SimTable
     {
         ArgumentNullException.ThrowIfNull(report);
         var b = new StringBuilder();
-        b.AppendLine("level,bot,games,won,win_rate,win_low,win_high,stars0,stars1,stars2,stars3,score_p5,score_p50,score_p95,limit,left_won_mean,left_won_median,best5_games,best5_won,best5_left,best15_games,best15_won,best15_left,goals,simulated_s,wall_s");
+        b.AppendLine("level,bot,games,won,win_rate,win_low,win_high,stars0,stars1,stars2,stars3,score_p5,score_p50,score_p95,limit,left_won_mean,left_won_median,best5_games,best5_won,best5_left,best15_games,best15_won,best15_left,goals,goals_left_lost,simulated_s,wall_s");
         foreach (var run in report.Levels)
         {
             var l = run.Level;
             var f = run.Figures;
             string goals = string.Join(";", l.Goals.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g}={f.GoalRates[i]:0.####}")));
+            string left = string.Join(";", l.Goals.Select((g, i) => f.Shortfalls[i] is { Lost: > 0 } s
+                ? string.Create(CultureInfo.InvariantCulture, $"{g}={s.P50}/{s.Of} p10 {s.P10} p90 {s.P90}")
+                : g + "="));
             b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Quote(l.Name)},{SimJson.BotName(report.Settings.Bot)},{f.Games},{f.Won},{f.WinRate:0.####},{f.WinLow:0.####},{f.WinHigh:0.####},{f.Stars[0]:0.####},{f.Stars[1]:0.####},{f.Stars[2]:0.####},{f.Stars[3]:0.####},{f.ScoreP5},{f.ScoreP50},{f.ScoreP95},{l.Limit},{f.LeftWhenWonMean:0.###},{f.LeftWhenWonMedian},{f.Best5.Games},{f.Best5.Won},{f.Best5.LeftMean:0.###},{f.Best15.Games},{f.Best15.Won},{f.Best15.LeftMean:0.###},{goals},{f.SimulatedSeconds:0.###},{run.WallSeconds:0.###}"));
+                $"{Quote(l.Name)},{SimJson.BotName(report.Settings.Bot)},{f.Games},{f.Won},{f.WinRate:0.####},{f.WinLow:0.####},{f.WinHigh:0.####},{f.Stars[0]:0.####},{f.Stars[1]:0.####},{f.Stars[2]:0.####},{f.Stars[3]:0.####},{f.ScoreP5},{f.ScoreP50},{f.ScoreP95},{l.Limit},{f.LeftWhenWonMean:0.###},{f.LeftWhenWonMedian},{f.Best5.Games},{f.Best5.Won},{f.Best5.LeftMean:0.###},{f.Best15.Games},{f.Best15.Won},{f.Best15.LeftMean:0.###},{goals},{left},{f.SimulatedSeconds:0.###},{run.WallSeconds:0.###}"));
         }
 
         return b.ToString();
     }
+
+    // "score 1250 of 7500 left (p10 300, p90 2500)": what a goal still needed when the lost games ended.
+    private static string Short(string goal, SimShortfall s) =>
+        string.Create(CultureInfo.InvariantCulture, $"{goal} {s.P50:F0} of {s.Of:F0} left (p10 {s.P10:F0}, p90 {s.P90:F0})");
 
     private static string Seeds(SimSettings s)
     {

@@ -6,9 +6,10 @@ using ScottPlot;
 namespace Chainfall.Charts;
 
 /// <summary>
-/// Draws a simulation: per level the score histogram with the star thresholds as lines beside the histogram of
-/// the moves or seconds left when won; over several levels, a last row with the win rate (and its interval) and
-/// the star odds by level. PNG or SVG by the file's ending.
+/// Draws a simulation: per level the score histogram (won and lost games stacked) with the star thresholds as
+/// lines beside the histogram of the moves or seconds left when won, then what each goal still lacked when the lost
+/// games ended; over several levels, a last row with the win rate (and its interval) and the star odds by level.
+/// PNG or SVG by the file's ending.
 /// </summary>
 internal static class SimChart
 {
@@ -28,6 +29,19 @@ internal static class SimChart
         {
             plots.Add(Scores(run));
             plots.Add(Left(run));
+            if (run.Level.Goals.Count > 0 && run.Figures.Shortfalls.Any(f => f.Lost > 0))
+            {
+                plots.Add(Shortfall(run));
+            }
+        }
+
+        // The grid has two columns; a level's third tile gets an empty neighbour.
+        if (plots.Count % 2 == 1)
+        {
+            var blank = new Plot();
+            blank.Axes.Frameless();
+            blank.HideGrid();
+            plots.Add(blank);
         }
 
         if (report.Levels.Count > 1)
@@ -80,8 +94,8 @@ internal static class SimChart
         var plot = new Plot();
         var l = run.Level;
         var scores = run.Games.Select(g => (double)g.Score).ToArray();
-        double max = Math.Max(scores.DefaultIfEmpty(0).Max(), l.Star3) * 1.05;
-        Histogram(plot, scores, 0, Math.Max(max, 1), Colors.SteelBlue, Bins);
+        double max = Math.Max(Math.Max(scores.DefaultIfEmpty(0).Max(), l.Star3) * 1.05, 1);
+        Stacked(plot, run.Games, 0, max);
         string[] names = ["1 star", "2 stars", "3 stars"];
         int[] lines = [l.Star1, l.Star2, l.Star3];
         Color[] colours = [Colors.Orange, Colors.OrangeRed, Colors.DarkRed];
@@ -110,6 +124,59 @@ internal static class SimChart
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"{l.Name}: {l.Limit} left when won"));
         plot.XLabel(l.Limit + " left");
         plot.YLabel("games");
+        return plot;
+    }
+
+    // Lost games at the bottom of each bin, won ones above them.
+    private static void Stacked(Plot plot, IReadOnlyList<SimGameResult> games, double min, double max)
+    {
+        double width = (max - min) / Bins;
+        var lost = new int[Bins];
+        var won = new int[Bins];
+        foreach (var g in games)
+        {
+            int bin = Math.Clamp((int)((g.Score - min) / width), 0, Bins - 1);
+            (g.Won ? won : lost)[bin]++;
+        }
+
+        var bars = new List<Bar>();
+        for (int i = 0; i < Bins; i++)
+        {
+            double at = min + ((i + 0.5) * width);
+            bars.Add(new Bar { Position = at, Value = lost[i], Size = width, FillColor = Colors.IndianRed, LineWidth = 0 });
+            bars.Add(new Bar { Position = at, ValueBase = lost[i], Value = lost[i] + won[i], Size = width, FillColor = Colors.SteelBlue, LineWidth = 0 });
+        }
+
+        plot.Add.Bars(bars);
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "won", FillColor = Colors.SteelBlue });
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "lost", FillColor = Colors.IndianRed });
+        plot.Axes.Margins(bottom: 0);
+    }
+
+    // Per goal the median share still lacking when a lost game ended, with its 10th to 90th percentile.
+    private static Plot Shortfall(SimLevelRun run)
+    {
+        var plot = new Plot();
+        var l = run.Level;
+        var f = run.Figures;
+        var bars = new List<Bar>();
+        for (int i = 0; i < l.Goals.Count; i++)
+        {
+            var s = f.Shortfalls[i];
+            double Share(double v) => s.Of > 0 ? Math.Min(100, v / s.Of * 100) : 0;
+            bars.Add(new Bar { Position = i, Value = Share(s.P50), FillColor = Colors.IndianRed });
+            var range = plot.Add.Line(i, Share(s.P10), i, Share(s.P90));
+            range.Color = Colors.Black;
+            range.LineWidth = 2;
+        }
+
+        plot.Add.Bars(bars);
+        plot.Axes.Bottom.SetTicks(
+            [.. Enumerable.Range(0, l.Goals.Count).Select(i => (double)i)],
+            [.. l.Goals.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g} (of {f.Shortfalls[i].Of:F0})"))]);
+        plot.Axes.SetLimitsY(0, 105);
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"{l.Name}: left when lost ({f.Shortfalls[0].Lost} lost games; median, p10 to p90)"));
+        plot.YLabel("% of the goal left");
         return plot;
     }
 

@@ -52,6 +52,7 @@ internal static class CommandLine
         EditCommand.Declare(),
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
+        DiffCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 

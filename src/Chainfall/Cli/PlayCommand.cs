@@ -15,8 +15,7 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         var window = new WindowOptions();
         var level = new Argument<string?>("LEVEL") { Arity = ArgumentArity.ZeroOrOne, Description = "a built-in level's name or a level file [default: the title screen]" };
         var seed = new ValueOption<int?>("--seed", "N", "fix the random numbers", "a whole number", (option, value) => ValueParsers.Seed(option, value));
-        var dump = new ValueOption<string?>(
-            "--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
+        var dump = DumpOption();
         var lang = LanguageOption();
         var record = RecordOption();
         var dumpEvery = DumpEveryOption();
@@ -41,6 +40,10 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         NeedsDump(verb, dumpEvery, dump);
         return verb;
     }
+
+    /// <summary>Where to write the game's state at exit, for play and title.</summary>
+    public static ValueOption<string?> DumpOption() =>
+        new("--dump", "FILE", "write the game's state as JSON to FILE at exit, with each cell's window position", "a JSON file to write", ValueParsers.OutputFile);
 
     /// <summary>How often to write the dump as well as at exit, for play and edit.</summary>
     public static ValueOption<double?> DumpEveryOption() =>
@@ -69,9 +72,17 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
     {
         var window = new WindowOptions();
         var lang = LanguageOption();
-        return new CliVerb("title", "the title screen", [.. window.Symbols, lang], parse => new PlayCommand(window.Read(parse) with { Title = true, Language = parse.GetValue(lang) }))
+        var dump = DumpOption();
+        var dumpEvery = DumpEveryOption();
+        var verb = new CliVerb(
+            "title",
+            "the title screen",
+            [.. window.Symbols, dump, dumpEvery, lang],
+            parse => new PlayCommand(window.Read(parse) with { Title = true, Language = parse.GetValue(lang), DumpPath = parse.GetValue(dump), DumpEverySeconds = parse.GetValue(dumpEvery) }))
         {
             ErrorPrefix = string.Empty,
         };
+        NeedsDump(verb, dumpEvery, dump);
+        return verb;
     }
 }

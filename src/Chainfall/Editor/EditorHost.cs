@@ -27,7 +27,7 @@ internal static class EditorHost
             return ExitCode.Usage;
         }
 
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the editor needs an X or Wayland display");
             return ExitCode.Usage;
@@ -45,7 +45,11 @@ internal static class EditorHost
             textures.StartPreparing();
             using (var glyphs = DesktopHost.LoadGlyphs(fontPath))
             {
-                var session = new EditorSession(editor, new QuickSimulator(Environment.ProcessorCount));
+                var session = new EditorSession(editor, new QuickSimulator(Environment.ProcessorCount))
+                {
+                    ReadClipboard = Raylib.GetClipboardText_,
+                    WriteClipboard = Raylib.SetClipboardText,
+                };
                 var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())
                 {
                     TextMeasurer = glyphs.Measurer,

@@ -27,6 +27,11 @@ internal sealed class EditorWindowInput(EditorInput editor) : IInputSource
                 KeyboardKey.Z when ctrl => EditorKeys.Undo,
                 KeyboardKey.Y when ctrl => EditorKeys.Redo,
                 KeyboardKey.S when ctrl => EditorKeys.Save,
+                KeyboardKey.A when ctrl => EditorKeys.SelectAll,
+                KeyboardKey.C when ctrl => EditorKeys.Copy,
+                KeyboardKey.X when ctrl => EditorKeys.Cut,
+                KeyboardKey.V when ctrl => EditorKeys.Paste,
+                KeyboardKey.Delete => EditorKeys.Delete,
                 KeyboardKey.F5 => EditorKeys.Play,
                 KeyboardKey.F6 => EditorKeys.Simulate,
                 KeyboardKey.Backspace => EditorKeys.Backspace,
@@ -48,6 +53,9 @@ internal sealed class EditorWindowInput(EditorInput editor) : IInputSource
         editor.Keys = keys;
         editor.Text = text.ToString();
         editor.RightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        editor.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        editor.ShiftHeld = shift;
+        editor.Wheel = Raylib.GetMouseWheelMove();
         return frame;
     }
 }

@@ -32,7 +32,7 @@ internal static class DesktopHost
         // Without a level the game starts at the title, the player's way in.
         string? argument = options.Title ? null : options.Level;
         var reading = argument is null ? Task.FromResult<LevelDefinition?>(null) : Task.Run(() => HeadlessCommands.LoadLevel(argument, error));
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             if (argument is not null && reading.GetAwaiter().GetResult() is null)
             {

@@ -8,14 +8,38 @@ namespace Chainfall.Host;
 /// <summary>
 /// Finds out whether a window can be opened. Opening one without a display ends the process inside the native
 /// library, so the host asks first: DISPLAY must name an X server that accepts a connection, or WAYLAND_DISPLAY
-/// must be set.
+/// must be set. The probe's connection stays open until the window has opened (<see cref="Release"/>): an X server
+/// whose last client leaves resets itself (Xvfb does, with no other client on it), and a window whose connection
+/// comes during that reset is dropped, which raylib does not survive.
 /// </summary>
 internal static class DisplayProbe
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+    private static readonly object Gate = new();
+
+    private static int heldSocket = -1;
+    private static IDisposable? heldConnection;
+
+    /// <summary>Closes the probe's connection; the window's own holds the server from now on.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (heldSocket >= 0)
+            {
+                _ = LibcClose(heldSocket);
+                heldSocket = -1;
+            }
+
+            heldConnection?.Dispose();
+            heldConnection = null;
+        }
+    }
 
     /// <summary>Null when a display is there, else why not (the part of the message in brackets).</summary>
-    public static string? FindProblem(Func<string, string?> environment)
+    /// <param name="environment">The environment's variables.</param>
+    /// <param name="forWindow">A window opens next: the connection is held until <see cref="Release"/>.</param>
+    public static string? FindProblem(Func<string, string?> environment, bool forWindow = false)
     {
         ArgumentNullException.ThrowIfNull(environment);
         string? display = environment("DISPLAY");
@@ -30,7 +54,7 @@ internal static class DisplayProbe
             return null;
         }
 
-        if (XServerAnswers(display))
+        if (XServerAnswers(display, forWindow))
         {
             return null;
         }
@@ -74,7 +98,7 @@ internal static class DisplayProbe
         return new XEndpoint(host, n, null);
     }
 
-    private static bool XServerAnswers(string display)
+    private static bool XServerAnswers(string display, bool hold)
     {
         if (Parse(display) is not { } endpoint)
         {
@@ -84,13 +108,13 @@ internal static class DisplayProbe
         if (endpoint.SocketPath is { } path)
         {
             // Xvfb and Xorg listen on the socket file and on an abstract socket of the same name.
-            return TryConnectUnix(path) || TryConnectUnix("\0" + path);
+            return TryConnectUnix(path, hold) || TryConnectUnix("\0" + path, hold);
         }
 
-        return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display);
+        return TryConnectTcp(endpoint.Host!, 6000 + endpoint.Display, hold);
     }
 
-    private static bool TryConnectUnix(string path)
+    private static bool TryConnectUnix(string path, bool hold)
     {
         if (path[0] != '\0' && !File.Exists(path))
         {
@@ -99,27 +123,32 @@ internal static class DisplayProbe
 
         // libc's own connect costs a fraction of a .NET socket's first use, which delays the window's opening;
         // no X library call may come before the window's, so the probe stays at the socket level.
-        if (OperatingSystem.IsLinux() && LibcConnectUnix(path) is { } answered)
+        if (OperatingSystem.IsLinux() && LibcConnectUnix(path, hold) is { } answered)
         {
             return answered;
         }
 
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(new UnixDomainSocketEndPoint(path));
+            Hold(socket, hold);
             return true;
         }
         catch (SocketException)
         {
+            socket.Dispose();
             return false;
         }
     }
 
-    private static bool? LibcConnectUnix(string path)
+    private static bool? LibcConnectUnix(string path, bool hold)
     {
         const int unixFamily = 1;
         const int streamType = 1;
+
+        // Closed on exec: a held connection inherited by a program the game starts would outlive its release.
+        const int closeOnExec = 0x80000;
         const int pathCapacity = 108;
         byte[] name = Encoding.UTF8.GetBytes(path);
         if (name.Length >= pathCapacity)
@@ -134,20 +163,30 @@ internal static class DisplayProbe
         int length = 2 + name.Length + (path[0] == '\0' ? 0 : 1);
         try
         {
-            int socket = LibcSocket(unixFamily, streamType, 0);
+            int socket = LibcSocket(unixFamily, streamType | closeOnExec, 0);
             if (socket < 0)
             {
                 return null;
             }
 
-            try
-            {
-                return LibcConnect(socket, address, (uint)length) == 0;
-            }
-            finally
+            bool answered = LibcConnect(socket, address, (uint)length) == 0;
+            if (!answered || !hold)
             {
                 _ = LibcClose(socket);
+                return answered;
             }
+
+            lock (Gate)
+            {
+                if (heldSocket >= 0)
+                {
+                    _ = LibcClose(heldSocket);
+                }
+
+                heldSocket = socket;
+            }
+
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -164,19 +203,38 @@ internal static class DisplayProbe
     [DllImport("libc", EntryPoint = "close")]
     private static extern int LibcClose(int socket);
 
-    private static bool TryConnectTcp(string host, int port)
+    private static void Hold(IDisposable connection, bool hold)
     {
+        if (!hold)
+        {
+            connection.Dispose();
+            return;
+        }
+
+        lock (Gate)
+        {
+            heldConnection?.Dispose();
+            heldConnection = connection;
+        }
+    }
+
+    private static bool TryConnectTcp(string host, int port, bool hold)
+    {
+        var client = new TcpClient();
         try
         {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
-        }
-        catch (AggregateException)
-        {
+            if (client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected)
+            {
+                Hold(client, hold);
+                return true;
+            }
+
+            client.Dispose();
             return false;
         }
-        catch (SocketException)
+        catch (Exception e) when (e is AggregateException or SocketException)
         {
+            client.Dispose();
             return false;
         }
     }

@@ -142,7 +142,7 @@ internal static class HeadlessCommands
             }
             else
             {
-                output.WriteLine($"{argument}: ok");
+                output.WriteLine(ErrorText.Escape(argument) + ": ok");
             }
         }
 

@@ -10,9 +10,11 @@ namespace Chainfall.Host;
 
 /// <summary>
 /// Watches a replay in the window at the recording's own pace: Space pauses, the right arrow (or the full stop)
-/// steps one frame while paused, 1 to 4 play at half, real, double and eight times speed, Esc quits. The board takes
-/// no input but the recording's; a bar along the bottom shows the game's time, and the corner says it is a replay.
-/// At its end it stops on the last frame and prints whether it gave the recorded game.
+/// steps one frame while paused, 1 to 4 play at half, real, double and eight times speed, Esc quits. The left arrow
+/// (or Page Up) goes back a move, Page Down on a move, Home to the start, M and a number and Enter to that move, and a
+/// press or drag on the time bar to that point; going back plays the recording again from the start, without
+/// drawing. The board takes no input but the recording's; a bar along the bottom shows the game's time, and the
+/// corner says it is a replay. At its end it stops on the last frame and prints whether it gave the recorded game.
 /// </summary>
 internal static class ReplayWindow
 {
@@ -39,7 +41,7 @@ internal static class ReplayWindow
             return ExitCode.Usage;
         }
 
-        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProbe.FindProblem(Environment.GetEnvironmentVariable, forWindow: true) is { } problem)
         {
             error.WriteLine($"{ProgramName.ErrorPrefix}no display found ({problem}); the window needs an X or Wayland display");
             return ExitCode.Usage;
@@ -67,10 +69,10 @@ internal static class ReplayWindow
                     error.WriteLine($"{ErrorText.Escape(file)}: playing its input on {ErrorText.Escape(command.LevelPath)}, not on the recorded level {ErrorText.Quote(replay.Header.LevelId)}");
                 }
 
-                ReplayGame game;
+                ReplaySeek game;
                 try
                 {
-                    game = ReplayGame.Create(replay, file, other, measurer: glyphs.Measurer);
+                    game = new ReplaySeek(() => ReplayGame.Create(replay, file, other, measurer: glyphs.Measurer));
                 }
                 catch (ReplayRefusedException e)
                 {
@@ -92,8 +94,10 @@ internal static class ReplayWindow
         }
     }
 
-    private static int Watch(ReplayCommand command, string file, ReplayGame game, bool whatIf, SceneRenderer renderer, GlyphAtlas glyphs, TextWriter output, TextWriter error)
+    private static int Watch(ReplayCommand command, string file, ReplaySeek seek, bool whatIf, SceneRenderer renderer, GlyphAtlas glyphs, TextWriter output, TextWriter error)
     {
+        string? moveTyped = null;
+        bool dragging = false;
         int speed = Math.Max(0, ReplayCommand.Speeds.ToList().IndexOf(command.Speed));
         bool paused = false;
         bool reported = false;
@@ -120,19 +124,77 @@ internal static class ReplayWindow
                 budget = 0;
             }
 
-            for (int i = 0; i < ReplayCommand.Speeds.Count; i++)
+            var typed = new System.Text.StringBuilder();
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             {
-                if (keys.Contains(KeyboardKey.One + i) || keys.Contains(KeyboardKey.Kp1 + i))
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+
+            if (moveTyped is not null)
+            {
+                // M, the move's number, Enter: the digits are the number here, not speeds.
+                moveTyped += new string([.. typed.ToString().Where(char.IsAsciiDigit)]);
+                if (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))
                 {
-                    speed = i;
+                    if (int.TryParse(moveTyped, NumberStyles.None, CultureInfo.InvariantCulture, out int move))
+                    {
+                        seek.ToMove(move);
+                    }
+
+                    moveTyped = null;
+                    paused = true;
+                }
+            }
+            else
+            {
+                for (int i = 0; i < ReplayCommand.Speeds.Count; i++)
+                {
+                    if (keys.Contains(KeyboardKey.One + i) || keys.Contains(KeyboardKey.Kp1 + i))
+                    {
+                        speed = i;
+                    }
+                }
+
+                if (keys.Contains(KeyboardKey.M))
+                {
+                    moveTyped = string.Empty;
                 }
             }
 
+            if (keys.Contains(KeyboardKey.Left) || keys.Contains(KeyboardKey.PageUp))
+            {
+                seek.BackOneMove();
+                paused = true;
+            }
+
+            if (keys.Contains(KeyboardKey.PageDown))
+            {
+                seek.OnOneMove();
+                paused = true;
+            }
+
+            if (keys.Contains(KeyboardKey.Home))
+            {
+                seek.To(0);
+                paused = true;
+            }
+
+            // A press on the strip, or a drag begun there, seeks to that point of the recording.
+            var mouse = Raylib.GetMousePosition();
+            int barTop = Raylib.GetRenderHeight() - BarHeight;
+            dragging = Raylib.IsMouseButtonDown(MouseButton.Left) && (dragging || (Raylib.IsMouseButtonPressed(MouseButton.Left) && mouse.Y >= barTop));
+            if (dragging)
+            {
+                seek.ToFraction((mouse.X - 10) / Math.Max(1, Raylib.GetRenderWidth() - 20));
+                paused = true;
+            }
+
+            var game = seek.Game;
             if (paused)
             {
                 if (keys.Contains(KeyboardKey.Right) || keys.Contains(KeyboardKey.Period))
                 {
-                    game.Step();
+                    seek.Step();
                 }
             }
             else
@@ -143,7 +205,7 @@ internal static class ReplayWindow
                 for (int steps = 0; !game.Ended && steps < 256 && budget >= game.NextFrameTime; steps++)
                 {
                     budget -= game.NextFrameTime;
-                    game.Step();
+                    seek.Step();
                 }
             }
 
@@ -155,7 +217,7 @@ internal static class ReplayWindow
                 output.WriteLine(ReplayCheck.Line(file, verdict, game.Replay.Header));
             }
 
-            Draw(game, renderer, glyphs, paused, ReplayCommand.Speeds[speed], whatIf);
+            Draw(game, renderer, glyphs, paused, ReplayCommand.Speeds[speed], whatIf, seek.Moves, moveTyped);
             if (last)
             {
                 if (command.ScreenshotPath is { } path)
@@ -190,7 +252,7 @@ internal static class ReplayWindow
     }
 
     /// <summary>Draws the frame and the replay's own strip over it; leaves the drawing open for a screenshot.</summary>
-    private static void Draw(ReplayGame game, SceneRenderer renderer, GlyphAtlas glyphs, bool paused, double speed, bool whatIf)
+    private static void Draw(ReplayGame game, SceneRenderer renderer, GlyphAtlas glyphs, bool paused, double speed, bool whatIf, int moves, string? moveTyped)
     {
         var scene = game.Scene;
         Raylib.BeginDrawing();
@@ -202,16 +264,16 @@ internal static class ReplayWindow
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         var outcome = game.Replay.Outcome;
-        double total = outcome.Time > 0 ? outcome.Time : outcome.Frames;
-        double now = outcome.Time > 0 ? scene.Time : game.Frame;
-        float fraction = total > 0 ? (float)Math.Clamp(now / total, 0, 1) : 1f;
+        // By frames, as a press on the bar seeks.
+        int frames = game.Replay.Frames.Count;
+        float fraction = frames > 0 ? Math.Clamp(game.Frame / (float)frames, 0f, 1f) : 1f;
         Raylib.DrawRectangle(0, height - BarHeight, width, BarHeight, new RayColor(0, 0, 0, 190));
         Raylib.DrawRectangle(10, height - 12, width - 20, 6, new RayColor(90, 90, 110, 255));
         Raylib.DrawRectangle(10, height - 12, (int)((width - 20) * fraction), 6, new RayColor(255, 196, 64, 255));
         string state = game.Ended ? "end" : paused ? "paused" : string.Create(CultureInfo.InvariantCulture, $"{speed:0.#}x");
         string text = string.Create(
             CultureInfo.InvariantCulture,
-            $"{(whatIf ? "REPLAY (what if)" : "REPLAY")}  {state}  {scene.Time:F1} / {outcome.Time:F1} s   frame {game.Frame} / {outcome.Frames}   Space pause  Right step  1-4 speed  Esc quit");
+            $"{(whatIf ? "REPLAY (what if)" : "REPLAY")}  {state}  {scene.Time:F1} / {outcome.Time:F1} s   frame {game.Frame} / {outcome.Frames}   move {moves}{(moveTyped is null ? string.Empty : $"  go to move {moveTyped}_")}   Space pause  Right step  Left back a move  M move  1-4 speed  Esc quit");
         Raylib.DrawTextEx(glyphs.Font, text, new Vector2(10, height - BarHeight + 3), 17f, 0f, new RayColor(255, 230, 170, 255));
 
         // A badge at the top says so too, where the eye is.

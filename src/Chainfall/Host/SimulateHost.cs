@@ -29,6 +29,28 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        if (command.IsCompare)
+        {
+            return Compare(command, output, error);
+        }
+
+        if (command.IsMerge && command.Heatmap is not null)
+        {
+            error.WriteLine("simulate merge: --heatmap counts games as they are played; give it to a run");
+            return ExitCode.Usage;
+        }
+
+        // A place the report cannot be written is found before the games, not after hours of them.
+        foreach (var path in new[] { command.Json, command.Csv, command.Chart, command.Heatmap }.OfType<string>())
+        {
+            if (WritableFile.Trial(path) is { } unwritable)
+            {
+                error.WriteLine(ErrorText.Escape(path) + ": " + unwritable);
+                return ExitCode.Usage;
+            }
+        }
+
+        SimHeat[]? heat = null;
         if (command.IsMerge)
         {
             if (Merge(command.Levels.Skip(1).ToList(), error) is not { } merged)
@@ -64,9 +86,10 @@ internal static class SimulateHost
                 replays = new SimReplays(folder, command.Keep ?? SimKeep.Ends, [.. sources.Select(s => s.Name)]);
             }
 
+            heat = command.Heatmap is null ? null : [.. sources.Select(s => SimHeat.For(s.Load()))];
             try
             {
-                report = Play(sources, command, error, replays);
+                report = Play(sources, command, error, replays, heat);
                 replays?.Flush();
             }
             catch (Exception e) when (e is FileRefusedException or IOException or UnauthorizedAccessException || e.InnerException is FileRefusedException or IOException or UnauthorizedAccessException)
@@ -100,6 +123,12 @@ internal static class SimulateHost
                 var bytes = SimChart.Render(report, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
                 WritableFile.Write(chart, stream => stream.Write(bytes));
             }
+
+            if (command.Heatmap is { } map && heat is not null)
+            {
+                var bytes = HeatChart.Render([.. report.Levels.Select((l, i) => (l.Level.Name, heat[i]))]);
+                WritableFile.Write(map, stream => stream.Write(bytes));
+            }
         }
         catch (FileRefusedException e)
         {
@@ -107,6 +136,47 @@ internal static class SimulateHost
             return ExitCode.Usage;
         }
 
+        return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
+    }
+
+    /// <summary><c>simulate compare A B</c>: both levels on the same seeds, the comparison as text.</summary>
+    private static int Compare(SimulateCommand command, TextWriter output, TextWriter error)
+    {
+        var names = command.Levels.Skip(1).ToList();
+        if (names.Count != 2)
+        {
+            error.WriteLine($"simulate compare: name two levels, the version before and the one after (got {names.Count})");
+            return ExitCode.Usage;
+        }
+
+        string? other = command.Json is not null ? "--json" : command.Csv is not null ? "--csv" : command.Chart is not null ? "--chart"
+            : command.Replays is not null ? "--replays" : command.Heatmap is not null ? "--heatmap" : !command.Settings.Shard.IsWhole ? "--shard" : null;
+        if (other is not null)
+        {
+            error.WriteLine($"simulate compare: {other} is for a run of its own; compare writes its table only");
+            return ExitCode.Usage;
+        }
+
+        var sources = new List<SimSource>();
+        var heat = new List<SimHeat>();
+        foreach (var argument in names)
+        {
+            if (HeadlessCommands.LoadLevel(argument, error) is not { } level)
+            {
+                return ExitCode.Usage;
+            }
+
+            sources.Add(new SimSource(argument, () => HeadlessCommands.LoadLevel(argument, TextWriter.Null) ?? throw new LevelLoadException(argument, [new LevelError(0, null, "no longer loads")]), Warnings(argument, level)));
+            heat.Add(SimHeat.For(level));
+        }
+
+        var report = Play(sources, command, error, null, [.. heat]);
+        foreach (var warning in report.Levels.SelectMany(l => l.Warnings))
+        {
+            output.WriteLine(warning);
+        }
+
+        output.Write(SimCompare.Text(report.Settings, report.Levels[0], report.Levels[1], heat[0], heat[1]));
         return report.Interrupted ? ExitCode.Interrupted : ExitCode.Ok;
     }
 
@@ -141,7 +211,7 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays)
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat)
     {
         using var cancel = new CancellationTokenSource();
         void Stop(object? sender, ConsoleCancelEventArgs e)
@@ -171,7 +241,7 @@ internal static class SimulateHost
                         {
                             task.MaxValue = total;
                             task.Value = done;
-                        }, replays, cancel.Token);
+                        }, replays, heat, cancel.Token);
                         task.StopTask();
                     });
             }
@@ -193,7 +263,7 @@ internal static class SimulateHost
                             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
                         }
                     }
-                }, replays, cancel.Token);
+                }, replays, heat, cancel.Token);
             }
 
             if (report.Interrupted)
@@ -223,15 +293,15 @@ internal static class SimulateHost
         {
             try
             {
-                if (ReadableFile.Problem(file) is { } problem)
-                {
-                    error.WriteLine(ErrorText.Escape($"{file}: {problem}"));
-                    return null;
-                }
-
-                shards.Add(SimJson.Read(File.ReadAllText(file, Encoding.UTF8)));
+                // Read with a cap, so that a huge file is refused before it is read at all.
+                shards.Add(SimJson.Read(ReadableFile.Read(file, SimJson.MaxFileBytes, "a simulate report")));
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FileRefusedException e)
+            {
+                error.WriteLine(e.Message);
+                return null;
+            }
+            catch (FormatException e)
             {
                 error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
                 return null;
@@ -240,22 +310,13 @@ internal static class SimulateHost
 
         try
         {
-            return SimMerge.Merge(shards);
+            return SimMerge.Merge(shards, files);
         }
         catch (FormatException e)
         {
-            // The merge names a report by its place; the line names its file.
-            string message = e.Message;
-            if (message.StartsWith('#') && int.TryParse(message[1..message.IndexOf(':', StringComparison.Ordinal)], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
-            {
-                message = $"{files[at]}{message[message.IndexOf(':', StringComparison.Ordinal)..]}";
-            }
-            else
-            {
-                message = $"simulate merge: {message}";
-            }
-
-            error.WriteLine(ErrorText.Escape(message));
+            // A line about one file starts with its name; one about the set (shards missing) says who speaks.
+            bool named = files.Any(f => e.Message.StartsWith(f + ": ", StringComparison.Ordinal));
+            error.WriteLine(ErrorText.Escape(named ? e.Message : $"simulate merge: {e.Message}"));
             return null;
         }
     }

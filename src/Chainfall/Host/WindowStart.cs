@@ -16,7 +16,14 @@ internal static class WindowStart
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
 
         // Esc reaches the game as a key (a level pauses on it); only the close button closes the window by itself.
         Raylib.SetExitKey(KeyboardKey.Null);

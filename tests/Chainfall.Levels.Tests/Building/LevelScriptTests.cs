@@ -29,11 +29,12 @@ public sealed class LevelScriptTests
         // A class's name is no id: nothing in a file reaches a type but through the registry.
         { "{ \"levelScripts\": [ { \"type\": \"Chainfall.Levels.Tests.Building.DoublingScript\" } ] }", "bad.json:1: levelScripts[0].type: unknown level script \"Chainfall.Levels.Tests.Building.DoublingScript\"; the scripts are " },
         { "{ \"levelScripts\": [ { \"type\": \"DoublingScript\" } ] }", "bad.json:1: levelScripts[0].type: unknown level script \"DoublingScript\"; the scripts are " },
+        { "{ \"levelScripts\": [ { \"type\": \"test-doubing\" } ] }", "bad.json:1: levelScripts[0].type: unknown level script \"test-doubing\" (did you mean \"test-doubling\"?); the scripts are " },
         { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"id\": \"x\" } ] }", "bad.json:1: levelScripts[0].id: a level script has no id; only its \"type\" and fields" },
-        { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"Factor\": 3 } ] }", "bad.json:1: levelScripts[0].Factor: unknown field of DoublingScript (did you mean \"factor\"?)" },
+        { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"Factor\": 3 } ] }", "bad.json:1: levelScripts[0].Factor: unknown field of test-doubling (did you mean \"factor\"?)" },
         { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"factor\": \"two\" } ] }", "bad.json:1: levelScripts[0].factor: expected a whole number, got \"two\"" },
         { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"capped\": 11 } ] }", "bad.json:1: levelScripts[0].capped: 11 is out of range; expected 0 to 10" },
-        { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"Enabled\": false } ] }", "bad.json:1: levelScripts[0].Enabled: unknown field of DoublingScript" },
+        { "{ \"levelScripts\": [ { \"type\": \"test-doubling\", \"Enabled\": false } ] }", "bad.json:1: levelScripts[0].Enabled: unknown field of test-doubling" },
     };
 
     [Theory]

@@ -14,8 +14,13 @@ internal sealed class EditorDriver : IInputSource
     private GameKeys keys;
 
     public EditorDriver(LevelEditor editor, ILevelSimulator? simulator = null)
+        : this(new EditorSession(editor, simulator ?? new QuickSimulator(2)))
     {
-        Editing = new EditorSession(editor, simulator ?? new QuickSimulator(2));
+    }
+
+    public EditorDriver(EditorSession session)
+    {
+        Editing = session;
         var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new SimulatedClock(60), static () => 5) { TextMeasurer = HeadlessGame.TextMeasurer };
         Editing.Install(screens);
         var first = screens.ByName(EditorSession.EditorScreen, 1280, 720, out _)!;
@@ -71,6 +76,29 @@ internal sealed class EditorDriver : IInputSource
 
         held = false;
         Step();
+    }
+
+    /// <summary>The pointer to the named cell's middle, no button.</summary>
+    public void Hover(int index)
+    {
+        pointer = CellScreen(index);
+        Step();
+    }
+
+    /// <summary>A turn of the mouse wheel where the pointer is.</summary>
+    public void Wheel(float turn)
+    {
+        Editing.Input.Wheel = turn;
+        Step();
+        Editing.Input.Wheel = 0;
+    }
+
+    /// <summary>A drag from one cell to another with Shift held: a rectangle chosen.</summary>
+    public void ShiftDrag(int from, int to)
+    {
+        Editing.Input.ShiftHeld = true;
+        Drag(from, to);
+        Editing.Input.ShiftHeld = false;
     }
 
     public void Key(GameKeys key)

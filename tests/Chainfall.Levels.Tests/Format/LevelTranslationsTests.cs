@@ -18,7 +18,7 @@ public class LevelTranslationsTests
         { "{ " + Texts + "\"translations\": { \"zh-Hans\": { \"name\": 7 } } }", "bad.json:1: translations.zh-Hans.name: expected a text in quotes, got 7" },
         { "{ " + Texts + "\"translations\": { \"zh-Hans\": { \"name\": \"花园\", \"name\": \"园\" } } }", "bad.json:1: name: given twice" },
         { "{ " + Texts + "\"translations\": { \"zh-Hans\": {\n \"intro\": \"新元素：岩石。\" } } }", "bad.json:2: translations.zh-Hans.intro: the level has no \"intro\" to translate" },
-        { "{ \"translations\": { \"zh-Hans\": { \"name\": \"花园\", \"de\\u001bscription\": \"x\" } } }", "bad.json:1: translations.zh-Hans.de\\u001bscription: unknown field; the fields are name, description, intro" },
+        { "{ \"translations\": { \"zh-Hans\": { \"name\": \"花园\", \"de\\u001bscription\": \"x\" } } }", "bad.json:1: translations.zh-Hans.de\\u001bscription: unknown field (did you mean \"description\"?); the fields are name, description, intro" },
     };
 
     [Theory]

@@ -54,12 +54,12 @@ public class LintWarningTests
         },
         {
             "a treasure goal in a hole",
-            Level(["0 0 0 0", "0 0 0 0", "0 0 0 0", "0 2 0 0"], pieces: """{ "type": "KRBNormalPiece" }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]]"""),
+            Level(["0 0 0 0", "0 0 0 0", "0 0 0 0", "0 2 0 0"], pieces: """{ "type": "KRBNormalPiece", "scorePerPiece": 20 }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]]"""),
             [("winningConditions.treasureGoal", "no treasure can ever reach the goal cell [1, 0]", [(1, 0)])]
         },
         {
             "a colour goal beyond the colours in play",
-            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece" }, { "type": "KRBBombPiece" }""", wc: """, "isGetTypesGame": true, "numToGet": [3, 3, 5]"""),
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "scorePerPiece": 20 }, { "type": "KRBBombPiece" }""", wc: """, "isGetTypesGame": true, "numToGet": [3, 3, 5]"""),
             [("winningConditions.numToGet", "numToGet[2] asks for 5 pieces of colour slot 2, but the level never plays it", [])]
         },
         {
@@ -69,17 +69,17 @@ public class LintWarningTests
         },
         {
             "a colour goal for a colour of weight 0",
-            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "weightedSpawn": true, "weights": [1, 0] }, { "type": "KRBBombPiece" }""", wc: """, "isGetTypesGame": true, "numToGet": [0, 5]"""),
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "scorePerPiece": 20, "weightedSpawn": true, "weights": [1, 0] }, { "type": "KRBBombPiece" }""", wc: """, "isGetTypesGame": true, "numToGet": [0, 5]"""),
             [("pieceTypes[0].weights", "refills never bring colour slot 1 (its weight is 0)", [])]
         },
         {
             "a treasure type after a weighted normal type",
-            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "weightedSpawn": true, "weights": [1, 1] }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]]"""),
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "scorePerPiece": 20, "weightedSpawn": true, "weights": [1, 1] }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]]"""),
             [("pieceTypes[0].weightedSpawn", "the treasure type after it (pieceTypes[1]) is never asked", [])]
         },
         {
             "treasures at a chance of 0",
-            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece" }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]], "chanceToSpawn": 0"""),
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece", "scorePerPiece": 20 }, { "type": "KRBTreasurePiece", "isSpecial": true }""", wc: """, "isTreasureGame": true, "treasureGoal": [[1, 0]], "chanceToSpawn": 0"""),
             [("winningConditions.chanceToSpawn", "a chance of 0 percent practically never lets a treasure appear", [])]
         },
         {
@@ -107,6 +107,41 @@ public class LintWarningTests
             Level(["0 0 0", "0 0 0", "0 0 0"], gm: """, "squareSwipeMode": "CrossType" """, layout: """, "colorArray": [ "1 2 1", "2 1 2", "1 2 1" ]"""),
             [("boardLayout.panelArray", "the starting board has no legal chain in every one of the 8 games tried (seeds 0 to 7)", [])]
         },
+        {
+            "a hole that holds a piece",
+            Level(["0 0 0 0 0", "0 0 0 0 0", "0 0 1 0 0", "0 0 0 0 0", "0 0 0 0 0"], panels: """ "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBEmptyPanel", "id": "hole" } ] """),
+            [("panelTypes[1].hasStartingPiece", "\"hole\" is a hole that holds a piece", [])]
+        },
+        {
+            "a crate that holds a piece",
+            Level(["0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 1 0 0"], panels: """ "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBBlockPanel", "id": "crate", "defaultStrength": 1 } ] """),
+            [("panelTypes[1].hasStartingPiece", "\"crate\" is a crate that holds a piece", [])]
+        },
+        {
+            "a piece placed in a hole",
+            Level(["0 0 0 0 0", "0 0 0 0 0", "0 0 2 0 0", "0 0 0 0 0", "0 0 0 0 0"], layout: """, "pieceArray": [ "0 0 0 0 0", "0 0 0 0 0", "0 0 1 0 0", "0 0 0 0 0", "0 0 0 0 0" ]"""),
+            [("boardLayout.panelArray", "a hole (\"KRBEmptyPanel\") holds a piece placed by pieceArray at [2, 2]", [(2, 2)])]
+        },
+        {
+            "ice of strength 0",
+            Level(["0 0 0 0 0", "0 0 0 0 0", "0 0 1 0 0", "0 0 0 0 0", "0 0 0 0 0"], panels: """ "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBFrostPanel", "id": "ice", "isInFront": true } ] """),
+            [("panelTypes[1].defaultStrength", "ice (\"ice\") has strength 0", [])]
+        },
+        {
+            "one cell of ice at strength 0",
+            Level(["0 0 1 0 0", "0 0 1 0 0", "0 0 0 0 0", "0 0 0 0 0", "0 0 0 0 0"], panels: """ "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBFrostPanel", "id": "ice", "defaultStrength": 2 } ] """, layout: """, "pStrength": [ ". . 0 . .", ". . . . .", ". . . . .", ". . . . .", ". . . . ." ]"""),
+            [("boardLayout.panelArray", "ice (\"ice\") has strength 0 at [2, 4]", [(2, 4)])]
+        },
+        {
+            "a score goal no piece scores towards",
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece" }, { "type": "KRBBombPiece", "scorePerPiece": 0 }"""),
+            [("pieceTypes[0].scorePerPiece", "no piece type scores (every scorePerPiece is 0), so the score goal of 10000", [])]
+        },
+        {
+            "no score goal, so pieces that score nothing are fine",
+            Level(["0 0 0", "0 0 0", "0 0 0"], pieces: """{ "type": "KRBNormalPiece" }""", wc: """, "isScoreGame": false, "isGetTypesGame": true, "numToGet": [3]"""),
+            []
+        },
     };
 
     [Theory]
@@ -131,7 +166,7 @@ public class LintWarningTests
     [Fact]
     public void AFindingNamesTheLineOfItsFieldAndSaysItIsAWarning()
     {
-        string text = "{\n\"gameManager\": { \"boardWidth\": 4, \"boardHeight\": 4, \"NumOfActiveType\": 2 },\n" + Panels + ",\n\"boardLayout\": { \"panelArray\": [\n\"0 0 0 0\",\n\"0 3 0 0\",\n\"0 0 0 0\",\n\"0 0 0 0\" ] },\n"
+        string text = "{\n\"gameManager\": { \"boardWidth\": 4, \"boardHeight\": 4, \"NumOfActiveType\": 2 }, \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\", \"scorePerPiece\": 20 } ],\n" + Panels + ",\n\"boardLayout\": { \"panelArray\": [\n\"0 0 0 0\",\n\"0 3 0 0\",\n\"0 0 0 0\",\n\"0 0 0 0\" ] },\n"
             + "\"winningConditions\": { \"isMaxMovesGame\": true,\n\"scoreMilestone3\": 5 } }";
 
         var lines = LevelLint.Check(LevelReader.Parse(text, "draft.json")).Select(f => f.Format()).ToList();
@@ -154,11 +189,11 @@ public class LintWarningTests
         Assert.Contains(findings, f => !f.IsError && f.Format().StartsWith("one.json: winningConditions.isMaxMovesGame: warning: ", StringComparison.Ordinal));
     }
 
-    private static string Level(string[] rows, string pieces = """{ "type": "KRBNormalPiece" }""", string wc = "", string gm = "", string layout = "", string limit = "\"isMaxMovesGame\": true") =>
+    private static string Level(string[] rows, string pieces = """{ "type": "KRBNormalPiece", "scorePerPiece": 20 }""", string wc = "", string gm = "", string layout = "", string limit = "\"isMaxMovesGame\": true", string panels = Panels) =>
         $$"""
         { "gameManager": { "boardWidth": {{rows[0].Split(' ').Length}}, "boardHeight": {{rows.Length}}, "NumOfActiveType": 2, "newPieceMode": "FallByGravity"{{gm}} },
           "pieceTypes": [ {{pieces}} ],
-          {{Panels}},
+          {{panels}},
           "boardLayout": { "panelArray": [ {{string.Join(", ", rows.Select(r => $"\"{r}\""))}} ]{{layout}} },
           "winningConditions": { {{limit}}{{wc}} } }
         """;

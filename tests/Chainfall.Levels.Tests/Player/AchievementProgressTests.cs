@@ -98,7 +98,7 @@ public sealed class AchievementProgressTests : IDisposable
         theirs.Earn("noHint");
         theirs.FinishLesson("03");
 
-        mine.MergeFrom(theirs);
+        mine.Merge(theirs);
 
         Assert.Equal(new LevelRecord(3, 900, Won: true), mine.Of("01"));
         Assert.Equal(new LevelRecord(0, 50, Open: true), mine.Of("02"));
@@ -108,6 +108,26 @@ public sealed class AchievementProgressTests : IDisposable
         Assert.Equal(1, mine.Stats.Of(PlayerStats.HintlessWins));
         Assert.Equal(["firstWin", "noHint"], mine.Earned);
         Assert.Equal(["03"], mine.LessonsDone);
+    }
+
+    [Fact]
+    public void TwoGamesOnOneFolderKeepEachOthersStatisticsAndAchievements()
+    {
+        var one = PlayerProfile.Load(data, log);
+        var two = PlayerProfile.Load(data, log);
+        one.Progress.Stats.Raise(PlayerStats.BestChain, 11);
+        one.Progress.Earn("chainOfTen");
+        Assert.True(one.Save());
+        two.Progress.Stats.Add(PlayerStats.HintlessWins, 1);
+        two.Progress.Earn("noHint");
+        two.Progress.FinishLesson("02");
+        Assert.True(two.Save());
+
+        var back = PlayerProfile.Load(data, log).Progress;
+        Assert.Equal(11, back.Stats.Of(PlayerStats.BestChain));
+        Assert.Equal(1, back.Stats.Of(PlayerStats.HintlessWins));
+        Assert.Equal(["chainOfTen", "noHint"], back.Earned);
+        Assert.Equal(["02"], back.LessonsDone);
     }
 
     [Fact]

@@ -14,10 +14,17 @@ public sealed class PlayerFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
+    private static PlayerProgress Won(string id)
+    {
+        var progress = new PlayerProgress();
+        progress.Set(id, new LevelRecord(1, 10, Won: true));
+        return progress;
+    }
+
     /// <summary>What is written where the file goes, by name: bytes, or null for a folder of that name.</summary>
     public static TheoryData<string> UnreadableFiles()
     {
-        var rows = new TheoryData<string> { "not json", "a newer format", "not an object", "no format", "a folder", "too big" };
+        var rows = new TheoryData<string> { "not json", "a newer format", "not an object", "no format", "a duplicate key", "a folder", "too big" };
         if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
         {
             // Root reads any file, so the permission row only means something for a user.
@@ -47,7 +54,7 @@ public sealed class PlayerFileTests : IDisposable
         Assert.Equal(new LevelRecord(0, 900, Won: false, Open: true), back.Progress.Of("02"));
         Assert.Equal(["01", "02"], back.Progress.Levels.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(log.Lines);
-        Assert.Equal([PlayerFile.FileName], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal([PlayerFile.FileName, PlayerFile.FileName + ".lock"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains("\"format\": 2", File.ReadAllText(FilePath), StringComparison.Ordinal);
     }
 
@@ -116,6 +123,70 @@ public sealed class PlayerFileTests : IDisposable
     }
 
     [Fact]
+    public void AGameThatReadTheFileBeforeAnotherSavedKeepsTheOthersWinsAndSettingsWhenItSaves()
+    {
+        string[] order = ["01", "02", "03"];
+        var titleOnly = PlayerProfile.Load(data, log);
+        var playing = PlayerProfile.Load(data, log);
+        playing.RecordResult("01", won: true, stars: 2, score: 500, order);
+        playing.RecordResult("02", won: false, stars: 0, score: 90, order);
+        playing.ChangeSettings(playing.Settings with { Music = false, Keys = playing.Settings.Keys.With(Engine.GameKeys.H, ["J"]) });
+
+        // The other game changes other settings, and a level the first one also played.
+        titleOnly.RecordResult("02", won: false, stars: 0, score: 40, order);
+        titleOnly.ChangeSettings(titleOnly.Settings with { ReducedMotion = true, SoundVolume = 30 });
+
+        var back = PlayerProfile.Load(data, log);
+        Assert.Equal(new LevelRecord(2, 500, Won: true), back.Progress.Of("01"));
+        Assert.Equal(new LevelRecord(0, 90, Won: false, Open: true), back.Progress.Of("02"));
+        Assert.Equal(PlayerSettings.Default with { Music = false, ReducedMotion = true, SoundVolume = 30, Keys = KeyBindings.Default.With(Engine.GameKeys.H, ["J"]) }, back.Settings);
+
+        // The game that saved last shows what the other one had saved, and a setting changed back is kept as changed.
+        Assert.True(titleOnly.IsOpen("02", order));
+        Assert.False(titleOnly.Settings.Music);
+        playing.ChangeSettings(playing.Settings with { Music = true });
+        Assert.True(PlayerProfile.Load(data, log).Settings is { Music: true, ReducedMotion: true });
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AFileMadeUnreadableByAnotherProgramWhileTheGameRanIsKeptAsideBeforeTheGameSaves()
+    {
+        var profile = PlayerProfile.Load(data, log);
+        profile.ChangeSettings(profile.Settings with { Music = false });
+        File.WriteAllText(FilePath, "{ \"format\": 9 }");
+
+        profile.RecordResult("01", won: true, stars: 1, score: 10, ["01", "02"]);
+
+        Assert.Equal("{ \"format\": 9 }", File.ReadAllText(FilePath + ".unreadable-1"));
+        Assert.EndsWith("kept aside as progress.json.unreadable-1, saving this game's progress in its place", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+        Assert.True(PlayerProfile.Load(data, log).Progress.Of("01").Won);
+    }
+
+    [Fact]
+    public void ASaveWaitsForTheLockAnotherGameHoldsAndThenMergesWhatItSaved()
+    {
+        string[] order = ["01", "02"];
+        var second = PlayerProfile.Load(data, log);
+        var saving = new Thread(() => second.RecordResult("02", won: true, stars: 3, score: 70, order));
+        using (var held = new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            saving.Start();
+            Thread.Sleep(300);
+            Assert.True(saving.IsAlive, "the save did not wait for the lock");
+
+            // What the holder writes before it lets go is what the waiting save merges.
+            using var file = File.Create(FilePath);
+            PlayerJson.Write(file, Won("01"), PlayerSettings.Default);
+        }
+
+        Assert.True(saving.Join(TimeSpan.FromSeconds(30)));
+        var back = PlayerProfile.Load(data, log);
+        Assert.True(back.Progress.Of("01").Won && back.Progress.Of("02").Won);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void ASecondUnreadableFileIsKeptUnderTheNextNameAndTheFirstStaysAsItWas()
     {
         File.WriteAllText(FilePath, "first");
@@ -154,6 +225,8 @@ public sealed class PlayerFileTests : IDisposable
     [InlineData("\"play\": \"anywhere\"", "settings.play: expected \"levelSelect\" or \"firstUnwon\", got \"anywhere\"; reset to \"levelSelect\"")]
     [InlineData("\"fullscreen\": \"yes\"", "settings.fullscreen: expected true or false; reset to false")]
     [InlineData("\"keys\": { \"H\": [\"Hh\"] }", "settings.keys.H: unknown key \"Hh\"; reset to [\"H\"]")]
+    [InlineData("\"keys\": { \"Escape\": [] }", "settings.keys.Escape: expected at least one key; reset to [\"Escape\"]")]
+    [InlineData("\"keys\": { \"Enter\": \"\" }", "settings.keys.Enter: unknown key \"\"; reset to [\"Enter\", \"KpEnter\", \"Space\"]")]
     [InlineData("\"keys\": { \"Enter\": 5 }", "settings.keys.Enter: expected a key name or a list of them; reset to [\"Enter\", \"KpEnter\", \"Space\"]")]
     [InlineData("\"keys\": { \"Jump\": \"J\" }", "settings.keys.Jump: unknown game key; expected one of Escape, P, Enter, F11, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Tab, Backspace, H")]
     [InlineData("\"keys\": [\"H\"]", "settings.keys: expected an object of key lists; the default keys are used")]
@@ -161,7 +234,7 @@ public sealed class PlayerFileTests : IDisposable
     {
         File.WriteAllText(FilePath, $$"""
             { "format": 1, "levels": { "01": { "stars": 2, "bestScore": 80, "won": true } },
-              "settings": { "music": false, "reducedMotion": true, "musicVolume": 35, {{field}} } }
+              "settings": { "music": false, "reducedMotion": true, {{field}} } }
             """);
 
         var profile = PlayerProfile.Load(data, log);
@@ -215,6 +288,7 @@ public sealed class PlayerFileTests : IDisposable
             "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": " + (PlayerFile.Format + 1) + ", \"levels\": {} }"),
             "not an object" => Encoding.UTF8.GetBytes("[1]"),
             "no format" => Encoding.UTF8.GetBytes("{ \"levels\": {} }"),
+            "a duplicate key" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"format\": 2, \"levels\": {} }"),
             "too big" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"pad\": \"" + new string('x', PlayerFile.MaxBytes) + "\" }"),
             "no permission" => Encoding.UTF8.GetBytes("{ \"format\": 1 }"),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),

@@ -23,6 +23,9 @@ public class ReplayFileTests
         { "header field missing", "the header has no \"seed\"" },
         { "fewer frames", "its outcome counts" },
         { "bytes after the outcome", "bytes after its outcome" },
+        { "bytes after the compressed body", "it has 10 bytes after its compressed data" },
+        { "a checkpoint past the end", "outside the game's" },
+        { "a bomb past the payload's cap", "it unpacks to more than 256 MiB" },
     };
 
     [Theory]
@@ -42,6 +45,9 @@ public class ReplayFileTests
             "header field missing" => EditHeader(good, h => h.Remove("seed")),
             "fewer frames" => EditFrames(good, frames => frames.RemoveAt(frames.Count - 1)),
             "bytes after the outcome" => ReplayFile.Seal([.. ReplayFile.Payload(good), 0]),
+            "bytes after the compressed body" => [.. good, .. new byte[10]],
+            "a checkpoint past the end" => Rewrite(good, r => r with { Outcome = r.Outcome with { Checkpoints = [.. r.Outcome.Checkpoints, new ReplayCheckpoint(r.Outcome.Frames + 1, 99, 0, 0)] } }),
+            "a bomb past the payload's cap" => Bomb(),
             _ => throw new ArgumentException(kind),
         };
 
@@ -133,6 +139,57 @@ public class ReplayFileTests
         return copy;
     }
 
+    [Fact]
+    public void ReadingAndStepping10MillionFramesKeepsNoFrameList()
+    {
+        // Ten million frames: now and then a pointer move, between them long runs of nothing, as an idle game records.
+        var good = ReplayFile.FromBytes(Good.Value, Name);
+        const int count = ReplayFile.MaxFrames;
+        var bytes = ReplayFile.ToBytes(good with
+        {
+            Frames = new GeneratedFrames(count),
+            Outcome = good.Outcome with { Frames = count },
+        });
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var replay = ReplayFile.FromBytes(bytes, Name);
+        var input = new ReplayInput(replay.Frames);
+        int moves = 0;
+        while (!input.Ended)
+        {
+            moves += input.Next(null!).Pointer is null ? 0 : 1;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The list of frames alone would take more than 300 MB; reading and stepping take the file and some buffers.
+        Assert.Equal(count / GeneratedFrames.Every, moves);
+        Assert.True(allocated < 8 << 20, $"{allocated / (1 << 20)} MiB allocated to read and step {count} frames of a {bytes.Length}-byte file");
+        Assert.Equal(new GeneratedFrames(count)[count - GeneratedFrames.Every], replay.Frames[count - GeneratedFrames.Every]);
+    }
+
+    /// <summary>A small file whose body unpacks to a megabyte of zeros more than the payload's cap.</summary>
+    private static byte[] Bomb()
+    {
+        using var file = new MemoryStream();
+        file.Write("CFREPLAY"u8);
+        file.Write([ReplayFile.FormatVersion, 0]);
+        using (var brotli = new System.IO.Compression.BrotliStream(file, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i <= ReplayFile.MaxPayloadBytes >> 20; i++)
+            {
+                brotli.Write(zeros);
+            }
+        }
+
+        return file.ToArray();
+    }
+
+    private static byte[] Rewrite(byte[] file, Func<Replay, Replay> change) =>
+        ReplayFile.ToBytes(change(ReplayFile.FromBytes(file, Name)));
+
     private static byte[] EditHeader(byte[] file, Action<JsonObject> edit)
     {
         byte[] payload = ReplayFile.Payload(file);
@@ -141,7 +198,7 @@ public class ReplayFileTests
         edit(header);
         using var stream = new MemoryStream();
         ReplayBytes.WriteBlock(stream, Encoding.UTF8.GetBytes(header.ToJsonString()));
-        stream.Write(payload.AsSpan(reader.Position));
+        stream.Write(payload.AsSpan((int)reader.Position));
         return ReplayFile.Seal(stream.ToArray());
     }
 
@@ -156,7 +213,7 @@ public class ReplayFileTests
         ReplayBytes.WriteBlock(stream, reader.Take(reader.Count("header", int.MaxValue), "header"));
         FrameInputCodec.Read(reader, ReplayFile.MaxFrames);
         FrameInputCodec.Write(stream, frames);
-        stream.Write(payload.AsSpan(reader.Position));
+        stream.Write(payload.AsSpan((int)reader.Position));
         return ReplayFile.Seal(stream.ToArray());
     }
 }

@@ -50,7 +50,7 @@ public class SimulationTests
     [Theory]
     [InlineData("twice", "shard 2/3 is given twice")]
     [InlineData("missing", "shards missing: 3/3")]
-    [InlineData("other seed", "#1: bot, games, seed or shard count differ")]
+    [InlineData("other seed", "#1: not a shard of the same run: first seed 5, #0's 1")]
     public void MergeRefusesWhatIsNotTheShardsOfOneRun(string fault, string message)
     {
         SimReport Shard(int k, int seed = 1) => SimRun.Run([Source("01-first-steps")], new SimSettings(SimBot.Random, 2, seed, new SimShard(k, 3)), jobs: 1);
@@ -69,9 +69,9 @@ public class SimulationTests
     [Theory]
     [InlineData("{}", "not a simulate report")]
     [InlineData("[1,", "not JSON")]
-    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"clever\"}", "bot: unknown bot")]
-    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"goal\", \"shard\": \"4/3\"}", "shard: expected K/N")]
-    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 1, \"bot\": \"goal\", \"shard\": \"1/1\", \"games\": 1, \"seed\": 1, \"levels\": [{\"name\": \"a\"}]}", "levels[0].goals: missing")]
+    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 2, \"game\": \"1\", \"bot\": \"clever\"}", "bot: unknown bot")]
+    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 2, \"game\": \"1\", \"bot\": \"goal\", \"shard\": \"4/3\"}", "shard: expected K/N")]
+    [InlineData("{\"format\": \"chainfall-simulate\", \"version\": 2, \"game\": \"1\", \"bot\": \"goal\", \"shard\": \"1/1\", \"games\": 1, \"seed\": 1, \"interrupted\": false, \"levels\": [{\"name\": \"a\"}]}", "levels[0].goals: missing")]
     public void AReportThatIsNotOneSaysWhatIsWrong(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => SimJson.Read(json));

@@ -34,11 +34,13 @@ public class RegisteredPieceTests
         using var fixture = new Editing.EditorFixture(Level);
         var driver = new Editing.EditorDriver(fixture.Open());
 
-        // Cells 0 to 2 are the bottom row's colour group (code 0: the random piece), the rest no picture at all.
+        // Cells 0 to 2 are the bottom row's colour group (code 0: the random piece), drawn whole; the rest show a
+        // dimmed sample of the random pieces, in the same art.
         var pieces = driver.Session.Scene.Objects
             .Where(o => o.Name == "piece" && o.ActiveInHierarchy && o.Parent?.Name.StartsWith("cell.", StringComparison.Ordinal) == true)
-            .Select(o => o.GetScript<SpriteRenderer>()!.Texture).ToList();
-        Assert.Equal(["gem/0", "gem/0", "gem/0"], pieces);
+            .Select(o => o.GetScript<SpriteRenderer>()!).ToList();
+        Assert.Equal(["gem/0", "gem/0", "gem/0"], pieces.Where(p => p.Color.A == 255).Select(p => p.Texture));
+        Assert.Equal(13, pieces.Count(p => p.Color.A < 255 && p.Texture.StartsWith("gem/", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -74,6 +74,7 @@ public class CommandLineTests
         { ["run", "a", "--record"], "chainfall: --record: missing value (a replay file to write)" },
         { ["play", "--record", ""], "chainfall: --record: expected a file to write, got \"\"" },
         { ["check"], "chainfall: check: which levels? (chainfall check LEVEL...)" },
+        { ["diff", "a.json"], "chainfall: diff: which two levels? (chainfall diff BEFORE AFTER)" },
         { ["check", "--lenient", "a.json"], "chainfall: check: unknown option \"--lenient\" (see chainfall --help)" },
         { ["--frames", "3", "--frames", "4"], "chainfall: --frames: given twice" },
         { ["play", "--frames", "x", "--frames", "4"], "chainfall: --frames: expected a whole number of frames, got \"x\"" },
@@ -88,16 +89,20 @@ public class CommandLineTests
         { ["--", "x"], "chainfall: unknown option \"--\" (see chainfall --help)" },
         { ["--version"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
         { ["-?"], "chainfall: unknown option \"-?\" (see chainfall --help)" },
-        { ["title", "--dump", "x.json"], "chainfall: unknown option \"--dump\" (see chainfall --help)" },
+        { ["title", "--dump-every", "1"], "chainfall: --dump-every: needs --dump FILE to say where to write" },
         { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },
         { ["soak", "--seconds", "90000"], "chainfall: --seconds: 90000 is out of range; give 0 to 86400 seconds" },
         { ["soak", "--jobs", "0"], "chainfall: --jobs: expected a whole number of games from 1 to 1024, got \"0\"" },
         { ["simulate"], "chainfall: simulate: name at least one level (see chainfall levels), or merge and the shards' JSON files" },
         { ["simulate", "a", "--bot", "clever"], "chainfall: --bot: expected random, greedy, goal or planner, got \"clever\"" },
-        { ["simulate", "a", "--shard", "4/3"], "chainfall: --shard: expected K/N with 1 <= K <= N, got \"4/3\"" },
-        { ["simulate", "a", "--shard", "0/3"], "chainfall: --shard: expected K/N with 1 <= K <= N, got \"0/3\"" },
+        { ["simulate", "a", "--shard", "4/3"], "chainfall: --shard: expected K/N with 1 <= K <= N, or auto, got \"4/3\"" },
+        { ["simulate", "a", "--shard", "0/3"], "chainfall: --shard: expected K/N with 1 <= K <= N, or auto, got \"0/3\"" },
+        { ["simulate", "a", "--shards", "3"], "chainfall: --shards 3: the count is for --shard auto; give --shard auto as well" },
+        { ["simulate", "a", "--shard", "2/3", "--shards", "4"], "chainfall: --shards 4 disagrees with --shard 2/3" },
+        { ["simulate", "a", "--shard", "auto", "--shards", "0"], "chainfall: --shards: expected a whole number of shards from 1 to 1000000, got \"0\"" },
         { ["simulate", "a", "--games", "0"], "chainfall: --games: expected a whole number of games from 1 to 10000000, got \"0\"" },
         { ["simulate", "a", "--chart", "c.jpg"], "chainfall: --chart: \"c.jpg\" must end in .png or .svg" },
+        { ["simulate", "a", "--heatmap", "h.svg"], "chainfall: --heatmap: expected a .png file, got \"h.svg\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "top"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"top\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "best:0"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"best:0\"" },
         { ["simulate", "a", "--replays", "r", "--keep", "worst,worst:2"], "chainfall: --keep: expected best, worst (each with an optional :N, N from 1 to 1000, joined by a comma) or all, got \"worst,worst:2\"" },
@@ -120,6 +125,7 @@ public class CommandLineTests
         { ["title", "--data", "no-such-folder-yet/saves"], new PlayCommand(new PlayOptions(Title: true) { DataFolder = "no-such-folder-yet/saves" }) },
         { ["play", "lvl", "--data=."], new PlayCommand(new PlayOptions(Level: "lvl") { DataFolder = "." }) },
         { ["--frames", "3", "run"], new PlayCommand(new PlayOptions(Frames: 3, Level: "run")) },
+        { ["title", "--dump", "x.json", "--dump-every", "0.5"], new PlayCommand(new PlayOptions(Title: true, DumpPath: "x.json", DumpEverySeconds: 0.5)) },
         { ["title", "--uncapped", "--stats"], new PlayCommand(new PlayOptions(Title: true, Uncapped: true, Stats: true)) },
         { ["title", "--log-level", "Debug", "--verbose"], new PlayCommand(new PlayOptions(Title: true)) { LogLevel = LogLevel.Debug, Verbose = true } },
         { ["--log-level=none"], new PlayCommand(new PlayOptions()) { LogLevel = LogLevel.None } },
@@ -141,6 +147,7 @@ public class CommandLineTests
             new RunCommand(new RunOptions("a", Seed: 7, Seconds: 2.5, FramesPerSecond: 30, DumpPath: "out.json"))
         },
         { ["check", "a.json", "b.json"], new CheckCommand(["a.json", "b.json"]) },
+        { ["diff", "a.json", "05-thin-ice"], new DiffCommand("a.json", "05-thin-ice") },
         { ["check", "--strict", "a.json"], new CheckCommand(["a.json"], Strict: true) },
         { ["soak"], new SoakCommand([], 600, 1) },
         { ["soak", "a", "--seconds=5", "--seed", "-3", "b"], new SoakCommand(["a", "b"], 5, -3) },
@@ -230,6 +237,7 @@ public class CommandLineTests
 
         Assert.StartsWith("Usage:\n", overview.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("--seed", title, StringComparison.Ordinal);
-        Assert.DoesNotContain("--dump", title, StringComparison.Ordinal);
+        Assert.DoesNotContain("--record", title, StringComparison.Ordinal);
+        Assert.Contains("--dump", title, StringComparison.Ordinal);
     }
 }

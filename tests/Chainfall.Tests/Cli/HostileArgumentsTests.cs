@@ -18,7 +18,7 @@ public sealed class HostileArgumentsTests : IDisposable
 
     public HostileArgumentsTests()
     {
-        File.WriteAllText(Path.Combine(folder, "level.json"), """{ "name": "Small", "winningConditions": { "isMaxMovesGame": true } }""");
+        File.WriteAllText(Path.Combine(folder, "level.json"), """{ "name": "Small", "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true } }""");
         File.WriteAllText(Path.Combine(folder, "input.json"), """{ "steps": [ { "at": 0, "release": true } ] }""");
         File.CreateSymbolicLink(Path.Combine(folder, "link.json"), Path.Combine(folder, "level.json"));
         File.CreateSymbolicLink(Path.Combine(folder, "link.png"), Path.Combine(folder, "shot.png"));

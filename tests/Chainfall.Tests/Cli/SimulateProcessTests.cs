@@ -1,3 +1,4 @@
+using Chainfall.Levels;
 using Chainfall.Tests.EndToEnd;
 
 namespace Chainfall.Tests.Cli;
@@ -48,6 +49,57 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.Equal([$"{In("bad.json")}: not a simulate report (no \"format\": \"chainfall-simulate\")"], errors);
+    }
+
+    [Theory]
+    [InlineData("--json")]
+    [InlineData("--csv")]
+    [InlineData("--chart")]
+    public void AReportThatCannotBeWrittenIsFoundBeforeTheGames(string option)
+    {
+        // The folder is there but takes no new file: /proc refuses one even to root.
+        string path = "/proc/self/report" + (option == "--chart" ? ".png" : ".txt");
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "16-deep-vault", "--games", "1000000", option, path], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.StartsWith(path + ": cannot be written: ", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheHeatMapIsAPngOfARunAndAMergeRefusesIt()
+    {
+        var run = GameProcess.Run(["simulate", "02-honeycomb", "--games", "2", "--heatmap", In("heat.png")], NoDisplay, Timeout);
+        var merge = GameProcess.Run(["simulate", "merge", In("none.json"), "--heatmap", In("merged.png")], NoDisplay, Timeout);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(In("heat.png"))[..4]);
+        Assert.Equal(2, merge.ExitCode);
+        Assert.Equal(["simulate merge: --heatmap counts games as they are played; give it to a run"], merge.Errors);
+        Assert.False(File.Exists(In("merged.png")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "01-first-steps" }, "simulate compare: name two levels, the version before and the one after (got 1)")]
+    [InlineData(new[] { "01-first-steps", "02-honeycomb", "--json", "x.json" }, "simulate compare: --json is for a run of its own; compare writes its table only")]
+    public void CompareTakesTwoLevelsAndItsTableOnly(string[] rest, string line)
+    {
+        var (code, output, errors) = GameProcess.Run(["simulate", "compare", .. rest], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([line], errors);
+    }
+
+    [Fact]
+    public void CompareOfALevelWithItselfFindsNoDifference()
+    {
+        var (code, output, _) = GameProcess.Run(["simulate", "compare", "01-first-steps", "01-first-steps", "--games", "4", "--bot", "greedy"], NoDisplay, Timeout);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("compare 01-first-steps (A) with 01-first-steps (B): greedy bot, 4 games on the same seeds (1 to 4)", output[0], StringComparison.Ordinal);
+        Assert.Contains(output, l => l.Contains("B - A +0.0%", StringComparison.Ordinal) && l.Contains("not significant", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -120,6 +172,73 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Matches(@"goal bot, \d+ of 1000000 games", header);
         Assert.Contains(game.Output, l => l.StartsWith("total: interrupted: ", StringComparison.Ordinal));
         Assert.Contains(game.Errors, l => l.StartsWith("simulate: stopped; ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("SLURM_ARRAY_TASK_ID=2 SLURM_ARRAY_TASK_COUNT=3 SLURM_ARRAY_TASK_MIN=1 SLURM_ARRAY_TASK_MAX=3", "", "2 games (seeds 1 to 6, shard 2/3)")]
+    [InlineData("JOB_COMPLETION_INDEX=2", "--shards 3", "2 games (seeds 1 to 6, shard 3/3)")]
+    [InlineData("", "", "chainfall: --shard auto: no scheduler's task index is set (SLURM_ARRAY_TASK_ID for a Slurm array, JOB_COMPLETION_INDEX for a Kubernetes indexed job); give --shard K/N")]
+    public void ShardAutoTakesItsSliceFromTheScheduler(string variables, string options, string line)
+    {
+        // The test host's own scheduler variables, if any, are not this task's.
+        var environment = new Dictionary<string, string?>(NoDisplay);
+        foreach (string name in (string[])[SchedulerShard.SlurmId, SchedulerShard.SlurmCount, SchedulerShard.SlurmMin, SchedulerShard.SlurmMax, SchedulerShard.SlurmStep, SchedulerShard.KubernetesIndex, SchedulerShard.ShardsVariable])
+        {
+            environment[name] = null;
+        }
+
+        foreach (var pair in variables.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')))
+        {
+            environment[pair[0]] = pair[1];
+        }
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "01-first-steps", "--games", "6", "--bot", "random", "--shard", "auto", .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)], environment, Timeout);
+
+        if (line.StartsWith("chainfall: ", StringComparison.Ordinal))
+        {
+            Assert.Equal((2, line), (code, Assert.Single(errors)));
+        }
+        else
+        {
+            Assert.Equal(0, code);
+            Assert.Contains(output, l => l.Contains(line, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ShardsOfALevelEditedBetweenThemDoNotMerge()
+    {
+        string level = In("garden.json");
+        string text = File.ReadAllText(LevelCatalog.BuiltIn.PathOf("01-first-steps"));
+        File.WriteAllText(level, text);
+        string[] run = ["simulate", level, "--games", "4", "--bot", "random"];
+        var one = GameProcess.Run([.. run, "--shard", "1/2", "--json", In("1.json")], NoDisplay, Timeout);
+        File.WriteAllText(level, text.Replace("\"scoreToReach\": 1000", "\"scoreToReach\": 1500", StringComparison.Ordinal));
+        var two = GameProcess.Run([.. run, "--shard", "2/2", "--json", In("2.json")], NoDisplay, Timeout);
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "merge", In("1.json"), In("2.json"), "--csv", In("merged.csv")], NoDisplay, Timeout);
+
+        Assert.Equal((0, 0), (one.ExitCode, two.ExitCode));
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([$"{In("2.json")}: level \"{level}\" is not the file {In("1.json")} played (another hash: the level changed between the shards)"], errors);
+        Assert.False(File.Exists(In("merged.csv")));
+    }
+
+    [Fact]
+    public void AReportPastTheCapIsRefusedUnread()
+    {
+        // Sparse: the size is there at once, and reading it would take the memory the cap is for.
+        using (var file = new FileStream(In("huge.json"), FileMode.CreateNew))
+        {
+            file.SetLength(SimJson.MaxFileBytes + 1L);
+        }
+
+        var (code, output, errors) = GameProcess.Run(["simulate", "merge", In("huge.json")], NoDisplay, Timeout);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal([$"{In("huge.json")}: is {SimJson.MaxFileBytes + 1L} bytes; a simulate report may hold at most 64 MiB"], errors);
     }
 
     // Every line but the times, which are the machine's.

@@ -6,7 +6,10 @@ using static Chainfall.Tests.EndToEnd.LevelWindowTests;
 namespace Chainfall.Tests.EndToEnd;
 
 /// <summary>The level editor in the real window: a copy of a built-in level opened, painted with real clicks,
-/// given a goal, saved with Ctrl+S, played with F5 and left with Esc; then check and run take the saved file.</summary>
+/// given a goal, saved with Ctrl+S, played with F5 and left with Esc; then check and run take the saved file. Its
+/// board tools with real pointer and key events: cells copied in one editor and pasted in another through the X
+/// clipboard, a 64 x 64 board zoomed with the wheel under the hover line, and the F6 heat laid over the board,
+/// each judged by its pixels.</summary>
 [Collection(SharedXServer.Name)]
 public class EditorWindowTests(XvfbFixture x)
 {
@@ -93,7 +96,7 @@ public class EditorWindowTests(XvfbFixture x)
             var played = GameProcess.Run(["run", level, "--seed", "3", "--seconds", "1", "--dump", run], x.Environment, Patience);
             Assert.True(played.ExitCode == 0, string.Join("\n", played.Errors));
             var state = Read(run);
-            Assert.Equal(("rock", "shaded"), (Cell(state, 2, 3).GetProperty("panel").GetString(), Cell(state, 4, 1).GetProperty("panel").GetString()));
+            Assert.Equal(("rock", "shade"), (Cell(state, 2, 3).GetProperty("panel").GetString(), Cell(state, 4, 1).GetProperty("panel").GetString()));
         }
         finally
         {
@@ -187,5 +190,209 @@ public class EditorWindowTests(XvfbFixture x)
         x.Xdo("mousedown", "1");
         Thread.Sleep(300);
         x.Xdo("mouseup", "1");
+    }
+
+    [Fact]
+    public void Cells_selected_and_copied_in_one_editor_paste_into_another()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
+        try
+        {
+            string from = Path.Combine(folder, "from.json");
+            string to = Path.Combine(folder, "to.json");
+            File.Copy(Path.Combine(TestPaths.Content, "levels", "03-stone-garden.json"), from);
+            File.Copy(Path.Combine(TestPaths.Content, "levels", "01-first-steps.json"), to);
+            string fromDump = Path.Combine(folder, "from-dump.json");
+            string toDump = Path.Combine(folder, "to-dump.json");
+            using var a = GameProcess.Start(["edit", from, "--window", "1280x720", "--dump", fromDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var aFirst = WaitForDump(fromDump, a, _ => true);
+            string aWindow = Window("from.json");
+            using var b = GameProcess.Start(["edit", to, "--window", "1280x720", "--dump", toDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            WaitForDump(toDump, b, _ => true);
+            string bWindow = Window("to.json");
+
+            // Shift and a drag over [1..5, 5], a rock at each end, then Ctrl+C.
+            Raise(aWindow);
+            Move(aWindow, Centre(aFirst, 1, 5));
+            x.Xdo("keydown", "shift");
+            Thread.Sleep(150);
+            x.Xdo("mousedown", "1");
+            Thread.Sleep(300);
+            Move(aWindow, Centre(aFirst, 5, 5));
+            Thread.Sleep(300);
+            x.Xdo("mouseup", "1");
+            Thread.Sleep(150);
+            x.Xdo("keyup", "shift");
+            var selected = WaitForDump(fromDump, a, d => d.GetProperty("selection").ValueKind == JsonValueKind.Array);
+            Assert.Equal([1, 5, 5, 5], selected.GetProperty("selection").EnumerateArray().Select(e => e.GetInt32()));
+            Ctrl(aWindow, "c");
+            WaitForDump(fromDump, a, d => d.GetProperty("status").GetString() == "copied 5 x 1 cells");
+
+            // The other editor pastes at the cell under its pointer: [0, 2].
+            var bNow = WaitForDump(toDump, b, _ => true);
+            Raise(bWindow);
+            Move(bWindow, Centre(bNow, 0, 2));
+            Thread.Sleep(300);
+            Ctrl(bWindow, "v");
+            var pasted = WaitForDump(toDump, b, d => d.GetProperty("unsaved").GetBoolean());
+            // The plain cells land on this level's own plain panel; the rocks bring their type along.
+            Assert.Equal(["rock", "KRBBasicPanel", "KRBBasicPanel", "KRBBasicPanel", "rock"], Enumerable.Range(0, 5).Select(i => Cell(pasted, i, 2).GetProperty("panel").GetString()));
+            Assert.True(pasted.GetProperty("unsaved").GetBoolean());
+            Close(a, aWindow, fromDump);
+            Close(b, bWindow, toDump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_wheel_zooms_a_64_x_64_board_about_the_pointer_and_the_hover_line_names_the_cell()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "wide.json");
+            string dump = Path.Combine(folder, "dump.json");
+            using var editor = GameProcess.Start(["edit", level, "--size", "64x64", "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var first = WaitForDump(dump, editor, _ => true);
+            string window = Window("wide.json");
+            x.Xdo("windowfocus", "--sync", window);
+            var at = Centre(first, 40, 20);
+            Move(window, at);
+            var hovered = WaitForDump(dump, editor, d => d.GetProperty("hover").GetString()!.StartsWith("[40, 20]", StringComparison.Ordinal));
+            Assert.StartsWith("[40, 20]  panel basic (strength 0)  piece random  no colour group", hovered.GetProperty("hover").GetString(), StringComparison.Ordinal);
+            int unzoomed = CellWidth(ScreenGrab.Of(x.Display, window, 1280, 720), at);
+
+            for (int i = 0; i < 6; i++)
+            {
+                x.Xdo("click", "4");
+                Thread.Sleep(120);
+            }
+
+            var zoomed = WaitForDump(dump, editor, d => d.GetProperty("zoom").GetDouble() > 3.5);
+            var after = Centre(zoomed, 40, 20);
+            Assert.InRange(Vector2.Distance(after, at), 0f, 30f);
+            Assert.Contains(zoomed.GetProperty("cells").EnumerateArray(), c => !c.GetProperty("shown").GetBoolean());
+
+            // The cell under the pointer is drawn several times wider: its tile's run of pixels between the dark gaps.
+            int wide = CellWidth(ScreenGrab.Of(x.Display, window, 1280, 720), after);
+            Assert.True(wide >= unzoomed * 3, $"a cell {unzoomed} px wide at first, {wide} px zoomed");
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void F6_lays_the_heat_of_its_games_over_the_board()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level.json");
+            string dump = Path.Combine(folder, "dump.json");
+            File.Copy(Path.Combine(TestPaths.Content, "levels", "01-first-steps.json"), level);
+            using var editor = GameProcess.Start(["edit", level, "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            WaitForDump(dump, editor, _ => true);
+            string window = Window("level.json");
+            x.Xdo("windowfocus", "--sync", window);
+            x.Xdo("key", "F6");
+            var done = WaitForDump(dump, editor, d => d.GetProperty("simulation") is { ValueKind: JsonValueKind.Object } s && s.TryGetProperty("winRate", out _) && Button(d, "test.heat") is not null);
+            var cells = done.GetProperty("cells").EnumerateArray().Select(c => new Vector2(c.GetProperty("screen")[0].GetSingle(), c.GetProperty("screen")[1].GetSingle())).ToList();
+            var plain = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            Press(window, dump, editor, "test.heat");
+            Press(window, dump, editor, "test.heat.option.1");
+            Thread.Sleep(400);
+            var heat = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // Every cell of this board sees clears, so every cell turns redder, and the most cleared the reddest.
+            Assert.All(cells, c => Assert.True(Redder(plain, heat, c), $"{c}: {plain.At((int)c.X, (int)c.Y)} -> {heat.At((int)c.X, (int)c.Y)}"));
+            Assert.Contains(cells, c => heat.At((int)c.X, (int)c.Y) is var p && p.R > 200 && p.G < 90);
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool Redder(ScreenImage before, ScreenImage after, Vector2 at)
+    {
+        var (r0, _, b0) = before.At((int)at.X, (int)at.Y);
+        var (r1, _, b1) = after.At((int)at.X, (int)at.Y);
+        return r1 - r0 > 25 && (r1 - b1) - (r0 - b0) > 25;
+    }
+
+    /// <summary>The run of pixels like the one at <paramref name="at"/> through it from left to right.</summary>
+    private static int CellWidth(ScreenImage shot, Vector2 at)
+    {
+        int y = (int)at.Y;
+        var c = shot.At((int)at.X, y);
+        bool Like(int px) => shot.At(px, y) is var p && Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) < 24;
+        int left = (int)at.X;
+        int right = (int)at.X;
+        while (left > 0 && Like(left - 1))
+        {
+            left--;
+        }
+
+        while (right < shot.Width - 1 && Like(right + 1))
+        {
+            right++;
+        }
+
+        return right - left + 1;
+    }
+
+    private string Window(string file) =>
+        x.Xdo("search", "--sync", "--onlyvisible", "--name", file + " - Chainfall editor").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    private static Vector2 Centre(JsonElement dump, int cx, int cy)
+    {
+        var s = Cell(dump, cx, cy).GetProperty("screen");
+        return new Vector2(s[0].GetSingle(), s[1].GetSingle());
+    }
+
+    // No window manager runs under the test server: the window raised on top takes the pointer, the focused one the keys.
+    private void Raise(string window)
+    {
+        x.Xdo("windowraise", window);
+        x.Xdo("windowfocus", "--sync", window);
+        Thread.Sleep(200);
+    }
+
+    private void Move(string window, Vector2 at) =>
+        x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
+
+    private void Ctrl(string window, string key)
+    {
+        x.Xdo("windowfocus", "--sync", window);
+        x.Xdo("keydown", "ctrl");
+        Thread.Sleep(150);
+        x.Xdo("key", key);
+        Thread.Sleep(150);
+        x.Xdo("keyup", "ctrl");
+    }
+
+    /// <summary>Closes without saving: the window's close, then "Don't save" when it asks.</summary>
+    private void Close(GameProcess editor, string window, string dump)
+    {
+        bool unsaved = WaitForDump(dump, editor, _ => true).GetProperty("unsaved").GetBoolean();
+        WindowClose.Send(x.Display, window);
+        if (unsaved)
+        {
+            WaitForDump(dump, editor, d => d.GetProperty("asking").GetBoolean());
+            Press(window, dump, editor, "question.discard", waitForChange: false);
+        }
+
+        Assert.Equal(0, editor.WaitForExit(Patience));
     }
 }

@@ -14,9 +14,7 @@ internal sealed class GameProcess : IDisposable
     private readonly List<string> errors = [];
     private readonly object gate = new();
 
-    private Process process;
-    private Stopwatch started = Stopwatch.StartNew();
-    private bool restarted;
+    private readonly Process process;
 
     private GameProcess(ProcessStartInfo info)
     {
@@ -89,12 +87,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Waits for the process to end; fails the test if it does not end in time.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
-        if (process.WaitForExit(timeout) && RestartedAfterStartCrash())
-        {
-            return WaitForExit(timeout);
-        }
-
-        if (!process.HasExited)
+        if (!process.WaitForExit(timeout))
         {
             Kill();
             Assert.Fail($"chainfall did not exit within {timeout.TotalSeconds} s; output:\n{Transcript()}");
@@ -127,7 +120,7 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
-    public bool HasExited => process.HasExited && !RestartedAfterStartCrash();
+    public bool HasExited => process.HasExited;
 
     /// <summary>The process id, to send it a signal.</summary>
     public int Id => process.Id;
@@ -166,40 +159,7 @@ internal sealed class GameProcess : IDisposable
         p.StandardInput.Close();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        started = Stopwatch.StartNew();
         return p;
-    }
-
-    /// <summary>
-    /// Software GL under a heavily loaded machine now and then crashes inside the window's start-up (a native fault
-    /// in loading its functions, before the game has said a word). Such a start is started again, once; a crash the
-    /// game itself makes repeats and still fails the test.
-    /// </summary>
-    private bool RestartedAfterStartCrash()
-    {
-        if (restarted || !process.HasExited)
-        {
-            return false;
-        }
-
-        process.WaitForExit();
-        bool silent;
-        lock (gate)
-        {
-            silent = output.Count == 0 && errors.Count == 0;
-        }
-
-        // 128 + the signal: SIGABRT (6) or SIGSEGV (11).
-        if (!silent || process.ExitCode is not (134 or 139) || started.Elapsed > TimeSpan.FromSeconds(20))
-        {
-            return false;
-        }
-
-        restarted = true;
-        Console.Error.WriteLine($"chainfall crashed starting its window (exit {process.ExitCode}); starting it again");
-        process.Dispose();
-        process = Launch();
-        return true;
     }
 
     private void Add(List<string> lines, string? line)

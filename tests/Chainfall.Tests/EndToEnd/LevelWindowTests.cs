@@ -55,7 +55,7 @@ public class LevelWindowTests(XvfbFixture x)
             Assert.Equal(0, game.WaitForExit(Patience));
 
             // The game was recorded, and its replay gives the same game headless and in the window.
-            string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+            string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.replay"));
             var verified = GameProcess.Run(["replay", replay, "--verify"], x.Environment, Patience);
             Assert.True(verified.ExitCode == 0, string.Join('\n', verified.Output.Concat(verified.Errors)));
             Assert.Equal([$"{replay}: ok"], verified.Output);

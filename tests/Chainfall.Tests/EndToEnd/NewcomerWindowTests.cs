@@ -8,6 +8,8 @@ namespace Chainfall.Tests.EndToEnd;
 /// A newcomer's run in the real window with the real pointer, aimed by the buttons and cells each screen dumps: the
 /// title, Play, the level select, level 01's goal card, the tutorial hand over the board, Esc pausing and resuming, a
 /// win by real drags, the result, Quit; then a new start of the game finding level 01's stars on the level select.
+/// A second game on the same data folder sits on the title meanwhile and changes a setting after the win: its save
+/// keeps the win.
 /// </summary>
 [Collection(SharedXServer.Name)]
 public class NewcomerWindowTests(XvfbFixture x)
@@ -23,10 +25,17 @@ public class NewcomerWindowTests(XvfbFixture x)
         {
             string data = Path.Combine(folder, "data");
             string dump = Path.Combine(folder, "dump.json");
+            string otherDump = Path.Combine(folder, "other.json");
             int stars;
+            using var other = GameProcess.Start(["--window", "800x600", "--data", data, "--dump", otherDump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            WaitForScreen(otherDump, other, "Title");
+
+            // Out of the way of the game played, which also goes on top.
+            x.Xdo("windowmove", WindowOf(other), "800", "600");
             using (var game = GameProcess.Start(["--window", "1280x720", "--seed", "4", "--data", data, "--dump", dump, "--dump-every", "0.1", "--quit-after", "240"], x.Environment))
             {
-                string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                string window = WindowOf(game);
+                x.Xdo("windowraise", window);
                 Press(window, game, dump, "Title", "Play");
                 Press(window, game, dump, "LevelSelect", "Level 01-first-steps");
                 Press(window, game, dump, "GoalCard", "Goal Card");
@@ -56,11 +65,25 @@ public class NewcomerWindowTests(XvfbFixture x)
                 Assert.Equal(0, game.WaitForExit(Patience));
             }
 
+            // The other game read the file before the win; its save of a setting now must not undo it.
+            string otherWindow = WindowOf(other);
+            Press(otherWindow, other, otherDump, "Title", "Settings");
+            Press(otherWindow, other, otherDump, "Settings", "Setting Reduced Motion");
+            WaitFor(otherDump, other, d => File.ReadAllText(Path.Combine(data, "progress.json")).Contains("\"reducedMotion\": true", StringComparison.Ordinal), "the setting saved");
+            WindowClose.Send(x.Display, otherWindow);
+            Assert.Equal(0, other.WaitForExit(Patience));
+            using (var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json"))))
+            {
+                var first = saved.RootElement.GetProperty("levels").GetProperty("01-first-steps");
+                Assert.True(first.GetProperty("won").GetBoolean(), "the other game's save dropped the win");
+                Assert.Equal(stars, first.GetProperty("stars").GetInt32());
+            }
+
             // A new start with the same data: Play shows the level select with level 01's stars and level 02 open.
             string png = Path.Combine(folder, "select.png");
             using (var again = GameProcess.Start(["--window", "1280x720", "--data", data, "--dump", dump, "--dump-every", "0.2", "--quit-after", "60", "--screenshot", png], x.Environment))
             {
-                string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                string window = WindowOf(again);
                 Press(window, again, dump, "Title", "Play");
                 var select = WaitForScreen(dump, again, "LevelSelect");
                 Assert.True(Enabled(select, "Level 02-honeycomb"));
@@ -256,6 +279,11 @@ public class NewcomerWindowTests(XvfbFixture x)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The game's own window, when more than one game shows one (both conditions: xdotool takes either by
+    /// default).</summary>
+    private string WindowOf(GameProcess game) =>
+        x.Xdo("search", "--all", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     /// <summary>Waits for the screen, then clicks the middle of its named button.</summary>
     private void Press(string window, GameProcess game, string dump, string screen, string button)

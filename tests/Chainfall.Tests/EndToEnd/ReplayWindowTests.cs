@@ -16,7 +16,7 @@ public class ReplayWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
         try
         {
-            string replay = Path.Combine(Repository(), "tests", "replays", "16-deep-vault.bot.replay");
+            string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
             string dump = Path.Combine(folder, "dump.json");
             using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
@@ -46,16 +46,54 @@ public class ReplayWindowTests(XvfbFixture x)
         }
     }
 
-    private static string Repository()
+    [Fact]
+    public void M_and_a_number_jump_to_that_move_and_the_left_arrow_goes_back_one()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
+        try
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Chainfall.sln")))
-            {
-                return dir.FullName;
-            }
-        }
+            string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
+            string dump = Path.Combine(folder, "dump.json");
+            using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
+            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            x.Xdo("windowfocus", "--sync", window);
 
-        throw new DirectoryNotFoundException("no Chainfall.sln above " + AppContext.BaseDirectory);
+            // Keys pressed while the window still loads are lost: wait for the strip's gold time bar.
+            var deadline = DateTime.UtcNow + Patience;
+            while (!Playing(ScreenGrab.Of(x.Display, window, 1280, 720)) && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(200);
+            }
+
+            foreach (var key in new[] { "m", "1", "2", "Return" })
+            {
+                x.Xdo("key", key);
+                Thread.Sleep(200);
+            }
+
+            Thread.Sleep(1500);
+            x.Xdo("key", "Left");
+            Thread.Sleep(200);
+            x.Xdo("key", "Left");
+            Thread.Sleep(1500);
+            x.Xdo("key", "Escape");
+
+            Assert.Equal(0, game.WaitForExit(Patience));
+            var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+
+            // Move 12 where it was counted, back a move to where 11 was, back again to 10; paused there.
+            Assert.Equal(10, root.GetProperty("moves").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
-}
+
+    // The time bar's gold part, which the strip draws once the game runs.
+    private static bool Playing(ScreenImage shot)
+    {
+        var (r, g, b) = shot.At(12, 710);
+        return r > 200 && g > 150 && b < 120;
+    }}

@@ -14,11 +14,11 @@ public sealed class CheckLintTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         {
-            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] }, "winningConditions": { "isMaxMovesGame": true } }""",
+            """{ "gameManager": { "boardWidth": 3, "boardHeight": 3 }, "panelTypes": [ { "type": "KRBBasicPanel" }, { "type": "KRBPortalA" }, { "type": "KRBPortalB" } ], "boardLayout": { "panelArray": [ "2 0 0", "0 0 0", "1 0 0" ] }, "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true } }""",
             ":1: boardLayout.panelArray: a portal loop: entrance [0, 0] feeds exit [0, 2], whose fall reaches entrance [0, 0]"
         },
         {
-            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 }, "winningConditions": { "isMaxMovesGame": true } }""",
+            """{ "gameManager": { "boardWidth": 1, "boardHeight": 1 }, "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true } }""",
             ": boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 1, and gameManager.minSwipeMatch is 3"
         },
     };
@@ -40,10 +40,24 @@ public sealed class CheckLintTests : IDisposable
     }
 
     [Fact]
+    public void TheOkLineEscapesTheFileNameAsAnErrorLineDoes()
+    {
+        string path = Path.Combine(folder, "a\nb: ok\u001b[2J.json");
+        File.WriteAllText(path, """{ "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 5 } }""");
+        var output = new StringWriter();
+
+        Assert.Equal(0, HeadlessCommands.Check([path], output, new StringWriter()));
+
+        string line = Assert.Single(Lines(output));
+        Assert.Equal(ErrorText.Escape(path) + ": ok", line);
+        Assert.DoesNotContain('\u001b', line);
+    }
+
+    [Fact]
     public void CheckWarnsOfAGameOverAtItsStartAndStillPassesIt()
     {
         string path = Path.Combine(folder, "level.json");
-        File.WriteAllText(path, """{ "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 0 } }""");
+        File.WriteAllText(path, """{ "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 0 } }""");
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -63,8 +77,8 @@ public sealed class CheckLintTests : IDisposable
     {
         string path = Path.Combine(folder, "level.json");
         File.WriteAllText(path, warned
-            ? "{ \"winningConditions\": {\n\"isMaxMovesGame\": true,\n\"scoreMilestone3\": 5 } }"
-            : """{ "winningConditions": { "isMaxMovesGame": true } }""");
+            ? "{ \"pieceTypes\": [ { \"type\": \"KRBNormalPiece\", \"scorePerPiece\": 20 } ], \"winningConditions\": {\n\"isMaxMovesGame\": true,\n\"scoreMilestone3\": 5 } }"
+            : """{ "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true } }""");
         var output = new StringWriter();
         var error = new StringWriter();
 

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Chainfall.Host;
 
 namespace Chainfall.Tests.Host;
@@ -40,4 +41,48 @@ public class DisplayProbeTests
         Assert.Null(DisplayProbe.FindProblem(name => name switch { "DISPLAY" => nobody, "WAYLAND_DISPLAY" => "wayland-0", _ => null }));
         Assert.Null(DisplayProbe.FindProblem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
     }
+
+    [Fact]
+    public void AProbeForAWindowHoldsItsConnectionUntilTheWindowHasOpenedAndAnyOtherLetsGoAtOnce()
+    {
+        // An X server whose last client leaves resets, dropping a window that connects meanwhile: the probe stays on.
+        string folder = Directory.CreateTempSubdirectory("chainfall-probe-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "X0");
+            using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Bind(new UnixDomainSocketEndPoint(path));
+            server.Listen();
+            string? Display(string name) => name == "DISPLAY" ? path + ":0" : null;
+
+            Assert.Null(DisplayProbe.FindProblem(Display, forWindow: true));
+            using (var held = server.Accept())
+            {
+                Assert.False(held.Poll(TimeSpan.FromMilliseconds(300), SelectMode.SelectRead), "the probe let go before the window opened");
+
+                // A program started meanwhile must not keep the connection open after the release.
+                using var child = System.Diagnostics.Process.Start("sleep", "30");
+                try
+                {
+                    DisplayProbe.Release();
+                    Assert.True(Closed(held), "the probe still holds its connection after the window opened");
+                }
+                finally
+                {
+                    child.Kill();
+                }
+            }
+
+            Assert.Null(DisplayProbe.FindProblem(Display));
+            using var plain = server.Accept();
+            Assert.True(Closed(plain), "a probe for no window holds its connection");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool Closed(Socket accepted) =>
+        accepted.Poll(TimeSpan.FromSeconds(10), SelectMode.SelectRead) && accepted.Receive(new byte[1]) == 0;
 }

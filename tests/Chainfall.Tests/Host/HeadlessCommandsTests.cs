@@ -13,7 +13,7 @@ public sealed class HeadlessCommandsTests : IDisposable
     [Fact]
     public void CheckSaysOkForGoodLevelsAndOneLinePerProblemOtherwise()
     {
-        string good = Write("good.json", """{ "gameManager": { "boardWidth": 5 }, "winningConditions": { "isMaxMovesGame": true } }""");
+        string good = Write("good.json", """{ "gameManager": { "boardWidth": 5 }, "pieceTypes": [ { "type": "KRBNormalPiece", "scorePerPiece": 20 } ], "winningConditions": { "isMaxMovesGame": true } }""");
         string bad = Write("bad.json", "{\n  \"gameManager\": { \"boardWidth\": \"five\" },\n  \"visualManager\": { \"scoreHUD\": \"nope\" }\n}");
         var output = new StringWriter();
         var error = new StringWriter();

@@ -52,7 +52,7 @@ public sealed class ReplayCommandsTests : IDisposable
         var (code, output, error) = Replay(new ReplayCommand([good, cut, text, good]) { Verify = true });
 
         Assert.Equal(2, code);
-        Assert.Equal([$"{cut}: damaged or edited: its checksum does not match its content", $"{text}: not a replay file (it does not start with CFREPLAY)"], error);
+        Assert.Equal([$"{cut}: damaged: it is cut short: its compressed data stops in the middle", $"{text}: not a replay file (it does not start with CFREPLAY)"], error);
         Assert.Equal([$"{good}: ok", $"{good}: ok"], output[..2]);
         Assert.StartsWith("4 replays: 2 ok, 0 diverged, 2 refused in ", output[2], StringComparison.Ordinal);
     }

@@ -38,7 +38,7 @@ internal sealed class CellLook
         Set(tile, picture.Tile, size, Color.White);
         Set(panel, picture.Panel?.Texture, size, picture.Panel?.Tint ?? Color.White);
         panel.SortingOrder = picture.PanelInFront ? 4 : 2;
-        Set(piece, picture.Piece, size * picture.PieceScale, Color.White);
+        Set(piece, picture.Piece, size * picture.PieceScale, picture.PieceTint ?? Color.White);
         Set(goal, picture.Goal ? "ui/marker" : null, size * 0.9f, new Color(255, 215, 90));
         Set(lint, picture.Lint ? "white" : null, size * 0.92f, new Color(232, 84, 84, 90));
         marks.Text = picture.Marks;

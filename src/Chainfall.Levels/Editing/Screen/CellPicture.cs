@@ -2,7 +2,8 @@ using Chainfall.Engine;
 
 namespace Chainfall.Levels.Editing;
 
-/// <summary>What one cell shows: textures of the game's own art, and small marks for what art does not show.</summary>
+/// <summary>What one cell shows: textures of the game's own art, and small marks for what art does not show; a
+/// piece drawn dimmed (<c>PieceTint</c>) stands for the random one the game deals there.</summary>
 internal readonly record struct CellPicture(
     string Tile,
     (string Texture, Color Tint)? Panel,
@@ -11,4 +12,5 @@ internal readonly record struct CellPicture(
     float PieceScale,
     string Marks,
     bool Goal,
-    bool Lint);
+    bool Lint,
+    Color? PieceTint = null);

@@ -29,6 +29,23 @@ public static class EditorDump
         json.WriteBoolean("unsaved", editor.Dirty);
         json.WriteBoolean("asking", session.Asking);
         json.WriteString("status", editor.Status);
+        json.WriteString("hover", view.Hover);
+        json.WriteNumber("zoom", Math.Round(session.Zoom, 3));
+        if (editor.Selection is { } selection)
+        {
+            json.WriteStartArray("selection");
+            foreach (int v in new[] { selection.Left, selection.Bottom, selection.Right, selection.Top })
+            {
+                json.WriteNumberValue(v);
+            }
+
+            json.WriteEndArray();
+        }
+        else
+        {
+            json.WriteNull("selection");
+        }
+
         json.WriteString("tab", session.Tab.ToString());
         json.WriteString("tool", editor.Tool.ToString());
         if (editor.Code is { } code)
@@ -99,6 +116,7 @@ public static class EditorDump
                 json.WriteNumberValue(Math.Round(view.CellCentres[i].X, 1));
                 json.WriteNumberValue(Math.Round(view.CellCentres[i].Y, 1));
                 json.WriteEndArray();
+                json.WriteBoolean("shown", view.CellShown[i]);
             }
 
             json.WriteEndObject();

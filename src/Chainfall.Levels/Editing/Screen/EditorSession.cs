@@ -18,10 +18,14 @@ public sealed class EditorSession
     /// <summary>Games of a quick simulation.</summary>
     public const int SimulationGames = 200;
 
+    private string? clipboard;
+
     public EditorSession(LevelEditor editor, ILevelSimulator simulator)
     {
         Editor = editor ?? throw new ArgumentNullException(nameof(editor));
         Simulator = simulator ?? throw new ArgumentNullException(nameof(simulator));
+        ReadClipboard = () => clipboard;
+        WriteClipboard = text => clipboard = text;
     }
 
     public LevelEditor Editor { get; }
@@ -33,6 +37,22 @@ public sealed class EditorSession
     /// <summary>Makes the widgets the editor draws with in its scene (under the given object): the toolkit's one
     /// seam. By default, widgets of the engine's own sprites and texts.</summary>
     public Func<Scene, SceneObject, EditorInput, IEditorWidgets> Widgets { get; init; } = static (scene, root, input) => new SceneWidgets(scene, root, input);
+
+    /// <summary>Reads the clipboard's text (null when it holds none); the window gives the system's clipboard, so
+    /// two editors share cells. By default a clipboard of this session's own.</summary>
+    public Func<string?> ReadClipboard { get; init; }
+
+    /// <summary>Puts text on the clipboard.</summary>
+    public Action<string> WriteClipboard { get; init; }
+
+    /// <summary>The board's zoom: 1 fits it whole, each step in makes its cells larger.</summary>
+    public float Zoom { get; set; } = 1f;
+
+    /// <summary>How far the zoomed board is dragged from the middle, in cells (x right, y down as on the screen).</summary>
+    public System.Numerics.Vector2 Pan { get; set; }
+
+    /// <summary>Whether a left click on the board fills (the chosen code over the joined cells of one value).</summary>
+    public bool Filling { get; set; }
 
     public EditorTab Tab { get; set; } = EditorTab.Paint;
 
@@ -46,6 +66,14 @@ public sealed class EditorSession
 
     /// <summary>The type the types page adds, by its index in the allowed list.</summary>
     public int TypeToAdd { get; set; }
+
+    /// <summary>On the level page: the level script whose fields are shown, and the registered one the page adds.</summary>
+    public int ScriptSelected { get; set; }
+
+    public int ScriptToAdd { get; set; }
+
+    /// <summary>Which heat of the last simulation the board shows: 0 none, 1 pieces cleared, 2 chains begun, 3 powers fired.</summary>
+    public int HeatShown { get; set; }
 
     /// <summary>The level being played from the editor, as it stood when F5 was pressed.</summary>
     public LevelDefinition? Playing { get; private set; }

@@ -72,7 +72,69 @@ public sealed partial class EditorView
         }
 
         y += 2 * (Row + Gap);
+        y = SelectionTools(page, y);
         Findings(page, y);
+    }
+
+    private static readonly (string Id, string Label)[] SelectionButtons =
+        [("copy", "Copy"), ("cut", "Cut"), ("paste", "Paste"), ("mirror", "Mirror <>"), ("flip", "Mirror ^v"), ("rotate", "Turn")];
+
+    private static readonly (string Id, string Label, int Dx, int Dy)[] MoveButtons =
+        [("left", "<", -1, 0), ("right", ">", 1, 0), ("up", "^", 0, 1), ("down", "v", 0, -1)];
+
+    private static readonly string[] SymmetryNames = ["none", "left-right", "top-bottom", "four ways", "half turn"];
+
+    /// <summary>The selection's tools (Shift and drag selects), fill and symmetric painting; the next free row.</summary>
+    private float SelectionTools(ScreenRect page, float y)
+    {
+        string what = Editor.Selection is { } s ? $"Selection {s.Width} x {s.Height} (Shift+drag; Esc lets go)" : "Selection: none, so the whole board (Shift+drag)";
+        widgets.Label("select.title", Next(ref y, page), what, WidgetColours.Dim);
+        float sixth = (page.Width - (5 * Gap)) / 6f;
+        for (int i = 0; i < SelectionButtons.Length; i++)
+        {
+            var (id, label) = SelectionButtons[i];
+            if (!widgets.Button("select." + id, new ScreenRect(page.X + (i * (sixth + Gap)), y, sixth, Row), label))
+            {
+                continue;
+            }
+
+            switch (id)
+            {
+                case "copy":
+                    session.WriteClipboard(Editor.Copy());
+                    break;
+                case "cut":
+                    session.WriteClipboard(Editor.Cut());
+                    break;
+                case "paste":
+                    PasteHere();
+                    break;
+                case "mirror":
+                    Editor.Mirror(upDown: false);
+                    break;
+                case "flip":
+                    Editor.Mirror(upDown: true);
+                    break;
+                default:
+                    Editor.Rotate();
+                    break;
+            }
+        }
+
+        y += Row + Gap;
+        for (int i = 0; i < MoveButtons.Length; i++)
+        {
+            var (id, label, dx, dy) = MoveButtons[i];
+            if (widgets.Button("select.move." + id, new ScreenRect(page.X + (i * (sixth + Gap)), y, sixth, Row), label))
+            {
+                Editor.Move(dx, dy);
+            }
+        }
+
+        session.Filling = widgets.Check("paint.fill", new ScreenRect(page.X + (4 * (sixth + Gap)), y, (2 * sixth) + Gap, Row), "Fill", session.Filling);
+        y += Row + Gap;
+        Editor.Symmetry = (Symmetry)widgets.Choice("paint.symmetry", Next(ref y, page), "Paint mirrored", SymmetryNames, (int)Editor.Symmetry);
+        return y + Gap;
     }
 
     private void Findings(ScreenRect page, float y)
@@ -120,6 +182,23 @@ public sealed partial class EditorView
         }
 
         widgets.Label("board.help", Next(ref y, page), "Resizing keeps the cells from the bottom left.", WidgetColours.Dim);
+        var zoomRow = Next(ref y, page);
+        float third = (zoomRow.Width - (2 * Gap)) / 3f;
+        if (widgets.Button("board.zoom.in", zoomRow with { Width = third }, "Zoom in (wheel)"))
+        {
+            SetZoom(session.Zoom * 2f);
+        }
+
+        if (widgets.Button("board.zoom.out", zoomRow with { X = zoomRow.X + third + Gap, Width = third }, "Zoom out"))
+        {
+            SetZoom(session.Zoom / 2f);
+        }
+
+        if (widgets.Button("board.zoom.fit", zoomRow with { X = zoomRow.X + (2 * (third + Gap)), Width = third }, "Fit (middle drags)"))
+        {
+            SetZoom(1f);
+        }
+
         if (!random)
         {
             return;
@@ -197,7 +276,7 @@ public sealed partial class EditorView
             }
 
             var name = at with { X = at.X + (2 * (small + Gap)), Width = at.Width - (3 * (small + Gap)) };
-            if (widgets.Button(id, name, $"{(pieces ? i + 1 : i)}: {types[i].Id} ({types[i].TypeName})", session.TypeSelected == i))
+            if (widgets.Button(id, name, $"{(pieces ? i + 1 : i)}: {types[i].Id}, {TypeNames.Shown(types[i].TypeName)}", session.TypeSelected == i))
             {
                 session.TypeSelected = i;
             }
@@ -206,7 +285,7 @@ public sealed partial class EditorView
         var allowed = LevelEditor.AllowedTypes(pieces);
         session.TypeToAdd = Math.Clamp(session.TypeToAdd, 0, allowed.Count - 1);
         var addRow = Next(ref y, page);
-        session.TypeToAdd = widgets.Choice("types.new", addRow with { Width = addRow.Width - 90f }, string.Empty, allowed, session.TypeToAdd);
+        session.TypeToAdd = widgets.Choice("types.new", addRow with { Width = addRow.Width - 90f }, string.Empty, [.. allowed.Select(TypeNames.Shown)], session.TypeToAdd);
         if (widgets.Button("types.add", addRow with { X = addRow.Right - 86f, Width = 86f }, "Add"))
         {
             Editor.AddType(pieces, allowed[session.TypeToAdd]);
@@ -232,6 +311,71 @@ public sealed partial class EditorView
                 Editor.Set(null, key, now);
             }
         }
+
+        y += Gap;
+        y = ScriptsOfLevel(page, y);
+        Changes(page, y);
+    }
+
+    /// <summary>What changed since the last save, a line each, as <c>chainfall diff</c> lists it.</summary>
+    private void Changes(ScreenRect page, float y)
+    {
+        var changes = Editor.ChangesSinceSaved();
+        widgets.Label("changes.title", Next(ref y, page), changes.Count == 0 ? "No changes since the last save." : $"Changes since the last save ({changes.Count})", WidgetColours.Dim);
+        for (int i = 0; i < changes.Count && y + Row <= page.Bottom; i++)
+        {
+            widgets.Label("changes." + i.ToString(CultureInfo.InvariantCulture), Next(ref y, page, 18f), changes[i], WidgetColours.Text);
+        }
+    }
+
+    /// <summary>The level's own scripts (<c>levelScripts</c>): each with its fields, removable; any registered id added.</summary>
+    private float ScriptsOfLevel(ScreenRect page, float y)
+    {
+        var known = LevelTypes.ScriptNames;
+        var scripts = Editor.Definition.LevelScripts;
+        widgets.Label("scripts.title", Next(ref y, page), known.Count == 0 ? "Level scripts: none is registered by this program" : $"Level scripts ({scripts.Count})", WidgetColours.Dim);
+        if (known.Count == 0)
+        {
+            return y;
+        }
+
+        session.ScriptToAdd = Math.Clamp(session.ScriptToAdd, 0, known.Count - 1);
+        var addRow = Next(ref y, page);
+        session.ScriptToAdd = widgets.Choice("scripts.new", addRow with { Width = addRow.Width - 90f }, string.Empty, known, session.ScriptToAdd);
+        if (widgets.Button("scripts.add", addRow with { X = addRow.Right - 86f, Width = 86f }, "Add"))
+        {
+            Editor.AddScript(known[session.ScriptToAdd]);
+            session.ScriptSelected = Editor.Definition.LevelScripts.Count - 1;
+        }
+
+        scripts = Editor.Definition.LevelScripts;
+        session.ScriptSelected = Math.Clamp(session.ScriptSelected, 0, Math.Max(0, scripts.Count - 1));
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            string id = "scripts." + i.ToString(CultureInfo.InvariantCulture);
+            var at = Next(ref y, page);
+            float small = Row + 4f;
+            if (widgets.Button(id, at with { Width = at.Width - small - Gap }, $"{i + 1}: {scripts[i].TypeName}", session.ScriptSelected == i))
+            {
+                session.ScriptSelected = i;
+            }
+
+            if (widgets.Button(id + ".remove", at with { X = at.Right - small, Width = small }, "x"))
+            {
+                Editor.RemoveScript(i);
+                return y;
+            }
+        }
+
+        if (session.ScriptSelected < scripts.Count)
+        {
+            // The script's fields take the rest of the page.
+            int index = session.ScriptSelected;
+            Inspect("script", scripts[index].Settings, page with { Y = y, Height = page.Bottom - y }, _ => true, (f, v) => Editor.SetScriptField(index, f, v));
+            return page.Bottom;
+        }
+
+        return y;
     }
 
     private void TestPage(Scene scene, ScreenRect page)
@@ -270,7 +414,19 @@ public sealed partial class EditorView
 
         widgets.Label("test.wins", Next(ref y, page), $"Win rate {Percent(result.WinRate)}");
         widgets.Label("test.stars", Next(ref y, page), $"Stars: 1+ {Percent(result.AtLeast(1))}   2+ {Percent(result.AtLeast(2))}   3 {Percent(result.AtLeast(3))}");
-        widgets.Label("test.chart", Next(ref y, page), "Scores", WidgetColours.Dim);
+        for (int i = 0; i < result.Goals.Count; i++)
+        {
+            var (name, rate, lack) = result.Goals[i];
+            string lost = lack.Lost > 0 ? string.Create(CultureInfo.InvariantCulture, $"; lost with {lack.P50:F0} of {lack.Of:F0} left (p10 {lack.P10:F0}, p90 {lack.P90:F0})") : string.Empty;
+            widgets.Label("test.goal." + i.ToString(CultureInfo.InvariantCulture), Next(ref y, page), $"{name} {Percent(rate)}{lost}");
+        }
+
+        if (result.Heat is not null)
+        {
+            session.HeatShown = widgets.Choice("test.heat", Next(ref y, page), "Heat on the board", HeatNames, session.HeatShown);
+        }
+
+        widgets.Label("test.chart", Next(ref y, page), "Scores: won above lost; star lines", WidgetColours.Dim);
         float chartHeight = Math.Min(140f, page.Bottom - y - 24f);
         if (chartHeight < 20f)
         {
@@ -282,7 +438,21 @@ public sealed partial class EditorView
         for (int i = 0; i < result.Bins.Count; i++)
         {
             float h = chartHeight * result.Bins[i] / most;
-            widgets.Box("test.bin." + i.ToString(CultureInfo.InvariantCulture), new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - h, w - 2f, Math.Max(1f, h)), WidgetColours.Good);
+            int won = i < result.WonBins.Count ? result.WonBins[i] : result.Bins[i];
+            float lostHeight = chartHeight * (result.Bins[i] - won) / most;
+            string bin = i.ToString(CultureInfo.InvariantCulture);
+            widgets.Box("test.bin." + bin, new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - h, w - 2f, Math.Max(1f, h)), WidgetColours.Good);
+            if (lostHeight > 0)
+            {
+                widgets.Box("test.lost." + bin, new ScreenRect(page.X + (i * w) + 1f, y + chartHeight - lostHeight, w - 2f, lostHeight), WidgetColours.Problem);
+            }
+        }
+
+        float span = result.BinWidth * result.Bins.Count;
+        for (int s = 0; s < result.StarLines.Count; s++)
+        {
+            float x = page.X + (page.Width * result.StarLines[s] / span);
+            widgets.Box("test.star." + (s + 1).ToString(CultureInfo.InvariantCulture), new ScreenRect(x - 1f, y, 2f, chartHeight), WidgetColours.Warning);
         }
 
         widgets.Label("test.axis", new ScreenRect(page.X, y + chartHeight + 2f, page.Width, 18f), $"0 to {result.BinWidth * result.Bins.Count} in steps of {result.BinWidth}", WidgetColours.Dim);
@@ -332,7 +502,8 @@ public sealed partial class EditorView
     {
         var list = (LevelEditor.Value(settings, field.Name) as IEnumerable<int> ?? []).ToList();
         int value = index < list.Count ? list[index] : 0;
-        int now = (int)widgets.Stepper(id, at, $"{field.Name}[{index}]", value, 0, int.MaxValue, 1, whole: true);
+        Hint(at, field);
+        int now = (int)widgets.Stepper(id, at, $"{FieldHelp.Readable(field.Name)} {index + 1}", value, 0, int.MaxValue, 1, whole: true);
         if (now != value)
         {
             while (list.Count <= index)
@@ -349,10 +520,12 @@ public sealed partial class EditorView
     {
         var t = field.FieldType;
         object? value = LevelEditor.Value(settings, field.Name);
+        string label = FieldHelp.Readable(field.Name);
+        Hint(at, field);
         if (t == typeof(bool))
         {
             bool b = (bool)value!;
-            if (widgets.Check(id, at, field.Name, b) != b)
+            if (widgets.Check(id, at, label, b) != b)
             {
                 set(field.Name, !b);
             }
@@ -364,7 +537,7 @@ public sealed partial class EditorView
         {
             var names = Enum.GetNames(t);
             int index = Array.IndexOf(names, value!.ToString());
-            int chosen = widgets.Choice(id, at, field.Name, names, index);
+            int chosen = widgets.Choice(id, at, label, names, index);
             if (chosen != index)
             {
                 set(field.Name, names[chosen]);
@@ -376,7 +549,7 @@ public sealed partial class EditorView
         if (t == typeof(string))
         {
             string s = (string?)value ?? string.Empty;
-            string now = widgets.TextField(id, at, field.Name, s);
+            string now = widgets.TextField(id, at, label, s);
             if (now != s)
             {
                 set(field.Name, now);
@@ -391,16 +564,28 @@ public sealed partial class EditorView
         double min = range?.Min ?? (whole ? int.MinValue : -1e6);
         double max = range?.Max ?? (whole ? int.MaxValue : 1e6);
         double step = whole ? 1 : max - min <= 10 ? 0.05 : max - min <= 100 ? 0.1 : 1;
-        double result = widgets.Stepper(id, at, field.Name, number, min, max, step, whole);
+        double result = widgets.Stepper(id, at, label, number, min, max, step, whole);
         if (Math.Abs(result - number) > 1e-9)
         {
             set(field.Name, t == typeof(long) ? JsonValue.Create((long)result) : whole ? JsonValue.Create((int)result) : JsonValue.Create((float)Math.Round(result, 4)));
         }
     }
 
+    /// <summary>Under the pointer, a field's row puts its names and its help in the status line.</summary>
+    private void Hint(ScreenRect at, FieldInfo field)
+    {
+        var p = widgets.Pointer;
+        if (p.X >= at.X && p.X < at.Right && p.Y >= at.Y && p.Y < at.Bottom)
+        {
+            hint = $"{FieldHelp.Readable(field.Name)} ({field.Name}){(FieldHelp.Of(field) is { } help ? ": " + help : string.Empty)}";
+        }
+    }
+
     private static bool IsList(Type t) => t == typeof(int[]) || t == typeof(List<int>);
 
     private static bool IsPlain(Type t) => t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(string) || t.IsEnum;
+
+    private static readonly string[] HeatNames = ["off", "pieces cleared", "chains begun", "powers fired"];
 
     private static string Percent(double odds) => (odds * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
 

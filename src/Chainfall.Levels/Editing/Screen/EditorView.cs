@@ -25,6 +25,9 @@ public sealed partial class EditorView : Script
     private Camera camera = null!;
     private int strokeStep;
     private int lastCell = -1;
+    private (int X, int Y)? selectFrom;
+    private string hint = string.Empty;
+    private Vector2? dragFrom;
 
     private LevelEditor Editor => session.Editor;
 
@@ -33,6 +36,12 @@ public sealed partial class EditorView : Script
 
     /// <summary>Each cell's centre on the screen, by cell index, as last drawn.</summary>
     public IReadOnlyList<Vector2> CellCentres => board.Centres;
+
+    /// <summary>Whether each cell is on the screen, as last drawn.</summary>
+    public IReadOnlyList<bool> CellShown => board.Shown;
+
+    /// <summary>The cell (or the field) under the pointer as the status line describes it, or empty.</summary>
+    public string Hover { get; private set; } = string.Empty;
 
     public static EditorView Build(Scene scene, EditorSession session)
     {
@@ -72,7 +81,8 @@ public sealed partial class EditorView : Script
         int height = scene.ScreenHeight;
         widgets.BeginFrame();
         bool asked = session.Asking;
-        if (!asked)
+        bool conflict = Editor.ChangedOnDisk;
+        if (!asked && !conflict)
         {
             Keys(scene);
         }
@@ -82,21 +92,65 @@ public sealed partial class EditorView : Script
         {
             Question(scene, width, height, escapeCancels: asked);
         }
+        else if (conflict)
+        {
+            ChangedOnDisk(scene, width, height);
+        }
 
         TopBar(scene, width);
         var panel = new ScreenRect(width - Side, Top, Side - 8f, height - Top - Bottom);
         widgets.Box("panel", panel, WidgetColours.Panel);
         Tabs(panel);
+        hint = string.Empty;
         Page(scene, new ScreenRect(panel.X + 8f, panel.Y + Row + (3 * Gap), panel.Width - 16f, panel.Height - Row - (4 * Gap)));
-        widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), Editor.Status, WidgetColours.Dim);
+        if (widgets.Refused is { } refused)
+        {
+            Editor.Note(refused);
+        }
+
         var area = new ScreenRect(16f, Top + 8f, width - Side - 32f, height - Top - Bottom - 16f);
-        board.Draw(Editor, area);
-        if (!session.Asking)
+        if (!session.Asking && !Editor.ChangedOnDisk)
+        {
+            ZoomAndPan(area);
+        }
+
+        board.Draw(Editor, area, session.Zoom, session.Pan);
+        Heat();
+        Outline();
+        Hover = HoverLine() is { Length: > 0 } cell ? cell : hint;
+        string status = Editor.Status.Length == 0 ? Hover : Hover.Length == 0 ? Editor.Status : Editor.Status + "   |   " + Hover;
+        widgets.Label("status", new ScreenRect(8f, height - Bottom + 2f, width - 16f, Bottom - 4f), status, WidgetColours.Dim);
+        if (!session.Asking && !Editor.ChangedOnDisk)
         {
             Paint();
         }
 
         widgets.EndFrame();
+    }
+
+    /// <summary>The last simulation's heat over the board, from the least (faint) to the most (strong red); cells
+    /// never touched in blue.</summary>
+    private void Heat()
+    {
+        if (session.HeatShown == 0 || session.Simulation?.Result?.Heat is not { } heat || heat.Width != Editor.Board.Width || heat.Height != Editor.Board.Height)
+        {
+            return;
+        }
+
+        var counts = session.HeatShown switch { 1 => heat.Cleared, 2 => heat.Starts, _ => heat.Powers };
+        long least = counts.Min();
+        long span = Math.Max(1, counts.Max() - least);
+        float size = board.CellSize * 0.75f;
+        for (int i = 0; i < Editor.Board.Cells; i++)
+        {
+            var (x, y) = Editor.Board.Cell(i);
+            long n = counts[heat.Index(x, y)];
+            var colour = heat.Cleared[heat.Index(x, y)] == 0
+                ? new Color(40, 120, 255, 170)
+                : new Color(255, 40, 20, (byte)(60 + (180 * (n - least) / span)));
+            var c = CellCentres[i];
+            widgets.Box("heat." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new ScreenRect(c.X - (size / 2f), c.Y - (size / 2f), size, size), colour);
+        }
     }
 
     private void Keys(Scene scene)
@@ -122,6 +176,7 @@ public sealed partial class EditorView : Script
             Editor.Save();
         }
 
+        Clipboard(keys);
         if ((keys & EditorKeys.Simulate) != 0)
         {
             session.Tab = EditorTab.Test;
@@ -132,10 +187,138 @@ public sealed partial class EditorView : Script
         {
             session.Play(scene);
         }
+        else if ((scene.KeysPressed & GameKeys.Escape) != 0 && Editor.Selection is not null)
+        {
+            // Esc lets go of a selection before it closes the editor.
+            Editor.SelectNone();
+        }
         else if ((scene.KeysPressed & GameKeys.Escape) != 0)
         {
             session.Quit(scene);
         }
+    }
+
+    private void Clipboard(EditorKeys keys)
+    {
+        if ((keys & EditorKeys.Copy) != 0)
+        {
+            session.WriteClipboard(Editor.Copy());
+            var rect = Editor.Selection;
+            Editor.Note(rect is { } r ? $"copied {r.Width} x {r.Height} cells" : "copied the whole board");
+        }
+
+        if ((keys & EditorKeys.Cut) != 0)
+        {
+            session.WriteClipboard(Editor.Cut());
+        }
+
+        if ((keys & EditorKeys.Delete) != 0 && Editor.Selection is not null)
+        {
+            _ = Editor.Cut();
+        }
+
+        if ((keys & EditorKeys.Paste) != 0)
+        {
+            PasteHere();
+        }
+    }
+
+    /// <summary>Pastes the clipboard at the cell under the pointer, else at the selection's top left, else at the
+    /// board's top left.</summary>
+    private void PasteHere()
+    {
+        if (session.ReadClipboard() is not { Length: > 0 } text)
+        {
+            Editor.Note("paste: the clipboard is empty");
+            return;
+        }
+
+        int over = board.CellAt(widgets.Pointer);
+        var at = over >= 0 ? Editor.Board.Cell(over)
+            : Editor.Selection is { } s ? (s.Left, s.Top)
+            : (0, Editor.Board.Height - 1);
+        Editor.Paste(text, at.Item1, at.Item2);
+    }
+
+    /// <summary>The wheel zooms about the pointer; the middle button drags the zoomed board.</summary>
+    private void ZoomAndPan(ScreenRect area)
+    {
+        var input = session.Input;
+        var p = widgets.Pointer;
+        bool inside = p.X >= area.X && p.X < area.Right && p.Y >= area.Y && p.Y < area.Bottom;
+        if (input.Wheel != 0 && inside && board.CellSize > 0)
+        {
+            var middle = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+            float fit = board.CellSize / session.Zoom;
+            var under = ((p - middle) / board.CellSize) - session.Pan;
+            SetZoom(session.Zoom * MathF.Pow(1.25f, input.Wheel));
+            session.Pan = session.Zoom <= 1f ? Vector2.Zero : ((p - middle) / (fit * session.Zoom)) - under;
+        }
+
+        if (input.MiddleHeld && inside)
+        {
+            if (dragFrom is { } from && board.CellSize > 0 && session.Zoom > 1f)
+            {
+                session.Pan += (p - from) / board.CellSize;
+            }
+
+            dragFrom = p;
+        }
+        else
+        {
+            dragFrom = null;
+        }
+    }
+
+    private void SetZoom(float zoom)
+    {
+        session.Zoom = Math.Clamp(zoom, 1f, BoardView.MaxZoom);
+        if (session.Zoom <= 1f)
+        {
+            session.Pan = Vector2.Zero;
+        }
+    }
+
+    /// <summary>The selection's outline: four thin bars just outside its cells.</summary>
+    private void Outline()
+    {
+        if (Editor.Selection is not { } s)
+        {
+            return;
+        }
+
+        var b = Editor.Board;
+        var topLeft = CellCentres[b.Index(s.Left, s.Top)];
+        var bottomRight = CellCentres[b.Index(s.Right, s.Bottom)];
+        float half = board.CellSize / 2f;
+        float x0 = topLeft.X - half;
+        float y0 = topLeft.Y - half;
+        float x1 = bottomRight.X + half;
+        float y1 = bottomRight.Y + half;
+        var c = WidgetColours.Selected;
+        widgets.Box("selection.top", new ScreenRect(x0 - 2f, y0 - 2f, x1 - x0 + 4f, 3f), c);
+        widgets.Box("selection.bottom", new ScreenRect(x0 - 2f, y1 - 1f, x1 - x0 + 4f, 3f), c);
+        widgets.Box("selection.left", new ScreenRect(x0 - 2f, y0 - 2f, 3f, y1 - y0 + 4f), c);
+        widgets.Box("selection.right", new ScreenRect(x1 - 1f, y0 - 2f, 3f, y1 - y0 + 4f), c);
+    }
+
+    /// <summary>"[3, 4]  panel rock (strength 2)  piece random  group 1  warning: ..." for the cell under the pointer.</summary>
+    private string HoverLine()
+    {
+        int i = board.CellAt(widgets.Pointer);
+        if (i < 0)
+        {
+            return string.Empty;
+        }
+
+        var l = Editor.Board.Layout;
+        var layout = Editor.Definition.Layout;
+        var (x, y) = Editor.Board.Cell(i);
+        string piece = layout.PieceScripts[l.pieceArray[i]] ?? "random";
+        string group = l.colorArray[i] == 0 ? "no colour group" : $"colour group {l.colorArray[i]}";
+        var findings = Editor.Findings.Where(f => f.Cells.Contains((x, y))).Select(f => (f.IsProblem ? "problem: " : "warning: ") + f.Text);
+        string lint = string.Join("; ", findings);
+        return $"[{x}, {y}]  panel {layout.PanelScripts[l.panelArray[i]]} (strength {l.pStrength[i]})  piece {piece}  {group}{(lint.Length > 0 ? "  " + lint : string.Empty)}";
     }
 
     private void TopBar(Scene scene, int width)
@@ -220,6 +403,35 @@ public sealed partial class EditorView : Script
         }
     }
 
+    /// <summary>The file was changed by something else since it was opened: the editor wrote nothing and asks.</summary>
+    private void ChangedOnDisk(Scene scene, int width, int height)
+    {
+        var box = new ScreenRect((width / 2f) - 300f, (height / 2f) - 70f, 600f, 140f);
+        widgets.Box("changed", box, WidgetColours.Face);
+        widgets.Label("changed.text", new ScreenRect(box.X + 12f, box.Y + 16f, box.Width - 24f, Row), $"{Path.GetFileName(Editor.Document.Path)} was changed on disk since it was opened.");
+        float w = 130f;
+        float y = box.Bottom - Row - 20f;
+        if (widgets.Button("changed.reload", new ScreenRect(box.X + 14f, y, w, Row), "Reload"))
+        {
+            Editor.Reload();
+        }
+
+        if (widgets.Button("changed.overwrite", new ScreenRect(box.X + 158f, y, w, Row), "Overwrite"))
+        {
+            Editor.Overwrite();
+        }
+
+        if (widgets.Button("changed.saveas", new ScreenRect(box.X + 302f, y, w, Row), "Save as"))
+        {
+            Editor.SaveAs();
+        }
+
+        if (widgets.Button("changed.cancel", new ScreenRect(box.Right - 14f - w, y, w, Row), "Cancel") || (scene.KeysPressed & GameKeys.Escape) != 0)
+        {
+            Editor.KeepEditing();
+        }
+    }
+
     private void Question(Scene scene, int width, int height, bool escapeCancels)
     {
         var box = new ScreenRect((width / 2f) - 260f, (height / 2f) - 70f, 520f, 140f);
@@ -274,6 +486,22 @@ public sealed partial class EditorView : Script
             return;
         }
 
+        if (selectFrom is { } from)
+        {
+            int at = board.CellAt(w.Pointer);
+            if (at >= 0)
+            {
+                Editor.Select(from, Editor.Board.Cell(at));
+            }
+
+            if (!w.LeftHeld)
+            {
+                selectFrom = null;
+            }
+
+            return;
+        }
+
         if (w.PressTaken || !(w.LeftPressed || w.RightPressed))
         {
             return;
@@ -282,6 +510,20 @@ public sealed partial class EditorView : Script
         int cell = board.CellAt(w.Pointer);
         if (cell < 0)
         {
+            return;
+        }
+
+        // Shift and a drag choose a rectangle; a click elsewhere lets go of it.
+        if (w.LeftPressed && session.Input.ShiftHeld)
+        {
+            selectFrom = Editor.Board.Cell(cell);
+            Editor.Select(selectFrom.Value, selectFrom.Value);
+            return;
+        }
+
+        if (w.LeftPressed && session.Filling)
+        {
+            Editor.Fill(cell);
             return;
         }
 

@@ -15,12 +15,14 @@ public sealed class QuickSimulator(int threads, SimBot bot = SimBot.Goal, int se
         ArgumentNullException.ThrowIfNull(level);
         var text = level.Content;
         Func<LevelDefinition> load = text.IsEmpty ? () => level : () => LevelReader.Parse(text.Span, level.Source);
+        var heat = SimHeat.For(level);
         var report = SimRun.Run(
             [new SimSource(level.Source, load, [])],
             new SimSettings(bot, games, seed, SimShard.Whole),
             Math.Max(1, threads),
             progress is null ? null : (done, _) => progress.Report(done),
+            heat: [heat],
             cancel: cancel);
-        return SimulationResult.Of([.. report.Levels[0].Games.Select(g => (g.Won, g.Stars, (int)Math.Clamp(g.Score, 0, int.MaxValue)))]);
+        return SimulationResult.Of(report.Levels[0], heat);
     }
 }

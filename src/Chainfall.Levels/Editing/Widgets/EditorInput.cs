@@ -6,6 +6,15 @@ public sealed class EditorInput
 {
     public bool RightHeld { get; set; }
 
+    /// <summary>The middle button, which drags the board about when it is zoomed.</summary>
+    public bool MiddleHeld { get; set; }
+
+    /// <summary>Shift: a drag on the board selects a rectangle instead of painting.</summary>
+    public bool ShiftHeld { get; set; }
+
+    /// <summary>The mouse wheel's turn in this frame (up positive), which zooms the board.</summary>
+    public float Wheel { get; set; }
+
     /// <summary>The commands of this frame's keys.</summary>
     public EditorKeys Keys { get; set; }
 

@@ -27,4 +27,19 @@ public enum EditorKeys
     /// <summary>Enter itself, which ends a text field's typing (the game's Enter also comes from Space, which is
     /// text there).</summary>
     Confirm = 64,
+
+    /// <summary>Ctrl+A: in a text field, its whole text, which the next key replaces.</summary>
+    SelectAll = 128,
+
+    /// <summary>Ctrl+C: the selection (else the board) to the clipboard as level text.</summary>
+    Copy = 256,
+
+    /// <summary>Ctrl+X.</summary>
+    Cut = 512,
+
+    /// <summary>Ctrl+V: at the cell under the pointer, else at the selection.</summary>
+    Paste = 1024,
+
+    /// <summary>Delete: the selected cells back to plain ones.</summary>
+    Delete = 2048,
 }

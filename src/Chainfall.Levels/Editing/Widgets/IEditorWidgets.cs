@@ -27,6 +27,10 @@ public interface IEditorWidgets
     /// <summary>Whether a text field has the keyboard.</summary>
     bool Typing { get; }
 
+    /// <summary>Why a value asked for in this frame was not taken as asked (a number kept within its bounds), for
+    /// the status line; null when every value was taken.</summary>
+    string? Refused { get; }
+
     /// <summary>Starts a frame: reads the pointer; an open list takes the press first.</summary>
     void BeginFrame();
 

@@ -23,6 +23,7 @@ public sealed class SceneWidgets : IEditorWidgets
     private bool wasRight;
     private string? focus;
     private string focusText = string.Empty;
+    private bool wholeSelected;
     private string? openChoice;
     private (ScreenRect At, IReadOnlyList<string> Options) choiceList;
     private int? picked;
@@ -61,6 +62,7 @@ public sealed class SceneWidgets : IEditorWidgets
         wasLeft = LeftHeld;
         wasRight = RightHeld;
         PressTaken = false;
+        Refused = null;
         used.Clear();
         picked = null;
         if (openChoice is not null && (LeftPressed || RightPressed))
@@ -102,6 +104,8 @@ public sealed class SceneWidgets : IEditorWidgets
             }
         }
     }
+
+    public string? Refused { get; private set; }
 
     public void Label(string id, ScreenRect at, string text, Color? colour = null, bool left = true) =>
         Part(id, pressable: false).Show(at, new Color(0, 0, 0, 0), text, colour ?? WidgetColours.Text, left);
@@ -148,7 +152,13 @@ public sealed class SceneWidgets : IEditorWidgets
             result = value + step;
         }
 
-        result = Math.Clamp(whole ? Math.Round(result) : result, min, max);
+        double asked = whole ? Math.Round(result) : result;
+        result = Math.Clamp(asked, min, max);
+        if (asked != result)
+        {
+            Refused = $"{label}: {Format(asked, whole)} is out of range ({Format(min, whole)} to {Format(max, whole)}), so it is {Format(result, whole)}";
+        }
+
         return result;
     }
 
@@ -202,17 +212,25 @@ public sealed class SceneWidgets : IEditorWidgets
         bool inside = Inside(at);
         if (focus == id)
         {
+            if ((input.Keys & EditorKeys.SelectAll) != 0)
+            {
+                wholeSelected = true;
+            }
+
             foreach (char c in input.Text)
             {
                 if (!char.IsControl(c) && (!numeric || char.IsDigit(c) || c is '-' or '.'))
                 {
-                    focusText += c;
+                    // A key typed over the whole text replaces it.
+                    focusText = wholeSelected ? c.ToString() : focusText + c;
+                    wholeSelected = false;
                 }
             }
 
             if ((input.Keys & EditorKeys.Backspace) != 0 && focusText.Length > 0)
             {
-                focusText = focusText[..^1];
+                focusText = wholeSelected ? string.Empty : focusText[..^1];
+                wholeSelected = false;
             }
 
             if ((scene.KeysPressed & GameKeys.Escape) != 0)
@@ -233,10 +251,12 @@ public sealed class SceneWidgets : IEditorWidgets
         {
             focus = id;
             focusText = value;
+            wholeSelected = false;
         }
 
         bool editing = focus == id;
-        Part(id, pressable: true).Show(at, editing ? WidgetColours.Focused : WidgetColours.Field, editing ? focusText + "_" : value, WidgetColours.Text, left: true);
+        var face = !editing ? WidgetColours.Field : wholeSelected ? WidgetColours.Selected : WidgetColours.Focused;
+        Part(id, pressable: true).Show(at, face, editing ? focusText + (wholeSelected ? string.Empty : "_") : value, WidgetColours.Text, left: true);
         return result;
     }
 
