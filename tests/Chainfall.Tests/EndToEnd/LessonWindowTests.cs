@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 
 namespace Chainfall.Tests.EndToEnd;
 
@@ -37,7 +35,7 @@ public class LessonWindowTests(XvfbFixture x)
 
             var first = WindowDump.WaitFor(dump, game, d => d.GetProperty("texts").TryGetProperty("Lesson Text", out _));
             Assert.Equal("Swipe the three", first.GetProperty("texts").GetProperty("Lesson Text").GetString());
-            var path = new[] { Cell(first, 0, 0), Cell(first, 1, 0), Cell(first, 2, 0) };
+            var path = new[] { LevelWindowTests.Screen(first, 0, 0), LevelWindowTests.Screen(first, 1, 0), LevelWindowTests.Screen(first, 2, 0) };
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
             // The hand drags back and forth over the lesson's row: it shows somewhere along it whenever looked at.
@@ -45,7 +43,7 @@ public class LessonWindowTests(XvfbFixture x)
             int before = HandPixels(window, path);
             Assert.True(before > 300, $"only {before} pixels of the hand's tone over the lesson's cells");
 
-            Drag(window, path);
+            LevelWindowTests.DragAlong(x, window, path);
             WindowDump.WaitFor(dump, game, d => d.GetProperty("moves").GetInt32() >= 1);
             Thread.Sleep(600);
             Assert.False(WindowDump.Read(dump).GetProperty("texts").TryGetProperty("Lesson Text", out _), "the lesson's line stayed");
@@ -83,43 +81,5 @@ public class LessonWindowTests(XvfbFixture x)
         }
 
         return n;
-    }
-
-    private void Drag(string window, Vector2[] path)
-    {
-        Move(window, path[0] + new Vector2(0f, -80f));
-        Thread.Sleep(200);
-        Move(window, path[0]);
-        Thread.Sleep(300);
-        x.Xdo("mousedown", "1");
-        Thread.Sleep(150);
-        for (int i = 1; i < path.Length; i++)
-        {
-            for (int step = 1; step <= 6; step++)
-            {
-                Move(window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
-                Thread.Sleep(30);
-            }
-        }
-
-        Thread.Sleep(150);
-        x.Xdo("mouseup", "1");
-    }
-
-    private void Move(string window, Vector2 at) =>
-        x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
-
-    private static Vector2 Cell(JsonElement dump, int cx, int cy)
-    {
-        foreach (var cell in dump.GetProperty("cells").EnumerateArray())
-        {
-            if (cell.GetProperty("x").GetInt32() == cx && cell.GetProperty("y").GetInt32() == cy)
-            {
-                var s = cell.GetProperty("screen");
-                return new Vector2(s[0].GetSingle(), s[1].GetSingle());
-            }
-        }
-
-        throw new InvalidOperationException($"cell [{cx}, {cy}] is not in the dump");
     }
 }
