@@ -295,6 +295,9 @@ public partial class KRBGameManager
         return hintShowing;
     }
 
+    /// <summary>Raised each time the hint starts to pulse a chain, idle or asked for.</summary>
+    public event Action? HintShown;
+
     // Whether the hint pulses for the board as it is.
     private bool hintShowing => hintStarted && hintStamp == boardChangeStamp;
 
@@ -317,6 +320,7 @@ public partial class KRBGameManager
         pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
         hintStamp = boardChangeStamp;
         hintStarted = true;
+        HintShown?.Invoke();
         var tweens = LiveScene.Tweens;
         foreach (var o in suggestedPieces)
         {

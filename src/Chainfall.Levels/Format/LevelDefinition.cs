@@ -52,6 +52,8 @@ public sealed class LevelDefinition
 
     /// <summary>How the generator made and measured the level, or null for a level made by hand.</summary>
     public GeneratedInfo? Generated { get; init; }
+    /// <summary>The lesson the level teaches the first time it is played, if any.</summary>
+    public LessonDefinition? Lesson { get; init; }
 
     public int BoardWidth => GameManager.Value<int>(nameof(KRBGameManager.boardWidth));
 

@@ -10,7 +10,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts", "generated"];
+        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts", "generated", "lesson"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -103,6 +103,7 @@ public static class LevelReader
         int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
         CheckGoals(root["winningConditions"], wc, w, h, errors);
+        var lesson = LessonReader.Read(root["lesson"], w, h, gm.Value<KRBBoardType>(nameof(KRBGameManager.boardType)), gm.Value<KRBsquareMode>(nameof(KRBGameManager.squareSwipeMode)), errors);
         if (errors.Count > 0)
         {
             return null;
@@ -126,6 +127,7 @@ public static class LevelReader
             Animations = anims,
             LevelScripts = scripts,
             Generated = generated,
+            Lesson = lesson,
         };
     }
 

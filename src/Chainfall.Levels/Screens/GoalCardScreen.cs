@@ -16,6 +16,9 @@ public static class GoalCardScreen
     /// <summary>The card's object, its one button.</summary>
     public const string CardName = "Goal Card";
 
+    /// <summary>The button that shows a level's lesson again.</summary>
+    public const string LessonButton = "Goal Card Lesson";
+
     private static readonly Vector2 CardSize = new(26f, 17f);
 
     // The widest a line of the description may be.
@@ -25,7 +28,9 @@ public static class GoalCardScreen
     /// <param name="level">The level the card is for.</param>
     /// <param name="text">The texts, in the player's language.</param>
     /// <param name="dismissed">Called once the card is dismissed.</param>
-    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed)
+    /// <param name="lessonAgain">When given, the card has a button that calls it and dismisses the card: the level's
+    /// lesson, already done, is shown again.</param>
+    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed, Action? lessonAgain = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(level);
@@ -70,6 +75,11 @@ public static class GoalCardScreen
             var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f, Color.White, TextAlignment.Left, order: 102), card);
             label.LocalPosition = new Vector3((-TextWidth * 0.35f) + 1.2f, y, -0.02f);
             y -= 1.5f;
+        }
+
+        if (lessonAgain is not null)
+        {
+            Buttons.Button(card, LessonButton, text.Get("GoalCardLesson"), new ActionButton { Clicked = () => { lessonAgain(); script.Dismiss(); } }, new Vector3(0f, (-CardSize.Y * 0.5f) + 3.2f, -0.05f), new Vector2(9f, 2f), order: 104);
         }
 
         var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f, new Color(170, 178, 200), order: 102), card);

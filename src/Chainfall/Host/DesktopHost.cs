@@ -211,6 +211,7 @@ internal static class DesktopHost
             TextMeasurer = measurer,
             Profile = profile,
             GoalCards = true,
+            LessonAtOnce = options.Lesson,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
         screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
