@@ -219,7 +219,7 @@ internal static class GenerateHost
     }
 
     private static GenReport? Merge(List<string> files, TextWriter error) =>
-        ShardReports.Merge<GenReport, GenReport>(files, "generate merge", GenJson.Read, GenMerge.Merge, error);
+        ShardReports.Merge<GenReport, GenReport>(files, "generate merge", bytes => GenJson.Read(Encoding.UTF8.GetString(bytes)), (shards, _) => GenMerge.Merge(shards), error);
 
     private static void WriteText(string path, string text)
     {

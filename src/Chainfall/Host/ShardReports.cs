@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Chainfall.Levels;
 
 namespace Chainfall.Host;
@@ -12,11 +11,12 @@ internal static class ShardReports
 
     /// <param name="files">The shards' reports.</param>
     /// <param name="command">Starts the lines about the command as a whole, such as "simulate merge".</param>
-    /// <param name="read">Reads one report; throws <see cref="FormatException"/> on one that is not.</param>
-    /// <param name="merge">Joins them; throws <see cref="FormatException"/> naming a report by its place ("#2: ...").</param>
+    /// <param name="read">Reads one report's bytes; throws <see cref="FormatException"/> on one that is not.</param>
+    /// <param name="merge">Joins them (given the files too); throws <see cref="FormatException"/> naming a report by
+    /// its file ("FILE: ...") or by its place ("#2: ...").</param>
     /// <param name="error">Where the one line goes.</param>
     /// <returns>The joined report, or null after its line.</returns>
-    public static TMerged? Merge<TReport, TMerged>(IReadOnlyList<string> files, string command, Func<string, TReport> read, Func<IReadOnlyList<TReport>, TMerged> merge, TextWriter error)
+    public static TMerged? Merge<TReport, TMerged>(IReadOnlyList<string> files, string command, Func<byte[], TReport> read, Func<IReadOnlyList<TReport>, IReadOnlyList<string>, TMerged> merge, TextWriter error)
         where TMerged : class
     {
         if (files.Count == 0)
@@ -31,7 +31,7 @@ internal static class ShardReports
             try
             {
                 // Read with a cap, so that a huge file is refused before it is read at all.
-                shards.Add(read(Encoding.UTF8.GetString(ReadableFile.Read(file, MaxFileBytes, $"a {command.Split(' ')[0]} report"))));
+                shards.Add(read(ReadableFile.Read(file, MaxFileBytes, $"a {command.Split(' ')[0]} report")));
             }
             catch (FileRefusedException e)
             {
@@ -47,18 +47,18 @@ internal static class ShardReports
 
         try
         {
-            return merge(shards);
+            return merge(shards, files);
         }
         catch (FormatException e)
         {
-            // The merge names a report by its place; the line names its file.
+            // A line about one report names its file; one about the set (shards missing) says who speaks.
             string message = e.Message;
             int colon = message.IndexOf(':', StringComparison.Ordinal);
             if (message.StartsWith('#') && colon > 1 && int.TryParse(message[1..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int at) && at < files.Count)
             {
                 message = files[at] + message[colon..];
             }
-            else
+            else if (!files.Any(f => message.StartsWith(f + ": ", StringComparison.Ordinal)))
             {
                 message = $"{command}: {message}";
             }
