@@ -30,7 +30,7 @@ internal static class Palette
     /// and none white, which marks a chain's pieces. The goal card names them by the texts PortalTint0, PortalTint1, ….</summary>
     public static readonly IReadOnlyList<Color> PortalTints =
     [
-        new(90, 170, 255), new(255, 150, 50), new(255, 110, 210), new(120, 235, 130), new(175, 140, 255),
+        new(80, 160, 255), new(255, 150, 40), new(255, 90, 200), new(110, 235, 110), new(160, 70, 255),
     ];
 
     /// <summary>The tint a portal of <paramref name="durability"/> shows: pairs past the list share the last, as a
