@@ -190,7 +190,7 @@ public class LevelWindowTests(XvfbFixture x)
         x.Xdo("mouseup", "1");
     }
 
-    private static Vector2 Screen(JsonElement dump, int cx, int cy)
+    internal static Vector2 Screen(JsonElement dump, int cx, int cy)
     {
         foreach (var cell in dump.GetProperty("cells").EnumerateArray())
         {
