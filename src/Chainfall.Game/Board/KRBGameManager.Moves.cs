@@ -352,7 +352,8 @@ public partial class KRBGameManager
         if (checkedPossibleMove && hintStamp == boardChangeStamp)
         {
             // The pulse holds still while a chain is drawn, so it does not fight the chain's marks for attention.
-            o.LocalScale = KRBSwipeManager.isSwiping ? pieceOriginalSize : new Vector3(val, val, 1f);
+            float s = KRBSwipeManager.isSwiping ? pieceOriginalSize.X : val;
+            o.LocalScale = new Vector3(s, s, 1f);
             return;
         }
 

@@ -36,27 +36,15 @@ public class HintTests
         Assert.DoesNotContain(Pieces(game), o => Pulsing(game, o));
 
         float s = Fitted(game);
-        float low = float.MaxValue, high = 0f, turn = 0f;
-        for (int frame = 0; frame < 130; frame++)
-        {
-            game.Runner.Step();
-            foreach (var o in column)
-            {
-                low = Math.Min(low, o.LocalScale.X);
-                high = Math.Max(high, o.LocalScale.X);
-                turn = Math.Max(turn, MathF.Abs(MathF.Sin(o.LocalEulerAngles.Z * MathF.PI / 180f)));
-                Assert.Equal(o.LocalScale.X, o.LocalScale.Y);
-                Assert.Equal(1f, o.LocalScale.Z);
-            }
-        }
-
+        var (low, high, turn) = Watch(game, column);
         Assert.Equal(s * 0.75f, low, 2);
         Assert.Equal(s * 1.25f, high, 2);
         Assert.Equal(MathF.Sin(20f * MathF.PI / 180f), turn, 2);
         Assert.DoesNotContain(Pieces(game).Except(column), o => Pulsing(game, o));
     }
 
-    /// <summary>Over two pulses: the largest and smallest scale of the hinted pieces and their largest sway.</summary>
+    /// <summary>Over two pulses: the largest and smallest scale of the hinted pieces and their largest sway; they stay
+    /// flat and scale evenly throughout.</summary>
     private static (float Low, float High, float Turn) Watch(PlayBoard game, IReadOnlyCollection<SceneObject> hinted)
     {
         float low = float.MaxValue, high = 0f, turn = 0f;
@@ -68,6 +56,8 @@ public class HintTests
                 low = Math.Min(low, o.LocalScale.X);
                 high = Math.Max(high, o.LocalScale.X);
                 turn = Math.Max(turn, MathF.Abs(MathF.Sin(o.LocalEulerAngles.Z * MathF.PI / 180f)));
+                Assert.Equal(o.LocalScale.X, o.LocalScale.Y);
+                Assert.Equal(1f, o.LocalScale.Z);
             }
         }
 
