@@ -88,7 +88,8 @@ public sealed class ChainPreviewView : Script
         bool topRow = gm.boardHeight > 1 && at.Y > gm.getBoardPosition(0, gm.boardHeight - 1).Y - (CellSize(gm) * 0.5f);
         if (preview.Points is { } points)
         {
-            string combo = preview.Combo > 0 ? "  x" + KRBGameManager.ComboFactor(preview.Combo).ToString("0.0", CultureInfo.InvariantCulture) : string.Empty;
+            // No factor on a level's first chain: there is no combo to carry on yet, and a factor there reads as one.
+            string combo = preview.Combo > 0 && gm.moves > 0 ? "  x" + KRBGameManager.ComboFactor(preview.Combo).ToString("0.0", CultureInfo.InvariantCulture) : string.Empty;
             label.Text = "+" + points.ToString(CultureInfo.InvariantCulture) + combo;
             label.FontSize = cell * 0.55f;
             var size = label.EmSize * label.FontSize;

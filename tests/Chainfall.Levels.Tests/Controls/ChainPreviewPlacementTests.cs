@@ -4,7 +4,8 @@ using Chainfall.Engine;
 namespace Chainfall.Levels.Tests.Controls;
 
 /// <summary>The preview's picture of the power piece a chain would leave: big enough to recognise, and on the board
-/// wherever the chain ends, the corners included; the points stay over the board in the top row.</summary>
+/// wherever the chain ends, the corners included; the points stay over the board in the top row, and carry a combo
+/// factor only once the level has had a chain.</summary>
 public class ChainPreviewPlacementTests
 {
     // One colour everywhere: any five cells in a row make a chain that leaves a line piece.
@@ -55,4 +56,22 @@ public class ChainPreviewPlacementTests
         var points = game.Level.Scene.Find(ChainPreviewView.Object + " Points")!;
         Assert.InRange(points.Position.Y, min.Y, max.Y);
     }
+
+    [Fact]
+    public void ALevelsFirstChainShowsItsPointsWithoutAComboFactorAndALaterOneWithIt()
+    {
+        var game = HeadlessGame.Create(LevelReader.Parse(Level, "preview.json"), seed: 1);
+        game.AddInput([.. Row(0.5, 5), new InputStep(0.9, PointerAction.Release, null, null), .. Row(4.0, 0)]);
+        var label = () => game.Level.Scene.Find(ChainPreviewView.Object + " Points")!.GetScript<TextLabel>()!.Text;
+
+        game.Run(0.85);
+        Assert.Equal("+63", label());
+        game.Run(4.4);
+        Assert.Equal(1, game.Level.GameManager.moves);
+        Assert.Equal("+63  x1.7", label());
+    }
+
+    /// <summary>A press on a row's fifth cell and moves to its first, a cell every twentieth of a second.</summary>
+    private static IEnumerable<InputStep> Row(double at, int row) =>
+        [new(at, PointerAction.Press, (4, row), null), .. Enumerable.Range(1, 4).Select(i => new InputStep(at + (0.05 * i), PointerAction.Move, (4 - i, row), null))];
 }
