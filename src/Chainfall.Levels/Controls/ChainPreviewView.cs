@@ -35,7 +35,7 @@ public sealed class ChainPreviewView : Script
         // A dark backing keeps the digits readable over bright pieces.
         var shade = new SceneObject(Object + " Backing", label!.Owner) { LocalPosition = new Vector3(0f, 0f, 0.01f) };
         backing = shade.AddScript<SpriteRenderer>();
-        backing.Texture = "ui/popup";
+        backing.Texture = "rounded";
         backing.Color = new Color(12, 14, 28, 210);
         backing.SortingOrder = 96;
         var picture = new SceneObject(Object + " Power", Owner);
@@ -106,12 +106,11 @@ public sealed class ChainPreviewView : Script
         {
             icon.Texture = texture;
             icon.Color = preview.Merge ? new Color(255, 214, 64) : Color.White;
-            // Big enough to tell the powers apart, and on the chain's end cell's corner toward the board's middle, so
-            // it never hangs past the board's edge.
-            icon.Size = new Vector2(cell * 0.6f);
+            // Big enough to tell the powers apart, and inside the chain's end cell, so it never hangs past the board.
+            icon.Size = new Vector2(cell * 0.75f);
             bool firstColumn = gm.boardWidth > 1 && at.X < gm.getBoardPosition(0, 0).X + (CellSize(gm) * 0.5f);
-            float side = firstColumn || lastColumn ? cell * 0.2f : -cell * 0.2f;
-            icon.Owner.LocalPosition = new Vector3(side, topRow ? -cell * 0.2f : cell * 0.2f, 0f);
+            float side = firstColumn || lastColumn ? cell * 0.125f : -cell * 0.125f;
+            icon.Owner.LocalPosition = new Vector3(side, topRow ? -cell * 0.125f : cell * 0.125f, 0f);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels.Art;
+using Chainfall.Levels.Tests.Art;
 
 namespace Chainfall.Levels.Tests.Controls;
 
@@ -66,6 +68,14 @@ public class ChainPreviewPlacementTests
 
         game.Run(0.85);
         Assert.Equal("+63", label());
+
+        // The points sit on a dark backing that is really drawn and covers them, so they read over any piece.
+        var backing = game.Level.Scene.Find(ChainPreviewView.Object + " Backing")!.GetScript<SpriteRenderer>()!;
+        var points = game.Level.Scene.Find(ChainPreviewView.Object + " Points")!.GetScript<TextLabel>()!;
+        Assert.True(TextureBook.TryRender(backing.Texture, out var image) && ImageMeasure.MeanAlpha(image) > 0.6, $"the backing's texture {backing.Texture} is (nearly) clear");
+        Assert.True(backing.Color.A > 150 && backing.Color.R + backing.Color.G + backing.Color.B < 150, $"the backing is {backing.Color}, not dark");
+        var text = points.EmSize * points.FontSize;
+        Assert.True(backing.Size.X >= text.X && backing.Size.Y >= text.Y, $"the backing {backing.Size} is smaller than the points {text}");
         game.Run(4.4);
         Assert.Equal(1, game.Level.GameManager.moves);
         Assert.Equal("+63  x1.7", label());
