@@ -322,6 +322,9 @@ public partial class KRBGameManager
         hintStarted = true;
         HintShown?.Invoke();
         var tweens = LiveScene.Tweens;
+
+        // A hexagonal cell is snug round its piece: there the pulse only shrinks, so the piece stays inside it.
+        float largest = boardType == KRBBoardType.Hexagon ? 1f : 1.25f;
         foreach (var o in suggestedPieces)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy)
@@ -330,9 +333,18 @@ public partial class KRBGameManager
                 yield break;
             }
 
-            tweens.Value(o, pieceOriginalSize.X * 0.75f, pieceOriginalSize.X * 1.25f, 1f, suggestPieceScaler, o, Ease.Linear, LoopType.PingPong);
+            tweens.Value(o, pieceOriginalSize.X * 0.75f, pieceOriginalSize.X * largest, 1f, suggestPieceScaler, o, Ease.Linear, LoopType.PingPong);
             o.LocalEulerAngles = new Vector3(0f, 0f, 340f);
-            tweens.RotateTo(o, Axis.Z, 20f, 0.8f, Ease.Linear, LoopType.PingPong);
+            tweens.Value(o, -20f, 20f, 0.8f, suggestPieceTurner, o, Ease.Linear, LoopType.PingPong);
+        }
+    }
+
+    // The hint's sway; like the pulse, it holds still while the player draws a chain.
+    private void suggestPieceTurner(float angle, object? go)
+    {
+        if (go is SceneObject o && checkedPossibleMove && hintStamp == boardChangeStamp)
+        {
+            o.LocalEulerAngles = new Vector3(0f, 0f, KRBSwipeManager.isSwiping ? 0f : angle);
         }
     }
 
@@ -345,7 +357,9 @@ public partial class KRBGameManager
 
         if (checkedPossibleMove && hintStamp == boardChangeStamp)
         {
-            o.LocalScale = new Vector3(val, val, 1f);
+            // The pulse holds still while a chain is drawn, so it does not fight the chain's marks for attention.
+            float s = KRBSwipeManager.isSwiping ? pieceOriginalSize.X : val;
+            o.LocalScale = new Vector3(s, s, 1f);
             return;
         }
 

@@ -211,29 +211,34 @@ internal static class BoardArt
         return canvas.ToImage();
     }
 
-    /// <summary>A swirling ring; entry portals turn one way, exits the other.</summary>
+    /// <summary>A swirl drawn near white, so the pair's tint colours all of it; entry portals turn one way, exits the
+    /// other. Its rim is a ring of arrowheads (pointing in on an entrance, out on an exit), never the plain round
+    /// ring that marks a chain's pieces.</summary>
     public static PixelImage Portal(bool entry)
     {
         var canvas = new Canvas(S, S);
-        var colour = entry ? ColorF.Hex(0x3C9BFF) : ColorF.Hex(0xFF8A24);
+        var colour = ColorF.Hex(0xE8ECF4);
         float spin = entry ? 1f : -1f;
-        canvas.Glow(C, C, 64f, colour.WithAlpha(0.5f), 2.5f);
-        canvas.Fill((x, y) => Sdf.Circle(x, y, C, C, 52f), (x, y, _) =>
+        canvas.Glow(C, C, 62f, colour.WithAlpha(0.35f), 2.5f);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, C, C, 48f), (x, y, _) =>
         {
             float dx = x - C;
             float dy = y - C;
-            float r = Sdf.Length(dx, dy) / 52f;
+            float r = Sdf.Length(dx, dy) / 48f;
             float arms = 0.5f + (0.5f * MathF.Sin((3f * MathF.Atan2(dy, dx)) + (spin * r * 7f)));
             float arm = Sdf.SmoothStep(0.45f, 0.8f, arms);
-            float a = (0.18f + (0.82f * arm)) * Sdf.SmoothStep(0.08f, 0.6f, r);
-            return ColorF.Lerp(colour, colour.Lighten(0.75f), arm * (1.1f - r)).WithAlpha(Math.Clamp(a, 0f, 1f));
+            float a = (0.22f + (0.78f * arm)) * Sdf.SmoothStep(0.05f, 0.5f, r);
+            return ColorF.Lerp(colour.Scale(0.55f), colour, arm).WithAlpha(Math.Clamp(a, 0f, 1f));
         });
-        canvas.Glow(C, C, 20f, colour.Lighten(0.8f).WithAlpha(0.6f), 1.5f);
+        canvas.Glow(C, C, 18f, ColorF.White.WithAlpha(0.55f), 1.5f);
+        for (int i = 0; i < RimMarks; i++)
+        {
+            float[] v = RimMark(i, entry);
+            Func<float, float, float> mark = (x, y) => Sdf.Polygon(x, y, v);
+            Shading.Halo(canvas, mark, 2.5f, ColorF.Hex(0x0A0E1C).WithAlpha(0.7f));
+            canvas.Fill(mark, ColorF.White);
+        }
 
-        // A broad near-white rim: the pair's tint shows there, the same on the entrance and its exit.
-        var ring = new ShapeField((x, y) => Sdf.Ring(x, y, C, C, 54f, 7f), 4f, 124f);
-        Shading.Solid(canvas, ring, ColorF.Hex(0xF4F6FF), 0.5f, 0.6f);
-        canvas.Fill((x, y) => Sdf.Ring(x, y, C, C, 54f, 1.2f), ColorF.White.WithAlpha(0.8f));
         if (!entry)
         {
             // The exit points the way its pieces leave: down here, turned with the level's gravity.
@@ -244,6 +249,23 @@ internal static class BoardArt
         }
 
         return canvas.ToImage();
+    }
+
+    /// <summary>How many arrowheads stand round a portal's rim, with gaps between them.</summary>
+    public const int RimMarks = 8;
+
+    /// <summary>One rim arrowhead, its tip toward the centre on an entrance and away from it on an exit.</summary>
+    private static float[] RimMark(int i, bool entry)
+    {
+        float a = (MathF.Tau * i / RimMarks) + (MathF.PI / RimMarks);
+        float inner = 48f;
+        float outer = 60f;
+        float half = 0.17f;
+        (float X, float Y) At(float r, float t) => (C + (r * MathF.Cos(t)), C + (r * MathF.Sin(t)));
+        var tip = At(entry ? inner : outer, a);
+        var left = At(entry ? outer : inner, a - half);
+        var right = At(entry ? outer : inner, a + half);
+        return [tip.X, tip.Y, right.X, right.Y, left.X, left.Y];
     }
 
     /// <summary>Shades a board tile: a quiet gradient, a light top edge and a darker bottom edge.</summary>

@@ -27,6 +27,24 @@ internal static class FxArt
         return canvas.ToImage();
     }
 
+    /// <summary>Drawn over a piece held in a portal: a dark veil with the swirl's arms across it, near white so the
+    /// pair's tint colours them; the piece shows through, dimmed, as if inside the swirl.</summary>
+    public static PixelImage PortalVeil()
+    {
+        var canvas = new Canvas(128, 128);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, 64f, 64f, 50f), (x, y, _) =>
+        {
+            float dx = x - 64f;
+            float dy = y - 64f;
+            float r = Sdf.Length(dx, dy) / 50f;
+            float arms = 0.5f + (0.5f * MathF.Sin((3f * MathF.Atan2(dy, dx)) + (r * 7f)));
+            float arm = Sdf.SmoothStep(0.7f, 0.92f, arms) * Sdf.SmoothStep(0.15f, 0.55f, r);
+            var veil = ColorF.Hex(0x05070F).WithAlpha(0.38f);
+            return ColorF.Lerp(veil, ColorF.White.WithAlpha(0.5f), arm);
+        });
+        return canvas.ToImage();
+    }
+
     /// <summary>A long beam with a hot core, tapering at both ends.</summary>
     public static PixelImage Beam(bool horizontal)
     {

@@ -26,11 +26,16 @@ internal static class Palette
 
     public static readonly ColorF TileAlt = ColorF.Hex(0x26365E);
 
-    /// <summary>Tints that tell portal pairs apart, by pair number: far apart in hue, so two pairs never look alike.</summary>
+    /// <summary>Tints that tell portal pairs apart, by pair number: far apart in hue, so two pairs never look alike,
+    /// and none white, which marks a chain's pieces. The goal card names them by the texts PortalTint0, PortalTint1, ….</summary>
     public static readonly IReadOnlyList<Color> PortalTints =
     [
-        Color.White, new(120, 255, 140), new(255, 110, 210), new(255, 215, 70), new(140, 150, 255),
+        new(80, 160, 255), new(255, 150, 40), new(255, 90, 200), new(110, 235, 110), new(160, 70, 255),
     ];
+
+    /// <summary>The tint a portal of <paramref name="durability"/> shows: pairs past the list share the last, as a
+    /// panel's skin list is read.</summary>
+    public static int PortalTintSlot(int durability) => Math.Min(PortalTints.Count - 1, Math.Abs(durability));
 
     public static ColorF Piece(int slot) => Pieces[slot];
 

@@ -42,39 +42,30 @@ internal static class PieceArt
         return canvas.ToImage();
     }
 
-    /// <summary>A dark round bomb with a band of the colour, the colour's emblem, and a lit fuse.</summary>
+    /// <summary>The colour's own piece, shape and all (players who tell colours apart by shape rely on it), a little
+    /// smaller, with a dark round bomb at its heart and a lit fuse rising from its top.</summary>
     public static PixelImage Bomb(int slot)
     {
         var canvas = new Canvas(S, S);
         const float bx = C;
-        const float by = 73f;
-        const float br = 44f;
+        const float by = C + 4f;
         var colour = Palette.Piece(slot);
 
-        // Cap and fuse first, so the body overlaps their roots.
-        var cap = new ShapeField((x, y) => Sdf.RoundedBox(x, y, bx, 31f, 12f, 8f, 3f), 23f, 39f);
-        Shading.Solid(canvas, cap, ColorF.Hex(0x8A93A6), 0.5f);
-        float[] fuse = Bezier(bx + 1f, 24f, bx + 6f, 6f, 92f, 16f, 12);
+        // The fuse first, so the piece overlaps its root.
+        float[] fuse = Bezier(bx + 4f, by - 30f, bx + 10f, 8f, 96f, 14f, 12);
         canvas.Fill((x, y) => Polyline(x, y, fuse) - 2.6f, (_, y, _) => ColorF.Lerp(ColorF.Hex(0xE2C290), ColorF.Hex(0x9C7A4A), Math.Clamp((y - 10f) / 16f, 0f, 1f)));
 
-        var body = new ShapeField((x, y) => Sdf.Circle(x, y, bx, by, br), by - br, by + br);
-        Shading.Solid(canvas, body, ColorF.Hex(0x434B5E), 1f, 0.6f);
+        Shading.Piece(canvas, slot, bx, by, 0.92f);
 
-        // The band bows down in the middle like a line of latitude seen from a little above.
-        const float bend = 150f;
-        var band = new ShapeField((x, y) => Sdf.Intersect(Sdf.Ring(x, y, bx, by + 4f - bend, bend, 11f), Sdf.Circle(x, y, bx, by, br - 0.5f)), by - 10f, by + 20f);
-        Shading.Solid(canvas, band, colour, 0.5f, 0.8f);
+        var core = new ShapeField((x, y) => Sdf.Circle(x, y, bx, by + 2f, 15f), by - 13f, by + 17f);
+        Shading.Halo(canvas, core.Distance, 2.5f, colour.Lighten(0.6f));
+        Shading.Solid(canvas, core, ColorF.Hex(0x2E3444), 0.4f, 0.6f);
+        Shading.Gloss(canvas, core, bx - 3f, 0.3f, 0.9f);
 
-        var emblem = PieceShapes.Get(slot, bx, by + 3f, 0.3f);
-        Shading.Halo(canvas, emblem.Distance, 3f, ColorF.Hex(0x1A1D26));
-        Shading.Solid(canvas, emblem, colour, 0.3f);
-
-        Shading.Gloss(canvas, body, bx - 4f, 0.9f, 0.8f);
-
-        canvas.Glow(93f, 15f, 15f, ColorF.Hex(0xFFB23A).WithAlpha(0.9f), 1.5f);
-        var spark = Sdf.StarVertices(93f, 15f, 11f, 3.5f, 8);
+        canvas.Glow(97f, 13f, 15f, ColorF.Hex(0xFFB23A).WithAlpha(0.9f), 1.5f);
+        var spark = Sdf.StarVertices(97f, 13f, 11f, 3.5f, 8);
         canvas.Fill((x, y) => Sdf.Polygon(x, y, spark), ColorF.Hex(0xFFF4C2));
-        canvas.Fill((x, y) => Sdf.Circle(x, y, 93f, 15f, 3.5f), ColorF.White);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, 97f, 13f, 3.5f), ColorF.White);
         return canvas.ToImage();
     }
 

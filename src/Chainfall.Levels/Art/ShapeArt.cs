@@ -18,8 +18,9 @@ internal static class ShapeArt
         new("ring", () => Shape(128, 128, static (x, y) => (x * x) + (y * y) is <= 1f and >= 0.72f * 0.72f)),
         new("diamond", () => Shape(128, 128, static (x, y) => MathF.Abs(x) + MathF.Abs(y) <= 0.95f)),
         new("triangle", () => Polygon(128, Regular(3, 0.98f, 0.98f, 90f, yOffset: -0.22f))),
-        new("hexagon", () => Polygon(128, Regular(6, 0.96f, 0.96f, 90f))),
+        new("hexagon", () => Polygon(128, Regular(6, 0.96f, 0.96f, 0f))),
         new("star", () => Polygon(128, Regular(5, 1f, 0.45f, 90f, yOffset: -0.06f))),
+        new("heart", () => Shape(128, 128, static (x, y) => Heart(x * 1.2f, (y * 1.2f) + 0.1f))),
         new("square", () => RoundedRect(128, 128, 16f, inset: 14f)),
         new("sparkle", () => Polygon(64, Regular(4, 1f, 0.22f, 90f))),
         new("particle", () => Radial(64, static r => (1f - r) * (1f - r))),
@@ -37,6 +38,13 @@ internal static class ShapeArt
             float dy = MathF.Max(MathF.Abs(py) - (hh - radius), 0f);
             return MathF.Abs(px) <= hw && MathF.Abs(py) <= hh && (dx * dx) + (dy * dy) <= radius * radius;
         });
+    }
+
+    /// <summary>The heart curve, about 2.3 wide and 2.25 tall round the origin.</summary>
+    private static bool Heart(float x, float y)
+    {
+        float a = (x * x) + (y * y) - 1f;
+        return (a * a * a) - (x * x * y * y * y) <= 0f;
     }
 
     /// <summary>A shape given in unit coordinates: x and y in [-1, 1], y up.</summary>

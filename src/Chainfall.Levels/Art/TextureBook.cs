@@ -89,6 +89,7 @@ public static class TextureBook
             ["white"] = UiArt.White,
             ["fx/spark"] = FxArt.Spark,
             ["fx/ring"] = FxArt.Ring,
+            ["fx/portal-veil"] = FxArt.PortalVeil,
             ["fx/beam-h"] = () => FxArt.Beam(horizontal: true),
             ["fx/beam-v"] = () => FxArt.Beam(horizontal: false),
             ["fx/glow"] = FxArt.Glow,

@@ -98,6 +98,7 @@ public static class LevelSceneBuilder
         var cursor = new SceneObject(BoardCursor.Object, gmObject).AddScript<BoardCursor>();
         cursor.GameManager = gm;
         new SceneObject(ChainPreviewView.Object, root).AddScript<ChainPreviewView>().GameManager = gm;
+        new SceneObject(HeldInPortal.Object, root).AddScript<HeldInPortal>().GameManager = gm;
         var refused = new SceneObject(RefusedStep.Object, root).AddScript<RefusedStep>();
         refused.GameManager = gm;
         refused.Cursor = cursor;

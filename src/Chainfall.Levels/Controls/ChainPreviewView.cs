@@ -35,7 +35,7 @@ public sealed class ChainPreviewView : Script
         // A dark backing keeps the digits readable over bright pieces.
         var shade = new SceneObject(Object + " Backing", label!.Owner) { LocalPosition = new Vector3(0f, 0f, 0.01f) };
         backing = shade.AddScript<SpriteRenderer>();
-        backing.Texture = "ui/popup";
+        backing.Texture = "rounded";
         backing.Color = new Color(12, 14, 28, 210);
         backing.SortingOrder = 96;
         var picture = new SceneObject(Object + " Power", Owner);
@@ -85,14 +85,17 @@ public sealed class ChainPreviewView : Script
         Show(true);
         label!.Owner.SetActive(preview.Valid && preview.Points is not null);
         bool lastColumn = gm.boardWidth > 1 && at.X > gm.getBoardPosition(gm.boardWidth - 1, 0).X - (CellSize(gm) * 0.5f);
+        bool topRow = gm.boardHeight > 1 && at.Y > gm.getBoardPosition(0, gm.boardHeight - 1).Y - (CellSize(gm) * 0.5f);
         if (preview.Points is { } points)
         {
-            string combo = preview.Combo > 0 ? "  x" + KRBGameManager.ComboFactor(preview.Combo).ToString("0.0", CultureInfo.InvariantCulture) : string.Empty;
+            // No factor on a level's first chain: there is no combo to carry on yet, and a factor there reads as one.
+            string combo = preview.Combo > 0 && gm.moves > 0 ? "  x" + KRBGameManager.ComboFactor(preview.Combo).ToString("0.0", CultureInfo.InvariantCulture) : string.Empty;
             label.Text = "+" + points.ToString(CultureInfo.InvariantCulture) + combo;
             label.FontSize = cell * 0.55f;
             var size = label.EmSize * label.FontSize;
             // In the last column the points go to the chain's left, over the board rather than past its edge.
-            label.Owner.LocalPosition = new Vector3(lastColumn ? (-cell * 0.45f) - size.X : cell * 0.45f, cell * 0.55f, 0f);
+            // In the top row they go below the chain's end, so they stay over the board.
+            label.Owner.LocalPosition = new Vector3(lastColumn ? (-cell * 0.45f) - size.X : cell * 0.45f, topRow ? -cell * 0.55f : cell * 0.55f, 0f);
             backing!.Size = size + new Vector2(cell * 0.3f, cell * 0.12f);
             backing.Owner.LocalPosition = new Vector3(size.X * 0.5f, 0f, 0.01f);
         }
@@ -103,8 +106,11 @@ public sealed class ChainPreviewView : Script
         {
             icon.Texture = texture;
             icon.Color = preview.Merge ? new Color(255, 214, 64) : Color.White;
-            icon.Size = new Vector2(cell * 0.42f);
-            icon.Owner.LocalPosition = new Vector3(lastColumn ? cell * 0.34f : -cell * 0.34f, cell * 0.34f, 0f);
+            // Big enough to tell the powers apart, and inside the chain's end cell, so it never hangs past the board.
+            icon.Size = new Vector2(cell * 0.75f);
+            bool firstColumn = gm.boardWidth > 1 && at.X < gm.getBoardPosition(0, 0).X + (CellSize(gm) * 0.5f);
+            float side = firstColumn || lastColumn ? cell * 0.125f : -cell * 0.125f;
+            icon.Owner.LocalPosition = new Vector3(side, topRow ? -cell * 0.125f : cell * 0.125f, 0f);
         }
     }
 

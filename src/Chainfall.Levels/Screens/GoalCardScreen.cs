@@ -62,6 +62,14 @@ public static class GoalCardScreen
             }
         }
 
+        if (PortalWords.TintSlots(level) is { Count: > 0 } tints)
+        {
+            foreach (string line in Wrap(scene, text.GoalPortals(tints), 0.9f))
+            {
+                Line(scene, card, "Goal Card Portals", line, 0.9f, new Color(140, 230, 255), ref y, 1.2f);
+            }
+        }
+
         y -= 0.6f;
         var goals = GoalSummary.Goals(ConditionsOf(level), text);
         for (int i = 0; i < goals.Count; i++)

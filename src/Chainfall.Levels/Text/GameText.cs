@@ -172,6 +172,10 @@ public sealed class GameText
     private static int? Count(string digits) =>
         digits.Length is > 0 and < 10 && digits.All(char.IsAsciiDigit) ? int.Parse(digits, CultureInfo.InvariantCulture) : null;
 
+    /// <summary>The goal card's line naming the portal pairs' tints, by their tint slots in board order.</summary>
+    public string GoalPortals(IEnumerable<int> tintSlots) =>
+        Format(nameof(GoalPortals), string.Join(Get("PortalTintJoin"), tintSlots.Select(slot => Get($"PortalTint{slot}"))));
+
     public string GoalScoreOver(long score) => Format(nameof(GoalScoreOver), score.ToString("N0", CultureInfo.InvariantCulture));
 
     public string GoalTreasures(int count) => Format(count == 1 ? "GoalTreasureOne" : "GoalTreasureMany", count);

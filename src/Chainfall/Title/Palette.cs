@@ -17,20 +17,21 @@ internal static class Palette
 
     public static Color Shadow => new(0, 0, 0, 96);
 
-    /// <summary>One colour a tile, left to right.</summary>
+    /// <summary>One colour a tile, left to right: the board's piece colours, in the order of the rainbow.</summary>
     public static IReadOnlyList<Color> Tiles { get; } =
     [
-        new(255, 94, 98),
-        new(255, 158, 64),
-        new(255, 214, 84),
-        new(72, 214, 128),
-        new(72, 160, 255),
-        new(176, 110, 245),
-        new(255, 120, 200),
+        new(228, 30, 63),
+        new(255, 122, 18),
+        new(255, 219, 38),
+        new(63, 207, 78),
+        new(61, 139, 255),
+        new(165, 82, 242),
+        new(255, 98, 184),
     ];
 
-    /// <summary>One shape a tile, left to right; the names are textures the host makes.</summary>
-    public static IReadOnlyList<string> Shapes { get; } = ["circle", "diamond", "triangle", "square", "hexagon", "star", "circle"];
+    /// <summary>One shape a tile, left to right, the shape the board gives that colour's pieces; the names are textures
+    /// the host makes.</summary>
+    public static IReadOnlyList<string> Shapes { get; } = ["circle", "hexagon", "star", "triangle", "square", "diamond", "heart"];
 
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -36,11 +36,22 @@ public class HintTests
         Assert.DoesNotContain(Pieces(game), o => Pulsing(game, o));
 
         float s = Fitted(game);
+        var (low, high, turn) = Watch(game, column);
+        Assert.Equal(s * 0.75f, low, 2);
+        Assert.Equal(s * 1.25f, high, 2);
+        Assert.Equal(MathF.Sin(20f * MathF.PI / 180f), turn, 2);
+        Assert.DoesNotContain(Pieces(game).Except(column), o => Pulsing(game, o));
+    }
+
+    /// <summary>Over two pulses: the largest and smallest scale of the hinted pieces and their largest sway; they stay
+    /// flat and scale evenly throughout.</summary>
+    private static (float Low, float High, float Turn) Watch(PlayBoard game, IReadOnlyCollection<SceneObject> hinted)
+    {
         float low = float.MaxValue, high = 0f, turn = 0f;
         for (int frame = 0; frame < 130; frame++)
         {
             game.Runner.Step();
-            foreach (var o in column)
+            foreach (var o in hinted)
             {
                 low = Math.Min(low, o.LocalScale.X);
                 high = Math.Max(high, o.LocalScale.X);
@@ -50,10 +61,37 @@ public class HintTests
             }
         }
 
-        Assert.Equal(s * 0.75f, low, 2);
-        Assert.Equal(s * 1.25f, high, 2);
-        Assert.Equal(MathF.Sin(20f * MathF.PI / 180f), turn, 2);
-        Assert.DoesNotContain(Pieces(game).Except(column), o => Pulsing(game, o));
+        return (low, high, turn);
+    }
+
+    [Fact]
+    public void TheHintHoldsStillWhileAChainIsDrawnAndPulsesAgainOnceItIsLetGo()
+    {
+        var game = Game(TwoChains);
+        game.RunTo(1.5);
+        var hinted = game.Gm.SuggestedPieces.ToList();
+        int other = hinted.Contains(game.Cell(0, 0).piece!.thisPiece!) ? 4 : 0;
+
+        // Two cells of the other column: a chain being drawn, too short to count when let go.
+        game.Press(other, 0);
+        game.Enter(other, 1);
+        var held = Watch(game, hinted);
+        Assert.Equal((Fitted(game), Fitted(game), 0f), held);
+
+        game.Release();
+        game.RunUntilJudged();
+        var (low, high, turn) = Watch(game, hinted);
+        Assert.True(high - low > Fitted(game) * 0.2f && turn > 0.2f, $"the hint did not pulse again ({low}..{high}, sway {turn})");
+    }
+
+    [Fact]
+    public void OnAHexagonalBoardTheHintOnlyShrinksSoThePieceStaysInsideItsCell()
+    {
+        var game = new PlayBoard(["0 1 2", "0 2 1", "0 1 2"], b => b.Configure(f => f.Gm.suggestionTimer = 1f), hexagon: true);
+        game.RunTo(1.5);
+        var (low, high, _) = Watch(game, game.Gm.SuggestedPieces.ToList());
+        Assert.Equal(Fitted(game) * 0.75f, low, 2);
+        Assert.Equal(Fitted(game), high, 2);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Chainfall.Levels.Art;
+
 namespace Chainfall.Levels.Tests.Art;
 
 public class BoardTextureTests
@@ -89,13 +91,33 @@ public class BoardTextureTests
         Assert.InRange(delta, 5, 90);
     }
 
-    [Fact]
-    public void PortalsAreBlueInAndOrangeOut()
+    /// <summary>Bright runs round a circle of the texture at a radius, and the share of the circle they cover.</summary>
+    private static (int Runs, double Covered) RunsRound(string name, float radius)
     {
-        var (ri, _, bi) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-in"));
-        var (ro, _, bo) = ImageMeasure.MeanColour(ImageMeasure.Render("panel/portal-out"));
-        Assert.True(bi > ri, "the entry portal is not blue");
-        Assert.True(ro > bo, "the exit portal is not orange");
+        var image = ImageMeasure.Render(name);
+        var lit = Enumerable.Range(0, 720).Select(i =>
+        {
+            double a = Math.Tau * i / 720;
+            var p = image.GetPixel((int)Math.Round(64 + (radius * Math.Cos(a))), (int)Math.Round(64 + (radius * Math.Sin(a))));
+            return p is { A: > 200, R: > 200, G: > 200, B: > 200 };
+        }).ToArray();
+        int runs = Enumerable.Range(0, lit.Length).Count(i => lit[i] && !lit[(i + lit.Length - 1) % lit.Length]);
+        return (runs, lit.Count(l => l) / (double)lit.Length);
+    }
+
+    /// <summary>A portal's rim is a ring of arrowheads with gaps, so it never reads as the chain's unbroken round mark;
+    /// the entrance's point in (wider outside), the exit's out (wider inside).</summary>
+    [Theory]
+    [InlineData("panel/portal-in", true)]
+    [InlineData("panel/portal-out", false)]
+    public void APortalsRimIsArrowheadsPointingInOnAnEntranceAndOutOnAnExit(string name, bool entry)
+    {
+        var (runs, _) = RunsRound(name, 54f);
+        Assert.Equal(BoardArt.RimMarks, runs);
+        var (_, inside) = RunsRound(name, 50f);
+        var (_, outside) = RunsRound(name, 58f);
+        Assert.True(entry ? outside > inside * 1.5 : inside > outside * 1.5, $"{name}: {inside:P0} lit inside the rim, {outside:P0} outside");
+        Assert.True(RunsRound("ui/marker", 51f).Covered > 0.95, "the chain's mark is no longer an unbroken ring");
     }
 
     [Theory]

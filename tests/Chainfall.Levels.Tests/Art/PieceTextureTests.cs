@@ -66,6 +66,34 @@ public class PieceTextureTests
         }
     }
 
+    /// <summary>A power piece wears its colour's shape, the cue players who cannot tell the colours apart rely on:
+    /// below the bomb's fuse its coloured body (the white arrow and the dark bomb left out) matches its own slot's
+    /// piece better than any other slot's, and closely.</summary>
+    [Theory]
+    [InlineData("power/line-h/")]
+    [InlineData("power/line-v/")]
+    [InlineData("power/bomb/")]
+    public void PowerPiecesKeepTheShapeOfTheirColour(string prefix)
+    {
+        static bool[] Below(Chainfall.Levels.Art.PixelImage image, int top) =>
+            [.. Enumerable.Range(0, image.Width * image.Height).Select(i => i / image.Width > top && Body(image.GetPixel(i % image.Width, i / image.Width)))];
+        var shapes = Pieces.Value.Select(p => Below(p, 44)).ToArray();
+        for (int i = 0; i < 9; i++)
+        {
+            var power = Below(ImageMeasure.Render(prefix + i), 44);
+            var overlap = shapes.Select(s => ImageMeasure.IntersectionOverUnion(power, s)).ToArray();
+            Assert.True(overlap[i] > 0.6, $"{prefix}{i} overlaps its piece's shape by only {overlap[i]:F2}");
+            Assert.Equal(i, Array.IndexOf(overlap, overlap.Max()));
+        }
+    }
+
+    // Opaque and clearly coloured: neither white nor dark grey (silver's body is pale, so a low bar for its tint).
+    private static bool Body(Chainfall.Levels.Art.Rgba32 p)
+    {
+        int max = Math.Max(p.R, Math.Max(p.G, p.B));
+        return p.A >= 128 && max > 110 && !(p.R > 235 && p.G > 235 && p.B > 235);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -54,7 +54,7 @@ public class ShapeTextureTests
     [Fact]
     public void TheTitleAndEngineTextureNamesAreAllMade()
     {
-        foreach (string name in new[] { "white", "rounded", "circle", "particle", "pill", "glow", "sparkle", "diamond", "triangle", "square", "hexagon", "star" })
+        foreach (string name in new[] { "white", "rounded", "circle", "particle", "pill", "glow", "sparkle", "diamond", "triangle", "square", "hexagon", "star", "heart" })
         {
             Assert.True(TextureBook.TryRender(name, out _), name);
         }

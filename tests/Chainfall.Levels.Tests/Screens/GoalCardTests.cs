@@ -66,6 +66,39 @@ public sealed class GoalCardTests : IDisposable
         Assert.Equal(icons, shown);
     }
 
+    /// <summary>A portal level's card names the tints its pairs are drawn in, read from the pieces of the board itself:
+    /// pair numbers 1 and 2 show the first two tints; a level without portals says nothing of them.</summary>
+    public static TheoryData<string, string, string?> PortalWords => new()
+    {
+        { "11-through-the-portals", "en", "Portal pairs: blue, orange" },
+        { "11-through-the-portals", "zh", "传送门配对：蓝色、橙色" },
+        { "01-first-steps", "en", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PortalWords))]
+    public void APortalLevelsCardNamesTheTintsItsBoardShows(string id, string language, string? words)
+    {
+        var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id));
+        var scene = new Scene();
+        GoalCardScreen.Build(scene, level, new GameText(Language.Parse(language)!), () => { });
+        Assert.Equal(words, scene.Find("Goal Card Portals")?.GetScript<TextLabel>()!.Text);
+        if (words is null)
+        {
+            return;
+        }
+
+        // The board draws each pair in the tint the words name.
+        var game = HeadlessGame.Create(level, seed: 1);
+        game.Run(0.1);
+        var tints = Cells(game.Level.GameManager).Where(c => c.panel?.pnd is Game.KRBPortalA or Game.KRBPortalB)
+            .Select(c => c.panel.backPanel!.GetScript<SpriteRenderer>()!.Color).ToHashSet();
+        Assert.Equal(new HashSet<Color> { Levels.Art.Palette.PortalTints[0], Levels.Art.Palette.PortalTints[1] }, tints);
+    }
+
+    private static IEnumerable<Game.KRBBoard> Cells(Game.KRBGameManager gm) =>
+        Enumerable.Range(0, gm.boardWidth).SelectMany(x => Enumerable.Range(0, gm.boardHeight).Select(y => gm.board[x, y]));
+
     [Fact]
     public void FourSecondsDismissTheCardAndARestartSkipsIt()
     {
