@@ -19,6 +19,7 @@ public sealed class EditorSession
     public const int SimulationGames = 200;
 
     private string? clipboard;
+    private LevelSet? set;
 
     public EditorSession(LevelEditor editor, ILevelSimulator simulator)
     {
@@ -79,6 +80,12 @@ public sealed class EditorSession
     public LevelDefinition? Playing { get; private set; }
 
     public SimulationRun? Simulation { get; private set; }
+
+    /// <summary>The levels of the document's folder in play order, read when the set page first shows them.</summary>
+    public LevelSet Set => set ??= LevelSet.Open(Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!);
+
+    /// <summary>Stops the set's simulations, as the editor closes.</summary>
+    public void StopSet() => set?.Dispose();
 
     /// <summary>Whether the editor is asking about unsaved changes before it closes.</summary>
     public bool Asking { get; set; }

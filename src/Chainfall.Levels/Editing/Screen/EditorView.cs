@@ -397,6 +397,9 @@ public sealed partial class EditorView : Script
             case EditorTab.Level:
                 LevelPage(page);
                 break;
+            case EditorTab.Set:
+                SetPage(page);
+                break;
             default:
                 TestPage(scene, page);
                 break;
