@@ -91,7 +91,7 @@ public sealed class LevelSet : IDisposable
     {
         try
         {
-            return new LevelSetEntry(id, path, LevelReader.Load(path), null);
+            return new LevelSetEntry(id, path, new LevelEditor(LevelDocument.Open(path)), null);
         }
         catch (LevelLoadException e)
         {

@@ -28,8 +28,11 @@ public sealed class LevelSetPageTests : IDisposable
         var before = Directory.GetFiles(fixture.Folder, "*.json").ToDictionary(f => f, File.ReadAllText);
         driver.Click("tab.Set");
         Assert.Equal(["a-easy", "broken", "level", "z-hard"], driver.Editing.Set.Entries.Select(e => e.Id));
-        Assert.Equal("Score over 100; in 30 moves", Label(driver, "set.0.goals"));
+        Assert.Equal("a-easy: Score over 100; in 30 moves", Label(driver, "set.0.goals"));
         Assert.Contains("broken.json", Label(driver, "set.1.goals"), StringComparison.Ordinal);
+
+        Assert.Equal(6, ShownCells(driver, "a-easy"));
+        Assert.Equal(0, ShownCells(driver, "broken"));
 
         driver.Click("set.3.up");
         driver.Click("set.2.up");
@@ -43,6 +46,10 @@ public sealed class LevelSetPageTests : IDisposable
         driver.Click("set.3.down");
         Assert.Equal("Fixture is last already", driver.Editing.Editor.Status);
         Assert.Equal(["z-hard", "a-easy", "broken", "level"], new LevelCatalog(fixture.Folder).Ids);
+
+        // The thumbnails belong to the set page only.
+        driver.Click("tab.Paint");
+        Assert.Equal(0, ShownCells(driver, "z-hard"));
     }
 
     [Fact]
@@ -75,6 +82,9 @@ public sealed class LevelSetPageTests : IDisposable
         Assert.Empty(new LevelCatalog(fixture.Folder).OrderProblems);
         Assert.Equal(["a-easy", "z-hard", "broken", "level"], new LevelCatalog(fixture.Folder).Ids);
     }
+
+    private static int ShownCells(EditorDriver driver, string id) =>
+        driver.Session.Scene.Find("Thumbnail " + id)?.Children.Count(c => c.ActiveSelf) ?? 0;
 
     private static string Label(EditorDriver driver, string id) => driver.Session.Scene.Find(id + ".text")?.GetScript<TextLabel>()?.Text ?? $"no {id}";
 

@@ -377,6 +377,11 @@ public sealed partial class EditorView : Script
 
     private void Page(Scene scene, ScreenRect page)
     {
+        if (session.Tab != EditorTab.Set)
+        {
+            HideThumbnails(new HashSet<string>());
+        }
+
         switch (session.Tab)
         {
             case EditorTab.Paint:
@@ -398,7 +403,7 @@ public sealed partial class EditorView : Script
                 LevelPage(page);
                 break;
             case EditorTab.Set:
-                SetPage(page);
+                SetPage(scene, page);
                 break;
             default:
                 TestPage(scene, page);
