@@ -62,10 +62,12 @@ public sealed class LevelSet : IDisposable
         return null;
     }
 
-    /// <summary>Starts a simulation of every loadable level (those under way start over).</summary>
+    /// <summary>Starts a simulation of every loadable level, one after another in play order (those under way start
+    /// over).</summary>
     public void SimulateAll(ILevelSimulator simulator, int games)
     {
         ArgumentNullException.ThrowIfNull(simulator);
+        Task earlier = Task.CompletedTask;
         foreach (var entry in entries.Where(e => e.Definition is not null))
         {
             if (runs.Remove(entry.Id, out var old))
@@ -73,7 +75,9 @@ public sealed class LevelSet : IDisposable
                 old.Dispose();
             }
 
-            runs[entry.Id] = new SimulationRun(simulator, entry.Definition!, games);
+            var run = new SimulationRun(new AfterSimulator(simulator, earlier), entry.Definition!, games);
+            runs[entry.Id] = run;
+            earlier = run.Work;
         }
     }
 

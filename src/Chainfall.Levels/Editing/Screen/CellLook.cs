@@ -16,7 +16,8 @@ internal sealed class CellLook
     private readonly int layer;
 
     /// <summary>Cell <paramref name="index"/> of <paramref name="board"/>; <paramref name="layer"/> is added to every
-    /// sprite's sorting order, so a thumbnail on the side panel is drawn above it.</summary>
+    /// sprite's sorting order, so a thumbnail on the side panel is drawn above it (without the marks, too small to read
+    /// there).</summary>
     public CellLook(Scene scene, SceneObject board, int index, int layer = 0)
     {
         this.layer = layer;
@@ -45,7 +46,7 @@ internal sealed class CellLook
         Set(piece, picture.Piece, size * picture.PieceScale, picture.PieceTint ?? Color.White);
         Set(goal, picture.Goal ? "ui/marker" : null, size * 0.9f, new Color(255, 215, 90));
         Set(lint, picture.Lint ? "white" : null, size * 0.92f, new Color(232, 84, 84, 90));
-        marks.Text = picture.Marks;
+        marks.Text = layer == 0 ? picture.Marks : string.Empty;
         marks.FontSize = Math.Max(10f, size * 0.22f);
         marks.Color = WidgetColours.Text;
         marks.Owner.LocalPosition = new Vector3(size * 0.46f, -size * 0.34f, -0.01f);
