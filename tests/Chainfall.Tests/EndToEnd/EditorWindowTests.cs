@@ -324,6 +324,63 @@ public class EditorWindowTests(XvfbFixture x)
         }
     }
 
+    [Fact]
+    public void A_folder_opens_on_its_set_whose_thumbnails_and_win_rate_bars_are_drawn_and_a_press_reorders_it()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-set-").FullName;
+        string dumps = Directory.CreateTempSubdirectory("chainfall-set-dump-").FullName;
+        try
+        {
+            foreach (var (id, from) in new[] { ("a", "01-first-steps"), ("b", "03-stone-garden") })
+            {
+                File.Copy(Path.Combine(TestPaths.Content, "levels", from + ".json"), Path.Combine(folder, id + ".json"));
+            }
+
+            // Beside the set, the dump would be a level of it.
+            string dump = Path.Combine(dumps, "dump.json");
+            using var editor = GameProcess.Start(["edit", folder, "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var shown = WaitForDump(dump, editor, d => d.GetProperty("tab").GetString() == "Set" && d.GetProperty("set").ValueKind == JsonValueKind.Array);
+            string window = Window("a.json");
+            var curve = ButtonRect(shown, "set.0.up");
+            var before = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // A thumbnail is the level's board in the game's art: many colours left of each row's name.
+            var row = ButtonRect(shown, "set.simulate");
+            int thumbnailColours = Enumerable.Range((int)row.X, 40).SelectMany(px => Enumerable.Range((int)curve.Y, 40).Select(py => before.At(px, py))).Distinct().Count();
+            Assert.True(thumbnailColours > 20, $"{thumbnailColours} colours where the first thumbnail is");
+
+            Press(window, dump, editor, "set.simulate");
+            WaitForDump(dump, editor, d => d.GetProperty("set").EnumerateArray().All(e => e.GetProperty("winRate").ValueKind == JsonValueKind.Number));
+            Thread.Sleep(400);
+            var after = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // Both levels are mostly won: the curve between the button and the rows gets a tall green bar per level.
+            int bottom = (int)curve.Y - 30;
+            foreach (int column in new[] { (int)(row.X + (row.Width / 4)), (int)(row.X + (3 * row.Width / 4)) })
+            {
+                Assert.True(after.At(column, bottom) is var p && p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40, $"no bar at {column}, {bottom}: {after.At(column, bottom)}");
+                Assert.False(before.At(column, bottom) is var q && q.G > 150 && q.G > q.R + 40, "a bar before any simulation");
+            }
+
+            Press(window, dump, editor, "set.1.up");
+            WaitForDump(dump, editor, d => d.GetProperty("set")[0].GetProperty("id").GetString() == "b");
+            Assert.Equal(["b", "a"], new Levels.LevelCatalog(folder).Ids);
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(dumps, recursive: true);
+        }
+    }
+
+    private static (float X, float Y, float Width, float Height) ButtonRect(JsonElement dump, string name)
+    {
+        var s = dump.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("screen");
+        return (s[0].GetSingle(), s[1].GetSingle(), s[2].GetSingle(), s[3].GetSingle());
+    }
+
     private static bool Redder(ScreenImage before, ScreenImage after, Vector2 at)
     {
         var (r0, _, b0) = before.At((int)at.X, (int)at.Y);

@@ -77,6 +77,7 @@ public static class EditorDump
 
         json.WriteEndArray();
         Simulation(json, session.Simulation);
+        Set(json, session.OpenedSet);
         StateDump.WriteButtons(json, scene);
         json.WriteEndObject();
         json.Flush();
@@ -117,6 +118,37 @@ public static class EditorDump
                 json.WriteNumberValue(Math.Round(view.CellCentres[i].Y, 1));
                 json.WriteEndArray();
                 json.WriteBoolean("shown", view.CellShown[i]);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The set page's levels in play order, each with its win rate once simulated; null until it is shown.</summary>
+    private static void Set(Utf8JsonWriter json, LevelSet? set)
+    {
+        if (set is null)
+        {
+            json.WriteNull("set");
+            return;
+        }
+
+        json.WriteStartArray("set");
+        foreach (var entry in set.Entries)
+        {
+            json.WriteStartObject();
+            json.WriteString("id", entry.Id);
+            json.WriteString("name", entry.Name);
+            json.WriteString("problem", entry.Problem);
+            if (set.RunOf(entry.Id)?.Result is { } r)
+            {
+                json.WriteNumber("winRate", Math.Round(r.WinRate, 4));
+            }
+            else
+            {
+                json.WriteNull("winRate");
             }
 
             json.WriteEndObject();

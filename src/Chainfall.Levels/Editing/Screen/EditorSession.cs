@@ -84,6 +84,9 @@ public sealed class EditorSession
     /// <summary>The levels of the document's folder in play order, read when the set page first shows them.</summary>
     public LevelSet Set => set ??= LevelSet.Open(Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!);
 
+    /// <summary>The set, once the set page has read it.</summary>
+    public LevelSet? OpenedSet => set;
+
     /// <summary>Stops the set's simulations, as the editor closes.</summary>
     public void StopSet() => set?.Dispose();
 
