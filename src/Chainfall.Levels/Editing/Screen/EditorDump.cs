@@ -78,6 +78,7 @@ public static class EditorDump
         json.WriteEndArray();
         Simulation(json, session.Simulation);
         Set(json, session.OpenedSet);
+        Compared(json, session.Compared, view);
         StateDump.WriteButtons(json, scene);
         json.WriteEndObject();
         json.Flush();
@@ -124,6 +125,30 @@ public static class EditorDump
         }
 
         json.WriteEndArray();
+    }
+
+    /// <summary>The level shown beside the document and the cells marked as differing, or null.</summary>
+    private static void Compared(Utf8JsonWriter json, LevelEditor? other, EditorView view)
+    {
+        if (other is null)
+        {
+            json.WriteNull("compared");
+            return;
+        }
+
+        json.WriteStartObject("compared");
+        json.WriteString("file", other.Document.Path);
+        json.WriteStartArray("cells");
+        foreach (var (x, y) in view.ComparedCells)
+        {
+            json.WriteStartArray();
+            json.WriteNumberValue(x);
+            json.WriteNumberValue(y);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 
     /// <summary>The set page's levels in play order, each with its win rate once simulated; null until it is shown.</summary>

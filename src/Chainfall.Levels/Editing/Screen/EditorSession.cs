@@ -84,6 +84,32 @@ public sealed class EditorSession
     /// <summary>The levels of the document's folder in play order, read when the set page first shows them.</summary>
     public LevelSet Set => set ??= LevelSet.Open(Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!);
 
+    /// <summary>The level shown read-only beside the document, to compare with; null when none is.</summary>
+    public LevelEditor? Compared { get; private set; }
+
+    /// <summary>Opens <paramref name="file"/> beside the document to compare with: a path (from the document's folder
+    /// when relative) or the id of a level there. False, with the reason in the status line, when it cannot be read.</summary>
+    public bool Compare(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!;
+        string path = new LevelCatalog(folder).ResolveSceneName(file.Trim()) ?? Path.GetFullPath(Path.Combine(folder, file.Trim()));
+        try
+        {
+            Compared = new LevelEditor(LevelDocument.Open(path));
+            Editor.Note($"comparing with {ErrorText.Escape(path)}");
+            return true;
+        }
+        catch (LevelLoadException e)
+        {
+            Editor.Note("not compared: " + (e.Lines.FirstOrDefault() ?? path));
+            return false;
+        }
+    }
+
+    /// <summary>Closes the compared level; the board takes the whole area again.</summary>
+    public void StopComparing() => Compared = null;
+
     /// <summary>The set, once the set page has read it.</summary>
     public LevelSet? OpenedSet => set;
 
