@@ -78,15 +78,15 @@ public sealed partial class EditorView
     /// <summary>The level page's row that opens a level beside the document: the saved file, or any level by path or id.</summary>
     private float CompareRow(ScreenRect page, float y)
     {
+        compareWith = widgets.TextField("compare.with", Next(ref y, page), "Compare with", compareWith);
         var row = Next(ref y, page);
-        float button = 120f;
-        compareWith = widgets.TextField("compare.with", row with { Width = row.Width - (2 * (button + Gap)) }, "Compare with", compareWith);
-        if (widgets.Button("compare.open", row with { X = row.Right - (2 * button) - Gap, Width = button }, "Side by side") && compareWith.Trim().Length > 0)
+        float half = (row.Width - Gap) / 2f;
+        if (widgets.Button("compare.open", row with { Width = half }, "Side by side (path or level id)") && compareWith.Trim().Length > 0)
         {
             session.Compare(compareWith);
         }
 
-        if (widgets.Button("compare.saved", row with { X = row.Right - button, Width = button }, "Saved file"))
+        if (widgets.Button("compare.saved", row with { X = row.X + half + Gap, Width = half }, "Side by side with the saved file"))
         {
             session.Compare(Editor.Document.Path);
         }
