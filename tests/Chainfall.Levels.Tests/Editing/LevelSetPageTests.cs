@@ -83,6 +83,22 @@ public sealed class LevelSetPageTests : IDisposable
         Assert.Equal(["a-easy", "z-hard", "broken", "level"], new LevelCatalog(fixture.Folder).Ids);
     }
 
+    [Fact]
+    public async Task Reading_the_folder_again_shows_a_level_added_outside_and_drops_the_old_figures()
+    {
+        var driver = new EditorDriver(fixture.Open(), new MovesSimulator());
+        driver.Click("tab.Set");
+        driver.Click("set.simulate");
+        await driver.Editing.Set.RunOf("a-easy")!.Work.WaitAsync(TimeSpan.FromMinutes(1));
+        File.Copy(Path.Combine(fixture.Folder, "a-easy.json"), Path.Combine(fixture.Folder, "m-new.json"));
+
+        driver.Click("set.reload");
+
+        Assert.Equal(["a-easy", "broken", "level", "m-new", "z-hard"], driver.Editing.Set.Entries.Select(e => e.Id));
+        Assert.Contains("not simulated", Label(driver, "set.0"), StringComparison.Ordinal);
+        Assert.Equal(6, ShownCells(driver, "m-new"));
+    }
+
     private static int ShownCells(EditorDriver driver, string id) =>
         driver.Session.Scene.Find("Thumbnail " + id)?.Children.Count(c => c.ActiveSelf) ?? 0;
 

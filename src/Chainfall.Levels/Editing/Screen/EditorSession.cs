@@ -113,6 +113,15 @@ public sealed class EditorSession
     /// <summary>The set, once the set page has read it.</summary>
     public LevelSet? OpenedSet => set;
 
+    /// <summary>Reads the folder's levels and order again (files added, removed or changed outside); the figures of
+    /// the last simulation go with the old reading.</summary>
+    public LevelSet ReadSetAgain()
+    {
+        set?.Dispose();
+        set = null;
+        return Set;
+    }
+
     /// <summary>Stops the set's simulations, as the editor closes.</summary>
     public void StopSet() => set?.Dispose();
 

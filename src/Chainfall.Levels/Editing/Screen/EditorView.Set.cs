@@ -19,9 +19,16 @@ public sealed partial class EditorView
     {
         var set = session.Set;
         float y = page.Y;
-        if (widgets.Button("set.simulate", Next(ref y, page), $"Simulate every level ({EditorSession.SimulationGames} games each)"))
+        var top = Next(ref y, page);
+        float half = (top.Width - Gap) / 2f;
+        if (widgets.Button("set.simulate", top with { Width = half }, $"Simulate every level ({EditorSession.SimulationGames} games)"))
         {
             set.SimulateAll(session.Simulator, EditorSession.SimulationGames);
+        }
+
+        if (widgets.Button("set.reload", top with { X = top.X + half + Gap, Width = half }, "Read the folder again"))
+        {
+            set = session.ReadSetAgain();
         }
 
         foreach (string problem in set.OrderProblems)
