@@ -357,7 +357,9 @@ public class EditorWindowTests(XvfbFixture x)
 
             // Both levels are mostly won: the curve between the button and the rows gets a tall green bar per level.
             int bottom = (int)curve.Y - 30;
-            foreach (int column in new[] { (int)(row.X + (row.Width / 4)), (int)(row.X + (3 * row.Width / 4)) })
+            var reload = ButtonRect(shown, "set.reload");
+            float pageWidth = reload.X + reload.Width - row.X;
+            foreach (int column in new[] { (int)(row.X + (pageWidth / 4)), (int)(row.X + (3 * pageWidth / 4)) })
             {
                 Assert.True(after.At(column, bottom) is var p && p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40, $"no bar at {column}, {bottom}: {after.At(column, bottom)}");
                 Assert.False(before.At(column, bottom) is var q && q.G > 150 && q.G > q.R + 40, "a bar before any simulation");
