@@ -1,7 +1,8 @@
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The built-in levels (the JSON files of the levels folder, in file-name order) and how names reach them.
+/// The built-in levels (the JSON files of the levels folder, in the order of its <see cref="LevelOrder"/> file,
+/// else in file-name order) and how names reach them.
 /// A scene name from a level (a button's target) reaches only these files: it is a bare name, never a path.
 /// </summary>
 public sealed class LevelCatalog
@@ -9,9 +10,11 @@ public sealed class LevelCatalog
     public LevelCatalog(string folder)
     {
         Folder = Path.GetFullPath(folder);
-        Ids = Directory.Exists(Folder)
+        IReadOnlyList<string> byName = Directory.Exists(Folder)
             ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
             : [];
+        Ids = LevelOrder.Apply(Folder, byName, out var problems);
+        OrderProblems = problems;
     }
 
     private static LevelCatalog builtIn = new(ContentPaths.Levels);
@@ -33,6 +36,11 @@ public sealed class LevelCatalog
 
     /// <summary>Level ids (file names without ".json"), in play order.</summary>
     public IReadOnlyList<string> Ids { get; }
+
+    /// <summary>What is wrong with the folder's order file, one line each (none when it is sound or absent).</summary>
+    public IEnumerable<string> OrderProblemLines => LevelError.Listing(Path.Combine(Folder, LevelOrder.FileName), OrderProblems);
+
+    public IReadOnlyList<LevelError> OrderProblems { get; }
 
     public string PathOf(string id) => Path.Combine(Folder, id + ".json");
 

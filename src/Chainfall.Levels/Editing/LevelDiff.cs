@@ -129,9 +129,28 @@ public static class LevelDiff
             return;
         }
 
+        var changed = ChangedCells(a, b);
+        lines.AddRange(changed.Take(MaxCells).Select(c => $"cell [{c.X}, {c.Y}]: {c.Change}"));
+        if (changed.Count > MaxCells)
+        {
+            lines.Add($"and {changed.Count - MaxCells} more cells ({changed.Count} in all)");
+        }
+    }
+
+    /// <summary>The cells whose panel, strength, piece or colour group differ, top row first, each with what changed;
+    /// none when the boards differ in size (their cells do not match up).</summary>
+    public static IReadOnlyList<(int X, int Y, string Change)> ChangedCells(LevelDefinition a, LevelDefinition b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.BoardWidth != b.BoardWidth || a.BoardHeight != b.BoardHeight)
+        {
+            return [];
+        }
+
         int w = a.BoardWidth;
         int h = a.BoardHeight;
-        var changed = new List<string>();
+        var changed = new List<(int, int, string)>();
         for (int y = h - 1; y >= 0; y--)
         {
             for (int x = 0; x < w; x++)
@@ -166,16 +185,12 @@ public static class LevelDiff
 
                 if (parts.Count > 0)
                 {
-                    changed.Add($"cell [{x}, {y}]: {string.Join("; ", parts)}");
+                    changed.Add((x, y, string.Join("; ", parts)));
                 }
             }
         }
 
-        lines.AddRange(changed.Take(MaxCells));
-        if (changed.Count > MaxCells)
-        {
-            lines.Add($"and {changed.Count - MaxCells} more cells ({changed.Count} in all)");
-        }
+        return changed;
     }
 
     private static int Strength(LevelDefinition level, string panel) =>

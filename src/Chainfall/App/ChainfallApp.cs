@@ -54,6 +54,17 @@ public static class ChainfallApp
                 return ExitCode.Usage;
             }
 
+            // A bad order file would quietly change the play order; it is refused like a bad level.
+            if (LevelCatalog.BuiltIn.OrderProblemLines.ToList() is [_, ..] orderProblems)
+            {
+                foreach (string line in orderProblems)
+                {
+                    error.WriteLine(line);
+                }
+
+                return ExitCode.Usage;
+            }
+
             verbose |= command.Verbose;
             HostLogging.Use(command.LogLevel ?? LogLevel.Information, logging);
             return command.Run(output, error);

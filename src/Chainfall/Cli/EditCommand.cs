@@ -3,7 +3,7 @@ using Chainfall.Editor;
 
 namespace Chainfall.Cli;
 
-/// <summary>Open the level editor on a file, or on a new level when the file does not exist.</summary>
+/// <summary>Open the level editor on a file, on a new level when the file does not exist, or on a folder's set.</summary>
 internal sealed record EditCommand(EditOptions Options) : CliCommand
 {
     public override int Run(TextWriter output, TextWriter error) => EditorHost.Run(Options, output, error);
@@ -12,7 +12,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
     public static CliVerb Declare()
     {
         var window = new WindowOptions();
-        var file = new Argument<string>("FILE") { Description = "the level file to edit; one that does not exist is made new" };
+        var file = new Argument<string>("FILE") { Description = "the level file to edit (one that does not exist is made new), or a folder of levels: its set in play order" };
         var size = new ValueOption<(int, int)?>(
             "--size", "WxH", $"a new level's board, 1x1 to {EditOptions.MaxSide}x{EditOptions.MaxSide} [default: {EditOptions.DefaultSide}x{EditOptions.DefaultSide}]", "WIDTHxHEIGHT such as 7x7", (option, value) => BoardSize(option, value));
         var hex = new Option<bool>("--hex") { Description = "a new level's board of hexagons", Arity = ArgumentArity.Zero };

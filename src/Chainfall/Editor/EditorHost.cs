@@ -22,6 +22,7 @@ internal static class EditorHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        bool wholeSet = Directory.Exists(options.File);
         if (Open(options, error) is not { } editor)
         {
             return ExitCode.Usage;
@@ -49,6 +50,7 @@ internal static class EditorHost
                 {
                     ReadClipboard = Raylib.GetClipboardText_,
                     WriteClipboard = Raylib.SetClipboardText,
+                    Tab = wholeSet ? EditorTab.Set : EditorTab.Paint,
                 };
                 var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), window.Seed is { } s ? () => s : static () => Random.Shared.Next())
                 {
@@ -77,6 +79,19 @@ internal static class EditorHost
     private static LevelEditor? Open(EditOptions options, TextWriter error)
     {
         string path = options.File;
+        if (Directory.Exists(path))
+        {
+            // A folder opens its first level in play order, with the set's page showing.
+            var catalog = new LevelCatalog(path);
+            if (catalog.Ids.Count == 0)
+            {
+                error.WriteLine(ErrorText.Escape($"{path}: no levels (*.json) in this folder"));
+                return null;
+            }
+
+            path = catalog.PathOf(catalog.Ids[0]);
+        }
+
         var kind = FileKinds.Of(path, followLinks: true);
         if (kind == FileKind.Missing)
         {
@@ -170,6 +185,7 @@ internal static class EditorHost
         finally
         {
             editor.Simulation?.Dispose();
+            editor.StopSet();
         }
     }
 

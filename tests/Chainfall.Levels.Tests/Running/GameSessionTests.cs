@@ -48,6 +48,24 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void TheOrderFileSetsThePlayOrderAndTheLevelsKeepTheirIds()
+    {
+        using var reordered = new TwoLevels(order: TwoLevels.Second + "\n");
+        var game = new HeadlessSession(reordered.Catalog, s => s.LevelSelect(1280, 720));
+        game.Session.Step();
+        Assert.Equal([TwoLevels.Second, TwoLevels.First], reordered.Catalog.Ids);
+
+        game.ClickOnScreen("Level " + TwoLevels.Second);
+        game.WaitFor(TwoLevels.Second);
+        game.Session.Step();
+        game.Drag(TwoLevels.Chain);
+        game.WaitForObject("Result Next");
+        game.ClickOnScreen("Result Next");
+        Assert.Equal("One", game.WaitFor(TwoLevels.First).Level!.Definition.Name);
+        Assert.Equal(1, game.Screens.BestStars[TwoLevels.Second]);
+    }
+
+    [Fact]
     public void TheBuiltInLevelSelectOpensTheFirstLevelWhoseLevelsButtonComesBack()
     {
         var game = new HeadlessSession(LevelCatalog.BuiltIn, s => s.LevelSelect(1000, 700));

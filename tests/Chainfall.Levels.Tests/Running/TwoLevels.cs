@@ -14,10 +14,16 @@ internal sealed class TwoLevels : IDisposable
 
     /// <param name="firstScoreToReach">The first level's target: above 30, its one chain loses.</param>
     /// <param name="firstLevelScripts">The first level's <c>levelScripts</c>, as JSON (default: none).</param>
-    public TwoLevels(int firstScoreToReach = 10, string firstLevelScripts = "null")
+    /// <param name="order">The folder's order file, when it has one.</param>
+    public TwoLevels(int firstScoreToReach = 10, string firstLevelScripts = "null", string? order = null)
     {
         Write(First, "One", firstScoreToReach, firstLevelScripts);
         Write(Second, "Two", 10, "null");
+        if (order is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, LevelOrder.FileName), order);
+        }
+
         Catalog = new LevelCatalog(folder);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using static Chainfall.Tests.EndToEnd.LevelWindowTests;
 
 namespace Chainfall.Tests.EndToEnd;
@@ -8,8 +9,9 @@ namespace Chainfall.Tests.EndToEnd;
 /// <summary>The level editor in the real window: a copy of a built-in level opened, painted with real clicks,
 /// given a goal, saved with Ctrl+S, played with F5 and left with Esc; then check and run take the saved file. Its
 /// board tools with real pointer and key events: cells copied in one editor and pasted in another through the X
-/// clipboard, a 64 x 64 board zoomed with the wheel under the hover line, and the F6 heat laid over the board,
-/// each judged by its pixels.</summary>
+/// clipboard, a 64 x 64 board zoomed with the wheel under the hover line, the F6 heat laid over the board, a
+/// folder's set with its thumbnails and win-rate bars, and a level beside the document with its differing cell
+/// marked, each judged by its pixels.</summary>
 [Collection(SharedXServer.Name)]
 public class EditorWindowTests(XvfbFixture x)
 {
@@ -322,6 +324,122 @@ public class EditorWindowTests(XvfbFixture x)
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_folder_opens_on_its_set_whose_thumbnails_and_win_rate_bars_are_drawn_and_a_press_reorders_it()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-set-").FullName;
+        string dumps = Directory.CreateTempSubdirectory("chainfall-set-dump-").FullName;
+        try
+        {
+            foreach (var (id, from) in new[] { ("a", "01-first-steps"), ("b", "03-stone-garden") })
+            {
+                File.Copy(Path.Combine(TestPaths.Content, "levels", from + ".json"), Path.Combine(folder, id + ".json"));
+            }
+
+            // Beside the set, the dump would be a level of it.
+            string dump = Path.Combine(dumps, "dump.json");
+            using var editor = GameProcess.Start(["edit", folder, "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var shown = WaitForDump(dump, editor, d => d.GetProperty("tab").GetString() == "Set" && d.GetProperty("set").ValueKind == JsonValueKind.Array);
+            string window = Window("a.json");
+            var curve = ButtonRect(shown, "set.0.up");
+            var before = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // A thumbnail is the level's board in the game's art: many colours left of each row's name.
+            var row = ButtonRect(shown, "set.simulate");
+            int thumbnailColours = Enumerable.Range((int)row.X, 40).SelectMany(px => Enumerable.Range((int)curve.Y, 40).Select(py => before.At(px, py))).Distinct().Count();
+            Assert.True(thumbnailColours > 20, $"{thumbnailColours} colours where the first thumbnail is");
+
+            Press(window, dump, editor, "set.simulate");
+            WaitForDump(dump, editor, d => d.GetProperty("set").EnumerateArray().All(e => e.GetProperty("winRate").ValueKind == JsonValueKind.Number));
+            Thread.Sleep(400);
+            var after = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // Both levels are mostly won: the curve between the button and the rows gets a tall green bar per level.
+            int bottom = (int)curve.Y - 30;
+            var reload = ButtonRect(shown, "set.reload");
+            float pageWidth = reload.X + reload.Width - row.X;
+            foreach (int column in new[] { (int)(row.X + (pageWidth / 4)), (int)(row.X + (3 * pageWidth / 4)) })
+            {
+                Assert.True(after.At(column, bottom) is var p && p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40, $"no bar at {column}, {bottom}: {after.At(column, bottom)}");
+                Assert.False(before.At(column, bottom) is var q && q.G > 150 && q.G > q.R + 40, "a bar before any simulation");
+            }
+
+            Press(window, dump, editor, "set.1.up");
+            WaitForDump(dump, editor, d => d.GetProperty("set")[0].GetProperty("id").GetString() == "b");
+            Assert.Equal(["b", "a"], new Levels.LevelCatalog(folder).Ids);
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(dumps, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_level_typed_in_opens_beside_the_document_with_the_cells_that_differ_marked()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-compare-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "a.json");
+            string dump = Path.Combine(folder, "dump.json");
+            File.Copy(Path.Combine(TestPaths.Content, "levels", "05-thin-ice.json"), level);
+            var other = JsonNode.Parse(File.ReadAllText(level), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+            var rows = (JsonArray)other["boardLayout"]!["panelArray"]!;
+            int top = rows.Count - 1;
+            Assert.Equal("0 0 0 0 0 0 0", rows[0]!.GetValue<string>());
+            rows[0] = "0 0 1 0 0 0 0";
+            File.WriteAllText(Path.Combine(folder, "b.json"), other.ToJsonString());
+            using var editor = GameProcess.Start(["edit", level, "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            WaitForDump(dump, editor, _ => true);
+            string window = Window("a.json");
+
+            Press(window, dump, editor, "tab.Level");
+            Press(window, dump, editor, "compare.with");
+            x.Xdo("windowfocus", "--sync", window);
+            x.Xdo("type", "--delay", "60", "b");
+            Thread.Sleep(200);
+            x.Xdo("key", "Return");
+            Press(window, dump, editor, "compare.open");
+            var shown = WaitForDump(dump, editor, d => d.GetProperty("compared").ValueKind == JsonValueKind.Object);
+            Assert.Equal([2, top], shown.GetProperty("compared").GetProperty("cells").EnumerateArray().Single().EnumerateArray().Select(v => v.GetInt32()));
+            Thread.Sleep(400);
+            var marked = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // Beside its own saved file the same board, laid out the same, has nothing to mark.
+            Press(window, dump, editor, "compare.saved");
+            WaitForDump(dump, editor, d => d.GetProperty("compared").GetProperty("cells").GetArrayLength() == 0);
+            Thread.Sleep(400);
+            var unmarked = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            var cell = Centre(shown, 2, top);
+            var neighbour = Centre(shown, 3, top);
+            Assert.True(Yellowing(unmarked, marked, cell) > 30, $"{cell}: {unmarked.At((int)cell.X, (int)cell.Y)} -> {marked.At((int)cell.X, (int)cell.Y)}");
+            Assert.True(Math.Abs(Yellowing(unmarked, marked, neighbour)) < 10, $"{neighbour}: {unmarked.At((int)neighbour.X, (int)neighbour.Y)} -> {marked.At((int)neighbour.X, (int)neighbour.Y)}");
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>How much yellower (red and green against blue) the pixel at <paramref name="at"/> got.</summary>
+    private static int Yellowing(ScreenImage before, ScreenImage after, Vector2 at)
+    {
+        static int Of((byte R, byte G, byte B) p) => ((p.R + p.G) / 2) - p.B;
+        return Of(after.At((int)at.X, (int)at.Y)) - Of(before.At((int)at.X, (int)at.Y));
+    }
+
+    private static (float X, float Y, float Width, float Height) ButtonRect(JsonElement dump, string name)
+    {
+        var s = dump.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("screen");
+        return (s[0].GetSingle(), s[1].GetSingle(), s[2].GetSingle(), s[3].GetSingle());
     }
 
     private static bool Redder(ScreenImage before, ScreenImage after, Vector2 at)

@@ -17,13 +17,26 @@ internal sealed class BoardView
     private readonly Scene scene;
     private readonly SceneObject root;
     private readonly List<CellLook> looks = [];
+    private readonly int layer;
     private Vector2[] centres = [];
     private bool[] shown = [];
 
-    public BoardView(Scene scene, SceneObject parent)
+    /// <summary>A board of cells under <paramref name="parent"/>, in an object named <paramref name="name"/>; a
+    /// <paramref name="layer"/> is added to the sprites' sorting orders (see <see cref="CellLook"/>).</summary>
+    public BoardView(Scene scene, SceneObject parent, string name = "Board", int layer = 0)
     {
         this.scene = scene;
-        root = scene.CreateObject("Board", parent);
+        this.layer = layer;
+        root = scene.CreateObject(name, parent);
+    }
+
+    /// <summary>Hides every cell, for a board not drawn this frame.</summary>
+    public void Hide()
+    {
+        foreach (var look in looks)
+        {
+            look.Hide();
+        }
     }
 
     public float CellSize { get; private set; }
@@ -55,7 +68,7 @@ internal sealed class BoardView
         shown = new bool[board.Cells];
         while (looks.Count < board.Cells)
         {
-            looks.Add(new CellLook(scene, root, looks.Count));
+            looks.Add(new CellLook(scene, root, looks.Count, layer));
         }
 
         for (int i = 0; i < looks.Count; i++)

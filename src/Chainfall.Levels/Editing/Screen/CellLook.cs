@@ -13,9 +13,14 @@ internal sealed class CellLook
     private readonly SpriteRenderer goal;
     private readonly SpriteRenderer lint;
     private readonly TextLabel marks;
+    private readonly int layer;
 
-    public CellLook(Scene scene, SceneObject board, int index)
+    /// <summary>Cell <paramref name="index"/> of <paramref name="board"/>; <paramref name="layer"/> is added to every
+    /// sprite's sorting order, so a thumbnail on the side panel is drawn above it (without the marks, too small to read
+    /// there).</summary>
+    public CellLook(Scene scene, SceneObject board, int index, int layer = 0)
     {
+        this.layer = layer;
         Object = scene.CreateObject("cell." + index.ToString(System.Globalization.CultureInfo.InvariantCulture), board);
         tile = Sprite(scene, "tile", 1);
         panel = Sprite(scene, "panel", 2);
@@ -24,7 +29,7 @@ internal sealed class CellLook
         lint = Sprite(scene, "lint", 7);
         var label = scene.CreateObject("marks", Object);
         marks = label.AddScript<TextLabel>();
-        marks.SortingOrder = 8;
+        marks.SortingOrder = layer + 8;
         marks.Alignment = TextAlignment.Right;
     }
 
@@ -37,11 +42,11 @@ internal sealed class CellLook
         Object.LocalPosition = new Vector3(centre.X, -centre.Y, 0f);
         Set(tile, picture.Tile, size, Color.White);
         Set(panel, picture.Panel?.Texture, size, picture.Panel?.Tint ?? Color.White);
-        panel.SortingOrder = picture.PanelInFront ? 4 : 2;
+        panel.SortingOrder = layer + (picture.PanelInFront ? 4 : 2);
         Set(piece, picture.Piece, size * picture.PieceScale, picture.PieceTint ?? Color.White);
         Set(goal, picture.Goal ? "ui/marker" : null, size * 0.9f, new Color(255, 215, 90));
         Set(lint, picture.Lint ? "white" : null, size * 0.92f, new Color(232, 84, 84, 90));
-        marks.Text = picture.Marks;
+        marks.Text = layer == 0 ? picture.Marks : string.Empty;
         marks.FontSize = Math.Max(10f, size * 0.22f);
         marks.Color = WidgetColours.Text;
         marks.Owner.LocalPosition = new Vector3(size * 0.46f, -size * 0.34f, -0.01f);
@@ -53,7 +58,7 @@ internal sealed class CellLook
     {
         var o = scene.CreateObject(name, Object);
         var s = o.AddScript<SpriteRenderer>();
-        s.SortingOrder = order;
+        s.SortingOrder = layer + order;
         return s;
     }
 

@@ -77,6 +77,8 @@ public static class EditorDump
 
         json.WriteEndArray();
         Simulation(json, session.Simulation);
+        Set(json, session.OpenedSet);
+        Compared(json, session.Compared, view);
         StateDump.WriteButtons(json, scene);
         json.WriteEndObject();
         json.Flush();
@@ -117,6 +119,61 @@ public static class EditorDump
                 json.WriteNumberValue(Math.Round(view.CellCentres[i].Y, 1));
                 json.WriteEndArray();
                 json.WriteBoolean("shown", view.CellShown[i]);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The level shown beside the document and the cells marked as differing, or null.</summary>
+    private static void Compared(Utf8JsonWriter json, LevelEditor? other, EditorView view)
+    {
+        if (other is null)
+        {
+            json.WriteNull("compared");
+            return;
+        }
+
+        json.WriteStartObject("compared");
+        json.WriteString("file", other.Document.Path);
+        json.WriteStartArray("cells");
+        foreach (var (x, y) in view.ComparedCells)
+        {
+            json.WriteStartArray();
+            json.WriteNumberValue(x);
+            json.WriteNumberValue(y);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The set page's levels in play order, each with its win rate once simulated; null until it is shown.</summary>
+    private static void Set(Utf8JsonWriter json, LevelSet? set)
+    {
+        if (set is null)
+        {
+            json.WriteNull("set");
+            return;
+        }
+
+        json.WriteStartArray("set");
+        foreach (var entry in set.Entries)
+        {
+            json.WriteStartObject();
+            json.WriteString("id", entry.Id);
+            json.WriteString("name", entry.Name);
+            json.WriteString("problem", entry.Problem);
+            if (set.RunOf(entry.Id)?.Result is { } r)
+            {
+                json.WriteNumber("winRate", Math.Round(r.WinRate, 4));
+            }
+            else
+            {
+                json.WriteNull("winRate");
             }
 
             json.WriteEndObject();

@@ -19,6 +19,7 @@ public sealed class EditorSession
     public const int SimulationGames = 200;
 
     private string? clipboard;
+    private LevelSet? set;
 
     public EditorSession(LevelEditor editor, ILevelSimulator simulator)
     {
@@ -79,6 +80,50 @@ public sealed class EditorSession
     public LevelDefinition? Playing { get; private set; }
 
     public SimulationRun? Simulation { get; private set; }
+
+    /// <summary>The levels of the document's folder in play order, read when the set page first shows them.</summary>
+    public LevelSet Set => set ??= LevelSet.Open(Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!);
+
+    /// <summary>The level shown read-only beside the document, to compare with; null when none is.</summary>
+    public LevelEditor? Compared { get; private set; }
+
+    /// <summary>Opens <paramref name="file"/> beside the document to compare with: a path (from the document's folder
+    /// when relative) or the id of a level there. False, with the reason in the status line, when it cannot be read.</summary>
+    public bool Compare(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!;
+        string path = new LevelCatalog(folder).ResolveSceneName(file.Trim()) ?? Path.GetFullPath(Path.Combine(folder, file.Trim()));
+        try
+        {
+            Compared = new LevelEditor(LevelDocument.Open(path));
+            Editor.Note($"comparing with {ErrorText.Escape(path)}");
+            return true;
+        }
+        catch (LevelLoadException e)
+        {
+            Editor.Note("not compared: " + (e.Lines.FirstOrDefault() ?? path));
+            return false;
+        }
+    }
+
+    /// <summary>Closes the compared level; the board takes the whole area again.</summary>
+    public void StopComparing() => Compared = null;
+
+    /// <summary>The set, once the set page has read it.</summary>
+    public LevelSet? OpenedSet => set;
+
+    /// <summary>Reads the folder's levels and order again (files added, removed or changed outside); the figures of
+    /// the last simulation go with the old reading.</summary>
+    public LevelSet ReadSetAgain()
+    {
+        set?.Dispose();
+        set = null;
+        return Set;
+    }
+
+    /// <summary>Stops the set's simulations, as the editor closes.</summary>
+    public void StopSet() => set?.Dispose();
 
     /// <summary>Whether the editor is asking about unsaved changes before it closes.</summary>
     public bool Asking { get; set; }

@@ -10,4 +10,5 @@ public enum EditorTab
     Types,
     Level,
     Test,
+    Set,
 }

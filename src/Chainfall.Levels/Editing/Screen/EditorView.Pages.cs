@@ -312,6 +312,7 @@ public sealed partial class EditorView
             }
         }
 
+        y = CompareRow(page, y);
         y += Gap;
         y = ScriptsOfLevel(page, y);
         Changes(page, y);

@@ -109,12 +109,14 @@ public sealed partial class EditorView : Script
         }
 
         var area = new ScreenRect(16f, Top + 8f, width - Side - 32f, height - Top - Bottom - 16f);
+        var beside = Beside(ref area);
         if (!session.Asking && !Editor.ChangedOnDisk)
         {
             ZoomAndPan(area);
         }
 
         board.Draw(Editor, area, session.Zoom, session.Pan);
+        CompareBeside(beside);
         Heat();
         Outline();
         Hover = HoverLine() is { Length: > 0 } cell ? cell : hint;
@@ -377,6 +379,11 @@ public sealed partial class EditorView : Script
 
     private void Page(Scene scene, ScreenRect page)
     {
+        if (session.Tab != EditorTab.Set)
+        {
+            HideThumbnails(new HashSet<string>());
+        }
+
         switch (session.Tab)
         {
             case EditorTab.Paint:
@@ -396,6 +403,9 @@ public sealed partial class EditorView : Script
                 break;
             case EditorTab.Level:
                 LevelPage(page);
+                break;
+            case EditorTab.Set:
+                SetPage(scene, page);
                 break;
             default:
                 TestPage(scene, page);

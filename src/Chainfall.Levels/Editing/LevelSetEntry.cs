@@ -1,0 +1,13 @@
+namespace Chainfall.Levels.Editing;
+
+/// <summary>One level of a set: its id (its file name, which the players' progress is kept by), the level as an
+/// editor reads it (for its thumbnail, goals and simulations), or why its file cannot be loaded.</summary>
+public sealed record LevelSetEntry(string Id, string Path, LevelEditor? Level, string? Problem)
+{
+    public LevelDefinition? Definition => Level?.Definition;
+
+    public string Name => Definition?.Name is { Length: > 0 } name ? name : Id;
+
+    /// <summary>The goals as the goal card words them, joined on one line.</summary>
+    public string Goals => Definition is null ? string.Empty : string.Join("; ", GoalSummary.Lines(GoalCardScreen.ConditionsOf(Definition)));
+}
