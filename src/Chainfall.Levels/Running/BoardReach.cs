@@ -138,7 +138,7 @@ public static class BoardReach
 
             foreach (var s in view.Sides)
             {
-                if (up.boardEnumToReference(s) is { } side && view.Passes(side) && !view.Wall(side) && IsFed(side, fed))
+                if (up.boardEnumToReference(s) is { } side && view.Slides(side) && IsFed(side, fed))
                 {
                     return true;
                 }
@@ -220,6 +220,11 @@ public static class BoardReach
 
             return cell.piece?.pd is not { allowGravity: false };
         }
+
+        /// <summary>A landslide can take a piece out of the cell: it passes pieces on and keeps one at rest. Holes and
+        /// portal exits hand a piece on only while a cell below them is empty, so on a full column they hold none to
+        /// slide.</summary>
+        public bool Slides(KRBBoard cell) => Passes(cell) && !Wall(cell) && Panel(cell) is { } panel && panel.pnd.isFillable(panel);
 
         /// <summary>A wall for the landslide: a solid panel, or a landslide piece its panel keeps.</summary>
         public bool Wall(KRBBoard cell)

@@ -12,7 +12,9 @@ namespace Chainfall.Levels.Tests.Running;
 public class BoardReachTests
 {
     // Rows top first: 0 a basic tile, 1 a rock, 2 a hole, 3 a crate (it takes no piece, so passes none on), 4 a
-    // portal exit without an entrance (it asks for no piece, so the landslide does not walk past it).
+    // portal exit without an entrance (it asks for no piece, so the landslide does not walk past it), 5 a portal
+    // entrance (paired with the exit beside it). A hole or an exit beside a wall hands its piece straight down and
+    // keeps none at rest, so no landslide takes a piece from it into the cell under the wall.
     // Expected: x a fed cell, . a cell nothing reaches, - a cell that never holds a piece.
     public static TheoryData<string, string[], string[]> Boards => new()
     {
@@ -25,6 +27,8 @@ public class BoardReachTests
         { "DOWN", ["0 0 0", "0 3 0", "0 0 0"], ["x x x", "x - x", "x . x"] },
         { "DOWN", ["0 0 0", "1 1 0", "0 0 0", "0 0 0"], ["x x x", "- - x", ". x x", "x x x"] },
         { "DOWN", ["0 0 0", "0 1 0", "0 4 0", "0 0 0"], ["x x x", "x - x", "x - x", "x . x"] },
+        { "DOWN", ["0 0", "2 1", "0 0"], ["x x", "- -", "x ."] },
+        { "DOWN", ["0 0", "5 4", "0 0"], ["x x", "- -", ". x"] },
     };
 
     [Theory]
@@ -132,7 +136,8 @@ public class BoardReachTests
                 { "type": "KRBRockPanel", "id": "rock", "hasStartingPiece": false, "defaultStrength": 3 },
                 { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false },
                 { "type": "KRBBlockPanel", "id": "crate", "hasStartingPiece": false, "defaultStrength": 3 },
-                { "type": "KRBPortalB", "id": "exit" }
+                { "type": "KRBPortalB", "id": "exit" },
+                { "type": "KRBPortalA", "id": "in" }
               ],
               "boardLayout": { "panelArray": [ {{layout}} ] },
               "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 10 } }
