@@ -25,7 +25,7 @@ public static class Soak
 
         game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
         var gm = game.Level.GameManager;
-        bool settled = runner.RunUntil(() => IsSettled(gm), settleSeconds);
+        bool settled = runner.RunUntil(() => IsQuiet(gm), settleSeconds);
         peak = Math.Max(peak, game.Scene.ObjectCount);
         return new SoakReport(settled, peak, Check(gm), game.Scene.Time, runner.Clock.Frame);
     }
@@ -37,6 +37,11 @@ public static class Soak
         ArgumentNullException.ThrowIfNull(gm);
         return (gm.checkedPossibleMove || gm.gameState == KRBGameState.GameOver) && !gm.Context.Swipe.isSwiping && AllSettled(gm);
     }
+
+    /// <summary>Settled, and no delayed destruction or power is still at work: a line rain fires its lines seconds
+    /// apart, and between two of them nothing moves while the cells the last one cleared wait for the next gravity
+    /// pass. Only then is an empty cell a fault.</summary>
+    public static bool IsQuiet(KRBGameManager gm) => IsSettled(gm) && gm.PendingDestructions == 0 && !gm.PowersRunning;
 
     private static bool AllSettled(KRBGameManager gm)
     {

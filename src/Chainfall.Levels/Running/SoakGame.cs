@@ -44,7 +44,7 @@ public static class SoakGame
                 runner.Step();
                 watch.Observe(problems);
                 boardDue |= watch.Moved;
-                if (boardDue && gm.gameState == KRBGameState.GameActive && Soak.IsSettled(gm))
+                if (boardDue && gm.gameState == KRBGameState.GameActive && Soak.IsQuiet(gm))
                 {
                     boardDue = false;
                     checks += CheckBoard(game, problems);
@@ -64,7 +64,7 @@ public static class SoakGame
 
             checks += watch.Checks;
             game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
-            if (!runner.RunUntil(() => Soak.IsSettled(gm), SettleSeconds))
+            if (!runner.RunUntil(() => Soak.IsQuiet(gm), SettleSeconds))
             {
                 problems.Add(Line(game, $"the board did not settle within {SettleSeconds} s of the input stopping"));
             }
