@@ -83,7 +83,9 @@ public partial class KRBGameManager
         }
 
         givenUp = true;
-        LiveScene.Log.Info($"No chain after {FruitlessReshuffleLimit} reshuffles in a row: this board cannot make one, so the game ends as lost.");
+        LiveScene.Log.Info(MoveSearchCut
+            ? $"No chain after {FruitlessReshuffleLimit} reshuffles in a row: the move search stopped after {searchStepLimit} trial steps without a chain of {minSwipeMatch}, so the game ends as lost."
+            : $"No chain after {FruitlessReshuffleLimit} reshuffles in a row: this board cannot make one, so the game ends as lost.");
         Context.wc?.endAsLost();
     }
 
