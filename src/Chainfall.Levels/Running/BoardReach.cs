@@ -238,7 +238,7 @@ public static class BoardReach
             return pnd.isSolid(panel) || (panel == cell.panel && cell.causesLandslideEffect());
         }
 
-        /// <summary>The cell stands in the column right under a wall, every cell up to the wall asking for pieces:
+        /// <summary>The cell stands in the column right under a wall, every cell up to the wall passing pieces on:
         /// there the landslide walks on from the cell under the wall to fill the cells below from beside.</summary>
         public bool UnderWall(KRBBoard cell, KRBBoardDirection upstream)
         {
@@ -249,7 +249,8 @@ public static class BoardReach
                     return true;
                 }
 
-                if (!Takes(c))
+                // The walk goes on only through cells that empty: a locked piece stops it.
+                if (!Takes(c) || (c != cell && !Passes(c)))
                 {
                     return false;
                 }
