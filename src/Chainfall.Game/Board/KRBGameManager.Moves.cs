@@ -83,7 +83,9 @@ public partial class KRBGameManager
         }
 
         givenUp = true;
-        LiveScene.Log.Info($"No chain after {FruitlessReshuffleLimit} reshuffles in a row: this board cannot make one, so the game ends as lost.");
+        LiveScene.Log.Info(MoveSearchCut
+            ? $"No chain after {FruitlessReshuffleLimit} reshuffles in a row: the move search stopped after {searchStepLimit} trial steps without a chain of {minSwipeMatch}, so the game ends as lost."
+            : $"No chain after {FruitlessReshuffleLimit} reshuffles in a row: this board cannot make one, so the game ends as lost.");
         Context.wc?.endAsLost();
     }
 
@@ -104,6 +106,20 @@ public partial class KRBGameManager
     private List<KRBBoard> noSuggestion = [];
     private List<List<KRBBoard>> searchCandidates = [];
     private List<List<KRBBoard>> searchWork = [];
+
+    /// <summary>Trial steps one move search may take at least; on a larger board, this many per cell. A chain can
+    /// be found in that many on any board a player can play; without a bound a minimum near the size of a group
+    /// (30 of 36 cells, 1000 of 25) has the search try every path through it, which never ends.</summary>
+    public const int MoveSearchSteps = 250_000;
+
+    /// <summary>Trial steps per cell that a larger board's move search may take.</summary>
+    public const int MoveSearchStepsPerCell = 100;
+
+    private long searchSteps;
+    private long searchStepLimit;
+
+    /// <summary>The last move search ran out of steps before it found a chain: it counts as finding none.</summary>
+    public bool MoveSearchCut => searchSteps > searchStepLimit;
 
     // A copy searches, and falls, with lists of its own, and those who listen to the original do not hear its clears.
     /// <inheritdoc/>
@@ -130,6 +146,8 @@ public partial class KRBGameManager
         bool savedLimited = Swipe.limitedSwipe;
         int savedColour = Swipe.swipeColor;
 
+        searchSteps = 0;
+        searchStepLimit = Math.Max(MoveSearchSteps, (long)boardWidth * boardHeight * MoveSearchStepsPerCell);
         var remaining = searchRemaining;
         remaining.Clear();
         for (int x = 0; x < boardWidth; x++)
@@ -187,6 +205,11 @@ public partial class KRBGameManager
                 Restore();
                 return result;
             }
+
+            if (MoveSearchCut)
+            {
+                break;
+            }
         }
 
         Restore();
@@ -211,6 +234,11 @@ public partial class KRBGameManager
             return list;
         }
 
+        if (++searchSteps > searchStepLimit)
+        {
+            return list;
+        }
+
         var candidates = DepthList(searchCandidates, depth);
         var pd = _board.pd!;
         var piece = _board.piece!;
@@ -223,6 +251,11 @@ public partial class KRBGameManager
         var last = work;
         foreach (var c in candidates)
         {
+            if (MoveSearchCut)
+            {
+                break;
+            }
+
             last = work;
             work.Clear();
             work.AddRange(list);

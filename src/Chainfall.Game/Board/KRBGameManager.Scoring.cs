@@ -36,6 +36,23 @@ public partial class KRBGameManager
     /// <summary>Delayed destructions still waiting; the end of the game waits for them before it is over.</summary>
     public int PendingDestructions => pendingDestructions;
 
+    /// <summary>A piece type's power is still at work (a sweep, a line rain): it destroys more pieces as it goes.</summary>
+    public bool PowersRunning
+    {
+        get
+        {
+            foreach (var type in pieceTypes)
+            {
+                if (RoutineManager.CountFor(type) > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     private IEnumerator<Wait> Tracked(IEnumerator<Wait> inner)
     {
         pendingDestructions++;

@@ -128,11 +128,11 @@ public partial class KRBWinningConditions
         validateWinLose();
     }
 
-    private static bool Busy(KRBGameManager manager) => manager.PendingDestructions > 0 || PowersRunning(manager);
+    private static bool Busy(KRBGameManager manager) => manager.PendingDestructions > 0 || manager.PowersRunning;
 
     private static bool Quiet(KRBGameManager manager)
     {
-        if (manager.PendingDestructions > 0 || PowersRunning(manager) || !manager.checkedPossibleMove)
+        if (manager.PendingDestructions > 0 || manager.PowersRunning || !manager.checkedPossibleMove)
         {
             return false;
         }
@@ -150,19 +150,6 @@ public partial class KRBWinningConditions
         }
 
         return true;
-    }
-
-    private static bool PowersRunning(KRBGameManager manager)
-    {
-        foreach (var type in manager.pieceTypes)
-        {
-            if (RoutineManager.CountFor(type) > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private bool convertTime()

@@ -43,6 +43,7 @@ public static class LevelLint
             PortalLoop(level, cells, strength, findings);
         }
 
+        LongChain(level, findings);
         var game = HeadlessGame.Create(level, 0);
         game.Run(0);
         var gm = game.Level.GameManager;
@@ -120,6 +121,28 @@ public static class LevelLint
         findings.Add(OnCells(level, LintSeverity.Error, largest == 0
             ? "no chain can ever be made: no cell holds a piece that can be swiped"
             : $"no chain can ever be made: the largest group of cells a chain can cross has {largest}, and gameManager.minSwipeMatch is {need}", []));
+    }
+
+    /// <summary>The longest chain a player is expected to draw in one press: past a few dozen cells a drag takes longer
+    /// than a turn should, and a level that asks more is played only by bots.</summary>
+    public const int LongestDrawnChain = 30;
+
+    private static void LongChain(LevelDefinition level, List<LintFinding> findings)
+    {
+        var gm = level.GameManager;
+        int need = gm.Value<int>(nameof(KRBGameManager.minSwipeMatch));
+        if (need <= LongestDrawnChain || findings.Any(f => f.IsError))
+        {
+            return;
+        }
+
+        findings.Add(OnField(
+            level,
+            LintSeverity.Warning,
+            gm,
+            "gameManager",
+            nameof(KRBGameManager.minSwipeMatch),
+            $"every chain needs at least {need} cells, far more than a player draws in one press (a chain past {LongestDrawnChain} cells is rare)"));
     }
 
     private static void PortalLoop(LevelDefinition level, LintPanel[,] cells, int[,] strength, List<LintFinding> findings)

@@ -138,7 +138,7 @@ public static class BoardReach
 
             foreach (var s in view.Sides)
             {
-                if (up.boardEnumToReference(s) is { } side && view.Passes(side) && !view.Wall(side) && IsFed(side, fed))
+                if (up.boardEnumToReference(s) is { } side && view.Slides(side) && IsFed(side, fed))
                 {
                     return true;
                 }
@@ -221,6 +221,11 @@ public static class BoardReach
             return cell.piece?.pd is not { allowGravity: false };
         }
 
+        /// <summary>A landslide can take a piece out of the cell: it passes pieces on and keeps one at rest. Holes and
+        /// portal exits hand a piece on only while a cell below them is empty, so on a full column they hold none to
+        /// slide.</summary>
+        public bool Slides(KRBBoard cell) => Passes(cell) && !Wall(cell) && Panel(cell) is { } panel && panel.pnd.isFillable(panel);
+
         /// <summary>A wall for the landslide: a solid panel, or a landslide piece its panel keeps.</summary>
         public bool Wall(KRBBoard cell)
         {
@@ -233,7 +238,7 @@ public static class BoardReach
             return pnd.isSolid(panel) || (panel == cell.panel && cell.causesLandslideEffect());
         }
 
-        /// <summary>The cell stands in the column right under a wall, every cell up to the wall asking for pieces:
+        /// <summary>The cell stands in the column right under a wall, every cell up to the wall passing pieces on:
         /// there the landslide walks on from the cell under the wall to fill the cells below from beside.</summary>
         public bool UnderWall(KRBBoard cell, KRBBoardDirection upstream)
         {
@@ -244,7 +249,8 @@ public static class BoardReach
                     return true;
                 }
 
-                if (!Takes(c))
+                // The walk goes on only through cells that empty: a locked piece stops it.
+                if (!Takes(c) || (c != cell && !Passes(c)))
                 {
                     return false;
                 }

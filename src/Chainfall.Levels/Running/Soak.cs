@@ -25,7 +25,7 @@ public static class Soak
 
         game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
         var gm = game.Level.GameManager;
-        bool settled = runner.RunUntil(() => IsSettled(gm), settleSeconds);
+        bool settled = RunUntilQuiet(runner, gm, settleSeconds);
         peak = Math.Max(peak, game.Scene.ObjectCount);
         return new SoakReport(settled, peak, Check(gm), game.Scene.Time, runner.Clock.Frame);
     }
@@ -36,6 +36,38 @@ public static class Soak
     {
         ArgumentNullException.ThrowIfNull(gm);
         return (gm.checkedPossibleMove || gm.gameState == KRBGameState.GameOver) && !gm.Context.Swipe.isSwiping && AllSettled(gm);
+    }
+
+    /// <summary>Settled, and no delayed destruction or power is still at work: a line rain fires its lines seconds
+    /// apart, and between two of them nothing moves while the cells the last one cleared wait for the next gravity
+    /// pass. Only then is an empty cell a fault.</summary>
+    public static bool IsQuiet(KRBGameManager gm) => IsSettled(gm) && gm.PendingDestructions == 0 && !gm.PowersRunning;
+
+    /// <summary>Whether the board has been quiet for longer than one tick of the game's loop, whose gravity pass
+    /// then has seen every cell a clear just emptied. Call once a frame with the same <paramref name="since"/>.</summary>
+    public static bool QuietOverATick(KRBGameManager gm, double now, ref double since)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        if (!IsQuiet(gm))
+        {
+            since = double.NaN;
+            return false;
+        }
+
+        if (double.IsNaN(since))
+        {
+            since = now;
+        }
+
+        return now - since > gm.gameUpdateSpeed;
+    }
+
+    /// <summary>Runs until the board has been quiet for longer than a tick, for at most <paramref name="seconds"/>.</summary>
+    public static bool RunUntilQuiet(HeadlessRunner runner, KRBGameManager gm, double seconds)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        double since = double.NaN;
+        return runner.RunUntil(() => QuietOverATick(gm, runner.Time, ref since), seconds);
     }
 
     private static bool AllSettled(KRBGameManager gm)

@@ -38,13 +38,15 @@ public static class SoakGame
             var watch = new LimitWatch(game, watchStill: bot == SoakBot.Chains);
             var runner = game.Runner;
             bool boardDue = false;
+            double quietSince = double.NaN;
             while (game.Scene.Time < maxSeconds)
             {
                 act();
                 runner.Step();
                 watch.Observe(problems);
                 boardDue |= watch.Moved;
-                if (boardDue && gm.gameState == KRBGameState.GameActive && Soak.IsSettled(gm))
+                bool quiet = Soak.QuietOverATick(gm, game.Scene.Time, ref quietSince);
+                if (boardDue && gm.gameState == KRBGameState.GameActive && quiet)
                 {
                     boardDue = false;
                     checks += CheckBoard(game, problems);
@@ -64,7 +66,7 @@ public static class SoakGame
 
             checks += watch.Checks;
             game.Scene.Pointer.Set(game.Scene.Pointer.Position, false);
-            if (!runner.RunUntil(() => Soak.IsSettled(gm), SettleSeconds))
+            if (!Soak.RunUntilQuiet(runner, gm, SettleSeconds))
             {
                 problems.Add(Line(game, $"the board did not settle within {SettleSeconds} s of the input stopping"));
             }

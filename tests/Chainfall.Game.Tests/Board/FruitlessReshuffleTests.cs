@@ -55,6 +55,43 @@ public class FruitlessReshuffleTests
         Assert.Equal(0, game.Game.LogCount(GiveUpLine));
     }
 
+    [Theory]
+    [InlineData(5, 1000)]
+    [InlineData(6, 37)]
+    public void AMinimumTheSearchCannotReachInItsStepsEndsTheGameAndSaysWhy(int side, int minimum)
+    {
+        // One colour: every path through the board is a trial chain, far too many to try them all.
+        var rows = Enumerable.Repeat(string.Join(' ', Enumerable.Repeat('0', side)), side).ToArray();
+        var game = new PlayBoard(rows, b => b.Colours(1).Configure(f =>
+        {
+            f.Gm.noMoreMoveResetTime = 1f;
+            f.Gm.minSwipeMatch = minimum;
+            f.Wc.isScoreGame = false;
+        }));
+
+        game.RunTo(60);
+
+        Assert.Equal(KRBGameState.GameOver, game.Gm.gameState);
+        Assert.Equal(1, game.Game.LogCount($"No chain after 10 reshuffles in a row: the move search stopped after {KRBGameManager.MoveSearchSteps} trial steps without a chain of {minimum}, so the game ends as lost."));
+    }
+
+    [Fact]
+    public void OnABigOneColourBoardTheSearchFindsAChainOfAThousand()
+    {
+        var rows = Enumerable.Repeat(string.Join(' ', Enumerable.Repeat('0', 64)), 64).ToArray();
+        var game = new PlayBoard(rows, b => b.Configure(f =>
+        {
+            f.Gm.noMoreMoveResetTime = 1f;
+            f.Gm.minSwipeMatch = 1000;
+        }));
+
+        game.RunTo(5);
+
+        Assert.Equal(1000, game.Gm.SuggestedPieces.Count);
+        Assert.False(game.Gm.MoveSearchCut);
+        Assert.Empty(game.Events.TimesOf("reset"));
+    }
+
     private static int Reshuffles(PlayBoard game) => game.Events.TimesOf("reset").Count;
 
     private sealed class Refusing : KRBNormalPiece

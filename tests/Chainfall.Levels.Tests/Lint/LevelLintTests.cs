@@ -87,6 +87,29 @@ public class LevelLintTests
         Assert.True(expected.SequenceEqual(findings.Select(f => $"{f.Field}: {f.Message}")), $"{why}: {string.Join(" | ", findings.Select(f => f.Format()))}");
     }
 
+    public static TheoryData<int, int, string[]> LongChains => new()
+    {
+        { 6, 30, [] },
+        { 6, 31, ["W gameManager.minSwipeMatch: every chain needs at least 31 cells, far more than a player draws in one press (a chain past 30 cells is rare)"] },
+        { 64, 1000, ["W gameManager.minSwipeMatch: every chain needs at least 1000 cells, far more than a player draws in one press (a chain past 30 cells is rare)"] },
+
+        // A board too small for the chain gets the error alone.
+        { 5, 1000, ["E boardLayout.panelArray: no chain can ever be made: the largest group of cells a chain can cross has 25, and gameManager.minSwipeMatch is 1000"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongChains))]
+    public void AMinimumChainNoPlayerDrawsIsWarnedOf(int side, int minimum, string[] expected)
+    {
+        var text = $$"""{ "gameManager": { "boardWidth": {{side}}, "boardHeight": {{side}}, "NumOfActiveType": 1, "minSwipeMatch": {{minimum}} }, "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 5 } }""";
+
+        var findings = LevelLint.Check(LevelReader.Parse(text, "t.json"), starts: 0)
+            .Where(f => f.Field is "gameManager.minSwipeMatch" or "boardLayout.panelArray")
+            .Select(f => $"{(f.IsError ? "E" : "W")} {f.Field}: {f.Message}");
+
+        Assert.Equal(expected, findings);
+    }
+
     [Fact]
     public void TheBuiltInLevelsHaveNoFindings()
     {

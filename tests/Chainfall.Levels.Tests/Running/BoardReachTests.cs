@@ -12,7 +12,9 @@ namespace Chainfall.Levels.Tests.Running;
 public class BoardReachTests
 {
     // Rows top first: 0 a basic tile, 1 a rock, 2 a hole, 3 a crate (it takes no piece, so passes none on), 4 a
-    // portal exit without an entrance (it asks for no piece, so the landslide does not walk past it).
+    // portal exit without an entrance (it asks for no piece, so the landslide does not walk past it), 5 a portal
+    // entrance (paired with the exit beside it). A hole or an exit beside a wall hands its piece straight down and
+    // keeps none at rest, so no landslide takes a piece from it into the cell under the wall. 6 is a lock.
     // Expected: x a fed cell, . a cell nothing reaches, - a cell that never holds a piece.
     public static TheoryData<string, string[], string[]> Boards => new()
     {
@@ -25,6 +27,8 @@ public class BoardReachTests
         { "DOWN", ["0 0 0", "0 3 0", "0 0 0"], ["x x x", "x - x", "x . x"] },
         { "DOWN", ["0 0 0", "1 1 0", "0 0 0", "0 0 0"], ["x x x", "- - x", ". x x", "x x x"] },
         { "DOWN", ["0 0 0", "0 1 0", "0 4 0", "0 0 0"], ["x x x", "x - x", "x - x", "x . x"] },
+        { "DOWN", ["0 0", "2 1", "0 0"], ["x x", "- -", "x ."] },
+        { "DOWN", ["0 0", "5 4", "0 0"], ["x x", "- -", ". x"] },
     };
 
     [Theory]
@@ -120,6 +124,25 @@ public class BoardReachTests
         Assert.Empty(Soak.Check(gm));
     }
 
+    [Fact]
+    public void ALockedPieceUnderAWallStopsTheLandslideWalkSoTheCellsBelowItStayEmpty()
+    {
+        // The landslide walks down from under a wall only through cells that empty; the lock keeps its piece.
+        var game = Start("DOWN", ["0 1 0", "0 6 0", "0 0 0", "0 0 0"]);
+        var gm = game.Level.GameManager;
+        gm.board[1, 1].forceDestroyBox();
+        gm.board[1, 0].forceDestroyBox();
+
+        gm.notifyBoardHasChanged();
+        Assert.True(game.Runner.RunUntil(() => Soak.IsSettled(gm), 30));
+        game.Runner.Step(60);
+
+        Assert.True(gm.board[1, 2].isFilled);
+        Assert.False(gm.board[1, 1].isFilled);
+        Assert.False(gm.board[1, 0].isFilled);
+        Assert.Empty(Soak.Check(gm));
+    }
+
     private static HeadlessGame Start(string gravity, string[] rows, string more = "")
     {
         string layout = string.Join(", ", rows.Select(r => $"\"{r}\""));
@@ -132,7 +155,9 @@ public class BoardReachTests
                 { "type": "KRBRockPanel", "id": "rock", "hasStartingPiece": false, "defaultStrength": 3 },
                 { "type": "KRBEmptyPanel", "id": "hole", "hasStartingPiece": false, "hasDefaultPanel": false },
                 { "type": "KRBBlockPanel", "id": "crate", "hasStartingPiece": false, "defaultStrength": 3 },
-                { "type": "KRBPortalB", "id": "exit" }
+                { "type": "KRBPortalB", "id": "exit" },
+                { "type": "KRBPortalA", "id": "in" },
+                { "type": "KRBLockedPanel", "id": "lock", "defaultStrength": 3 }
               ],
               "boardLayout": { "panelArray": [ {{layout}} ] },
               "winningConditions": { "isMaxMovesGame": true, "allowedMoves": 10 } }
