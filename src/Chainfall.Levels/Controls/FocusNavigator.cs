@@ -111,7 +111,10 @@ public sealed class FocusNavigator : Script
         }
         else if ((keys & Arrows) != 0)
         {
-            Focused = board ? null : Toward(scene, keys);
+            if (!TakenByFocused(keys))
+            {
+                Focused = board ? null : Toward(scene, keys);
+            }
         }
         else if ((keys & GameKeys.Backspace) != 0 || ((keys & GameKeys.Escape) != 0 && BoardActive is null))
         {
@@ -133,6 +136,24 @@ public sealed class FocusNavigator : Script
         }
 
         Draw(scene);
+    }
+
+    private bool TakenByFocused(GameKeys keys)
+    {
+        if (Focused is null)
+        {
+            return false;
+        }
+
+        foreach (var s in Focused.Scripts)
+        {
+            if (s is IFocusKeys own && own.Takes(keys))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int FirstIndex()

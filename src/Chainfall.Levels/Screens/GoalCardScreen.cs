@@ -16,10 +16,13 @@ public static class GoalCardScreen
     /// <summary>The card's object, its one button.</summary>
     public const string CardName = "Goal Card";
 
-    private static readonly Vector2 CardSize = new(26f, 17f);
+    private static readonly Vector2 WideCard = new(26f, 17f);
 
-    // The widest a line of the description may be.
-    private const float TextWidth = 22f;
+    // A tall window gets a tall card: its lines wrap narrower and everything on it grows with the window's width.
+    private static readonly Vector2 TallCard = new(20f, 24f);
+
+    // The widest a line of the description may be, inside the card's rounded frame.
+    private const float TextMargin = 4f;
 
     /// <param name="scene">The scene to build into.</param>
     /// <param name="level">The level the card is for.</param>
@@ -31,19 +34,23 @@ public static class GoalCardScreen
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(dismissed);
-        var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -CardSize * 0.55f, CardSize * 0.55f);
+        var cardSize = scene.ScreenHeight > scene.ScreenWidth ? TallCard : WideCard;
+        float textWidth = cardSize.X - TextMargin;
+        var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -cardSize * 0.55f, cardSize * 0.55f);
 
         var card = scene.CreateObject(CardName, root);
         var face = card.AddScript<SpriteRenderer>();
         face.Texture = "ui/panel";
-        face.Size = CardSize;
+        face.Size = cardSize;
         face.SortingOrder = 100;
-        card.AddScript<BoxCollider>().Size = new Vector3(CardSize, 1f);
+        card.AddScript<BoxCollider>().Size = new Vector3(cardSize, 1f);
         var script = card.AddScript(new GoalCard { Dismissed = dismissed });
 
-        float y = (CardSize.Y * 0.5f) - 2.2f;
-        Line(scene, card, "Goal Card Name", level.NameIn(text.Language), 2.2f, new Color(255, 214, 110), ref y, 2.6f);
-        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f))
+        float y = (cardSize.Y * 0.5f) - 2.2f;
+        string name = level.NameIn(text.Language);
+        float nameSize = MathF.Min(2.2f, textWidth / MathF.Max(0.01f, scene.TextMeasurer.Measure(name).X));
+        Line(scene, card, "Goal Card Name", name, nameSize, new Color(255, 214, 110), ref y, 2.6f);
+        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f, textWidth))
         {
             Line(scene, card, "Goal Card Description", line, 0.9f, new Color(220, 228, 245), ref y, 1.2f);
         }
@@ -51,7 +58,7 @@ public static class GoalCardScreen
         if (level.IntroIn(text.Language) is { Length: > 0 } intro)
         {
             y -= 0.3f;
-            foreach (string line in Wrap(scene, intro, 0.9f))
+            foreach (string line in Wrap(scene, intro, 0.9f, textWidth))
             {
                 Line(scene, card, "Goal Card Intro", line, 0.9f, new Color(140, 230, 255), ref y, 1.2f);
             }
@@ -62,18 +69,18 @@ public static class GoalCardScreen
         for (int i = 0; i < goals.Count; i++)
         {
             var icon = scene.CreateObject($"Goal Card Icon {i + 1}", card);
-            icon.LocalPosition = new Vector3(-TextWidth * 0.35f, y, -0.02f);
+            icon.LocalPosition = new Vector3(-textWidth * 0.35f, y, -0.02f);
             var sprite = icon.AddScript<SpriteRenderer>();
             sprite.Texture = goals[i].Icon;
             sprite.Size = new Vector2(1.3f, 1.3f);
             sprite.SortingOrder = 102;
             var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f, Color.White, TextAlignment.Left, order: 102), card);
-            label.LocalPosition = new Vector3((-TextWidth * 0.35f) + 1.2f, y, -0.02f);
+            label.LocalPosition = new Vector3((-textWidth * 0.35f) + 1.2f, y, -0.02f);
             y -= 1.5f;
         }
 
         var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f, new Color(170, 178, 200), order: 102), card);
-        hint.LocalPosition = new Vector3(0f, (-CardSize.Y * 0.5f) + 1.4f, -0.02f);
+        hint.LocalPosition = new Vector3(0f, (-cardSize.Y * 0.5f) + 1.4f, -0.02f);
         root.SetActive(true);
         return script;
     }
@@ -95,8 +102,8 @@ public static class GoalCardScreen
     }
 
     /// <summary>Splits <paramref name="words"/> into lines no wider than the card's text at <paramref name="size"/>.</summary>
-    private static IReadOnlyList<string> Wrap(Scene scene, string words, float size) =>
-        LineWrap.Lines(words, line => scene.TextMeasurer.Measure(line).X * size <= TextWidth);
+    private static IReadOnlyList<string> Wrap(Scene scene, string words, float size, float width) =>
+        LineWrap.Lines(words, line => scene.TextMeasurer.Measure(line).X * size <= width);
 
     private static void Line(Scene scene, SceneObject card, string name, string words, float size, Color colour, ref float y, float step)
     {
