@@ -18,8 +18,10 @@ public static class GoalCardScreen
 
     private static readonly Vector2 WideCard = new(26f, 17f);
 
-    // A tall window gets a tall card: its lines wrap narrower and everything on it grows with the window's width.
-    private static readonly Vector2 TallCard = new(20f, 24f);
+    // A tall window gets a narrower card, as tall as what it says: its lines wrap narrower and larger, and all of it
+    // grows with the window's width.
+    private static readonly Vector2 TallCard = new(20f, 12f);
+    private const float TallText = 1.2f;
 
     // The widest a line of the description may be, inside the card's rounded frame.
     private const float TextMargin = 4f;
@@ -34,33 +36,35 @@ public static class GoalCardScreen
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(dismissed);
-        var cardSize = scene.ScreenHeight > scene.ScreenWidth ? TallCard : WideCard;
+        bool tall = scene.ScreenHeight > scene.ScreenWidth;
+        var cardSize = tall ? TallCard : WideCard;
+        float k = tall ? TallText : 1f;
         float textWidth = cardSize.X - TextMargin;
         var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -cardSize * 0.55f, cardSize * 0.55f);
 
         var card = scene.CreateObject(CardName, root);
         var face = card.AddScript<SpriteRenderer>();
         face.Texture = "ui/panel";
-        face.Size = cardSize;
         face.SortingOrder = 100;
-        card.AddScript<BoxCollider>().Size = new Vector3(cardSize, 1f);
+        var collider = card.AddScript<BoxCollider>();
         var script = card.AddScript(new GoalCard { Dismissed = dismissed });
 
-        float y = (cardSize.Y * 0.5f) - 2.2f;
+        // Laid out down from the card's top edge; the card then grows to hold it all.
+        float y = -2.2f;
         string name = level.NameIn(text.Language);
         float nameSize = MathF.Min(2.2f, textWidth / MathF.Max(0.01f, scene.TextMeasurer.Measure(name).X));
         Line(scene, card, "Goal Card Name", name, nameSize, new Color(255, 214, 110), ref y, 2.6f);
-        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f, textWidth))
+        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f * k, textWidth))
         {
-            Line(scene, card, "Goal Card Description", line, 0.9f, new Color(220, 228, 245), ref y, 1.2f);
+            Line(scene, card, "Goal Card Description", line, 0.9f * k, new Color(220, 228, 245), ref y, 1.2f * k);
         }
 
         if (level.IntroIn(text.Language) is { Length: > 0 } intro)
         {
             y -= 0.3f;
-            foreach (string line in Wrap(scene, intro, 0.9f, textWidth))
+            foreach (string line in Wrap(scene, intro, 0.9f * k, textWidth))
             {
-                Line(scene, card, "Goal Card Intro", line, 0.9f, new Color(140, 230, 255), ref y, 1.2f);
+                Line(scene, card, "Goal Card Intro", line, 0.9f * k, new Color(140, 230, 255), ref y, 1.2f * k);
             }
         }
 
@@ -72,14 +76,24 @@ public static class GoalCardScreen
             icon.LocalPosition = new Vector3(-textWidth * 0.35f, y, -0.02f);
             var sprite = icon.AddScript<SpriteRenderer>();
             sprite.Texture = goals[i].Icon;
-            sprite.Size = new Vector2(1.3f, 1.3f);
+            sprite.Size = new Vector2(1.3f * k, 1.3f * k);
             sprite.SortingOrder = 102;
-            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f, Color.White, TextAlignment.Left, order: 102), card);
-            label.LocalPosition = new Vector3((-textWidth * 0.35f) + 1.2f, y, -0.02f);
-            y -= 1.5f;
+            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f * k, Color.White, TextAlignment.Left, order: 102), card);
+            label.LocalPosition = new Vector3((-textWidth * 0.35f) + (1.2f * k), y, -0.02f);
+            y -= 1.5f * k;
         }
 
-        var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f, new Color(170, 178, 200), order: 102), card);
+        cardSize = cardSize with { Y = MathF.Max(cardSize.Y, -y + 2.4f) };
+        foreach (var child in card.Children)
+        {
+            child.LocalPosition += new Vector3(0f, cardSize.Y * 0.5f, 0f);
+        }
+
+        face.Size = cardSize;
+        collider.Size = new Vector3(cardSize, 1f);
+        var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
+        (fit.Min, fit.Max) = (-cardSize * 0.55f, cardSize * 0.55f);
+        var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f * k, new Color(170, 178, 200), order: 102), card);
         hint.LocalPosition = new Vector3(0f, (-cardSize.Y * 0.5f) + 1.4f, -0.02f);
         root.SetActive(true);
         return script;

@@ -23,11 +23,14 @@ public static class SettingsScreen
 
     private static readonly Vector2 Control = new(9f, 1.9f);
     private const float RowStep = 2.15f;
-    private const float LabelX = -13f;
-
-    // The centre of the controls' column; a slider's track takes its left part, its value the rest.
-    private const float ControlX = 5f;
     private const float TrackLength = 6.2f;
+
+    /// <summary>Where the labels and the controls' column stand: the labels' left edge, the column's centre, how far
+    /// a label stands above its control (none beside it), the first row and half the width kept in view.</summary>
+    private readonly record struct Layout(float LabelX, float ControlX, float LabelAbove, float Top, float HalfWidth);
+
+    private static readonly Layout Wide = new(-13f, 5f, 0f, 7.2f, 16f);
+    private static readonly Layout Tall = new(-Control.X * 0.5f, 0f, 1.45f, 7.8f, 6.2f);
 
     /// <param name="scene">The scene to build into.</param>
     /// <param name="settings">The settings shown.</param>
@@ -43,6 +46,9 @@ public static class SettingsScreen
         var root = MenuScreen.Begin(scene, LevelLinks.Settings, "Settings", new Vector2(-16f, -14.8f), new Vector2(16f, 12.4f));
         var title = scene.Instantiate(ThemeAssets.Text("Settings Title", text.ButtonSettings, 2.6f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, 10.4f, 0f);
+
+        // A tall window puts each label above its control: the column is half as wide, so all of it grows.
+        var layout = scene.ScreenHeight > scene.ScreenWidth ? Tall : Wide;
 
         // What the buttons change from: a slider's change does not rebuild the screen, so they must not undo it.
         var current = settings;
@@ -61,18 +67,21 @@ public static class SettingsScreen
         }
 
         string OnOff(bool on) => on ? text.SettingOn : text.SettingOff;
-        float y = 7.2f;
-        Choice(scene, root, "Sound", text.SettingsSound, OnOff(settings.SoundEffects), ref y, () => Set(s => s with { SoundEffects = !s.SoundEffects }));
-        Slider(scene, root, "Sound", settings.SoundVolume, ref y, v => Slid(s => s with { SoundVolume = v }));
-        Choice(scene, root, "Music", text.SettingsMusic, OnOff(settings.Music), ref y, () => Set(s => s with { Music = !s.Music }));
-        Slider(scene, root, "Music", settings.MusicVolume, ref y, v => Slid(s => s with { MusicVolume = v }));
-        Choice(scene, root, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
-        Choice(scene, root, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
-        Choice(scene, root, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
-        Choice(scene, root, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
-        Choice(scene, root, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
+        float y = layout.Top;
+        Choice(scene, root, layout, "Sound", text.SettingsSound, OnOff(settings.SoundEffects), ref y, () => Set(s => s with { SoundEffects = !s.SoundEffects }));
+        Slider(scene, root, layout, "Sound", settings.SoundVolume, ref y, v => Slid(s => s with { SoundVolume = v }));
+        Choice(scene, root, layout, "Music", text.SettingsMusic, OnOff(settings.Music), ref y, () => Set(s => s with { Music = !s.Music }));
+        Slider(scene, root, layout, "Music", settings.MusicVolume, ref y, v => Slid(s => s with { MusicVolume = v }));
+        Choice(scene, root, layout, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
+        Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
+        Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
+        Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
+        Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
         Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.5f, 0f), new Vector2(7f, 2.2f));
+        var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
+        fit.Min = new Vector2(-layout.HalfWidth, y - 2.3f);
+        fit.Max = new Vector2(layout.HalfWidth, 12.4f);
         root.SetActive(true);
         return root;
     }
@@ -92,21 +101,22 @@ public static class SettingsScreen
         _ => text.LanguageAuto,
     };
 
-    private static void Choice(Scene scene, SceneObject root, string name, string label, string value, ref float y, Action clicked)
+    private static void Choice(Scene scene, SceneObject root, Layout layout, string name, string label, string value, ref float y, Action clicked)
     {
-        var button = Buttons.SceneButton(root, "Setting " + name, value, string.Empty, new Vector3(ControlX, y, 0f), Control);
+        var o = scene.Instantiate(ThemeAssets.Text($"Setting {name} Label", label, 1.1f, new Color(220, 228, 245), TextAlignment.Left), root);
+        o.LocalPosition = new Vector3(layout.LabelX, y, 0f);
+        y -= layout.LabelAbove;
+        var button = Buttons.SceneButton(root, "Setting " + name, value, string.Empty, new Vector3(layout.ControlX, y, 0f), Control);
         var link = button.GetScript<Game.KRBLoadThisLevel>()!;
         button.RemoveScript(link);
         button.AddScript(new ActionButton { Clicked = clicked });
-        var o = scene.Instantiate(ThemeAssets.Text($"Setting {name} Label", label, 1.1f, new Color(220, 228, 245), TextAlignment.Left), root);
-        o.LocalPosition = new Vector3(LabelX, y, 0f);
         y -= RowStep;
     }
 
     /// <summary>A volume's slider under its sound's button: the track, its filled part, the knob and the value.</summary>
-    private static void Slider(Scene scene, SceneObject root, string name, int volume, ref float y, Action<int> changed)
+    private static void Slider(Scene scene, SceneObject root, Layout layout, string name, int volume, ref float y, Action<int> changed)
     {
-        float left = ControlX - (Control.X * 0.5f);
+        float left = layout.ControlX - (Control.X * 0.5f);
         var track = scene.CreateObject(SliderName(name), root);
         track.LocalPosition = new Vector3(left + (TrackLength * 0.5f), y, 0f);
         Bar(scene, track, "Track", new Vector2(TrackLength, 0.36f), new Color(70, 78, 104), 110);
