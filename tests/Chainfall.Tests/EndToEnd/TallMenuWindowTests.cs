@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Chainfall.Levels;
+
+namespace Chainfall.Tests.EndToEnd;
+
+/// <summary>
+/// The menus in a tall (720 x 1280) window with the real pointer, checked on the game's own screenshot: the settings'
+/// sound slider dragged to a quarter shows and saves that volume, and the level select lays its levels out in three
+/// columns whose names stand readable on their buttons.
+/// </summary>
+[Collection(SharedXServer.Name)]
+public class TallMenuWindowTests(XvfbFixture x)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // The slider's collider is the track with half a knob at either end.
+    private const float TrackShare = 6.2f / 7.3f;
+
+    private static readonly (byte R, byte G, byte B) Fill = (120, 230, 255);
+
+    [Fact]
+    public void ASliderDraggedToAQuarterShowsAndSavesIt()
+    {
+        x.Require();
+        using var run = new Run();
+        using var game = GameProcess.Start(["--window", "720x1280", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
+        string window = WindowOf(game);
+        Press(window, game, run.Dump, "Title", "Settings");
+        var settings = WaitForScreen(run.Dump, game, "Settings");
+        var track = Area(settings, "Setting Sound Volume");
+        float length = track.Width * TrackShare;
+        float left = track.X + ((track.Width - length) / 2f);
+        float y = track.Y + (track.Height / 2f);
+
+        // From the knob at 80% down to a quarter, in small real steps.
+        Move(window, new Vector2(left + (length * 0.8f), y));
+        Thread.Sleep(200);
+        x.Xdo("mousedown", "1");
+        for (int i = 1; i <= 8; i++)
+        {
+            Move(window, new Vector2(left + (length * (0.8f - (0.55f * i / 8f))), y));
+            Thread.Sleep(40);
+        }
+
+        x.Xdo("mouseup", "1");
+        var after = WaitFor(run.Dump, game, d => Saved(run.Data) is { } v && v != 80);
+        Assert.InRange(Saved(run.Data)!.Value, 23, 27);
+        Assert.Equal($"{Saved(run.Data)}%", after.GetProperty("texts").GetProperty("Setting Sound Volume Value").GetString());
+        Move(window, new Vector2(5f, 5f));
+        Thread.Sleep(300);
+        WindowClose.Send(x.Display, window);
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        // The track's fill ends a quarter of the way along, on the screen the player sees.
+        var shot = ScreenImage.Load(run.Png);
+        // The fill runs up to the knob, which stands centred on the value.
+        int filled = Enumerable.Range((int)left, (int)length).Count(px => Near(shot.At(px, (int)y), Fill));
+        float knobHalf = track.Width * (0.55f / 7.3f);
+        Assert.InRange((filled + knobHalf) / length, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void TheLevelSelectStandsInThreeColumnsWithReadableNames()
+    {
+        x.Require();
+        using var run = new Run();
+        using var game = GameProcess.Start(["--window", "720x1280", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
+        string window = WindowOf(game);
+        Press(window, game, run.Dump, "Title", "Play");
+        var select = WaitForScreen(run.Dump, game, "LevelSelect");
+        Move(window, new Vector2(5f, 5f));
+        Thread.Sleep(400);
+        WindowClose.Send(x.Display, window);
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        var levels = select.GetProperty("buttons").EnumerateArray()
+            .Where(b => b.GetProperty("name").GetString()!.StartsWith("Level ", StringComparison.Ordinal))
+            .Select(b => Rect(b.GetProperty("screen"))).ToList();
+        Assert.Equal(16, levels.Count);
+        Assert.Equal(3, levels.Select(r => MathF.Round(r.X)).Distinct().Count());
+        Assert.All(levels, r => Assert.True(r.X >= 0 && r.Right <= 720 && r.Y >= 0 && r.Bottom <= 1280, $"{r} leaves the window"));
+
+        // Each button's name, in the bottom third of its face, stands at least as many pixel rows high as the
+        // capitals of a 14 px line (a 13 px line's stand 6 or 7), inked in the names' light tone.
+        var shot = ScreenImage.Load(run.Png);
+        var heights = levels.Select(r =>
+        {
+            var rows = Enumerable.Range((int)(r.Y + (r.Height * 0.62f)), (int)(r.Height * 0.3f))
+                .Where(py => Enumerable.Range((int)(r.X + 10), (int)r.Width - 20).Any(px => Light(shot.At(px, py))))
+                .ToList();
+            return rows.Count == 0 ? 0 : rows.Max() - rows.Min() + 1;
+        }).ToList();
+        Assert.True(heights.All(h => h >= 8), "the names stand " + string.Join(", ", heights) + " px high");
+    }
+
+    // The names' light grey, against the pill's blue (far less red).
+    private static bool Light((byte R, byte G, byte B) c) => c.R > 140 && c.G > 150 && c.B > 170;
+
+    private static bool Near((byte R, byte G, byte B) c, (byte R, byte G, byte B) to) =>
+        Math.Abs(c.R - to.R) <= 24 && Math.Abs(c.G - to.G) <= 24 && Math.Abs(c.B - to.B) <= 24;
+
+    private static int? Saved(string data)
+    {
+        string file = Path.Combine(data, "progress.json");
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            return doc.RootElement.GetProperty("settings").GetProperty("soundVolume").GetInt32();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static ScreenRect Area(JsonElement dump, string name) =>
+        Rect(dump.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("screen"));
+
+    private static ScreenRect Rect(JsonElement r) => new(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+
+    private string WindowOf(GameProcess game) =>
+        x.Xdo("search", "--all", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    private void Press(string window, GameProcess game, string dump, string screen, string button)
+    {
+        var area = Area(WaitForScreen(dump, game, screen), button);
+        var centre = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        Move(window, centre + new Vector2(0f, -4f));
+        Thread.Sleep(200);
+        Move(window, centre);
+        Thread.Sleep(300);
+        x.Xdo("mousedown", "1");
+        Thread.Sleep(120);
+        x.Xdo("mouseup", "1");
+    }
+
+    private void Move(string window, Vector2 at) =>
+        x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
+
+    private static JsonElement WaitForScreen(string path, GameProcess game, string screen) =>
+        WaitFor(path, game, d => d.GetProperty("screenName").GetString() == screen);
+
+    private static JsonElement WaitFor(string path, GameProcess game, Func<JsonElement, bool> ready)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, "the game quit early\n" + game.Transcript());
+            try
+            {
+                if (File.Exists(path) && JsonDocument.Parse(File.ReadAllText(path)).RootElement is var root && ready(root))
+                {
+                    return root.Clone();
+                }
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                // Being replaced right now: read it again.
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException("the state waited for never came\n" + game.Transcript());
+    }
+
+    private sealed class Run : IDisposable
+    {
+        private readonly string folder = Directory.CreateTempSubdirectory("chainfall-tall-").FullName;
+
+        public string Data => Path.Combine(folder, "data");
+
+        public string Dump => Path.Combine(folder, "dump.json");
+
+        public string Png => Path.Combine(folder, "shot.png");
+
+        public void Dispose() => Directory.Delete(folder, recursive: true);
+    }
+}
