@@ -102,6 +102,7 @@ public static class LevelSelectBuilder
             }
         }
 
+        root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;
     }

@@ -82,6 +82,7 @@ public static class SettingsScreen
         var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
         fit.Min = new Vector2(-layout.HalfWidth, y - 2.3f);
         fit.Max = new Vector2(layout.HalfWidth, 12.4f);
+        root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;
     }

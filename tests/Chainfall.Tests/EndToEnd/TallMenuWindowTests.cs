@@ -83,7 +83,7 @@ public class TallMenuWindowTests(XvfbFixture x)
         Assert.All(levels, r => Assert.True(r.X >= 0 && r.Right <= 720 && r.Y >= 0 && r.Bottom <= 1280, $"{r} leaves the window"));
 
         // Each button's name, in the bottom third of its face, stands at least as many pixel rows high as the
-        // capitals of a 14 px line (a 13 px line's stand 6 or 7), inked in the names' light tone.
+        // capitals of a 14 px line, inked in the names' light tone.
         var shot = ScreenImage.Load(run.Png);
         var heights = levels.Select(r =>
         {
