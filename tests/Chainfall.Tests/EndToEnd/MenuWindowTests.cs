@@ -6,12 +6,13 @@ using Chainfall.Levels;
 namespace Chainfall.Tests.EndToEnd;
 
 /// <summary>
-/// The menus in a tall (720 x 1280) window with the real pointer, checked on the game's own screenshot: the settings'
-/// sound slider dragged to a quarter shows and saves that volume, and the level select lays its levels out in three
-/// columns whose names stand readable on their buttons.
+/// The menus in the real window with the real pointer and keys, checked on the game's own screenshot: in a tall
+/// (720 x 1280) window the settings' sound slider dragged to a quarter shows and saves that volume, and the level
+/// select lays its levels out in three columns whose names stand readable on their buttons; the focus ring on the
+/// title's Settings button is round at its ends as the button is, and stays off the button's face.
 /// </summary>
 [Collection(SharedXServer.Name)]
-public class TallMenuWindowTests(XvfbFixture x)
+public class MenuWindowTests(XvfbFixture x)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -96,6 +97,43 @@ public class TallMenuWindowTests(XvfbFixture x)
     }
 
     // The names' light grey, against the pill's blue (far less red).
+    [Fact]
+    public void TheFocusRingIsRoundAtTheEndsAndStaysOffTheButton()
+    {
+        x.Require();
+        using var run = new Run();
+        using var game = GameProcess.Start(["--window", "1280x720", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
+        string window = WindowOf(game);
+        WaitForScreen(run.Dump, game, "Title");
+        x.Xdo("windowfocus", window);
+        x.Xdo("key", "Tab");
+        Thread.Sleep(200);
+        x.Xdo("key", "Tab");
+        var focused = WaitFor(run.Dump, game, d => d.TryGetProperty("focus", out var f) && f.GetString() == "Settings");
+        Thread.Sleep(300);
+        WindowClose.Send(x.Display, window);
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        var shot = ScreenImage.Load(run.Png);
+        var b = Area(focused, "Settings");
+        bool Ring(float px, float py) => Near(shot.At((int)px, (int)py), RingTone);
+        int Around(float cx, float cy) => Enumerable.Range(-3, 7).Sum(dx => Enumerable.Range(-3, 7).Count(dy => Ring(cx + dx, cy + dy)));
+
+        // The ring shows just outside the middle of the top and bottom edges and of both round ends...
+        float mx = b.X + (b.Width / 2f), my = b.Y + (b.Height / 2f);
+        Assert.All(new[] { (mx, b.Y - 4f), (mx, b.Bottom + 4f), (b.X - 4f, my), (b.Right + 4f, my) }, p => Assert.True(Around(p.Item1, p.Item2) > 3, $"no ring at {p}"));
+
+        // ...but not off the button's square corners, where a rectangle's would be, nor anywhere on its face.
+        Assert.All(new[] { (b.X - 5f, b.Y - 5f), (b.Right + 5f, b.Y - 5f), (b.X - 5f, b.Bottom + 5f), (b.Right + 5f, b.Bottom + 5f) }, p => Assert.True(Around(p.Item1, p.Item2) == 0, $"the ring reaches the corner {p}"));
+        float radius = b.Height / 2f;
+        bool OnFace(int px, int py) => DistanceToSpine(px, py) < radius - 2f;
+        float DistanceToSpine(float px, float py) => Vector2.Distance(new Vector2(px, py), new Vector2(Math.Clamp(px, b.X + radius, b.Right - radius), my));
+        int onFace = Enumerable.Range((int)b.X, (int)b.Width).Sum(px => Enumerable.Range((int)b.Y, (int)b.Height).Count(py => OnFace(px, py) && Ring(px, py)));
+        Assert.True(onFace == 0, $"{onFace} ring pixels on the face {b}");
+    }
+
+    private static readonly (byte R, byte G, byte B) RingTone = (120, 230, 255);
+
     private static bool Light((byte R, byte G, byte B) c) => c.R > 140 && c.G > 150 && c.B > 170;
 
     private static bool Near((byte R, byte G, byte B) c, (byte R, byte G, byte B) to) =>
