@@ -46,9 +46,9 @@ public class MenuWindowTests(XvfbFixture x)
         }
 
         x.Xdo("mouseup", "1");
-        var after = WaitFor(run.Dump, game, d => Saved(run.Data) is { } v && v != 80);
+        // Saved once let go; the dump, written every tenth of a second, may still show a frame before that.
+        WaitFor(run.Dump, game, d => Saved(run.Data) is { } v && v != 80 && d.GetProperty("texts").GetProperty("Setting Sound Volume Value").GetString() == $"{v}%");
         Assert.InRange(Saved(run.Data)!.Value, 23, 27);
-        Assert.Equal($"{Saved(run.Data)}%", after.GetProperty("texts").GetProperty("Setting Sound Volume Value").GetString());
         Move(window, new Vector2(5f, 5f));
         Thread.Sleep(300);
         WindowClose.Send(x.Display, window);
