@@ -26,8 +26,7 @@ public class MenuWindowTests(XvfbFixture x)
     {
         x.Require();
         using var run = new Run();
-        using var game = GameProcess.Start(["--window", "720x1280", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
-        string window = WindowOf(game);
+        using var game = Open(run, "720x1280", out string window);
         Press(window, game, run.Dump, "Title", "Settings");
         var settings = WaitForScreen(run.Dump, game, "Settings");
         var track = Area(settings, "Setting Sound Volume");
@@ -51,8 +50,7 @@ public class MenuWindowTests(XvfbFixture x)
         Assert.InRange(Saved(run.Data)!.Value, 23, 27);
         Move(window, new Vector2(5f, 5f));
         Thread.Sleep(300);
-        WindowClose.Send(x.Display, window);
-        Assert.Equal(0, game.WaitForExit(Patience));
+        Close(game, window);
 
         // The track's fill ends a quarter of the way along, on the screen the player sees.
         var shot = ScreenImage.Load(run.Png);
@@ -67,14 +65,12 @@ public class MenuWindowTests(XvfbFixture x)
     {
         x.Require();
         using var run = new Run();
-        using var game = GameProcess.Start(["--window", "720x1280", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
-        string window = WindowOf(game);
+        using var game = Open(run, "720x1280", out string window);
         Press(window, game, run.Dump, "Title", "Play");
         var select = WaitForScreen(run.Dump, game, "LevelSelect");
         Move(window, new Vector2(5f, 5f));
         Thread.Sleep(400);
-        WindowClose.Send(x.Display, window);
-        Assert.Equal(0, game.WaitForExit(Patience));
+        Close(game, window);
 
         var levels = select.GetProperty("buttons").EnumerateArray()
             .Where(b => b.GetProperty("name").GetString()!.StartsWith("Level ", StringComparison.Ordinal))
@@ -102,8 +98,7 @@ public class MenuWindowTests(XvfbFixture x)
     {
         x.Require();
         using var run = new Run();
-        using var game = GameProcess.Start(["--window", "1280x720", "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
-        string window = WindowOf(game);
+        using var game = Open(run, "1280x720", out string window);
         WaitForScreen(run.Dump, game, "Title");
         x.Xdo("windowfocus", window);
         x.Xdo("key", "Tab");
@@ -111,8 +106,7 @@ public class MenuWindowTests(XvfbFixture x)
         x.Xdo("key", "Tab");
         var focused = WaitFor(run.Dump, game, d => d.TryGetProperty("focus", out var f) && f.GetString() == "Settings");
         Thread.Sleep(300);
-        WindowClose.Send(x.Display, window);
-        Assert.Equal(0, game.WaitForExit(Patience));
+        Close(game, window);
 
         var shot = ScreenImage.Load(run.Png);
         var b = Area(focused, "Settings");
@@ -157,6 +151,21 @@ public class MenuWindowTests(XvfbFixture x)
         Rect(dump.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name).GetProperty("screen"));
 
     private static ScreenRect Rect(JsonElement r) => new(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+
+    /// <summary>Starts the game on the title, dumping its screen every tenth of a second and its picture at the end.</summary>
+    private GameProcess Open(Run run, string size, out string window)
+    {
+        var game = GameProcess.Start(["--window", size, "--data", run.Data, "--dump", run.Dump, "--dump-every", "0.1", "--quit-after", "60", "--screenshot", run.Png], x.Environment);
+        window = WindowOf(game);
+        return game;
+    }
+
+    /// <summary>The close button: the game quits at once and writes its picture.</summary>
+    private void Close(GameProcess game, string window)
+    {
+        WindowClose.Send(x.Display, window);
+        Assert.Equal(0, game.WaitForExit(Patience));
+    }
 
     private string WindowOf(GameProcess game) =>
         x.Xdo("search", "--all", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
