@@ -77,4 +77,9 @@ section "Balancing on a one-node Slurm cluster"
 # minute).
 bash tests/cluster/slurm.sh
 
+section "Release builds"
+# Builds the Linux and Windows releases and runs them as a player would: the archive with no .NET, the Windows build
+# under Wine, the .deb, install.sh and the tool package (about two minutes).
+bash tests/release/release.sh
+
 section "Done"

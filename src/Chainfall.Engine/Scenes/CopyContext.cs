@@ -6,6 +6,12 @@ public sealed class CopyContext
     private readonly Dictionary<SceneObject, SceneObject> objects = [];
     private readonly Dictionary<Script, Script> scripts = [];
 
+    internal void Clear()
+    {
+        objects.Clear();
+        scripts.Clear();
+    }
+
     internal void Add(SceneObject original, SceneObject copy) => objects[original] = copy;
 
     internal void Add(Script original, Script copy) => scripts[original] = copy;

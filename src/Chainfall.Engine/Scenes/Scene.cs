@@ -206,12 +206,21 @@ public sealed partial class Scene
         }
 
         MakeCurrent();
-        var context = new CopyContext();
-        var copiedScripts = new List<Script>();
+        // The maps of the last small copy are reused; a copy made while another is under way makes its own.
+        var context = spareContext ?? new CopyContext();
+        var copiedScripts = spareScripts ?? [];
+        (spareContext, spareScripts) = (null, null);
         var copy = CopyTree(original, context, copiedScripts);
-        foreach (var s in copiedScripts)
+        for (int i = 0; i < copiedScripts.Count; i++)
         {
-            s.AfterCopy(context);
+            copiedScripts[i].AfterCopy(context);
+        }
+
+        if (copiedScripts.Count <= SpareCopySize)
+        {
+            context.Clear();
+            copiedScripts.Clear();
+            (spareContext, spareScripts) = (context, copiedScripts);
         }
 
         if (parent is not null)
@@ -690,6 +699,11 @@ public sealed partial class Scene
         colliders.RemoveAll(static c => c.destroyed);
         renderers.RemoveAll(static r => r.destroyed);
     }
+
+    // Maps kept for the next copy only after copies this small: clearing a large map would cost more than a new one.
+    private const int SpareCopySize = 256;
+    private CopyContext? spareContext;
+    private List<Script>? spareScripts;
 
     private static SceneObject CopyTree(SceneObject original, CopyContext context, List<Script> copiedScripts)
     {

@@ -21,6 +21,14 @@ public partial class KRBGameManager
         int savedColour = Swipe.swipeColor;
         bool savedMerge = hasPowerMerge;
         var trial = chainTrial;
+        if (inChain.Length != boardWidth * boardHeight)
+        {
+            inChain = new bool[boardWidth * boardHeight];
+        }
+
+        // Clean even when a hook threw out of the last walk.
+        Array.Clear(inChain);
+
         try
         {
             for (int x = 0; x < boardWidth; x++)
@@ -37,11 +45,13 @@ public partial class KRBGameManager
 
                     trial.Clear();
                     trial.Add(c);
+                    inChain[ChainIndex(c)] = true;
                     Swipe.rainbowSwipe = false;
                     Relay.onSwipeAdded(c.piece!, true);
                     int steps = stepsPerStart;
                     ExtendChains(trial, found, 0, ref steps);
                     Relay.onSwipeRemoved(c.piece!, true);
+                    inChain[ChainIndex(c)] = false;
                 }
             }
         }
@@ -58,6 +68,11 @@ public partial class KRBGameManager
     // candidates (a copy of the game walks with lists of its own).
     private List<KRBBoard> chainTrial = [];
     private List<List<KRBBoard>> chainCandidates = [];
+
+    // The cells in the chain so far, by board index: a look-up where the list's Contains walked the chain.
+    private bool[] inChain = [];
+
+    private int ChainIndex(KRBBoard c) => (c.arrayRef[0] * boardHeight) + c.arrayRef[1];
 
     private void ExtendChains(List<KRBBoard> chain, Action<IReadOnlyList<KRBBoard>, bool> found, int depth, ref int steps)
     {
@@ -80,7 +95,7 @@ public partial class KRBGameManager
                 return;
             }
 
-            if (chain.Contains(c) || !c.isFilled || !c.isLegalSwipe())
+            if (inChain[ChainIndex(c)] || !c.isFilled || !c.isLegalSwipe())
             {
                 continue;
             }
@@ -116,6 +131,7 @@ public partial class KRBGameManager
             }
 
             chain.Add(c);
+            inChain[ChainIndex(c)] = true;
             Swipe.rainbowSwipe = false;
             Relay.onSwipeAdded(c.piece!, true);
             if (chain.Count >= minSwipeMatch)
@@ -130,6 +146,7 @@ public partial class KRBGameManager
 
             Relay.onSwipeRemoved(c.piece!, true);
             chain.RemoveAt(chain.Count - 1);
+            inChain[ChainIndex(c)] = false;
         }
 
         Swipe.swipeColor = colour;

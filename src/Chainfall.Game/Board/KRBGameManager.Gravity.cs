@@ -170,19 +170,19 @@ public partial class KRBGameManager
         {
             case KRBGravity.UP:
                 gravityVector = new Vector3(0f, size, 0f);
-                bd = FallLanes(hex, KRBBoardDirection.Top, KRBBoardDirection.TopLeft, KRBBoardDirection.TopRight);
+                FallLanes(hex, KRBBoardDirection.Top, KRBBoardDirection.TopLeft, KRBBoardDirection.TopRight);
                 break;
             case KRBGravity.LEFT:
                 gravityVector = new Vector3(-size, 0f, 0f);
-                bd = SidewaysLanes(hex, KRBBoardDirection.Left, KRBBoardDirection.TopLeft, KRBBoardDirection.BottomLeft);
+                SidewaysLanes(hex, KRBBoardDirection.Left, KRBBoardDirection.TopLeft, KRBBoardDirection.BottomLeft);
                 break;
             case KRBGravity.RIGHT:
                 gravityVector = new Vector3(size, 0f, 0f);
-                bd = SidewaysLanes(hex, KRBBoardDirection.Right, KRBBoardDirection.TopRight, KRBBoardDirection.BottomRight);
+                SidewaysLanes(hex, KRBBoardDirection.Right, KRBBoardDirection.TopRight, KRBBoardDirection.BottomRight);
                 break;
             default:
                 gravityVector = new Vector3(0f, -size, 0f);
-                bd = FallLanes(hex, KRBBoardDirection.Bottom, KRBBoardDirection.BottomLeft, KRBBoardDirection.BottomRight);
+                FallLanes(hex, KRBBoardDirection.Bottom, KRBBoardDirection.BottomLeft, KRBBoardDirection.BottomRight);
                 break;
         }
 
@@ -190,15 +190,35 @@ public partial class KRBGameManager
     }
 
     // Up or down: the landslide sides are left and right, on a hexagonal board the two cells below (or above).
-    private static KRBBoardDirection[] FallLanes(bool hex, KRBBoardDirection fall, KRBBoardDirection hexSideA, KRBBoardDirection hexSideB) =>
-        hex ? [hexSideA, hexSideB, fall] : [KRBBoardDirection.Left, KRBBoardDirection.Right, fall];
+    private void FallLanes(bool hex, KRBBoardDirection fall, KRBBoardDirection hexSideA, KRBBoardDirection hexSideB)
+    {
+        if (hex)
+        {
+            SetLanes(hexSideA, hexSideB, fall);
+        }
+        else
+        {
+            SetLanes(KRBBoardDirection.Left, KRBBoardDirection.Right, fall);
+        }
+    }
 
     // Sideways: the landslide sides are up and down; a hexagonal board has no straight sideways neighbour, so each
     // step falls along one of the two slanted ones, drawn at random.
-    private KRBBoardDirection[] SidewaysLanes(bool hex, KRBBoardDirection square, KRBBoardDirection hexUpper, KRBBoardDirection hexLower)
+    private void SidewaysLanes(bool hex, KRBBoardDirection square, KRBBoardDirection hexUpper, KRBBoardDirection hexLower)
     {
         var fall = !hex ? square : LiveScene.Random.Range(0, 2) == 0 ? hexUpper : hexLower;
-        return [KRBBoardDirection.Top, KRBBoardDirection.Bottom, fall];
+        SetLanes(KRBBoardDirection.Top, KRBBoardDirection.Bottom, fall);
+    }
+
+    // Written in place: every step is read through the field, so one array per game does (a copy gets its own).
+    private void SetLanes(KRBBoardDirection sideA, KRBBoardDirection sideB, KRBBoardDirection fall)
+    {
+        if (bd.Length != 3)
+        {
+            bd = new KRBBoardDirection[3];
+        }
+
+        (bd[0], bd[1], bd[2]) = (sideA, sideB, fall);
     }
 
     private static KRBBoardDirection Opposite(KRBBoardDirection d) => d switch

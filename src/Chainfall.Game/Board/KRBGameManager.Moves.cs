@@ -105,7 +105,7 @@ public partial class KRBGameManager
     private List<List<KRBBoard>> searchCandidates = [];
     private List<List<KRBBoard>> searchWork = [];
 
-    // A copy searches with lists of its own, and those who listen to the original do not hear its clears.
+    // A copy searches, and falls, with lists of its own, and those who listen to the original do not hear its clears.
     /// <inheritdoc/>
     protected override void OnCopied(CopyContext context)
     {
@@ -118,6 +118,8 @@ public partial class KRBGameManager
         searchWork = [];
         chainTrial = [];
         chainCandidates = [];
+        inChain = [];
+        bd = [.. bd];
     }
 
     /// <summary>The chain found, last cell first, or an empty list. Either is the search's own list, valid until
@@ -293,6 +295,9 @@ public partial class KRBGameManager
         return hintShowing;
     }
 
+    /// <summary>Raised each time the hint starts to pulse a chain, idle or asked for.</summary>
+    public event Action? HintShown;
+
     // Whether the hint pulses for the board as it is.
     private bool hintShowing => hintStarted && hintStamp == boardChangeStamp;
 
@@ -315,6 +320,7 @@ public partial class KRBGameManager
         pieceOriginalSize = suggestedPieces.Count > 0 ? suggestedPieces[0].LocalScale : Vector3.One;
         hintStamp = boardChangeStamp;
         hintStarted = true;
+        HintShown?.Invoke();
         var tweens = LiveScene.Tweens;
         foreach (var o in suggestedPieces)
         {

@@ -106,6 +106,8 @@ public sealed partial class KRBSwipeChain
                 rainbowSwipe = false;
                 swipeAdd(board);
                 hasPowerMerge = true;
+                mergeFirst = c.pd;
+                mergeSecond = pd;
                 return;
             }
         }
@@ -150,6 +152,13 @@ public sealed partial class KRBSwipeChain
         }
         else
         {
+            if (ChainPlayed is { } played)
+            {
+                played(hasPowerMerge
+                    ? new PlayedChain(n, null, mergeFirst, mergeSecond)
+                    : new PlayedChain(n, PowerAtEnd(n), null, null));
+            }
+
             manager.audioScript?.matchSoundFx.play();
             manager.moves += 1;
             relay.onPlayerMove();

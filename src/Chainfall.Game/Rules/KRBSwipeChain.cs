@@ -24,6 +24,10 @@ public sealed partial class KRBSwipeChain
     private readonly List<SceneObject> swipeLineChain = [];
     private bool hasPowerMerge;
 
+    // The two kinds of the merge the chain sets off: the chained piece and the one that joined it.
+    private KRBPieceDefinition? mergeFirst;
+    private KRBPieceDefinition? mergeSecond;
+
     // Whether the pointer was held when the last frame's input had been handled.
     private bool pointerWasHeld;
 
@@ -48,6 +52,10 @@ public sealed partial class KRBSwipeChain
 
     /// <summary>The lines drawn between the chained cells, in chain order.</summary>
     public IReadOnlyList<SceneObject> Lines => swipeLineChain;
+
+    /// <summary>Raised as a chain that counts as a move is let go, before its pieces are validated: its length, the
+    /// power its end leaves and the merge it sets off.</summary>
+    public event Action<PlayedChain>? ChainPlayed;
 
     /// <summary>The chained cells in order (read-only view, ours).</summary>
     public IReadOnlyList<KRBBoard> Chain => swipeChain;

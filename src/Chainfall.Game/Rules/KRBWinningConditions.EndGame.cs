@@ -27,6 +27,10 @@ public partial class KRBWinningConditions
     /// <summary>Stars earned, 0 to 3, once the game is over; null before.</summary>
     public int? StarsEarned { get; private set; }
 
+    /// <summary>The seconds a timed game had left when it stopped, before the leftovers turn into power pieces;
+    /// null for a game without a time limit or before it stops.</summary>
+    public float? SecondsLeftAtEnd { get; private set; }
+
     /// <summary>Whether the level was won, once the game is over.</summary>
     public bool? Won { get; private set; }
 
@@ -39,6 +43,7 @@ public partial class KRBWinningConditions
         manager.canMove = false;
         manager.gameState = KRBGameState.GameFinalizing;
         isGameOver = true;
+        SecondsLeftAtEnd = isTimerGame ? Math.Max(0f, TimeGiven - timeKeeper) : null;
         yield return Wait.Seconds(1f);
 
         if (specialTheLeftovers)

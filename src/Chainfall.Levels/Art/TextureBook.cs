@@ -101,6 +101,11 @@ public static class TextureBook
             r.Add(name, draw);
         }
 
+        foreach (var achievement in Achievements.All)
+        {
+            r.Add(achievement.Texture, () => AchievementArt.Icon(achievement));
+        }
+
         return r;
     }
 }

@@ -20,6 +20,9 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The screen after the last level is won.</summary>
     public const string SetDone = "SetDone";
 
+    /// <summary>The achievements and statistics.</summary>
+    public const string Achievements = "Achievements";
+
     /// <summary>Not a screen: asking for it ends the game.</summary>
     public const string Quit = "Quit";
 

@@ -16,6 +16,8 @@ public static class LevelSelectBuilder
 
     /// <summary>The line under the heading with the stars earned of the stars possible.</summary>
     public const string StarsLine = "Level Select Stars";
+    /// <summary>The button to the achievements and statistics.</summary>
+    public const string AchievementsButton = "Achievements";
 
     /// <summary>The name of a level's button.</summary>
     public static string ButtonName(string id) => "Level " + id;
@@ -69,6 +71,7 @@ public static class LevelSelectBuilder
         float side = (columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
         Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
+        Buttons.SceneButton(root, AchievementsButton, (text ?? GameText.English).Get("ButtonAchievements"), LevelLinks.Achievements, new Vector3(0f, (-height * 0.5f) + 1.8f, 0f), SideButton);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {
             string id = catalog.Ids[i];

@@ -50,6 +50,11 @@ public sealed class LevelDefinition
     /// <summary>The level's own scripts (<c>levelScripts</c>), in file order.</summary>
     public IReadOnlyList<TypeEntry> LevelScripts { get; init; } = [];
 
+    /// <summary>How the generator made and measured the level, or null for a level made by hand.</summary>
+    public GeneratedInfo? Generated { get; init; }
+    /// <summary>The lesson the level teaches the first time it is played, if any.</summary>
+    public LessonDefinition? Lesson { get; init; }
+
     public int BoardWidth => GameManager.Value<int>(nameof(KRBGameManager.boardWidth));
 
     public int BoardHeight => GameManager.Value<int>(nameof(KRBGameManager.boardHeight));

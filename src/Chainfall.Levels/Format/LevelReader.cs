@@ -10,7 +10,7 @@ namespace Chainfall.Levels;
 public static class LevelReader
 {
     private static readonly string[] Sections =
-        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts"];
+        ["name", "description", "intro", "translations", "theme", "gameManager", "pieceTypes", "panelTypes", "boardLayout", "winningConditions", "visualManager", "audioPlayer", "animations", "levelScripts", "generated", "lesson"];
 
     private static readonly string[] LayoutKeys =
         ["randomOnStart", "panelScripts", "pieceScripts", "randomPanelLimit", "panelArray", "pStrength", "pieceArray", "colorArray", "colorWeight"];
@@ -98,10 +98,12 @@ public static class LevelReader
         var audio = binder.Bind(root["audioPlayer"], typeof(KRBAudioPlayer), "audioPlayer");
         var anims = binder.Bind(root["animations"], typeof(KRBDefaultAnimations), "animations");
         var scripts = Scripts(root["levelScripts"], binder, errors);
+        var generated = GeneratedReader.Read(root["generated"], errors);
         int w = gm.Value<int>(nameof(KRBGameManager.boardWidth));
         int h = gm.Value<int>(nameof(KRBGameManager.boardHeight));
         var layout = new LayoutReader(w, h, pieces, panels, errors).Read(root["boardLayout"]);
         CheckGoals(root["winningConditions"], wc, w, h, errors);
+        var lesson = LessonReader.Read(root["lesson"], w, h, gm.Value<KRBBoardType>(nameof(KRBGameManager.boardType)), gm.Value<KRBsquareMode>(nameof(KRBGameManager.squareSwipeMode)), errors);
         if (errors.Count > 0)
         {
             return null;
@@ -124,6 +126,8 @@ public static class LevelReader
             AudioPlayer = audio,
             Animations = anims,
             LevelScripts = scripts,
+            Generated = generated,
+            Lesson = lesson,
         };
     }
 

@@ -16,7 +16,7 @@ public static class PlayerFile
     public const string FileName = "progress.json";
 
     /// <summary>The format this version writes and the newest it reads.</summary>
-    public const int Format = 1;
+    public const int Format = 2;
 
     /// <summary>Far more than every level's record needs; a bigger file is not ours.</summary>
     public const int MaxBytes = 1 << 20;

@@ -5,8 +5,9 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The player's file as JSON: <c>{ "format": 1, "levels": { ID: { "stars", "bestScore", "won", "open" } },
-/// "settings": { ... } }</c>. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
+/// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
+/// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "settings": { ... } }</c>. A file of format 1 (before the
+/// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
 /// put right (clamped, or back to its default) with one log line, and the rest is kept.
 /// </summary>
 internal static class PlayerJson
@@ -56,13 +57,24 @@ internal static class PlayerJson
             }
 
             var fixer = new PlayerFieldFixer(log, source);
-            return (ReadLevels(root, fixer), ReadSettings(root, fixer));
+            var progress = ReadLevels(root, fixer);
+            ReadStats(root, fixer, progress);
+            if (version < 2)
+            {
+                long won = progress.Levels.Values.Count(r => r.Won);
+                progress.Stats.Raise(PlayerStats.GamesWon, won);
+                progress.Stats.Raise(PlayerStats.GamesPlayed, won);
+            }
+
+            // What the record already proves is earned, whether or not the game that reached it could say so.
+            Achievements.Award(progress);
+            return (progress, ReadSettings(root, fixer));
         }
     }
 
     public static void Write(Stream stream, PlayerProgress progress, PlayerSettings settings)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" });
         w.WriteStartObject();
         w.WriteNumber("format", PlayerFile.Format);
         w.WriteStartObject("levels");
@@ -77,6 +89,15 @@ internal static class PlayerJson
         }
 
         w.WriteEndObject();
+        w.WriteStartObject("stats");
+        foreach (var (name, count) in progress.Stats.Counters)
+        {
+            w.WriteNumber(name, count);
+        }
+
+        w.WriteEndObject();
+        WriteNames(w, "achievements", progress.Earned);
+        WriteNames(w, "lessons", progress.LessonsDone);
         w.WriteStartObject("settings");
         w.WriteBoolean("soundEffects", settings.SoundEffects);
         w.WriteNumber("soundVolume", settings.SoundVolume);
@@ -104,6 +125,17 @@ internal static class PlayerJson
         w.WriteEndObject();
         w.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    private static void WriteNames(Utf8JsonWriter w, string field, IEnumerable<string> names)
+    {
+        w.WriteStartArray(field);
+        foreach (var name in names)
+        {
+            w.WriteStringValue(name);
+        }
+
+        w.WriteEndArray();
     }
 
     private static PlayerProgress ReadLevels(JsonElement root, PlayerFieldFixer fixer)
@@ -138,6 +170,57 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    /// <summary>The counters and the achievements earned; a wrong one is dropped with one line, the rest kept.</summary>
+    private static void ReadStats(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (root.TryGetProperty("stats", out var stats))
+        {
+            if (stats.ValueKind != JsonValueKind.Object)
+            {
+                fixer.Line("stats", "expected an object of counts; the statistics start again from nothing");
+            }
+            else
+            {
+                foreach (var counter in stats.EnumerateObject())
+                {
+                    progress.Stats.Raise(counter.Name, fixer.Whole(stats, "stats", counter.Name, 0, 0, long.MaxValue));
+                }
+            }
+        }
+
+        Names(root, "achievements", "an achievement's name", "achievement names", "only what the statistics show is earned", fixer, id => progress.Earn(id));
+        Names(root, "lessons", "a level's id", "level ids", "every lesson shows again", fixer, id => progress.FinishLesson(id));
+    }
+
+    private static void Names(JsonElement root, string field, string what, string plural, string otherwise, PlayerFieldFixer fixer, Action<string> take)
+    {
+        if (!root.TryGetProperty(field, out var list))
+        {
+            return;
+        }
+
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            fixer.Line(field, $"expected a list of {plural}; {otherwise}");
+            return;
+        }
+
+        int at = 0;
+        foreach (var id in list.EnumerateArray())
+        {
+            if (id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } name)
+            {
+                take(name);
+            }
+            else
+            {
+                fixer.Line($"{field}[{at.ToString(CultureInfo.InvariantCulture)}]", $"expected {what}; dropped");
+            }
+
+            at++;
+        }
     }
 
     private static PlayerSettings ReadSettings(JsonElement root, PlayerFieldFixer fixer)

@@ -54,6 +54,14 @@ public sealed class PlayerProfile
         }
     }
 
+    /// <summary>Counts a finished game into the statistics and saves; the achievements it newly earned.</summary>
+    public IReadOnlyList<Achievement> RecordGame(GameTally game)
+    {
+        var earned = Achievements.Count(Progress, game);
+        Save();
+        return earned;
+    }
+
     /// <summary>Takes new settings and saves them when they differ.</summary>
     public void ChangeSettings(PlayerSettings settings)
     {

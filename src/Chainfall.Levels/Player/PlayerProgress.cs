@@ -7,8 +7,36 @@ namespace Chainfall.Levels;
 public sealed class PlayerProgress
 {
     private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> earned = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> lessons = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
+
+    /// <summary>The player's counters over every game.</summary>
+    public PlayerStats Stats { get; } = new();
+
+    /// <summary>The ids of the achievements earned, in order (an id this version does not know is kept).</summary>
+    public IReadOnlySet<string> Earned => earned;
+
+    /// <summary>The ids of the levels whose lesson the player has done.</summary>
+    public IReadOnlySet<string> LessonsDone => lessons;
+
+    /// <summary>Notes that the lesson of level <paramref name="id"/> is done; false when it already was.</summary>
+    public bool FinishLesson(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return lessons.Add(id);
+    }
+
+    /// <summary>Whether the achievement <paramref name="id"/> is earned.</summary>
+    public bool HasEarned(string id) => earned.Contains(id);
+
+    /// <summary>Marks the achievement <paramref name="id"/> earned; false when it already was.</summary>
+    public bool Earn(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return earned.Add(id);
+    }
 
     public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
 
@@ -21,7 +49,8 @@ public sealed class PlayerProgress
     }
 
     /// <summary>Takes each level's record of <paramref name="other"/> at its best with this one's: the most stars, the
-    /// best score, won or open when either says so.</summary>
+    /// best score, won or open when either says so; each counter the larger (counters only grow); every achievement
+    /// either earned and every lesson either finished.</summary>
     public void Merge(PlayerProgress other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -34,6 +63,10 @@ public sealed class PlayerProgress
                 mine.Won || theirs.Won,
                 mine.Open || theirs.Open);
         }
+
+        Stats.MergeFrom(other.Stats);
+        earned.UnionWith(other.earned);
+        lessons.UnionWith(other.lessons);
     }
 
     /// <summary>Records one game's result; a win opens the level after <paramref name="id"/> in

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -48,11 +47,8 @@ public sealed record ReplayHeader
     /// <summary>The hash of the level's text, as the file carries it beside the text.</summary>
     public string LevelHash => HashOf(LevelText);
 
-    /// <summary>The game's version: the informational version of the program that runs (of this library when the
-    /// program is not the game, such as a test host).</summary>
-    public static string CurrentGameVersion =>
-        (Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name?.StartsWith("chainfall", StringComparison.OrdinalIgnoreCase) == true ? entry : typeof(ReplayHeader).Assembly)
-            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>The game's version and commit (<see cref="Levels.GameVersion.Full"/>).</summary>
+    public static string CurrentGameVersion => Levels.GameVersion.Full;
 
     /// <summary>The SHA-256 of a level's text (as UTF-8), in lower-case hex.</summary>
     public static string HashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));

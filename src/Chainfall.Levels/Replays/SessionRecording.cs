@@ -56,6 +56,15 @@ public sealed class SessionRecording : IInputSource
         }
     }
 
+    /// <summary>The level being recorded when an exception stopped the session, up to the frame that failed; null
+    /// when no level was being played.</summary>
+    public Replay? Failed()
+    {
+        var recorder = current;
+        current = null;
+        return recorder is { Frames: > 0 } ? recorder.Fail() : null;
+    }
+
     private void Start(GameScreen screen)
     {
         // A quit leaves the session on its screen, and a level may come back from the settings: its recording goes

@@ -14,6 +14,10 @@ public sealed class GameScreens
     private readonly Dictionary<string, Func<Scene, GameScreen>> added = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
+    private readonly HashSet<string> lessonsDone = new(StringComparer.Ordinal);
+
+    // The level whose card asked for its lesson again: its next build shows it.
+    private string? lessonAgain;
 
     /// <param name="catalog">The levels a name reaches, in play order.</param>
     /// <param name="clocks">A new clock for each scene.</param>
@@ -58,6 +62,9 @@ public sealed class GameScreens
     /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
     public bool GoalCards { get; init; }
+
+    /// <summary>Whether a level opened at once shows its lesson, done or not (a designer trying it).</summary>
+    public bool LessonAtOnce { get; init; }
 
     /// <summary>The language that settings give (a command line's or the environment's when they name none); by
     /// default the language they name, else English.</summary>
@@ -127,11 +134,17 @@ public sealed class GameScreens
         showing = name;
         var scene = NewScene(width, height);
 
-        // The first level teaches the move in the game a player walks through (never in a run).
-        bool tutorial = GoalCards && openedDirectly != name && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
+        // A level's lesson, or the first level's hand, teaches in the game a player walks through (never in a run);
+        // a lesson only until it is done.
+        bool atOnce = openedDirectly == name;
+        bool tutorial = GoalCards && (level.Lesson is not null
+            ? (atOnce ? LessonAtOnce : !LessonDone(name) || lessonAgain == name)
+            : !atOnce && Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
+        lessonAgain = null;
         long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
         var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
+        var tally = Profile is not null && Catalog.Ids.Contains(name) ? GameTally.Watch(built) : null;
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -143,8 +156,17 @@ public sealed class GameScreens
             if (Profile is not null && Catalog.Ids.Contains(name))
             {
                 Profile.RecordResult(name, wc.Won == true, wc.StarsEarned ?? 0, built.GameManager.score, Catalog.Ids);
+                if (tally is not null)
+                {
+                    AchievementToast.Show(scene, Profile.RecordGame(tally), Text);
+                }
             }
         };
+        if (tutorial && level.Lesson is not null && scene.Find("Tutorial Hand")?.GetScript<TutorialHand>() is { } hand)
+        {
+            hand.Ended += () => FinishLesson(name);
+        }
+
         watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
         // The pause menu's links lead to the settings and to any screen added to this game (the editor's own).
         if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
@@ -173,6 +195,18 @@ public sealed class GameScreens
         // A key first takes the level to play next, not the Back button.
         string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id)) ?? (Catalog.Ids.Count > 0 ? Catalog.Ids[0] : null);
         return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton, next is null ? null : LevelSelectBuilder.ButtonName(next));
+    }
+
+    private bool LessonDone(string name) => Profile?.Progress.LessonsDone.Contains(name) ?? lessonsDone.Contains(name);
+
+    /// <summary>A lesson done is kept with the progress (a file's level too: its lesson is its own).</summary>
+    private void FinishLesson(string name)
+    {
+        lessonsDone.Add(name);
+        if (Profile is { } profile && profile.Progress.FinishLesson(name))
+        {
+            profile.Save();
+        }
     }
 
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
@@ -246,6 +280,14 @@ public sealed class GameScreens
             return Navigable(new GameScreen(done, name), SetDoneScreen.LevelsButton);
         }
 
+        if (name == LevelLinks.Achievements)
+        {
+            showing = null;
+            var list = NewScene(width, height);
+            AchievementsScreen.Build(list, Profile?.Progress ?? new PlayerProgress(), Text);
+            return Navigable(new GameScreen(list, name), AchievementsScreen.BackButton);
+        }
+
         if (added.TryGetValue(name, out var build))
         {
             showing = null;
@@ -314,7 +356,7 @@ public sealed class GameScreens
         {
             cardPassed = name;
             scene.LoadScene(name);
-        });
+        }, level.Lesson is not null && LessonDone(name) ? () => lessonAgain = name : null);
         return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
     }
 

@@ -13,7 +13,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class StateDump
 {
-    private static readonly JsonWriterOptions Options = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions Options = new() { Indented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {
@@ -161,13 +161,14 @@ public static class StateDump
         json.Flush();
     }
 
+    // An achievement's toast is the player's record, not the game's: a replay keeps no record, so it shows none.
     private static void WriteTexts(Utf8JsonWriter json, Scene scene)
     {
         json.WriteStartObject("texts");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in scene.Renderers)
         {
-            if (r is TextLabel label && label.IsActiveAndEnabled && seen.Add(label.Owner.Name))
+            if (r is TextLabel label && label.IsActiveAndEnabled && !AchievementToast.Holds(label.Owner) && seen.Add(label.Owner.Name))
             {
                 json.WriteString(label.Owner.Name, label.Text);
             }

@@ -16,6 +16,9 @@ public static class GoalCardScreen
     /// <summary>The card's object, its one button.</summary>
     public const string CardName = "Goal Card";
 
+    /// <summary>The button that shows a level's lesson again.</summary>
+    public const string LessonButton = "Goal Card Lesson";
+
     private static readonly Vector2 WideCard = new(26f, 17f);
 
     // A tall window gets a narrower card, as tall as what it says: its lines wrap narrower and larger, and all of it
@@ -30,7 +33,9 @@ public static class GoalCardScreen
     /// <param name="level">The level the card is for.</param>
     /// <param name="text">The texts, in the player's language.</param>
     /// <param name="dismissed">Called once the card is dismissed.</param>
-    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed)
+    /// <param name="lessonAgain">When given, the card has a button that calls it and dismisses the card: the level's
+    /// lesson, already done, is shown again.</param>
+    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed, Action? lessonAgain = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(level);
@@ -83,7 +88,8 @@ public static class GoalCardScreen
             y -= 1.5f * k;
         }
 
-        cardSize = cardSize with { Y = MathF.Max(cardSize.Y, -y + 2.4f) };
+        // Room at the bottom for the hint, and above it for the lesson's button when there is one.
+        cardSize = cardSize with { Y = MathF.Max(cardSize.Y, -y + 2.4f + (lessonAgain is null ? 0f : 2.4f)) };
         foreach (var child in card.Children)
         {
             child.LocalPosition += new Vector3(0f, cardSize.Y * 0.5f, 0f);
@@ -93,6 +99,11 @@ public static class GoalCardScreen
         collider.Size = new Vector3(cardSize, 1f);
         var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
         (fit.Min, fit.Max) = (-cardSize * 0.55f, cardSize * 0.55f);
+        if (lessonAgain is not null)
+        {
+            Buttons.Button(card, LessonButton, text.Get("GoalCardLesson"), new ActionButton { Clicked = () => { lessonAgain(); script.Dismiss(); } }, new Vector3(0f, (-cardSize.Y * 0.5f) + 3.2f, -0.05f), new Vector2(9f, 2f), order: 104);
+        }
+
         var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f * k, new Color(170, 178, 200), order: 102), card);
         hint.LocalPosition = new Vector3(0f, (-cardSize.Y * 0.5f) + 1.4f, -0.02f);
         root.SetActive(true);

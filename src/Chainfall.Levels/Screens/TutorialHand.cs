@@ -6,7 +6,8 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The first level's teacher: a hand that drags, again and again, across the chain the game itself suggests, until
-/// the player's first move. It only reads the board (no random numbers, no input), so the game plays as without it.
+/// the player's first move; or, for a level with a lesson, across the lesson's cells under its line of text, until
+/// what ends the lesson. It only reads the board (no random numbers, no input), so the game plays as without it.
 /// </summary>
 public sealed class TutorialHand : Script
 {
@@ -22,7 +23,21 @@ public sealed class TutorialHand : Script
     private readonly List<Vector3> path = [];
     private double startedAt;
 
+    /// <summary>The name of the lesson's line of text.</summary>
+    public const string LessonText = "Lesson Text";
+
+    private bool lessonDone;
+
     public KRBGameManager GameManager { get; init; } = null!;
+
+    /// <summary>The lesson the hand shows, or null for the game's own suggestion.</summary>
+    public LessonDefinition? Lesson { get; init; }
+
+    /// <summary>The lesson's line of text, or null without a lesson.</summary>
+    public TextLabel? Line { get; init; }
+
+    /// <summary>Raised once, as what ends the hand's lesson (or its first move) happens.</summary>
+    public event Action? Ended;
 
     /// <summary>The hand's picture; its fingertip is on the object's position.</summary>
     public SpriteRenderer Picture { get; init; } = null!;
@@ -30,10 +45,11 @@ public sealed class TutorialHand : Script
     /// <summary>The cells of the chain the hand drags across now (empty until the game suggests one).</summary>
     public IReadOnlyList<Vector3> Path => path;
 
-    /// <summary>Puts a hand over <paramref name="level"/>'s board.</summary>
+    /// <summary>Puts a hand over <paramref name="level"/>'s board: its lesson's, when it has one.</summary>
     public static TutorialHand Add(LevelScene level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        var lesson = level.Definition.Lesson;
         var scene = level.Scene;
         var o = scene.CreateObject("Tutorial Hand");
         var pictureObject = scene.CreateObject("Tutorial Hand Picture", o);
@@ -44,18 +60,45 @@ public sealed class TutorialHand : Script
         picture.Color = Tone;
         picture.SortingOrder = 99;
         picture.Enabled = false;
-        return o.AddScript(new TutorialHand { GameManager = level.GameManager, Picture = picture });
+        TextLabel? line = null;
+        if (lesson is not null)
+        {
+            // Centred above the board's top row, where nothing of the game is; not under the moving hand.
+            var gm = level.GameManager;
+            var left = level.CellWorld(0, gm.boardHeight - 1);
+            var right = level.CellWorld(gm.boardWidth - 1, gm.boardHeight - 1);
+            var text = scene.Instantiate(ThemeAssets.Text(LessonText, lesson.TextIn(level.Text.Language), gm.size * 0.4f, new Color(255, 236, 200), order: 99));
+            text.Position = new Vector3((left.X + right.X) * 0.5f, MathF.Max(left.Y, right.Y) + (gm.size * 0.85f), left.Z - 5f);
+            line = text.GetScript<TextLabel>();
+        }
+
+        var hand = o.AddScript(new TutorialHand { GameManager = level.GameManager, Picture = picture, Lesson = lesson, Line = line });
+        if (lesson is { Ends: LessonEnd.Chain })
+        {
+            var swipe = level.GameManager.Context.Swipe;
+            swipe.ChainPlayed += _ => hand.lessonDone |= swipe.Chain.Select(c => (c.arrayRef[0], c.arrayRef[1])).SequenceEqual(lesson.Cells)
+                || swipe.Chain.Reverse().Select(c => (c.arrayRef[0], c.arrayRef[1])).SequenceEqual(lesson.Cells);
+        }
+
+        return hand;
     }
+
+    private bool Done => Lesson is { Ends: LessonEnd.Chain } ? lessonDone : GameManager.moves > 0;
 
     protected override void Update()
     {
-        if (GameManager.moves > 0)
+        if (Done)
         {
             Owner.SetActive(false);
+            Line?.Owner.SetActive(false);
+            Ended?.Invoke();
+            Ended = null;
             return;
         }
 
-        var suggested = GameManager.SuggestedSwipe.Select(o => o.Position).ToList();
+        var suggested = Lesson is { } lesson
+            ? lesson.Cells.Select(c => GameManager.board[c.X, c.Y].position).ToList()
+            : GameManager.SuggestedSwipe.Select(o => o.Position).ToList();
         if (suggested.Count >= 2 && !suggested.SequenceEqual(path))
         {
             path.Clear();

@@ -12,6 +12,10 @@ public sealed class ChainPicker
     private readonly EngineRandom random;
     private readonly Planner? planner;
     private readonly ChainValue value = new();
+    private readonly ChainRanking ranking = new();
+    private readonly Action<IReadOnlyList<KRBBoard>, bool> draw;
+    private readonly List<KRBBoard> drawn = [];
+    private int seen;
 
     /// <summary>The <paramref name="planner"/> plays the candidates ahead; only for <see cref="SimBot.Planner"/>.</summary>
     public ChainPicker(SimBot bot, HeadlessGame game, int seed, Planner? planner = null)
@@ -21,6 +25,7 @@ public sealed class ChainPicker
         this.game = game;
         this.planner = planner;
         random = new EngineRandom(unchecked(seed + 1));
+        draw = Draw;
     }
 
     public IReadOnlyList<KRBBoard>? Pick()
@@ -29,26 +34,19 @@ public sealed class ChainPicker
         var wc = game.Level.WinningConditions;
         if (bot == SimBot.Random)
         {
-            // One draw of a chain among all found, every chain as likely (reservoir sampling).
-            KRBBoard[]? drawn = null;
-            int seen = 0;
-            gm.FindChains((chain, _) =>
-            {
-                if (random.Range(0, ++seen) == 0)
-                {
-                    drawn = [.. chain];
-                }
-            });
-            return drawn;
+            seen = 0;
+            gm.FindChains(draw);
+            return seen == 0 ? null : [.. drawn];
         }
 
         if (bot == SimBot.Planner && planner is not null)
         {
-            var candidates = Best(gm, wc, value, Planner.Candidates);
+            var candidates = ranking.Best(gm, wc, value, Planner.Candidates, goals: true);
             return candidates.Count <= 1 ? candidates.FirstOrDefault() : planner.Choose(candidates);
         }
 
-        return Best(gm, wc, value, 1, goals: bot != SimBot.Greedy).FirstOrDefault();
+        var best = ranking.Best(gm, wc, value, 1, goals: bot != SimBot.Greedy);
+        return best.Count == 0 ? null : best[0];
     }
 
     /// <summary>The <paramref name="count"/> chains of the highest value, the best first; ties keep the first found.</summary>
@@ -56,22 +54,19 @@ public sealed class ChainPicker
     {
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(guess);
-        var best = new List<(double Value, KRBBoard[] Chain)>();
-        gm.FindChains((chain, merges) =>
-        {
-            double value = goals ? guess.Goal(gm, wc, chain, merges) : ChainValue.Greedy(gm, chain, merges);
-            if (best.Count == count && value <= best[^1].Value)
-            {
-                return;
-            }
+        return new ChainRanking().Best(gm, wc, guess, count, goals);
+    }
 
-            int at = best.FindIndex(b => value > b.Value);
-            best.Insert(at < 0 ? best.Count : at, (value, [.. chain]));
-            if (best.Count > count)
+    // One draw of a chain among all found, every chain as likely (reservoir sampling).
+    private void Draw(IReadOnlyList<KRBBoard> chain, bool merges)
+    {
+        if (random.Range(0, ++seen) == 0)
+        {
+            drawn.Clear();
+            for (int i = 0; i < chain.Count; i++)
             {
-                best.RemoveAt(best.Count - 1);
+                drawn.Add(chain[i]);
             }
-        });
-        return [.. best.Select(b => b.Chain)];
+        }
     }
 }

@@ -49,15 +49,17 @@ public sealed class ChainValue
         ArgumentNullException.ThrowIfNull(wc);
         double value = Greedy(gm, chain, merges);
         double unit = 1;
-        foreach (var c in chain)
+        // Indexed loops: a foreach over the list's interface would box its enumerator for every chain weighed.
+        for (int i = 0; i < chain.Count; i++)
         {
-            unit = Math.Max(unit, c.pd!.scorePerPiece);
+            unit = Math.Max(unit, chain[i].pd!.scorePerPiece);
         }
 
         if (wc.isClearShadedGame)
         {
-            foreach (var c in chain)
+            for (int i = 0; i < chain.Count; i++)
             {
+                var c = chain[i];
                 if (c.panel.pnd is KRBShadedPanel && c.panel.durability >= 0)
                 {
                     value += 5 * unit;
@@ -68,9 +70,9 @@ public sealed class ChainValue
         if (wc.isGetTypesGame)
         {
             Array.Clear(wanted);
-            foreach (var c in chain)
+            for (int i = 0; i < chain.Count; i++)
             {
-                int slot = c.piece!.slotNum;
+                int slot = chain[i].piece!.slotNum;
                 if (slot >= 0 && slot < wanted.Length && slot < wc.numToGet.Length && slot < gm.matchCount.Length)
                 {
                     int left = wc.numToGet[slot] - gm.matchCount[slot];
@@ -84,12 +86,14 @@ public sealed class ChainValue
 
         if (wc.isTreasureGame)
         {
-            foreach (var treasure in wc.treasureList)
+            for (int t = 0; t < wc.treasureList.Count; t++)
             {
+                var treasure = wc.treasureList[t];
                 int tx = treasure.master.arrayRef[0];
                 int ty = treasure.master.arrayRef[1];
-                foreach (var c in chain)
+                for (int i = 0; i < chain.Count; i++)
                 {
+                    var c = chain[i];
                     if (InTheWay(gm.currentGravity, tx, ty, c.arrayRef[0], c.arrayRef[1]))
                     {
                         value += 6 * unit;
@@ -100,10 +104,12 @@ public sealed class ChainValue
 
         // Panels the chain wears down beside it: rocks, crates, ice and locks stand between the pieces and the goals.
         hit.Clear();
-        foreach (var c in chain)
+        for (int i = 0; i < chain.Count; i++)
         {
-            foreach (var n in c.allNeighbourBoards)
+            var neighbours = chain[i].allNeighbourBoards;
+            for (int j = 0; j < neighbours.Count; j++)
             {
+                var n = neighbours[j];
                 if (n.panel.durability >= 0 && n.panel.pnd is KRBRockPanel or KRBBlockPanel or KRBFrostPanel or KRBLockedPanel && !hit.Contains(n))
                 {
                     hit.Add(n);

@@ -50,6 +50,7 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
         var wc = copy.Level.WinningConditions;
         bool first = true;
         var guess = new ChainValue();
+        var ranking = new ChainRanking();
         IReadOnlyList<KRBBoard>? Next()
         {
             if (first)
@@ -58,7 +59,8 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
                 return [.. candidate.Select(c => gm.board[c.arrayRef[0], c.arrayRef[1]])];
             }
 
-            return ChainPicker.Best(gm, wc, guess, 1).FirstOrDefault();
+            var best = ranking.Best(gm, wc, guess, 1, goals: true);
+            return best.Count == 0 ? null : best[0];
         }
 
         var bot = new ChainBot(copy, choose: Next);

@@ -161,5 +161,5 @@ public static class SimCompare
 
     private static string PValue(double p) => p < 0.001 ? "p < 0.001" : "p = " + p.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static void Line(StringBuilder b, FormattableString text) => b.AppendLine(text.ToString(CultureInfo.InvariantCulture));
+    private static void Line(StringBuilder b, FormattableString text) => b.Append(text.ToString(CultureInfo.InvariantCulture)).Append('\n');
 }

@@ -40,7 +40,14 @@ public static class SimGame
     /// <summary>Plays the game as <see cref="Play(LevelDefinition, string, SimBot, int)"/> does and, with
     /// <paramref name="record"/>, records it from its first frame to the frame of its result; where it cleared,
     /// began chains and fired powers is added to <paramref name="heat"/>.</summary>
-    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, SimHeat? heat = null)
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, SimHeat? heat = null) =>
+        Play(level, name, bot, seed, record, heat, null);
+
+    /// <summary>The same, with <paramref name="watch"/> shown the game after each frame and at its end.</summary>
+    public static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, ISimWatch? watch) =>
+        Play(level, name, bot, seed, record, null, watch);
+
+    internal static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(LevelDefinition level, string name, SimBot bot, int seed, bool record, SimHeat? heat, ISimWatch? watch)
     {
         ArgumentNullException.ThrowIfNull(level);
         HeadlessGame? game = null;
@@ -49,7 +56,7 @@ public static class SimGame
         {
             game = HeadlessGame.Create(level, seed);
             recorder = record ? ReplayRecorder.Attach(game) : null;
-            return Play(game, recorder, name, bot, seed, heat);
+            return Play(game, recorder, name, bot, seed, heat, watch);
         }
         catch (Exception e) when (e is not (OutOfMemoryException or GameFailedException))
         {
@@ -57,7 +64,7 @@ public static class SimGame
         }
     }
 
-    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed, SimHeat? heat)
+    private static (SimLevel Level, SimGameResult Result, Replay? Replay) Play(HeadlessGame game, ReplayRecorder? recorder, string name, SimBot bot, int seed, SimHeat? heat, ISimWatch? watch)
     {
         var level = game.Level.Definition;
         var counted = heat is null ? null : SimHeat.Listen(game);
@@ -79,6 +86,7 @@ public static class SimGame
             tape?.Note(game);
             runner.Step();
             shades = Math.Max(shades, wc.ShadesLeft);
+            watch?.Frame(game);
 
             // What is left when the win became sure (every goal the win needs reached), else when the game ended.
             if (left is null && (wc.IsGameOver || GoalsMet(gm, wc)))
@@ -118,6 +126,7 @@ public static class SimGame
             planner?.Frames ?? 0,
             goalsLeft,
             goalsOf);
+        watch?.Finish(game, result);
         return (info, result, recorder?.Finish());
     }
 }

@@ -18,7 +18,15 @@ public static class SimRun
     /// for no recording; the figures are the same either way.</param>
     /// <param name="heat">Per level (by its place in <paramref name="levels"/>) the heat its games add to, or null.</param>
     /// <param name="cancel">Stops the run: no game starts after it, the games under way finish.</param>
-    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, IReadOnlyList<SimHeat>? heat = null, CancellationToken cancel = default)
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress = null, SimReplays? replays = null, IReadOnlyList<SimHeat>? heat = null, CancellationToken cancel = default) =>
+        Run(levels, settings, jobs, progress, replays, heat, null, cancel);
+
+    /// <summary>The same, with <paramref name="watch"/> giving each game (by its level's place and its seed) a watch
+    /// that sees its frames and its result.</summary>
+    public static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress, SimReplays? replays, Func<int, int, ISimWatch>? watch, CancellationToken cancel = default) =>
+        Run(levels, settings, jobs, progress, replays, null, watch, cancel);
+
+    private static SimReport Run(IReadOnlyList<SimSource> levels, SimSettings settings, int jobs, Action<int, int>? progress, SimReplays? replays, IReadOnlyList<SimHeat>? heat, Func<int, int, ISimWatch>? watch, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -60,7 +68,8 @@ public static class SimRun
                 var (l, i) = work[at];
                 double start = clock.Elapsed.TotalSeconds;
                 var level = copies[l] ??= levels[l].Load();
-                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, unchecked(settings.Seed + i), record: replays is not null, heat?[l]);
+                int seed = unchecked(settings.Seed + i);
+                var (played, result, replay) = SimGame.Play(level, levels[l].Name, settings.Bot, seed, replays is not null, heat?[l], watch?.Invoke(l, seed));
                 if (replay is not null)
                 {
                     replays!.Offer(l, result, replay);

@@ -18,7 +18,7 @@ public static class SimTable
             string unit = l.Limit == "moves" ? "moves" : "s";
             foreach (var warning in run.Warnings)
             {
-                b.AppendLine(warning);
+                b.Append(warning).Append('\n');
             }
 
             int asked = Enumerable.Range(0, s.Games).Count(s.Shard.Holds);
@@ -55,7 +55,7 @@ public static class SimTable
     {
         ArgumentNullException.ThrowIfNull(report);
         var b = new StringBuilder();
-        b.AppendLine("level,bot,games,won,win_rate,win_low,win_high,stars0,stars1,stars2,stars3,score_p5,score_p50,score_p95,limit,left_won_mean,left_won_median,best5_games,best5_won,best5_left,best15_games,best15_won,best15_left,goals,goals_left_lost,simulated_s,wall_s");
+        b.Append("level,bot,games,won,win_rate,win_low,win_high,stars0,stars1,stars2,stars3,score_p5,score_p50,score_p95,limit,left_won_mean,left_won_median,best5_games,best5_won,best5_left,best15_games,best15_won,best15_left,goals,goals_left_lost,simulated_s,wall_s\n");
         foreach (var run in report.Levels)
         {
             var l = run.Level;
@@ -64,8 +64,8 @@ public static class SimTable
             string left = string.Join(";", l.Goals.Select((g, i) => f.Shortfalls[i] is { Lost: > 0 } s
                 ? string.Create(CultureInfo.InvariantCulture, $"{g}={s.P50}/{s.Of} p10 {s.P10} p90 {s.P90}")
                 : g + "="));
-            b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Quote(l.Name)},{SimJson.BotName(report.Settings.Bot)},{f.Games},{f.Won},{f.WinRate:0.####},{f.WinLow:0.####},{f.WinHigh:0.####},{f.Stars[0]:0.####},{f.Stars[1]:0.####},{f.Stars[2]:0.####},{f.Stars[3]:0.####},{f.ScoreP5},{f.ScoreP50},{f.ScoreP95},{l.Limit},{f.LeftWhenWonMean:0.###},{f.LeftWhenWonMedian},{f.Best5.Games},{f.Best5.Won},{f.Best5.LeftMean:0.###},{f.Best15.Games},{f.Best15.Won},{f.Best15.LeftMean:0.###},{goals},{left},{f.SimulatedSeconds:0.###},{run.WallSeconds:0.###}"));
+            b.Append(string.Create(CultureInfo.InvariantCulture,
+                $"{Quote(l.Name)},{SimJson.BotName(report.Settings.Bot)},{f.Games},{f.Won},{f.WinRate:0.####},{f.WinLow:0.####},{f.WinHigh:0.####},{f.Stars[0]:0.####},{f.Stars[1]:0.####},{f.Stars[2]:0.####},{f.Stars[3]:0.####},{f.ScoreP5},{f.ScoreP50},{f.ScoreP95},{l.Limit},{f.LeftWhenWonMean:0.###},{f.LeftWhenWonMedian},{f.Best5.Games},{f.Best5.Won},{f.Best5.LeftMean:0.###},{f.Best15.Games},{f.Best15.Won},{f.Best15.LeftMean:0.###},{goals},{left},{f.SimulatedSeconds:0.###},{run.WallSeconds:0.###}\n"));
         }
 
         return b.ToString();
@@ -92,5 +92,6 @@ public static class SimTable
 
     private static string Quote(string text) => text.IndexOfAny([',', '"', '\n', '\r']) < 0 ? text : "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 
-    private static void Line(StringBuilder b, FormattableString text) => b.AppendLine(text.ToString(CultureInfo.InvariantCulture));
+    // '\n' rather than AppendLine: the report is the same bytes on every system.
+    private static void Line(StringBuilder b, FormattableString text) => b.Append(text.ToString(CultureInfo.InvariantCulture)).Append('\n');
 }

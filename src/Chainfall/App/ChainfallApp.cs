@@ -25,6 +25,9 @@ public static class ChainfallApp
             Environment.Exit(ExitCode.Internal);
         };
 
+        // What the program prints is read by tools: the same '\n' line ends on every system.
+        Console.Out.NewLine = "\n";
+        Console.Error.NewLine = "\n";
         return Run(args, configure, Console.Out, Console.Error);
     }
 

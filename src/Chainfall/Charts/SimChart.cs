@@ -248,7 +248,14 @@ internal static class SimChart
     private static void Ticks(Plot plot, SimReport report)
     {
         double[] positions = [.. Enumerable.Range(0, report.Levels.Count).Select(i => (double)i)];
-        string[] labels = [.. report.Levels.Select(r => r.Level.Name.Length > 2 && char.IsDigit(r.Level.Name[0]) ? r.Level.Name[..2] : r.Level.Name)];
+        string[] labels = [.. report.Levels.Select(r => Number(r.Level.Name) ?? r.Level.Name)];
         plot.Axes.Bottom.SetTicks(positions, labels);
+    }
+
+    /// <summary>A numbered level's number ("01" of "01-first-steps", "012" of "012-ice-collect.json"), else null.</summary>
+    private static string? Number(string name)
+    {
+        int digits = name.TakeWhile(char.IsAsciiDigit).Count();
+        return digits > 0 && digits < name.Length && name[digits] == '-' ? name[..digits] : null;
     }
 }

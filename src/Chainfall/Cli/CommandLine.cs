@@ -53,6 +53,8 @@ internal static class CommandLine
         SoakCommand.Declare(),
         SimulateCommand.Declare(),
         DiffCommand.Declare(),
+        GenerateCommand.Declare(),
+        DailyCommand.Declare(),
         FuzzCommand.Declare(),
         LevelsCommand.Declare()));
 
@@ -65,6 +67,11 @@ internal static class CommandLine
         if (words.Count > 0 && (words[0] == Help.Name || Help.Aliases.Contains(words[0])))
         {
             return CommandLineResult.Ok(new HelpCommand(CliHelp.Write(Root)));
+        }
+
+        if (words.Count == 1 && words[0] == VersionCommand.Name)
+        {
+            return CommandLineResult.Ok(new VersionCommand());
         }
 
         if (words.Count == 0 || words[0].StartsWith('-'))
@@ -85,7 +92,8 @@ internal static class CommandLine
 
     private static Command Declare(params CliVerb[] verbs)
     {
-        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption };
+        // --version is declared for the help's sake; Parse answers it before the commands are read.
+        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption, new Option<bool>(VersionCommand.Name) { Description = "show the version and the commit it was built from" } };
         foreach (var verb in verbs)
         {
             root.Add(verb);

@@ -19,10 +19,11 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
         var lang = LanguageOption();
         var record = RecordOption();
         var dumpEvery = DumpEveryOption();
+        var lesson = new Option<bool>("--lesson") { Description = "show the level's lesson, done or not", Arity = ArgumentArity.Zero };
         var verb = new CliVerb(
             "play",
             "play in a window",
-            [level, .. window.Symbols, seed, dump, dumpEvery, lang, record],
+            [level, .. window.Symbols, seed, dump, dumpEvery, lang, record, lesson],
             parse => new PlayCommand(window.Read(parse) with
             {
                 Level = parse.GetValue(level),
@@ -31,6 +32,7 @@ internal sealed record PlayCommand(PlayOptions Options) : CliCommand
                 DumpEverySeconds = parse.GetValue(dumpEvery),
                 Language = parse.GetValue(lang),
                 RecordPath = parse.GetValue(record),
+                Lesson = parse.GetValue(lesson),
             }))
         {
             ErrorPrefix = string.Empty,

@@ -47,4 +47,7 @@ internal sealed record PlayOptions(
 
     /// <summary>Also write the level played last as a replay file here, when set.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>A level opened at once shows its lesson, done or not.</summary>
+    public bool Lesson { get; init; }
 }

@@ -30,14 +30,16 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
         var dump = new ValueOption<string?>("--dump", "FILE", "where to write the state [default: standard output]", "a JSON file to write", ValueParsers.OutputFile);
         var lang = PlayCommand.LanguageOption();
         var record = PlayCommand.RecordOption();
+        var lesson = new Option<bool>("--lesson") { Description = "show the level's lesson (its hand and line) as a player's first game does", Arity = ArgumentArity.Zero };
         var verb = new CliVerb(
             "run",
             "play headless on the simulated clock and dump the final state as JSON",
-            [level, seed, input, seconds, fps, dump, lang, record],
+            [level, seed, input, seconds, fps, dump, lang, record, lesson],
             parse => new RunCommand(new RunOptions(
                 parse.GetRequiredValue(level), parse.GetValue(seed), parse.GetValue(input), parse.GetValue(seconds), parse.GetValue(fps), parse.GetValue(dump), parse.GetValue(lang))
             {
                 RecordPath = parse.GetValue(record),
+                Lesson = parse.GetValue(lesson),
             }))
         {
             MissingArgument = $"run: which level? ({Levels.ProgramName.Command} run LEVEL [options])",

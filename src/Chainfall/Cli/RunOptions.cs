@@ -18,6 +18,9 @@ internal sealed record RunOptions(string Level, int Seed = 0, string? InputPath 
     /// <summary>The most frames one run steps (--seconds x --fps): about two days of play at 60 frames a second.</summary>
     public const int MaxFrames = 10_000_000;
 
+    /// <summary>Show the level's lesson, when it has one, as a player's first game does.</summary>
+    public bool Lesson { get; init; }
+
     /// <summary>Write the game as a replay file here, when set.</summary>
     public string? RecordPath { get; init; }
 }

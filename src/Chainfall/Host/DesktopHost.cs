@@ -67,7 +67,20 @@ internal static class DesktopHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             StartupTrace.Mark("window");
             var log = new Log { Loggers = HostLogging.Factory };
-            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log));
+            using var sessionLog = SessionLog.Open(Environment.GetEnvironmentVariable);
+            if (sessionLog is not null)
+            {
+                // Which build on which system, for the log only.
+                sessionLog.Write(new LogLine(Microsoft.Extensions.Logging.LogLevel.Information, $"{ProgramName.Display} {GameVersion.Full} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}", 0));
+                log.AddSink(sessionLog);
+            }
+
+            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log), text =>
+            {
+                // The player sees the crash's one line; the session's log keeps it with the exception.
+                log.Loggers = null;
+                log.Error(text);
+            });
         }
         finally
         {
@@ -92,7 +105,7 @@ internal static class DesktopHost
         }
     };
 
-    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings)
+    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings, Action<string> logCrash)
     {
         WindowStart.FirstFrame(options.Uncapped);
         StartupTrace.Mark("first frame");
@@ -127,7 +140,17 @@ internal static class DesktopHost
                     return ExitCode.Ok;
                 }
 
-                return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output, recordings);
+                var crash = new CrashContext();
+                try
+                {
+                    return Loop(options, screens, first, raylibAudio, new SceneRenderer(textures, glyphs), glyphs, textures, output, recordings, crash);
+                }
+#pragma warning disable CA1031 // Whatever stopped the game is reported; the process ends with the internal error's code.
+                catch (Exception e) when (e is not OutOfMemoryException)
+#pragma warning restore CA1031
+                {
+                    return Crashed(e, crash, options, logCrash);
+                }
             }
         }
         finally
@@ -138,6 +161,22 @@ internal static class DesktopHost
                 Raylib.CloseAudioDevice();
             }
         }
+    }
+
+    /// <summary>An exception stopped the game: the report and the replay up to it, one line, the message box.</summary>
+    private static int Crashed(Exception e, CrashContext crash, PlayOptions options, Action<string> logCrash)
+    {
+        var replay = crash.Recording?.Failed();
+        string screen = crash.Session?.Scene.Name ?? "start-up";
+        var (report, replayPath) = CrashReport.Write(e, replay, screen, DateTime.UtcNow, Environment.GetEnvironmentVariable);
+        string line = CrashReport.Line(report, replayPath);
+        logCrash(line[ProgramName.ErrorPrefix.Length..] + ": " + e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
+        Console.Error.WriteLine(line);
+        string[] lines = report is null
+            ? ["An unexpected error stopped the game.", "Its report could not be written."]
+            : ["An unexpected error stopped the game. Its report is in", Path.GetDirectoryName(report) ?? report, Path.GetFileName(report) + (replayPath is null ? string.Empty : ", with the game's replay")];
+        CrashBox.Show(ProgramName.Display + " stopped", lines, options.QuitAfterSeconds, options.ScreenshotPath);
+        return ExitCode.Internal;
     }
 
     /// <summary>The game's font file, found beside the executable or the solution.</summary>
@@ -172,6 +211,7 @@ internal static class DesktopHost
             TextMeasurer = measurer,
             Profile = profile,
             GoalCards = true,
+            LessonAtOnce = options.Lesson,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),
         };
         screens.SceneCreated += static scene => scene.Log.Loggers = HostLogging.Factory;
@@ -199,7 +239,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output, Action<Replay> recordings)
+    private static int Loop(PlayOptions options, GameScreens screens, GameScreen first, RaylibAudioBackend? audio, SceneRenderer renderer, GlyphAtlas glyphs, TextureLibrary textures, TextWriter output, Action<Replay> recordings, CrashContext crash)
     {
         var wall = Stopwatch.StartNew();
         var input = new WindowInput();
@@ -210,6 +250,8 @@ internal static class DesktopHost
             new SessionOptions(options.DumpPath, options.DumpEverySeconds, options.Frames, options.QuitAfterSeconds),
             () => wall.Elapsed.TotalSeconds);
         var recording = SessionRecording.Attach(session, recordings);
+        crash.Session = session;
+        crash.Recording = recording;
         ApplySettings(screens.Profile?.Settings, audio);
         input.Keys = new KeyMap(screens.Profile?.Settings.Keys ?? KeyBindings.Default, first.Scene.Log);
         screens.SettingsChanged += settings =>

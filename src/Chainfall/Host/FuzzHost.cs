@@ -75,13 +75,13 @@ internal static class FuzzHost
             }
 
             var text = new StringBuilder();
-            text.AppendLine(CultureInfo.InvariantCulture, $"from: {first.Seed.Name}{(first.Seed.InputForLevel is { } level ? " (played on " + level + ")" : string.Empty)}");
-            text.AppendLine(CultureInfo.InvariantCulture, $"mutation: {first.Mutation}");
+            text.Append(CultureInfo.InvariantCulture, $"from: {first.Seed.Name}{(first.Seed.InputForLevel is { } level ? " (played on " + level + ")" : string.Empty)}").Append('\n');
+            text.Append(CultureInfo.InvariantCulture, $"mutation: {first.Mutation}").Append('\n');
             foreach (var run in group)
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"command: {ProgramName.Command} {string.Join(' ', run.Arguments.Select(a => a.EndsWith(".json", StringComparison.Ordinal) && Path.IsPathRooted(a) ? name + ext : a))}");
-                text.AppendLine(CultureInfo.InvariantCulture, $"  {run.Reason}");
-                text.AppendLine(CultureInfo.InvariantCulture, $"  exit {run.Execution.ExitCode}{(run.Execution.TimedOut ? " (stopped)" : string.Empty)}; stderr: {Escape(run.Execution.Error, 4000)}");
+                text.Append(CultureInfo.InvariantCulture, $"command: {ProgramName.Command} {string.Join(' ', run.Arguments.Select(a => a.EndsWith(".json", StringComparison.Ordinal) && Path.IsPathRooted(a) ? name + ext : a))}").Append('\n');
+                text.Append(CultureInfo.InvariantCulture, $"  {run.Reason}").Append('\n');
+                text.Append(CultureInfo.InvariantCulture, $"  exit {run.Execution.ExitCode}{(run.Execution.TimedOut ? " (stopped)" : string.Empty)}; stderr: {Escape(run.Execution.Error, 4000)}").Append('\n');
             }
 
             File.WriteAllText(Path.Combine(folder, name + ".txt"), text.ToString());

@@ -21,6 +21,11 @@ internal static class HeadlessCommands
         (HeadlessGame, ReplayRecorder?) Start(bool record)
         {
             var game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
+            if (options.Lesson && level.Lesson is not null)
+            {
+                TutorialHand.Add(game.Level);
+            }
+
             if (options.InputPath is { } input)
             {
                 game.AddInput(InputScript.Load(input));

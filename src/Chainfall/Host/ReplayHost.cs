@@ -54,28 +54,47 @@ internal static class ReplayHost
     {
         var clock = Stopwatch.StartNew();
         int same = 0, differ = 0, refused = 0;
-        foreach (var file in command.Files)
+        if (command.Files.Count > 1 && command.DumpPath is null && other is null)
         {
-            if (Open(file, other, command.LevelPath, error) is not { } game)
+            // Many files, nothing shared between their games: verified on every core, printed in the files' order.
+            foreach (var (line, refusal, ok) in InParallel(command.Files))
             {
-                refused++;
-                continue;
-            }
+                if (refusal is not null)
+                {
+                    error.Write(refusal);
+                    refused++;
+                    continue;
+                }
 
-            var verdict = ReplayCheck.Verify(game);
-            output.WriteLine(ReplayCheck.Line(file, verdict, game.Replay.Header));
-            if (verdict.Same)
-            {
-                same++;
+                output.WriteLine(line);
+                (same, differ) = ok ? (same + 1, differ) : (same, differ + 1);
             }
-            else
+        }
+        else
+        {
+            foreach (var file in command.Files)
             {
-                differ++;
-            }
+                if (Open(file, other, command.LevelPath, error) is not { } game)
+                {
+                    refused++;
+                    continue;
+                }
 
-            if (command.DumpPath is { } path && WriteDump(path, game, error) is { } failed)
-            {
-                return failed;
+                var verdict = ReplayCheck.Verify(game);
+                output.WriteLine(ReplayCheck.Line(file, verdict, game.Replay.Header));
+                if (verdict.Same)
+                {
+                    same++;
+                }
+                else
+                {
+                    differ++;
+                }
+
+                if (command.DumpPath is { } path && WriteDump(path, game, error) is { } failed)
+                {
+                    return failed;
+                }
             }
         }
 
@@ -88,6 +107,41 @@ internal static class ReplayHost
         }
 
         return refused > 0 ? ExitCode.Usage : differ > 0 ? ExitCode.Internal : ExitCode.Ok;
+    }
+
+    // Each file's verdict line, or its refusal, as each is done, in the files' order; a fault is thrown at its file.
+    private static IEnumerable<(string? Line, string? Refusal, bool Same)> InParallel(IReadOnlyList<string> files)
+    {
+        var done = new TaskCompletionSource<(string?, string?, bool)>[files.Count];
+        for (int i = 0; i < done.Length; i++)
+        {
+            done[i] = new TaskCompletionSource<(string?, string?, bool)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        _ = Task.Run(() => Parallel.For(0, files.Count, options, i =>
+        {
+            try
+            {
+                var refusal = new StringWriter();
+                if (Open(files[i], null, null, refusal) is not { } game)
+                {
+                    done[i].SetResult((null, refusal.ToString(), false));
+                    return;
+                }
+
+                var verdict = ReplayCheck.Verify(game);
+                done[i].SetResult((ReplayCheck.Line(files[i], verdict, game.Replay.Header), null, verdict.Same));
+            }
+            catch (Exception e)
+            {
+                done[i].SetException(e);
+            }
+        }));
+        for (int i = 0; i < done.Length; i++)
+        {
+            yield return done[i].Task.GetAwaiter().GetResult();
+        }
     }
 
     private static int DumpAt(ReplayCommand command, string file, double at, LevelDefinition? other, TextWriter output, TextWriter error)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Chainfall.Charts;
 using Chainfall.Cli;
@@ -87,6 +88,9 @@ internal static class SimulateHost
             }
 
             heat = command.Heatmap is null ? null : [.. sources.Select(s => SimHeat.For(s.Load()))];
+            // Many games at once: blocking collections cost them less in all than background ones, measured.
+            var latency = GCSettings.LatencyMode;
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
             try
             {
                 report = Play(sources, command, error, replays, heat);
@@ -97,6 +101,10 @@ internal static class SimulateHost
                 var cause = e is InvalidOperationException && e.InnerException is { } inner ? inner : e;
                 error.WriteLine(ErrorText.Escape($"{command.Replays}: --replays: a replay could not be written ({cause.Message})"));
                 return ExitCode.Usage;
+            }
+            finally
+            {
+                GCSettings.LatencyMode = latency;
             }
 
             if (replays is not null)
@@ -280,46 +288,8 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport? Merge(List<string> files, TextWriter error)
-    {
-        if (files.Count == 0)
-        {
-            error.WriteLine("simulate merge: name the shards' JSON files");
-            return null;
-        }
-
-        var shards = new List<SimReport>();
-        foreach (var file in files)
-        {
-            try
-            {
-                // Read with a cap, so that a huge file is refused before it is read at all.
-                shards.Add(SimJson.Read(ReadableFile.Read(file, SimJson.MaxFileBytes, "a simulate report")));
-            }
-            catch (FileRefusedException e)
-            {
-                error.WriteLine(e.Message);
-                return null;
-            }
-            catch (FormatException e)
-            {
-                error.WriteLine(ErrorText.Escape($"{file}: {e.Message}"));
-                return null;
-            }
-        }
-
-        try
-        {
-            return SimMerge.Merge(shards, files);
-        }
-        catch (FormatException e)
-        {
-            // A line about one file starts with its name; one about the set (shards missing) says who speaks.
-            bool named = files.Any(f => e.Message.StartsWith(f + ": ", StringComparison.Ordinal));
-            error.WriteLine(ErrorText.Escape(named ? e.Message : $"simulate merge: {e.Message}"));
-            return null;
-        }
-    }
+    private static SimReport? Merge(List<string> files, TextWriter error) =>
+        ShardReports.Merge<SimReport, SimReport>(files, "simulate merge", bytes => SimJson.Read(bytes), (shards, names) => SimMerge.Merge(shards, names), error);
 
     private static void WriteText(string path, string text)
     {

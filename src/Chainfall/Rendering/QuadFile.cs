@@ -15,7 +15,7 @@ internal static class QuadFile
     public static void Write(string path, int screenWidth, int screenHeight, EngineColor background, IReadOnlyList<SubmittedQuad> quads)
     {
         ArgumentNullException.ThrowIfNull(quads);
-        using var writer = new StreamWriter(path);
+        using var writer = new StreamWriter(path) { NewLine = "\n" };
         var inv = CultureInfo.InvariantCulture;
         writer.WriteLine(Header);
         writer.WriteLine(string.Create(inv, $"screen {screenWidth} {screenHeight}"));

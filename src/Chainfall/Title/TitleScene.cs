@@ -187,8 +187,16 @@ internal sealed class TitleScene
 
         Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), text.TitleSubtitle, 0.44f, Palette.Muted);
         Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), text.TitleHint, 0.3f, Palette.Faint);
-        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, tall ? 0.3f : 0.24f, Palette.Faint.WithAlpha(200));
+        // The smallest text still 14 pixels high at 900 x 600, and in a tall window of 720 across.
+        float small = tall ? 0.3f : 0.24f;
+        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, small, Palette.Faint.WithAlpha(200));
         footer.Owner.AddScript(new BottomAnchor { Offset = 0.42f });
+
+        // Small, in the corner: the version a player quotes when something goes wrong.
+        float right = (tall ? TallWidth : MinWidth) / 2f;
+        var version = Label(scene, "Version", null, new Vector3(right - 0.25f, -HalfHeight + 0.2f, 0f), "v" + GameVersion.Number, small, Palette.Faint.WithAlpha(160));
+        version.Alignment = TextAlignment.Right;
+        version.Owner.AddScript(new BottomAnchor { Offset = small });
     }
 
     private static (TitleChain Chain, IReadOnlyList<TitleTile> Tiles) AddTiles(Scene scene, TitleSounds sounds)

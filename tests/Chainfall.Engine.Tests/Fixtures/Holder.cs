@@ -15,8 +15,12 @@ public sealed class Holder : Script
 
     public int CopiedCalls { get; private set; }
 
+    /// <summary>Called first when a copy is mended: a copy made from inside another.</summary>
+    public Action? WhenCopied { get; set; }
+
     protected override void OnCopied(CopyContext context)
     {
+        WhenCopied?.Invoke();
         CopiedCalls++;
         Link = context.Map(Link);
         Partner = context.Map(Partner);

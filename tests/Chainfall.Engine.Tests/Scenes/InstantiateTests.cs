@@ -165,6 +165,46 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void EachCopyMapsOnlyItsOwnHierarchyAfterAnotherCopy()
+    {
+        // Copies reuse their maps: the second copy's reference to the first template's child is outside its own
+        // hierarchy and stays the original, not the first copy's child.
+        var scene = new Scene();
+        var first = new SceneObject("A");
+        var firstChild = new SceneObject("A child", first);
+        first.AddScript(new Holder { Link = firstChild });
+        var second = new SceneObject("B");
+        second.AddScript(new Holder { Link = firstChild });
+
+        var firstCopy = scene.Instantiate(first);
+        var secondCopy = scene.Instantiate(second);
+
+        Assert.Same(firstCopy.Children[0], firstCopy.GetScript<Holder>()!.Link);
+        Assert.Same(firstChild, secondCopy.GetScript<Holder>()!.Link);
+    }
+
+    [Fact]
+    public void ACopyMadeWhileAnotherIsMendedLeavesTheOuterMapsWhole()
+    {
+        var scene = new Scene();
+        var inner = new SceneObject("Inner");
+        var innerChild = new SceneObject("Inner child", inner);
+        inner.AddScript(new Holder { Link = innerChild });
+        SceneObject? innerCopy = null;
+        var outer = new SceneObject("Outer");
+        var outerChild = new SceneObject("Outer child", outer);
+        outer.AddScript(new Holder { WhenCopied = () => innerCopy ??= scene.Instantiate(inner) });
+        outerChild.AddScript(new Holder { Link = outerChild });
+
+        var outerCopy = scene.Instantiate(outer);
+
+        Assert.NotNull(innerCopy);
+        Assert.Same(innerCopy.Children[0], innerCopy.GetScript<Holder>()!.Link);
+        Assert.Same(outerCopy.Children[0], outerCopy.Children[0].GetScript<Holder>()!.Link);
+        Assert.Same(outerChild, outerChild.GetScript<Holder>()!.Link);
+    }
+
+    [Fact]
     public void ADestroyedObjectCannotBeCopied()
     {
         var scene = new Scene();

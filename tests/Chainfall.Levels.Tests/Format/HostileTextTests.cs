@@ -26,7 +26,7 @@ public class HostileTextTests
         { @"{ ""theme"": ""\u202Eneon"" }", @"bad.json:1: theme: unknown theme ""\u202eneon""; the themes are default" },
         { @"{ ""theme"": ""a\u0000b\r\n"" }", @"bad.json:1: theme: unknown theme ""a\u0000b\r\n""; the themes are default" },
         { @"{ ""gameManager"": { ""board\nWidth"": 5 } }", @"bad.json:1: gameManager.board\nWidth: unknown field of gameManager (did you mean ""boardWidth""?)" },
-        { @"{ ""sec\ttion"": {} }", @"bad.json:1: sec\ttion: unknown section; the sections are name, description, intro, translations, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations, levelScripts" },
+        { @"{ ""sec\ttion"": {} }", @"bad.json:1: sec\ttion: unknown section; the sections are name, description, intro, translations, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations, levelScripts, generated, lesson" },
         { @"{ ""a\n"": 1, ""a\n"": 2 }", @"bad.json:1: a\n: given twice" },
         { @"{ ""gameManager"": { ""boardWidth"": ""\u2066five\u2069"" } }", @"bad.json:1: gameManager.boardWidth: expected a whole number, got ""\u2066five\u2069""" },
         { @"{ ""boardLayout"": { ""panelScripts"": [ ""x\u001b"" ] } }", @"bad.json:1: boardLayout.panelScripts: ""x\u001b"" is not the id of a type of this level; the ids are KRBBasicPanel" },

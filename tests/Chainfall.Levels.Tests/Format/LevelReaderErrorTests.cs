@@ -13,7 +13,7 @@ public class LevelReaderErrorTests
         { "{ \"gameManager\": { \"score\": 5 } }", "bad.json:1: gameManager.score: unknown field of gameManager" },
         { "{ \"gameManager\": { \"boardType\": \"Hex\" } }", "bad.json:1: gameManager.boardType: expected one of \"Square\", \"Hexagon\", got \"Hex\"" },
         { "{ \"gameManager\": { \"size\": 1.5, \"size\": 2 } }", "bad.json:1: size: given twice" },
-        { "{ \"gameManagers\": {} }", "bad.json:1: gameManagers: unknown section (did you mean \"gameManager\"?); the sections are name, description, intro, translations, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations, levelScripts" },
+        { "{ \"gameManagers\": {} }", "bad.json:1: gameManagers: unknown section (did you mean \"gameManager\"?); the sections are name, description, intro, translations, theme, gameManager, pieceTypes, panelTypes, boardLayout, winningConditions, visualManager, audioPlayer, animations, levelScripts, generated, lesson" },
         { "{ \"intro\": [ \"New\" ] }", "bad.json:1: intro: expected a text in quotes, got a list" },
         { "{ \"theme\": \"neon\" }", "bad.json:1: theme: unknown theme \"neon\"; the themes are default" },
         { "{\n \"pieceTypes\": [\n  { \"type\": \"KRBMagicPiece\" }\n ]\n}", "bad.json:3: pieceTypes[0].type: unknown piece type \"KRBMagicPiece\"; the types are " },

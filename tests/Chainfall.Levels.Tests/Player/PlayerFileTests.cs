@@ -55,7 +55,7 @@ public sealed class PlayerFileTests : IDisposable
         Assert.Equal(["01", "02"], back.Progress.Levels.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(log.Lines);
         Assert.Equal([PlayerFile.FileName, PlayerFile.FileName + ".lock"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.Contains("\"format\": 1", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        Assert.Contains("\"format\": 2", File.ReadAllText(FilePath), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -285,7 +285,7 @@ public sealed class PlayerFileTests : IDisposable
         byte[] bytes = kind switch
         {
             "not json" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"levels\": { "),
-            "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": 2, \"levels\": {} }"),
+            "a newer format" => Encoding.UTF8.GetBytes("{ \"format\": " + (PlayerFile.Format + 1) + ", \"levels\": {} }"),
             "not an object" => Encoding.UTF8.GetBytes("[1]"),
             "no format" => Encoding.UTF8.GetBytes("{ \"levels\": {} }"),
             "a duplicate key" => Encoding.UTF8.GetBytes("{ \"format\": 1, \"format\": 2, \"levels\": {} }"),

@@ -87,7 +87,7 @@ public class CommandLineTests
         { ["run", "a", "--fps"], "chainfall: --fps: missing value (a whole number of frames per second)" },
         { ["run", "-x"], "chainfall: run: unknown option \"-x\" (see chainfall --help)" },
         { ["--", "x"], "chainfall: unknown option \"--\" (see chainfall --help)" },
-        { ["--version"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
+        { ["--version", "x"], "chainfall: unknown option \"--version\" (see chainfall --help)" },
         { ["-?"], "chainfall: unknown option \"-?\" (see chainfall --help)" },
         { ["title", "--dump-every", "1"], "chainfall: --dump-every: needs --dump FILE to say where to write" },
         { ["soak", "--bogus"], "chainfall: soak: unknown option \"--bogus\" (see chainfall --help)" },

@@ -36,7 +36,7 @@ public class LevelWindowTests(XvfbFixture x)
             var path = new[] { Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0) };
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-            DragAlong(window, path);
+            DragAlong(x, window, path);
 
             var after = WaitForDump(dump, game, d => d.GetProperty("moves").GetInt32() >= 1);
             Assert.Equal(1, after.GetProperty("moves").GetInt32());
@@ -83,7 +83,7 @@ public class LevelWindowTests(XvfbFixture x)
 
             var first = WaitForDump(dump, game, _ => true);
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
+            DragAlong(x, window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
 
             var result = WaitForDump(dump, game, d => Button(d, "Result Next") is not null);
             var texts = result.GetProperty("texts");
@@ -149,10 +149,10 @@ public class LevelWindowTests(XvfbFixture x)
             var first = WaitForDump(dump, game, _ => true);
             string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-            DragAlong(window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
+            DragAlong(x, window, [Screen(first, 0, 0), Screen(first, 1, 0), Screen(first, 2, 0)]);
             var result = WaitForDump(dump, game, d => Button(d, "Result Restart") is not null);
             Assert.Equal(won ? 1 : 3, result.GetProperty("texts").GetProperty("GameOverMsg").GetString()!.Split('\n').Length);
-            Move(window, new Vector2(2f, 2f));
+            Move(x, window, new Vector2(2f, 2f));
             Thread.Sleep(1500);
             WindowClose.Send(x.Display, window);
             Assert.Equal(0, game.WaitForExit(Patience));
@@ -169,11 +169,11 @@ public class LevelWindowTests(XvfbFixture x)
     internal static JsonElement Read(string path) => WindowDump.Read(path);
 
     /// <summary>Lets the game see the pointer over the first point before pressing, then drags in small steps.</summary>
-    private void DragAlong(string window, Vector2[] path)
+    internal static void DragAlong(XvfbFixture x, string window, Vector2[] path)
     {
-        Move(window, path[0] + new Vector2(0f, -80f));
+        Move(x, window, path[0] + new Vector2(0f, -80f));
         Thread.Sleep(200);
-        Move(window, path[0]);
+        Move(x, window, path[0]);
         Thread.Sleep(300);
         x.Xdo("mousedown", "1");
         Thread.Sleep(150);
@@ -181,7 +181,7 @@ public class LevelWindowTests(XvfbFixture x)
         {
             for (int step = 1; step <= 6; step++)
             {
-                Move(window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
+                Move(x, window, Vector2.Lerp(path[i - 1], path[i], step / 6f));
                 Thread.Sleep(30);
             }
         }
@@ -190,7 +190,8 @@ public class LevelWindowTests(XvfbFixture x)
         x.Xdo("mouseup", "1");
     }
 
-    private static Vector2 Screen(JsonElement dump, int cx, int cy)
+    /// <summary>The window pixel of cell [<paramref name="cx"/>, <paramref name="cy"/>]'s centre, as dumped.</summary>
+    internal static Vector2 Screen(JsonElement dump, int cx, int cy)
     {
         foreach (var cell in dump.GetProperty("cells").EnumerateArray())
         {
@@ -223,13 +224,13 @@ public class LevelWindowTests(XvfbFixture x)
 
     private void Click(string window, Vector2 at)
     {
-        Move(window, at);
+        Move(x, window, at);
         Thread.Sleep(200);
         x.Xdo("mousedown", "1");
         Thread.Sleep(150);
         x.Xdo("mouseup", "1");
     }
 
-    private void Move(string window, Vector2 at) =>
+    internal static void Move(XvfbFixture x, string window, Vector2 at) =>
         x.Xdo("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
 }

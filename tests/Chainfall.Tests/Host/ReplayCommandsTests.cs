@@ -57,6 +57,35 @@ public sealed class ReplayCommandsTests : IDisposable
         Assert.StartsWith("4 replays: 2 ok, 0 diverged, 2 refused in ", output[2], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ManyFilesVerifiedAtOnceArePrintedInTheirOrder()
+    {
+        // Verified on several threads: each file's line, and each refusal, still in the order the files were given.
+        string good = Record();
+        var files = new List<string>();
+        for (int i = 0; i < 24; i++)
+        {
+            string file = Path.Combine(folder, $"copy-{i}.replay");
+            if (i % 7 == 3)
+            {
+                File.WriteAllText(file, "not a replay");
+            }
+            else
+            {
+                File.Copy(good, file);
+            }
+
+            files.Add(file);
+        }
+
+        var (code, output, error) = Replay(new ReplayCommand(files) { Verify = true });
+
+        Assert.Equal(2, code);
+        Assert.Equal(files.Where((_, i) => i % 7 == 3).Select(f => $"{f}: not a replay file (it does not start with CFREPLAY)"), error);
+        Assert.Equal(files.Where((_, i) => i % 7 != 3).Select(f => $"{f}: ok"), output[..^1]);
+        Assert.StartsWith("24 replays: 21 ok, 0 diverged, 3 refused in ", output[^1], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0.1, 0)]
     [InlineData(1.5, 1)]
