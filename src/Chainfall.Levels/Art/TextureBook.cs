@@ -87,6 +87,8 @@ public static class TextureBook
             ["ui/star-empty"] = () => UiArt.Star(filled: false),
             ["ui/popup"] = UiArt.Popup,
             ["white"] = UiArt.White,
+            ["ui/ring-end"] = () => UiArt.RingEnd(PillRing.Band),
+            ["ui/ring-end-wide"] = () => UiArt.RingEnd(PillRing.WideBand),
             ["fx/spark"] = FxArt.Spark,
             ["fx/ring"] = FxArt.Ring,
             ["fx/portal-veil"] = FxArt.PortalVeil,

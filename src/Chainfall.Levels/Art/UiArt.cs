@@ -182,6 +182,16 @@ internal static class UiArt
         return canvas.ToImage();
     }
 
+    /// <summary>The left half of a ring as tall as the canvas, its band <paramref name="band"/> of the height: the
+    /// round end of the focus ring round a pill-shaped button.</summary>
+    public static PixelImage RingEnd(float band)
+    {
+        var canvas = new Canvas(64, 128);
+        float half = band * 64f;
+        canvas.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, 64f, 64f, 63f - half, half), x - 64f), ColorF.White);
+        return canvas.ToImage();
+    }
+
     public static PixelImage White()
     {
         var image = new PixelImage(8, 8);

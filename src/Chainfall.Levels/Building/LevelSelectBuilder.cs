@@ -22,7 +22,9 @@ public static class LevelSelectBuilder
     /// <summary>The name of a level's button.</summary>
     public static string ButtonName(string id) => "Level " + id;
 
-    private const int Columns = 4;
+    // Four columns in a wide window, three in a tall one, so the buttons grow with the window either way.
+    private const int WideColumns = 4;
+    private const int TallColumns = 3;
     private static readonly Vector2 Cell = new(9.5f, 6f);
 
     /// <summary>A level's button; its pill's face is a little smaller (the texture keeps room for its shadow).</summary>
@@ -47,14 +49,17 @@ public static class LevelSelectBuilder
         scene.Name = LevelLinks.LevelSelect;
         var root = scene.CreateObject("Level Select");
         root.SetActive(false);
-        int rows = Math.Max(1, (catalog.Ids.Count + Columns - 1) / Columns);
-        float height = (rows * Cell.Y) + 10f;
+        int columns = scene.ScreenHeight > scene.ScreenWidth ? TallColumns : WideColumns;
+        int rows = Math.Max(1, (catalog.Ids.Count + columns - 1) / columns);
+
+        // The heading above the first row's centre, half a button and a margin below the last.
+        float height = (rows * Cell.Y) + 6.1f;
         var cameraObject = scene.CreateObject("Main Camera", root);
         cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
         var camera = cameraObject.AddScript<Camera>();
         var fit = cameraObject.AddScript<CameraFit>();
-        fit.Min = new Vector2(-Columns * Cell.X * 0.5f - 2f, -height * 0.5f);
-        fit.Max = new Vector2(Columns * Cell.X * 0.5f + 2f, height * 0.5f);
+        fit.Min = new Vector2(-columns * Cell.X * 0.5f - 2f, -height * 0.5f);
+        fit.Max = new Vector2(columns * Cell.X * 0.5f + 2f, height * 0.5f);
         scene.MainCamera = camera;
 
         var language = (text ?? GameText.English).Language;
@@ -63,15 +68,15 @@ public static class LevelSelectBuilder
         int earned = catalog.Ids.Sum(id => Math.Clamp(bestStars?.GetValueOrDefault(id) ?? 0, 0, 3));
         var total = scene.Instantiate(ThemeAssets.Text(StarsLine, (text ?? GameText.English).SetDoneStars(earned, 3 * catalog.Ids.Count), 1.1f, new Color(220, 228, 245)), root);
         total.LocalPosition = new Vector3(0f, (height * 0.5f) - 5.2f, 0f);
-        float side = (Columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
+        float side = (columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
         Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, AchievementsButton, (text ?? GameText.English).Get("ButtonAchievements"), LevelLinks.Achievements, new Vector3(0f, (-height * 0.5f) + 1.8f, 0f), SideButton);
         for (int i = 0; i < catalog.Ids.Count; i++)
         {
             string id = catalog.Ids[i];
-            float x = ((i % Columns) - ((Columns - 1) * 0.5f)) * Cell.X;
-            float y = (height * 0.5f) - 8.5f - ((i / Columns) * Cell.Y);
+            float x = ((i % columns) - ((columns - 1) * 0.5f)) * Cell.X;
+            float y = (height * 0.5f) - 8.5f - ((i / columns) * Cell.Y);
             string name = NameOf(catalog, id, language);
             var button = Buttons.SceneButton(root, ButtonName(id), (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
             var number = button.Children[^1];
@@ -100,6 +105,7 @@ public static class LevelSelectBuilder
             }
         }
 
+        root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;
     }

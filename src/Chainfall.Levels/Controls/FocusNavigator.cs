@@ -20,7 +20,7 @@ public sealed class FocusNavigator : Script
 
     private const GameKeys Listened = Arrows | GameKeys.Tab | GameKeys.ShiftTab | GameKeys.Enter | GameKeys.Backspace | GameKeys.Escape;
 
-    private OutlineBox? ring;
+    private PillRing? ring;
     private readonly PointerMoves pointer = new();
     private readonly List<(SceneObject Button, BoxCollider Collider)> reachable = [];
 
@@ -69,7 +69,7 @@ public sealed class FocusNavigator : Script
         return scene.Find(Object)?.GetScript<FocusNavigator>();
     }
 
-    protected override void Awake() => ring = new OutlineBox(Owner, new Color(120, 230, 255), 300);
+    protected override void Awake() => ring = new PillRing(Owner, new Color(120, 230, 255), 300);
 
     protected override void Update()
     {
@@ -111,7 +111,10 @@ public sealed class FocusNavigator : Script
         }
         else if ((keys & Arrows) != 0)
         {
-            Focused = board ? null : Toward(scene, keys);
+            if (!TakenByFocused(keys))
+            {
+                Focused = board ? null : Toward(scene, keys);
+            }
         }
         else if ((keys & GameKeys.Backspace) != 0 || ((keys & GameKeys.Escape) != 0 && BoardActive is null))
         {
@@ -133,6 +136,24 @@ public sealed class FocusNavigator : Script
         }
 
         Draw(scene);
+    }
+
+    private bool TakenByFocused(GameKeys keys)
+    {
+        if (Focused is null)
+        {
+            return false;
+        }
+
+        foreach (var s in Focused.Scripts)
+        {
+            if (s is IFocusKeys own && own.Takes(keys))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int FirstIndex()
@@ -269,6 +290,6 @@ public sealed class FocusNavigator : Script
         var centre = collider.WorldCenter;
         Owner.Position = new Vector3(centre.X, centre.Y, centre.Z - 0.5f);
         float pixel = scene.MainCamera is { } camera ? camera.UnitsPerPixel(scene.ScreenHeight) : 0.02f;
-        ring!.Fit(size + new Vector2(pixel * 8f), pixel * 4f);
+        ring!.Fit(size + new Vector2(pixel * 10f));
     }
 }

@@ -8,9 +8,9 @@ namespace Chainfall.Levels;
 /// The keys of keyboard play, drawn in the window's bottom right corner while the board cursor shows (so not over
 /// the pause menu or the result): a key cap for each way the cursor goes on this board, placed the way it goes
 /// (eight on a square board, the diagonals dim where chains do not go diagonally; six on a hexagonal one, Q W E
-/// above and A S D below), and the caps of Enter (start and end a chain), Escape (take it back), H (the hint) and
-/// Tab (the buttons), each beside a picture of what it does.
-/// Key names and pictures only, so it reads in every language; the letters are the player's own bindings.
+/// above and A S D below), each with its arrow where an arrow key goes that way too, and the caps of Enter (start and
+/// end a chain), Escape (take it back), H (the hint) and Tab (the buttons), each beside a picture and the words of
+/// what it does, in the player's language; the letters are the player's own bindings.
 /// </summary>
 public sealed class KeysHelp : Script
 {
@@ -31,8 +31,9 @@ public sealed class KeysHelp : Script
     public HudLayout? Layout { get; set; }
 
     /// <summary>Builds the help into the level's root, pinned to the bottom right corner.</summary>
-    public static KeysHelp Build(Scene scene, SceneObject root, KRBGameManager gm, KeyBindings keys, BoardCursor cursor, SceneObject scaleFrom, HudLayout? layout)
+    public static KeysHelp Build(Scene scene, SceneObject root, KRBGameManager gm, KeyBindings keys, BoardCursor cursor, SceneObject scaleFrom, HudLayout? layout, GameText? text = null)
     {
+        text ??= GameText.English;
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(keys);
@@ -57,22 +58,32 @@ public sealed class KeysHelp : Script
         {
             float a = degrees * MathF.PI / 180f;
             var at = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius);
-            KeyCap(content, Label(keys, key), at, Cap, usable);
+            KeyCap(content, Label(keys, key), at, Cap, usable, Arrow(keys, key));
         }
 
         float x = centre.X - Radius - (Cap * 2.6f);
         float y = centre.Y + Radius;
-        foreach (var (key, picture, tint) in new[]
+        foreach (var (key, picture, tint, words) in new[]
         {
-            (GameKeys.Enter, "ui/marker", Color.White),
-            (GameKeys.Escape, "ui/marker", new Color(255, 110, 110)),
-            (GameKeys.H, "ui/hand", Color.White),
-            (GameKeys.Tab, "ui/button", Color.White),
+            (GameKeys.Enter, "ui/marker", Color.White, text.KeysChain),
+            (GameKeys.Escape, "ui/marker", new Color(255, 110, 110), text.KeysTakeBack),
+            (GameKeys.H, "ui/hand", Color.White, text.KeysHint),
+            (GameKeys.Tab, "ui/button", Color.White, text.KeysButtons),
         })
         {
             string name = key == GameKeys.Escape ? "Esc" : Label(keys, key);
             float width = Math.Max(Cap, 0.55f * name.Length + 0.6f);
             KeyCap(content, name, new Vector2(x - (width * 0.5f), y), width, usable: true);
+
+            // What the key does, ending just left of its cap, on a dark ground so it reads over the board.
+            var said = new SceneObject(Object + " " + key + " Words", content) { LocalPosition = new Vector3(x - width - 0.35f, y, -0.01f) };
+            var label = said.AddScript(new TextLabel { Text = words, FontSize = Cap * 0.42f, Alignment = TextAlignment.Right, Color = Letter, SortingOrder = 121 });
+            var ground = new SceneObject(Object + " " + key + " Words Ground", said) { LocalPosition = new Vector3(-label.LocalSize.X * 0.5f, 0f, 0.01f) };
+            var groundSprite = ground.AddScript<SpriteRenderer>();
+            groundSprite.Texture = "ui/panel";
+            groundSprite.Color = CapColour;
+            groundSprite.Size = new Vector2(label.LocalSize.X + 0.8f, Cap * 0.8f);
+            groundSprite.SortingOrder = 120;
             var icon = new SceneObject(Object + " " + key + " Picture", content) { LocalPosition = new Vector3(x + (Cap * 0.75f), y, 0f) };
             var sprite = icon.AddScript<SpriteRenderer>();
             sprite.Texture = picture;
@@ -128,7 +139,21 @@ public sealed class KeysHelp : Script
         return names.FirstOrDefault(n => n.Length == 1) ?? (names.Count > 0 ? names[0] : "?");
     }
 
-    private static void KeyCap(SceneObject parent, string name, Vector2 at, float width, bool usable)
+    /// <summary>The arrow of an arrow key bound to <paramref name="key"/>, or null.</summary>
+    private static string? Arrow(KeyBindings keys, GameKeys key)
+    {
+        foreach (string name in keys.For(key))
+        {
+            if (name switch { "Up" => "\u2191", "Down" => "\u2193", "Left" => "\u2190", "Right" => "\u2192", _ => null } is { } arrow)
+            {
+                return arrow;
+            }
+        }
+
+        return null;
+    }
+
+    private static void KeyCap(SceneObject parent, string name, Vector2 at, float width, bool usable, string? arrow = null)
     {
         var cap = new SceneObject(Object + " " + name, parent) { LocalPosition = new Vector3(at, 0f) };
         var face = cap.AddScript<SpriteRenderer>();
@@ -136,11 +161,18 @@ public sealed class KeysHelp : Script
         face.Color = usable ? CapColour : CapColour.WithAlpha(110);
         face.Size = new Vector2(width, Cap);
         face.SortingOrder = 120;
-        var text = ThemeAssets.Text(Object + " " + name + " Letter", name, Cap * 0.55f, usable ? Letter : Letter.WithAlpha(90), order: 121);
-        text.LocalPosition = new Vector3(0f, Cap * 0.04f, -0.01f);
+        // With an arrow, the letter stands above it and both a little smaller.
+        var text = ThemeAssets.Text(Object + " " + name + " Letter", name, Cap * (arrow is null ? 0.55f : 0.42f), usable ? Letter : Letter.WithAlpha(90), order: 121);
+        text.LocalPosition = new Vector3(0f, arrow is null ? Cap * 0.04f : Cap * 0.2f, -0.01f);
         if (parent.Scene is { } scene)
         {
             scene.Instantiate(text, cap);
+            if (arrow is not null)
+            {
+                var shown = ThemeAssets.Text(Object + " " + name + " Arrow", arrow, Cap * 0.4f, Letter, order: 121);
+                shown.LocalPosition = new Vector3(0f, -Cap * 0.22f, -0.01f);
+                scene.Instantiate(shown, cap);
+            }
         }
     }
 }

@@ -19,10 +19,15 @@ public static class GoalCardScreen
     /// <summary>The button that shows a level's lesson again.</summary>
     public const string LessonButton = "Goal Card Lesson";
 
-    private static readonly Vector2 CardSize = new(26f, 17f);
+    private static readonly Vector2 WideCard = new(26f, 17f);
 
-    // The widest a line of the description may be.
-    private const float TextWidth = 22f;
+    // A tall window gets a narrower card, as tall as what it says: its lines wrap narrower and larger, and all of it
+    // grows with the window's width.
+    private static readonly Vector2 TallCard = new(20f, 12f);
+    private const float TallText = 1.2f;
+
+    // The widest a line of the description may be, inside the card's rounded frame.
+    private const float TextMargin = 4f;
 
     /// <param name="scene">The scene to build into.</param>
     /// <param name="level">The level the card is for.</param>
@@ -36,29 +41,35 @@ public static class GoalCardScreen
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(dismissed);
-        var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -CardSize * 0.55f, CardSize * 0.55f);
+        bool tall = scene.ScreenHeight > scene.ScreenWidth;
+        var cardSize = tall ? TallCard : WideCard;
+        float k = tall ? TallText : 1f;
+        float textWidth = cardSize.X - TextMargin;
+        var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -cardSize * 0.55f, cardSize * 0.55f);
 
         var card = scene.CreateObject(CardName, root);
         var face = card.AddScript<SpriteRenderer>();
         face.Texture = "ui/panel";
-        face.Size = CardSize;
         face.SortingOrder = 100;
-        card.AddScript<BoxCollider>().Size = new Vector3(CardSize, 1f);
+        var collider = card.AddScript<BoxCollider>();
         var script = card.AddScript(new GoalCard { Dismissed = dismissed });
 
-        float y = (CardSize.Y * 0.5f) - 2.2f;
-        Line(scene, card, "Goal Card Name", level.NameIn(text.Language), 2.2f, new Color(255, 214, 110), ref y, 2.6f);
-        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f))
+        // Laid out down from the card's top edge; the card then grows to hold it all.
+        float y = -2.2f;
+        string name = level.NameIn(text.Language);
+        float nameSize = MathF.Min(2.2f, textWidth / MathF.Max(0.01f, scene.TextMeasurer.Measure(name).X));
+        Line(scene, card, "Goal Card Name", name, nameSize, new Color(255, 214, 110), ref y, 2.6f);
+        foreach (string line in Wrap(scene, level.DescriptionIn(text.Language) ?? string.Empty, 0.9f * k, textWidth))
         {
-            Line(scene, card, "Goal Card Description", line, 0.9f, new Color(220, 228, 245), ref y, 1.2f);
+            Line(scene, card, "Goal Card Description", line, 0.9f * k, new Color(220, 228, 245), ref y, 1.2f * k);
         }
 
         if (level.IntroIn(text.Language) is { Length: > 0 } intro)
         {
             y -= 0.3f;
-            foreach (string line in Wrap(scene, intro, 0.9f))
+            foreach (string line in Wrap(scene, intro, 0.9f * k, textWidth))
             {
-                Line(scene, card, "Goal Card Intro", line, 0.9f, new Color(140, 230, 255), ref y, 1.2f);
+                Line(scene, card, "Goal Card Intro", line, 0.9f * k, new Color(140, 230, 255), ref y, 1.2f * k);
             }
         }
 
@@ -75,23 +86,34 @@ public static class GoalCardScreen
         for (int i = 0; i < goals.Count; i++)
         {
             var icon = scene.CreateObject($"Goal Card Icon {i + 1}", card);
-            icon.LocalPosition = new Vector3(-TextWidth * 0.35f, y, -0.02f);
+            icon.LocalPosition = new Vector3(-textWidth * 0.35f, y, -0.02f);
             var sprite = icon.AddScript<SpriteRenderer>();
             sprite.Texture = goals[i].Icon;
-            sprite.Size = new Vector2(1.3f, 1.3f);
+            sprite.Size = new Vector2(1.3f * k, 1.3f * k);
             sprite.SortingOrder = 102;
-            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f, Color.White, TextAlignment.Left, order: 102), card);
-            label.LocalPosition = new Vector3((-TextWidth * 0.35f) + 1.2f, y, -0.02f);
-            y -= 1.5f;
+            var label = scene.Instantiate(ThemeAssets.Text($"Goal Card Goal {i + 1}", goals[i].Line, 1.1f * k, Color.White, TextAlignment.Left, order: 102), card);
+            label.LocalPosition = new Vector3((-textWidth * 0.35f) + (1.2f * k), y, -0.02f);
+            y -= 1.5f * k;
         }
 
+        // Room at the bottom for the hint, and above it for the lesson's button when there is one.
+        cardSize = cardSize with { Y = MathF.Max(cardSize.Y, -y + 2.4f + (lessonAgain is null ? 0f : 2.4f)) };
+        foreach (var child in card.Children)
+        {
+            child.LocalPosition += new Vector3(0f, cardSize.Y * 0.5f, 0f);
+        }
+
+        face.Size = cardSize;
+        collider.Size = new Vector3(cardSize, 1f);
+        var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
+        (fit.Min, fit.Max) = (-cardSize * 0.55f, cardSize * 0.55f);
         if (lessonAgain is not null)
         {
-            Buttons.Button(card, LessonButton, text.Get("GoalCardLesson"), new ActionButton { Clicked = () => { lessonAgain(); script.Dismiss(); } }, new Vector3(0f, (-CardSize.Y * 0.5f) + 3.2f, -0.05f), new Vector2(9f, 2f), order: 104);
+            Buttons.Button(card, LessonButton, text.Get("GoalCardLesson"), new ActionButton { Clicked = () => { lessonAgain(); script.Dismiss(); } }, new Vector3(0f, (-cardSize.Y * 0.5f) + 3.2f, -0.05f), new Vector2(9f, 2f), order: 104);
         }
 
-        var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f, new Color(170, 178, 200), order: 102), card);
-        hint.LocalPosition = new Vector3(0f, (-CardSize.Y * 0.5f) + 1.4f, -0.02f);
+        var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f * k, new Color(170, 178, 200), order: 102), card);
+        hint.LocalPosition = new Vector3(0f, (-cardSize.Y * 0.5f) + 1.4f, -0.02f);
         root.SetActive(true);
         return script;
     }
@@ -113,8 +135,8 @@ public static class GoalCardScreen
     }
 
     /// <summary>Splits <paramref name="words"/> into lines no wider than the card's text at <paramref name="size"/>.</summary>
-    private static IReadOnlyList<string> Wrap(Scene scene, string words, float size) =>
-        LineWrap.Lines(words, line => scene.TextMeasurer.Measure(line).X * size <= TextWidth);
+    private static IReadOnlyList<string> Wrap(Scene scene, string words, float size, float width) =>
+        LineWrap.Lines(words, line => scene.TextMeasurer.Measure(line).X * size <= width);
 
     private static void Line(Scene scene, SceneObject card, string name, string words, float size, Color colour, ref float y, float step)
     {

@@ -69,7 +69,12 @@ public static class ResultDetails
                 sprite.SortingOrder = 82;
                 if (i < stars)
                 {
-                    star.AddScript(new StarReveal { Delay = 0.4f * (i + 1) });
+                    star.AddScript(new StarReveal
+                    {
+                        Delay = 0.4f * (i + 1),
+                        Chime = scene.Find(Hud.AudioSource)?.GetScript<AudioSource>(),
+                        SoundOn = () => gm.Owner.GetScript<KRBAudioPlayer>() is { enableSoundFX: true },
+                    });
                 }
             }
         };

@@ -5,23 +5,32 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The settings screen: a row per setting with a button that changes it (volumes with a step down and up). A change
-/// is handed on at once (saved and applied by the caller) and the screen is built again to show it, in the new
-/// language if that changed.
+/// The settings screen: a row per setting, its control in one column on the right: a button that changes it, or a
+/// slider for a volume under its sound's button. A change is handed on at once (saved and applied by the caller);
+/// a button's change builds the screen again to show it, in the new language if that changed, while a slider shows
+/// its own value and keeps the keys' focus.
 /// </summary>
 public static class SettingsScreen
 {
-    /// <summary>How much a volume button changes the volume.</summary>
+    /// <summary>How far an arrow key moves a volume.</summary>
     public const int VolumeStep = 10;
 
     /// <summary>The button that leaves the screen.</summary>
     public const string BackButton = "Settings Back";
 
-    private static readonly Vector2 Wide = new(9f, 1.9f);
-    private static readonly Vector2 Small = new(1.9f, 1.9f);
-    private const float RowStep = 2.2f;
-    private const float LabelX = -13f;
-    private const float ValueX = 4f;
+    /// <summary>The name of a volume's slider ("Sound", "Music").</summary>
+    public static string SliderName(string sound) => $"Setting {sound} Volume";
+
+    private static readonly Vector2 Control = new(9f, 1.9f);
+    private const float RowStep = 2.15f;
+    private const float TrackLength = 6.2f;
+
+    /// <summary>Where the labels and the controls' column stand: the labels' left edge, the column's centre, how far
+    /// a label stands above its control (none beside it), the first row and half the width kept in view.</summary>
+    private readonly record struct Layout(float LabelX, float ControlX, float LabelAbove, float Top, float HalfWidth);
+
+    private static readonly Layout Wide = new(-13f, 5f, 0f, 7.2f, 16f);
+    private static readonly Layout Tall = new(-Control.X * 0.5f, 0f, 1.45f, 7.8f, 6.2f);
 
     /// <param name="scene">The scene to build into.</param>
     /// <param name="settings">The settings shown.</param>
@@ -34,32 +43,46 @@ public static class SettingsScreen
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(change);
-        var root = MenuScreen.Begin(scene, LevelLinks.Settings, "Settings", new Vector2(-16f, -12f), new Vector2(16f, 12f));
+        var root = MenuScreen.Begin(scene, LevelLinks.Settings, "Settings", new Vector2(-16f, -14.8f), new Vector2(16f, 12.4f));
         var title = scene.Instantiate(ThemeAssets.Text("Settings Title", text.ButtonSettings, 2.6f, new Color(255, 214, 110)), root);
-        title.LocalPosition = new Vector3(0f, 9.6f, 0f);
+        title.LocalPosition = new Vector3(0f, 10.4f, 0f);
 
-        void Set(PlayerSettings next)
+        // A tall window puts each label above its control: the column is half as wide, so all of it grows.
+        var layout = scene.ScreenHeight > scene.ScreenWidth ? Tall : Wide;
+
+        // What the buttons change from: a slider's change does not rebuild the screen, so they must not undo it.
+        var current = settings;
+
+        void Set(Func<PlayerSettings, PlayerSettings> next)
         {
-            change(next);
+            current = next(current);
+            change(current);
             scene.LoadScene(LevelLinks.Settings);
         }
 
+        void Slid(Func<PlayerSettings, PlayerSettings> next)
+        {
+            current = next(current);
+            change(current);
+        }
+
         string OnOff(bool on) => on ? text.SettingOn : text.SettingOff;
-        static int Step(int volume, int by) => Math.Clamp(volume + by, 0, PlayerSettings.MaxVolume);
-        float y = 6.6f;
-        Row(scene, root, "Sound", text.SettingsSound, ref y);
-        Toggle(root, "Setting Sound", OnOff(settings.SoundEffects), ValueX - 2.75f, y + RowStep, () => Set(settings with { SoundEffects = !settings.SoundEffects }));
-        Volume(scene, root, "Sound", settings.SoundVolume, y + RowStep, by => Set(settings with { SoundVolume = Step(settings.SoundVolume, by) }));
-        Row(scene, root, "Music", text.SettingsMusic, ref y);
-        Toggle(root, "Setting Music", OnOff(settings.Music), ValueX - 2.75f, y + RowStep, () => Set(settings with { Music = !settings.Music }));
-        Volume(scene, root, "Music", settings.MusicVolume, y + RowStep, by => Set(settings with { MusicVolume = Step(settings.MusicVolume, by) }));
-        Choice(scene, root, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(settings with { Language = NextLanguage(settings.Language) }));
-        Choice(scene, root, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(settings with { Fullscreen = !settings.Fullscreen }));
-        Choice(scene, root, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(settings with { ReducedMotion = !settings.ReducedMotion }));
-        Choice(scene, root, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(settings with { OpenEveryLevel = !settings.OpenEveryLevel }));
-        Choice(scene, root, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
-            Set(settings with { Play = settings.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
-        Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.6f, 0f), new Vector2(7f, 2.2f));
+        float y = layout.Top;
+        Choice(scene, root, layout, "Sound", text.SettingsSound, OnOff(settings.SoundEffects), ref y, () => Set(s => s with { SoundEffects = !s.SoundEffects }));
+        Slider(scene, root, layout, "Sound", settings.SoundVolume, ref y, v => Slid(s => s with { SoundVolume = v }));
+        Choice(scene, root, layout, "Music", text.SettingsMusic, OnOff(settings.Music), ref y, () => Set(s => s with { Music = !s.Music }));
+        Slider(scene, root, layout, "Music", settings.MusicVolume, ref y, v => Slid(s => s with { MusicVolume = v }));
+        Choice(scene, root, layout, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
+        Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
+        Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
+        Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
+        Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
+            Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
+        Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.5f, 0f), new Vector2(7f, 2.2f));
+        var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
+        fit.Min = new Vector2(-layout.HalfWidth, y - 2.3f);
+        fit.Max = new Vector2(layout.HalfWidth, 12.4f);
+        root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;
     }
@@ -79,32 +102,59 @@ public static class SettingsScreen
         _ => text.LanguageAuto,
     };
 
-    private static void Row(Scene scene, SceneObject root, string name, string label, ref float y)
+    private static void Choice(Scene scene, SceneObject root, Layout layout, string name, string label, string value, ref float y, Action clicked)
     {
         var o = scene.Instantiate(ThemeAssets.Text($"Setting {name} Label", label, 1.1f, new Color(220, 228, 245), TextAlignment.Left), root);
-        o.LocalPosition = new Vector3(LabelX, y, 0f);
-        y -= RowStep;
-    }
-
-    private static void Choice(Scene scene, SceneObject root, string name, string label, string value, ref float y, Action clicked)
-    {
-        Toggle(root, "Setting " + name, value, ValueX + 2f, y, clicked, Wide);
-        Row(scene, root, name, label, ref y);
-    }
-
-    private static void Volume(Scene scene, SceneObject root, string name, int volume, float y, Action<int> by)
-    {
-        Toggle(root, $"Setting {name} Down", "-", ValueX + 1.5f, y, () => by(-VolumeStep), Small);
-        var shown = scene.Instantiate(ThemeAssets.Text($"Setting {name} Volume", volume.ToString(CultureInfo.InvariantCulture) + "%", 1f, Color.White), root);
-        shown.LocalPosition = new Vector3(ValueX + 4f, y, 0f);
-        Toggle(root, $"Setting {name} Up", "+", ValueX + 6.5f, y, () => by(VolumeStep), Small);
-    }
-
-    private static void Toggle(SceneObject root, string name, string caption, float x, float y, Action clicked, Vector2? size = null)
-    {
-        var button = Buttons.SceneButton(root, name, caption, string.Empty, new Vector3(x, y, 0f), size ?? new Vector2(3.6f, 1.9f));
+        o.LocalPosition = new Vector3(layout.LabelX, y, 0f);
+        y -= layout.LabelAbove;
+        var button = Buttons.SceneButton(root, "Setting " + name, value, string.Empty, new Vector3(layout.ControlX, y, 0f), Control);
         var link = button.GetScript<Game.KRBLoadThisLevel>()!;
         button.RemoveScript(link);
         button.AddScript(new ActionButton { Clicked = clicked });
+        y -= RowStep;
+    }
+
+    /// <summary>A volume's slider under its sound's button: the track, its filled part, the knob and the value.</summary>
+    private static void Slider(Scene scene, SceneObject root, Layout layout, string name, int volume, ref float y, Action<int> changed)
+    {
+        float left = layout.ControlX - (Control.X * 0.5f);
+        var track = scene.CreateObject(SliderName(name), root);
+        track.LocalPosition = new Vector3(left + (TrackLength * 0.5f), y, 0f);
+        Bar(scene, track, "Track", new Vector2(TrackLength, 0.36f), new Color(70, 78, 104), 110);
+        var fill = Bar(scene, track, "Fill", new Vector2(TrackLength, 0.36f), new Color(120, 230, 255), 111);
+        var knob = scene.CreateObject("Knob", track);
+        knob.LocalPosition = new Vector3(0f, 0f, -0.02f);
+        var knobSprite = knob.AddScript<SpriteRenderer>();
+        knobSprite.Texture = "ui/button";
+        knobSprite.Size = new Vector2(1.1f, 1.5f);
+        knobSprite.SortingOrder = 112;
+
+        // The whole row's height takes the pointer, so a press near the thin track still lands on it.
+        track.AddScript<BoxCollider>().Size = new Vector3(TrackLength + 1.1f, 1.8f, 1f);
+        var shown = scene.Instantiate(ThemeAssets.Text($"Setting {name} Volume Value", string.Empty, 1f, Color.White, TextAlignment.Left), root);
+        shown.LocalPosition = new Vector3(left + TrackLength + 1f, y, 0f);
+        track.AddScript(new VolumeSlider
+        {
+            Length = TrackLength,
+            Step = VolumeStep,
+            Initial = volume,
+            Changed = changed,
+            Fill = fill,
+            Knob = knob,
+            Shown = shown.GetScript<TextLabel>(),
+        });
+        y -= RowStep;
+    }
+
+    private static SpriteRenderer Bar(Scene scene, SceneObject parent, string name, Vector2 size, Color colour, int order)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        var sprite = o.AddScript<SpriteRenderer>();
+        sprite.Texture = "white";
+        sprite.Size = size;
+        sprite.Color = colour;
+        sprite.SortingOrder = order;
+        return sprite;
     }
 }

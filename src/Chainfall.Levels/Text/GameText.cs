@@ -107,6 +107,14 @@ public sealed class GameText
 
     public string GoalCardDismiss => Get(nameof(GoalCardDismiss));
 
+    public string KeysChain => Get(nameof(KeysChain));
+
+    public string KeysTakeBack => Get(nameof(KeysTakeBack));
+
+    public string KeysHint => Get(nameof(KeysHint));
+
+    public string KeysButtons => Get(nameof(KeysButtons));
+
     public string SettingsSound => Get(nameof(SettingsSound));
 
     public string SettingsMusic => Get(nameof(SettingsMusic));

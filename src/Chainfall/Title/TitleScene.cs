@@ -29,6 +29,12 @@ internal sealed class TitleScene
     /// <summary>How far Settings (left) and Quit (right) sit from the middle; inside <see cref="MinWidth"/>.</summary>
     public const float SideButtonX = 4.9f;
 
+    // A tall window: Settings and Quit stand under Play, so the view need be only as wide as the tile row and all
+    // of it grows with the window's width.
+    private const float TallWidth = 11.6f;
+    private const float TallSideX = 1.45f;
+    private const float TallSideY = ButtonY - 1.35f;
+
     /// <summary>The question Esc asks before the game ends.</summary>
     public const string QuitQuestionObject = "Quit Question";
 
@@ -86,17 +92,19 @@ internal sealed class TitleScene
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddScript(new Camera { OrthographicSize = HalfHeight, Background = Palette.Background });
         scene.MainCamera = camera;
-        cameraObject.AddScript(new CameraFit { Min = new Vector2(-MinWidth / 2f, -HalfHeight), Max = new Vector2(MinWidth / 2f, HalfHeight) });
+        bool tall = scene.ScreenHeight > scene.ScreenWidth;
+        float width = tall ? TallWidth : MinWidth;
+        cameraObject.AddScript(new CameraFit { Min = new Vector2(-width / 2f, -HalfHeight), Max = new Vector2(width / 2f, HalfHeight) });
 
         AddBackdrop(scene);
-        AddTitle(scene, text);
+        AddTitle(scene, text, tall);
         var (chain, tiles) = AddTiles(scene, sounds);
         var play = AddButton(scene, sounds, "Play", text.TitlePlay, new Vector3(0f, ButtonY, 0f), ButtonSize, Palette.Gold, 0.62f);
         play.Clicked += () => chain.Wave(tiles);
         play.Clicked += () => scene.LoadScene(LevelLinks.Play);
-        var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
+        var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, tall ? new Vector3(-TallSideX, TallSideY, 0f) : new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
         settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
-        var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
+        var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, tall ? new Vector3(TallSideX, TallSideY, 0f) : new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
         AddQuitQuestion(scene, sounds, text);
 
@@ -149,7 +157,7 @@ internal sealed class TitleScene
         }
     }
 
-    private static void AddTitle(Scene scene, GameText text)
+    private static void AddTitle(Scene scene, GameText text, bool tall)
     {
         var title = scene.CreateObject("Title");
         title.LocalPosition = new Vector3(0f, TitleY, 0f);
@@ -179,13 +187,16 @@ internal sealed class TitleScene
 
         Label(scene, "Subtitle", null, new Vector3(0f, TitleY - 1.3f, 0f), text.TitleSubtitle, 0.44f, Palette.Muted);
         Label(scene, "Hint", null, new Vector3(0f, RowY - 1.25f, 0f), text.TitleHint, 0.3f, Palette.Faint);
-        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, 0.24f, Palette.Faint.WithAlpha(200));
+        // The smallest text still 14 pixels high at 900 x 600, and in a tall window of 720 across.
+        float small = tall ? 0.3f : 0.24f;
+        var footer = Label(scene, "Footer", null, new Vector3(0f, -HalfHeight + 0.42f, 0f), text.TitleFooter, small, Palette.Faint.WithAlpha(200));
         footer.Owner.AddScript(new BottomAnchor { Offset = 0.42f });
 
         // Small, in the corner: the version a player quotes when something goes wrong.
-        var version = Label(scene, "Version", null, new Vector3((MinWidth / 2f) - 0.25f, -HalfHeight + 0.2f, 0f), "v" + GameVersion.Number, 0.2f, Palette.Faint.WithAlpha(160));
+        float right = (tall ? TallWidth : MinWidth) / 2f;
+        var version = Label(scene, "Version", null, new Vector3(right - 0.25f, -HalfHeight + 0.2f, 0f), "v" + GameVersion.Number, small, Palette.Faint.WithAlpha(160));
         version.Alignment = TextAlignment.Right;
-        version.Owner.AddScript(new BottomAnchor { Offset = 0.2f });
+        version.Owner.AddScript(new BottomAnchor { Offset = small });
     }
 
     private static (TitleChain Chain, IReadOnlyList<TitleTile> Tiles) AddTiles(Scene scene, TitleSounds sounds)

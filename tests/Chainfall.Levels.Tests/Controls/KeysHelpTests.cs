@@ -1,3 +1,5 @@
+using Chainfall.Engine;
+
 namespace Chainfall.Levels.Tests.Controls;
 
 public class KeysHelpTests
@@ -22,5 +24,25 @@ public class KeysHelpTests
         play.Press("Escape", until: 0.8, from: 0.7);
         Assert.True(play.Game.Level.Scene.Paused);
         Assert.False(help.ActiveInHierarchy);
+    }
+
+    // Each action key says what it does in the player's language; a direction shows its arrow while an arrow key
+    // is bound to it, and only then (Up remapped to I alone has none).
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void TheActionKeysSayWhatTheyDoAndTheDirectionsShowTheirArrows(string language)
+    {
+        var text = language == "zh" ? GameText.Chinese : GameText.English;
+        var keys = KeyBindings.Default.With(GameKeys.Up, ["I"]);
+        var scene = new Scene { TextMeasurer = HeadlessGame.TextMeasurer };
+        LevelSceneBuilder.Build(LevelReader.Parse(KeyPlay.OneColour(5), "keys.json"), scene, text: text, settings: new PlayerSettings { Keys = keys });
+
+        string Said(string key) => scene.Find($"{KeysHelp.Object} {key} Words")!.GetScript<TextLabel>()!.Text;
+        Assert.Equal(
+            [text.KeysChain, text.KeysTakeBack, text.KeysHint, text.KeysButtons],
+            new[] { "Enter", "Escape", "H", "Tab" }.Select(Said));
+        string? Arrow(string cap) => scene.Find($"{KeysHelp.Object} {cap} Arrow")?.GetScript<TextLabel>()?.Text;
+        Assert.Equal(["↓", "←", "→", null, null], new[] { "S", "A", "D", "I", "Q" }.Select(Arrow));
     }
 }

@@ -118,6 +118,52 @@ public sealed class ResultDetailsTests : IDisposable
         Assert.Equal(("ui/star", "ui/star-empty"), (Star(game, 1), Star(game, 2)));
     }
 
+    // Each earned star flies down onto its place, lands 0.4 s after the one before, and chimes as it lands, unless
+    // sound effects are off; the chimes of the score bar during play are not counted.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachStarFliesInAndChimesAsItLands(bool sound)
+    {
+        using var levels = new TwoLevels();
+        var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!);
+        game.Session.Step();
+        game.Screen.Level!.AudioPlayer.enableSoundFX = sound;
+        game.Drag(TwoLevels.Chain);
+        Assert.True(game.Session.StepUntil(() => game.Scene.Find(ResultDetails.Details) is not null, 60 * 30));
+        var audio = (HeadlessAudioBackend)game.Scene.Audio;
+        double shown = game.Scene.Time;
+        int before = audio.Events.Count;
+
+        var star = game.Scene.Find(ResultDetails.Star + 1)!;
+        var heights = new List<float>();
+        while (Star(game, 1) == "ui/star-empty" && game.Scene.Time < shown + 1)
+        {
+            game.Session.Step();
+            if (star.FindChild("Flying Star") is { ActiveInHierarchy: true } flying)
+            {
+                heights.Add(flying.LocalPosition.Y);
+            }
+        }
+
+        Assert.True(heights.Count >= 5, $"the star flew {heights.Count} frames");
+        Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second < p.First) && heights[0] > 1f, "the star does not come down onto its place");
+        Assert.False(star.FindChild("Flying Star")!.ActiveInHierarchy);
+
+        game.Step(150);
+        int stars = Enumerable.Range(1, 3).Count(i => Star(game, i) == "ui/star");
+        var chimes = audio.Events.Skip(before).Where(e => e.Clip == HudMeter.StarSound).Select(e => e.Time - shown).ToList();
+        Assert.InRange(stars, 1, 3);
+        if (!sound)
+        {
+            Assert.Empty(chimes);
+            return;
+        }
+
+        Assert.Equal(stars, chimes.Count);
+        Assert.All(chimes.Select((t, i) => t - (0.4 * (i + 1))), off => Assert.InRange(off, -0.02, 0.04));
+    }
+
     private static HeadlessSession Play(TwoLevels levels, string language, PlayerProfile profile)
     {
         var game = new HeadlessSession(levels.Catalog, s =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
 
@@ -33,17 +34,66 @@ public sealed class SettingsScreenTests : TwoLevelsAndData
     }
 
     [Fact]
-    public void VolumesStepAndStayInRange()
+    public void ADraggedVolumeIsSavedWhenLetGoAndClampedAtTheTrackEnds()
     {
         var game = Open();
-        for (int i = 0; i < 4; i++)
+        var track = game.Scene.Find(SettingsScreen.SliderName("Sound"))!;
+        var collider = track.GetScript<BoxCollider>()!;
+        var at = new Vector2(track.Position.X, track.Position.Y);
+
+        // Pressed mid-track, dragged past the right end: shown all the way, saved only once let go.
+        double t = game.Scene.Time;
+        game.Input.Add([
+            new PointerStep(t, PointerAction.Press, at),
+            new PointerStep(t + (2 / 60.0), PointerAction.Move, at + new Vector2(collider.Size.X, 0f)),
+        ]);
+        game.Step(4);
+        Assert.Equal("100%", Shown(game, "Sound"));
+        Assert.Equal(80, Reload().Settings.SoundVolume);
+        game.Input.Add([new PointerStep(game.Scene.Time, PointerAction.Release)]);
+        game.Step(2);
+        Assert.Equal(100, Reload().Settings.SoundVolume);
+
+        // Dragged past the left end of the music's track: silent, and the sound's volume stays.
+        var music = game.Scene.Find(SettingsScreen.SliderName("Music"))!;
+        var from = new Vector2(music.Position.X, music.Position.Y);
+        t = game.Scene.Time;
+        game.Input.Add([
+            new PointerStep(t, PointerAction.Press, from),
+            new PointerStep(t + (2 / 60.0), PointerAction.Move, from - new Vector2(collider.Size.X, 0f)),
+            new PointerStep(t + (4 / 60.0), PointerAction.Release),
+        ]);
+        game.Step(7);
+        Assert.Equal((100, 0), (Reload().Settings.SoundVolume, Reload().Settings.MusicVolume));
+        Assert.Equal("0%", Shown(game, "Music"));
+    }
+
+    [Fact]
+    public void ArrowsMoveAFocusedSliderAndKeepTheFocusWhileAButtonLaterKeepsTheNewVolume()
+    {
+        var game = Open();
+        var slider = SettingsScreen.SliderName("Music");
+        Keys(game, GameKeys.Tab);
+        for (int i = 0; i < 10 && FocusNavigator.Of(game.Scene)?.Focused?.Name != slider; i++)
         {
-            Press(game, "Setting Sound Up");
+            Keys(game, GameKeys.Tab);
         }
 
-        Press(game, "Setting Music Down");
-        Assert.Equal((PlayerSettings.MaxVolume, 50), (Reload().Settings.SoundVolume, Reload().Settings.MusicVolume));
-        Assert.Equal("100%", game.Scene.Find("Setting Sound Volume")!.GetScript<TextLabel>()!.Text);
+        Assert.Equal(slider, FocusNavigator.Of(game.Scene)?.Focused?.Name);
+        Keys(game, GameKeys.Left);
+        Keys(game, GameKeys.Left);
+        Assert.Equal(slider, FocusNavigator.Of(game.Scene)?.Focused?.Name);
+        Assert.Equal(60 - (2 * SettingsScreen.VolumeStep), Reload().Settings.MusicVolume);
+        Assert.Equal("40%", Shown(game, "Music"));
+
+        // Enter on a slider is no press at the track's middle.
+        Keys(game, GameKeys.Enter);
+        Assert.Equal(40, Reload().Settings.MusicVolume);
+
+        // A toggle pressed after the slider builds on the new volume, not the one the screen opened with.
+        Press(game, "Setting Fullscreen");
+        Assert.Equal((40, true), (Reload().Settings.MusicVolume, Reload().Settings.Fullscreen));
+        Assert.Equal("40%", Shown(game, "Music"));
     }
 
     [Fact]
@@ -90,6 +140,15 @@ public sealed class SettingsScreenTests : TwoLevelsAndData
         Assert.True(game.Session.StepUntil(() => game.Scene != before, 30), $"{name} changed nothing");
         game.Session.Step();
     }
+
+    private static void Keys(HeadlessSession game, GameKeys keys)
+    {
+        game.Input.Add([new PointerStep(game.Scene.Time, PointerAction.Key, Keys: keys)]);
+        game.Step(2);
+    }
+
+    private static string Shown(HeadlessSession game, string sound) =>
+        game.Scene.Find($"Setting {sound} Volume Value")!.GetScript<TextLabel>()!.Text;
 
     private static string Caption(HeadlessSession game, string name) =>
         Assert.Single(ScreenButtons.Of(game.Scene), b => b.Name == name).Label;

@@ -1,0 +1,24 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>Builds its screen again when the window turns from wide to tall or back, so the screen's layout follows
+/// the shape (a menu is cheap to build and keeps nothing of its own).</summary>
+public sealed class ShapeReload : Script
+{
+    private bool tall;
+
+    protected override void Start() => tall = IsTall(LiveScene);
+
+    protected override void Update()
+    {
+        var scene = LiveScene;
+        if (IsTall(scene) != tall)
+        {
+            tall = !tall;
+            scene.LoadScene(scene.Name);
+        }
+    }
+
+    private static bool IsTall(Scene scene) => scene.ScreenHeight > scene.ScreenWidth;
+}

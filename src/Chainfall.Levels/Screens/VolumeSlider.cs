@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>
+/// A volume from 0 to 100 on a track: a press or drag puts the knob under the pointer (handed on when let go),
+/// and Left or Right while it has the keys' focus moves it a step (handed on at once).
+/// </summary>
+public sealed class VolumeSlider : Script, IScreenButton, IFocusKeys
+{
+    private bool dragging;
+    private int handedOn;
+
+    /// <summary>The track's length in local units; the collider is as long.</summary>
+    public float Length { get; init; } = 8f;
+
+    /// <summary>How far one arrow key moves the volume.</summary>
+    public int Step { get; init; } = 10;
+
+    public int Value { get; private set; }
+
+    public int Initial { get; init; }
+
+    /// <summary>Takes each new volume the player settles on.</summary>
+    public Action<int> Changed { get; init; } = static _ => { };
+
+    public SpriteRenderer? Fill { get; init; }
+
+    public SceneObject? Knob { get; init; }
+
+    public TextLabel? Shown { get; init; }
+
+    public bool Takes(GameKeys keys) => (keys & (GameKeys.Left | GameKeys.Right)) != 0;
+
+    protected override void Awake()
+    {
+        Value = handedOn = Math.Clamp(Initial, 0, PlayerSettings.MaxVolume);
+        Show();
+    }
+
+    // Only a real press follows the pointer: Enter's click on a focused slider leaves it where it is.
+    protected override void OnPointerPressed()
+    {
+        if (LiveScene.Pointer.IsHeld)
+        {
+            dragging = true;
+            Follow();
+        }
+    }
+
+    protected override void OnPointerReleased() => Release();
+
+    protected override void Update()
+    {
+        var scene = LiveScene;
+        if (dragging)
+        {
+            if (scene.Pointer.IsHeld)
+            {
+                Follow();
+            }
+            else
+            {
+                Release();
+            }
+        }
+
+        var keys = scene.KeysPressed;
+        if (Takes(keys) && FocusNavigator.Of(scene)?.Focused == Owner)
+        {
+            int by = (keys & GameKeys.Left) != 0 ? -Step : Step;
+            Value = Math.Clamp(Value + by, 0, PlayerSettings.MaxVolume);
+            Show();
+            HandOn();
+        }
+    }
+
+    private void Release()
+    {
+        if (dragging)
+        {
+            dragging = false;
+            HandOn();
+        }
+    }
+
+    private void Follow()
+    {
+        float x = Owner.InverseTransformPoint(new Vector3(LiveScene.Pointer.Position, Owner.Position.Z)).X;
+        Value = (int)MathF.Round(Math.Clamp((x / Length) + 0.5f, 0f, 1f) * PlayerSettings.MaxVolume);
+        Show();
+    }
+
+    private void HandOn()
+    {
+        if (Value != handedOn)
+        {
+            handedOn = Value;
+            Changed(Value);
+        }
+    }
+
+    private void Show()
+    {
+        float part = Value / (float)PlayerSettings.MaxVolume;
+        if (Fill is { } fill)
+        {
+            fill.Size = fill.Size with { X = MathF.Max(0.001f, Length * part) };
+            fill.Owner.LocalPosition = fill.Owner.LocalPosition with { X = -Length * 0.5f * (1f - part) };
+        }
+
+        if (Knob is { } knob)
+        {
+            knob.LocalPosition = knob.LocalPosition with { X = Length * (part - 0.5f) };
+        }
+
+        if (Shown is { } shown)
+        {
+            shown.Text = Value.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+}
