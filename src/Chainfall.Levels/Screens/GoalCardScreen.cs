@@ -75,9 +75,9 @@ public static class GoalCardScreen
 
         if (PortalWords.TintSlots(level) is { Count: > 0 } tints)
         {
-            foreach (string line in Wrap(scene, text.GoalPortals(tints), 0.9f))
+            foreach (string line in Wrap(scene, text.GoalPortals(tints), 0.9f * k, textWidth))
             {
-                Line(scene, card, "Goal Card Portals", line, 0.9f, new Color(140, 230, 255), ref y, 1.2f);
+                Line(scene, card, "Goal Card Portals", line, 0.9f * k, new Color(140, 230, 255), ref y, 1.2f * k);
             }
         }
 
