@@ -48,7 +48,7 @@ dotnet build tools/release-assets -c Release -v q -nologo >/dev/null
 assets() { dotnet "$root/tools/release-assets/bin/Release/net10.0/ReleaseAssets.dll" "$@"; }
 assets icons "$work/icons"
 
-# Measured: trimming halves the build but breaks the editor (its reflection-based JSON) and the level files' field
+# Measured (bench/trim-trial.sh tries it again): trimming halves the build but breaks the editor (its reflection-based JSON) and the level files' field
 # binding by name; single-file breaks fuzz (it starts itself by its assembly's path). ReadyToRun (the project's
 # default) starts faster for a few per cent more size.
 publish() {
