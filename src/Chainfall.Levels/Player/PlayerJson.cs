@@ -6,7 +6,7 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The player's file as JSON: <c>{ "format": 1, "levels": { ID: { "stars", "bestScore", "won", "open" } },
-/// "settings": { ... } }</c>. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
+/// "daily": { YYYY-MM-DD: { "bestScore" } }, "settings": { ... } }</c>. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
 /// put right (clamped, or back to its default) with one log line, and the rest is kept.
 /// </summary>
 internal static class PlayerJson
@@ -56,7 +56,9 @@ internal static class PlayerJson
             }
 
             var fixer = new PlayerFieldFixer(log, source);
-            return (ReadLevels(root, fixer), ReadSettings(root, fixer));
+            var progress = ReadLevels(root, fixer);
+            ReadDaily(root, fixer, progress);
+            return (progress, ReadSettings(root, fixer));
         }
     }
 
@@ -73,6 +75,15 @@ internal static class PlayerJson
             w.WriteNumber("bestScore", record.BestScore);
             w.WriteBoolean("won", record.Won);
             w.WriteBoolean("open", record.Open);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
+        w.WriteStartObject("daily");
+        foreach (var (date, record) in progress.Daily)
+        {
+            w.WriteStartObject(date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            w.WriteNumber("bestScore", record.BestScore);
             w.WriteEndObject();
         }
 
@@ -138,6 +149,38 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    private static void ReadDaily(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (!root.TryGetProperty("daily", out var days))
+        {
+            return;
+        }
+
+        if (days.ValueKind != JsonValueKind.Object)
+        {
+            fixer.Line("daily", "expected an object; no daily challenge's record was kept");
+            return;
+        }
+
+        foreach (var day in days.EnumerateObject())
+        {
+            string where = "daily." + day.Name;
+            if (!DateOnly.TryParseExact(day.Name, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            {
+                fixer.Line(where, "expected a date as YYYY-MM-DD; this day's record was dropped");
+                continue;
+            }
+
+            if (day.Value.ValueKind != JsonValueKind.Object)
+            {
+                fixer.Line(where, "expected an object; this day's record was dropped");
+                continue;
+            }
+
+            progress.SetDaily(date, new DailyRecord(fixer.Whole(day.Value, where, "bestScore", 0, 0, long.MaxValue)));
+        }
     }
 
     private static PlayerSettings ReadSettings(JsonElement root, PlayerFieldFixer fixer)

@@ -7,8 +7,46 @@ namespace Chainfall.Levels;
 public sealed class PlayerProgress
 {
     private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<DateOnly, DailyRecord> daily = [];
 
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
+
+    /// <summary>The days the daily challenge was played, each with its best score.</summary>
+    public IReadOnlyDictionary<DateOnly, DailyRecord> Daily => daily;
+
+    public DailyRecord DailyOf(DateOnly date) => daily.GetValueOrDefault(date) ?? DailyRecord.None;
+
+    /// <summary>Sets a day's record as read from the file.</summary>
+    public void SetDaily(DateOnly date, DailyRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        daily[date] = record;
+    }
+
+    /// <summary>Records a game of <paramref name="date"/>'s daily challenge. True when anything changed (the day's
+    /// first game always does: the day counts as played).</summary>
+    public bool RecordDaily(DateOnly date, long score)
+    {
+        var old = daily.GetValueOrDefault(date);
+        var now = new DailyRecord(Math.Max(old?.BestScore ?? 0, Math.Max(0, score)));
+        daily[date] = now;
+        return now != old;
+    }
+
+    /// <summary>The days in a row the daily challenge was played, up to <paramref name="today"/>; a streak that
+    /// reached yesterday still counts until today is over.</summary>
+    public int Streak(DateOnly today)
+    {
+        var day = daily.ContainsKey(today) ? today : today.AddDays(-1);
+        int days = 0;
+        while (daily.ContainsKey(day))
+        {
+            days++;
+            day = day.AddDays(-1);
+        }
+
+        return days;
+    }
 
     public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
 
@@ -33,6 +71,12 @@ public sealed class PlayerProgress
                 Math.Max(mine.BestScore, theirs.BestScore),
                 mine.Won || theirs.Won,
                 mine.Open || theirs.Open);
+        }
+
+        // The days played are the union of both; a day's best is the larger, so the streak follows from the set.
+        foreach (var (date, theirs) in other.daily)
+        {
+            daily[date] = new DailyRecord(Math.Max(DailyOf(date).BestScore, theirs.BestScore));
         }
     }
 

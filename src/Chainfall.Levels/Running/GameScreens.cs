@@ -55,6 +55,9 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>The day's daily challenge the title's Daily opens; null when the game has none.</summary>
+    public DailyChallenge? Daily { get; init; }
+
     /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
     public bool GoalCards { get; init; }
@@ -129,9 +132,15 @@ public sealed class GameScreens
 
         // The first level teaches the move in the game a player walks through (never in a run).
         bool tutorial = GoalCards && openedDirectly != name && Catalog.Ids.Count > 0 && name == Catalog.Ids[0];
-        long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
+        var daily = Daily is { } d && d.Name == name ? d : null;
+        long? best = BestOf(name, daily);
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
-        var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
+        var built = start.Build(level, scene, Catalog, Text, () => BestOf(name, daily));
+        if (daily is not null)
+        {
+            DailyResult.ShowIn(built, daily, Profile, Text);
+        }
+
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -155,6 +164,14 @@ public sealed class GameScreens
         levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built), Start: start);
         return levelOnScreen;
     }
+
+    /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily
+    /// challenge; null for a file, which keeps none.</summary>
+    private long? BestOf(string name, DailyChallenge? daily) =>
+        Profile is null ? null
+        : daily is not null ? Profile.Progress.DailyOf(daily.Date).BestScore
+        : Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore
+        : null;
 
     public GameScreen LevelSelect(int width, int height)
     {
@@ -237,6 +254,16 @@ public sealed class GameScreens
         }
 
         suspended = null;
+
+        if (name == LevelLinks.Daily && Daily is { } today)
+        {
+            if (today.Level(out problem) is not { } dailyLevel)
+            {
+                return null;
+            }
+
+            return LevelOrCard(dailyLevel, today.Name, width, height);
+        }
 
         if (name == LevelLinks.SetDone)
         {

@@ -29,6 +29,10 @@ internal sealed class TitleScene
     /// <summary>How far Settings (left) and Quit (right) sit from the middle; inside <see cref="MinWidth"/>.</summary>
     public const float SideButtonX = 4.9f;
 
+    /// <summary>The daily challenge's button, small under Play.</summary>
+    public const float DailyY = -4.05f;
+    public static readonly Vector2 DailySize = new(2.2f, 0.6f);
+
     /// <summary>The question Esc asks before the game ends.</summary>
     public const string QuitQuestionObject = "Quit Question";
 
@@ -96,6 +100,8 @@ internal sealed class TitleScene
         play.Clicked += () => scene.LoadScene(LevelLinks.Play);
         var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
         settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
+        var daily = AddButton(scene, sounds, "Daily", text.TitleDaily, new Vector3(0f, DailyY, 0f), DailySize, Palette.Tiles[2], 0.36f);
+        daily.Clicked += () => scene.LoadScene(LevelLinks.Daily);
         var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
         AddQuitQuestion(scene, sounds, text);
