@@ -105,5 +105,5 @@ public sealed class DailyChallengeTests : IDisposable
     private static Replay Game(string levelId, long score, string result = ReplayOutcome.Lost) => new(
         new ReplayHeader { GameVersion = "test", LevelId = levelId, LevelText = "{}", Seed = 1, Language = "en", Width = 1280, Height = 720 },
         [],
-        new ReplayOutcome(1, 1, score, 1, result, 0, "hash", []));
+        new ReplayOutcome(0, 0, score, 1, result, 0, "hash", []));
 }
