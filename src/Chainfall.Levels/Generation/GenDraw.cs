@@ -109,11 +109,12 @@ public static class GenDraw
 
         if (mech.HasFlag(GenMechanics.Ice))
         {
-            int frost = Panel("{ \"type\": \"KRBFrostPanel\", \"id\": \"frost\", \"isInFront\": true, \"defaultStrength\": 0 }");
+            // Ice of strength 0 breaks at the first chain beside it, which the strict check refuses.
+            int frost = Panel("{ \"type\": \"KRBFrostPanel\", \"id\": \"frost\", \"isInFront\": true, \"defaultStrength\": 1 }");
             Scatter(random, frame, settings.Symmetry, panels, Math.Max(3, cells / 8), 0, frame.Depth - 1, (x, y) =>
             {
                 panels[x, y] = frost;
-                strength[x, y] = random.Range(0, 3) == 0 ? 1 : null;
+                strength[x, y] = random.Range(0, 3) == 0 ? 2 : null;
             });
         }
 
