@@ -255,7 +255,8 @@ public sealed class GameScreens
 
         suspended = null;
 
-        if (name == LevelLinks.Daily && Daily is { } today)
+        // By its own name too: its goal card and its Restart ask for it so.
+        if (Daily is { } today && (name == LevelLinks.Daily || name == today.Name))
         {
             if (today.Level(out problem) is not { } dailyLevel)
             {
