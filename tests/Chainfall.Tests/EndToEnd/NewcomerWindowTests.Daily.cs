@@ -3,12 +3,12 @@ using Chainfall.Levels;
 
 namespace Chainfall.Tests.EndToEnd;
 
-/// <summary>The title's Daily in the real window: the day's level opens through its goal card, is played to its end
-/// by real drags, and the result names today's best and the streak, as the progress file keeps them.</summary>
+/// <summary>The title's Daily in the real window: the day's level, made and kept in the data folder, opens through
+/// its goal card and takes a real drag as a move (its result is shown headless).</summary>
 public partial class NewcomerWindowTests
 {
     [Fact]
-    public void TheTitlesDailyOpensTheDaysLevelAndItsResultNamesTodaysBestAndTheStreak()
+    public void TheTitlesDailyOpensTheDaysLevelAndARealDragIsAMove()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-daily-window-").FullName;
@@ -25,19 +25,12 @@ public partial class NewcomerWindowTests
             var day = DateOnly.ParseExact(name["daily-".Length..], "yyyy-MM-dd", CultureInfo.InvariantCulture);
             Assert.True(File.Exists(DailyChallenge.CachePath(data, day)), "the day's level was not kept in the data folder");
 
-            var result = PlayToTheEnd(window, game, dump);
-            long score = result.GetProperty("score").GetInt64();
-            string details = result.GetProperty("texts").GetProperty(ResultDetails.Details).GetString()!;
-            Assert.Contains($"today's best {score.ToString("N0", CultureInfo.InvariantCulture)}", details, StringComparison.Ordinal);
-            Assert.EndsWith("streak 1 day", details, StringComparison.Ordinal);
-            Press(window, game, dump, name, "Result Levels");
-            WaitForScreen(dump, game, LevelLinks.LevelSelect);
-            Press(window, game, dump, LevelLinks.LevelSelect, "Quit");
+            // Playable: a real drag along a chain on the day's board is a move.
+            var board = WaitFor(dump, game, Settled, "the board settled");
+            DragAlong(window, game, dump, LongestChain(board));
+            WaitFor(dump, game, d => d.GetProperty("moves").GetInt32() > board.GetProperty("moves").GetInt32(), "the move");
+            WindowClose.Send(x.Display, window);
             Assert.Equal(0, game.WaitForExit(Patience));
-
-            var saved = PlayerProfile.Load(data, new Engine.Log()).Progress;
-            Assert.Equal(score, saved.DailyOf(day).BestScore);
-            Assert.True(File.Exists(DailyChallenge.ReplayPath(data, day, score)), "the day's best game's replay was not kept");
         }
         finally
         {
