@@ -11,6 +11,9 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>Where the title's Play leads: the level select or the first level not yet won, by the settings.</summary>
     public const string Play = "Play";
 
+    /// <summary>The day's daily challenge.</summary>
+    public const string Daily = "Daily";
+
     /// <summary>The settings screen.</summary>
     public const string Settings = "Settings";
 

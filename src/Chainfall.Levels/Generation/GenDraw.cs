@@ -109,7 +109,7 @@ public static class GenDraw
 
         if (mech.HasFlag(GenMechanics.Ice))
         {
-            // Ice of strength 0 breaks at the first chain beside it, which the lint warns of: one hit at least.
+            // Ice of strength 0 breaks at the first chain beside it, which the strict check refuses.
             int frost = Panel("{ \"type\": \"KRBFrostPanel\", \"id\": \"frost\", \"isInFront\": true, \"defaultStrength\": 1 }");
             Scatter(random, frame, settings.Symmetry, panels, Math.Max(3, cells / 8), 0, frame.Depth - 1, (x, y) =>
             {

@@ -6,7 +6,8 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
-/// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "settings": { ... } }</c>. A file of format 1 (before the
+/// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "daily": { YYYY-MM-DD: { "bestScore" } },
+/// "settings": { ... } }</c>. A file of format 1 (before the
 /// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
 /// put right (clamped, or back to its default) with one log line, and the rest is kept.
 /// </summary>
@@ -59,6 +60,7 @@ internal static class PlayerJson
             var fixer = new PlayerFieldFixer(log, source);
             var progress = ReadLevels(root, fixer);
             ReadStats(root, fixer, progress);
+            ReadDaily(root, fixer, progress);
             if (version < 2)
             {
                 long won = progress.Levels.Values.Count(r => r.Won);
@@ -98,6 +100,15 @@ internal static class PlayerJson
         w.WriteEndObject();
         WriteNames(w, "achievements", progress.Earned);
         WriteNames(w, "lessons", progress.LessonsDone);
+        w.WriteStartObject("daily");
+        foreach (var (date, record) in progress.Daily)
+        {
+            w.WriteStartObject(date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            w.WriteNumber("bestScore", record.BestScore);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
         w.WriteStartObject("settings");
         w.WriteBoolean("soundEffects", settings.SoundEffects);
         w.WriteNumber("soundVolume", settings.SoundVolume);
@@ -170,6 +181,38 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    private static void ReadDaily(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (!root.TryGetProperty("daily", out var days))
+        {
+            return;
+        }
+
+        if (days.ValueKind != JsonValueKind.Object)
+        {
+            fixer.Line("daily", "expected an object; no daily challenge's record was kept");
+            return;
+        }
+
+        foreach (var day in days.EnumerateObject())
+        {
+            string where = "daily." + day.Name;
+            if (!DateOnly.TryParseExact(day.Name, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            {
+                fixer.Line(where, "expected a date as YYYY-MM-DD; this day's record was dropped");
+                continue;
+            }
+
+            if (day.Value.ValueKind != JsonValueKind.Object)
+            {
+                fixer.Line(where, "expected an object; this day's record was dropped");
+                continue;
+            }
+
+            progress.SetDaily(date, new DailyRecord(fixer.Whole(day.Value, where, "bestScore", 0, 0, long.MaxValue)));
+        }
     }
 
     /// <summary>The counters and the achievements earned; a wrong one is dropped with one line, the rest kept.</summary>

@@ -62,6 +62,15 @@ public sealed class PlayerProfile
         return earned;
     }
 
+    /// <summary>Records a game of a day's daily challenge and saves it when it changed anything.</summary>
+    public void RecordDaily(DateOnly date, long score)
+    {
+        if (Progress.RecordDaily(date, score))
+        {
+            Save();
+        }
+    }
+
     /// <summary>Takes new settings and saves them when they differ.</summary>
     public void ChangeSettings(PlayerSettings settings)
     {

@@ -9,8 +9,46 @@ public sealed class PlayerProgress
     private readonly Dictionary<string, LevelRecord> levels = new(StringComparer.Ordinal);
     private readonly SortedSet<string> earned = new(StringComparer.Ordinal);
     private readonly SortedSet<string> lessons = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<DateOnly, DailyRecord> daily = [];
 
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
+
+    /// <summary>The days the daily challenge was played, each with its best score.</summary>
+    public IReadOnlyDictionary<DateOnly, DailyRecord> Daily => daily;
+
+    public DailyRecord DailyOf(DateOnly date) => daily.GetValueOrDefault(date) ?? DailyRecord.None;
+
+    /// <summary>Sets a day's record as read from the file.</summary>
+    public void SetDaily(DateOnly date, DailyRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        daily[date] = record;
+    }
+
+    /// <summary>Records a game of <paramref name="date"/>'s daily challenge. True when anything changed (the day's
+    /// first game always does: the day counts as played).</summary>
+    public bool RecordDaily(DateOnly date, long score)
+    {
+        var old = daily.GetValueOrDefault(date);
+        var now = new DailyRecord(Math.Max(old?.BestScore ?? 0, Math.Max(0, score)));
+        daily[date] = now;
+        return now != old;
+    }
+
+    /// <summary>The days in a row the daily challenge was played, up to <paramref name="today"/>; a streak that
+    /// reached yesterday still counts until today is over.</summary>
+    public int Streak(DateOnly today)
+    {
+        var day = daily.ContainsKey(today) ? today : today.AddDays(-1);
+        int days = 0;
+        while (daily.ContainsKey(day))
+        {
+            days++;
+            day = day.AddDays(-1);
+        }
+
+        return days;
+    }
 
     /// <summary>The player's counters over every game.</summary>
     public PlayerStats Stats { get; } = new();
@@ -67,6 +105,12 @@ public sealed class PlayerProgress
         Stats.MergeFrom(other.Stats);
         earned.UnionWith(other.earned);
         lessons.UnionWith(other.lessons);
+
+        // The days played are the union of both; a day's best is the larger, so the streak follows from the set.
+        foreach (var (date, theirs) in other.daily)
+        {
+            daily[date] = new DailyRecord(Math.Max(DailyOf(date).BestScore, theirs.BestScore));
+        }
     }
 
     /// <summary>Records one game's result; a win opens the level after <paramref name="id"/> in

@@ -59,6 +59,9 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>The day's daily challenge the title's Daily opens; null when the game has none.</summary>
+    public DailyChallenge? Daily { get; init; }
+
     /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
     public bool GoalCards { get; init; }
@@ -141,9 +144,15 @@ public sealed class GameScreens
             ? (atOnce ? LessonAtOnce : !LessonDone(name) || lessonAgain == name)
             : !atOnce && Catalog.Ids.Count > 0 && name == Catalog.Ids[0]);
         lessonAgain = null;
-        long? best = Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null;
+        var daily = Daily is { } d && d.Name == name ? d : null;
+        long? best = BestOf(name, daily);
         var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
-        var built = start.Build(level, scene, Catalog, Text, () => Profile is not null && Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore : null);
+        var built = start.Build(level, scene, Catalog, Text, () => BestOf(name, daily));
+        if (daily is not null)
+        {
+            DailyResult.ShowIn(built, daily, Profile, Text);
+        }
+
         var tally = Profile is not null && Catalog.Ids.Contains(name) ? GameTally.Watch(built) : null;
         built.WinningConditions.GameEnded += wc =>
         {
@@ -177,6 +186,14 @@ public sealed class GameScreens
         levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built), Start: start);
         return levelOnScreen;
     }
+
+    /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily
+    /// challenge; null for a file, which keeps none.</summary>
+    private long? BestOf(string name, DailyChallenge? daily) =>
+        Profile is null ? null
+        : daily is not null ? Profile.Progress.DailyOf(daily.Date).BestScore
+        : Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore
+        : null;
 
     public GameScreen LevelSelect(int width, int height)
     {
@@ -271,6 +288,17 @@ public sealed class GameScreens
         }
 
         suspended = null;
+
+        // By its own name too: its goal card and its Restart ask for it so.
+        if (Daily is { } today && (name == LevelLinks.Daily || name == today.Name))
+        {
+            if (today.Level(out problem) is not { } dailyLevel)
+            {
+                return null;
+            }
+
+            return LevelOrCard(dailyLevel, today.Name, width, height);
+        }
 
         if (name == LevelLinks.SetDone)
         {

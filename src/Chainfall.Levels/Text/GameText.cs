@@ -47,6 +47,8 @@ public sealed class GameText
 
     public string TitlePlay => Get(nameof(TitlePlay));
 
+    public string TitleDaily => Get(nameof(TitleDaily));
+
     public string HudScore => Get(nameof(HudScore));
 
     public string HudMovesLeft => Get(nameof(HudMovesLeft));
@@ -195,6 +197,10 @@ public sealed class GameText
     public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
 
     public string ResultNewBest => Get(nameof(ResultNewBest));
+
+    public string ResultTodaysBest(long score) => Format(nameof(ResultTodaysBest), score.ToString("N0", CultureInfo.InvariantCulture));
+
+    public string ResultStreak(int days) => Format(days == 1 ? "ResultStreakOne" : "ResultStreakMany", days);
 
     public string HudNextStar(long score) => Format(nameof(HudNextStar), score.ToString("N0", CultureInfo.InvariantCulture));
 

@@ -75,7 +75,11 @@ internal static class DesktopHost
                 log.AddSink(sessionLog);
             }
 
-            return RunWindow(options, fontPath, level, levelName, PlayerProfile.Load(data, log), output, Recordings(options, data, log), text =>
+            var profile = PlayerProfile.Load(data, log);
+
+            // Only the title leads to the daily challenge; its level is made while the player looks at the title.
+            var daily = level is null ? DailyChallenge.Start(data, DateOnly.FromDateTime(DateTime.UtcNow), Math.Max(1, Environment.ProcessorCount - 1)) : null;
+            return RunWindow(options, fontPath, level, levelName, profile, daily, output, Recordings(options, data, log, daily, profile), text =>
             {
                 // The player sees the crash's one line; the session's log keeps it with the exception.
                 log.Loggers = null;
@@ -89,11 +93,12 @@ internal static class DesktopHost
     }
 
     /// <summary>Where each game played goes: the data folder's replays, and <c>--record</c>'s file.</summary>
-    private static Action<Replay> Recordings(PlayOptions options, string data, Log log) => replay =>
+    private static Action<Replay> Recordings(PlayOptions options, string data, Log log, DailyChallenge? daily, PlayerProfile profile) => replay =>
     {
         try
         {
             ReplayShelf.Save(data, replay, DateTime.UtcNow);
+            daily?.KeepReplay(replay, profile.Progress);
             if (options.RecordPath is { } path)
             {
                 ReplayFile.Write(path, replay);
@@ -105,7 +110,7 @@ internal static class DesktopHost
         }
     };
 
-    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, TextWriter output, Action<Replay> recordings, Action<string> logCrash)
+    private static int RunWindow(PlayOptions options, string fontPath, LevelDefinition? level, string levelName, PlayerProfile profile, DailyChallenge? daily, TextWriter output, Action<Replay> recordings, Action<string> logCrash)
     {
         WindowStart.FirstFrame(options.Uncapped);
         StartupTrace.Mark("first frame");
@@ -128,7 +133,7 @@ internal static class DesktopHost
         {
             using (var glyphs = LoadGlyphs(fontPath))
             {
-                var screens = Screens(options, audio, glyphs.Measurer, profile);
+                var screens = Screens(options, audio, glyphs.Measurer, profile, daily);
                 screens.Language = Language.Choose(Language.Parse(profile?.Settings.Language), options.Language, Environment.GetEnvironmentVariable);
                 int width = Raylib.GetRenderWidth();
                 int height = Raylib.GetRenderHeight();
@@ -203,13 +208,14 @@ internal static class DesktopHost
 
     /// <summary>The window's screens: each on a real clock, logging to the console, with the title beside the
     /// levels, keeping the player's progress and settings. Each new scene plays a new game unless the seed was fixed.</summary>
-    private static GameScreens Screens(PlayOptions options, IAudioBackend audio, ITextMeasurer measurer, PlayerProfile profile)
+    private static GameScreens Screens(PlayOptions options, IAudioBackend audio, ITextMeasurer measurer, PlayerProfile profile, DailyChallenge? daily)
     {
         var screens = new GameScreens(LevelCatalog.BuiltIn, static () => new RealClock(), options.Seed is { } s ? () => s : static () => Random.Shared.Next())
         {
             Audio = audio,
             TextMeasurer = measurer,
             Profile = profile,
+            Daily = daily,
             GoalCards = true,
             LessonAtOnce = options.Lesson,
             ChooseLanguage = settings => Language.Choose(Language.Parse(settings.Language), options.Language, Environment.GetEnvironmentVariable),

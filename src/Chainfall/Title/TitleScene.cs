@@ -34,6 +34,12 @@ internal sealed class TitleScene
     private const float TallWidth = 11.6f;
     private const float TallSideX = 1.45f;
     private const float TallSideY = ButtonY - 1.35f;
+    /// <summary>The daily challenge's button, small under Play.</summary>
+    public const float DailyY = -4.05f;
+    public static readonly Vector2 DailySize = new(2.2f, 0.6f);
+
+    // In a tall window the daily stands under Settings and Quit, which stand under Play there.
+    private const float TallDailyY = TallSideY - 1.05f;
 
     /// <summary>The question Esc asks before the game ends.</summary>
     public const string QuitQuestionObject = "Quit Question";
@@ -105,6 +111,8 @@ internal sealed class TitleScene
         var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, tall ? new Vector3(-TallSideX, TallSideY, 0f) : new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
         settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
         var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, tall ? new Vector3(TallSideX, TallSideY, 0f) : new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
+        var daily = AddButton(scene, sounds, "Daily", text.TitleDaily, new Vector3(0f, tall ? TallDailyY : DailyY, 0f), DailySize, Palette.Tiles[3], 0.36f);
+        daily.Clicked += () => scene.LoadScene(LevelLinks.Daily);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
         AddQuitQuestion(scene, sounds, text);
 

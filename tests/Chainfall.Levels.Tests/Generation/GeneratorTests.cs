@@ -125,6 +125,34 @@ public class GeneratorTests
         Assert.DoesNotContain(plain, u => u.HasFlag(mechanic));
     }
 
+    /// <summary>A lint warning that every draft of a mechanic trips makes that mechanic's levels impossible to write.</summary>
+    [Theory]
+    [InlineData(GenMechanics.Rocks)]
+    [InlineData(GenMechanics.Crates)]
+    [InlineData(GenMechanics.Ice)]
+    [InlineData(GenMechanics.Locks)]
+    [InlineData(GenMechanics.Shaded)]
+    [InlineData(GenMechanics.Portals)]
+    [InlineData(GenMechanics.Rainbow)]
+    [InlineData(GenMechanics.Ice | GenMechanics.Locks | GenMechanics.Rocks)]
+    public void MostDraftsOfEachMechanicPassTheStrictCheck(GenMechanics mechanics)
+    {
+        var settings = Small(mechanics, GenGoals.Score) with { Shape = GenShape.Of(7, 7, false) };
+        var random = new Engine.EngineRandom(11);
+        int clean = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            var draft = GenDraw.Draw(settings, random);
+            (draft.Limit, draft.Star1, draft.Star2, draft.Star3) = (20, 0, 1, 2);
+            if (LevelLint.Check(LevelReader.Parse(draft.Json(new GenTexts("t", "t", "t", "t"), null, draft.ScoreGoal), "draft")).Count == 0)
+            {
+                clean++;
+            }
+        }
+
+        Assert.True(clean >= 10, $"{clean} of 20 drafts passed the strict check");
+    }
+
     [Fact]
     public void TheDailyLevelOfAFixedDateIsPinned()
     {

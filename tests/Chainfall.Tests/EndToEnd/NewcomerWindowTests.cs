@@ -12,7 +12,7 @@ namespace Chainfall.Tests.EndToEnd;
 /// keeps the win.
 /// </summary>
 [Collection(SharedXServer.Name)]
-public class NewcomerWindowTests(XvfbFixture x)
+public partial class NewcomerWindowTests(XvfbFixture x)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -174,8 +174,8 @@ public class NewcomerWindowTests(XvfbFixture x)
     /// <summary>The screen points of the longest chain of plain pieces of one colour, diagonals counting.</summary>
     private static Vector2[] LongestChain(JsonElement dump)
     {
-        // Plain pieces only: power pieces join chains by rules of their own.
-        var cells = dump.GetProperty("cells").EnumerateArray().Where(c => c.GetProperty("piece").GetString() == "normal").ToDictionary(
+        // Plain pieces only: power pieces join chains by rules of their own, and ice and locks hold theirs.
+        var cells = dump.GetProperty("cells").EnumerateArray().Where(c => c.GetProperty("piece").GetString() == "normal" && c.GetProperty("panel").GetString() is not ("frost" or "lock")).ToDictionary(
             c => (c.GetProperty("x").GetInt32(), c.GetProperty("y").GetInt32()),
             c => (Slot: c.GetProperty("slot").GetInt32(), Screen: new Vector2(c.GetProperty("screen")[0].GetSingle(), c.GetProperty("screen")[1].GetSingle())));
         var best = new List<(int, int)>();

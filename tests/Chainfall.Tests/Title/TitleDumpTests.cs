@@ -30,7 +30,7 @@ public sealed class TitleDumpTests : IDisposable
         Assert.Equal("Title", root.GetProperty("screenName").GetString());
         var buttons = root.GetProperty("buttons").EnumerateArray().ToList();
         Assert.Equal(
-            [("Play", "Play"), ("Settings", "Settings"), ("Quit", "Quit")],
+            [("Play", "Play"), ("Settings", "Settings"), ("Daily", "Daily"), ("Quit", "Quit")],
             buttons.Select(b => (b.GetProperty("name").GetString(), b.GetProperty("label").GetString())));
         foreach (var b in buttons)
         {

@@ -1,0 +1,7 @@
+namespace Chainfall.Levels;
+
+/// <summary>What the player did on one day's daily challenge: the best score of the day's games.</summary>
+public sealed record DailyRecord(long BestScore = 0)
+{
+    public static readonly DailyRecord None = new();
+}
