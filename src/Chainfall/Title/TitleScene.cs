@@ -110,9 +110,9 @@ internal sealed class TitleScene
         play.Clicked += () => scene.LoadScene(LevelLinks.Play);
         var settings = AddButton(scene, sounds, "Settings", text.ButtonSettings, tall ? new Vector3(-TallSideX, TallSideY, 0f) : new Vector3(-SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[4], 0.44f);
         settings.Clicked += () => scene.LoadScene(LevelLinks.Settings);
-        var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, tall ? new Vector3(TallSideX, TallSideY, 0f) : new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         var daily = AddButton(scene, sounds, "Daily", text.TitleDaily, new Vector3(0f, tall ? TallDailyY : DailyY, 0f), DailySize, Palette.Tiles[3], 0.36f);
         daily.Clicked += () => scene.LoadScene(LevelLinks.Daily);
+        var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, tall ? new Vector3(TallSideX, TallSideY, 0f) : new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
         AddQuitQuestion(scene, sounds, text);
 
