@@ -123,7 +123,7 @@ internal static class GenerateHost
                         continue;
                     }
 
-                    WriteText(Path.Combine(folder, level.File), level.Json!);
+                    ReportFiles.WriteText(Path.Combine(folder, level.File), level.Json!);
                     levels.Add(level);
                 }
 
@@ -148,23 +148,12 @@ internal static class GenerateHost
         output.Write(GenTable.Text(report));
         try
         {
-            if (command.Json is { } json)
-            {
-                WriteText(json, GenJson.Write(report));
-            }
-
-            if (command.Csv is { } csv)
-            {
-                WriteText(csv, GenTable.Csv(report));
-            }
-
-            if (command.Chart is { } chart)
+            ReportFiles.Write(command.Json, command.Csv, command.Chart, () => GenJson.Write(report), () => GenTable.Csv(report), svg =>
             {
                 var runs = report.Levels.Select(l => l.Verified!).ToList();
                 var sim = new SimReport(new SimSettings(report.Settings.Bot, runs.Count == 0 ? 0 : runs.Max(r => r.Games.Count), 0, SimShard.Whole), runs, report.WallSeconds, report.Jobs, false);
-                var bytes = SimChart.Render(sim, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
-                WritableFile.Write(chart, stream => stream.Write(bytes));
-            }
+                return SimChart.Render(sim, svg);
+            });
         }
         catch (FileRefusedException e)
         {
@@ -220,10 +209,4 @@ internal static class GenerateHost
 
     private static GenReport? Merge(List<string> files, TextWriter error) =>
         ShardReports.Merge<GenReport, GenReport>(files, "generate merge", bytes => GenJson.Read(Encoding.UTF8.GetString(bytes)), (shards, _) => GenMerge.Merge(shards), error);
-
-    private static void WriteText(string path, string text)
-    {
-        var bytes = new UTF8Encoding(false).GetBytes(text);
-        WritableFile.Write(path, stream => stream.Write(bytes));
-    }
 }

@@ -116,21 +116,7 @@ internal static class SimulateHost
         output.Write(SimTable.Text(report));
         try
         {
-            if (command.Json is { } json)
-            {
-                WriteText(json, SimJson.Write(report));
-            }
-
-            if (command.Csv is { } csv)
-            {
-                WriteText(csv, SimTable.Csv(report));
-            }
-
-            if (command.Chart is { } chart)
-            {
-                var bytes = SimChart.Render(report, chart.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
-                WritableFile.Write(chart, stream => stream.Write(bytes));
-            }
+            ReportFiles.Write(command.Json, command.Csv, command.Chart, () => SimJson.Write(report), () => SimTable.Csv(report), svg => SimChart.Render(report, svg));
 
             if (command.Heatmap is { } map && heat is not null)
             {
@@ -290,10 +276,4 @@ internal static class SimulateHost
 
     private static SimReport? Merge(List<string> files, TextWriter error) =>
         ShardReports.Merge<SimReport, SimReport>(files, "simulate merge", bytes => SimJson.Read(bytes), (shards, names) => SimMerge.Merge(shards, names), error);
-
-    private static void WriteText(string path, string text)
-    {
-        var bytes = new UTF8Encoding(false).GetBytes(text);
-        WritableFile.Write(path, stream => stream.Write(bytes));
-    }
 }
