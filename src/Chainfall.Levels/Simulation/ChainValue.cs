@@ -55,15 +55,15 @@ public sealed class ChainValue
             unit = Math.Max(unit, chain[i].pd!.scorePerPiece);
         }
 
-        var goals = GoalTable.All;
-        for (int g = 0; g < goals.Length; g++)
+        // The table is an immutable array: its foreach allocates nothing.
+        foreach (var goal in GoalTable.All)
         {
-            if (!goals[g].IsOn(wc))
+            if (!goal.IsOn(wc))
             {
                 continue;
             }
 
-            switch (goals[g].Kind)
+            switch (goal.Kind)
             {
                 case GoalKind.Shades:
                     for (int i = 0; i < chain.Count; i++)

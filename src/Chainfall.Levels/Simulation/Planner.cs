@@ -96,15 +96,14 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
             value += won ? 1e7 + ((wc.StarsEarned ?? 0) * 1e6) : -1e7;
         }
 
-        var goals = GoalTable.All;
-        for (int g = 0; g < goals.Length; g++)
+        foreach (var goal in GoalTable.All)
         {
-            if (!goals[g].IsOn(wc))
+            if (!goal.IsOn(wc))
             {
                 continue;
             }
 
-            switch (goals[g].Kind)
+            switch (goal.Kind)
             {
                 case GoalKind.Shades:
                     value -= 10 * unit * wc.ShadesLeft;
