@@ -40,6 +40,7 @@ public static class GoalSummary
         GoalKind.Score => ("ui/goal-score", text.GoalScoreOver(wc.scoreToReach)),
         GoalKind.Shades => ("ui/goal-glowing", text.GoalGlowing),
         GoalKind.Collect => ("ui/goal-collect", text.GoalCollect),
-        _ => ("ui/goal-treasure", text.GoalTreasures(wc.numOfTreasures)),
+        GoalKind.Treasures => ("ui/goal-treasure", text.GoalTreasures(wc.numOfTreasures)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a goal without its summary line"),
     };
 }

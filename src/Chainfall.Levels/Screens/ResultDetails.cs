@@ -123,9 +123,11 @@ public static class ResultDetails
                     }
 
                     break;
-                default:
+                case GoalKind.Treasures:
                     lines.Add(text.MissedTreasures((int)left));
                     break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(wc), goal.Kind, "a goal without its missed line");
             }
         }
 
