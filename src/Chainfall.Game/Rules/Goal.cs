@@ -56,17 +56,17 @@ public sealed class Goal
     public string EndsField { get; }
 
     /// <summary>Whether the level has this goal.</summary>
-    public bool IsOn(KRBWinningConditions wc) => on(wc);
+    public bool IsOn(KRBWinningConditions wc) => on(Given(wc));
 
     /// <summary>Whether the level has this goal and a win needs it.</summary>
-    public bool IsNeeded(KRBWinningConditions wc) => on(wc) && needed(wc);
+    public bool IsNeeded(KRBWinningConditions wc) => on(Given(wc)) && needed(wc);
 
     /// <summary>Whether the level has this goal and meeting it ends the game.</summary>
-    public bool EndsGame(KRBWinningConditions wc) => on(wc) && ends(wc);
+    public bool EndsGame(KRBWinningConditions wc) => on(Given(wc)) && ends(wc);
 
     /// <summary>Whether the goal counts as met for the result, with the counts of the last status pass (the score
     /// as it is now).</summary>
-    public bool IsMet(KRBWinningConditions wc) => met(wc);
+    public bool IsMet(KRBWinningConditions wc) => met(Given(wc));
 
     /// <summary>Whether the goal ends the game now: it is on, it ends the game, and the check pass finds it
     /// reached.</summary>
@@ -74,12 +74,18 @@ public sealed class Goal
 
     /// <summary>What the goal asks in all: the score of <c>scoreToReach</c>, the shaded tiles' hits now, the pieces
     /// of the colours in play, the treasures.</summary>
-    public long Asks(KRBWinningConditions wc) => asks(wc);
+    public long Asks(KRBWinningConditions wc) => asks(Given(wc));
 
     /// <summary>What is still to do, never below 0: points short of <c>scoreToReach</c>, the shaded tiles' hits, the
     /// pieces still to collect over the colours in play, the treasures still to collect.</summary>
-    public long Left(KRBWinningConditions wc) => left(wc);
+    public long Left(KRBWinningConditions wc) => left(Given(wc));
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    private static KRBWinningConditions Given(KRBWinningConditions wc)
+    {
+        ArgumentNullException.ThrowIfNull(wc);
+        return wc;
+    }
 }
