@@ -170,6 +170,7 @@ public static class LevelSceneBuilder
             HudObjects = hud,
             Text = text,
             EndSkip = skip,
+            QuickEffects = settings?.QuickEffects == true,
         };
     }
 
