@@ -15,6 +15,9 @@ public sealed class MenuShapeTests : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
 
+    // The input of the session made last.
+    private readonly ScriptedInput input = new();
+
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     public static TheoryData<string, int, int, string> Screens()
@@ -45,6 +48,25 @@ public sealed class MenuShapeTests : IDisposable
             .Where(t => t.Pixels < Smallest - 0.05f)
             .ToList();
         Assert.True(small.Count == 0, string.Join('\n', small.Select(t => $"{t.Name} \"{t.Text}\" {t.Pixels:0.0} px")));
+    }
+
+    public static TheoryData<int, int, string> WideWindows() => new() { { 1280, 720, "en" }, { 1280, 720, "zh" }, { 900, 600, "en" }, { 900, 600, "zh" } };
+
+    /// <summary>The keys card a key brings up over a level (a tall window shows none).</summary>
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void TheKeysCardIsReadable(int width, int height, string language)
+    {
+        var (session, _) = Session("01-first-steps", width, height, language, goalCards: false);
+        input.Add([new PointerStep((session.Scene.Clock.Frame + 1) / 60.0, PointerAction.Key, Keys: GameKeys.Right)]);
+        session.StepUntil(() => false, 10);
+        var card = session.Scene.Find(KeysHelp.Object + " Keys")!;
+        Assert.True(card.ActiveInHierarchy, "no keys card");
+
+        var texts = TextsOf(session.Scene).Where(t => t.Label.Owner.Name.StartsWith(KeysHelp.Object, StringComparison.Ordinal)).ToList();
+        Assert.True(texts.Count > 10, $"only {texts.Count} texts on the card");
+        var small = texts.Where(t => t.Pixels < Smallest - 0.05f).ToList();
+        Assert.True(small.Count == 0, string.Join('\n', small.Select(t => $"{t.Label.Owner.Name} \"{t.Label.Text}\" {t.Pixels:0.0} px")));
     }
 
     [Theory]
@@ -100,16 +122,16 @@ public sealed class MenuShapeTests : IDisposable
         return session.Scene;
     }
 
-    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language)
+    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language, bool goalCards = true)
     {
         var profile = PlayerProfile.Fresh(data, new Log());
         profile.ChangeSettings(profile.Settings with { Language = language, OpenEveryLevel = true });
-        var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1) { Profile = profile, GoalCards = true };
+        var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1) { Profile = profile, GoalCards = goalCards };
         screens.ChangeSettings(profile.Settings);
         screens.Add(LevelLinks.Title, scene => TitleScene.Build(scene, text: screens.Text));
         var first = screens.ByName(screen, width, height, out string? problem);
         Assert.True(first is not null, problem);
-        var session = new GameSession(screens, first, new ScriptedInput());
+        var session = new GameSession(screens, first, input);
         session.Step();
         return (session, screens);
     }
