@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainfall.Engine;
 using Chainfall.Game;
 
@@ -10,6 +11,9 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class ComboPlacement : Script
 {
+    /// <summary>The dark ground under the pop-up's words, a child of the pop-up.</summary>
+    public const string Ground = "ComboText Ground";
+
     private KRBBoard? noted;
     private KRBEventRelay? relay;
 
@@ -28,7 +32,13 @@ public sealed class ComboPlacement : Script
         if (noted is { } end)
         {
             noted = null;
-            Layout.Combo.Position = Layout.ComboAt(GameManager, end);
+            var combo = Layout.Combo;
+            combo.Position = Layout.ComboAt(GameManager, end);
+            if (combo.GetScript<TextLabel>() is { } label && combo.FindChild(Ground)?.GetScript<SpriteRenderer>() is { } ground)
+            {
+                ground.Size = label.LocalSize + new Vector2(label.FontSize * 0.6f, label.FontSize * 0.3f);
+                ground.Owner.LocalPosition = new Vector3(label.LocalCenter, 0.01f);
+            }
         }
     }
 
