@@ -6,8 +6,9 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// Moves the combo pop-up to the chain that raised the combo, where <see cref="HudLayout.ComboAt"/> says: the chain's
-/// last cell is noted when the combo rises (the chain is still whole then) and the pop-up placed on the next frame,
-/// once it shows its new text. Only looks: nothing in the game reads where the pop-up stands.
+/// last cell is noted when a chain long enough to raise the combo is played (the chain is still whole then) and the
+/// pop-up placed on the next frame, once it shows its new text. Only looks: nothing in the game reads where the
+/// pop-up stands, and the level's event relay stays the level code's alone.
 /// </summary>
 public sealed class ComboPlacement : Script
 {
@@ -15,7 +16,7 @@ public sealed class ComboPlacement : Script
     public const string Ground = "ComboText Ground";
 
     private KRBBoard? noted;
-    private KRBEventRelay? relay;
+    private KRBSwipeChain? swipe;
 
     public required HudLayout Layout { get; init; }
 
@@ -23,8 +24,8 @@ public sealed class ComboPlacement : Script
 
     protected override void Start()
     {
-        relay = GameManager.Context.Relay;
-        relay.dlgOnCombo += Note;
+        swipe = GameManager.Context.Swipe;
+        swipe.ChainPlayed += Note;
     }
 
     protected override void Update()
@@ -44,11 +45,18 @@ public sealed class ComboPlacement : Script
 
     protected override void OnDestroy()
     {
-        if (relay is not null)
+        if (swipe is not null)
         {
-            relay.dlgOnCombo -= Note;
+            swipe.ChainPlayed -= Note;
         }
     }
 
-    private void Note() => noted = GameManager.Context.Swipe.lastSwipeChainBoard ?? noted;
+    // Each chained cell past the shortest chain that counts raises the combo.
+    private void Note(PlayedChain chain)
+    {
+        if (chain.Length > GameManager.minSwipeMatch && swipe?.lastSwipeChainBoard is { } end)
+        {
+            noted = end;
+        }
+    }
 }
