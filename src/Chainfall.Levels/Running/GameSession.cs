@@ -134,6 +134,7 @@ public sealed class GameSession : ISceneSource
             for (int i = 1; i < QuickEffectsPace.Speed && QuickEffectsPace.Quickens(level) && Scene == scene && scene.PendingSceneLoad is null && !QuitRequested; i++)
             {
                 Loop.Step();
+                stepped += scene.DeltaTime;
             }
         }
         finally
