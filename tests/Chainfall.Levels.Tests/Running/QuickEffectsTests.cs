@@ -6,7 +6,7 @@ namespace Chainfall.Levels.Tests.Running;
 
 /// <summary>
 /// Quick effects through the one game loop: the same chains at the same moments give the same game with it on as
-/// with it off, and each settles in fewer shown frames; a timed level ignores it; its replay keeps it and is
+/// with it off, and each settles in fewer shown frames, as does a level's end; a timed level ignores it; its replay keeps it and is
 /// watched at its pace.
 /// </summary>
 public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
@@ -26,8 +26,9 @@ public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A board whose bottom row's first three pieces share a colour around a bomb: the first chain fires
-    /// the bomb, the next ones are straight chains of three.</summary>
-    private void WriteLevel(bool timed) => File.WriteAllText(Path.Combine(folder, Id + ".json"), $$"""
+    /// the bomb, the next ones are straight chains of three. One that <paramref name="endsEarly"/> is won by the first
+    /// chain, and its end turns each of the five moves left into a power that fires.</summary>
+    private void WriteLevel(bool timed, bool endsEarly = false) => File.WriteAllText(Path.Combine(folder, Id + ".json"), $$"""
         { "name": "Quick",
           "gameManager": { "boardWidth": 6, "boardHeight": 6, "newPieceMode": "FallByGravity", "NumOfActiveType": 4 },
           "pieceTypes": [
@@ -38,8 +39,8 @@ public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
           "boardLayout": {
             "colorArray": [ "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "1 1 1 0 0 0" ],
             "pieceArray": [ "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "0 0 0 0 0 0", "0 4 0 0 0 0" ] },
-          "winningConditions": { "isMaxMovesGame": {{(timed ? "false" : "true")}}, "allowedMoves": 4, "isTimerGame": {{(timed ? "true" : "false")}}, "TimeGiven": 60,
-            "scoreToReach": 100, "scoreMilestone2": 400, "scoreMilestone3": 100000 } }
+          "winningConditions": { "isMaxMovesGame": {{(timed ? "false" : "true")}}, "allowedMoves": {{(endsEarly ? 6 : 4)}}, "isTimerGame": {{(timed ? "true" : "false")}}, "TimeGiven": 60,
+            "scoreEndsGame": {{(endsEarly ? "true" : "false")}}, "movesPerSpecial": 1, "scoreToReach": {{(endsEarly ? 10 : 100)}}, "scoreMilestone2": 400, "scoreMilestone3": 100000 } }
         """);
 
     [Fact]
@@ -71,6 +72,19 @@ public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
         var (normalFrames, normalSeconds) = Watch(normal.Replay);
         Assert.InRange(quickFrames, normalFrames, normalFrames + QuickEffectsPace.Speed - 1);
         Assert.True(quickSeconds < normalSeconds * 0.9, $"watched in {quickSeconds:F2} s with quick effects, {normalSeconds:F2} s without");
+    }
+
+    [Fact]
+    public void ALevelsEndPlaysQuicklyToTheSameResult()
+    {
+        WriteLevel(timed: false, endsEarly: true);
+        var normal = Play(quick: false, chains: 1);
+        var quick = Play(quick: true, chains: 1);
+
+        Assert.Equal(normal.Outcome, quick.Outcome);
+        output.WriteLine($"the end: {normal.EndShown} frames shown without, {quick.EndShown} with");
+        Assert.True(normal.EndShown > 60, $"the end took only {normal.EndShown} frames");
+        Assert.InRange(quick.EndShown, 1, (normal.EndShown * 2 / 3) + 1);
     }
 
     [Fact]
@@ -126,10 +140,18 @@ public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
             gameFrames.Add(game.Scene.Clock.Frame - released);
         }
 
-        var outcome = (gm.score, gm.moves, level.WinningConditions.Won, ReplayHash.Board(level));
+        // A game decided plays its end to the result.
+        int end = 0;
+        while (level.WinningConditions is { IsGameOver: true, ResultMessage: null })
+        {
+            Assert.True(++end < 60 * 300, "no result");
+            game.Session.Step();
+        }
+
+        var outcome = (gm.score, gm.moves, level.WinningConditions.Won, level.WinningConditions.StarsEarned, ReplayHash.Board(level));
         game.Scene.LoadScene(LevelLinks.LevelSelect);
         game.Step(2);
-        return new Played(outcome, shown, gameFrames, fired, Assert.Single(saved));
+        return new Played(outcome, shown, gameFrames, end, fired, Assert.Single(saved));
     }
 
     /// <summary>The first three plain pieces of one colour side by side, along a row or a column: a chain a drag
@@ -175,5 +197,5 @@ public sealed class QuickEffectsTests(ITestOutputHelper output) : IDisposable
         return (game.Frame, seconds);
     }
 
-    private sealed record Played(object Outcome, IReadOnlyList<int> Shown, IReadOnlyList<long> GameFrames, bool Fired, Replay Replay);
+    private sealed record Played(object Outcome, IReadOnlyList<int> Shown, IReadOnlyList<long> GameFrames, int EndShown, bool Fired, Replay Replay);
 }
