@@ -87,8 +87,6 @@ public static class TextureBook
             ["ui/star-empty"] = () => UiArt.Star(filled: false),
             ["ui/popup"] = UiArt.Popup,
             ["white"] = UiArt.White,
-            ["ui/ring-end"] = () => UiArt.RingEnd(PillRing.Band),
-            ["ui/ring-end-wide"] = () => UiArt.RingEnd(PillRing.WideBand),
             ["fx/spark"] = FxArt.Spark,
             ["fx/ring"] = FxArt.Ring,
             ["fx/portal-veil"] = FxArt.PortalVeil,
@@ -97,6 +95,12 @@ public static class TextureBook
             ["fx/glow"] = FxArt.Glow,
             ["fx/shard"] = FxArt.Shard,
         };
+        for (int i = 0; i < PillRing.Bands.Count; i++)
+        {
+            float band = PillRing.Bands[i];
+            r[PillRing.EndTexture(i)] = () => UiArt.RingEnd(band);
+        }
+
         foreach (var (name, draw) in ShapeArt.Recipes)
         {
             r.Add(name, draw);

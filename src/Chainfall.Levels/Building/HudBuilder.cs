@@ -95,6 +95,13 @@ internal static class HudBuilder
         var comboObject = scene.Instantiate(combo, corner);
         comboObject.LocalPosition = new Vector3(-5.4f, -7f, -10f);
         comboObject.AddScript<KRBComboPopUp>();
+
+        // A dark ground under the words, as it shows over the pieces by the chain (sized when it is placed).
+        var comboGround = new SceneObject(ComboPlacement.Ground, comboObject) { LocalPosition = new Vector3(0f, 0f, 0.01f) };
+        var groundSprite = comboGround.AddScript<SpriteRenderer>();
+        groundSprite.Texture = "rounded";
+        groundSprite.Color = new Color(12, 14, 28, 200);
+        groundSprite.SortingOrder = 89;
         hud[Hud.ComboText] = comboObject;
 
         var layout = column.AddScript(new HudLayout

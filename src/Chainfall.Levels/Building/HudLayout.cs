@@ -106,7 +106,6 @@ public sealed class HudLayout : Script, ICameraLayout
             }
 
             PlaceSound(((screenWidth - (2f * InsetX)) / p) - SoundWidth);
-            Combo.LocalPosition = Combo.LocalPosition with { X = -5.4f, Y = -5f };
         }
         else
         {
@@ -118,9 +117,63 @@ public sealed class HudLayout : Script, ICameraLayout
             }
 
             PlaceSound(0f);
-            Combo.LocalPosition = Combo.LocalPosition with { X = -5.4f, Y = -7f };
         }
     }
+
+    /// <summary>The world point where the combo pop-up stands for a chain that ended on <paramref name="end"/>
+    /// (<see cref="ComboPlace"/>), at its grown size, kept off the HUD's buttons.</summary>
+    public Vector3 ComboAt(Game.KRBGameManager gm, Game.KRBBoard end)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(end);
+        float cell = gm.boardHeight > 1 ? Vector3.Distance(gm.getBoardPosition(0, 0), gm.getBoardPosition(0, 1)) : gm.size * MathF.Abs(gm.Owner.LossyScale.Y);
+        var first = gm.getBoardPosition(0, 0);
+        var last = gm.getBoardPosition(gm.boardWidth - 1, gm.boardHeight - 1);
+        var half = new Vector3(cell * 0.5f, cell * 0.5f, 0f);
+        var board = Bounds.FromMinMax(Vector3.Min(first, last) - half, Vector3.Max(first, last) + half);
+        var label = Combo.GetScript<TextLabel>();
+        var scale = Combo.Parent?.LossyScale ?? Vector3.One;
+        var size = (label?.LocalSize ?? Vector2.One) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ComboGrowth;
+        var avoid = new List<Bounds>();
+        foreach (var group in (SceneObject?[])[Corner, Sound])
+        {
+            foreach (var button in group?.Children ?? [])
+            {
+                if (button.ActiveInHierarchy && button.GetScript<BoxCollider>() is not null && button.GetScriptInChildren<SpriteRenderer>() is { } sprite)
+                {
+                    avoid.Add(sprite.WorldBounds);
+                }
+            }
+        }
+
+        var at = ComboPlace(new Vector2(end.position.X, end.position.Y), cell, board, size, avoid);
+        return new Vector3(at.X, at.Y, Combo.Position.Z);
+    }
+
+    /// <summary>How much the pop-up grows at its peak (the framework's pop to one and a half times its size).</summary>
+    private const float ComboGrowth = 1.5f;
+
+    /// <summary>Where the centre of a pop-up of <paramref name="size"/> stands for a chain that ended on a cell
+    /// centred at <paramref name="end"/>, <paramref name="cell"/> across: just above the cell, or just below it when
+    /// the board has no room above or a rect of <paramref name="avoid"/> is in the way; always inside
+    /// <paramref name="board"/> as far as its size lets.</summary>
+    public static Vector2 ComboPlace(Vector2 end, float cell, Bounds board, Vector2 size, IReadOnlyList<Bounds> avoid)
+    {
+        ArgumentNullException.ThrowIfNull(avoid);
+        var half = size * 0.5f;
+        Vector2 Inside(float y) => new(Within(end.X, board.Min.X + half.X, board.Max.X - half.X), Within(y, board.Min.Y + half.Y, board.Max.Y - half.Y));
+        bool Clear(Vector2 c) => !avoid.Any(b => c.X + half.X > b.Min.X && c.X - half.X < b.Max.X && c.Y + half.Y > b.Min.Y && c.Y - half.Y < b.Max.Y);
+        var above = Inside(end.Y + (cell * 0.5f) + half.Y);
+        if (end.Y + (cell * 0.5f) + size.Y <= board.Max.Y && Clear(above))
+        {
+            return above;
+        }
+
+        var below = Inside(end.Y - (cell * 0.5f) - half.Y);
+        return Clear(below) || !Clear(above) ? below : above;
+    }
+
+    private static float Within(float v, float min, float max) => min > max ? (min + max) * 0.5f : Math.Clamp(v, min, max);
 
     private float TopBand() => MathF.Max(TopBandAtLeast, TitleBand + (Lines() * GoalLine) + 0.4f);
 

@@ -30,6 +30,9 @@ public sealed class LevelScene
     /// <summary>Asks to skip the level's end to its result.</summary>
     public EndSequenceSkip? EndSkip { get; init; }
 
+    /// <summary>The player chose quick effects (<see cref="QuickEffectsPace"/>).</summary>
+    public bool QuickEffects { get; init; }
+
     /// <summary>The texts the level shows, in its language.</summary>
     public GameText Text { get; init; } = GameText.English;
 

@@ -146,6 +146,10 @@ public static class LevelSceneBuilder
         // The sound panel finds the game manager's audio player, so it wakes after the game manager.
         HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
         KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>(), text);
+        if (hud[Hud.Root].GetScript<HudLayout>() is { } hudLayout)
+        {
+            root.AddScript(new ComboPlacement { Layout = hudLayout, GameManager = gm });
+        }
 
         var skip = scene.CreateObject(EndSequenceSkip.Object, root).AddScript<EndSequenceSkip>();
         skip.Conditions = wc;
@@ -170,6 +174,7 @@ public static class LevelSceneBuilder
             HudObjects = hud,
             Text = text,
             EndSkip = skip,
+            QuickEffects = settings?.QuickEffects == true,
         };
     }
 

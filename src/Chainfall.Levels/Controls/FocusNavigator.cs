@@ -290,6 +290,6 @@ public sealed class FocusNavigator : Script
         var centre = collider.WorldCenter;
         Owner.Position = new Vector3(centre.X, centre.Y, centre.Z - 0.5f);
         float pixel = scene.MainCamera is { } camera ? camera.UnitsPerPixel(scene.ScreenHeight) : 0.02f;
-        ring!.Fit(size + new Vector2(pixel * 10f));
+        ring!.Fit(size + new Vector2(pixel * 10f), pixel);
     }
 }

@@ -5,8 +5,8 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The keys of keyboard play, drawn in the window's bottom right corner while the board cursor shows (so not over
-/// the pause menu or the result): a key cap for each way the cursor goes on this board, placed the way it goes
+/// The keys of keyboard play, drawn in the window's bottom right corner within the HUD's column, off the board, while
+/// the board cursor shows in a wide window (so not over the pause menu or the result): a key cap for each way the cursor goes on this board, placed the way it goes
 /// (eight on a square board, the diagonals dim where chains do not go diagonally; six on a hexagonal one, Q W E
 /// above and A S D below), each with its arrow where an arrow key goes that way too, and the caps of Enter (start and
 /// end a chain), Escape (take it back), H (the hint) and Tab (the buttons), each beside a picture and the words of
@@ -16,8 +16,13 @@ public sealed class KeysHelp : Script
 {
     public const string Object = "Keys Help";
 
-    private const float Cap = 2f;
-    private const float Radius = 2.9f;
+    // In HUD units, which are at least 14 pixels in a window of 900 x 600 or more: so are the card's smallest texts.
+    private const float Cap = 2.4f;
+    private const float Radius = 3.4f;
+    private const float RowStep = Cap + 0.25f;
+    private const float Picture = 1.8f;
+    private const float WordSize = 1.0f;
+    private const float SmallText = 1.0f;
     private static readonly Color CapColour = new(40, 48, 78, 235);
     private static readonly Color Letter = new(235, 240, 255);
 
@@ -44,7 +49,44 @@ public sealed class KeysHelp : Script
         pin.pixelInsetY = HudLayout.InsetY;
         var content = scene.CreateObject(Object + " Keys", o);
         content.LocalPosition = new Vector3(0f, 0f, -30f);
-        var centre = new Vector2(-Radius - (Cap * 0.5f), Radius + (Cap * 0.5f));
+
+        // The card keeps to the HUD's column beside the board: the actions' rows at the bottom, each its cap, its
+        // picture and its words from the column's left edge, and the directions above them at the right.
+        float left = -HudLayout.ColumnWidth;
+        var actions = new[]
+        {
+            (GameKeys.Enter, "ui/marker", Color.White, text.KeysChain),
+            (GameKeys.Escape, "ui/marker", new Color(255, 110, 110), text.KeysTakeBack),
+            (GameKeys.H, "ui/hand", Color.White, text.KeysHint),
+            (GameKeys.Tab, "ui/button", Color.White, text.KeysButtons),
+        };
+        string CapName(GameKeys key) => key == GameKeys.Escape ? "Esc" : Label(keys, key);
+        float capWidth = actions.Max(a => CapWidth(CapName(a.Item1)));
+        float y = ((actions.Length - 1) * RowStep) + (Cap * 0.5f);
+        foreach (var (key, picture, tint, words) in actions)
+        {
+            KeyCap(content, CapName(key), new Vector2(left + (capWidth * 0.5f), y), capWidth, usable: true);
+            var icon = new SceneObject(Object + " " + key + " Picture", content) { LocalPosition = new Vector3(left + capWidth + 0.3f + (Picture * 0.5f), y, 0f) };
+            var sprite = icon.AddScript<SpriteRenderer>();
+            sprite.Texture = picture;
+            sprite.Color = tint;
+            sprite.Size = picture == "ui/button" ? new Vector2(Picture, Picture * 0.42f) : new Vector2(Picture);
+            sprite.SortingOrder = 121;
+
+            // What the key does, after its picture, on a dark ground so it reads over whatever is behind.
+            float from = left + capWidth + 0.3f + Picture + 0.5f;
+            var said = new SceneObject(Object + " " + key + " Words", content) { LocalPosition = new Vector3(from, y, -0.01f) };
+            var label = said.AddScript(new TextLabel { Text = words, FontSize = WordSize, Alignment = TextAlignment.Left, Color = Letter, SortingOrder = 121 });
+            var ground = new SceneObject(Object + " " + key + " Words Ground", said) { LocalPosition = new Vector3(label.LocalSize.X * 0.5f, 0f, 0.01f) };
+            var groundSprite = ground.AddScript<SpriteRenderer>();
+            groundSprite.Texture = "ui/panel";
+            groundSprite.Color = CapColour;
+            groundSprite.Size = new Vector2(label.LocalSize.X + 0.6f, Cap * 0.8f);
+            groundSprite.SortingOrder = 120;
+            y -= RowStep;
+        }
+
+        var centre = new Vector2(-Radius - (Cap * 0.5f), (actions.Length * RowStep) + 0.5f + Radius + (Cap * 0.5f));
         var mark = new SceneObject(Object + " Cell", content) { LocalPosition = new Vector3(centre, 0f) };
         if (gm.boardType == KRBBoardType.Hexagon)
         {
@@ -54,43 +96,12 @@ public sealed class KeysHelp : Script
         {
             new OutlineBox(mark, new Color(255, 214, 64), 120).Fit(new Vector2(Cap * 0.9f), 0.12f);
         }
+
         foreach (var (key, degrees, usable) in Directions(gm))
         {
             float a = degrees * MathF.PI / 180f;
             var at = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius);
             KeyCap(content, Label(keys, key), at, Cap, usable, Arrow(keys, key));
-        }
-
-        float x = centre.X - Radius - (Cap * 2.6f);
-        float y = centre.Y + Radius;
-        foreach (var (key, picture, tint, words) in new[]
-        {
-            (GameKeys.Enter, "ui/marker", Color.White, text.KeysChain),
-            (GameKeys.Escape, "ui/marker", new Color(255, 110, 110), text.KeysTakeBack),
-            (GameKeys.H, "ui/hand", Color.White, text.KeysHint),
-            (GameKeys.Tab, "ui/button", Color.White, text.KeysButtons),
-        })
-        {
-            string name = key == GameKeys.Escape ? "Esc" : Label(keys, key);
-            float width = Math.Max(Cap, 0.55f * name.Length + 0.6f);
-            KeyCap(content, name, new Vector2(x - (width * 0.5f), y), width, usable: true);
-
-            // What the key does, ending just left of its cap, on a dark ground so it reads over the board.
-            var said = new SceneObject(Object + " " + key + " Words", content) { LocalPosition = new Vector3(x - width - 0.35f, y, -0.01f) };
-            var label = said.AddScript(new TextLabel { Text = words, FontSize = Cap * 0.42f, Alignment = TextAlignment.Right, Color = Letter, SortingOrder = 121 });
-            var ground = new SceneObject(Object + " " + key + " Words Ground", said) { LocalPosition = new Vector3(-label.LocalSize.X * 0.5f, 0f, 0.01f) };
-            var groundSprite = ground.AddScript<SpriteRenderer>();
-            groundSprite.Texture = "ui/panel";
-            groundSprite.Color = CapColour;
-            groundSprite.Size = new Vector2(label.LocalSize.X + 0.8f, Cap * 0.8f);
-            groundSprite.SortingOrder = 120;
-            var icon = new SceneObject(Object + " " + key + " Picture", content) { LocalPosition = new Vector3(x + (Cap * 0.75f), y, 0f) };
-            var sprite = icon.AddScript<SpriteRenderer>();
-            sprite.Texture = picture;
-            sprite.Color = tint;
-            sprite.Size = picture == "ui/button" ? new Vector2(Cap * 1.1f, Cap * 0.45f) : new Vector2(Cap * 0.9f);
-            sprite.SortingOrder = 121;
-            y -= Radius * 2f / 3f;
         }
 
         var help = o.AddScript<KeysHelp>();
@@ -153,6 +164,9 @@ public sealed class KeysHelp : Script
         return null;
     }
 
+    /// <summary>A cap wide enough for its name.</summary>
+    private static float CapWidth(string name) => Math.Max(Cap, (0.66f * name.Length) + 0.7f);
+
     private static void KeyCap(SceneObject parent, string name, Vector2 at, float width, bool usable, string? arrow = null)
     {
         var cap = new SceneObject(Object + " " + name, parent) { LocalPosition = new Vector3(at, 0f) };
@@ -162,14 +176,14 @@ public sealed class KeysHelp : Script
         face.Size = new Vector2(width, Cap);
         face.SortingOrder = 120;
         // With an arrow, the letter stands above it and both a little smaller.
-        var text = ThemeAssets.Text(Object + " " + name + " Letter", name, Cap * (arrow is null ? 0.55f : 0.42f), usable ? Letter : Letter.WithAlpha(90), order: 121);
+        var text = ThemeAssets.Text(Object + " " + name + " Letter", name, arrow is null ? Cap * 0.55f : SmallText, usable ? Letter : Letter.WithAlpha(90), order: 121);
         text.LocalPosition = new Vector3(0f, arrow is null ? Cap * 0.04f : Cap * 0.2f, -0.01f);
         if (parent.Scene is { } scene)
         {
             scene.Instantiate(text, cap);
             if (arrow is not null)
             {
-                var shown = ThemeAssets.Text(Object + " " + name + " Arrow", arrow, Cap * 0.4f, Letter, order: 121);
+                var shown = ThemeAssets.Text(Object + " " + name + " Arrow", arrow, SmallText, Letter, order: 121);
                 shown.LocalPosition = new Vector3(0f, -Cap * 0.22f, -0.01f);
                 scene.Instantiate(shown, cap);
             }

@@ -5,18 +5,29 @@ namespace Chainfall.Levels;
 
 /// <summary>
 /// The focus ring: a pill-shaped outline, round at both ends as the buttons are, a bright band over a dark one so it
-/// reads on light and dark alike. It stands outside the button it is fitted round, so it covers none of its text.
+/// reads on light and dark alike. It stands outside the button it is fitted round, so it covers none of its text. Its
+/// bands are as many pixels wide round a small button as round a tall one.
 /// </summary>
 public sealed class PillRing
 {
-    /// <summary>The bright band's width, of the ring's height.</summary>
-    public const float Band = 1f / 16f;
+    /// <summary>The bright band's width in pixels.</summary>
+    public const float BrightPixels = 3f;
 
-    /// <summary>The dark band's width, of the dark ring's height.</summary>
-    public const float WideBand = 1f / 8f;
+    /// <summary>The dark band's width in pixels; it shows on both sides of the bright one.</summary>
+    public const float DarkPixels = 6.5f;
 
-    // The dark ring stands this much taller, so its band shows outside the bright one and inside it.
-    private const float DarkGrowth = 1.08f;
+    // How far the dark band's outer edge stands outside the bright one's, in pixels.
+    private const float DarkOutside = 2f;
+
+    // The ends' pictures, each with a band a fixed part of its height: a ring takes the one nearest the band its
+    // height asks for, and its straight sides take the same width, so the band is even all round and within a few
+    // per cent of its pixels on any button.
+    private const float WidestBand = 0.45f;
+    private const float BandStep = 0.88f;
+    private const int BandCount = 32;
+
+    /// <summary>The band of each end picture, as a part of the ring's height, widest first.</summary>
+    public static IReadOnlyList<float> Bands { get; } = [.. Enumerable.Range(0, BandCount).Select(i => WidestBand * MathF.Pow(BandStep, i))];
 
     private readonly Part dark;
     private readonly Part bright;
@@ -27,18 +38,34 @@ public sealed class PillRing
     public PillRing(SceneObject owner, Color colour, int order)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        dark = new Part(owner, "Ring Dark", "ui/ring-end-wide", new Color(10, 12, 24, 235), order, 0f);
-        bright = new Part(owner, "Ring Bright", "ui/ring-end", colour, order + 1, -0.01f);
+        dark = new Part(owner, "Ring Dark", new Color(10, 12, 24, 235), order, 0f);
+        bright = new Part(owner, "Ring Bright", colour, order + 1, -0.01f);
     }
 
-    /// <summary>Fits the ring's outer edge round <paramref name="size"/> (local units); a size taller than wide
-    /// makes a circle as wide as it.</summary>
-    public void Fit(Vector2 size)
+    /// <summary>The name of the end picture whose band is <see cref="Bands"/>[<paramref name="index"/>].</summary>
+    public static string EndTexture(int index) => "ui/ring-end-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The end picture nearest a band of <paramref name="band"/> of the height (the narrowest or widest
+    /// beyond them).</summary>
+    public static int NearestBand(float band)
+    {
+        if (!(band > 0f))
+        {
+            return BandCount - 1;
+        }
+
+        int i = (int)MathF.Round(MathF.Log(band / WidestBand) / MathF.Log(BandStep));
+        return Math.Clamp(i, 0, BandCount - 1);
+    }
+
+    /// <summary>Fits the ring's outer edge round <paramref name="size"/> (local units), its bands
+    /// <paramref name="pixel"/> local units a pixel; a size taller than wide makes a circle as wide as it.</summary>
+    public void Fit(Vector2 size, float pixel)
     {
         float height = MathF.Min(size.X, size.Y);
         var outer = new Vector2(MathF.Max(size.X, height), height);
-        bright.Fit(outer, Band);
-        dark.Fit(outer * DarkGrowth, WideBand);
+        bright.Fit(outer, BrightPixels * pixel);
+        dark.Fit(outer + new Vector2(2f * DarkOutside * pixel), DarkPixels * pixel);
     }
 
     private sealed class Part
@@ -48,20 +75,22 @@ public sealed class PillRing
         private readonly SpriteRenderer top;
         private readonly SpriteRenderer bottom;
 
-        public Part(SceneObject owner, string name, string end, Color colour, int order, float z)
+        public Part(SceneObject owner, string name, Color colour, int order, float z)
         {
-            left = Sprite(owner, name + " Left", end, colour, order, z);
-            right = Sprite(owner, name + " Right", end, colour, order, z);
+            left = Sprite(owner, name + " Left", EndTexture(0), colour, order, z);
+            right = Sprite(owner, name + " Right", EndTexture(0), colour, order, z);
             right.Owner.LocalEulerAngles = new Vector3(0f, 0f, 180f);
             top = Sprite(owner, name + " Top", "white", colour, order, z);
             bottom = Sprite(owner, name + " Bottom", "white", colour, order, z);
         }
 
-        public void Fit(Vector2 outer, float band)
+        public void Fit(Vector2 outer, float width)
         {
             float h = outer.Y;
+            int band = NearestBand(h > 0f ? width / h : 0f);
+            left.Texture = right.Texture = EndTexture(band);
             float straight = MathF.Max(0f, outer.X - h);
-            float t = h * band;
+            float t = h * Bands[band];
             left.Size = right.Size = new Vector2(h * 0.5f, h);
             Place(left, -straight * 0.5f - (h * 0.25f), 0f);
             Place(right, straight * 0.5f + (h * 0.25f), 0f);

@@ -28,6 +28,9 @@ public sealed record PlayerSettings
     /// <summary>No screen-wide flashes or shakes, shorter beams.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>Falls and destruction play faster on levels without a time limit; the game played is the same.</summary>
+    public bool QuickEffects { get; init; }
+
     /// <summary>Every level open, won or not (for designers).</summary>
     public bool OpenEveryLevel { get; init; }
 
@@ -62,6 +65,7 @@ public sealed record PlayerSettings
             Language = Pick(s => s.Language),
             Fullscreen = Pick(s => s.Fullscreen),
             ReducedMotion = Pick(s => s.ReducedMotion),
+            QuickEffects = Pick(s => s.QuickEffects),
             OpenEveryLevel = Pick(s => s.OpenEveryLevel),
             Play = Pick(s => s.Play),
             Keys = keys,

@@ -39,8 +39,11 @@ public sealed class ReplayGame
 
     public bool Ended => Input.Ended;
 
-    /// <summary>The length of the next frame on the game's clock, as recorded: what a viewer at real speed waits.</summary>
-    public double NextFrameTime => Replay.Header.FramesPerSecond is { } fps
+    /// <summary>What a viewer at real speed waits for the next frame: its length on the game's clock, as recorded,
+    /// shortened as the game showed it while quick effects were at work.</summary>
+    public double NextFrameTime => RecordedFrameTime / (QuickEffectsPace.Quickens(Level) ? QuickEffectsPace.Speed : 1);
+
+    private double RecordedFrameTime => Replay.Header.FramesPerSecond is { } fps
         ? 1.0 / fps
         : Ended ? 0 : Replay.Frames[Frame].DeltaTime ?? Input.FrameTime;
 

@@ -31,6 +31,9 @@ public sealed record ReplayHeader
 
     public bool ReducedMotion { get; init; }
 
+    /// <summary>The player's quick effects: a viewer shows the frames at the game's quick pace.</summary>
+    public bool QuickEffects { get; init; }
+
     public bool SoundEffects { get; init; } = true;
 
     public bool Music { get; init; } = true;
@@ -69,6 +72,7 @@ public sealed record ReplayHeader
             Height = level.Scene.ScreenHeight,
             FramesPerSecond = framesPerSecond,
             ReducedMotion = start.Settings?.ReducedMotion == true,
+            QuickEffects = start.Settings?.QuickEffects == true,
             SoundEffects = start.Settings?.SoundEffects != false,
             Music = start.Settings?.Music != false,
             BestScore = start.BestScore,
@@ -82,7 +86,7 @@ public sealed record ReplayHeader
     public LevelStart Start() => new(
         LevelId,
         Seed,
-        PlayerSettings.Default with { ReducedMotion = ReducedMotion, SoundEffects = SoundEffects, Music = Music },
+        PlayerSettings.Default with { ReducedMotion = ReducedMotion, QuickEffects = QuickEffects, SoundEffects = SoundEffects, Music = Music },
         BestScore,
         Tutorial,
         HasSettingsScreen,

@@ -10,6 +10,9 @@ internal static class ReplayJson
     private static readonly string[] HeaderFields =
         ["game", "level", "levelHash", "levelText", "seed", "language", "window", "fps", "reducedMotion", "soundEffects", "music", "bestScore", "tutorial", "settingsScreen", "resultDetails"];
 
+    // Written only when on, so a game recorded without it keeps the header it always had.
+    private static readonly string[] OptionalHeaderFields = ["quickEffects"];
+
     private static readonly string[] OutcomeFields = ["frames", "time", "score", "moves", "result", "stars", "finalHash", "checkpoints"];
 
     public static byte[] Header(ReplayHeader h) => Json(json =>
@@ -27,6 +30,11 @@ internal static class ReplayJson
         NumberOrNull(json, "fps", h.FramesPerSecond);
 
         json.WriteBoolean("reducedMotion", h.ReducedMotion);
+        if (h.QuickEffects)
+        {
+            json.WriteBoolean("quickEffects", true);
+        }
+
         json.WriteBoolean("soundEffects", h.SoundEffects);
         json.WriteBoolean("music", h.Music);
         NumberOrNull(json, "bestScore", h.BestScore);
@@ -61,7 +69,7 @@ internal static class ReplayJson
 
     public static ReplayHeader ReadHeader(ReadOnlySpan<byte> utf8, out string levelHash)
     {
-        var root = Root(utf8, "the header", HeaderFields);
+        var root = Root(utf8, "the header", HeaderFields, OptionalHeaderFields);
         var window = root.GetProperty("window");
         if (window.ValueKind != JsonValueKind.Array || window.GetArrayLength() != 2)
         {
@@ -79,6 +87,7 @@ internal static class ReplayJson
             Height = Int(window[1], "window", 1, 1 << 16),
             FramesPerSecond = root.GetProperty("fps").ValueKind == JsonValueKind.Null ? null : Int(root.GetProperty("fps"), "fps", 1, 1000),
             ReducedMotion = Bool(root, "reducedMotion"),
+            QuickEffects = root.TryGetProperty("quickEffects", out _) && Bool(root, "quickEffects"),
             SoundEffects = Bool(root, "soundEffects"),
             Music = Bool(root, "music"),
             BestScore = root.GetProperty("bestScore").ValueKind == JsonValueKind.Null ? null : Long(root.GetProperty("bestScore"), "bestScore"),
@@ -158,7 +167,7 @@ internal static class ReplayJson
         return stream.ToArray();
     }
 
-    private static JsonElement Root(ReadOnlySpan<byte> utf8, string what, string[] fields)
+    private static JsonElement Root(ReadOnlySpan<byte> utf8, string what, string[] fields, string[]? optional = null)
     {
         if (!System.Text.Unicode.Utf8.IsValid(utf8))
         {
@@ -188,7 +197,7 @@ internal static class ReplayJson
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in root.EnumerateObject())
         {
-            if (!fields.Contains(p.Name))
+            if (!fields.Contains(p.Name) && optional?.Contains(p.Name) != true)
             {
                 throw new InvalidDataException($"{what} has a field this game does not know: {ErrorText.Quote(p.Name)}");
             }

@@ -384,7 +384,7 @@ public sealed class GameScreens
         {
             cardPassed = name;
             scene.LoadScene(name);
-        }, level.Lesson is not null && LessonDone(name) ? () => lessonAgain = name : null);
+        }, level.Lesson is not null && LessonDone(name) ? () => lessonAgain = name : null, screen: name);
         return Navigable(new GameScreen(scene, GoalCardScreen.ScreenName));
     }
 

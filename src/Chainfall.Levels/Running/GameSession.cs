@@ -67,6 +67,7 @@ public sealed class GameSession : ISceneSource
         var scene = Scene;
         Loop.Step();
         SkipTheEnd();
+        QuickenEffects();
         last |= QuitRequested;
         Screens.AfterFrame(Screen);
         // A paused level's frames take no time on its clock but still count for the session, so it always ends.
@@ -114,6 +115,31 @@ public sealed class GameSession : ISceneSource
         finally
         {
             skipInput.Skipping = false;
+        }
+    }
+
+    /// <summary>With quick effects, steps the frames that follow the one shown while the board is at work, with no
+    /// new input: the same frames, shown fewer.</summary>
+    private void QuickenEffects()
+    {
+        if (Screen.Level is not { QuickEffects: true } level)
+        {
+            return;
+        }
+
+        var scene = Scene;
+        skipInput.Repeating = true;
+        try
+        {
+            for (int i = 1; i < QuickEffectsPace.Speed && QuickEffectsPace.Quickens(level) && Scene == scene && scene.PendingSceneLoad is null && !QuitRequested; i++)
+            {
+                Loop.Step();
+                stepped += scene.DeltaTime;
+            }
+        }
+        finally
+        {
+            skipInput.Repeating = false;
         }
     }
 

@@ -35,7 +35,9 @@ public static class GoalCardScreen
     /// <param name="dismissed">Called once the card is dismissed.</param>
     /// <param name="lessonAgain">When given, the card has a button that calls it and dismisses the card: the level's
     /// lesson, already done, is shown again.</param>
-    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed, Action? lessonAgain = null)
+    /// <param name="screen">When given, the scene name that shows the card again: it is built anew under that name when
+    /// the window turns from wide to tall or back.</param>
+    public static GoalCard Build(Scene scene, LevelDefinition level, GameText text, Action dismissed, Action? lessonAgain = null, string? screen = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(level);
@@ -114,6 +116,11 @@ public static class GoalCardScreen
 
         var hint = scene.Instantiate(ThemeAssets.Text("Goal Card Hint", text.GoalCardDismiss, 0.75f * k, new Color(170, 178, 200), order: 102), card);
         hint.LocalPosition = new Vector3(0f, (-cardSize.Y * 0.5f) + 1.4f, -0.02f);
+        if (screen is not null)
+        {
+            root.AddScript(new ShapeReload { Screen = screen });
+        }
+
         root.SetActive(true);
         return script;
     }

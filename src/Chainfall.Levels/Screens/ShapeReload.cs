@@ -8,6 +8,10 @@ public sealed class ShapeReload : Script
 {
     private bool tall;
 
+    /// <summary>The scene name that builds the screen again, when it is not the screen's own (a level's goal card
+    /// comes back by its level's name).</summary>
+    public string? Screen { get; init; }
+
     protected override void Start() => tall = IsTall(LiveScene);
 
     protected override void Update()
@@ -16,7 +20,7 @@ public sealed class ShapeReload : Script
         if (IsTall(scene) != tall)
         {
             tall = !tall;
-            scene.LoadScene(scene.Name);
+            scene.LoadScene(Screen ?? scene.Name);
         }
     }
 

@@ -127,6 +127,8 @@ public sealed class GameText
 
     public string SettingsReducedMotion => Get(nameof(SettingsReducedMotion));
 
+    public string SettingsQuickEffects => Get(nameof(SettingsQuickEffects));
+
     public string SettingsOpenEvery => Get(nameof(SettingsOpenEvery));
 
     public string SettingsPlay => Get(nameof(SettingsPlay));

@@ -115,6 +115,7 @@ internal sealed class TitleScene
         var quit = AddButton(scene, sounds, "Quit", text.ButtonQuit, tall ? new Vector3(TallSideX, TallSideY, 0f) : new Vector3(SideButtonX, ButtonY, 0f), SideButtonSize, Palette.Tiles[0], 0.44f);
         quit.Clicked += () => scene.LoadScene(LevelLinks.Quit);
         AddQuitQuestion(scene, sounds, text);
+        scene.CreateObject("Shape Reload").AddScript<ShapeReload>();
 
         var musicObject = scene.CreateObject("Music");
         var music = musicObject.AddScript(new AudioSource { Clip = sounds.Music, Loop = true, Volume = 0.55f });

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Levels.Tests.Running;
 
 namespace Chainfall.Levels.Tests.Controls;
 
@@ -44,5 +46,56 @@ public class KeysHelpTests
             new[] { "Enter", "Escape", "H", "Tab" }.Select(Said));
         string? Arrow(string cap) => scene.Find($"{KeysHelp.Object} {cap} Arrow")?.GetScript<TextLabel>()?.Text;
         Assert.Equal(["↓", "←", "→", null, null], new[] { "S", "A", "D", "I", "Q" }.Select(Arrow));
+    }
+
+    // The card keeps to the HUD's side of the window, in both languages and on the widest built-in board; a tall
+    // window has no room beside the board and shows none.
+    [Theory]
+    [InlineData(1280, 720, "en", "01-first-steps")]
+    [InlineData(1280, 720, "zh", "10-westward-wind")]
+    [InlineData(900, 600, "en", "16-deep-vault")]
+    [InlineData(900, 600, "zh", "02-honeycomb")]
+    [InlineData(720, 1280, "en", "01-first-steps")]
+    public void TheCardCoversNoPartOfTheBoardAndStaysInTheWindow(int width, int height, string language, string id)
+    {
+        var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 3);
+        screens.ChangeSettings(PlayerSettings.Default with { Language = language });
+        var input = new ScriptedInput();
+        var game = new GameSession(screens, screens.ByName(id, width, height, out _)!, input);
+        game.Step();
+        input.Add([new PointerStep((game.Scene.Clock.Frame + 1) / 60.0, PointerAction.Key, Keys: GameKeys.Right)]);
+        game.StepUntil(() => false, 30);
+        var level = game.Screen.Level!;
+        var card = level.Scene.Find(KeysHelp.Object + " Keys")!;
+        Assert.Equal(width > height, card.ActiveInHierarchy);
+
+        var camera = level.Camera;
+        float ppu = 1f / camera.UnitsPerPixel(height);
+        var gm = level.GameManager;
+        float half = gm.size * 0.5f * ppu;
+        var cells = Enumerable.Range(0, gm.boardWidth).SelectMany(x => Enumerable.Range(0, gm.boardHeight).Select(y => level.CellScreen(x, y))).ToList();
+        var board = new ScreenRect(cells.Min(c => c.X) - half, cells.Min(c => c.Y) - half, cells.Max(c => c.X) - cells.Min(c => c.X) + (2 * half), cells.Max(c => c.Y) - cells.Min(c => c.Y) + (2 * half));
+        foreach (var r in level.Scene.Renderers.Where(r => r.IsActiveAndEnabled && Under(r.Owner, card)))
+        {
+            var b = r.WorldBounds;
+            var a = camera.WorldToScreen(b.Min);
+            var c = camera.WorldToScreen(b.Max);
+            var rect = new ScreenRect(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y), MathF.Abs(c.X - a.X), MathF.Abs(c.Y - a.Y));
+            Assert.False(rect.Overlaps(board), $"{r.Owner.Name} at {rect} covers the board {board}");
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Bottom <= height, $"{r.Owner.Name} at {rect} leaves the window");
+        }
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

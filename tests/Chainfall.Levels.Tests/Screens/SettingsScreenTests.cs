@@ -16,6 +16,7 @@ public sealed class SettingsScreenTests : TwoLevelsAndData
     [InlineData("Setting Music", false)]
     [InlineData("Setting Fullscreen", true)]
     [InlineData("Setting Reduced Motion", true)]
+    [InlineData("Setting Quick Effects", true)]
     public void AToggleIsSavedAndShownAtOnce(string button, bool after)
     {
         var game = Open();
@@ -27,6 +28,7 @@ public sealed class SettingsScreenTests : TwoLevelsAndData
             "Setting Sound" => saved.SoundEffects,
             "Setting Music" => saved.Music,
             "Setting Fullscreen" => saved.Fullscreen,
+            "Setting Quick Effects" => saved.QuickEffects,
             _ => saved.ReducedMotion,
         };
         Assert.Equal(after, value);

@@ -15,6 +15,9 @@ public sealed class MenuShapeTests : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("chainfall-data-").FullName;
 
+    // The input of the session made last.
+    private readonly ScriptedInput input = new();
+
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     public static TheoryData<string, int, int, string> Screens()
@@ -47,14 +50,37 @@ public sealed class MenuShapeTests : IDisposable
         Assert.True(small.Count == 0, string.Join('\n', small.Select(t => $"{t.Name} \"{t.Text}\" {t.Pixels:0.0} px")));
     }
 
+    public static TheoryData<int, int, string> WideWindows() => new() { { 1280, 720, "en" }, { 1280, 720, "zh" }, { 900, 600, "en" }, { 900, 600, "zh" } };
+
+    /// <summary>The keys card a key brings up over a level (a tall window shows none).</summary>
     [Theory]
-    [InlineData(LevelLinks.LevelSelect)]
-    [InlineData(LevelLinks.Settings)]
-    public void AMenuTurnedTallIsLaidOutAgainForTheShape(string screen)
+    [MemberData(nameof(WideWindows))]
+    public void TheKeysCardIsReadable(int width, int height, string language)
+    {
+        var (session, _) = Session("01-first-steps", width, height, language, goalCards: false);
+        input.Add([new PointerStep((session.Scene.Clock.Frame + 1) / 60.0, PointerAction.Key, Keys: GameKeys.Right)]);
+        session.StepUntil(() => false, 10);
+        var card = session.Scene.Find(KeysHelp.Object + " Keys")!;
+        Assert.True(card.ActiveInHierarchy, "no keys card");
+
+        var texts = TextsOf(session.Scene).Where(t => t.Label.Owner.Name.StartsWith(KeysHelp.Object, StringComparison.Ordinal)).ToList();
+        Assert.True(texts.Count > 10, $"only {texts.Count} texts on the card");
+        var small = texts.Where(t => t.Pixels < Smallest - 0.05f).ToList();
+        Assert.True(small.Count == 0, string.Join('\n', small.Select(t => $"{t.Label.Owner.Name} \"{t.Label.Text}\" {t.Pixels:0.0} px")));
+    }
+
+    /// <summary>A screen, the name of the scene it shows, and what tells its wide layout from its tall one there.</summary>
+    [Theory]
+    [InlineData(LevelLinks.LevelSelect, LevelLinks.LevelSelect, "4 columns", "3 columns")]
+    [InlineData(LevelLinks.Settings, LevelLinks.Settings, "2 columns", "1 columns")]
+    [InlineData(LevelLinks.Title, LevelLinks.Title, "Settings beside Play", "Settings below Play")]
+    [InlineData("06-line-up", GoalCardScreen.ScreenName, "card 26 wide", "card 20 wide")]
+    public void AMenuTurnedTallIsLaidOutAgainForTheShape(string screen, string shown, string wideShape, string tallShape)
     {
         var (session, _) = Session(screen, 1280, 720, "en");
         var wide = session.Scene;
-        int wideColumns = Columns(wide);
+        Assert.Equal(shown, wide.Name);
+        string wideLayout = Shape(wide);
         wide.ScreenWidth = 720;
         wide.ScreenHeight = 1280;
         for (int i = 0; i < 3; i++)
@@ -63,20 +89,36 @@ public sealed class MenuShapeTests : IDisposable
         }
 
         Assert.NotSame(wide, session.Scene);
-        Assert.Equal(screen, session.Scene.Name);
+        Assert.Equal(shown, session.Scene.Name);
         Assert.Equal((720, 1280), (session.Scene.ScreenWidth, session.Scene.ScreenHeight));
-        Assert.Equal(screen == LevelLinks.LevelSelect ? (4, 3) : (2, 1), (wideColumns, Columns(session.Scene)));
+        Assert.Equal((wideShape, tallShape), (wideLayout, Shape(session.Scene)));
 
         // Built once for the new shape, not again every frame.
         var tall = session.Scene;
         session.Step();
         Assert.Same(tall, session.Scene);
+
+        // And back again when it turns wide.
+        tall.ScreenWidth = 1280;
+        tall.ScreenHeight = 720;
+        for (int i = 0; i < 3; i++)
+        {
+            session.Step();
+        }
+
+        Assert.NotSame(tall, session.Scene);
+        Assert.Equal((shown, wideShape), (session.Scene.Name, Shape(session.Scene)));
     }
 
-    /// <summary>The level select's columns of levels; the settings' columns of labels and buttons side by side.</summary>
-    private static int Columns(Scene scene) => scene.Name == LevelLinks.LevelSelect
-        ? LevelCatalog.BuiltIn.Ids.Select(id => scene.Find(LevelSelectBuilder.ButtonName(id))!.Position.X).Distinct().Count()
-        : scene.Find("Setting Music Label")!.Position.Y == scene.Find("Setting Music")!.Position.Y ? 2 : 1;
+    /// <summary>The level select's columns of levels; the settings' columns of labels and buttons side by side; the
+    /// title's Settings button in Play's row or not; the goal card's width.</summary>
+    private static string Shape(Scene scene) => scene.Name switch
+    {
+        LevelLinks.LevelSelect => $"{LevelCatalog.BuiltIn.Ids.Select(id => scene.Find(LevelSelectBuilder.ButtonName(id))!.Position.X).Distinct().Count()} columns",
+        LevelLinks.Settings => $"{(scene.Find("Setting Music Label")!.Position.Y == scene.Find("Setting Music")!.Position.Y ? 2 : 1)} columns",
+        LevelLinks.Title => scene.Find("Settings")!.Position.Y == scene.Find("Play")!.Position.Y ? "Settings beside Play" : "Settings below Play",
+        _ => $"card {scene.Find(GoalCardScreen.CardName)!.GetScript<SpriteRenderer>()!.Size.X:0} wide",
+    };
 
     /// <summary>Each drawn text with the pixels one of its lines stands high.</summary>
     internal static IEnumerable<(TextLabel Label, float Pixels)> TextsOf(Scene scene)
@@ -100,16 +142,16 @@ public sealed class MenuShapeTests : IDisposable
         return session.Scene;
     }
 
-    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language)
+    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language, bool goalCards = true)
     {
         var profile = PlayerProfile.Fresh(data, new Log());
         profile.ChangeSettings(profile.Settings with { Language = language, OpenEveryLevel = true });
-        var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1) { Profile = profile, GoalCards = true };
+        var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1) { Profile = profile, GoalCards = goalCards };
         screens.ChangeSettings(profile.Settings);
         screens.Add(LevelLinks.Title, scene => TitleScene.Build(scene, text: screens.Text));
         var first = screens.ByName(screen, width, height, out string? problem);
         Assert.True(first is not null, problem);
-        var session = new GameSession(screens, first, new ScriptedInput());
+        var session = new GameSession(screens, first, input);
         session.Step();
         return (session, screens);
     }
