@@ -214,6 +214,22 @@ public sealed class GameScreens
         return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton, next is null ? null : LevelSelectBuilder.ButtonName(next));
     }
 
+    /// <summary>The chapter map, starting at the level to play next.</summary>
+    public GameScreen ChapterMap(int width, int height)
+    {
+        showing = null;
+        var scene = NewScene(width, height);
+        string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id));
+        var progress = new MapProgress(
+            StarsOf,
+            id => Profile?.Progress.Of(id).Won == true || bestStars.ContainsKey(id),
+            id => Profile?.IsOpen(id, Catalog.Ids) ?? true,
+            OpenEvery: Profile is null || Profile.Settings.OpenEveryLevel,
+            Next: next);
+        ChapterMapScreen.Build(scene, Catalog, progress, Text);
+        return Navigable(new GameScreen(scene, LevelLinks.ChapterMap), ChapterMapScreen.BackButton, next is null ? null : ChapterMapScreen.NodeName(next));
+    }
+
     private bool LessonDone(string name) => Profile?.Progress.LessonsDone.Contains(name) ?? lessonsDone.Contains(name);
 
     /// <summary>A lesson done is kept with the progress (a file's level too: its lesson is its own).</summary>
@@ -229,12 +245,12 @@ public sealed class GameScreens
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
     private int StarsOf(string id) => Math.Max(Profile?.Progress.Of(id).Stars ?? 0, bestStars.GetValueOrDefault(id));
 
-    /// <summary>Where the title's Play leads by the player's settings: the level select, or the first level not yet
-    /// won (the level select once every one is).</summary>
+    /// <summary>Where the title's Play leads by the player's settings: the chapter map, or the first level not yet
+    /// won (the map once every one is).</summary>
     public string PlayTarget() =>
         Profile is { Settings.Play: PlayStart.FirstUnwon } profile && profile.Progress.FirstUnwon(Catalog.Ids) is { } id
             ? id
-            : LevelLinks.LevelSelect;
+            : LevelLinks.ChapterMap;
 
     /// <summary>After each frame of <paramref name="screen"/>: keeps what its sound buttons did in the settings.</summary>
     public void AfterFrame(GameScreen screen)
@@ -325,6 +341,11 @@ public sealed class GameScreens
         if (name == LevelLinks.LevelSelect)
         {
             return LevelSelect(width, height);
+        }
+
+        if (name == LevelLinks.ChapterMap)
+        {
+            return ChapterMap(width, height);
         }
 
         // A level opened from a file is played again by its own name; nothing else reaches a file by name.
