@@ -71,10 +71,16 @@ public static class ChapterMapScreen
         var chapters = catalog.Chapters;
         string? next = progress.Next;
         float? nextY = null;
+        float? nextChapterTop = null;
         for (int c = 0; c < chapters.Count; c++)
         {
             var chapter = chapters[c];
             bool open = progress.OpenEvery || c == 0 || chapters[c - 1].Levels.All(progress.Won);
+            if (next is not null && chapter.Levels.Contains(next, StringComparer.Ordinal))
+            {
+                nextChapterTop = y;
+            }
+
             y = Header(scene, root, chapter, open, c == 0 ? null : chapters[c - 1].NameIn(text), progress, text, y);
             Vector3? before = null;
             for (int k = 0; k < chapter.Levels.Count; k++)
@@ -110,6 +116,7 @@ public static class ChapterMapScreen
         scroll.ContentBottom = y;
         scroll.Nodes = nodes;
         scroll.StartAt = nextY;
+        scroll.StartChapter = nextChapterTop;
         root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;
@@ -189,18 +196,20 @@ public static class ChapterMapScreen
         var hover = node.AddScript<ButtonHover>();
         node.AddScript<MapNode>();
         scene.Instantiate(ThemeAssets.Text(NodeName(id) + " Number", number.ToString(CultureInfo.InvariantCulture), 1.1f, Color.White, order: 107), node).LocalPosition = new Vector3(0f, 0.1f, -0.02f);
+        // The name and the stars stand beside the node, away from the path's next bend.
+        bool left = at.X > 0f;
+        float side = left ? -1f : 1f;
         for (int s = 0; s < LevelRecord.MaxStars; s++)
         {
             var star = scene.CreateObject($"{NodeName(id)} Star {s + 1}", node);
-            star.LocalPosition = new Vector3((s - 1) * 0.8f, -1.55f - (s == 1 ? 0.15f : 0f), -0.03f);
+            star.LocalPosition = new Vector3(side * (2.3f + (s * 0.85f)), -0.55f, -0.03f);
             var starSprite = star.AddScript<SpriteRenderer>();
             starSprite.Texture = s < stars ? "ui/star" : "ui/star-empty";
             starSprite.Size = new Vector2(0.75f, 0.75f);
             starSprite.SortingOrder = 108;
         }
 
-        bool left = at.X > 0f;
-        var name = Label(scene, node, NodeName(id) + " Name", NameOf(catalog, id, text.Language), 0.7f, open ? new Color(220, 228, 245) : new Color(150, 156, 176), new Vector3(left ? -1.9f : 1.9f, 0.1f, -0.02f), left ? TextAlignment.Right : TextAlignment.Left);
+        var name = Label(scene, node, NodeName(id) + " Name", NameOf(catalog, id, text.Language), 0.7f, open ? new Color(220, 228, 245) : new Color(150, 156, 176), new Vector3(side * 1.9f, 0.45f, -0.02f), left ? TextAlignment.Right : TextAlignment.Left);
         Fit(name, NameWidth, 0.5f);
         if (!open)
         {
@@ -217,13 +226,13 @@ public static class ChapterMapScreen
         return node;
     }
 
-    /// <summary>Dots from one node to the next: gold where the level they lead to is won.</summary>
+    /// <summary>Dots from one node to the next, in the gap between them: gold where the level they lead to is won.</summary>
     private static void Path(Scene scene, SceneObject root, string id, Vector3 from, Vector3 to, bool won)
     {
         for (int i = 1; i <= 3; i++)
         {
             var dot = scene.CreateObject($"Path {id} {i}", root);
-            dot.LocalPosition = Vector3.Lerp(from, to, i / 4f) with { Z = 0.01f };
+            dot.LocalPosition = Vector3.Lerp(from, to, 0.5f + ((i - 2) * 0.14f)) with { Z = 0.01f };
             var sprite = dot.AddScript<SpriteRenderer>();
             sprite.Texture = "ui/node";
             sprite.Size = new Vector2(0.5f, 0.5f);

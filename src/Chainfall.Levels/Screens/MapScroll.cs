@@ -37,8 +37,12 @@ public sealed class MapScroll : Script
     /// <summary>The open nodes, in play order: the path the keys walk.</summary>
     public IReadOnlyList<SceneObject> Nodes { get; set; } = [];
 
-    /// <summary>Where the map starts: centred on the next level to play, else at its top.</summary>
+    /// <summary>The node of the next level to play: the map starts with it in view.</summary>
     public float? StartAt { get; set; }
+
+    /// <summary>The top of that level's chapter: the map starts with its header under the bar, when the node fits
+    /// in view below it.</summary>
+    public float? StartChapter { get; set; }
 
     /// <summary>The centre of the view, in world units.</summary>
     public float Centre { get; private set; }
@@ -47,11 +51,18 @@ public sealed class MapScroll : Script
     {
         Centre = float.PositiveInfinity;
         Apply();
+        float half = Half();
+        if (StartChapter is { } top)
+        {
+            Centre = top + ChapterMapScreen.BarHeight - half + 0.3f;
+        }
+
         if (StartAt is { } y)
         {
-            Centre = y;
-            Apply();
+            Centre = MathF.Min(Centre, y + half - 2.4f);
         }
+
+        Apply();
     }
 
     protected override void Update()
