@@ -209,7 +209,7 @@ public static class ChapterMapScreen
             starSprite.SortingOrder = 108;
         }
 
-        var name = Label(scene, node, NodeName(id) + " Name", NameOf(catalog, id, text.Language), 0.7f, open ? new Color(220, 228, 245) : new Color(150, 156, 176), new Vector3(side * 1.9f, 0.45f, -0.02f), left ? TextAlignment.Right : TextAlignment.Left);
+        var name = Label(scene, node, NodeName(id) + " Name", LevelSelectBuilder.NameOf(catalog, id, text.Language), 0.7f, open ? new Color(220, 228, 245) : new Color(150, 156, 176), new Vector3(side * 1.9f, 0.45f, -0.02f), left ? TextAlignment.Right : TextAlignment.Left);
         Fit(name, NameWidth, 0.5f);
         if (!open)
         {
@@ -253,17 +253,5 @@ public static class ChapterMapScreen
     {
         var label = o.GetScript<TextLabel>()!;
         label.FontSize = MathF.Max(smallest, MathF.Min(label.FontSize, label.FontSize * width / MathF.Max(0.01f, label.LocalSize.X)));
-    }
-
-    private static string NameOf(LevelCatalog catalog, string id, Language language)
-    {
-        try
-        {
-            return LevelReader.Load(catalog.PathOf(id)).NameIn(language);
-        }
-        catch (LevelLoadException)
-        {
-            return id;
-        }
     }
 }
