@@ -119,12 +119,7 @@ public partial class KRBWinningConditions
 
             countDueSeconds();
             var manager = gm;
-            bool ends = (isTimerGame && TimeGiven <= timeKeeper)
-                || (isMaxMovesGame && manager.moves >= allowedMoves)
-                || (isScoreGame && scoreEndsGame && manager.score > scoreToReach)
-                || (isClearShadedGame && shadesEndsGame && shadesLeft == 0)
-                || (isGetTypesGame && typeEndsGame && collectedAll)
-                || (isTreasureGame && treasureEndsGame && treasuresCollected == numOfTreasures);
+            bool ends = (isTimerGame && TimeGiven <= timeKeeper) || (isMaxMovesGame && manager.moves >= allowedMoves) || AGoalEnds();
             // A game over before it starts (no moves allowed, no shades to clear) is ended by the start itself: ended
             // here, the start would find it no longer pending and the board the end waits for would never run.
             endsAtStart = ends && manager.gameState == KRBGameState.GamePending;
@@ -135,5 +130,18 @@ public partial class KRBWinningConditions
 
             yield return Wait.Seconds(checkSpeed);
         }
+    }
+
+    private bool AGoalEnds()
+    {
+        foreach (var goal in GoalTable.All)
+        {
+            if (goal.HasEnded(this))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

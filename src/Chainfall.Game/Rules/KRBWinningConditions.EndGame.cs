@@ -335,41 +335,25 @@ public partial class KRBWinningConditions
     {
         long score = gm.score;
         string message;
-        bool scoreMet;
         int stars;
         if (score > scoreMilestone3)
         {
-            (message, scoreMet, stars) = (ThreeStars, true, 3);
+            (message, stars) = (ThreeStars, 3);
         }
         else if (score > scoreMilestone2)
         {
-            (message, scoreMet, stars) = (TwoStars, true, 2);
+            (message, stars) = (TwoStars, 2);
         }
         else if (score > scoreToReach)
         {
-            (message, scoreMet, stars) = (OneStar, true, 1);
+            (message, stars) = (OneStar, 1);
         }
         else
         {
-            (message, scoreMet, stars) = (NoStars, false, 0);
+            (message, stars) = (NoStars, 0);
         }
 
-        bool won = !endsLost && (!isScoreGame || scoreMet || !scoreRequiredWin);
-        if (isClearShadedGame && shadesRequiredWin)
-        {
-            won &= shadesLeft <= 0;
-        }
-
-        if (isGetTypesGame && typesRequiredWin)
-        {
-            won &= collectedAll;
-        }
-
-        if (isTreasureGame && treasureRequiredWin)
-        {
-            won &= treasuresCollected >= numOfTreasures;
-        }
-
+        bool won = !endsLost && GoalTable.NeededMet(this);
         Won = won;
         StarsEarned = won ? stars : 0;
         ResultMessage = won ? message : Lost;

@@ -17,26 +17,12 @@ public partial class KRBWinningConditions
             missed.Add(MissedGoal.NoMoves);
         }
 
-        long score = gm.score;
-        bool scoreMet = score > scoreMilestone3 || score > scoreMilestone2 || score > scoreToReach;
-        if (isScoreGame && scoreRequiredWin && !scoreMet)
+        foreach (var goal in GoalTable.All)
         {
-            missed.Add(MissedGoal.Score);
-        }
-
-        if (isClearShadedGame && shadesRequiredWin && shadesLeft > 0)
-        {
-            missed.Add(MissedGoal.Shades);
-        }
-
-        if (isGetTypesGame && typesRequiredWin && !collectedAll)
-        {
-            missed.Add(MissedGoal.Collect);
-        }
-
-        if (isTreasureGame && treasureRequiredWin && treasuresCollected < numOfTreasures)
-        {
-            missed.Add(MissedGoal.Treasures);
+            if (goal.IsNeeded(this) && !goal.IsMet(this))
+            {
+                missed.Add(goal.Missed);
+            }
         }
 
         return missed;

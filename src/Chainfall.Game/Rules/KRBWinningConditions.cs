@@ -119,6 +119,9 @@ public partial class KRBWinningConditions : Script
 
     private KRBGameManager gm => KRBGameContext.Of(this).gm;
 
+    // The goal table reads the score and the colours through it.
+    internal KRBGameManager Manager => gm;
+
     /// <summary>Seconds counted since the game started.</summary>
     public float TimeKeeper => timeKeeper;
 

@@ -14,24 +14,12 @@ public static class GoalSummary
         ArgumentNullException.ThrowIfNull(wc);
         text ??= GameText.English;
         var lines = new List<(string, string)>();
-        if (wc.isScoreGame)
+        foreach (var goal in GoalTable.All)
         {
-            lines.Add(("ui/goal-score", text.GoalScoreOver(wc.scoreToReach)));
-        }
-
-        if (wc.isClearShadedGame)
-        {
-            lines.Add(("ui/goal-glowing", text.GoalGlowing));
-        }
-
-        if (wc.isGetTypesGame)
-        {
-            lines.Add(("ui/goal-collect", text.GoalCollect));
-        }
-
-        if (wc.isTreasureGame)
-        {
-            lines.Add(("ui/goal-treasure", text.GoalTreasures(wc.numOfTreasures)));
+            if (goal.IsOn(wc))
+            {
+                lines.Add(Line(goal.Kind, wc, text));
+            }
         }
 
         if (wc.isMaxMovesGame)
@@ -46,4 +34,13 @@ public static class GoalSummary
 
         return lines;
     }
+
+    private static (string Icon, string Line) Line(GoalKind kind, KRBWinningConditions wc, GameText text) => kind switch
+    {
+        GoalKind.Score => ("ui/goal-score", text.GoalScoreOver(wc.scoreToReach)),
+        GoalKind.Shades => ("ui/goal-glowing", text.GoalGlowing),
+        GoalKind.Collect => ("ui/goal-collect", text.GoalCollect),
+        GoalKind.Treasures => ("ui/goal-treasure", text.GoalTreasures(wc.numOfTreasures)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "a goal without its summary line"),
+    };
 }

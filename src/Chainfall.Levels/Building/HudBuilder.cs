@@ -27,9 +27,9 @@ internal static class HudBuilder
         var wc = level.WinningConditions;
         bool timer = wc.Value<bool>(nameof(KRBWinningConditions.isTimerGame));
         bool moves = wc.Value<bool>(nameof(KRBWinningConditions.isMaxMovesGame));
-        bool treasure = wc.Value<bool>(nameof(KRBWinningConditions.isTreasureGame));
-        bool shaded = wc.Value<bool>(nameof(KRBWinningConditions.isClearShadedGame));
-        bool scoreGoal = wc.Value<bool>(nameof(KRBWinningConditions.isScoreGame));
+        bool treasure = wc.Value<bool>(GoalTable.Of(GoalKind.Treasures).OnField);
+        bool shaded = wc.Value<bool>(GoalTable.Of(GoalKind.Shades).OnField);
+        bool scoreGoal = wc.Value<bool>(GoalTable.Of(GoalKind.Score).OnField);
         float y = -1.2f;
         float unused = 50f;
         Add(hud, scene, column, Hud.LevelTitle, level.NameIn(text.Language), 1.8f, new Color(255, 214, 110), ref y, 2.6f);

@@ -62,7 +62,7 @@ public sealed class HudMeter : Script
 
         if (ShadesText is { } label)
         {
-            int shades = wc.ShadesLeft;
+            int shades = (int)GoalTable.Of(GoalKind.Shades).Left(wc);
             // Written again also when something else changed the label since.
             if (shades != shownShades || !string.Equals(label.Text, shownShadesText, StringComparison.Ordinal))
             {

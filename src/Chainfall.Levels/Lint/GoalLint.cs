@@ -42,10 +42,7 @@ internal static class GoalLint
             return;
         }
 
-        bool goalEnds = (On(wc, nameof(KRBWinningConditions.isScoreGame)) && On(wc, nameof(KRBWinningConditions.scoreEndsGame)))
-            || (On(wc, nameof(KRBWinningConditions.isClearShadedGame)) && On(wc, nameof(KRBWinningConditions.shadesEndsGame)))
-            || (On(wc, nameof(KRBWinningConditions.isGetTypesGame)) && On(wc, nameof(KRBWinningConditions.typeEndsGame)))
-            || (On(wc, nameof(KRBWinningConditions.isTreasureGame)) && On(wc, nameof(KRBWinningConditions.treasureEndsGame)));
+        bool goalEnds = GoalTable.All.Any(g => On(wc, g.OnField) && On(wc, g.EndsField));
         findings.Add(LevelLint.OnField(level, LintSeverity.Warning, wc, Section, nameof(KRBWinningConditions.isMaxMovesGame),
             goalEnds
                 ? "the level has neither a moves limit (isMaxMovesGame) nor a time limit (isTimerGame): it ends only when its goal is met, so it can never be lost"
@@ -56,7 +53,7 @@ internal static class GoalLint
     private static void Colours(LevelDefinition level, KRBGameManager gm, List<LintFinding> findings)
     {
         var wc = level.WinningConditions;
-        if (!On(wc, nameof(KRBWinningConditions.isGetTypesGame)))
+        if (!On(wc, GoalTable.Of(GoalKind.Collect).OnField))
         {
             return;
         }
@@ -112,7 +109,7 @@ internal static class GoalLint
     {
         var wc = level.WinningConditions;
         int wanted = wc.Value<int>(nameof(KRBWinningConditions.numOfTreasures));
-        if (!On(wc, nameof(KRBWinningConditions.isTreasureGame)) || wanted <= 0)
+        if (!On(wc, GoalTable.Of(GoalKind.Treasures).OnField) || wanted <= 0)
         {
             return;
         }

@@ -35,7 +35,7 @@ internal static class ReachLint
         }
 
         var wc = level.WinningConditions;
-        if (wc.Value<bool>(nameof(KRBWinningConditions.isTreasureGame)))
+        if (wc.Value<bool>(GoalTable.Of(GoalKind.Treasures).OnField))
         {
             var goals = wc.Value<List<System.Numerics.Vector2>>(nameof(KRBWinningConditions.treasureGoal));
             var lost = goals.Select(g => ((int)g.X, (int)g.Y))

@@ -33,26 +33,28 @@ public static class StartLint
             Warn(nameof(KRBWinningConditions.allowedMoves), "no moves are allowed", nameof(KRBWinningConditions.allowedMoves));
         }
 
-        if (On(wc, nameof(KRBWinningConditions.isScoreGame)) && On(wc, nameof(KRBWinningConditions.scoreEndsGame))
-            && wc.Value<int>(nameof(KRBWinningConditions.scoreToReach)) < 0)
+        foreach (var goal in GoalTable.All)
         {
-            Warn(nameof(KRBWinningConditions.scoreToReach), "a score of 0 already passes it", nameof(KRBWinningConditions.scoreToReach));
-        }
+            if (!On(wc, goal.OnField) || !On(wc, goal.EndsField))
+            {
+                continue;
+            }
 
-        if (On(wc, nameof(KRBWinningConditions.isClearShadedGame)) && On(wc, nameof(KRBWinningConditions.shadesEndsGame)) && !MayHaveShades(level))
-        {
-            Warn(nameof(KRBWinningConditions.isClearShadedGame), "the board starts with no shaded panel to clear", nameof(KRBWinningConditions.isClearShadedGame));
-        }
-
-        if (On(wc, nameof(KRBWinningConditions.isGetTypesGame)) && On(wc, nameof(KRBWinningConditions.typeEndsGame)) && NothingToCollect(level))
-        {
-            Warn(nameof(KRBWinningConditions.numToGet), "no colour in play asks for a piece", nameof(KRBWinningConditions.isGetTypesGame));
-        }
-
-        if (On(wc, nameof(KRBWinningConditions.isTreasureGame)) && On(wc, nameof(KRBWinningConditions.treasureEndsGame))
-            && wc.Value<int>(nameof(KRBWinningConditions.numOfTreasures)) == 0)
-        {
-            Warn(nameof(KRBWinningConditions.numOfTreasures), "no treasure is to be collected", nameof(KRBWinningConditions.numOfTreasures));
+            switch (goal.Kind)
+            {
+                case GoalKind.Score when wc.Value<int>(nameof(KRBWinningConditions.scoreToReach)) < 0:
+                    Warn(nameof(KRBWinningConditions.scoreToReach), "a score of 0 already passes it", nameof(KRBWinningConditions.scoreToReach));
+                    break;
+                case GoalKind.Shades when !MayHaveShades(level):
+                    Warn(goal.OnField, "the board starts with no shaded panel to clear", goal.OnField);
+                    break;
+                case GoalKind.Collect when NothingToCollect(level):
+                    Warn(nameof(KRBWinningConditions.numToGet), "no colour in play asks for a piece", goal.OnField);
+                    break;
+                case GoalKind.Treasures when wc.Value<int>(nameof(KRBWinningConditions.numOfTreasures)) == 0:
+                    Warn(nameof(KRBWinningConditions.numOfTreasures), "no treasure is to be collected", nameof(KRBWinningConditions.numOfTreasures));
+                    break;
+            }
         }
 
         return warnings;

@@ -95,33 +95,39 @@ public static class ResultDetails
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(text);
         var lines = new List<string>();
-        foreach (var goal in wc.MissedGoals())
+        foreach (var missed in wc.MissedGoals())
         {
-            switch (goal)
+            if (GoalTable.Of(missed) is not { } goal)
             {
-                case MissedGoal.Score:
-                    lines.Add(text.MissedPoints(wc.scoreToReach + 1 - gm.score));
+                lines.Add(text.NoMoreMoves);
+                continue;
+            }
+
+            long left = goal.Left(wc);
+            switch (goal.Kind)
+            {
+                case GoalKind.Score:
+                    // A score must pass scoreToReach: one point more than reaching it.
+                    lines.Add(text.MissedPoints(left + 1));
                     break;
-                case MissedGoal.Shades:
-                    lines.Add(text.MissedTiles(wc.ShadesLeft));
+                case GoalKind.Shades:
+                    lines.Add(text.MissedTiles((int)left));
                     break;
-                case MissedGoal.Collect:
-                    // The colours the goal counts, as the winning conditions count them.
-                    for (int i = 0; i < gm.pieceTypes.Length && i < wc.numToGet.Length && i < gm.NumOfActiveType && i < gm.matchCount.Length; i++)
+                case GoalKind.Collect:
+                    for (int i = 0; i < wc.numToGet.Length; i++)
                     {
-                        if (wc.numToGet[i] - gm.matchCount[i] is > 0 and var left)
+                        if (GoalTable.ColourLeft(wc, i) is > 0 and var colour)
                         {
-                            lines.Add(text.MissedColour(left, i));
+                            lines.Add(text.MissedColour(colour, i));
                         }
                     }
 
                     break;
-                case MissedGoal.Treasures:
-                    lines.Add(text.MissedTreasures(wc.numOfTreasures - wc.treasuresCollected));
+                case GoalKind.Treasures:
+                    lines.Add(text.MissedTreasures((int)left));
                     break;
                 default:
-                    lines.Add(text.NoMoreMoves);
-                    break;
+                    throw new ArgumentOutOfRangeException(nameof(wc), goal.Kind, "a goal without its missed line");
             }
         }
 

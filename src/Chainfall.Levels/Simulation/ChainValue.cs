@@ -55,50 +55,60 @@ public sealed class ChainValue
             unit = Math.Max(unit, chain[i].pd!.scorePerPiece);
         }
 
-        if (wc.isClearShadedGame)
+        // The table is an immutable array: its foreach allocates nothing.
+        foreach (var goal in GoalTable.All)
         {
-            for (int i = 0; i < chain.Count; i++)
+            if (!goal.IsOn(wc))
             {
-                var c = chain[i];
-                if (c.panel.pnd is KRBShadedPanel && c.panel.durability >= 0)
-                {
-                    value += 5 * unit;
-                }
+                continue;
             }
-        }
 
-        if (wc.isGetTypesGame)
-        {
-            Array.Clear(wanted);
-            for (int i = 0; i < chain.Count; i++)
+            switch (goal.Kind)
             {
-                int slot = chain[i].piece!.slotNum;
-                if (slot >= 0 && slot < wanted.Length && slot < wc.numToGet.Length && slot < gm.matchCount.Length)
-                {
-                    int left = wc.numToGet[slot] - gm.matchCount[slot];
-                    if (++wanted[slot] <= left)
+                case GoalKind.Shades:
+                    for (int i = 0; i < chain.Count; i++)
                     {
-                        value += 3 * unit;
+                        var c = chain[i];
+                        if (c.panel.pnd is KRBShadedPanel && c.panel.durability >= 0)
+                        {
+                            value += 5 * unit;
+                        }
                     }
-                }
-            }
-        }
 
-        if (wc.isTreasureGame)
-        {
-            for (int t = 0; t < wc.treasureList.Count; t++)
-            {
-                var treasure = wc.treasureList[t];
-                int tx = treasure.master.arrayRef[0];
-                int ty = treasure.master.arrayRef[1];
-                for (int i = 0; i < chain.Count; i++)
-                {
-                    var c = chain[i];
-                    if (InTheWay(gm.currentGravity, tx, ty, c.arrayRef[0], c.arrayRef[1]))
+                    break;
+                case GoalKind.Collect:
+                    Array.Clear(wanted);
+                    for (int i = 0; i < chain.Count; i++)
                     {
-                        value += 6 * unit;
+                        int slot = chain[i].piece!.slotNum;
+                        if (slot >= 0 && slot < wanted.Length && slot < wc.numToGet.Length && slot < gm.matchCount.Length)
+                        {
+                            int left = wc.numToGet[slot] - gm.matchCount[slot];
+                            if (++wanted[slot] <= left)
+                            {
+                                value += 3 * unit;
+                            }
+                        }
                     }
-                }
+
+                    break;
+                case GoalKind.Treasures:
+                    for (int t = 0; t < wc.treasureList.Count; t++)
+                    {
+                        var treasure = wc.treasureList[t];
+                        int tx = treasure.master.arrayRef[0];
+                        int ty = treasure.master.arrayRef[1];
+                        for (int i = 0; i < chain.Count; i++)
+                        {
+                            var c = chain[i];
+                            if (InTheWay(gm.currentGravity, tx, ty, c.arrayRef[0], c.arrayRef[1]))
+                            {
+                                value += 6 * unit;
+                            }
+                        }
+                    }
+
+                    break;
             }
         }
 

@@ -96,35 +96,43 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
             value += won ? 1e7 + ((wc.StarsEarned ?? 0) * 1e6) : -1e7;
         }
 
-        if (wc.isClearShadedGame)
+        foreach (var goal in GoalTable.All)
         {
-            value -= 10 * unit * wc.ShadesLeft;
-        }
-
-        if (wc.isGetTypesGame)
-        {
-            for (int i = 0; i < wc.numToGet.Length && i < gm.matchCount.Length; i++)
+            if (!goal.IsOn(wc))
             {
-                value += 5 * unit * Math.Min(gm.matchCount[i], wc.numToGet[i]);
+                continue;
             }
-        }
 
-        if (wc.isTreasureGame)
-        {
-            // Each treasure collected, and each row a treasure on the board has come down towards its edge.
-            value += 60 * unit * wc.treasuresCollected;
-            foreach (var treasure in wc.treasureList)
+            switch (goal.Kind)
             {
-                int x = treasure.master.arrayRef[0];
-                int y = treasure.master.arrayRef[1];
-                int far = gm.currentGravity switch
-                {
-                    KRBGravity.DOWN => y,
-                    KRBGravity.UP => gm.boardHeight - 1 - y,
-                    KRBGravity.LEFT => x,
-                    _ => gm.boardWidth - 1 - x,
-                };
-                value -= 6 * unit * far;
+                case GoalKind.Shades:
+                    value -= 10 * unit * wc.ShadesLeft;
+                    break;
+                case GoalKind.Collect:
+                    for (int i = 0; i < wc.numToGet.Length && i < gm.matchCount.Length; i++)
+                    {
+                        value += 5 * unit * Math.Min(gm.matchCount[i], wc.numToGet[i]);
+                    }
+
+                    break;
+                case GoalKind.Treasures:
+                    // Each treasure collected, and each row a treasure on the board has come down towards its edge.
+                    value += 60 * unit * wc.treasuresCollected;
+                    foreach (var treasure in wc.treasureList)
+                    {
+                        int x = treasure.master.arrayRef[0];
+                        int y = treasure.master.arrayRef[1];
+                        int far = gm.currentGravity switch
+                        {
+                            KRBGravity.DOWN => y,
+                            KRBGravity.UP => gm.boardHeight - 1 - y,
+                            KRBGravity.LEFT => x,
+                            _ => gm.boardWidth - 1 - x,
+                        };
+                        value -= 6 * unit * far;
+                    }
+
+                    break;
             }
         }
 

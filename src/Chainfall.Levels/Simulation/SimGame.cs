@@ -17,10 +17,7 @@ public static class SimGame
     {
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(wc);
-        return (!wc.isScoreGame || !wc.scoreRequiredWin || gm.score > wc.scoreToReach)
-            && (!wc.isClearShadedGame || !wc.shadesRequiredWin || wc.ShadesLeft <= 0)
-            && (!wc.isGetTypesGame || !wc.typesRequiredWin || wc.CollectedAll)
-            && (!wc.isTreasureGame || !wc.treasureRequiredWin || wc.treasuresCollected >= wc.numOfTreasures);
+        return GoalTable.NeededMet(wc);
     }
 
     /// <summary>The level's figures' frame (its stars, limit and goals) without playing it.</summary>

@@ -20,24 +20,12 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
     {
         ArgumentNullException.ThrowIfNull(wc);
         var goals = new List<string>();
-        if (wc.isScoreGame)
+        foreach (var goal in GoalTable.All)
         {
-            goals.Add("score");
-        }
-
-        if (wc.isClearShadedGame)
-        {
-            goals.Add("shades");
-        }
-
-        if (wc.isGetTypesGame)
-        {
-            goals.Add("collect");
-        }
-
-        if (wc.isTreasureGame)
-        {
-            goals.Add("treasures");
+            if (goal.IsOn(wc))
+            {
+                goals.Add(goal.Name);
+            }
         }
 
         return wc.isMaxMovesGame
@@ -51,24 +39,12 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(wc);
         var reached = new List<bool>();
-        if (wc.isScoreGame)
+        foreach (var goal in GoalTable.All)
         {
-            reached.Add(gm.score > wc.scoreToReach);
-        }
-
-        if (wc.isClearShadedGame)
-        {
-            reached.Add(wc.ShadesLeft <= 0);
-        }
-
-        if (wc.isGetTypesGame)
-        {
-            reached.Add(wc.CollectedAll);
-        }
-
-        if (wc.isTreasureGame)
-        {
-            reached.Add(wc.treasuresCollected >= wc.numOfTreasures);
+            if (goal.IsOn(wc))
+            {
+                reached.Add(goal.IsMet(wc));
+            }
         }
 
         return reached;
@@ -83,36 +59,14 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         ArgumentNullException.ThrowIfNull(wc);
         var of = new List<long>();
         var left = new List<long>();
-        if (wc.isScoreGame)
+        foreach (var goal in GoalTable.All)
         {
-            of.Add(wc.scoreToReach);
-            left.Add(Math.Max(0, wc.scoreToReach - gm.score));
-        }
-
-        if (wc.isClearShadedGame)
-        {
-            of.Add(Math.Max(shadesAtStart, wc.ShadesLeft));
-            left.Add(Math.Max(0, wc.ShadesLeft));
-        }
-
-        if (wc.isGetTypesGame)
-        {
-            long need = 0;
-            long still = 0;
-            for (int i = 0; i < wc.numToGet.Length && i < gm.NumOfActiveType && i < gm.pieceTypes.Length; i++)
+            if (goal.IsOn(wc))
             {
-                need += Math.Max(0, wc.numToGet[i]);
-                still += Math.Max(0, wc.numToGet[i] - gm.matchCount[i]);
+                // The shaded tiles' hits shrink as they are cleared: the most seen is what the goal asked.
+                of.Add(goal.Kind == GoalKind.Shades ? Math.Max(shadesAtStart, goal.Asks(wc)) : goal.Asks(wc));
+                left.Add(goal.Left(wc));
             }
-
-            of.Add(need);
-            left.Add(still);
-        }
-
-        if (wc.isTreasureGame)
-        {
-            of.Add(wc.numOfTreasures);
-            left.Add(Math.Max(0, wc.numOfTreasures - wc.treasuresCollected));
         }
 
         return (of, left);

@@ -174,6 +174,24 @@ public class SimulationTests
         Assert.Equal(bot == SimBot.Planner, result.PlannerFrames > 0);
     }
 
+    [Fact]
+    public void AGoalCountsAsReachedExactlyWhenTheGameCountsItMet()
+    {
+        // Stars two and three below the first: the game counts any score past them as the score goal met.
+        var source = new SimSource("low stars", () =>
+        {
+            var text = File.ReadAllText(LevelCatalog.BuiltIn.PathOf("01-first-steps"));
+            var root = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+            var wc = root["winningConditions"]!;
+            (wc["scoreToReach"], wc["scoreMilestone2"], wc["scoreMilestone3"]) = (1_000_000, 10, 20);
+            return LevelReader.Parse(root.ToJsonString(), "low-stars.json");
+        }, []);
+
+        var games = SimRun.Run([source], new SimSettings(SimBot.Greedy, Games: 4, Seed: 1, SimShard.Whole), jobs: 2).Levels[0].Games;
+
+        Assert.All(games, g => Assert.Equal((true, true, 3), (g.Won, g.Goals[0], g.Stars)));
+    }
+
     private static List<string> Games(SimReport report) =>
         [.. report.Levels.SelectMany(l => l.Games.Select(g => $"{l.Level.Name} {g with { Goals = [] }} {string.Join(",", g.Goals)}"))];
 

@@ -85,6 +85,30 @@ public partial class GameTextTests
         Assert.Equal(chinese, string.Join("\n", GoalSummary.Lines(wc, GameText.Chinese)));
     }
 
+    public static TheoryData<GoalKind> GoalKinds => [.. Enum.GetValues<GoalKind>()];
+
+    [Theory]
+    [MemberData(nameof(GoalKinds))]
+    public void EveryGoalOfTheTableHasItsOwnLineAndIconInBothLanguages(GoalKind kind)
+    {
+        // Only this goal, and no limit: the summary is its line alone.
+        var wc = new KRBWinningConditions { isScoreGame = false };
+        typeof(KRBWinningConditions).GetField(GoalTable.Of(kind).OnField)!.SetValue(wc, true);
+        var others = Enum.GetValues<GoalKind>().Where(k => k != kind).Select(k =>
+        {
+            var other = new KRBWinningConditions { isScoreGame = false };
+            typeof(KRBWinningConditions).GetField(GoalTable.Of(k).OnField)!.SetValue(other, true);
+            return GoalSummary.Goals(other).Single().Icon;
+        });
+
+        foreach (var text in new[] { GameText.English, GameText.Chinese })
+        {
+            var (icon, line) = Assert.Single(GoalSummary.Goals(wc, text));
+            Assert.False(string.IsNullOrWhiteSpace(line));
+            Assert.DoesNotContain(icon, others);
+        }
+    }
+
     [Theory]
     [InlineData(1, "Bring 1 treasure down", "in 1 move")]
     [InlineData(2, "Bring 2 treasures down", "in 2 moves")]
