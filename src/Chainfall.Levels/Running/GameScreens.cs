@@ -14,6 +14,7 @@ public sealed class GameScreens
     private readonly Func<IClock> clocks;
     private readonly Func<int> seeds;
     private readonly Dictionary<string, Func<Scene, GameScreen>> added = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pushed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
     private readonly HashSet<string> lessonsDone = new(StringComparer.Ordinal);
@@ -112,11 +113,24 @@ public sealed class GameScreens
 
     /// <summary>Adds a screen that <paramref name="build"/> builds into a new scene and describes itself (a level
     /// of its own, a dump of its own), reached by <paramref name="name"/>.</summary>
-    public void Add(string name, Func<Scene, GameScreen> build)
+    public void Add(string name, Func<Scene, GameScreen> build) => Add(name, build, over: false);
+
+    /// <summary>Adds a screen as above that, with <paramref name="over"/>, is pushed over the screen that asks for it
+    /// (the editor's level played from its edits): asking for the screen under it pops back to that one as it was
+    /// left, and asking for it again from itself (a Restart) replaces only it.</summary>
+    public void Add(string name, Func<Scene, GameScreen> build, bool over)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
         added[name] = build;
+        if (over)
+        {
+            pushed.Add(name);
+        }
+        else
+        {
+            pushed.Remove(name);
+        }
     }
 
     /// <summary>A level opened at once (named on the command line): no card, no tutorial hand, its restarts too.</summary>
@@ -293,6 +307,23 @@ public sealed class GameScreens
 
             stack.Push(screen);
             return screen;
+        }
+
+        if (stack.Current is { } top && pushed.Contains(top.Name) && stack.Below?.Name == name)
+        {
+            return stack.Pop();
+        }
+
+        if (pushed.Contains(name))
+        {
+            if (stack.Current?.Name == name)
+            {
+                stack.Pop();
+            }
+
+            var over = Make(name, width, height, out problem)!;
+            stack.Push(over);
+            return over;
         }
 
         return Make(name, width, height, out problem) is { } made ? Show(made) : null;

@@ -12,7 +12,6 @@ internal sealed class LevelScreenLife(Scene scene, AudioSettingsWatch? watch, Fu
 
     public void Resumed(GameScreen from)
     {
-        scene.MakeCurrent();
         if (settings() is { } now)
         {
             Watch?.Follow(now, scene);

@@ -32,8 +32,8 @@ public sealed class ScreenStack
         screen.Life?.Entered(top);
     }
 
-    /// <summary>Takes the top screen off and resumes the one under it; that one, or null (and nothing changes) when
-    /// there is none under the top.</summary>
+    /// <summary>Takes the top screen off and resumes the one under it (its scene the current one again); that one,
+    /// or null (and nothing changes) when there is none under the top.</summary>
     public GameScreen? Pop()
     {
         if (screens.Count < 2)
@@ -45,6 +45,7 @@ public sealed class ScreenStack
         screens.RemoveAt(screens.Count - 1);
         var below = screens[^1];
         top.Life?.Exited(below);
+        below.Scene.MakeCurrent();
         below.Life?.Resumed(top);
         return below;
     }
