@@ -54,6 +54,10 @@ public sealed class PointerInput
         return TopmostAt(scene, worldPoint);
     }
 
+    /// <summary>Forgets the object the pointer went down on, so letting go sends it nothing: a press that turned
+    /// into a drag of the whole screen (a scrolled list) is not a click.</summary>
+    public void CancelPress() => pressed = null;
+
     /// <summary>Presses and releases on an object at once, as a click on it does, wherever the pointer is: a
     /// button pressed from the keyboard.</summary>
     public static void Click(SceneObject target)

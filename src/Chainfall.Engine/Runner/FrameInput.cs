@@ -12,4 +12,6 @@ namespace Chainfall.Engine;
 /// <param name="Keys">The keys pressed in this frame.</param>
 /// <param name="FocusLost">The window had the focus and lost it in this frame.</param>
 /// <param name="Buttons">The gamepad buttons pressed in this frame.</param>
-public readonly record struct FrameInput((int Width, int Height)? Screen = null, PointerSample? Pointer = null, float? DeltaTime = null, GameKeys Keys = GameKeys.None, bool FocusLost = false, GamepadButtons Buttons = GamepadButtons.None);
+/// <param name="Wheel">The mouse wheel's turn in this frame, in notches, positive away from the player. Only menus
+/// read it (a long list scrolled), never a level, so a replay has no need to keep it.</param>
+public readonly record struct FrameInput((int Width, int Height)? Screen = null, PointerSample? Pointer = null, float? DeltaTime = null, GameKeys Keys = GameKeys.None, bool FocusLost = false, GamepadButtons Buttons = GamepadButtons.None, float Wheel = 0f);

@@ -75,6 +75,7 @@ public sealed class GameLoop
         scene.ButtonsPressed = input.Buttons;
         scene.KeysPressed = input.Keys | GamepadKeys.Of(input.Buttons);
         scene.FocusLost = input.FocusLost;
+        scene.Wheel = input.Wheel;
         if (input.Screen is { } screen)
         {
             scene.ScreenWidth = screen.Width;

@@ -82,6 +82,9 @@ public sealed partial class Scene
     /// <summary>The window lost the focus it had in the frame being stepped.</summary>
     public bool FocusLost { get; set; }
 
+    /// <summary>The mouse wheel's turn in the frame being stepped, in notches (positive away from the player).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>Where the scene's audio sources play.</summary>
     public IAudioBackend Audio { get; }
 

@@ -27,6 +27,9 @@ public enum AchievementIcon
     /// <summary>Three stars.</summary>
     Stars,
 
+    /// <summary>A chapter's banner under three stars.</summary>
+    ChapterStars,
+
     /// <summary>A lamp that stayed dark: no hint.</summary>
     NoHint,
 

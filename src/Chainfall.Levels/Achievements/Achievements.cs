@@ -30,6 +30,7 @@ public static class Achievements
         Stat("wins25", AchievementIcon.Trophy, 0xFFD36E, 25, PlayerStats.GamesWon),
         new("threeStars", AchievementIcon.Stars, 0xFFD36E, 1, ThreeStarLevels),
         new("threeStarsTen", AchievementIcon.Stars, 0xFF8A5C, 10, ThreeStarLevels),
+        new("threeStarsChapter", AchievementIcon.ChapterStars, 0xFF7FC8, 1, ThreeStarChapters),
         Stat("noHint", AchievementIcon.NoHint, 0x7FD6FF, 1, PlayerStats.HintlessWins),
         Stat("tenSecondsLeft", AchievementIcon.Clock, 0x6FE39B, 1, PlayerStats.TimedWinsWithTenLeft),
         Stat("games50", AchievementIcon.Hourglass, 0xC99BFF, 50, PlayerStats.GamesPlayed),
@@ -96,4 +97,8 @@ public static class Achievements
         new(id, icon, tint, target, p => p.Stats.Of(counter));
 
     private static long ThreeStarLevels(PlayerProgress p) => p.Levels.Values.Count(r => r.Stars >= LevelRecord.MaxStars);
+
+    /// <summary>The chapters of the program's own levels with three stars on every level.</summary>
+    private static long ThreeStarChapters(PlayerProgress p) =>
+        LevelCatalog.BuiltIn.Chapters.Count(c => c.Levels.All(id => p.Of(id).Stars >= LevelRecord.MaxStars));
 }

@@ -19,6 +19,7 @@ internal static class AchievementArt
             AchievementIcon.Merge => Merge,
             AchievementIcon.Trophy => Trophy,
             AchievementIcon.Stars => Stars,
+            AchievementIcon.ChapterStars => ChapterStars,
             AchievementIcon.NoHint => NoHint,
             AchievementIcon.Clock => Clock,
             _ => Hourglass,
@@ -75,6 +76,19 @@ internal static class AchievementArt
         foreach (var (cx, cy, r) in new[] { (36f, 72f, 16f), (64f, 52f, 20f), (92f, 72f, 16f) })
         {
             d = Sdf.Union(d, Sdf.Polygon(x, y, Sdf.StarVertices(cx, cy, r, r * 0.45f, 5)));
+        }
+
+        return d;
+    }
+
+    // Three small stars in a row over a banner with a notched tail, as a chapter's header holds its stars.
+    private static float ChapterStars(float x, float y)
+    {
+        float[] banner = [26f, 70f, 102f, 70f, 102f, 100f, 64f, 90f, 26f, 100f];
+        float d = Sdf.Polygon(x, y, banner);
+        foreach (float cx in new[] { 38f, 64f, 90f })
+        {
+            d = Sdf.Union(d, Sdf.Polygon(x, y, Sdf.StarVertices(cx, cx == 64f ? 40f : 46f, 14f, 6.3f, 5)));
         }
 
         return d;

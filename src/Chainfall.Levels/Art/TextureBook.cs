@@ -73,6 +73,7 @@ public static class TextureBook
             ["ui/music-on"] = () => UiArt.Music(on: true),
             ["ui/music-off"] = () => UiArt.Music(on: false),
             ["ui/lock"] = UiArt.Lock,
+            ["ui/node"] = UiArt.Node,
             ["ui/goal-score"] = GoalIconArt.Score,
             ["ui/goal-time"] = GoalIconArt.Time,
             ["ui/goal-moves"] = GoalIconArt.Moves,

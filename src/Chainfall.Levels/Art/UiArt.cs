@@ -104,6 +104,19 @@ internal static class UiArt
         return canvas.ToImage();
     }
 
+    /// <summary>A round node of the chapter map's path: a light domed disc, tinted by its sprite for open, won or
+    /// locked.</summary>
+    public static PixelImage Node()
+    {
+        var canvas = new Canvas(128, 128);
+        canvas.Fill((x, y) => Sdf.Circle(x, y, 64f, 68f, 56f), ColorF.Hex(0x0E1634).WithAlpha(0.55f));
+        var face = new ShapeField((x, y) => Sdf.Circle(x, y, 64f, 62f, 56f), 6f, 118f);
+        Shading.Solid(canvas, face, ColorF.Hex(0xF2F5FF), 0.9f);
+        Shading.Gloss(canvas, face, 64f, 0.9f, 0.6f);
+        canvas.Fill((x, y) => MathF.Abs(face.Distance(x, y) + 4f) - 1.5f, ColorF.White.WithAlpha(0.6f));
+        return canvas.ToImage();
+    }
+
     /// <summary>A padlock on the round icon base, for a level not yet open.</summary>
     public static PixelImage Lock()
     {

@@ -17,8 +17,12 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The settings screen.</summary>
     public const string Settings = "Settings";
 
-    /// <summary>The paused level that opened the settings, as it was left (the settings' Back from the pause menu).</summary>
+    /// <summary>The settings' Back over a paused level: pops them off the screen stack, back to that level as it was
+    /// left.</summary>
     public const string PausedLevel = "PausedLevel";
+
+    /// <summary>The chapter map: the title's Play leads there (or to the first level not yet won).</summary>
+    public const string ChapterMap = "ChapterMap";
 
     /// <summary>The screen after the last level is won.</summary>
     public const string SetDone = "SetDone";

@@ -124,7 +124,8 @@ public static class LevelSelectBuilder
         sprite.SortingOrder = 113;
     }
 
-    private static string NameOf(LevelCatalog catalog, string id, Language language)
+    /// <summary>A level's name in <paramref name="language"/>; its id when its file does not read.</summary>
+    internal static string NameOf(LevelCatalog catalog, string id, Language language)
     {
         try
         {

@@ -1,8 +1,8 @@
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The built-in levels (the JSON files of the levels folder, in the order of its <see cref="LevelOrder"/> file,
-/// else in file-name order) and how names reach them.
+/// The built-in levels (the JSON files of the levels folder, in the order of its <see cref="LevelChapters"/> file,
+/// else of its <see cref="LevelOrder"/> file, else in file-name order) and how names reach them.
 /// A scene name from a level (a button's target) reaches only these files: it is a bare name, never a path.
 /// </summary>
 public sealed class LevelCatalog
@@ -11,10 +11,13 @@ public sealed class LevelCatalog
     {
         Folder = Path.GetFullPath(folder);
         IReadOnlyList<string> byName = Directory.Exists(Folder)
-            ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
+            ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Where(f => Path.GetFileName(f) != LevelChapters.FileName).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
             : [];
-        Ids = LevelOrder.Apply(Folder, byName, out var problems);
+        var ordered = LevelOrder.Apply(Folder, byName, out var problems);
         OrderProblems = problems;
+        Chapters = LevelChapters.Read(Folder, ordered, out var chapterProblems);
+        ChapterProblems = chapterProblems;
+        Ids = [.. Chapters.SelectMany(c => c.Levels)];
     }
 
     private static LevelCatalog builtIn = new(ContentPaths.Levels);
@@ -37,10 +40,21 @@ public sealed class LevelCatalog
     /// <summary>Level ids (file names without ".json"), in play order.</summary>
     public IReadOnlyList<string> Ids { get; }
 
-    /// <summary>What is wrong with the folder's order file, one line each (none when it is sound or absent).</summary>
-    public IEnumerable<string> OrderProblemLines => LevelError.Listing(Path.Combine(Folder, LevelOrder.FileName), OrderProblems);
+    /// <summary>The chapters, in play order: the chapters file's, or one chapter of every level.</summary>
+    public IReadOnlyList<LevelChapter> Chapters { get; }
+
+    /// <summary>What is wrong with the folder's order file and chapters file, one line each (none when they are
+    /// sound or absent).</summary>
+    public IEnumerable<string> OrderProblemLines =>
+        LevelError.Listing(Path.Combine(Folder, LevelOrder.FileName), OrderProblems)
+            .Concat(LevelError.Listing(Path.Combine(Folder, LevelChapters.FileName), ChapterProblems));
 
     public IReadOnlyList<LevelError> OrderProblems { get; }
+
+    public IReadOnlyList<LevelError> ChapterProblems { get; }
+
+    /// <summary>The chapter that holds <paramref name="id"/>, or null when the folder has no such level.</summary>
+    public LevelChapter? ChapterOf(string id) => Chapters.FirstOrDefault(c => c.Levels.Contains(id, StringComparer.Ordinal));
 
     public string PathOf(string id) => Path.Combine(Folder, id + ".json");
 

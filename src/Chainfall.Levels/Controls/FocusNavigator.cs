@@ -46,6 +46,14 @@ public sealed class FocusNavigator : Script
     /// <summary>Lets go of the focus, so the next key starts from the screen's first (or preferred) button.</summary>
     public void Drop() => Focused = null;
 
+    /// <summary>Moves the focus to <paramref name="button"/> (a screen that walks its own buttons, such as a map's
+    /// path); it stays there while a click could reach it.</summary>
+    public void Focus(SceneObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Focused = button;
+    }
+
     /// <summary>Adds a navigator to a screen that has none yet; <paramref name="back"/> names its Back button.</summary>
     public static FocusNavigator AddTo(Scene scene, string? back = null, string? first = null)
     {

@@ -26,10 +26,11 @@ public sealed class FrameInputCodec
     private const int FocusFlag = 32;
     private const int RunFlag = 64;
     private const int ButtonsFlag = 128;
-    private const int KnownFlags = 255;
+    private const int WheelFlag = 256;
+    private const int KnownFlags = 511;
 
     /// <summary>The fields of <see cref="FrameInput"/> this codec keeps; a test holds it to the type's own list.</summary>
-    public static readonly IReadOnlyList<string> Fields = [nameof(FrameInput.Screen), nameof(FrameInput.Pointer), nameof(FrameInput.DeltaTime), nameof(FrameInput.Keys), nameof(FrameInput.FocusLost), nameof(FrameInput.Buttons)];
+    public static readonly IReadOnlyList<string> Fields = [nameof(FrameInput.Screen), nameof(FrameInput.Pointer), nameof(FrameInput.DeltaTime), nameof(FrameInput.Keys), nameof(FrameInput.FocusLost), nameof(FrameInput.Buttons), nameof(FrameInput.Wheel)];
 
     /// <summary>Every key this game knows.</summary>
     public static readonly GameKeys KnownKeys = Enum.GetValues<GameKeys>().Aggregate(GameKeys.None, (all, k) => all | k);
@@ -137,7 +138,7 @@ public sealed class FrameInputCodec
 
     private void WriteFrame(Stream stream, FrameInput input)
     {
-        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost, input.Buttons) != input)
+        if (new FrameInput(input.Screen, input.Pointer, input.DeltaTime, input.Keys, input.FocusLost, input.Buttons, input.Wheel) != input)
         {
             throw new ArgumentException("the frame's input has a field the replay codec does not keep; add it to FrameInputCodec", nameof(input));
         }
@@ -153,7 +154,7 @@ public sealed class FrameInputCodec
             flags |= PointerFlag | (p.Held ? HeldFlag : 0);
         }
 
-        flags |= (input.Screen is null ? 0 : ScreenFlag) | (input.DeltaTime is null ? 0 : TimeFlag) | (input.Keys == GameKeys.None ? 0 : KeysFlag) | (input.FocusLost ? FocusFlag : 0) | (input.Buttons == GamepadButtons.None ? 0 : ButtonsFlag);
+        flags |= (input.Screen is null ? 0 : ScreenFlag) | (input.DeltaTime is null ? 0 : TimeFlag) | (input.Keys == GameKeys.None ? 0 : KeysFlag) | (input.FocusLost ? FocusFlag : 0) | (input.Buttons == GamepadButtons.None ? 0 : ButtonsFlag) | (input.Wheel == 0f ? 0 : WheelFlag);
         ReplayBytes.Write(stream, (ulong)flags);
         if (input.Pointer is { } pointer)
         {
@@ -183,6 +184,12 @@ public sealed class FrameInputCodec
         if (input.Buttons != GamepadButtons.None)
         {
             ReplayBytes.Write(stream, (ulong)(uint)input.Buttons);
+        }
+
+        // The wheel's turn as the float's bits: a frame without one writes nothing, so older recordings read the same.
+        if (input.Wheel != 0f)
+        {
+            ReplayBytes.Write(stream, BitConverter.SingleToUInt32Bits(input.Wheel));
         }
     }
 
@@ -228,7 +235,17 @@ public sealed class FrameInputCodec
             buttons = (GamepadButtons)(int)b;
         }
 
-        var frame = new FrameInput(screen, pointer, time, keys, (flags & FocusFlag) != 0, buttons);
+        float wheel = 0f;
+        if ((flags & WheelFlag) != 0)
+        {
+            wheel = BitConverter.UInt32BitsToSingle(bytes.Bits(where + ": the wheel"));
+            if (wheel == 0f || !float.IsFinite(wheel))
+            {
+                throw new InvalidDataException($"{where}: the wheel's turn {wheel} is no turn");
+            }
+        }
+
+        var frame = new FrameInput(screen, pointer, time, keys, (flags & FocusFlag) != 0, buttons, wheel);
         if (frame == default)
         {
             throw new InvalidDataException($"{where} is empty but not a run");

@@ -3,18 +3,22 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// Makes a game's screens, each a new scene on a new clock: the level select, a level, and screens the host adds
-/// by name (the title). A scene asks for another by name (a level button); a name reaches only the catalog's
-/// levels and a level already opened from a file, never another file.
+/// Makes a game's screens, each a new scene on a new clock: the chapter map, the level select, a level, and screens
+/// the host adds by name (the title). A scene asks for another by name (a level button); a name reaches only the
+/// catalog's levels and a level already opened from a file, never another file. The screens stand on a
+/// <see cref="ScreenStack"/>: the settings opened from a paused level are pushed over it and their Back pops them,
+/// every other screen replaces what was there.
 /// </summary>
 public sealed class GameScreens
 {
     private readonly Func<IClock> clocks;
     private readonly Func<int> seeds;
     private readonly Dictionary<string, Func<Scene, GameScreen>> added = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pushed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelDefinition> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> bestStars = new(StringComparer.Ordinal);
     private readonly HashSet<string> lessonsDone = new(StringComparer.Ordinal);
+    private readonly ScreenStack stack = new();
 
     // The level whose card asked for its lesson again: its next build shows it.
     private string? lessonAgain;
@@ -33,6 +37,9 @@ public sealed class GameScreens
     }
 
     public LevelCatalog Catalog { get; }
+
+    /// <summary>The screens shown, the one on screen on top.</summary>
+    public ScreenStack Stack => stack;
 
     /// <summary>Where the scenes play sound; null records it without a sound.</summary>
     public IAudioBackend? Audio { get; init; }
@@ -87,16 +94,7 @@ public sealed class GameScreens
     private string? openedDirectly;
 
     /// <summary>The level on screen (a Restart opens it again without its card); null on other screens.</summary>
-    private string? showing;
-
-    /// <summary>The level on screen, the one a pause menu's Settings leaves.</summary>
-    private GameScreen? levelOnScreen;
-
-    /// <summary>The paused level the settings were opened from: their Back returns to it untouched.</summary>
-    private GameScreen? suspended;
-
-    /// <summary>The sound buttons of the level on screen, watched for the settings.</summary>
-    private AudioSettingsWatch? watch;
+    private string? Showing => stack.Current is { Level: not null, Start: not null } level ? level.Name : null;
 
     /// <summary>A new scene is made, before anything is built into it.</summary>
     public event Action<Scene>? SceneCreated;
@@ -115,18 +113,31 @@ public sealed class GameScreens
 
     /// <summary>Adds a screen that <paramref name="build"/> builds into a new scene and describes itself (a level
     /// of its own, a dump of its own), reached by <paramref name="name"/>.</summary>
-    public void Add(string name, Func<Scene, GameScreen> build)
+    public void Add(string name, Func<Scene, GameScreen> build) => Add(name, build, over: false);
+
+    /// <summary>Adds a screen as above that, with <paramref name="over"/>, is pushed over the screen that asks for it
+    /// (the editor's level played from its edits): asking for the screen under it pops back to that one as it was
+    /// left, and asking for it again from itself (a Restart) replaces only it.</summary>
+    public void Add(string name, Func<Scene, GameScreen> build, bool over)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
         added[name] = build;
+        if (over)
+        {
+            pushed.Add(name);
+        }
+        else
+        {
+            pushed.Remove(name);
+        }
     }
 
     /// <summary>A level opened at once (named on the command line): no card, no tutorial hand, its restarts too.</summary>
     public GameScreen Level(LevelDefinition level, string name, int width, int height)
     {
         openedDirectly = name;
-        return Build(level, name, width, height);
+        return Show(Build(level, name, width, height));
     }
 
     private GameScreen Build(LevelDefinition level, string name, int width, int height)
@@ -134,7 +145,6 @@ public sealed class GameScreens
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(name);
         opened[name] = level;
-        showing = name;
         var scene = NewScene(width, height);
 
         // A level's lesson, or the first level's hand, teaches in the game a player walks through (never in a run);
@@ -146,7 +156,8 @@ public sealed class GameScreens
         lessonAgain = null;
         var daily = Daily is { } d && d.Name == name ? d : null;
         long? best = BestOf(name, daily);
-        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true);
+        // The pause menu's links lead to the settings and to any screen added to this game (the editor's own).
+        var start = new LevelStart(name, scene.Random.Seed, Profile?.Settings, best, tutorial, HasSettingsScreen: true, ResultDetails: true) { OtherScreens = added.ContainsKey };
         var built = start.Build(level, scene, Catalog, Text, () => BestOf(name, daily));
         if (daily is not null)
         {
@@ -176,15 +187,8 @@ public sealed class GameScreens
             hand.Ended += () => FinishLesson(name);
         }
 
-        watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
-        // The pause menu's links lead to the settings and to any screen added to this game (the editor's own).
-        if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
-        {
-            pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
-        }
-
-        levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built), Start: start);
-        return levelOnScreen;
+        var watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
+        return new GameScreen(scene, name, built, new GameRecorder(built), Start: start, Life: new LevelScreenLife(scene, watch, () => Profile?.Settings));
     }
 
     /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily
@@ -195,9 +199,10 @@ public sealed class GameScreens
         : Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore
         : null;
 
-    public GameScreen LevelSelect(int width, int height)
+    public GameScreen LevelSelect(int width, int height) => Show(MakeLevelSelect(width, height));
+
+    private GameScreen MakeLevelSelect(int width, int height)
     {
-        showing = null;
         var scene = NewScene(width, height);
         if (Profile is { } profile)
         {
@@ -212,6 +217,23 @@ public sealed class GameScreens
         // A key first takes the level to play next, not the Back button.
         string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id)) ?? (Catalog.Ids.Count > 0 ? Catalog.Ids[0] : null);
         return Navigable(new GameScreen(scene, LevelLinks.LevelSelect), LevelSelectBuilder.BackButton, next is null ? null : LevelSelectBuilder.ButtonName(next));
+    }
+
+    /// <summary>The chapter map, starting at the level to play next.</summary>
+    public GameScreen ChapterMap(int width, int height) => Show(MakeChapterMap(width, height));
+
+    private GameScreen MakeChapterMap(int width, int height)
+    {
+        var scene = NewScene(width, height);
+        string? next = Profile?.Progress.FirstUnwon(Catalog.Ids) ?? Catalog.Ids.FirstOrDefault(id => !bestStars.ContainsKey(id));
+        var progress = new MapProgress(
+            StarsOf,
+            id => Profile?.Progress.Of(id).Won == true || bestStars.ContainsKey(id),
+            id => Profile?.IsOpen(id, Catalog.Ids) ?? true,
+            OpenEvery: Profile is null || Profile.Settings.OpenEveryLevel,
+            Next: next);
+        ChapterMapScreen.Build(scene, Catalog, progress, Text);
+        return Navigable(new GameScreen(scene, LevelLinks.ChapterMap), ChapterMapScreen.BackButton, next is null ? null : ChapterMapScreen.NodeName(next));
     }
 
     private bool LessonDone(string name) => Profile?.Progress.LessonsDone.Contains(name) ?? lessonsDone.Contains(name);
@@ -229,24 +251,25 @@ public sealed class GameScreens
     /// <summary>The stars shown for a level: the most saved or earned in this game.</summary>
     private int StarsOf(string id) => Math.Max(Profile?.Progress.Of(id).Stars ?? 0, bestStars.GetValueOrDefault(id));
 
-    /// <summary>Where the title's Play leads by the player's settings: the level select, or the first level not yet
-    /// won (the level select once every one is).</summary>
+    /// <summary>Where the title's Play leads by the player's settings: the chapter map, or the first level not yet
+    /// won (the map once every one is).</summary>
     public string PlayTarget() =>
         Profile is { Settings.Play: PlayStart.FirstUnwon } profile && profile.Progress.FirstUnwon(Catalog.Ids) is { } id
             ? id
-            : LevelLinks.LevelSelect;
+            : LevelLinks.ChapterMap;
 
     /// <summary>After each frame of <paramref name="screen"/>: keeps what its sound buttons did in the settings.</summary>
-    public void AfterFrame(GameScreen screen)
+    public static void AfterFrame(GameScreen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        if (watch is not null && screen.Level?.AudioPlayer == watch.Audio)
+        if (screen.Life is LevelScreenLife { Watch: { } watch })
         {
             watch.Check();
         }
     }
 
-    /// <summary>The screen a scene name asks for, or null (with the reason in <paramref name="problem"/>).</summary>
+    /// <summary>The screen a scene name asks for, or null (with the reason in <paramref name="problem"/>), now on
+    /// top of <see cref="Stack"/>.</summary>
     public GameScreen? ByName(string name, int width, int height, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -256,38 +279,66 @@ public sealed class GameScreens
             name = PlayTarget();
         }
 
-        if (name == LevelLinks.PausedLevel && suspended is { } paused)
+        // The settings' Back pops them: the paused level under them comes back as it was left, still paused under
+        // its menu.
+        if (name == LevelLinks.PausedLevel && stack.Below is { Level: not null })
         {
-            // The level comes back as it was left, still paused under its menu.
-            suspended = null;
-            showing = paused.Name;
-            levelOnScreen = paused;
-            paused.Scene.MakeCurrent();
-            if (Profile is { } profile && watch?.Audio == paused.Level?.AudioPlayer)
-            {
-                watch?.Follow(profile.Settings, paused.Scene);
-            }
-
-            return paused;
+            return stack.Pop();
         }
 
-        var leaving = levelOnScreen;
-        levelOnScreen = null;
+        // Only the pause menu opens the settings over a level; the settings reload themselves on each change, in
+        // place of the settings they were.
         if (name == LevelLinks.Settings)
         {
-            // Only the pause menu opens the settings from a level; the settings reload themselves on each change.
-            if (leaving is { Scene.Paused: true })
+            bool again = stack.Current?.Name == LevelLinks.Settings && stack.Below is { Level: not null };
+            bool over = again || stack.Current is { Level: not null, Scene.Paused: true };
+            if (again)
             {
-                suspended = leaving;
+                stack.Pop();
             }
 
-            showing = null;
             var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, suspended is null ? LevelLinks.Title : LevelLinks.PausedLevel);
-            return Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? LevelLinks.PausedLevel : LevelLinks.Title);
+            var screen = Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
+            if (!over)
+            {
+                return Show(screen);
+            }
+
+            stack.Push(screen);
+            return screen;
         }
 
-        suspended = null;
+        if (stack.Current is { } top && pushed.Contains(top.Name) && stack.Below?.Name == name)
+        {
+            return stack.Pop();
+        }
+
+        if (pushed.Contains(name))
+        {
+            if (stack.Current?.Name == name)
+            {
+                stack.Pop();
+            }
+
+            var over = Make(name, width, height, out problem)!;
+            stack.Push(over);
+            return over;
+        }
+
+        return Make(name, width, height, out problem) is { } made ? Show(made) : null;
+    }
+
+    /// <summary>Shows <paramref name="screen"/> in place of every screen on the stack.</summary>
+    private GameScreen Show(GameScreen screen)
+    {
+        stack.Replace(screen);
+        return screen;
+    }
+
+    private GameScreen? Make(string name, int width, int height, out string? problem)
+    {
+        problem = null;
 
         // By its own name too: its goal card and its Restart ask for it so.
         if (Daily is { } today && (name == LevelLinks.Daily || name == today.Name))
@@ -302,7 +353,6 @@ public sealed class GameScreens
 
         if (name == LevelLinks.SetDone)
         {
-            showing = null;
             var done = NewScene(width, height);
             SetDoneScreen.Build(done, Catalog, StarsOf, Text);
             return Navigable(new GameScreen(done, name), SetDoneScreen.LevelsButton);
@@ -310,7 +360,6 @@ public sealed class GameScreens
 
         if (name == LevelLinks.Achievements)
         {
-            showing = null;
             var list = NewScene(width, height);
             AchievementsScreen.Build(list, Profile?.Progress ?? new PlayerProgress(), Text);
             return Navigable(new GameScreen(list, name), AchievementsScreen.BackButton);
@@ -318,13 +367,17 @@ public sealed class GameScreens
 
         if (added.TryGetValue(name, out var build))
         {
-            showing = null;
             return build(NewScene(width, height));
         }
 
         if (name == LevelLinks.LevelSelect)
         {
-            return LevelSelect(width, height);
+            return MakeLevelSelect(width, height);
+        }
+
+        if (name == LevelLinks.ChapterMap)
+        {
+            return MakeChapterMap(width, height);
         }
 
         // A level opened from a file is played again by its own name; nothing else reaches a file by name.
@@ -372,13 +425,12 @@ public sealed class GameScreens
     /// level is restarted from itself. The level is made only once the card is gone, so its clock starts then.</summary>
     private GameScreen LevelOrCard(LevelDefinition level, string name, int width, int height)
     {
-        if (!GoalCards || cardPassed == name || showing == name)
+        if (!GoalCards || cardPassed == name || Showing == name)
         {
             cardPassed = null;
             return Build(level, name, width, height);
         }
 
-        showing = null;
         var scene = NewScene(width, height);
         GoalCardScreen.Build(scene, level, Text, () =>
         {

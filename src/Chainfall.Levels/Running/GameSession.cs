@@ -69,7 +69,7 @@ public sealed class GameSession : ISceneSource
         SkipTheEnd();
         QuickenEffects();
         last |= QuitRequested;
-        Screens.AfterFrame(Screen);
+        GameScreens.AfterFrame(Screen);
         // A paused level's frames take no time on its clock but still count for the session, so it always ends.
         stepped += scene.DeltaTime == 0f && scene.Clock is SimulatedClock simulated ? 1f / simulated.FramesPerSecond : scene.DeltaTime;
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))

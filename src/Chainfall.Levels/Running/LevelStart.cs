@@ -15,6 +15,10 @@ namespace Chainfall.Levels;
 /// framework's message (a game's screens do; a bare headless run shows the message alone).</param>
 public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings = null, long? BestScore = null, bool Tutorial = false, bool HasSettingsScreen = false, bool ResultDetails = false)
 {
+    /// <summary>The other screens the pause menu's links may lead to (the title a game adds, the editor's own); none
+    /// by default, as in a replay, whose pause menu leads nowhere new.</summary>
+    public Func<string, bool>? OtherScreens { get; init; }
+
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; <paramref name="best"/> gives the
     /// best score the result shows (by default <see cref="BestScore"/>).</summary>
     public LevelScene Build(LevelDefinition level, Engine.Scene scene, LevelCatalog catalog, GameText text, Func<long?>? best = null)
@@ -36,7 +40,8 @@ public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings 
         if (built.Scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } pause)
         {
             bool settings = HasSettingsScreen;
-            pause.HasScreen = screen => settings && screen == LevelLinks.Settings;
+            var others = OtherScreens;
+            pause.HasScreen = screen => (settings && screen == LevelLinks.Settings) || others?.Invoke(screen) == true;
         }
 
         return built;

@@ -149,6 +149,20 @@ public sealed class GameText
 
     public string SetDoneStars(int earned, int possible) => Format(nameof(SetDoneStars), earned, possible);
 
+    public string MapTitle => Get(nameof(MapTitle));
+
+    public string MapAllLevels => Get(nameof(MapAllLevels));
+
+    public string MapMoreLevels => Get(nameof(MapMoreLevels));
+
+    public string ButtonAllLevels => Get(nameof(ButtonAllLevels));
+
+    /// <summary>A chapter's stars: "12 of 18".</summary>
+    public string MapStars(int earned, int possible) => Format(nameof(MapStars), earned, possible);
+
+    /// <summary>A locked chapter's line, naming the chapter to finish first.</summary>
+    public string MapLocked(string before) => Format(nameof(MapLocked), before);
+
     /// <summary>The names of every text, as the English resources hold them.</summary>
     public static IReadOnlyList<string> Keys =>
         [.. Neutral.GetResourceSet(CultureInfo.InvariantCulture, createIfNotExists: true, tryParents: false)!

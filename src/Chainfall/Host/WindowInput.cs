@@ -39,7 +39,7 @@ internal sealed class WindowInput : IInputSource
         bool lost = focused && !focusNow;
         focused = focusNow;
         float seconds = Raylib.GetFrameTime();
-        return new FrameInput((width, height), pointer, seconds, Pressed(), lost, gamepad.Next(seconds));
+        return new FrameInput((width, height), pointer, seconds, Pressed(), lost, gamepad.Next(seconds), Raylib.GetMouseWheelMove());
     }
 
     /// <summary>The keys of the last frame.</summary>

@@ -101,10 +101,13 @@ public class EditorScreenTests
         driver.ClickCell(2);
         driver.Click("tab.Types");
         string text = driver.Editing.Editor.Document.Text;
+        var editor = driver.Session.Screen;
 
+        // F5 pushes the level over the editor, which waits as it is; Esc pops back to that very screen.
         driver.Command(EditorKeys.Play);
         driver.Step();
         Assert.Equal(EditorSession.PlayScreen, driver.Screen);
+        Assert.Equal([editor, driver.Session.Screen], driver.Session.Screens.Stack.Screens);
         var played = driver.Session.Screen.Level!;
         Assert.Equal(2, played.Definition.Layout.ColorArray[2]);
         driver.Step(30);
@@ -112,6 +115,8 @@ public class EditorScreenTests
         driver.Key(GameKeys.Escape);
         driver.Step();
         Assert.Equal(EditorSession.EditorScreen, driver.Screen);
+        Assert.Same(editor, driver.Session.Screen);
+        Assert.Equal([editor], driver.Session.Screens.Stack.Screens);
         Assert.Equal(text, driver.Editing.Editor.Document.Text);
         var dump = driver.Dump();
         Assert.Equal(("Types", "Colour", 2), (dump.GetProperty("tab").GetString(), dump.GetProperty("tool").GetString(), dump.GetProperty("code").GetInt32()));

@@ -21,6 +21,9 @@ public class FrameInputCodecTests
         // Gamepad buttons alone, with keys, and the highest key and button there are.
         new FrameInput[] { new(Buttons: GamepadButtons.A), new(Keys: GameKeys.H | GameKeys.Right, Buttons: GamepadButtons.DpadRight | GamepadButtons.Start), new(Keys: GameKeys.H, Buttons: GamepadButtons.DpadRight) },
 
+        // The wheel alone, a part of a notch the other way, and with keys.
+        new FrameInput[] { new(Wheel: 1f), default, new(Wheel: -0.25f), new(Keys: GameKeys.Down, Wheel: -3f) },
+
         // Screen sizes and frame times, alone and with everything else in one frame.
         new FrameInput[]
         {
@@ -67,7 +70,8 @@ public class FrameInputCodecTests
     }
 
     [Theory]
-    [InlineData(new byte[] { 1, 128, 2 }, "flags 256")]
+    [InlineData(new byte[] { 1, 128, 4 }, "flags 512")]
+    [InlineData(new byte[] { 1, 128, 2, 0 }, "the wheel's turn 0 is no turn")]
     [InlineData(new byte[] { 1, 16, 128, 128, 4 }, "keys 65536 are not keys")]
     [InlineData(new byte[] { 1, 128, 1, 128, 32 }, "buttons 4096 are not gamepad buttons")]
     [InlineData(new byte[] { 1, 2 }, "held but not there")]

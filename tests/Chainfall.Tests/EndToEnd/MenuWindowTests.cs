@@ -8,8 +8,9 @@ namespace Chainfall.Tests.EndToEnd;
 /// <summary>
 /// The menus in the real window with the real pointer and keys, checked on the game's own screenshot: in a tall
 /// (720 x 1280) window the settings' sound slider dragged to a quarter shows and saves that volume, and the level
-/// select lays its levels out in three columns whose names stand readable on their buttons; the focus ring on the
-/// title's Settings button is round at its ends as the button is, and stays off the button's face.
+/// select lays its levels out in three columns whose names stand readable on their buttons; the chapter map shows a
+/// won node's stars and a locked chapter, walks its path by keys and scrolls by the wheel and a drag; the focus ring
+/// on the title's Settings button is round at its ends as the button is, and stays off the button's face.
 /// </summary>
 [Collection(SharedXServer.Name)]
 public class MenuWindowTests(XvfbFixture x)
@@ -67,6 +68,7 @@ public class MenuWindowTests(XvfbFixture x)
         using var run = new Run();
         using var game = Open(run, "720x1280", out string window);
         Press(window, game, run.Dump, "Title", "Play");
+        Press(window, game, run.Dump, LevelLinks.ChapterMap, ChapterMapScreen.AllLevelsButton);
         var select = WaitForScreen(run.Dump, game, "LevelSelect");
         Move(window, new Vector2(5f, 5f));
         Thread.Sleep(400);
@@ -90,6 +92,109 @@ public class MenuWindowTests(XvfbFixture x)
             return rows.Count == 0 ? 0 : rows.Max() - rows.Min() + 1;
         }).ToList();
         Assert.True(heights.All(h => h >= 8), "the names stand " + string.Join(", ", heights) + " px high");
+    }
+
+    [Fact]
+    public void TheChapterMapShowsAWonNodesStarsAndALockedChapterAndScrollsByKeysWheelAndDrag()
+    {
+        x.Require();
+        using var run = new Run();
+        Directory.CreateDirectory(run.Data);
+        File.WriteAllText(Path.Combine(run.Data, "progress.json"), """
+            { "format": 2, "levels": {
+              "01-first-steps": { "stars": 3, "bestScore": 9000, "won": true, "open": true },
+              "02-honeycomb": { "stars": 1, "bestScore": 3000, "won": true, "open": true },
+              "03-stone-garden": { "open": true } } }
+            """);
+        using var game = Open(run, "720x1280", out string window);
+        Press(window, game, run.Dump, "Title", "Play");
+        var map = WaitForScreen(run.Dump, game, LevelLinks.ChapterMap);
+        Move(window, new Vector2(5f, 5f));
+        var top = Area(map, Node("01-first-steps"));
+
+        // The keys start on the level to play next and walk the path up to the bar.
+        x.Xdo("windowfocus", window);
+        foreach (var (key, focus) in new[] { ("Down", "03-stone-garden"), ("Up", "02-honeycomb"), ("Up", "01-first-steps"), ("Up", ChapterMapScreen.BackButton), ("Down", "01-first-steps"), ("Down", "02-honeycomb"), ("Down", "03-stone-garden") })
+        {
+            x.Xdo("key", key);
+            string name = focus.StartsWith('0') ? Node(focus) : focus;
+            WaitFor(run.Dump, game, d => d.TryGetProperty("focus", out var f) && f.GetString() == name);
+        }
+
+        // Down past the last open node looks on down the map, at the locked chapters; the wheel brings it back.
+        x.Xdo("key", "Down");
+        WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y < top.Y - 50f);
+        Wheel(window, "4", 8);
+        WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y == top.Y);
+        Wheel(window, "5", 2);
+        WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y < top.Y - 50f);
+        Wheel(window, "4", 8);
+        WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y == top.Y);
+
+        // A drag that starts on a node pulls the map and opens nothing.
+        var from = Area(map, Node("03-stone-garden"));
+        Move(window, new Vector2(from.X + (from.Width / 2f), from.Y + (from.Height / 2f)));
+        Thread.Sleep(200);
+        x.Xdo("mousedown", "1");
+        for (int i = 1; i <= 10; i++)
+        {
+            Move(window, new Vector2(from.X + (from.Width / 2f), from.Y + (from.Height / 2f) - (30f * i)));
+            Thread.Sleep(40);
+        }
+
+        x.Xdo("mouseup", "1");
+        var dragged = WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y < top.Y - 150f);
+        Thread.Sleep(500);
+        Assert.Equal(LevelLinks.ChapterMap, WaitForScreen(run.Dump, game, LevelLinks.ChapterMap).GetProperty("screenName").GetString());
+        Assert.True(Area(dragged, Node("01-first-steps")).Y > top.Y - 400f, "the map ran on past the drag");
+        Wheel(window, "4", 12);
+        Move(window, new Vector2(5f, 5f));
+        map = WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y == top.Y && !d.TryGetProperty("focus", out _));
+        Thread.Sleep(400);
+        Close(game, window);
+
+        // On the picture: the won level's node green with three gold stars beside it, one on the next, none on the
+        // open one; the next chapter's nodes grey and dead to a click (the dump lists them disabled).
+        var shot = ScreenImage.Load(run.Png);
+        int Gold(string id)
+        {
+            var r = Area(map, Node(id));
+            float unit = r.Width / 2.8f;
+            bool right = r.X + (r.Width / 2f) <= 360f;
+            int x0 = (int)(right ? r.Right + (0.4f * unit) : r.X - (3.6f * unit));
+            return Enumerable.Range(x0, (int)(3.2f * unit)).Sum(px => Enumerable.Range((int)(r.Y + (r.Height / 2f)), (int)(1.2f * unit)).Count(py => IsGold(shot.At(px, py))));
+        }
+
+        var (three, one, none) = (Gold("01-first-steps"), Gold("02-honeycomb"), Gold("03-stone-garden"));
+        Assert.True(one > 40 && three > one * 2.5f && none < 10, $"gold pixels beside the nodes: {three} for three stars, {one} for one, {none} for none");
+        var won = Centre(shot, map, "01-first-steps");
+        var open = Centre(shot, map, "03-stone-garden");
+        var locked = Centre(shot, map, "05-thin-ice");
+        Assert.True(won.G > won.R + 40 && won.G > won.B, $"a won node is {won}");
+        Assert.True(open.B > open.R + 60, $"an open node is {open}");
+        Assert.True(Math.Abs(locked.R - locked.G) < 24 && Math.Abs(locked.G - locked.B) < 40 && locked.R > 50, $"a locked chapter's node is {locked}");
+        var buttons = map.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("name").GetString()!, b => b.GetProperty("enabled").GetBoolean());
+        Assert.Equal((true, true, false), (buttons[Node("03-stone-garden")], buttons[Node("01-first-steps")], buttons[Node("05-thin-ice")]));
+    }
+
+    private static string Node(string id) => ChapterMapScreen.NodeName(id);
+
+    private static (byte R, byte G, byte B) Centre(ScreenImage shot, JsonElement dump, string id)
+    {
+        var r = Area(dump, Node(id));
+        return shot.At((int)(r.X + (r.Width / 2f)), (int)(r.Y + (r.Height * 0.75f)));
+    }
+
+    private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
+
+    /// <summary>Turns the wheel <paramref name="notches"/> times: button 4 away from the player, 5 towards.</summary>
+    private void Wheel(string window, string button, int notches)
+    {
+        for (int i = 0; i < notches; i++)
+        {
+            x.Xdo("click", "--window", window, button);
+            Thread.Sleep(60);
+        }
     }
 
     // The names' light grey, against the pill's blue (far less red).

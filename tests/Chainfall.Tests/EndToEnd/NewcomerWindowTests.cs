@@ -6,7 +6,7 @@ namespace Chainfall.Tests.EndToEnd;
 
 /// <summary>
 /// A newcomer's run in the real window with the real pointer, aimed by the buttons and cells each screen dumps: the
-/// title, Play, the level select, level 01's goal card, the tutorial hand over the board, Esc pausing and resuming, a
+/// title, Play, the chapter map, level 01's goal card, the tutorial hand over the board, Esc pausing and resuming, a
 /// win by real drags, the result, Quit; then a new start of the game finding level 01's stars on the level select.
 /// A second game on the same data folder sits on the title meanwhile and changes a setting after the win: its save
 /// keeps the win.
@@ -37,7 +37,7 @@ public partial class NewcomerWindowTests(XvfbFixture x)
                 string window = WindowOf(game);
                 x.Xdo("windowraise", window);
                 Press(window, game, dump, "Title", "Play");
-                Press(window, game, dump, "LevelSelect", "Level 01-first-steps");
+                Press(window, game, dump, Chainfall.Levels.LevelLinks.ChapterMap, Chainfall.Levels.ChapterMapScreen.NodeName("01-first-steps"));
                 Press(window, game, dump, "GoalCard", "Goal Card");
                 var level = WaitForScreen(dump, game, "01-first-steps");
                 Move(window, new Vector2(5f, 5f));
@@ -79,12 +79,13 @@ public partial class NewcomerWindowTests(XvfbFixture x)
                 Assert.Equal(stars, first.GetProperty("stars").GetInt32());
             }
 
-            // A new start with the same data: Play shows the level select with level 01's stars and level 02 open.
+            // A new start with the same data: Play and the map's All levels show the level select with level 01's stars and level 02 open.
             string png = Path.Combine(folder, "select.png");
             using (var again = GameProcess.Start(["--window", "1280x720", "--data", data, "--dump", dump, "--dump-every", "0.2", "--quit-after", "60", "--screenshot", png], x.Environment))
             {
                 string window = WindowOf(again);
                 Press(window, again, dump, "Title", "Play");
+                Press(window, again, dump, Chainfall.Levels.LevelLinks.ChapterMap, Chainfall.Levels.ChapterMapScreen.AllLevelsButton);
                 var select = WaitForScreen(dump, again, "LevelSelect");
                 Assert.True(Enabled(select, "Level 02-honeycomb"));
                 Assert.False(Enabled(select, "Level 03-stone-garden"));

@@ -1,6 +1,7 @@
 using System.Text;
 using Chainfall.Cli;
 using Chainfall.Engine;
+using Chainfall.Game;
 using Chainfall.Levels;
 using Chainfall.Title;
 
@@ -41,6 +42,12 @@ public sealed class DailyOnTheTitleTests : IDisposable
         session.Scene.LoadScene(session.Screen.Name);
         session.Step();
         Assert.Equal(("daily-2027-01-04", true), (session.Screen.Name, session.Screen.Level is not null));
+
+        // After a win the result's Next leads to the set-done screen: the daily has no level after it.
+        string next = session.Screen.Level!.Assets.Template("gameOverMessage").FindChild("Result Next")!.GetScript<KRBLoadThisLevel>()!.sceneName;
+        session.Scene.LoadScene(next);
+        session.Step();
+        Assert.Equal(LevelLinks.SetDone, session.Screen.Name);
     }
 
     private static void Click(GameSession session, ScriptedInput input, string button)

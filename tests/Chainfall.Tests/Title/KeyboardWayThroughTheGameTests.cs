@@ -24,9 +24,9 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Press(game, GameKeys.Tab);
         Assert.Equal("Play", Focused(game));
         Press(game, GameKeys.Enter);
-        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
+        Assert.Equal(LevelLinks.ChapterMap, game.Session.Screen.Name);
 
-        TabTo(game, "Level 01-first-steps");
+        TabTo(game, ChapterMapScreen.NodeName("01-first-steps"));
         Press(game, GameKeys.Enter);
         Assert.Equal(GoalCardScreen.ScreenName, game.Session.Screen.Name);
         Press(game, GameKeys.Enter);
@@ -54,10 +54,10 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         Button(game, GamepadButtons.DpadDown);
         Assert.Equal("Play", Focused(game));
         Button(game, GamepadButtons.A);
-        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
-        // The level select's first focus is the level to play next, not its Back button.
+        Assert.Equal(LevelLinks.ChapterMap, game.Session.Screen.Name);
+        // The map's first focus is the level to play next, not its Back button.
         Button(game, GamepadButtons.DpadDown);
-        Assert.Equal("Level 01-first-steps", Focused(game));
+        Assert.Equal(ChapterMapScreen.NodeName("01-first-steps"), Focused(game));
         Button(game, GamepadButtons.A);
         Button(game, GamepadButtons.A);
         Assert.Equal("01-first-steps", game.Session.Screen.Name);
@@ -81,6 +81,9 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         var game = Game();
         Press(game, GameKeys.Tab);
         Press(game, GameKeys.Enter);
+        TabTo(game, ChapterMapScreen.AllLevelsButton);
+        Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
         var order = ScreenButtons.Of(game.Session.Scene).Where(b => b.Enabled).Select(b => b.Name).ToList();
 
         var forward = Enumerable.Range(0, order.Count + 1).Select(_ =>
@@ -178,10 +181,18 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
     }
 
     [Fact]
-    public void BackspaceOrBStepsBackFromTheLevelSelectAndTheSettings()
+    public void BackspaceOrBStepsBackFromTheMapTheLevelSelectAndTheSettings()
     {
         var game = Game();
         Press(game, GameKeys.Tab);
+        Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.ChapterMap, game.Session.Screen.Name);
+        Button(game, GamepadButtons.B);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+
+        Press(game, GameKeys.Tab);
+        Press(game, GameKeys.Enter);
+        TabTo(game, ChapterMapScreen.AllLevelsButton);
         Press(game, GameKeys.Enter);
         Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
 
@@ -204,6 +215,12 @@ public sealed class KeyboardWayThroughTheGameTests : IDisposable
         var game = Game();
         Press(game, GameKeys.Tab);
         Press(game, GameKeys.Enter);
+        Assert.Equal(LevelLinks.ChapterMap, game.Session.Screen.Name);
+        Press(game, GameKeys.Escape);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+
+        game.Session.Scene.LoadScene(LevelLinks.LevelSelect);
+        Step(game, 2);
         Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
         Press(game, GameKeys.Escape);
         Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);

@@ -16,7 +16,7 @@ public sealed class TitleDumpTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void TheTitleDumpsItsButtonsAndAPressAtPlaysRectangleOpensTheLevelSelect(int width, int height)
+    public void TheTitleDumpsItsButtonsAndAPressAtPlaysRectangleOpensTheChapterMap(int width, int height)
     {
         string dump = Path.Combine(folder, "dump.json");
         var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1);
@@ -47,6 +47,6 @@ public sealed class TitleDumpTests : IDisposable
         session.Step();
         session.Step();
         Assert.Equal(1, title!.Play.Clicks);
-        Assert.Equal(LevelLinks.LevelSelect, session.Screen.Name);
+        Assert.Equal(LevelLinks.ChapterMap, session.Screen.Name);
     }
 }

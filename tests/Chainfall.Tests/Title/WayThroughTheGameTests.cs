@@ -6,7 +6,8 @@ namespace Chainfall.Tests.Title;
 
 /// <summary>
 /// The way in and out through the one game loop, headless: the title's Play leads where the settings say, the
-/// level select's Back returns to the title, and Quit on either ends the game on that frame.
+/// chapter map's and the level select's Back return to the title, and Quit on the title or the level select ends
+/// the game on that frame.
 /// </summary>
 public sealed class WayThroughTheGameTests : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class WayThroughTheGameTests : IDisposable
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     [Theory]
-    [InlineData(PlayStart.LevelSelect, LevelLinks.LevelSelect)]
+    [InlineData(PlayStart.LevelSelect, LevelLinks.ChapterMap)]
     [InlineData(PlayStart.FirstUnwon, "01-first-steps")]
     public void PlayOnTheTitleLeadsWhereTheSettingsSay(PlayStart play, string screen)
     {
@@ -29,10 +30,16 @@ public sealed class WayThroughTheGameTests : IDisposable
     }
 
     [Fact]
-    public void BackOnTheLevelSelectReturnsToTheTitleAndQuitThereEndsTheGame()
+    public void BackOnTheMapAndTheLevelSelectReturnsToTheTitleAndQuitThereEndsTheGame()
     {
         var game = Game(PlayerProfile.Fresh(data, new Log()));
         Click(game, "Play");
+        Assert.Equal(LevelLinks.ChapterMap, game.Session.Screen.Name);
+        Click(game, ChapterMapScreen.BackButton);
+        Assert.Equal(LevelLinks.Title, game.Session.Screen.Name);
+
+        Click(game, "Play");
+        Click(game, ChapterMapScreen.AllLevelsButton);
         Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);
 
         Click(game, "Back");
@@ -49,6 +56,7 @@ public sealed class WayThroughTheGameTests : IDisposable
     {
         var game = Game(PlayerProfile.Fresh(data, new Log()));
         Click(game, "Play");
+        Click(game, ChapterMapScreen.AllLevelsButton);
 
         Assert.True(Click(game, "Quit"));
         Assert.Equal(LevelLinks.LevelSelect, game.Session.Screen.Name);

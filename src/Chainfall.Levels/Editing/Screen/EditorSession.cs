@@ -128,7 +128,8 @@ public sealed class EditorSession
     /// <summary>Whether the editor is asking about unsaved changes before it closes.</summary>
     public bool Asking { get; set; }
 
-    /// <summary>Adds the editor's screens to <paramref name="screens"/>.</summary>
+    /// <summary>Adds the editor's screens to <paramref name="screens"/>: the level played from the edits is pushed
+    /// over the editor's screen, and asking for the editor there (Esc, the level's Quit) pops back to it.</summary>
     public void Install(GameScreens screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
@@ -151,7 +152,7 @@ public sealed class EditorSession
                 }
             };
             return new GameScreen(scene, PlayScreen, built, new GameRecorder(built));
-        });
+        }, over: true);
     }
 
     /// <summary>Plays the level from the current edits: <paramref name="scene"/> (the editor's) asks for it.</summary>

@@ -1,0 +1,10 @@
+using Chainfall.Engine;
+
+namespace Chainfall.Levels;
+
+/// <summary>A level's node on the chapter map: while it has the focus, Up and Down walk the path (the map's
+/// <see cref="MapScroll"/> moves the focus), not the nearest button that way.</summary>
+public sealed class MapNode : Script, IFocusKeys
+{
+    public bool Takes(GameKeys keys) => (keys & (GameKeys.Up | GameKeys.Down)) != 0;
+}
