@@ -78,8 +78,13 @@ public sealed class BoxCollider : Script
     /// </summary>
     internal bool TryGetWorldRect(out Vector2 min, out Vector2 max, out bool empty)
     {
-        min = max = default;
         empty = false;
+        if (TryGetFlatWorldRect(Owner.WorldMatrix, out min, out max))
+        {
+            return true;
+        }
+
+        min = max = default;
         if (!TryWorldToLocal(out var inv))
         {
             empty = true;
@@ -119,6 +124,63 @@ public sealed class BoxCollider : Script
 
         double pad = 1e-5 + (1e-4 * Math.Max(maxX - minX, maxY - minY))
             + (1e-5 * Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
+        min = new Vector2((float)(minX - pad), (float)(minY - pad));
+        max = new Vector2((float)(maxX + pad), (float)(maxY + pad));
+        return true;
+    }
+
+    /// <summary>
+    /// The world rectangle straight from the matrix when z plays no part in x and y (no tilt out of the plane, no
+    /// projection) and the plane's part is well conditioned: the box's four corners carried forward, padded for
+    /// the rounding of the inverse that <see cref="Contains"/> uses. Most objects are like that, and a moving one
+    /// is placed again every frame, so this spares inverting its matrix; the rest take the general way.
+    /// </summary>
+    private bool TryGetFlatWorldRect(in Matrix4x4 m, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (m.M31 != 0f || m.M32 != 0f || m.M14 != 0f || m.M24 != 0f || m.M34 != 0f || m.M44 != 1f)
+        {
+            return false;
+        }
+
+        // Outside this range the inverse's rounding is not small against the box; zero is the flat object the
+        // inverse treats as lying in its plane.
+        float m33 = MathF.Abs(m.M33);
+        if (m33 != 0f && !(m33 >= 1e-6f && m33 <= 1e6f))
+        {
+            return false;
+        }
+
+        double a = m.M11, b = m.M12, c = m.M21, d = m.M22;
+        double det = (a * d) - (b * c);
+        double rows = (Math.Abs(a) + Math.Abs(b)) * (Math.Abs(c) + Math.Abs(d));
+        if (!(rows >= 1e-12 && rows <= 1e24 && Math.Abs(det) >= 1e-2 * rows))
+        {
+            return false;
+        }
+
+        double hx = size.X * 0.5, hy = size.Y * 0.5;
+        double minX = double.PositiveInfinity, minY = double.PositiveInfinity;
+        double maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
+        for (int k = 0; k < 4; k++)
+        {
+            double lx = center.X + ((k & 1) == 0 ? -hx : hx);
+            double ly = center.Y + ((k & 2) == 0 ? -hy : hy);
+            double x = (lx * a) + (ly * c) + m.M41;
+            double y = (lx * b) + (ly * d) + m.M42;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+        }
+
+        if (!double.IsFinite(minX) || !double.IsFinite(maxX) || !double.IsFinite(minY) || !double.IsFinite(maxY))
+        {
+            return false;
+        }
+
+        double pad = 1e-5 + (1e-3 * Math.Max(maxX - minX, maxY - minY))
+            + (1e-4 * Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
         min = new Vector2((float)(minX - pad), (float)(minY - pad));
         max = new Vector2((float)(maxX + pad), (float)(maxY + pad));
         return true;
