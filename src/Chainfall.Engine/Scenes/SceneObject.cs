@@ -20,6 +20,7 @@ public sealed class SceneObject
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private KeptInverse? kept;
     private bool activeSelf = true;
 
     internal bool activeInHierarchy = true;
@@ -171,7 +172,23 @@ public sealed class SceneObject
     }
 
     /// <summary>From world units to local units.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            // Kept while the transform stays: a tween that sets the world position of a child of a still parent
+            // inverts the parent every frame otherwise.
+            var m = WorldMatrix;
+            kept ??= new KeptInverse();
+            if (kept.Version != transformVersion)
+            {
+                kept.Inverse = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                kept.Version = transformVersion;
+            }
+
+            return kept.Inverse;
+        }
+    }
 
     /// <summary>A local point in world units.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);

@@ -170,6 +170,40 @@ public class TransformTests
         AssertNear(new Vector3(11, 1, 0), obj.Position);
     }
 
+    [Fact]
+    public void AWorldPositionSetUnderAParentThatChangesBetweenSetsLandsWhereAsked()
+    {
+        // The parent's inverse is kept between sets; each change above must make it stale, however deep.
+        var scene = new Scene();
+        var grand = scene.CreateObject("grand");
+        var parent = scene.CreateObject("parent", grand);
+        var obj = scene.CreateObject("obj", parent);
+        var random = new EngineRandom(5);
+        for (int i = 0; i < 200; i++)
+        {
+            var changed = random.Range(0, 2) == 0 ? grand : parent;
+            switch (random.Range(0, 4))
+            {
+                case 0:
+                    changed.LocalPosition = new Vector3(random.Range(-5f, 5f), random.Range(-5f, 5f), 0);
+                    break;
+                case 1:
+                    changed.LocalEulerAngles = new Vector3(0, 0, random.Range(0f, 360f));
+                    break;
+                case 2:
+                    changed.LocalScale = new Vector3(random.Range(0.5f, 2f), random.Range(0.5f, 2f), 1);
+                    break;
+                default:
+                    break;
+            }
+
+            var target = new Vector3(random.Range(-9f, 9f), random.Range(-9f, 9f), 0);
+            obj.Position = target;
+            AssertNear(target, obj.Position, 1e-3f);
+            AssertNear(obj.LocalPosition, parent.InverseTransformPoint(target), 1e-3f);
+        }
+    }
+
     private static Matrix4x4 LocalMatrix(SceneObject o) =>
         Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateRotationZ(o.LocalEulerAngles.Z * MathF.PI / 180f) * Matrix4x4.CreateTranslation(o.LocalPosition);
 
