@@ -204,6 +204,35 @@ public class TransformTests
         }
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> LocalTransforms() => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One },
+        { new(3.25f, -7.5f, 0.1f), Vector3.Zero, new(0.3f, 1.7f, 1) },
+        { new(-0f, -0f, -0f), Vector3.Zero, new(-0f, 0f, -0f) },
+        { new(-1e-30f, 1e30f, -2), Vector3.Zero, new(-1, -2.5f, 0) },
+        { new(1, 2, 3), new(-0f, 0f, 0f), new(2, 2, 2) },
+        { new(1, 2, 3), new(0, 0, 90), new(2, 1, 1) },
+        { new(float.NaN, 0, 0), Vector3.Zero, Vector3.One },
+        { Vector3.One, Vector3.Zero, new(float.PositiveInfinity, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LocalTransforms))]
+    public void TheLocalMatrixIsTheProductOfScaleRotationAndTranslationBitForBit(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var product = Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateFromQuaternion(SceneObject.ToQuaternion(euler))
+            * Matrix4x4.CreateTranslation(position);
+        var local = SceneObject.LocalMatrix(position, euler, scale);
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(product[row, column]), BitConverter.SingleToInt32Bits(local[row, column]));
+            }
+        }
+    }
+
     private static Matrix4x4 LocalMatrix(SceneObject o) =>
         Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateRotationZ(o.LocalEulerAngles.Z * MathF.PI / 180f) * Matrix4x4.CreateTranslation(o.LocalPosition);
 
