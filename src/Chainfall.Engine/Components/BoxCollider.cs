@@ -151,38 +151,27 @@ public sealed class BoxCollider : Script
             return false;
         }
 
-        double a = m.M11, b = m.M12, c = m.M21, d = m.M22;
-        double det = (a * d) - (b * c);
-        double rows = (Math.Abs(a) + Math.Abs(b)) * (Math.Abs(c) + Math.Abs(d));
-        if (!(rows >= 1e-12 && rows <= 1e24 && Math.Abs(det) >= 1e-2 * rows))
+        float a = m.M11, b = m.M12, c = m.M21, d = m.M22;
+        float rows = (MathF.Abs(a) + MathF.Abs(b)) * (MathF.Abs(c) + MathF.Abs(d));
+        if (!(rows >= 1e-12f && rows <= 1e24f && MathF.Abs((a * d) - (b * c)) >= 1e-2f * rows))
         {
             return false;
         }
 
-        double hx = size.X * 0.5, hy = size.Y * 0.5;
-        double minX = double.PositiveInfinity, minY = double.PositiveInfinity;
-        double maxX = double.NegativeInfinity, maxY = double.NegativeInfinity;
-        for (int k = 0; k < 4; k++)
-        {
-            double lx = center.X + ((k & 1) == 0 ? -hx : hx);
-            double ly = center.Y + ((k & 2) == 0 ? -hy : hy);
-            double x = (lx * a) + (ly * c) + m.M41;
-            double y = (lx * b) + (ly * d) + m.M42;
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-        }
-
-        if (!double.IsFinite(minX) || !double.IsFinite(maxX) || !double.IsFinite(minY) || !double.IsFinite(maxY))
+        // The parallelogram's box: its centre carried forward, and half of each side's reach along x and y.
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        float x = (center.X * a) + (center.Y * c) + m.M41;
+        float y = (center.X * b) + (center.Y * d) + m.M42;
+        float rx = (MathF.Abs(a) * hx) + (MathF.Abs(c) * hy);
+        float ry = (MathF.Abs(b) * hx) + (MathF.Abs(d) * hy);
+        if (!float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(rx) || !float.IsFinite(ry))
         {
             return false;
         }
 
-        double pad = 1e-5 + (1e-3 * Math.Max(maxX - minX, maxY - minY))
-            + (1e-4 * Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
-        min = new Vector2((float)(minX - pad), (float)(minY - pad));
-        max = new Vector2((float)(maxX + pad), (float)(maxY + pad));
+        float pad = 1e-5f + (2e-3f * MathF.Max(rx, ry)) + (1e-4f * MathF.Max(MathF.Abs(x) + rx, MathF.Abs(y) + ry));
+        min = new Vector2(x - rx - pad, y - ry - pad);
+        max = new Vector2(x + rx + pad, y + ry + pad);
         return true;
     }
 
