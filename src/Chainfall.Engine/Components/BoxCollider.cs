@@ -78,8 +78,13 @@ public sealed class BoxCollider : Script
     /// </summary>
     internal bool TryGetWorldRect(out Vector2 min, out Vector2 max, out bool empty)
     {
-        min = max = default;
         empty = false;
+        if (TryGetFlatWorldRect(Owner.WorldMatrix, out min, out max))
+        {
+            return true;
+        }
+
+        min = max = default;
         if (!TryWorldToLocal(out var inv))
         {
             empty = true;
@@ -121,6 +126,52 @@ public sealed class BoxCollider : Script
             + (1e-5 * Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
         min = new Vector2((float)(minX - pad), (float)(minY - pad));
         max = new Vector2((float)(maxX + pad), (float)(maxY + pad));
+        return true;
+    }
+
+    /// <summary>
+    /// The world rectangle straight from the matrix when z plays no part in x and y (no tilt out of the plane, no
+    /// projection) and the plane's part is well conditioned: the box's four corners carried forward, padded for
+    /// the rounding of the inverse that <see cref="Contains"/> uses. Most objects are like that, and a moving one
+    /// is placed again every frame, so this spares inverting its matrix; the rest take the general way.
+    /// </summary>
+    private bool TryGetFlatWorldRect(in Matrix4x4 m, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (m.M31 != 0f || m.M32 != 0f || m.M14 != 0f || m.M24 != 0f || m.M34 != 0f || m.M44 != 1f)
+        {
+            return false;
+        }
+
+        // Outside this range the inverse's rounding is not small against the box; zero is the flat object the
+        // inverse treats as lying in its plane.
+        float m33 = MathF.Abs(m.M33);
+        if (m33 != 0f && !(m33 >= 1e-6f && m33 <= 1e6f))
+        {
+            return false;
+        }
+
+        float a = m.M11, b = m.M12, c = m.M21, d = m.M22;
+        float rows = (MathF.Abs(a) + MathF.Abs(b)) * (MathF.Abs(c) + MathF.Abs(d));
+        if (!(rows >= 1e-12f && rows <= 1e24f && MathF.Abs((a * d) - (b * c)) >= 1e-2f * rows))
+        {
+            return false;
+        }
+
+        // The parallelogram's box: its centre carried forward, and half of each side's reach along x and y.
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        float x = (center.X * a) + (center.Y * c) + m.M41;
+        float y = (center.X * b) + (center.Y * d) + m.M42;
+        float rx = (MathF.Abs(a) * hx) + (MathF.Abs(c) * hy);
+        float ry = (MathF.Abs(b) * hx) + (MathF.Abs(d) * hy);
+        if (!float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(rx) || !float.IsFinite(ry))
+        {
+            return false;
+        }
+
+        float pad = 1e-5f + (2e-3f * MathF.Max(rx, ry)) + (1e-4f * MathF.Max(MathF.Abs(x) + rx, MathF.Abs(y) + ry));
+        min = new Vector2(x - rx - pad, y - ry - pad);
+        max = new Vector2(x + rx + pad, y + ry + pad);
         return true;
     }
 

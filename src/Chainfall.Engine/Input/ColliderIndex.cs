@@ -19,6 +19,7 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
     private readonly List<BoxCollider> dirty = [];
     private readonly List<float> extents = [];
     private float cellSize;
+    private double perCell;
     private int placed;
     private int placedWhenSized;
     private int everywhereWhenSized;
@@ -143,7 +144,8 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
 
     private int Cell(float v)
     {
-        double c = Math.Floor(v / (double)cellSize);
+        // By the reciprocal: every query and placement goes through here, so cells agree whatever the rounding.
+        double c = Math.Floor(v * perCell);
         return double.IsNaN(c) ? 0 : (int)Math.Clamp(c, -1e9, 1e9);
     }
 
@@ -178,6 +180,8 @@ internal sealed class ColliderIndex(List<BoxCollider> all)
             extents.Sort();
             cellSize = extents[extents.Count / 2];
         }
+
+        perCell = 1.0 / cellSize;
 
         foreach (var list in cells.Values)
         {

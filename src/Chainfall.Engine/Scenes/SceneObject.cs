@@ -20,6 +20,7 @@ public sealed class SceneObject
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private KeptInverse? kept;
     private bool activeSelf = true;
 
     internal bool activeInHierarchy = true;
@@ -159,9 +160,7 @@ public sealed class SceneObject
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
+                var local = LocalMatrix(localPosition, localEulerAngles, localScale);
                 world = parent is null ? local : local * parent.WorldMatrix;
                 worldDirty = false;
             }
@@ -171,13 +170,50 @@ public sealed class SceneObject
     }
 
     /// <summary>From world units to local units.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            // Kept while the transform stays: a tween that sets the world position of a child of a still parent
+            // inverts the parent every frame otherwise.
+            var m = WorldMatrix;
+            kept ??= new KeptInverse();
+            if (kept.Version != transformVersion)
+            {
+                kept.Inverse = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                kept.Version = transformVersion;
+            }
+
+            return kept.Inverse;
+        }
+    }
 
     /// <summary>A local point in world units.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     /// <summary>A world point in local units.</summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+
+    /// <summary>Scale, then rotation, then translation. An unturned object (most of them, and every falling piece)
+    /// skips the rotation and the two products: with finite values they come to this same matrix, bit for bit (each
+    /// sum of the products adds a positive zero, which is what the + 0f keeps).</summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Vector3 eulerDegrees, Vector3 scale)
+    {
+        if (IsPositiveZero(eulerDegrees.X) && IsPositiveZero(eulerDegrees.Y) && IsPositiveZero(eulerDegrees.Z)
+            && float.IsFinite(scale.X) && float.IsFinite(scale.Y) && float.IsFinite(scale.Z)
+            && float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z))
+        {
+            return new Matrix4x4(
+                scale.X + 0f, 0f, 0f, 0f,
+                0f, scale.Y + 0f, 0f, 0f,
+                0f, 0f, scale.Z + 0f, 0f,
+                position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
+        }
+
+        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(ToQuaternion(eulerDegrees)) * Matrix4x4.CreateTranslation(position);
+    }
+
+    private static bool IsPositiveZero(float v) => BitConverter.SingleToInt32Bits(v) == 0;
 
     /// <summary>The rotation of Euler angles in degrees.</summary>
     public static Quaternion ToQuaternion(Vector3 eulerDegrees) =>

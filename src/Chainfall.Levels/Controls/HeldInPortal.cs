@@ -35,6 +35,13 @@ public sealed class HeldInPortal : Script
                 var cell = board[x, y];
                 bool portal = cell.panel?.pnd is KRBPortalA or KRBPortalB;
                 bool held = portal && cell.isFilled && !cell.isFalling;
+
+                // Most boards have no portal: no veil to look up every frame for every cell.
+                if (!held && veils.Count == 0)
+                {
+                    continue;
+                }
+
                 if (!veils.TryGetValue(cell, out var veil))
                 {
                     if (!held)

@@ -325,10 +325,11 @@ internal static class DesktopHost
 
             if (last)
             {
+                // The frame's figures close before the recording is written: that is the exit's work, not a frame's.
+                stats?.FrameStarted();
                 recording.Finish();
                 if (stats is not null)
                 {
-                    stats.FrameStarted();
                     output.Write(stats.Report());
                 }
 

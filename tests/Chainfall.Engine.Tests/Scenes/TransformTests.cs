@@ -170,6 +170,69 @@ public class TransformTests
         AssertNear(new Vector3(11, 1, 0), obj.Position);
     }
 
+    [Fact]
+    public void AWorldPositionSetUnderAParentThatChangesBetweenSetsLandsWhereAsked()
+    {
+        // The parent's inverse is kept between sets; each change above must make it stale, however deep.
+        var scene = new Scene();
+        var grand = scene.CreateObject("grand");
+        var parent = scene.CreateObject("parent", grand);
+        var obj = scene.CreateObject("obj", parent);
+        var random = new EngineRandom(5);
+        for (int i = 0; i < 200; i++)
+        {
+            var changed = random.Range(0, 2) == 0 ? grand : parent;
+            switch (random.Range(0, 4))
+            {
+                case 0:
+                    changed.LocalPosition = new Vector3(random.Range(-5f, 5f), random.Range(-5f, 5f), 0);
+                    break;
+                case 1:
+                    changed.LocalEulerAngles = new Vector3(0, 0, random.Range(0f, 360f));
+                    break;
+                case 2:
+                    changed.LocalScale = new Vector3(random.Range(0.5f, 2f), random.Range(0.5f, 2f), 1);
+                    break;
+                default:
+                    break;
+            }
+
+            var target = new Vector3(random.Range(-9f, 9f), random.Range(-9f, 9f), 0);
+            obj.Position = target;
+            AssertNear(target, obj.Position, 1e-3f);
+            AssertNear(obj.LocalPosition, parent.InverseTransformPoint(target), 1e-3f);
+        }
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3> LocalTransforms() => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One },
+        { new(3.25f, -7.5f, 0.1f), Vector3.Zero, new(0.3f, 1.7f, 1) },
+        { new(-0f, -0f, -0f), Vector3.Zero, new(-0f, 0f, -0f) },
+        { new(-1e-30f, 1e30f, -2), Vector3.Zero, new(-1, -2.5f, 0) },
+        { new(1, 2, 3), new(-0f, 0f, 0f), new(2, 2, 2) },
+        { new(1, 2, 3), new(0, 0, 90), new(2, 1, 1) },
+        { new(float.NaN, 0, 0), Vector3.Zero, Vector3.One },
+        { Vector3.One, Vector3.Zero, new(float.PositiveInfinity, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LocalTransforms))]
+    public void TheLocalMatrixIsTheProductOfScaleRotationAndTranslationBitForBit(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var product = Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateFromQuaternion(SceneObject.ToQuaternion(euler))
+            * Matrix4x4.CreateTranslation(position);
+        var local = SceneObject.LocalMatrix(position, euler, scale);
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(product[row, column]), BitConverter.SingleToInt32Bits(local[row, column]));
+            }
+        }
+    }
+
     private static Matrix4x4 LocalMatrix(SceneObject o) =>
         Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateRotationZ(o.LocalEulerAngles.Z * MathF.PI / 180f) * Matrix4x4.CreateTranslation(o.LocalPosition);
 
