@@ -10,10 +10,10 @@ namespace Chainfall.Levels;
 public sealed class PillRing
 {
     /// <summary>The bright band's width, of the ring's height.</summary>
-    public const float Band = 1f / 16f;
+    public const float Band = Art.RingBands.Band;
 
     /// <summary>The dark band's width, of the dark ring's height.</summary>
-    public const float WideBand = 1f / 8f;
+    public const float WideBand = Art.RingBands.WideBand;
 
     // The dark ring stands this much taller, so its band shows outside the bright one and inside it.
     private const float DarkGrowth = 1.08f;

@@ -8,7 +8,7 @@ namespace Chainfall.Levels;
 /// folder's cache when a game of this generator made it before), and the replay of the day's best game beside it.
 /// A cache file that does not read, or was made by another generator version or for another seed, is made again.
 /// </summary>
-public sealed class DailyChallenge
+public sealed class DailyChallenge : IDailyLevel
 {
     public const string FolderName = "daily";
 

@@ -184,10 +184,9 @@ public static class SimJson
         w.WriteEndObject();
     }
 
-    public static string BotName(SimBot bot) => bot.ToString().ToLowerInvariant();
+    public static string BotName(SimBot bot) => SimBotNames.Name(bot);
 
-    public static SimBot? ParseBot(string name) =>
-        Enum.GetValues<SimBot>().Select(b => (SimBot?)b).FirstOrDefault(b => BotName(b!.Value) == name);
+    public static SimBot? ParseBot(string name) => SimBotNames.Parse(name);
 
     /// <summary>Reads a report written by <see cref="Write"/>; a file that is not one throws
     /// <see cref="FormatException"/> with what is wrong and where.</summary>
