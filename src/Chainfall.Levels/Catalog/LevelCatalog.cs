@@ -7,6 +7,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
+    /// <summary>The levels of <paramref name="folder"/>, in its order file's order; a missing folder has none.</summary>
     public LevelCatalog(string folder)
     {
         Folder = Path.GetFullPath(folder);
@@ -32,6 +33,7 @@ public sealed class LevelCatalog
         Volatile.Write(ref builtIn, new LevelCatalog(folder));
     }
 
+    /// <summary>The levels folder, as a full path.</summary>
     public string Folder { get; }
 
     /// <summary>Level ids (file names without ".json"), in play order.</summary>
@@ -40,8 +42,10 @@ public sealed class LevelCatalog
     /// <summary>What is wrong with the folder's order file, one line each (none when it is sound or absent).</summary>
     public IEnumerable<string> OrderProblemLines => LevelError.Listing(Path.Combine(Folder, LevelOrder.FileName), OrderProblems);
 
+    /// <summary>What is wrong with the folder's order file (none when it is sound or absent).</summary>
     public IReadOnlyList<LevelError> OrderProblems { get; }
 
+    /// <summary>The file of level <paramref name="id"/> in the folder (whether or not it exists).</summary>
     public string PathOf(string id) => Path.Combine(Folder, id + ".json");
 
     /// <summary>The id after <paramref name="id"/> in play order, or null after the last.</summary>
