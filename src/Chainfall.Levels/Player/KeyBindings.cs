@@ -72,8 +72,10 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     public bool Equals(KeyBindings? other) =>
         other is not null && Bindable.All(k => For(k).SequenceEqual(other.For(k), StringComparer.Ordinal));
 
+    /// <summary>True when <paramref name="obj"/> is key bindings that bind the same keys.</summary>
     public override bool Equals(object? obj) => Equals(obj as KeyBindings);
 
+    /// <summary>A hash that equal bindings share.</summary>
     public override int GetHashCode()
     {
         var hash = default(HashCode);
