@@ -32,6 +32,7 @@ public sealed class GameScreens
         this.seeds = seeds;
     }
 
+    /// <summary>The levels the screens open by name.</summary>
     public LevelCatalog Catalog { get; }
 
     /// <summary>Where the scenes play sound; null records it without a sound.</summary>
@@ -195,6 +196,7 @@ public sealed class GameScreens
         : Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore
         : null;
 
+    /// <summary>The level select, for a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public GameScreen LevelSelect(int width, int height)
     {
         showing = null;

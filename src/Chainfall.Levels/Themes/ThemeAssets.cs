@@ -30,6 +30,7 @@ public sealed class ThemeAssets
     /// their cell; the pieces' own pops are unchanged.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>The theme's sound names.</summary>
     public static IReadOnlyList<string> SoundNames => SoundBook.Names;
 
     /// <summary>Every template name: the registered types' skins and the theme's own.</summary>
