@@ -43,6 +43,7 @@ public sealed record GenSettings(
         }
     }
 
+    /// <summary>The mechanics with what the goals and the shape need: a shaded goal shaded cells, a treasure goal treasures, a shape with holes holes.</summary>
     public GenMechanics AllMechanics
     {
         get

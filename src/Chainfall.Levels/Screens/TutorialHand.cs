@@ -28,6 +28,7 @@ public sealed class TutorialHand : Script
 
     private bool lessonDone;
 
+    /// <summary>The level's game manager, whose chains the lesson watches.</summary>
     public KRBGameManager GameManager { get; init; } = null!;
 
     /// <summary>The lesson the hand shows, or null for the game's own suggestion.</summary>
