@@ -43,7 +43,7 @@ public sealed record GenSettings(
         }
     }
 
-    /// <summary>The mechanics with what the goals and the shape need: a shaded goal shaded cells, a treasure goal treasures, a shape with holes holes.</summary>
+    /// <summary>The mechanics with what the goals and the shape need: a shaded goal adds shaded cells, a treasure goal treasures, and a shape with holes the holes.</summary>
     public GenMechanics AllMechanics
     {
         get
