@@ -201,6 +201,7 @@ public static class StateDump
         json.WriteEndArray();
     }
 
+    /// <summary>Writes <paramref name="scene"/>'s buttons, as the dump lists them.</summary>
     internal static void WriteButtons(Utf8JsonWriter json, Scene scene)
     {
         json.WriteStartArray("buttons");

@@ -86,6 +86,7 @@ public sealed class TutorialHand : Script
 
     private bool Done => Lesson is { Ends: LessonEnd.Chain } ? lessonDone : GameManager.moves > 0;
 
+    /// <summary>Follows the lesson's swipe (or the game's suggested one) with the hand while the pointer is up; once the lesson is done, hides the hand and its line.</summary>
     protected override void Update()
     {
         if (Done)
