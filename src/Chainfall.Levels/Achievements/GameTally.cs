@@ -1,3 +1,4 @@
+using Chainfall.Engine;
 using Chainfall.Game;
 
 namespace Chainfall.Levels;
@@ -74,16 +75,18 @@ public sealed class GameTally
         Seconds = Math.Max(0, seconds);
     }
 
-    /// <summary>A tally that follows <paramref name="level"/>'s chains, hints and end from now on.</summary>
-    public static GameTally Watch(LevelScene level)
+    /// <summary>A tally that follows a level's chains, hints and end from now on, on <paramref name="scene"/>'s
+    /// clock.</summary>
+    public static GameTally Watch(Scene scene, KRBGameManager gameManager, KRBWinningConditions winningConditions)
     {
-        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(gameManager);
+        ArgumentNullException.ThrowIfNull(winningConditions);
         var tally = new GameTally();
-        var scene = level.Scene;
         double start = scene.Time;
-        level.GameManager.Context.Swipe.ChainPlayed += tally.Add;
-        level.GameManager.HintShown += tally.Hinted;
-        level.WinningConditions.GameEnded += wc => tally.End(wc.Won == true, wc.SecondsLeftAtEnd, scene.Time - start);
+        gameManager.Context.Swipe.ChainPlayed += tally.Add;
+        gameManager.HintShown += tally.Hinted;
+        winningConditions.GameEnded += wc => tally.End(wc.Won == true, wc.SecondsLeftAtEnd, scene.Time - start);
         return tally;
     }
 }

@@ -6,6 +6,7 @@ public static class AppIconArt
     /// <summary>The sizes desktops look for, in pixels.</summary>
     public static readonly IReadOnlyList<int> Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
+    /// <summary>The program's icon, <paramref name="size"/> pixels square.</summary>
     public static PixelImage Icon(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 16);

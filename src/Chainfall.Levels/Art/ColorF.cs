@@ -3,10 +3,13 @@ namespace Chainfall.Levels.Art;
 /// <summary>A straight-alpha colour in floats, for mixing before it is quantised.</summary>
 internal readonly record struct ColorF(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly ColorF White = new(1f, 1f, 1f);
 
+    /// <summary>Opaque black.</summary>
     public static readonly ColorF Black = new(0f, 0f, 0f);
 
+    /// <summary>The colour of <paramref name="rgb"/> (0xRRGGBB) with <paramref name="alpha"/>.</summary>
     public static ColorF Hex(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
@@ -59,9 +62,11 @@ internal readonly record struct ColorF(float R, float G, float B, float A = 1f)
         return (light, dark);
     }
 
+    /// <summary><paramref name="a"/> mixed towards <paramref name="b"/> by <paramref name="t"/> (0 gives a, 1 gives b), alpha too.</summary>
     public static ColorF Lerp(ColorF a, ColorF b, float t) =>
         new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
+    /// <summary>This colour with <paramref name="alpha"/>.</summary>
     public ColorF WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>Scales the colour channels, keeping alpha: below 1 darkens.</summary>

@@ -20,6 +20,7 @@ public sealed class MipChain
     /// <summary>Size of the largest level, the picture itself.</summary>
     public int Width { get; }
 
+    /// <summary>The largest image's height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>How many levels, the picture included: one more than the halvings of its longer side.</summary>
@@ -29,6 +30,7 @@ public sealed class MipChain
     [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "The buffer is handed to the GPU upload without a copy.")]
     public byte[] Rgba { get; }
 
+    /// <summary><paramref name="image"/> and each half-size image below it, down to one pixel.</summary>
     public static MipChain Build(PixelImage image)
     {
         ArgumentNullException.ThrowIfNull(image);

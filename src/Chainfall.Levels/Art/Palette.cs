@@ -5,6 +5,7 @@ namespace Chainfall.Levels.Art;
 /// <summary>The nine piece colours, the shared colours of the board and interface, and the portal tints.</summary>
 internal static class Palette
 {
+    /// <summary>The piece colours.</summary>
     public const int PieceCount = 9;
 
     private static readonly ColorF[] Pieces =
@@ -20,10 +21,13 @@ internal static class Palette
         ColorF.Hex(0xDCE3EE), // silver
     ];
 
+    /// <summary>The gold of the title's Play button, the loading bar and the pieces' highlights.</summary>
     public static readonly ColorF Gold = ColorF.Hex(0xFFCB2E);
 
+    /// <summary>The board's tile colour.</summary>
     public static readonly ColorF Tile = ColorF.Hex(0x1D2A4C);
 
+    /// <summary>The board's alternate tile colour.</summary>
     public static readonly ColorF TileAlt = ColorF.Hex(0x26365E);
 
     /// <summary>Tints that tell portal pairs apart, by pair number: far apart in hue, so two pairs never look alike,
@@ -37,6 +41,7 @@ internal static class Palette
     /// panel's skin list is read.</summary>
     public static int PortalTintSlot(int durability) => Math.Min(PortalTints.Count - 1, Math.Abs(durability));
 
+    /// <summary>The piece colour of <paramref name="slot"/> (0 to <see cref="PieceCount"/> - 1).</summary>
     public static ColorF Piece(int slot) => Pieces[slot];
 
     /// <summary>Hues for rainbow stripes, in order around the wheel.</summary>

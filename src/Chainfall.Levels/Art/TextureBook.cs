@@ -96,10 +96,10 @@ public static class TextureBook
             ["fx/glow"] = FxArt.Glow,
             ["fx/shard"] = FxArt.Shard,
         };
-        for (int i = 0; i < PillRing.Bands.Count; i++)
+        for (int i = 0; i < RingBands.Bands.Count; i++)
         {
-            float band = PillRing.Bands[i];
-            r[PillRing.EndTexture(i)] = () => UiArt.RingEnd(band);
+            float band = RingBands.Bands[i];
+            r[RingBands.EndTexture(i)] = () => UiArt.RingEnd(band);
         }
 
         foreach (var (name, draw) in ShapeArt.Recipes)

@@ -6,6 +6,7 @@ namespace Chainfall.Levels.Audio;
 /// <summary>Every sound of the game by name, synthesised on request as mono floats.</summary>
 public static class SoundBook
 {
+    /// <summary>The sounds' samples a second.</summary>
     public const int SampleRate = 44100;
 
     private static readonly Dictionary<string, SoundRecipe> Recipes = new(StringComparer.Ordinal)

@@ -7,19 +7,23 @@ namespace Chainfall.Levels;
 /// <see cref="Layout"/>, centred in what its pixels leave free.</summary>
 public sealed class CameraFit : Script
 {
+    /// <summary>The rectangle's lower left corner, in world units.</summary>
     public Vector2 Min { get; set; } = new(-10f, -10f);
 
+    /// <summary>The rectangle's upper right corner, in world units.</summary>
     public Vector2 Max { get; set; } = new(10f, 10f);
 
     /// <summary>The HUD around the rectangle, if any.</summary>
     public ICameraLayout? Layout { get; set; }
 
+    /// <summary>Fits the camera as the object wakes.</summary>
     protected override void Awake() => Fit();
 
     // What the last fit was worked out from: a frame that changes none of it changes nothing (and moves nothing,
     // so the pointer's collider grid stays as it is).
     private (int W, int H, Vector2 Min, Vector2 Max, int Layout, Vector3 Position)? fitted;
 
+    /// <summary>Fits the camera again when the screen, the rectangle, the layout or the camera moved.</summary>
     protected override void Update()
     {
         if (Scene is { } scene && fitted == (Math.Max(1, scene.ScreenWidth), Math.Max(1, scene.ScreenHeight), Min, Max, Layout?.Version ?? 0, Owner.Position))
@@ -30,6 +34,7 @@ public sealed class CameraFit : Script
         Fit();
     }
 
+    /// <summary>Moves and sizes the camera so that the rectangle is in view and centred now.</summary>
     public void Fit()
     {
         var camera = Owner.GetScript<Camera>();

@@ -4,8 +4,10 @@ namespace Chainfall.Levels;
 /// to keep free, and hears how large a world unit came out.</summary>
 public interface ICameraLayout
 {
+    /// <summary>The pixels to keep free at each edge of a screen of <paramref name="screenWidth"/> by <paramref name="screenHeight"/>.</summary>
     PixelInsets Reserve(int screenWidth, int screenHeight);
 
+    /// <summary>Told after each fit how many pixels a world unit came out.</summary>
     void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit);
 
     /// <summary>Changes whenever what the layout reserves or places would change (its texts' lines, say), so the

@@ -3,6 +3,7 @@ namespace Chainfall.Levels;
 /// <summary>The scene names a level's buttons load: the level again, the next level, the level select.</summary>
 public sealed record LevelLinks(string Restart, string Next, string Select)
 {
+    /// <summary>The level select's scene name.</summary>
     public const string LevelSelect = "LevelSelect";
 
     /// <summary>The title screen (a screen the window adds).</summary>

@@ -7,24 +7,34 @@ namespace Chainfall.Levels;
 /// <summary>A level built into a scene: the objects the game and its tools reach.</summary>
 public sealed class LevelScene
 {
+    /// <summary>The scene the level plays in, on its own clock.</summary>
     public required Scene Scene { get; init; }
 
+    /// <summary>The level file the scene was built from.</summary>
     public required LevelDefinition Definition { get; init; }
 
+    /// <summary>The theme's textures, fonts and sounds the scene draws and plays with.</summary>
     public required ThemeAssets Assets { get; init; }
 
+    /// <summary>The object every object of the level hangs under.</summary>
     public required SceneObject Root { get; init; }
 
+    /// <summary>The level's game manager; level scripts sit on its object.</summary>
     public required KRBGameManager GameManager { get; init; }
 
+    /// <summary>The level's goals and limits; its <c>GameEnded</c> event tells the end.</summary>
     public required KRBWinningConditions WinningConditions { get; init; }
 
+    /// <summary>The level's sounds.</summary>
     public required KRBAudioPlayer AudioPlayer { get; init; }
 
+    /// <summary>The level's animation timings.</summary>
     public required KRBDefaultAnimations Animations { get; init; }
 
+    /// <summary>The level's main camera.</summary>
     public required Camera Camera { get; init; }
 
+    /// <summary>The HUD's objects by name.</summary>
     public required IReadOnlyDictionary<string, SceneObject> HudObjects { get; init; }
 
     /// <summary>Asks to skip the level's end to its result.</summary>

@@ -6,6 +6,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ContentPaths
 {
+    /// <summary>The font's file name, without its ending.</summary>
     public const string FontFileName = "ChainfallSans-Regular";
 
     private static readonly Lazy<string> Root = new(() =>
@@ -14,6 +15,7 @@ public static class ContentPaths
     /// <summary>The content folder (fonts, built-in levels).</summary>
     public static string Content => Root.Value;
 
+    /// <summary>The built-in levels folder.</summary>
     public static string Levels => Path.Combine(Content, "levels");
 
     /// <summary>The game font's file (its TrueType path when there is none, for messages).</summary>

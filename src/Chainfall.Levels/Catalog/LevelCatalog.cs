@@ -7,6 +7,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
+    /// <summary>The levels of <paramref name="folder"/>, in its order file's order; a missing folder has none.</summary>
     public LevelCatalog(string folder)
     {
         Folder = Path.GetFullPath(folder);
@@ -35,6 +36,7 @@ public sealed class LevelCatalog
         Volatile.Write(ref builtIn, new LevelCatalog(folder));
     }
 
+    /// <summary>The levels folder, as a full path.</summary>
     public string Folder { get; }
 
     /// <summary>Level ids (file names without ".json"), in play order.</summary>
@@ -49,13 +51,16 @@ public sealed class LevelCatalog
         LevelError.Listing(Path.Combine(Folder, LevelOrder.FileName), OrderProblems)
             .Concat(LevelError.Listing(Path.Combine(Folder, LevelChapters.FileName), ChapterProblems));
 
+    /// <summary>What is wrong with the folder's order file (none when it is sound or absent).</summary>
     public IReadOnlyList<LevelError> OrderProblems { get; }
 
+    /// <summary>What is wrong with the folder's chapters file (none when it is sound or absent).</summary>
     public IReadOnlyList<LevelError> ChapterProblems { get; }
 
     /// <summary>The chapter that holds <paramref name="id"/>, or null when the folder has no such level.</summary>
     public LevelChapter? ChapterOf(string id) => Chapters.FirstOrDefault(c => c.Levels.Contains(id, StringComparer.Ordinal));
 
+    /// <summary>The file of level <paramref name="id"/> in the folder (whether or not it exists).</summary>
     public string PathOf(string id) => Path.Combine(Folder, id + ".json");
 
     /// <summary>The id after <paramref name="id"/> in play order, or null after the last.</summary>

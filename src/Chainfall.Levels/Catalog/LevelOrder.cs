@@ -8,6 +8,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class LevelOrder
 {
+    /// <summary>The levels folder's order file.</summary>
     public const string FileName = "order.txt";
 
     /// <summary>The most bytes read; an order file is a list of names, not a place for a huge file.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chainfall.Engine;
 
+using Chainfall.Levels.Art;
+
 namespace Chainfall.Levels;
 
 /// <summary>
@@ -19,15 +21,8 @@ public sealed class PillRing
     // How far the dark band's outer edge stands outside the bright one's, in pixels.
     private const float DarkOutside = 2f;
 
-    // The ends' pictures, each with a band a fixed part of its height: a ring takes the one nearest the band its
-    // height asks for, and its straight sides take the same width, so the band is even all round and within a few
-    // per cent of its pixels on any button.
-    private const float WidestBand = 0.45f;
-    private const float BandStep = 0.88f;
-    private const int BandCount = 32;
-
     /// <summary>The band of each end picture, as a part of the ring's height, widest first.</summary>
-    public static IReadOnlyList<float> Bands { get; } = [.. Enumerable.Range(0, BandCount).Select(i => WidestBand * MathF.Pow(BandStep, i))];
+    public static IReadOnlyList<float> Bands => RingBands.Bands;
 
     private readonly Part dark;
     private readonly Part bright;
@@ -43,20 +38,11 @@ public sealed class PillRing
     }
 
     /// <summary>The name of the end picture whose band is <see cref="Bands"/>[<paramref name="index"/>].</summary>
-    public static string EndTexture(int index) => "ui/ring-end-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string EndTexture(int index) => RingBands.EndTexture(index);
 
     /// <summary>The end picture nearest a band of <paramref name="band"/> of the height (the narrowest or widest
     /// beyond them).</summary>
-    public static int NearestBand(float band)
-    {
-        if (!(band > 0f))
-        {
-            return BandCount - 1;
-        }
-
-        int i = (int)MathF.Round(MathF.Log(band / WidestBand) / MathF.Log(BandStep));
-        return Math.Clamp(i, 0, BandCount - 1);
-    }
+    public static int NearestBand(float band) => RingBands.Nearest(band);
 
     /// <summary>Fits the ring's outer edge round <paramref name="size"/> (local units), its bands
     /// <paramref name="pixel"/> local units a pixel; a size taller than wide makes a circle as wide as it.</summary>

@@ -16,6 +16,7 @@ public sealed class BoardEdit
     private int[] colours = [];
     private int weights;
 
+    /// <summary>The board of <paramref name="level"/>, to edit.</summary>
     public BoardEdit(LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -46,10 +47,13 @@ public sealed class BoardEdit
         Remember();
     }
 
+    /// <summary>The board's width in cells.</summary>
     public int Width { get; }
 
+    /// <summary>The board's height in cells.</summary>
     public int Height { get; }
 
+    /// <summary>The board's cells.</summary>
     public int Cells => Width * Height;
 
     /// <summary>The framework's layout script, with its arrays; its edit operations change them.</summary>
@@ -61,6 +65,7 @@ public sealed class BoardEdit
     /// <summary>The cell index of [x, y]: the top row first.</summary>
     public int Index(int x, int y) => ((Height - 1 - y) * Width) + x;
 
+    /// <summary>The cell of layout index <paramref name="index"/> (top row first), as x and y with y up.</summary>
     public (int X, int Y) Cell(int index) => (index % Width, Height - 1 - (index / Width));
 
     /// <summary>The colour weights back at one entry a cell after a reset emptied them.</summary>

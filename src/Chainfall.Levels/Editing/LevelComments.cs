@@ -13,6 +13,7 @@ public sealed class LevelComments
 {
     private readonly Dictionary<string, List<string>> before = new(StringComparer.Ordinal);
 
+    /// <summary>No comments.</summary>
     public static LevelComments None { get; } = new();
 
     /// <summary>The comments of <paramref name="utf8"/>, a level file that reads as JSON; its types found in <paramref name="root"/>.</summary>

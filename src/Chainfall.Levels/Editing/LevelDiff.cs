@@ -15,6 +15,7 @@ public static class LevelDiff
     /// <summary>The cells listed one by one before the rest are only counted.</summary>
     public const int MaxCells = 40;
 
+    /// <summary>What differs between <paramref name="a"/> and <paramref name="b"/>, one line each.</summary>
     public static IReadOnlyList<string> Lines(LevelDefinition a, LevelDefinition b)
     {
         ArgumentNullException.ThrowIfNull(a);

@@ -23,6 +23,7 @@ public sealed class LevelDocument
     /// <summary>The file the level is saved to.</summary>
     public string Path { get; }
 
+    /// <summary>The level file's JSON as last read or changed.</summary>
     public JsonObject Root { get; private set; }
 
     /// <summary>The file as it was read or last saved (null: there was none), to notice an outside change.</summary>

@@ -18,6 +18,7 @@ public sealed partial class LevelEditor
         Selection = new CellRect(Math.Max(0, rect.Left), Math.Max(0, rect.Bottom), Math.Min(Board.Width - 1, rect.Right), Math.Min(Board.Height - 1, rect.Top));
     }
 
+    /// <summary>Clears the selection.</summary>
     public void SelectNone() => Selection = null;
 
     /// <summary>The selection (else the whole board) as level text: a small level of just those cells and the types

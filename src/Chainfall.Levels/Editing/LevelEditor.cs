@@ -20,6 +20,7 @@ public sealed partial class LevelEditor
     // The document's text as of the last change: the title and the dump ask every frame.
     private string text;
 
+    /// <summary>Edits <paramref name="document"/>; with <paramref name="isNew"/> it counts as unsaved until it is saved.</summary>
     public LevelEditor(LevelDocument document, bool isNew = false)
     {
         ArgumentNullException.ThrowIfNull(document);
@@ -31,6 +32,7 @@ public sealed partial class LevelEditor
         Findings = EditorLint.Check(Definition);
     }
 
+    /// <summary>The level file being edited, with its comments and layout.</summary>
     public LevelDocument Document { get; private set; }
 
     /// <summary>Set when a save found the file changed on disk since it was opened or saved, and nothing was written:
@@ -40,10 +42,13 @@ public sealed partial class LevelEditor
     /// <summary>The level as the game reads it now.</summary>
     public LevelDefinition Definition { get; private set; }
 
+    /// <summary>The board under the layout's edit operations.</summary>
     public BoardEdit Board { get; private set; }
 
+    /// <summary>What the lint says of the level as it stands.</summary>
     public IReadOnlyList<EditorFinding> Findings { get; private set; }
 
+    /// <summary>What a click on the board changes (panels by default).</summary>
     public CellTool Tool { get; set; } = CellTool.Panel;
 
     /// <summary>The code a left click paints; null steps the cell's value up instead.</summary>
@@ -58,8 +63,10 @@ public sealed partial class LevelEditor
     /// <summary>The window's title: the level's file, with a star while changes are unsaved.</summary>
     public string Title => $"{(Dirty ? "* " : string.Empty)}{System.IO.Path.GetFileName(Document.Path)} - {ProgramName.Display} editor";
 
+    /// <summary>True when there is a change to undo.</summary>
     public bool CanUndo => history.CanUndo;
 
+    /// <summary>True when there is an undone change to redo.</summary>
     public bool CanRedo => history.CanRedo;
 
     /// <summary>Whether quitting now asks first: there are unsaved changes.</summary>
@@ -99,6 +106,7 @@ public sealed partial class LevelEditor
     /// <summary>Starts a drag: the cells it paints undo together.</summary>
     public void BeginStroke() => strokeStart ??= text;
 
+    /// <summary>Ends a drag begun with <see cref="BeginStroke"/>; its cells undo as one change.</summary>
     public void EndStroke()
     {
         if (strokeStart is { } before && before != text)
@@ -153,8 +161,10 @@ public sealed partial class LevelEditor
     /// <summary>Puts why a change was not made as asked in the status line.</summary>
     public void Note(string why) => Status = why;
 
+    /// <summary>Undoes the last change; nothing when there is none.</summary>
     public void Undo() => Restore(history.Undo(text));
 
+    /// <summary>Redoes the last undone change; nothing when there is none.</summary>
     public void Redo() => Restore(history.Redo(text));
 
     /// <summary>Saves the level; false (with the reason in <see cref="Status"/>) when the file cannot be written, or

@@ -17,13 +17,16 @@ public sealed class LevelSet : IDisposable
         entries = [.. catalog.Ids.Select(id => Load(id, catalog.PathOf(id)))];
     }
 
+    /// <summary>The levels folder.</summary>
     public string Folder { get; }
 
+    /// <summary>The folder's levels, in play order.</summary>
     public IReadOnlyList<LevelSetEntry> Entries => entries;
 
     /// <summary>What was wrong with the order file when the set was read; the next reorder writes a sound one.</summary>
     public IReadOnlyList<string> OrderProblems { get; private set; }
 
+    /// <summary>The levels of <paramref name="folder"/>.</summary>
     public static LevelSet Open(string folder) => new(new LevelCatalog(folder));
 
     /// <summary>The simulation of a level last started here, or null.</summary>
@@ -81,6 +84,7 @@ public sealed class LevelSet : IDisposable
         }
     }
 
+    /// <summary>Disposes the simulations started for the set's levels.</summary>
     public void Dispose()
     {
         foreach (var run in runs.Values)

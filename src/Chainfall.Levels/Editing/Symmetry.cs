@@ -3,6 +3,7 @@ namespace Chainfall.Levels.Editing;
 /// <summary>Where a painted cell is painted again: its mirror images.</summary>
 public enum Symmetry
 {
+    /// <summary>Painted once.</summary>
     None,
 
     /// <summary>Mirrored across the vertical middle line: left and right.</summary>

@@ -320,6 +320,7 @@ internal sealed class FieldBinder(ITheme theme, List<LevelError> errors)
         return true;
     }
 
+    /// <summary>True with <paramref name="n"/> when <paramref name="v"/> is a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
     internal static bool WholeNumber(JsonTreeNode v, long min, long max, out long n)
     {
         n = 0;

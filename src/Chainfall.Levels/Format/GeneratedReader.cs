@@ -72,7 +72,7 @@ internal static class GeneratedReader
             errors.Add(new LevelError(node["won"]?.Line ?? node.Line, Section + ".won", $"{info.Won} games won of {info.Games} played"));
         }
 
-        if (errors.Count == before && SimJson.ParseBot(info.Bot) is null)
+        if (errors.Count == before && SimBotNames.Parse(info.Bot) is null)
         {
             errors.Add(new LevelError(node["bot"]?.Line ?? node.Line, Section + ".bot", $"unknown bot {ErrorText.Quote(info.Bot)}; the bots are random, greedy, goal, planner"));
         }

@@ -189,6 +189,7 @@ public static class JsonTree
         return text.TrimEnd('.');
     }
 
+    /// <summary><paramref name="text"/> as UTF-8.</summary>
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     private sealed class Budget(int max, string cap)

@@ -6,6 +6,7 @@ public sealed class JsonTreeNode
     private static readonly IReadOnlyList<JsonTreeNode> NoItems = [];
     private static readonly IReadOnlyList<KeyValuePair<string, JsonTreeNode>> NoMembers = [];
 
+    /// <summary>A value of <paramref name="kind"/> read at <paramref name="line"/>, with its scalar, its items or its properties.</summary>
     public JsonTreeNode(JsonKind kind, int line, object? scalar = null, IReadOnlyList<JsonTreeNode>? items = null, IReadOnlyList<KeyValuePair<string, JsonTreeNode>>? members = null)
     {
         Kind = kind;
@@ -15,6 +16,7 @@ public sealed class JsonTreeNode
         Members = members ?? NoMembers;
     }
 
+    /// <summary>What the value is.</summary>
     public JsonKind Kind { get; }
 
     /// <summary>1-based line of the value's first character.</summary>
@@ -23,11 +25,13 @@ public sealed class JsonTreeNode
     /// <summary>bool, double (numbers) or string.</summary>
     public object? Scalar { get; }
 
+    /// <summary>An array's items, in order; empty for any other value.</summary>
     public IReadOnlyList<JsonTreeNode> Items { get; }
 
     /// <summary>Object members in file order (a repeated key is reported by the parser).</summary>
     public IReadOnlyList<KeyValuePair<string, JsonTreeNode>> Members { get; }
 
+    /// <summary>An object's property <paramref name="key"/>, or null when it has none (or is not an object).</summary>
     public JsonTreeNode? this[string key]
     {
         get

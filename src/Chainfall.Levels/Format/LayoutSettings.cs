@@ -4,6 +4,7 @@ namespace Chainfall.Levels;
 /// index order (top row first).</summary>
 public sealed class LayoutSettings
 {
+    /// <summary>True when the panels are drawn at random as the level starts (within <see cref="RandomPanelLimit"/>) rather than taken from <see cref="PanelArray"/>.</summary>
     public bool RandomOnStart { get; set; }
 
     /// <summary>Panel codes: ids of the level's panel types.</summary>
@@ -12,15 +13,19 @@ public sealed class LayoutSettings
     /// <summary>Piece codes: ids of the level's piece types, null where a code places nothing.</summary>
     public IReadOnlyList<string?> PieceScripts { get; set; } = [];
 
+    /// <summary>Per panel code, the most panels of that code a random draw places.</summary>
     public int[] RandomPanelLimit { get; set; } = [];
 
+    /// <summary>Per cell, its panel code (an index into <see cref="PanelScripts"/>).</summary>
     public int[] PanelArray { get; set; } = [];
 
     /// <summary>Strengths; null entries take the coded panel type's default strength.</summary>
     public int?[] PStrength { get; set; } = [];
 
+    /// <summary>Per cell, its piece code: 0 keeps the random piece, k of 1 or more places a piece of <see cref="PieceScripts"/>[k].</summary>
     public int[] PieceArray { get; set; } = [];
 
+    /// <summary>Per cell, its colour group: 0 for none, k of 1 or more for group k (all cells of a group get one colour).</summary>
     public int[] ColorArray { get; set; } = [];
 
     /// <summary>Per-cell colour weights; null entries use none.</summary>

@@ -3,6 +3,7 @@ namespace Chainfall.Levels;
 /// <summary>A level that cannot be loaded; <see cref="Errors"/> holds every problem found.</summary>
 public sealed class LevelLoadException : Exception
 {
+    /// <summary><paramref name="file"/> does not load for <paramref name="errors"/>, each one line of the message.</summary>
     public LevelLoadException(string file, IReadOnlyList<LevelError> errors)
         : base(errors.Count > 0 ? errors[0].Format(file) : file + ": cannot be loaded")
     {
@@ -10,12 +11,14 @@ public sealed class LevelLoadException : Exception
         Errors = errors;
     }
 
+    /// <summary>A level that did not load, with no file named.</summary>
     public LevelLoadException()
     {
         File = string.Empty;
         Errors = [];
     }
 
+    /// <summary>A level that did not load, with its whole message.</summary>
     public LevelLoadException(string message)
         : base(message)
     {
@@ -23,6 +26,7 @@ public sealed class LevelLoadException : Exception
         Errors = [];
     }
 
+    /// <summary>A level that did not load, with its whole message and the failure behind it.</summary>
     public LevelLoadException(string message, Exception innerException)
         : base(message, innerException)
     {
@@ -30,8 +34,10 @@ public sealed class LevelLoadException : Exception
         Errors = [];
     }
 
+    /// <summary>The level file (empty when none was named).</summary>
     public string File { get; }
 
+    /// <summary>Every problem found, in file order, each with its line and field.</summary>
     public IReadOnlyList<LevelError> Errors { get; }
 
     /// <summary>One line per problem (at most <see cref="LevelError.MaxListed"/>, then a count of the rest).</summary>

@@ -44,6 +44,7 @@ public static class LevelReader
         return level;
     }
 
+    /// <summary>Reads a level from <paramref name="text"/>; a level that does not read throws <see cref="LevelLoadException"/> naming <paramref name="source"/>.</summary>
     public static LevelDefinition Parse(string text, string source) => Parse(JsonTree.Utf8(text ?? string.Empty), source);
 
     /// <summary>Checks a level, returning its problems (empty when it is good).</summary>

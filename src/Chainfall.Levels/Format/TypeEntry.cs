@@ -6,9 +6,12 @@ namespace Chainfall.Levels;
 /// fields the level sets.</summary>
 public sealed record TypeEntry(string TypeName, string Id, Type Type, ScriptSettings Settings, int Line)
 {
+    /// <summary>A new piece of this registered piece type.</summary>
     public KRBPieceDefinition CreatePiece() => LevelTypes.FindPiece(TypeName)!();
 
+    /// <summary>A new panel of this registered panel type.</summary>
     public KRBPanelDefinition CreatePanel() => LevelTypes.FindPanel(TypeName)!();
 
+    /// <summary>A new level script of this registered script type, its fields not yet set.</summary>
     public LevelScript CreateScript() => LevelTypes.Script(TypeName)!.Create();
 }

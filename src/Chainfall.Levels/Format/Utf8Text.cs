@@ -8,6 +8,7 @@ namespace Chainfall.Levels;
 /// form, no encoded surrogate, nothing past U+10FFFF.</summary>
 public static class Utf8Text
 {
+    /// <summary>The UTF-8 byte order mark.</summary>
     public static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>The bytes after a leading byte order mark, or all of them when there is none.</summary>

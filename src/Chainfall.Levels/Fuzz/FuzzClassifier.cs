@@ -11,6 +11,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static partial class FuzzClassifier
 {
+    /// <summary>How <paramref name="run"/> ended, with the reason in one line; <paramref name="files"/> are the paths the run was given, <paramref name="timeoutSeconds"/> its bound.</summary>
     public static (FuzzOutcome Outcome, string Reason) Classify(FuzzExecution run, IReadOnlyCollection<string> files, double timeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(run);

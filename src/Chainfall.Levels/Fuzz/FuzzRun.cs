@@ -15,6 +15,7 @@ public static class FuzzRun
     /// <summary>Wall seconds a run may take: startup and reading, and its simulated seconds at well over real time.</summary>
     public static double BoundSeconds(double secondsPerRun) => 20 + secondsPerRun;
 
+    /// <summary>Runs <paramref name="target"/> on <paramref name="count"/> mutations of <paramref name="seeds"/> drawn from <paramref name="seed"/>, each given <paramref name="secondsPerRun"/> of play, <paramref name="jobs"/> at once.</summary>
     public static FuzzSummary Run(IFuzzTarget target, IReadOnlyList<FuzzSeedFile> seeds, int count, int seed, double secondsPerRun, int jobs)
     {
         ArgumentNullException.ThrowIfNull(target);

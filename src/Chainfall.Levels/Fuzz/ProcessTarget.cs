@@ -11,6 +11,7 @@ public sealed class ProcessTarget(IReadOnlyList<string> command) : IFuzzTarget
     /// <summary>The state folder the runs are given (<see cref="FailedGameReplay.Variable"/>), when set.</summary>
     public string? StateFolder { get; set; }
 
+    /// <summary>Runs the program with <paramref name="arguments"/>, stopped after <paramref name="timeoutSeconds"/>.</summary>
     public FuzzExecution Execute(IReadOnlyList<string> arguments, double timeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(arguments);

@@ -8,8 +8,9 @@ namespace Chainfall.Levels;
 /// folder's cache when a game of this generator made it before), and the replay of the day's best game beside it.
 /// A cache file that does not read, or was made by another generator version or for another seed, is made again.
 /// </summary>
-public sealed class DailyChallenge
+public sealed class DailyChallenge : IDailyLevel
 {
+    /// <summary>The folder of the data folder the daily levels and replays are kept in.</summary>
     public const string FolderName = "daily";
 
     private readonly Task<(LevelDefinition? Level, string? Problem)> making;
@@ -21,13 +22,16 @@ public sealed class DailyChallenge
         this.making = making;
     }
 
+    /// <summary>The day it is for.</summary>
     public DateOnly Date { get; }
 
+    /// <summary>The player's data folder.</summary>
     public string DataFolder { get; }
 
     /// <summary>The name the day's level is played under (its restarts, its replays).</summary>
     public string Name => Path.GetFileNameWithoutExtension(DailyLevel.FileName(Date));
 
+    /// <summary>True once the day's level is made (or failed to be).</summary>
     public bool Ready => making.IsCompleted;
 
     /// <summary>Starts making <paramref name="date"/>'s level on a worker; the date is the only thing the caller's
@@ -38,6 +42,7 @@ public sealed class DailyChallenge
         return new DailyChallenge(dataFolder, date, Task.Run(() => LoadOrMake(dataFolder, date, jobs)));
     }
 
+    /// <summary>Where <paramref name="date"/>'s level is cached in <paramref name="dataFolder"/>.</summary>
     public static string CachePath(string dataFolder, DateOnly date) => Path.Combine(dataFolder, FolderName, DailyLevel.FileName(date));
 
     /// <summary>The file that keeps the replay of <paramref name="date"/>'s best game of <paramref name="score"/>.</summary>

@@ -9,9 +9,12 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class DailyLevel
 {
+    /// <summary>The games the bots play on a candidate level.</summary>
     public const int Games = 60;
+    /// <summary>How far a candidate's win rate may be from the day's target.</summary>
     public const double Tolerance = 0.15;
 
+    /// <summary>The generator's settings for <paramref name="date"/>: its weekday's, seeded by the date.</summary>
     public static GenSettings Settings(DateOnly date)
     {
         int seed = (date.Year * 10000) + (date.Month * 100) + date.Day;
@@ -44,5 +47,6 @@ public static class DailyLevel
         return null;
     }
 
+    /// <summary>The daily level's file name for <paramref name="date"/>.</summary>
     public static string FileName(DateOnly date) => "daily-" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + ".json";
 }

@@ -7,9 +7,12 @@ namespace Chainfall.Levels;
 /// reports of a run's shards can be joined (<see cref="GenMerge"/>).</summary>
 public static class GenJson
 {
+    /// <summary>The report's format name.</summary>
     public const string Format = "chainfall-generate";
+    /// <summary>The report's format version.</summary>
     public const int Version = 1;
 
+    /// <summary><paramref name="report"/> as JSON.</summary>
     public static string Write(GenReport report)
     {
         ArgumentNullException.ThrowIfNull(report);

@@ -5,6 +5,7 @@ namespace Chainfall.Levels;
 /// (null when read back from a report).</summary>
 public sealed record GenLevel(int Index, string File, string Name, string Kind, string Limit, GeneratedInfo Info, double TunedRate, int Attempts, int Reached, double Seconds, string Hash)
 {
+    /// <summary>Its verification on fresh seeds; null when read back from a report.</summary>
     public SimLevelRun? Verified { get; init; }
 
     /// <summary>The file's text as written (null when read back from a report).</summary>

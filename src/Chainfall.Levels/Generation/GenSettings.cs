@@ -17,7 +17,9 @@ public sealed record GenSettings(
     int Seed,
     int Games)
 {
+    /// <summary>How far the win rate may be from the target unless told.</summary>
     public const double DefaultTolerance = 0.05;
+    /// <summary>The games played on each candidate unless told.</summary>
     public const int DefaultGames = 200;
 
     /// <summary>The level places this run makes (all of them, or the shard's).</summary>
@@ -41,6 +43,7 @@ public sealed record GenSettings(
         }
     }
 
+    /// <summary>The mechanics with what the goals and the shape need: a shaded goal adds shaded cells, a treasure goal treasures, and a shape with holes the holes.</summary>
     public GenMechanics AllMechanics
     {
         get

@@ -4,9 +4,12 @@ namespace Chainfall.Levels;
 /// start (by x, y; from a mask level).</summary>
 public sealed record GenShape(int Width, int Height, bool Hex, IReadOnlySet<(int X, int Y)> Holes)
 {
+    /// <summary>The narrowest board side.</summary>
     public const int MinSide = 4;
+    /// <summary>The widest board side.</summary>
     public const int MaxSide = 12;
 
+    /// <summary>A whole <paramref name="width"/> by <paramref name="height"/> board, with no holes.</summary>
     public static GenShape Of(int width, int height, bool hex) => new(width, height, hex, new HashSet<(int X, int Y)>());
 
     /// <summary>The shape of a level's board: its size and kind, its holes where it has hole panels.</summary>

@@ -6,6 +6,7 @@ namespace Chainfall.Levels;
 /// <summary>A generation's report as text, a line a level, and as CSV.</summary>
 public static class GenTable
 {
+    /// <summary>The settings in one line.</summary>
     public static string Describe(GenSettings s)
     {
         ArgumentNullException.ThrowIfNull(s);
@@ -13,6 +14,7 @@ public static class GenTable
         return I($"{s.Shape.Width}x{s.Shape.Height}{(s.Shape.Hex ? " hex" : string.Empty)}, {s.AllGoals.ToString().ToLowerInvariant()}, {mechanics}, {(s.TimeLimit ? "time" : "moves")} limit; {SimJson.BotName(s.Bot)} bot at {P(s.Target)} ± {P(s.Tolerance)}, {s.Games} games a measurement, seed {s.Seed}");
     }
 
+    /// <summary>The report as a table for the terminal.</summary>
     public static string Text(GenReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
@@ -37,6 +39,7 @@ public static class GenTable
         return b.ToString();
     }
 
+    /// <summary>The report as CSV.</summary>
     public static string Csv(GenReport report)
     {
         ArgumentNullException.ThrowIfNull(report);

@@ -17,8 +17,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class Generator(GenSettings settings, int jobs, Action<string>? log = null, CancellationToken cancel = default)
 {
+    /// <summary>The generator's version: a level it made names it, and a cached daily level of another version is made again.</summary>
     public const int Version = 1;
 
+    /// <summary>The layouts drawn for one level place before it is given up.</summary>
     public const int MaxAttempts = 25;
 
     private const int MaxDraws = 250;
@@ -39,11 +41,13 @@ public sealed class Generator(GenSettings settings, int jobs, Action<string>? lo
 
     private static readonly GenTexts Draft = new("draft", "draft", "draft", "draft");
 
+    /// <summary>The settings it generates with.</summary>
     public GenSettings Settings => settings;
 
     /// <summary>The places this run makes: all of them, or the shard's.</summary>
     public IEnumerable<int> Places => Enumerable.Range(0, settings.Count).Where(settings.Shard.Holds);
 
+    /// <summary>Makes every level place and reports each, kept or dropped.</summary>
     public GenReport Run()
     {
         var clock = Stopwatch.StartNew();

@@ -8,6 +8,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed record LintFinding(LintSeverity Severity, string File, int Line, string Field, string Message, IReadOnlyList<(int X, int Y)> Cells)
 {
+    /// <summary>True for an error (the level can never work), false for a warning.</summary>
     public bool IsError => Severity == LintSeverity.Error;
 
     /// <summary>The finding as the one line a designer sees, <c>FILE:LINE: FIELD: PROBLEM</c>, a warning's problem

@@ -10,7 +10,9 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ProgramName
 {
+    /// <summary>The program's name as the window and messages show it, unless the program sets its own.</summary>
     public const string DefaultDisplay = "Chainfall";
+    /// <summary>The program's command name, unless the program sets its own.</summary>
     public const string DefaultCommand = "chainfall";
 
     private static (string Display, string Command) current = (DefaultDisplay, DefaultCommand);

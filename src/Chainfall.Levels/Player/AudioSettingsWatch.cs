@@ -14,6 +14,7 @@ public sealed class AudioSettingsWatch
     private bool soundEffects;
     private bool music;
 
+    /// <summary>Watches <paramref name="audio"/> from now on and keeps what its sound and music buttons change in <paramref name="profile"/>'s settings.</summary>
     public AudioSettingsWatch(PlayerProfile profile, KRBAudioPlayer audio)
     {
         ArgumentNullException.ThrowIfNull(profile);
@@ -24,6 +25,7 @@ public sealed class AudioSettingsWatch
         music = audio.enableMusic;
     }
 
+    /// <summary>The audio player it watches.</summary>
     public KRBAudioPlayer Audio { get; }
 
     /// <summary>Turns off what <paramref name="settings"/> turned off while the level waited (its settings opened from

@@ -5,6 +5,7 @@ namespace Chainfall.Levels;
 /// application data folder elsewhere).</summary>
 public static class DataFolder
 {
+    /// <summary>The environment variable that names the data folder.</summary>
     public const string Variable = "CHAINFALL_DATA";
 
     private static string? programName;

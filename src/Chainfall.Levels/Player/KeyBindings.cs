@@ -46,6 +46,7 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
 
     private KeyBindings(Dictionary<GameKeys, ReadOnlyCollection<string>> table) => this.table = table;
 
+    /// <summary>The game's own keys, as a new player has them.</summary>
     public static KeyBindings Default { get; } = new(Defaults.ToDictionary(d => d.Key, d => Array.AsReadOnly(d.Names)));
 
     /// <summary>The game's keys a player may bind, in the order the settings file lists them.</summary>
@@ -67,11 +68,14 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
         return new KeyBindings(copy);
     }
 
+    /// <summary>True when <paramref name="other"/> binds the same keys to every game key.</summary>
     public bool Equals(KeyBindings? other) =>
         other is not null && Bindable.All(k => For(k).SequenceEqual(other.For(k), StringComparer.Ordinal));
 
+    /// <summary>True when <paramref name="obj"/> is key bindings that bind the same keys.</summary>
     public override bool Equals(object? obj) => Equals(obj as KeyBindings);
 
+    /// <summary>A hash that equal bindings share.</summary>
     public override int GetHashCode()
     {
         var hash = default(HashCode);

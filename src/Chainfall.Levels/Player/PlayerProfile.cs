@@ -21,12 +21,16 @@ public sealed class PlayerProfile
     /// <summary>The settings as the file last had them, to tell this game's changes from another game's.</summary>
     private PlayerSettings savedSettings;
 
+    /// <summary>The player's data folder.</summary>
     public string Folder { get; }
 
+    /// <summary>The player's file in <see cref="Folder"/>.</summary>
     public string FilePath => PlayerFile.PathIn(Folder);
 
+    /// <summary>The player's progress: each level's record, the daily challenge's days, the stats.</summary>
     public PlayerProgress Progress { get; }
 
+    /// <summary>The player's settings as last saved.</summary>
     public PlayerSettings Settings { get; private set; }
 
     /// <summary>Where loading and saving write their lines.</summary>

@@ -11,11 +11,13 @@ public sealed class PlayerProgress
     private readonly SortedSet<string> lessons = new(StringComparer.Ordinal);
     private readonly SortedDictionary<DateOnly, DailyRecord> daily = [];
 
+    /// <summary>Each level played, by its id.</summary>
     public IReadOnlyDictionary<string, LevelRecord> Levels => levels;
 
     /// <summary>The days the daily challenge was played, each with its best score.</summary>
     public IReadOnlyDictionary<DateOnly, DailyRecord> Daily => daily;
 
+    /// <summary>The daily challenge's record for <paramref name="date"/>; an empty record for a day not played.</summary>
     public DailyRecord DailyOf(DateOnly date) => daily.GetValueOrDefault(date) ?? DailyRecord.None;
 
     /// <summary>Sets a day's record as read from the file.</summary>
@@ -76,6 +78,7 @@ public sealed class PlayerProgress
         return earned.Add(id);
     }
 
+    /// <summary>Level <paramref name="id"/>'s record; an empty record for a level not played.</summary>
     public LevelRecord Of(string id) => levels.GetValueOrDefault(id) ?? LevelRecord.None;
 
     /// <summary>Sets a level's record as read from the file.</summary>

@@ -3,18 +3,22 @@ namespace Chainfall.Levels;
 /// <summary>The player's settings, as kept in the player's file.</summary>
 public sealed record PlayerSettings
 {
+    /// <summary>The loudest volume.</summary>
     public const int MaxVolume = 100;
 
     /// <summary>The languages a player may choose; "" follows <c>--lang</c> and the environment.</summary>
     public static readonly IReadOnlyList<string> Languages = [string.Empty, "en", "zh"];
 
+    /// <summary>A new player's settings.</summary>
     public static readonly PlayerSettings Default = new();
 
+    /// <summary>Sound effects on.</summary>
     public bool SoundEffects { get; init; } = true;
 
     /// <summary>0 to <see cref="MaxVolume"/>.</summary>
     public int SoundVolume { get; init; } = 80;
 
+    /// <summary>Music on.</summary>
     public bool Music { get; init; } = true;
 
     /// <summary>0 to <see cref="MaxVolume"/>.</summary>
@@ -23,6 +27,7 @@ public sealed record PlayerSettings
     /// <summary>One of <see cref="Languages"/>.</summary>
     public string Language { get; init; } = string.Empty;
 
+    /// <summary>The window fills the screen.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>No screen-wide flashes or shakes, shorter beams.</summary>
@@ -34,6 +39,7 @@ public sealed record PlayerSettings
     /// <summary>Every level open, won or not (for designers).</summary>
     public bool OpenEveryLevel { get; init; }
 
+    /// <summary>What Play on the title opens.</summary>
     public PlayStart Play { get; init; } = PlayStart.LevelSelect;
 
     /// <summary>Which keyboard keys ask for each of the game's keys.</summary>

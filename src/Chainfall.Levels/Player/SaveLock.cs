@@ -7,6 +7,7 @@ namespace Chainfall.Levels;
 /// </summary>
 internal sealed class SaveLock : IDisposable
 {
+    /// <summary>The lock file's name ending, after the player's file's name.</summary>
     public const string Suffix = ".lock";
 
     /// <summary>Long enough for any other game's save to finish; a lock held longer than this is a hung game.</summary>
@@ -46,5 +47,6 @@ internal sealed class SaveLock : IDisposable
         }
     }
 
+    /// <summary>Lets go of the lock; the lock file stays.</summary>
     public void Dispose() => stream.Dispose();
 }

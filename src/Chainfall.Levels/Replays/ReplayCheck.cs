@@ -9,6 +9,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ReplayCheck
 {
+    /// <summary>Plays <paramref name="game"/> to its end and says whether it went as recorded, or where it first did not.</summary>
     public static ReplayVerdict Verify(ReplayGame game)
     {
         ArgumentNullException.ThrowIfNull(game);

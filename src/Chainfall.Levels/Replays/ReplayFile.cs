@@ -12,6 +12,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ReplayFile
 {
+    /// <summary>The file name ending of a replay.</summary>
     public const string Extension = ".replay";
 
     /// <summary>The format this game writes and reads.</summary>
@@ -30,6 +31,7 @@ public static class ReplayFile
 
     private static readonly byte[] Magic = "CFREPLAY"u8.ToArray();
 
+    /// <summary><paramref name="replay"/> as the bytes of a replay file.</summary>
     public static byte[] ToBytes(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
@@ -137,6 +139,7 @@ public static class ReplayFile
         }
     }
 
+    /// <summary>Reads the replay file at <paramref name="path"/>; a file that is not one throws with the file and the problem.</summary>
     public static Replay Read(string path)
     {
         try

@@ -19,24 +19,31 @@ public sealed class ReplayGame
         Recorder = new GameRecorder(level);
     }
 
+    /// <summary>The replay being played back.</summary>
     public Replay Replay { get; }
 
     /// <summary>The replay's file, for messages.</summary>
     public string Source { get; }
 
+    /// <summary>The level it plays.</summary>
     public LevelScene Level { get; }
 
+    /// <summary>The level's scene.</summary>
     public Scene Scene => Level.Scene;
 
+    /// <summary>The recorder of the game's events, which the state dump reads.</summary>
     public GameRecorder Recorder { get; }
 
+    /// <summary>The frame loop that plays the recorded frames.</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The recorded frames, fed to the loop one a frame.</summary>
     public ReplayInput Input { get; }
 
     /// <summary>Frames stepped so far.</summary>
     public int Frame => Input.Position;
 
+    /// <summary>True once every recorded frame has been played.</summary>
     public bool Ended => Input.Ended;
 
     /// <summary>What a viewer at real speed waits for the next frame: its length on the game's clock, as recorded,

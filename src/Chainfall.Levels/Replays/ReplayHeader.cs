@@ -16,6 +16,7 @@ public sealed record ReplayHeader
     /// <summary>The level file's text as it was read.</summary>
     public required string LevelText { get; init; }
 
+    /// <summary>The seed the game's random numbers started from.</summary>
     public required int Seed { get; init; }
 
     /// <summary>The language's culture name (<c>en</c>, <c>zh-Hans</c>).</summary>
@@ -24,27 +25,34 @@ public sealed record ReplayHeader
     /// <summary>The screen's size in pixels when the level started.</summary>
     public required int Width { get; init; }
 
+    /// <summary>The screen's height in pixels when the level started.</summary>
     public required int Height { get; init; }
 
     /// <summary>Frames a second of a simulated clock; null for a real clock fed each frame's recorded time.</summary>
     public int? FramesPerSecond { get; init; }
 
+    /// <summary>The player's reduced-motion setting.</summary>
     public bool ReducedMotion { get; init; }
 
     /// <summary>The player's quick effects: a viewer shows the frames at the game's quick pace.</summary>
     public bool QuickEffects { get; init; }
 
+    /// <summary>The player's sound-effects setting.</summary>
     public bool SoundEffects { get; init; } = true;
 
+    /// <summary>The player's music setting.</summary>
     public bool Music { get; init; } = true;
 
     /// <summary>The best score stored for the level before the game, when the game kept one.</summary>
     public long? BestScore { get; init; }
 
+    /// <summary>The level was played with its tutorial.</summary>
     public bool Tutorial { get; init; }
 
+    /// <summary>The pause menu offered the settings screen.</summary>
     public bool HasSettingsScreen { get; init; }
 
+    /// <summary>The result showed its details.</summary>
     public bool ResultDetails { get; init; }
 
     /// <summary>The hash of the level's text, as the file carries it beside the text.</summary>

@@ -8,13 +8,16 @@ public sealed class ReplayInput(IReadOnlyList<FrameInput> frames) : IInputSource
     /// <summary>Frames given so far.</summary>
     public int Position { get; private set; }
 
+    /// <summary>The frames of the recording.</summary>
     public int Count => frames.Count;
 
+    /// <summary>True once every frame has been given.</summary>
     public bool Ended => Position >= frames.Count;
 
     /// <summary>The frame time the next frame feeds its clock, as the recording left it.</summary>
     public float FrameTime { get; private set; }
 
+    /// <summary>The next recorded frame; after the last, an empty frame.</summary>
     public FrameInput Next(Scene scene)
     {
         if (Ended)

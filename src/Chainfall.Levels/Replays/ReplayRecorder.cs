@@ -23,6 +23,7 @@ public sealed class ReplayRecorder : IInputSource
     private int moves;
     private Replay? finished;
 
+    /// <summary>Records the frames <paramref name="inner"/> gives <paramref name="game"/>, under <paramref name="header"/>.</summary>
     public ReplayRecorder(IInputSource inner, GameRecorder game, ReplayHeader header)
     {
         ArgumentNullException.ThrowIfNull(inner);
@@ -33,6 +34,7 @@ public sealed class ReplayRecorder : IInputSource
         this.header = header;
     }
 
+    /// <summary>The level recorded.</summary>
     public LevelScene Level => game.Level;
 
     /// <summary>Frames recorded so far.</summary>
@@ -54,6 +56,7 @@ public sealed class ReplayRecorder : IInputSource
         return recorder;
     }
 
+    /// <summary>The inner source's next frame, recorded.</summary>
     public FrameInput Next(Scene scene)
     {
         var input = inner.Next(scene);

@@ -3,6 +3,7 @@ namespace Chainfall.Levels;
 /// <summary>A replay the game will not play, with its one line: "FILE: PROBLEM".</summary>
 public sealed class ReplayRefusedException : Exception
 {
+    /// <summary><paramref name="file"/> was refused as a replay for <paramref name="problem"/>; <paramref name="levelMismatch"/> when the level it carries does not match its hash.</summary>
     public ReplayRefusedException(string file, string problem, bool levelMismatch = false)
         : base(ErrorText.Escape(file) + ": " + problem)
     {
@@ -11,12 +12,14 @@ public sealed class ReplayRefusedException : Exception
         LevelMismatch = levelMismatch;
     }
 
+    /// <summary>A refused replay, with no file named.</summary>
     public ReplayRefusedException()
     {
         File = string.Empty;
         Problem = string.Empty;
     }
 
+    /// <summary>A refused replay, with its whole message.</summary>
     public ReplayRefusedException(string message)
         : base(message)
     {
@@ -24,6 +27,7 @@ public sealed class ReplayRefusedException : Exception
         Problem = message;
     }
 
+    /// <summary>A refused replay, with its whole message and the failure behind it.</summary>
     public ReplayRefusedException(string message, Exception innerException)
         : base(message, innerException)
     {
@@ -31,8 +35,10 @@ public sealed class ReplayRefusedException : Exception
         Problem = message;
     }
 
+    /// <summary>The replay file (empty when none was named).</summary>
     public string File { get; }
 
+    /// <summary>What is wrong with it.</summary>
     public string Problem { get; }
 
     /// <summary>The level it carries does not match its hash.</summary>

@@ -70,6 +70,7 @@ public sealed class ReplaySeek(Func<ReplayGame> start)
         ToMove(before);
     }
 
+    /// <summary>To the frame on which the next move was counted.</summary>
     public void OnOneMove() => ToMove(Moves + 1);
 
     private void Learn()

@@ -12,8 +12,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public static partial class ReplayShelf
 {
+    /// <summary>The folder of the data folder the game's replays are kept in.</summary>
     public const string FolderName = "replays";
 
+    /// <summary>The most replays kept; the oldest go first.</summary>
     public const int Kept = 50;
 
     /// <summary>The record of the files the shelf wrote, in the replays folder.</summary>
@@ -22,6 +24,7 @@ public static partial class ReplayShelf
     /// <summary>Far more than <see cref="Kept"/> entries need.</summary>
     private const int RecordMaxBytes = 1 << 20;
 
+    /// <summary>The replays folder in <paramref name="dataFolder"/>.</summary>
     public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, FolderName);
 
     /// <summary>Saves <paramref name="replay"/> under the time it ended and drops the oldest of the shelf's own files

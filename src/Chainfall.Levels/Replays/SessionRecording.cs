@@ -41,6 +41,7 @@ public sealed class SessionRecording : IInputSource
         return recording;
     }
 
+    /// <summary>The session's next frame, recorded into the current level's replay.</summary>
     public FrameInput Next(Scene scene) => current is { } recorder ? recorder.Next(scene) : inner.Next(scene);
 
     /// <summary>Ends the level being recorded, if any, and saves it.</summary>

@@ -31,6 +31,7 @@ public sealed class ChainBot(HeadlessGame game, int pauseFrames = 6, Func<IReadO
     /// <summary>Chosen chains that the swipe held otherwise than planned when the pointer let go.</summary>
     public int Refused { get; private set; }
 
+    /// <summary>Takes the bot's step for this frame; call before every frame.</summary>
     public void Act()
     {
         var gm = game.Level.GameManager;

@@ -6,6 +6,7 @@ namespace Chainfall.Levels;
 /// half of one, or in place to a device such as /dev/null; a link, a folder or a pipe is refused.</summary>
 public static class DumpFile
 {
+    /// <summary>Writes the game's state dump to <paramref name="path"/>.</summary>
     public static void Write(string path, GameRecorder recorder, bool withScreen, string? screenName = null) =>
         WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen, screenName));
 

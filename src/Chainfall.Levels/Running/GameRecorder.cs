@@ -9,6 +9,7 @@ public sealed class GameRecorder
     private readonly List<(string Slot, double Time)> sounds = [];
     private readonly List<(KRBanimType Type, int X, int Y, double Time)> effects = [];
 
+    /// <summary>Records <paramref name="level"/>'s sounds and effects from now on.</summary>
     public GameRecorder(LevelScene level)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -17,9 +18,12 @@ public sealed class GameRecorder
         level.Animations.EffectPlayed += (type, x, y) => effects.Add((type, x, y, level.Scene.Time));
     }
 
+    /// <summary>Each sound played, with its scene time.</summary>
     public IReadOnlyList<(string Slot, double Time)> Sounds => sounds;
 
+    /// <summary>Each effect played, with its cell and scene time.</summary>
     public IReadOnlyList<(KRBanimType Type, int X, int Y, double Time)> Effects => effects;
 
+    /// <summary>The level recorded.</summary>
     public LevelScene Level => level;
 }

@@ -36,6 +36,7 @@ public sealed class GameScreens
         this.seeds = seeds;
     }
 
+    /// <summary>The levels the screens open by name.</summary>
     public LevelCatalog Catalog { get; }
 
     /// <summary>The screens shown, the one on screen on top.</summary>
@@ -67,7 +68,7 @@ public sealed class GameScreens
     public PlayerProfile? Profile { get; init; }
 
     /// <summary>The day's daily challenge the title's Daily opens; null when the game has none.</summary>
-    public DailyChallenge? Daily { get; init; }
+    public IDailyLevel? Daily { get; init; }
 
     /// <summary>Whether a level reached by name opens with its goal card (the window's game); a level made directly
     /// with <see cref="Level"/> (a command line's level, a run) never does.</summary>
@@ -164,7 +165,7 @@ public sealed class GameScreens
             DailyResult.ShowIn(built, daily, Profile, Text);
         }
 
-        var tally = Profile is not null && Catalog.Ids.Contains(name) ? GameTally.Watch(built) : null;
+        var tally = Profile is not null && Catalog.Ids.Contains(name) ? GameTally.Watch(built.Scene, built.GameManager, built.WinningConditions) : null;
         built.WinningConditions.GameEnded += wc =>
         {
             if (wc.StarsEarned is { } stars && stars > bestStars.GetValueOrDefault(name))
@@ -193,12 +194,13 @@ public sealed class GameScreens
 
     /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily
     /// challenge; null for a file, which keeps none.</summary>
-    private long? BestOf(string name, DailyChallenge? daily) =>
+    private long? BestOf(string name, IDailyLevel? daily) =>
         Profile is null ? null
         : daily is not null ? Profile.Progress.DailyOf(daily.Date).BestScore
         : Catalog.Ids.Contains(name) ? Profile.Progress.Of(name).BestScore
         : null;
 
+    /// <summary>The level select, for a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public GameScreen LevelSelect(int width, int height) => Show(MakeLevelSelect(width, height));
 
     private GameScreen MakeLevelSelect(int width, int height)

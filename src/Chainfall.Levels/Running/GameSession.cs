@@ -39,13 +39,16 @@ public sealed class GameSession : ISceneSource
 
     private readonly SkipInput skipInput;
 
+    /// <summary>The screens the session opens by name.</summary>
     public GameScreens Screens { get; }
 
+    /// <summary>The frame loop.</summary>
     public GameLoop Loop { get; }
 
     /// <summary>What the next frame steps (and what a host draws after a frame).</summary>
     public GameScreen Screen { get; private set; }
 
+    /// <summary>The current screen's scene.</summary>
     public Scene Scene => Screen.Scene;
 
     /// <summary>Frames stepped, over every screen.</summary>

@@ -17,12 +17,16 @@ public sealed class HeadlessGame
         Recorder = new GameRecorder(level);
     }
 
+    /// <summary>The loop that steps the game on the simulated clock.</summary>
     public HeadlessRunner Runner { get; }
 
+    /// <summary>The level being played.</summary>
     public LevelScene Level { get; }
 
+    /// <summary>The recorder of the game's events, which the state dump reads.</summary>
     public GameRecorder Recorder { get; }
 
+    /// <summary>The level's scene.</summary>
     public Scene Scene => Runner.Scene;
 
     /// <summary>The text measurer of the game's font (shared: it only reads), so headless text sizes match the window's.</summary>

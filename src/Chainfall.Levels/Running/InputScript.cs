@@ -30,8 +30,10 @@ public static class InputScript
     /// <summary>The values of the longest step: the step, its time, the action and a world point of two numbers.</summary>
     private const int MaxValuesPerStep = 6;
 
+    /// <summary>Reads the input script at <paramref name="path"/>; a file that is not one throws with the file, the line and the problem.</summary>
     public static IReadOnlyList<InputStep> Load(string path) => Parse(JsonFile.Read(path, path, MaxFileBytes, "an input script"), path);
 
+    /// <summary>Reads an input script from <paramref name="utf8"/>; errors name <paramref name="source"/>.</summary>
     public static IReadOnlyList<InputStep> Parse(ReadOnlySpan<byte> utf8, string source)
     {
         var errors = new List<LevelError>();

@@ -10,6 +10,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ScreenButtons
 {
+    /// <summary>The buttons of <paramref name="scene"/>, in its order.</summary>
     public static List<ScreenButton> Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

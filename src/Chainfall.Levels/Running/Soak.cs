@@ -6,6 +6,7 @@ namespace Chainfall.Levels;
 /// <summary>Plays a game under a bot for a while, stops the input, and checks that the board is whole.</summary>
 public static class Soak
 {
+    /// <summary>Calls <paramref name="act"/> before each frame for <paramref name="seconds"/> of the game's clock, then lets the board settle for up to <paramref name="settleSeconds"/> and checks it.</summary>
     public static SoakReport Run(HeadlessGame game, Action act, double seconds, double settleSeconds = 60)
     {
         ArgumentNullException.ThrowIfNull(game);

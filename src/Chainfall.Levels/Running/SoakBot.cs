@@ -4,6 +4,8 @@ namespace Chainfall.Levels;
 /// random pointer input.</summary>
 public enum SoakBot
 {
+    /// <summary>The chain bot: swipes the chain the game suggests.</summary>
     Chains,
+    /// <summary>The random bot: sends random pointer input.</summary>
     Random,
 }

@@ -15,6 +15,7 @@ public static class StateDump
 {
     private static readonly JsonWriterOptions Options = new() { Indented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>Writes the game's state as JSON to <paramref name="stream"/>; with <paramref name="withScreen"/>, the screen's objects too.</summary>
     public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(recorder);
@@ -22,6 +23,7 @@ public static class StateDump
         Write(json, recorder, withScreen, screenName);
     }
 
+    /// <summary>The game's state as JSON; with <paramref name="withScreen"/>, the screen's objects too.</summary>
     public static string ToJson(GameRecorder recorder, bool withScreen = false, string? screenName = null)
     {
         using var stream = new MemoryStream();
@@ -48,6 +50,7 @@ public static class StateDump
         json.Flush();
     }
 
+    /// <summary>Writes the game's state as one JSON object to <paramref name="json"/>.</summary>
     public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -198,6 +201,7 @@ public static class StateDump
         json.WriteEndArray();
     }
 
+    /// <summary>Writes <paramref name="scene"/>'s buttons, as the dump lists them.</summary>
     internal static void WriteButtons(Utf8JsonWriter json, Scene scene)
     {
         json.WriteStartArray("buttons");

@@ -12,7 +12,7 @@ public static class DailyResult
     private const float Height = 2.6f;
 
     /// <summary>Subscribed after the result's details, so their text is there to change.</summary>
-    public static void ShowIn(LevelScene built, DailyChallenge daily, PlayerProfile? profile, GameText text)
+    public static void ShowIn(LevelScene built, IDailyLevel daily, PlayerProfile? profile, GameText text)
     {
         ArgumentNullException.ThrowIfNull(built);
         ArgumentNullException.ThrowIfNull(daily);

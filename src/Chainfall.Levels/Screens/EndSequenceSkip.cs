@@ -10,10 +10,12 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class EndSequenceSkip : Script
 {
+    /// <summary>The name of the skip's object.</summary>
     public const string Object = "End Skip";
 
     private bool wasHeld;
 
+    /// <summary>The level's goals, whose end it skips.</summary>
     public KRBWinningConditions? Conditions { get; set; }
 
     /// <summary>Whether the end is playing now: the game is decided and its result not yet shown.</summary>
@@ -22,6 +24,7 @@ public sealed class EndSequenceSkip : Script
     /// <summary>The player asked to skip what is left of the end.</summary>
     public bool Asked { get; private set; }
 
+    /// <summary>Notes a click, Space or Enter while the end plays.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

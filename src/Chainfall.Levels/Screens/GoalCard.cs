@@ -14,6 +14,7 @@ public sealed class GoalCard : Script, IScreenButton
     /// <summary>Called once, when the card is dismissed.</summary>
     public Action Dismissed { get; init; } = static () => { };
 
+    /// <summary>True once the card is dismissed.</summary>
     public bool IsDismissed { get; private set; }
 
     bool IScreenButton.IsEnabled => !IsDismissed;
@@ -25,6 +26,7 @@ public sealed class GoalCard : Script, IScreenButton
         return scene.Find(GoalCardScreen.CardName)?.GetScript<GoalCard>();
     }
 
+    /// <summary>Dismisses the card, once; later calls do nothing.</summary>
     public void Dismiss()
     {
         if (IsDismissed)
@@ -36,6 +38,7 @@ public sealed class GoalCard : Script, IScreenButton
         Dismissed();
     }
 
+    /// <summary>Dismisses the card once it has shown for <see cref="ShowSeconds"/> or Enter is pressed.</summary>
     protected override void Update()
     {
         if (LiveScene.Time >= ShowSeconds || (LiveScene.KeysPressed & GameKeys.Enter) != 0)
@@ -44,8 +47,10 @@ public sealed class GoalCard : Script, IScreenButton
         }
     }
 
+    /// <summary>Notes a press that began on the card.</summary>
     protected override void OnPointerPressed() => pressedOnMe = true;
 
+    /// <summary>Dismisses the card when a press that began on it lets go.</summary>
     protected override void OnPointerReleased()
     {
         if (pressedOnMe)

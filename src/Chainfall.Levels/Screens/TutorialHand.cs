@@ -28,6 +28,7 @@ public sealed class TutorialHand : Script
 
     private bool lessonDone;
 
+    /// <summary>The level's game manager, whose chains the lesson watches.</summary>
     public KRBGameManager GameManager { get; init; } = null!;
 
     /// <summary>The lesson the hand shows, or null for the game's own suggestion.</summary>
@@ -85,6 +86,7 @@ public sealed class TutorialHand : Script
 
     private bool Done => Lesson is { Ends: LessonEnd.Chain } ? lessonDone : GameManager.moves > 0;
 
+    /// <summary>Follows the lesson's swipe (or the game's suggested one) with the hand while the pointer is up; once the lesson is done, hides the hand and its line.</summary>
     protected override void Update()
     {
         if (Done)

@@ -4,7 +4,9 @@ namespace Chainfall.Levels;
 /// from the thread that plays the game.</summary>
 public interface ISimWatch
 {
+    /// <summary>Called after each frame of <paramref name="game"/>.</summary>
     void Frame(HeadlessGame game);
 
+    /// <summary>Called once, with the game's <paramref name="result"/>.</summary>
     void Finish(HeadlessGame game, SimGameResult result);
 }

@@ -10,11 +10,17 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class SchedulerShard
 {
+    /// <summary>Slurm's array task id.</summary>
     public const string SlurmId = "SLURM_ARRAY_TASK_ID";
+    /// <summary>Slurm's array task count.</summary>
     public const string SlurmCount = "SLURM_ARRAY_TASK_COUNT";
+    /// <summary>Slurm's lowest array task id.</summary>
     public const string SlurmMin = "SLURM_ARRAY_TASK_MIN";
+    /// <summary>Slurm's highest array task id.</summary>
     public const string SlurmMax = "SLURM_ARRAY_TASK_MAX";
+    /// <summary>Slurm's array task id step.</summary>
     public const string SlurmStep = "SLURM_ARRAY_TASK_STEP";
+    /// <summary>A Kubernetes indexed job's completion index.</summary>
     public const string KubernetesIndex = "JOB_COMPLETION_INDEX";
 
     /// <summary>The number of shards, set by the job beside its task index when the command line does not give it.</summary>

@@ -4,6 +4,7 @@ namespace Chainfall.Levels;
 /// moves or seconds they had left (a lost run has none left).</summary>
 public sealed record SimBestRuns(int Games, int Won, double LeftMean)
 {
+    /// <summary>The figures of <paramref name="best"/>.</summary>
     public static SimBestRuns Of(IReadOnlyList<SimGameResult> best)
     {
         ArgumentNullException.ThrowIfNull(best);

@@ -13,6 +13,7 @@ public static class SimCompare
     /// <summary>A difference whose p-value is below this is called significant.</summary>
     public const double Alpha = 0.05;
 
+    /// <summary>The cells whose heat changed most that a comparison lists.</summary>
     public const int HeatCells = 5;
 
     /// <summary>The comparison as text; <paramref name="a"/> and <paramref name="b"/> are one level's runs on the

@@ -23,6 +23,7 @@ public sealed record SimFigures(
     long PlannerFrames,
     IReadOnlyList<SimShortfall> Shortfalls)
 {
+    /// <summary>The figures over <paramref name="games"/> of a level of <paramref name="goalCount"/> goals.</summary>
     public static SimFigures Of(IReadOnlyList<SimGameResult> games, int goalCount)
     {
         ArgumentNullException.ThrowIfNull(games);

@@ -28,6 +28,7 @@ public static class SimGame
         return SimLevel.Of(name, game.Level.WinningConditions, SimLevel.HashOf(level));
     }
 
+    /// <summary>Plays one game of <paramref name="level"/> with <paramref name="bot"/> on <paramref name="seed"/> to its end.</summary>
     public static (SimLevel Level, SimGameResult Result) Play(LevelDefinition level, string name, SimBot bot, int seed)
     {
         var (info, result, _) = Play(level, name, bot, seed, record: false);

@@ -21,7 +21,9 @@ public sealed record SimGameResult(
     IReadOnlyList<long>? GoalsLeft = null,
     IReadOnlyList<long>? GoalsOf = null)
 {
+    /// <summary>Per goal, what was still to do when the game ended (empty when the report has none).</summary>
     public IReadOnlyList<long> GoalLeft => GoalsLeft ?? [];
 
+    /// <summary>Per goal, what the goal asks (empty when the report has none).</summary>
     public IReadOnlyList<long> GoalOf => GoalsOf ?? [];
 }

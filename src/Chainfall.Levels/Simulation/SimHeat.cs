@@ -11,6 +11,7 @@ public sealed class SimHeat
 {
     private readonly object gate = new();
 
+    /// <summary>An empty map of a <paramref name="width"/> by <paramref name="height"/> board.</summary>
     public SimHeat(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -22,22 +23,29 @@ public sealed class SimHeat
         Powers = new long[width * height];
     }
 
+    /// <summary>The board's width in cells.</summary>
     public int Width { get; }
 
+    /// <summary>The board's height in cells.</summary>
     public int Height { get; }
 
+    /// <summary>The games summed into the map.</summary>
     public int Games { get; private set; }
 
+    /// <summary>Per cell (<see cref="Index"/>), the pieces cleared there.</summary>
     public long[] Cleared { get; }
 
+    /// <summary>Per cell, the chains begun there.</summary>
     public long[] Starts { get; }
 
+    /// <summary>Per cell, the powers fired there.</summary>
     public long[] Powers { get; }
 
     /// <summary>The cells no game cleared a piece on, as [x, y].</summary>
     public IReadOnlyList<(int X, int Y)> Untouched =>
         [.. Enumerable.Range(0, Cleared.Length).Where(i => Cleared[i] == 0).Select(i => (i % Width, i / Width))];
 
+    /// <summary>An empty map the size of <paramref name="level"/>'s board.</summary>
     public static SimHeat For(LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -81,6 +89,7 @@ public sealed class SimHeat
     /// <summary>A piece whose clearing sets off an effect beyond its own cell: not a plain piece, not a treasure.</summary>
     public static bool IsPower(KRBPieceDefinition type) => type is not (KRBNormalPiece or KRBTreasurePiece or aPieceTemplate);
 
+    /// <summary>Adds <paramref name="other"/>'s games and sums to these.</summary>
     public void Add(SimHeat other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -102,5 +111,6 @@ public sealed class SimHeat
         }
     }
 
+    /// <summary>The index of cell (<paramref name="x"/>, <paramref name="y"/>) in the arrays.</summary>
     public int Index(int x, int y) => x + (y * Width);
 }

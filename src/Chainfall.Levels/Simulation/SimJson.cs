@@ -11,7 +11,9 @@ namespace Chainfall.Levels;
 /// are worked out again from the runs.</summary>
 public static class SimJson
 {
+    /// <summary>The report's format name.</summary>
     public const string Format = "chainfall-simulate";
+    /// <summary>The report's format version.</summary>
     public const int Version = 2;
 
     /// <summary>The largest report read: about 150,000 games (more shards make smaller files).</summary>
@@ -19,6 +21,7 @@ public static class SimJson
 
     private static readonly string[] GoalNames = ["score", "shades", "collect", "treasures"];
 
+    /// <summary><paramref name="report"/> as JSON.</summary>
     public static string Write(SimReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
@@ -184,10 +187,11 @@ public static class SimJson
         w.WriteEndObject();
     }
 
-    public static string BotName(SimBot bot) => bot.ToString().ToLowerInvariant();
+    /// <summary>The bot's name, as files and the command line give it.</summary>
+    public static string BotName(SimBot bot) => SimBotNames.Name(bot);
 
-    public static SimBot? ParseBot(string name) =>
-        Enum.GetValues<SimBot>().Select(b => (SimBot?)b).FirstOrDefault(b => BotName(b!.Value) == name);
+    /// <summary>The bot <paramref name="name"/> names, or null.</summary>
+    public static SimBot? ParseBot(string name) => SimBotNames.Parse(name);
 
     /// <summary>Reads a report written by <see cref="Write"/>; a file that is not one throws
     /// <see cref="FormatException"/> with what is wrong and where.</summary>

@@ -16,6 +16,7 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         return Convert.ToHexStringLower(SHA256.HashData(level.Content.Span));
     }
 
+    /// <summary>The level <paramref name="name"/> as its goals <paramref name="wc"/> stand at the start, with its file's <paramref name="hash"/>.</summary>
     public static SimLevel Of(string name, KRBWinningConditions wc, string hash)
     {
         ArgumentNullException.ThrowIfNull(wc);
@@ -72,5 +73,6 @@ public sealed record SimLevel(string Name, int Star1, int Star2, int Star3, stri
         return (of, left);
     }
 
+    /// <summary>The level's name with its limit.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} ({LimitAmount} {Limit})");
 }

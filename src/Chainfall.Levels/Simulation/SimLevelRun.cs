@@ -4,5 +4,6 @@ namespace Chainfall.Levels;
 /// carries (printed before its figures).</summary>
 public sealed record SimLevelRun(SimLevel Level, IReadOnlyList<SimGameResult> Games, double WallSeconds, IReadOnlyList<string> Warnings)
 {
+    /// <summary>The figures over its games.</summary>
     public SimFigures Figures => SimFigures.Of(Games, Level.Goals.Count);
 }

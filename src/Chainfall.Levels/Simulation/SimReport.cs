@@ -5,5 +5,6 @@ namespace Chainfall.Levels;
 /// them: the same level and seed play the same game only under the same rules.</summary>
 public sealed record SimReport(SimSettings Settings, IReadOnlyList<SimLevelRun> Levels, double WallSeconds, int Jobs, bool Interrupted)
 {
+    /// <summary>The version of the game that played it.</summary>
     public string GameVersion { get; init; } = ReplayHeader.CurrentGameVersion;
 }

@@ -5,10 +5,13 @@ namespace Chainfall.Levels;
 /// <summary>The K-th (from 1) of N disjoint slices of a run's games: game i (from 0) belongs to slice (i mod N) + 1.</summary>
 public readonly record struct SimShard(int K, int N)
 {
+    /// <summary>The one slice that holds every game.</summary>
     public static SimShard Whole => new(1, 1);
 
+    /// <summary>True when the slice holds every game.</summary>
     public bool IsWhole => N == 1;
 
+    /// <summary>True when game <paramref name="game"/> (from 0) belongs to this slice.</summary>
     public bool Holds(int game) => game % N == K - 1;
 
     /// <summary>How many of <paramref name="games"/> games (0 to games − 1) the slice holds.</summary>
@@ -28,5 +31,6 @@ public readonly record struct SimShard(int K, int N)
         return null;
     }
 
+    /// <summary>The slice as <c>K/N</c>.</summary>
     public override string ToString() => $"{K}/{N}";
 }

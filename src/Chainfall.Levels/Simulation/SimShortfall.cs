@@ -4,6 +4,7 @@ namespace Chainfall.Levels;
 /// amount (<c>Of</c>, the median of what it asked) and the 10th, 50th and 90th percentile of what was left.</summary>
 public sealed record SimShortfall(int Lost, double Of, double P10, double P50, double P90)
 {
+    /// <summary>Goal <paramref name="goal"/>'s shortfall over the lost games of <paramref name="games"/>.</summary>
     public static SimShortfall Over(IReadOnlyList<SimGameResult> games, int goal)
     {
         ArgumentNullException.ThrowIfNull(games);

@@ -6,6 +6,7 @@ namespace Chainfall.Levels;
 /// <summary>A simulation as text: per level its warnings, then its figures; and the numbers as CSV, a row a level.</summary>
 public static class SimTable
 {
+    /// <summary>The report as a table for the terminal.</summary>
     public static string Text(SimReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
@@ -51,6 +52,7 @@ public static class SimTable
         return b.ToString();
     }
 
+    /// <summary>The report as CSV.</summary>
     public static string Csv(SimReport report)
     {
         ArgumentNullException.ThrowIfNull(report);

@@ -23,6 +23,7 @@ public sealed class GameText
     private static readonly Lazy<IReadOnlyList<string>> Folders = new(FindLanguages);
     private readonly ResourceSet? translation;
 
+    /// <summary>The texts in <paramref name="language"/>; its translation is opened once per process and shared.</summary>
     public GameText(Language language)
     {
         ArgumentNullException.ThrowIfNull(language);
@@ -30,123 +31,181 @@ public sealed class GameText
         translation = language == Language.English ? null : Translations.GetOrAdd(language.Name, Open);
     }
 
+    /// <summary>The texts in English.</summary>
     public static GameText English { get; } = new(Language.English);
 
+    /// <summary>The texts in Chinese.</summary>
     public static GameText Chinese { get; } = new(Language.Chinese);
 
+    /// <summary>The language of these texts.</summary>
     public Language Language { get; }
 
     /// <summary>The culture names of the languages shipped beside English (each a satellite folder).</summary>
     public static IReadOnlyList<string> Translated => Folders.Value;
 
+    /// <summary>"a swipe-chain puzzle" in English, or its translation.</summary>
     public string TitleSubtitle => Get(nameof(TitleSubtitle));
 
+    /// <summary>"hold and swipe across the tiles" in English, or its translation.</summary>
     public string TitleHint => Get(nameof(TitleHint));
 
+    /// <summary>"Esc  quit" in English, or its translation.</summary>
     public string TitleFooter => Get(nameof(TitleFooter));
 
+    /// <summary>"Play" in English, or its translation.</summary>
     public string TitlePlay => Get(nameof(TitlePlay));
 
+    /// <summary>"Daily" in English, or its translation.</summary>
     public string TitleDaily => Get(nameof(TitleDaily));
 
+    /// <summary>"SCORE" in English, or its translation.</summary>
     public string HudScore => Get(nameof(HudScore));
 
+    /// <summary>"MOVES LEFT" in English, or its translation.</summary>
     public string HudMovesLeft => Get(nameof(HudMovesLeft));
 
+    /// <summary>"TIME LEFT" in English, or its translation.</summary>
     public string HudTimeLeft => Get(nameof(HudTimeLeft));
 
+    /// <summary>"TREASURES TO FIND" in English, or its translation.</summary>
     public string HudTreasures => Get(nameof(HudTreasures));
 
+    /// <summary>"GLOWING TILES" in English, or its translation.</summary>
     public string HudGlowing => Get(nameof(HudGlowing));
 
+    /// <summary>"Restart" in English, or its translation.</summary>
     public string ButtonRestart => Get(nameof(ButtonRestart));
 
+    /// <summary>"Levels" in English, or its translation.</summary>
     public string ButtonLevels => Get(nameof(ButtonLevels));
 
+    /// <summary>"Next level" in English, or its translation.</summary>
     public string ButtonNext => Get(nameof(ButtonNext));
 
+    /// <summary>"Pause" in English, or its translation.</summary>
     public string PauseButton => Get(nameof(PauseButton));
 
+    /// <summary>"Paused" in English, or its translation.</summary>
     public string PauseTitle => Get(nameof(PauseTitle));
 
+    /// <summary>"Resume" in English, or its translation.</summary>
     public string PauseResume => Get(nameof(PauseResume));
 
+    /// <summary>"Settings" in English, or its translation.</summary>
     public string PauseSettings => Get(nameof(PauseSettings));
 
+    /// <summary>"Quit" in English, or its translation.</summary>
     public string PauseQuit => Get(nameof(PauseQuit));
 
+    /// <summary>"Quit to the title?" in English, or its translation.</summary>
     public string PauseConfirm => Get(nameof(PauseConfirm));
 
+    /// <summary>"Quit" in English, or its translation.</summary>
     public string PauseConfirmYes => Get(nameof(PauseConfirmYes));
 
+    /// <summary>"Keep playing" in English, or its translation.</summary>
     public string PauseConfirmNo => Get(nameof(PauseConfirmNo));
 
+    /// <summary>"Quit game" in English, or its translation.</summary>
     public string PauseQuitGame => Get(nameof(PauseQuitGame));
 
+    /// <summary>"Quit the game?" in English, or its translation.</summary>
     public string ConfirmQuitGame => Get(nameof(ConfirmQuitGame));
 
+    /// <summary>"Restart this level?" in English, or its translation.</summary>
     public string ConfirmRestart => Get(nameof(ConfirmRestart));
 
+    /// <summary>"Leave this level?" in English, or its translation.</summary>
     public string ConfirmLeave => Get(nameof(ConfirmLeave));
 
+    /// <summary>"Leave" in English, or its translation.</summary>
     public string ConfirmLeaveYes => Get(nameof(ConfirmLeaveYes));
 
+    /// <summary>"Clear the glowing tiles" in English, or its translation.</summary>
     public string GoalGlowing => Get(nameof(GoalGlowing));
 
+    /// <summary>"Collect the pieces shown" in English, or its translation.</summary>
     public string GoalCollect => Get(nameof(GoalCollect));
 
+    /// <summary>"No more moves! / Shuffling..." in English, or its translation.</summary>
     public string NoMoreMoves => Get(nameof(NoMoreMoves));
 
+    /// <summary>"Choose a level" in English, or its translation.</summary>
     public string LevelSelectTitle => Get(nameof(LevelSelectTitle));
 
+    /// <summary>"Settings" in English, or its translation.</summary>
     public string ButtonSettings => Get(nameof(ButtonSettings));
 
+    /// <summary>"Quit" in English, or its translation.</summary>
     public string ButtonQuit => Get(nameof(ButtonQuit));
 
+    /// <summary>"Back" in English, or its translation.</summary>
     public string ButtonBack => Get(nameof(ButtonBack));
 
+    /// <summary>"Every level done!" in English, or its translation.</summary>
     public string SetDoneTitle => Get(nameof(SetDoneTitle));
 
+    /// <summary>"Click or press Enter to start" in English, or its translation.</summary>
     public string GoalCardDismiss => Get(nameof(GoalCardDismiss));
 
+    /// <summary>"start or end a chain" in English, or its translation.</summary>
     public string KeysChain => Get(nameof(KeysChain));
 
+    /// <summary>"take the chain back" in English, or its translation.</summary>
     public string KeysTakeBack => Get(nameof(KeysTakeBack));
 
+    /// <summary>"show a hint" in English, or its translation.</summary>
     public string KeysHint => Get(nameof(KeysHint));
 
+    /// <summary>"go to the buttons" in English, or its translation.</summary>
     public string KeysButtons => Get(nameof(KeysButtons));
 
+    /// <summary>"Sound effects" in English, or its translation.</summary>
     public string SettingsSound => Get(nameof(SettingsSound));
 
+    /// <summary>"Music" in English, or its translation.</summary>
     public string SettingsMusic => Get(nameof(SettingsMusic));
 
+    /// <summary>"Language" in English, or its translation.</summary>
     public string SettingsLanguage => Get(nameof(SettingsLanguage));
 
+    /// <summary>"Fullscreen (F11)" in English, or its translation.</summary>
     public string SettingsFullscreen => Get(nameof(SettingsFullscreen));
 
+    /// <summary>"Reduced motion" in English, or its translation.</summary>
     public string SettingsReducedMotion => Get(nameof(SettingsReducedMotion));
 
+    /// <summary>"Quick effects" in English, or its translation.</summary>
     public string SettingsQuickEffects => Get(nameof(SettingsQuickEffects));
 
+    /// <summary>"Open every level" in English, or its translation.</summary>
     public string SettingsOpenEvery => Get(nameof(SettingsOpenEvery));
 
+    /// <summary>"Play goes to" in English, or its translation.</summary>
     public string SettingsPlay => Get(nameof(SettingsPlay));
 
+    /// <summary>"On" in English, or its translation.</summary>
     public string SettingOn => Get(nameof(SettingOn));
 
+    /// <summary>"Off" in English, or its translation.</summary>
     public string SettingOff => Get(nameof(SettingOff));
 
+    /// <summary>"System" in English, or its translation.</summary>
     public string LanguageAuto => Get(nameof(LanguageAuto));
 
+    /// <summary>"English" in English, or its translation.</summary>
     public string LanguageEnglish => Get(nameof(LanguageEnglish));
 
+    /// <summary>"中文" in English, or its translation.</summary>
     public string LanguageChinese => Get(nameof(LanguageChinese));
 
+    /// <summary>"Level select" in English, or its translation.</summary>
     public string PlayToLevelSelect => Get(nameof(PlayToLevelSelect));
 
+    /// <summary>"First level not won" in English, or its translation.</summary>
     public string PlayToFirstUnwon => Get(nameof(PlayToFirstUnwon));
 
+    /// <summary>"{0} of {1} stars" in English, or its translation, with <paramref name="earned"/> and <paramref name="possible"/>.</summary>
     public string SetDoneStars(int earned, int possible) => Format(nameof(SetDoneStars), earned, possible);
 
     public string MapTitle => Get(nameof(MapTitle));
@@ -202,30 +261,43 @@ public sealed class GameText
     public string GoalPortals(IEnumerable<int> tintSlots) =>
         Format(nameof(GoalPortals), string.Join(Get("PortalTintJoin"), tintSlots.Select(slot => Get($"PortalTint{slot}"))));
 
+    /// <summary>"Score over {0}" in English, or its translation, with <paramref name="score"/>.</summary>
     public string GoalScoreOver(long score) => Format(nameof(GoalScoreOver), score.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"Bring {0} treasures down" in English, or its translation, with <paramref name="count"/>.</summary>
     public string GoalTreasures(int count) => Format(count == 1 ? "GoalTreasureOne" : "GoalTreasureMany", count);
 
+    /// <summary>"in {0} moves" in English, or its translation, with <paramref name="count"/>.</summary>
     public string GoalMoves(int count) => Format(count == 1 ? "GoalMovesOne" : "GoalMovesMany", count);
 
+    /// <summary>"Score {0}" in English, or its translation, with <paramref name="score"/>.</summary>
     public string ResultScore(long score) => Format(nameof(ResultScore), score.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"Best {0}" in English, or its translation, with <paramref name="score"/>.</summary>
     public string ResultBest(long score) => Format(nameof(ResultBest), score.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"New best!" in English, or its translation.</summary>
     public string ResultNewBest => Get(nameof(ResultNewBest));
 
+    /// <summary>"today's best {0}" in English, or its translation, with <paramref name="score"/>.</summary>
     public string ResultTodaysBest(long score) => Format(nameof(ResultTodaysBest), score.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"streak {0} days" in English, or its translation, with <paramref name="days"/>.</summary>
     public string ResultStreak(int days) => Format(days == 1 ? "ResultStreakOne" : "ResultStreakMany", days);
 
+    /// <summary>"Next star at {0}" in English, or its translation, with <paramref name="score"/>.</summary>
     public string HudNextStar(long score) => Format(nameof(HudNextStar), score.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"All three stars!" in English, or its translation.</summary>
     public string HudAllStars => Get(nameof(HudAllStars));
 
+    /// <summary>"{0} points short" in English, or its translation, with <paramref name="points"/>.</summary>
     public string MissedPoints(long points) => Format(points == 1 ? "MissedPointsOne" : "MissedPointsMany", points.ToString("N0", CultureInfo.InvariantCulture));
 
+    /// <summary>"{0} glowing tiles left" in English, or its translation, with <paramref name="count"/>.</summary>
     public string MissedTiles(int count) => Format(count == 1 ? "MissedTilesOne" : "MissedTilesMany", count);
 
+    /// <summary>"{0} treasures left" in English, or its translation, with <paramref name="count"/>.</summary>
     public string MissedTreasures(int count) => Format(count == 1 ? "MissedTreasuresOne" : "MissedTreasuresMany", count);
 
     /// <summary>Pieces of the colour in <paramref name="slot"/> still to collect.</summary>
@@ -238,10 +310,13 @@ public sealed class GameText
         return slot >= 0 && slot < names.Length ? names[slot] : (slot + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>"Level won" in English, or its translation.</summary>
     public string ResultWonTitle => Get(nameof(ResultWonTitle));
 
+    /// <summary>"Level lost" in English, or its translation.</summary>
     public string ResultLostTitle => Get(nameof(ResultLostTitle));
 
+    /// <summary>"in {0} seconds" in English, or its translation, with <paramref name="seconds"/>.</summary>
     public string GoalSeconds(float seconds) => Format(nameof(GoalSeconds), seconds.ToString("0", CultureInfo.InvariantCulture));
 
     /// <summary>The result message to show for one the winning conditions wrote; one it does not know is shown as

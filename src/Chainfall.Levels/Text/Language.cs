@@ -8,8 +8,10 @@ public sealed record Language
 {
     private Language(string name) => Name = name;
 
+    /// <summary>English, the language every text falls back to.</summary>
     public static Language English { get; } = new("en");
 
+    /// <summary>Simplified Chinese.</summary>
     public static Language Chinese { get; } = new("zh-Hans");
 
     /// <summary>The culture name its resources are kept under.</summary>
@@ -73,5 +75,6 @@ public sealed record Language
     public static Language Choose(Language? setting, Language? commandLine, Func<string, string?> variable) =>
         setting ?? commandLine ?? FromEnvironment(variable);
 
+    /// <summary>The culture name.</summary>
     public override string ToString() => Name;
 }

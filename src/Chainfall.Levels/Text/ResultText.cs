@@ -10,6 +10,7 @@ namespace Chainfall.Levels;
 /// </summary>
 internal static class ResultText
 {
+    /// <summary>Puts <paramref name="wc"/>'s result message in <paramref name="text"/>'s language as soon as the result is known.</summary>
     public static void ShowIn(KRBWinningConditions wc, GameText text)
     {
         wc.GameEnded += ended =>

@@ -8,6 +8,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class DefaultTheme : ITheme
 {
+    /// <summary>The name level files give the default theme.</summary>
     public const string ThemeName = "default";
 
     private DefaultTheme()
@@ -17,17 +18,22 @@ public sealed class DefaultTheme : ITheme
         SoundNames = new HashSet<string>(ThemeAssets.SoundNames, StringComparer.Ordinal);
     }
 
+    /// <summary>The default theme.</summary>
     public static DefaultTheme Instance { get; } = new();
 
+    /// <summary>The theme's name (<see cref="ThemeName"/>).</summary>
     public string Name => ThemeName;
 
     /// <summary>The theme's templates and those of every registered type's skin, as the registry stands now.</summary>
     public IReadOnlyCollection<string> TemplateNames => ThemeAssets.TemplateNames;
 
+    /// <summary>The HUD's object names a level may refer to.</summary>
     public IReadOnlyCollection<string> SceneObjectNames { get; }
 
+    /// <summary>The HUD's label names.</summary>
     public IReadOnlyCollection<string> LabelNames { get; }
 
+    /// <summary>The theme's sound names.</summary>
     public IReadOnlyCollection<string> SoundNames { get; }
 
     /// <summary>The skins a piece type wears when the level names none; an unregistered class wears the
@@ -43,6 +49,7 @@ public sealed class DefaultTheme : ITheme
     /// <summary>Whether the theme means the panel type to be drawn over its piece (frost and locks).</summary>
     public static bool PanelInFront(Type type) => LevelTypes.Current.PanelOf(type)?.InFront ?? false;
 
+    /// <summary>The visual manager's fields as the theme sets them before a level's own.</summary>
     public static IReadOnlyDictionary<string, object?> VisualManagerDefaults { get; } = new Dictionary<string, object?>
     {
         ["defaultSquareBackPanel"] = new TemplateRef("tile.square"),
@@ -55,6 +62,7 @@ public sealed class DefaultTheme : ITheme
         ["swipeLineObj"] = new TemplateRef("swipeLine"),
     };
 
+    /// <summary>The animation timings as the theme sets them before a level's own.</summary>
     public static IReadOnlyDictionary<string, object?> AnimationDefaults { get; } = new Dictionary<string, object?>
     {
         ["PieceDestroyEffect"] = new TemplateRef("fx.destroy"),
@@ -74,6 +82,7 @@ public sealed class DefaultTheme : ITheme
         ["treasureCollectedAnim"] = new TemplateRef("fx.treasure"),
     };
 
+    /// <summary>The goals' fields as the theme sets them before a level's own.</summary>
     public static IReadOnlyDictionary<string, object?> WinningConditionsDefaults { get; } = new Dictionary<string, object?>
     {
         ["timeLabel"] = new LabelRef(Hud.TimeLabel),

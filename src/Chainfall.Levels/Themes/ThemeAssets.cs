@@ -30,6 +30,7 @@ public sealed class ThemeAssets
     /// their cell; the pieces' own pops are unchanged.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>The theme's sound names.</summary>
     public static IReadOnlyList<string> SoundNames => SoundBook.Names;
 
     /// <summary>Every template name: the registered types' skins and the theme's own.</summary>
@@ -175,6 +176,7 @@ public sealed class ThemeAssets
         return o;
     }
 
+    /// <summary>A new object <paramref name="name"/> showing <paramref name="text"/> in the theme's font at <paramref name="size"/>, drawn at <paramref name="order"/>.</summary>
     internal static SceneObject Text(string name, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center, int order = 100)
     {
         var o = new SceneObject(name);

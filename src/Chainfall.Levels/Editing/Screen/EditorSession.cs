@@ -21,6 +21,7 @@ public sealed class EditorSession
     private string? clipboard;
     private LevelSet? set;
 
+    /// <summary>The editor's screen state around <paramref name="editor"/>, simulating with <paramref name="simulator"/>.</summary>
     public EditorSession(LevelEditor editor, ILevelSimulator simulator)
     {
         Editor = editor ?? throw new ArgumentNullException(nameof(editor));
@@ -29,10 +30,13 @@ public sealed class EditorSession
         WriteClipboard = text => clipboard = text;
     }
 
+    /// <summary>The editor of the document.</summary>
     public LevelEditor Editor { get; }
 
+    /// <summary>What plays the quick simulations.</summary>
     public ILevelSimulator Simulator { get; }
 
+    /// <summary>The pointer and keys as the editor's widgets read them.</summary>
     public EditorInput Input { get; } = new();
 
     /// <summary>Makes the widgets the editor draws with in its scene (under the given object): the toolkit's one
@@ -55,6 +59,7 @@ public sealed class EditorSession
     /// <summary>Whether a left click on the board fills (the chosen code over the joined cells of one value).</summary>
     public bool Filling { get; set; }
 
+    /// <summary>The side panel's page.</summary>
     public EditorTab Tab { get; set; } = EditorTab.Paint;
 
     /// <summary>The first row shown of a long page.</summary>
@@ -63,6 +68,7 @@ public sealed class EditorSession
     /// <summary>On the types page: pieces (true) or panels, and the entry whose fields are shown.</summary>
     public bool TypesOfPieces { get; set; }
 
+    /// <summary>On the types page: the entry whose fields are shown.</summary>
     public int TypeSelected { get; set; }
 
     /// <summary>The type the types page adds, by its index in the allowed list.</summary>
@@ -71,6 +77,7 @@ public sealed class EditorSession
     /// <summary>On the level page: the level script whose fields are shown, and the registered one the page adds.</summary>
     public int ScriptSelected { get; set; }
 
+    /// <summary>On the level page: the registered level script the page adds, by its index.</summary>
     public int ScriptToAdd { get; set; }
 
     /// <summary>Which heat of the last simulation the board shows: 0 none, 1 pieces cleared, 2 chains begun, 3 powers fired.</summary>
@@ -79,6 +86,7 @@ public sealed class EditorSession
     /// <summary>The level being played from the editor, as it stood when F5 was pressed.</summary>
     public LevelDefinition? Playing { get; private set; }
 
+    /// <summary>The quick simulation under way or last done; null before the first.</summary>
     public SimulationRun? Simulation { get; private set; }
 
     /// <summary>The levels of the document's folder in play order, read when the set page first shows them.</summary>

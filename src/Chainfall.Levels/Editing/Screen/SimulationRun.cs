@@ -6,6 +6,7 @@ public sealed class SimulationRun : IDisposable
     private readonly CancellationTokenSource cancel = new();
     private int finished;
 
+    /// <summary>Starts <paramref name="games"/> games of <paramref name="level"/> on worker threads.</summary>
     public SimulationRun(ILevelSimulator simulator, LevelDefinition level, int games)
     {
         ArgumentNullException.ThrowIfNull(simulator);
@@ -14,10 +15,13 @@ public sealed class SimulationRun : IDisposable
         Work = Task.Run(() => simulator.Run(level, games, progress, cancel.Token));
     }
 
+    /// <summary>The games asked for.</summary>
     public int Games { get; }
 
+    /// <summary>The games played so far.</summary>
     public int Finished => Volatile.Read(ref finished);
 
+    /// <summary>The simulation's task.</summary>
     public Task<SimulationResult> Work { get; }
 
     /// <summary>The result, once every game is played.</summary>
@@ -26,8 +30,10 @@ public sealed class SimulationRun : IDisposable
     /// <summary>Why it stopped, when it failed.</summary>
     public string? Problem => Work.IsFaulted ? Work.Exception!.InnerException!.Message : null;
 
+    /// <summary>Asks the simulation to stop; its task then ends cancelled.</summary>
     public void Cancel() => cancel.Cancel();
 
+    /// <summary>Cancels the simulation and lets go of its cancellation source.</summary>
     public void Dispose()
     {
         cancel.Cancel();

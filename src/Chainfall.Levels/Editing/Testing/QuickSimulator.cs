@@ -10,6 +10,7 @@ namespace Chainfall.Levels.Editing;
 /// <param name="seed">The first game's seed (the command's default: 1).</param>
 public sealed class QuickSimulator(int threads, SimBot bot = SimBot.Goal, int seed = 1) : ILevelSimulator
 {
+    /// <summary>Plays <paramref name="games"/> games of <paramref name="level"/>, telling <paramref name="progress"/> each game finished; stops early on <paramref name="cancel"/>.</summary>
     public SimulationResult Run(LevelDefinition level, int games, IProgress<int>? progress, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(level);

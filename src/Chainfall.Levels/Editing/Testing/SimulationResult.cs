@@ -10,8 +10,10 @@ namespace Chainfall.Levels.Editing;
 /// <param name="BinWidth">The scores one bin covers, from 0.</param>
 public sealed record SimulationResult(int Games, int Wins, IReadOnlyList<int> Stars, IReadOnlyList<int> Bins, int BinWidth)
 {
+    /// <summary>The score bins.</summary>
     public const int BinCount = 10;
 
+    /// <summary>The games won, of those played (0 when none were).</summary>
     public double WinRate => Games == 0 ? 0 : Wins / (double)Games;
 
     /// <summary>The won games of each bin of <see cref="Bins"/>.</summary>

@@ -4,6 +4,7 @@ namespace Chainfall.Levels.Editing;
 /// text typed in the frame. The host sets it before each frame; a test sets it the same way.</summary>
 public sealed class EditorInput
 {
+    /// <summary>The right button is held.</summary>
     public bool RightHeld { get; set; }
 
     /// <summary>The middle button, which drags the board about when it is zoomed.</summary>

@@ -4,6 +4,7 @@ namespace Chainfall.Levels.Editing;
 [Flags]
 public enum EditorKeys
 {
+    /// <summary>No key command.</summary>
     None = 0,
 
     /// <summary>Ctrl+Z.</summary>

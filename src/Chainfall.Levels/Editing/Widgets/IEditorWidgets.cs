@@ -13,12 +13,16 @@ public interface IEditorWidgets
     /// <summary>The pointer in screen pixels, and its buttons: held, and pressed in this frame.</summary>
     Vector2 Pointer { get; }
 
+    /// <summary>The left button is held.</summary>
     bool LeftHeld { get; }
 
+    /// <summary>The right button is held.</summary>
     bool RightHeld { get; }
 
+    /// <summary>The left button was pressed in this frame.</summary>
     bool LeftPressed { get; }
 
+    /// <summary>The right button was pressed in this frame.</summary>
     bool RightPressed { get; }
 
     /// <summary>Whether the pointer's press of this frame was taken by a widget (so the board does not get it).</summary>
@@ -37,6 +41,7 @@ public interface IEditorWidgets
     /// <summary>Ends a frame: what the frame did not ask for is no longer shown.</summary>
     void EndFrame();
 
+    /// <summary>A line of <paramref name="text"/> in <paramref name="at"/>, left-aligned unless told, in <paramref name="colour"/> or the usual one.</summary>
     void Label(string id, ScreenRect at, string text, Color? colour = null, bool left = true);
 
     /// <summary>A filled rectangle (a bar of a chart, a marker).</summary>

@@ -6,5 +6,6 @@ namespace Chainfall.Levels;
 /// grown by <see cref="Margin"/> world units.</summary>
 public sealed class ClipToArea : Script
 {
+    /// <summary>How far the effect may reach outside the area, in world units.</summary>
     public float Margin { get; set; }
 }

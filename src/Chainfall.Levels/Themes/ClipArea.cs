@@ -10,8 +10,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class ClipArea : Script
 {
+    /// <summary>One corner of the area, in the owner's local units.</summary>
     public Vector2 Min { get; set; }
 
+    /// <summary>The opposite corner of the area, in the owner's local units.</summary>
     public Vector2 Max { get; set; }
 
     /// <summary>The rectangle in world units, grown by <paramref name="margin"/> on every side.</summary>
