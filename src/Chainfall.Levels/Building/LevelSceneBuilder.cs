@@ -91,6 +91,11 @@ public static class LevelSceneBuilder
         var meter = hud[Hud.Root].GetScript<HudMeter>()!;
         meter.Conditions = wc;
         meter.Chime = audioObject.GetScript<AudioSource>();
+        if (wc.isTimerGame && settings?.TimeWarning != false)
+        {
+            hud[Hud.Root].AddScript(new TimeWarning { Conditions = wc, Value = hud[Hud.TimeText], Tick = meter.Chime });
+        }
+
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
         var leaving = HudBuilder.BuildTopButtons(hud, links, text);

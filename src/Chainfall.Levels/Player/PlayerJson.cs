@@ -117,6 +117,7 @@ internal static class PlayerJson
         w.WriteString("language", settings.Language);
         w.WriteBoolean("fullscreen", settings.Fullscreen);
         w.WriteBoolean("reducedMotion", settings.ReducedMotion);
+        w.WriteBoolean("timeWarning", settings.TimeWarning);
         w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
         w.WriteString("play", PlayNames[settings.Play]);
         w.WriteStartObject("keys");
@@ -304,6 +305,7 @@ internal static class PlayerJson
             Language = language,
             Fullscreen = fixer.Flag(s, at, "fullscreen", d.Fullscreen),
             ReducedMotion = fixer.Flag(s, at, "reducedMotion", d.ReducedMotion),
+            TimeWarning = fixer.Flag(s, at, "timeWarning", d.TimeWarning),
             OpenEveryLevel = fixer.Flag(s, at, "openEveryLevel", d.OpenEveryLevel),
             Play = start ?? d.Play,
             Keys = ReadKeys(s, fixer),

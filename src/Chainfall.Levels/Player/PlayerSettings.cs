@@ -28,6 +28,9 @@ public sealed record PlayerSettings
     /// <summary>No screen-wide flashes or shakes, shorter beams.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>A tick each second and a pulsing timer in the last seconds of a timed level.</summary>
+    public bool TimeWarning { get; init; } = true;
+
     /// <summary>Every level open, won or not (for designers).</summary>
     public bool OpenEveryLevel { get; init; }
 
@@ -62,6 +65,7 @@ public sealed record PlayerSettings
             Language = Pick(s => s.Language),
             Fullscreen = Pick(s => s.Fullscreen),
             ReducedMotion = Pick(s => s.ReducedMotion),
+            TimeWarning = Pick(s => s.TimeWarning),
             OpenEveryLevel = Pick(s => s.OpenEveryLevel),
             Play = Pick(s => s.Play),
             Keys = keys,

@@ -75,6 +75,7 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
         Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
         Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
+        Choice(scene, root, layout, "Time Warning", text.SettingsTimeWarning, OnOff(settings.TimeWarning), ref y, () => Set(s => s with { TimeWarning = !s.TimeWarning }));
         Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
         Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));

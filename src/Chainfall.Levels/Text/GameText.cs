@@ -131,6 +131,8 @@ public sealed class GameText
 
     public string SettingsPlay => Get(nameof(SettingsPlay));
 
+    public string SettingsTimeWarning => Get(nameof(SettingsTimeWarning));
+
     public string SettingOn => Get(nameof(SettingOn));
 
     public string SettingOff => Get(nameof(SettingOff));
