@@ -5,7 +5,7 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
+/// The player's file as JSON: <c>{ "format": 2, "resets": N, "levels": { ID: { "stars", "bestScore", "won", "open" } },
 /// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "daily": { YYYY-MM-DD: { "bestScore" } },
 /// "settings": { ... } }</c>. A file of format 1 (before the
 /// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
@@ -61,6 +61,7 @@ internal static class PlayerJson
             var progress = ReadLevels(root, fixer);
             ReadStats(root, fixer, progress);
             ReadDaily(root, fixer, progress);
+            ReadResets(root, fixer, progress);
             if (version < 2)
             {
                 long won = progress.Levels.Values.Count(r => r.Won);
@@ -79,6 +80,7 @@ internal static class PlayerJson
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" });
         w.WriteStartObject();
         w.WriteNumber("format", PlayerFile.Format);
+        w.WriteNumber("resets", progress.Resets);
         w.WriteStartObject("levels");
         foreach (var (id, record) in progress.Levels.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -182,6 +184,23 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    private static void ReadResets(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (!root.TryGetProperty("resets", out var v))
+        {
+            return;
+        }
+
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int resets) && resets >= 0)
+        {
+            progress.SetResets(resets);
+        }
+        else
+        {
+            fixer.Line("resets", "expected a whole number from 0; reset to 0");
+        }
     }
 
     private static void ReadDaily(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)

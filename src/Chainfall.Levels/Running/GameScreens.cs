@@ -283,7 +283,7 @@ public sealed class GameScreens
 
             showing = null;
             var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, suspended is null ? LevelLinks.Title : LevelLinks.PausedLevel);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, suspended is null ? LevelLinks.Title : LevelLinks.PausedLevel, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
             return Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
         }
 
@@ -366,6 +366,22 @@ public sealed class GameScreens
 
         Language = ChooseLanguage(settings);
         SettingsChanged?.Invoke(settings);
+    }
+
+    /// <summary>Starts the player's progress afresh (a copy of the old file kept beside it), and this game's own record
+    /// of stars and lessons with it; false when it could not, and then nothing changed. <paramref name="keptAs"/> names
+    /// the copy, null when there was nothing saved to copy.</summary>
+    public bool ResetProgress(out string? keptAs)
+    {
+        keptAs = null;
+        if (Profile is { } profile && !profile.ResetProgress(out keptAs))
+        {
+            return false;
+        }
+
+        bestStars.Clear();
+        lessonsDone.Clear();
+        return true;
     }
 
     /// <summary>The level, or first its goal card when cards are on, unless the card was just dismissed or the

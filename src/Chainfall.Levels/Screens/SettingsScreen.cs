@@ -37,7 +37,9 @@ public static class SettingsScreen
     /// <param name="text">The texts, in the player's language.</param>
     /// <param name="change">Takes changed settings; the screen then reloads itself.</param>
     /// <param name="back">The screen Back leads to.</param>
-    public static SceneObject Build(Scene scene, PlayerSettings settings, GameText text, Action<PlayerSettings> change, string back)
+    /// <param name="reset">Starts the progress afresh, with whether it did and the name of the copy kept; null leaves
+    /// the screen without the reset (a game that keeps no progress).</param>
+    public static SceneObject Build(Scene scene, PlayerSettings settings, GameText text, Action<PlayerSettings> change, string back, Func<(bool Done, string? KeptAs)>? reset = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
@@ -79,7 +81,18 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
         Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
+        ResetQuestion? question = null;
+        if (reset is not null)
+        {
+            Choice(scene, root, layout, "Reset Progress", text.SettingsProgress, text.SettingsReset, ref y, () => question!.Ask());
+        }
+
         Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.5f, 0f), new Vector2(7f, 2.2f));
+        if (reset is not null)
+        {
+            question = ResetQuestion.Build(scene, root, text, layout.HalfWidth * 2f - 2f, reset);
+        }
+
         var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
         fit.Min = new Vector2(-layout.HalfWidth, y - 2.3f);
         fit.Max = new Vector2(layout.HalfWidth, 12.4f);

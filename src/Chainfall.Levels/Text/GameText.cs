@@ -133,6 +133,26 @@ public sealed class GameText
 
     public string SettingsTimeWarning => Get(nameof(SettingsTimeWarning));
 
+    public string SettingsProgress => Get(nameof(SettingsProgress));
+
+    public string SettingsReset => Get(nameof(SettingsReset));
+
+    public string ResetAskFirst => Get(nameof(ResetAskFirst));
+
+    public string ResetAskFirstYes => Get(nameof(ResetAskFirstYes));
+
+    public string ResetAskSecond => Get(nameof(ResetAskSecond));
+
+    public string ResetAskSecondYes => Get(nameof(ResetAskSecondYes));
+
+    public string ResetKeep => Get(nameof(ResetKeep));
+
+    public string ResetDoneNothing => Get(nameof(ResetDoneNothing));
+
+    public string ResetFailed => Get(nameof(ResetFailed));
+
+    public string ResetDone(string keptAs) => Format(nameof(ResetDone), keptAs);
+
     public string SettingOn => Get(nameof(SettingOn));
 
     public string SettingOff => Get(nameof(SettingOff));
