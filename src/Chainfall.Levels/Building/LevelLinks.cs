@@ -17,6 +17,9 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The settings screen.</summary>
     public const string Settings = "Settings";
 
+    /// <summary>The settings' keys page.</summary>
+    public const string Keys = "Settings Keys";
+
     /// <summary>The paused level that opened the settings, as it was left (the settings' Back from the pause menu).</summary>
     public const string PausedLevel = "PausedLevel";
 

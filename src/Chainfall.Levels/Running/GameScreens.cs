@@ -59,6 +59,9 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>The real keys the window saw, for the keys page to bind.</summary>
+    public KeyCapture Capture { get; } = new();
+
     /// <summary>The day's daily challenge the title's Daily opens; null when the game has none.</summary>
     public DailyChallenge? Daily { get; init; }
 
@@ -273,6 +276,15 @@ public sealed class GameScreens
 
         var leaving = levelOnScreen;
         levelOnScreen = null;
+        if (name == LevelLinks.Keys)
+        {
+            // Within the settings: the paused level they were opened from stays theirs.
+            showing = null;
+            var keys = NewScene(width, height);
+            KeysScreen.Build(keys, Profile?.Settings ?? unsaved, Text, ChangeSettings, Capture);
+            return Navigable(new GameScreen(keys, name), KeysScreen.BackButton);
+        }
+
         if (name == LevelLinks.Settings)
         {
             // Only the pause menu opens the settings from a level; the settings reload themselves on each change.

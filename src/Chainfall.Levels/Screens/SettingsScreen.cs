@@ -81,6 +81,7 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
         Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
+        Choice(scene, root, layout, "Keys", text.SettingsKeys, text.SettingsKeysChange, ref y, () => scene.LoadScene(LevelLinks.Keys));
         ResetQuestion? question = null;
         if (reset is not null)
         {

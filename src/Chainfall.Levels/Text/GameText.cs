@@ -149,6 +149,47 @@ public sealed class GameText
 
     public string ResetDoneNothing => Get(nameof(ResetDoneNothing));
 
+    public string SettingsKeys => Get(nameof(SettingsKeys));
+
+    public string SettingsKeysChange => Get(nameof(SettingsKeysChange));
+
+    public string KeysTitle => Get(nameof(KeysTitle));
+
+    public string KeysPress(string action) => Format(nameof(KeysPress), action);
+
+    public string KeysSet(string action, string key) => Format(nameof(KeysSet), action, key);
+
+    public string KeysSwapped(string action, string key, string other, string replaced) => Format(nameof(KeysSwapped), action, key, other, replaced);
+
+    public string KeysTaken(string action, string key, string other) => Format(nameof(KeysTaken), action, key, other);
+
+    public string KeysRefused(string action, string key, string other) => Format(nameof(KeysRefused), action, key, other);
+
+    public string KeysUnknown(string action) => Format(nameof(KeysUnknown), action);
+
+    public string KeysUnchanged(string action) => Format(nameof(KeysUnchanged), action);
+
+    public string KeysDefaults => Get(nameof(KeysDefaults));
+
+    public string KeysDefaultsDone => Get(nameof(KeysDefaultsDone));
+
+
+
+
+
+
+
+
+
+
+
+
+
+
+
+    /// <summary>What one of the game's keys does, for the keys page.</summary>
+    public string KeyAction(Engine.GameKeys key) => Get("Key" + key);
+
     public string ResetFailed => Get(nameof(ResetFailed));
 
     public string ResetDone(string keptAs) => Format(nameof(ResetDone), keptAs);

@@ -20,7 +20,7 @@ public sealed class MenuShapeTests : IDisposable
     public static TheoryData<string, int, int, string> Screens()
     {
         var cases = new TheoryData<string, int, int, string>();
-        foreach (string screen in new[] { LevelLinks.Title, LevelLinks.LevelSelect, LevelLinks.Settings, "01-first-steps", "16-deep-vault" })
+        foreach (string screen in new[] { LevelLinks.Title, LevelLinks.LevelSelect, LevelLinks.Settings, LevelLinks.Keys, "01-first-steps", "16-deep-vault" })
         {
             foreach (var (w, h) in new[] { (1280, 720), (900, 600), (720, 1280) })
             {
