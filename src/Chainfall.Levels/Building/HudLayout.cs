@@ -54,6 +54,26 @@ public sealed class HudLayout : Script, ICameraLayout
     /// <summary>Pixels per HUD unit in the last layout.</summary>
     public float UnitPixels { get; private set; }
 
+    /// <summary>The player's text size: the whole HUD grows by it, and the board makes room; beside the board, only as
+    /// far as the column still fits the window's height.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    // How far down the column's drawn parts reach, in its units, as last laid out beside the board; 0 before.
+    private float depth;
+
+    /// <summary>Pixels per HUD unit at the player's text size.</summary>
+    private float Unit(int width, int height)
+    {
+        float p = PixelsPerUnit(width, height);
+        if (TextScale == 1f || IsPortrait(width, height))
+        {
+            return p * TextScale;
+        }
+
+        float room = depth > 0f ? (height - (2f * InsetY)) / depth : p;
+        return MathF.Max(p, MathF.Min(p * TextScale, room));
+    }
+
     public bool Portrait { get; private set; }
 
     public static bool IsPortrait(int width, int height) => width < height * PortraitBelow;
@@ -65,7 +85,7 @@ public sealed class HudLayout : Script, ICameraLayout
 
     public PixelInsets Reserve(int screenWidth, int screenHeight)
     {
-        float p = PixelsPerUnit(screenWidth, screenHeight);
+        float p = Unit(screenWidth, screenHeight);
         if (!IsPortrait(screenWidth, screenHeight))
         {
             float side = InsetX + ((ColumnWidth + Gap) * p);
@@ -77,7 +97,7 @@ public sealed class HudLayout : Script, ICameraLayout
 
     public void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit)
     {
-        float p = PixelsPerUnit(screenWidth, screenHeight);
+        float p = Unit(screenWidth, screenHeight);
         UnitPixels = p;
         Portrait = IsPortrait(screenWidth, screenHeight);
         float s = p / pixelsPerUnit;
@@ -122,10 +142,54 @@ public sealed class HudLayout : Script, ICameraLayout
         }
     }
 
+    protected override void Update()
+    {
+        // Beside the board at a larger text size, the column's depth decides its size: when what it shows changes
+        // (the first frame, a colour panel filled), the camera lays it out again.
+        if (TextScale != 1f && !Portrait)
+        {
+            depth = Depth();
+        }
+    }
+
+    /// <summary>How far below the column's top its lowest drawn part reaches, in the column's units.</summary>
+    private float Depth()
+    {
+        float scale = MathF.Max(1e-6f, MathF.Abs(Column.LossyScale.Y));
+        float top = Column.Position.Y;
+        float deepest = 0f;
+        foreach (var r in LiveScene.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || !Under(r.Owner, Column))
+            {
+                continue;
+            }
+
+            float half = r.LocalSize.Y * MathF.Abs(r.Owner.LossyScale.Y) * 0.5f;
+            deepest = MathF.Max(deepest, (top - r.Owner.Position.Y + half) / scale);
+        }
+
+        return deepest;
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private float TopBand() => MathF.Max(TopBandAtLeast, TitleBand + (Lines() * GoalLine) + 0.4f);
 
-    /// <summary>The goal lines decide the bands; the rest of the layout follows the window's size alone.</summary>
-    public int Version => Lines();
+    /// <summary>The goal lines decide the bands, and at a larger text size the column's depth too; the rest of the
+    /// layout follows the window's size alone.</summary>
+    public int Version => Lines() + (TextScale == 1f ? 0 : 1000 * (int)MathF.Round(depth * 4f));
 
     private int Lines()
     {

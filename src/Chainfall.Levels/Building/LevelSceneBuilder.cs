@@ -42,6 +42,12 @@ public static class LevelSceneBuilder
         audioObject.AddScript<AudioSource>();
 
         var hud = HudBuilder.Build(scene, root, level, geometry, fit, text);
+        if (settings is { TextSize: not TextSize.Normal } sized)
+        {
+            hud[Hud.Root].GetScript<HudLayout>()!.TextScale = TextScaler.Factor(sized.TextSize);
+            hud[Hud.Root].AddScript<KeepTextSize>();
+            hud[Hud.TopButtons].AddScript<KeepTextSize>();
+        }
 
         var pieceManager = scene.CreateObject("PieceManager", root);
         var panelManager = scene.CreateObject("PanelManager", root);

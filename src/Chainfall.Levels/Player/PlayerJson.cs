@@ -13,6 +13,13 @@ namespace Chainfall.Levels;
 /// </summary>
 internal static class PlayerJson
 {
+    private static readonly Dictionary<TextSize, string> TextSizeNames = new()
+    {
+        [TextSize.Normal] = "normal",
+        [TextSize.Large] = "large",
+        [TextSize.Larger] = "larger",
+    };
+
     private static readonly Dictionary<PlayStart, string> PlayNames = new()
     {
         [PlayStart.LevelSelect] = "levelSelect",
@@ -120,6 +127,7 @@ internal static class PlayerJson
         w.WriteBoolean("fullscreen", settings.Fullscreen);
         w.WriteBoolean("reducedMotion", settings.ReducedMotion);
         w.WriteBoolean("timeWarning", settings.TimeWarning);
+        w.WriteString("textSize", TextSizeNames[settings.TextSize]);
         w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
         w.WriteString("play", PlayNames[settings.Play]);
         w.WriteStartObject("keys");
@@ -315,6 +323,13 @@ internal static class PlayerJson
             fixer.Line("settings.play", $"expected \"levelSelect\" or \"firstUnwon\", got {ErrorText.Quote(play)}; reset to \"{PlayNames[d.Play]}\"");
         }
 
+        string size = fixer.Text(s, at, "textSize", TextSizeNames[d.TextSize]);
+        TextSize? textSize = TextSizeNames.Where(p => p.Value == size).Select(p => (TextSize?)p.Key).FirstOrDefault();
+        if (textSize is null)
+        {
+            fixer.Line("settings.textSize", $"expected \"normal\", \"large\" or \"larger\", got {ErrorText.Quote(size)}; reset to \"{TextSizeNames[d.TextSize]}\"");
+        }
+
         return new PlayerSettings
         {
             SoundEffects = fixer.Flag(s, at, "soundEffects", d.SoundEffects),
@@ -325,6 +340,7 @@ internal static class PlayerJson
             Fullscreen = fixer.Flag(s, at, "fullscreen", d.Fullscreen),
             ReducedMotion = fixer.Flag(s, at, "reducedMotion", d.ReducedMotion),
             TimeWarning = fixer.Flag(s, at, "timeWarning", d.TimeWarning),
+            TextSize = textSize ?? d.TextSize,
             OpenEveryLevel = fixer.Flag(s, at, "openEveryLevel", d.OpenEveryLevel),
             Play = start ?? d.Play,
             Keys = ReadKeys(s, fixer),

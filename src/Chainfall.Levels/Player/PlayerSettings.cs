@@ -28,6 +28,9 @@ public sealed record PlayerSettings
     /// <summary>No screen-wide flashes or shakes, shorter beams.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>How large the screens' texts are.</summary>
+    public TextSize TextSize { get; init; } = TextSize.Normal;
+
     /// <summary>A tick each second and a pulsing timer in the last seconds of a timed level.</summary>
     public bool TimeWarning { get; init; } = true;
 
@@ -66,6 +69,7 @@ public sealed record PlayerSettings
             Fullscreen = Pick(s => s.Fullscreen),
             ReducedMotion = Pick(s => s.ReducedMotion),
             TimeWarning = Pick(s => s.TimeWarning),
+            TextSize = Pick(s => s.TextSize),
             OpenEveryLevel = Pick(s => s.OpenEveryLevel),
             Play = Pick(s => s.Play),
             Keys = keys,

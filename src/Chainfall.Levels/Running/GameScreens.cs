@@ -432,6 +432,7 @@ public sealed class GameScreens
             ScreenHeight = height,
         };
         SceneCreated?.Invoke(scene);
+        TextScaler.AddTo(scene, (Profile?.Settings ?? unsaved).TextSize);
         return scene;
     }
 }

@@ -42,9 +42,12 @@ public static class KeysScreen
         float halfWidth = tall ? 8.6f : 19f;
         float top = 9.4f;
         float bottom = top - (perColumn * RowStep);
-        var root = MenuScreen.Begin(scene, LevelLinks.Keys, "Keys", new Vector2(-halfWidth, bottom - 5.6f), new Vector2(halfWidth, 12.4f));
+        // The title's top stays in view at any text size.
+        float titleY = 11.2f;
+        float roof = titleY + (1.3f * TextScaler.ScaleOf(scene)) + 0.4f;
+        var root = MenuScreen.Begin(scene, LevelLinks.Keys, "Keys", new Vector2(-halfWidth, bottom - 5.6f), new Vector2(halfWidth, roof));
         var title = scene.Instantiate(ThemeAssets.Text("Keys Title", text.KeysTitle, 2.6f, new Color(255, 214, 110)), root);
-        title.LocalPosition = new Vector3(0f, 11.2f, 0f);
+        title.LocalPosition = new Vector3(0f, titleY, 0f);
         var rebinder = scene.CreateObject("Keys Rebinder", root).AddScript(new KeyRebinder { Capture = capture, Settings = settings, Text = text, Change = change });
         for (int i = 0; i < keys.Count; i++)
         {

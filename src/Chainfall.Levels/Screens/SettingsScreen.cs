@@ -22,7 +22,7 @@ public static class SettingsScreen
     public static string SliderName(string sound) => $"Setting {sound} Volume";
 
     private static readonly Vector2 Control = new(9f, 1.9f);
-    private const float RowStep = 2.15f;
+    private const float RowStep = 2.05f;
     private const float TrackLength = 6.2f;
 
     /// <summary>Where the labels and the controls' column stand: the labels' left edge, the column's centre, how far
@@ -77,6 +77,7 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
         Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
         Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
+        Choice(scene, root, layout, "Text Size", text.SettingsTextSize, SizeName(settings.TextSize, text), ref y, () => Set(s => s with { TextSize = NextSize(s.TextSize) }));
         Choice(scene, root, layout, "Time Warning", text.SettingsTimeWarning, OnOff(settings.TimeWarning), ref y, () => Set(s => s with { TimeWarning = !s.TimeWarning }));
         Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
         Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
@@ -109,6 +110,21 @@ public static class SettingsScreen
         int at = Math.Max(0, all.ToList().IndexOf(code));
         return all[(at + 1) % all.Count];
     }
+
+    /// <summary>The text size after <paramref name="size"/>, round again after the largest.</summary>
+    public static TextSize NextSize(TextSize size) => size switch
+    {
+        TextSize.Normal => TextSize.Large,
+        TextSize.Large => TextSize.Larger,
+        _ => TextSize.Normal,
+    };
+
+    private static string SizeName(TextSize size, GameText text) => size switch
+    {
+        TextSize.Large => text.TextSizeLarge,
+        TextSize.Larger => text.TextSizeLarger,
+        _ => text.TextSizeNormal,
+    };
 
     private static string LanguageName(string code, GameText text) => code switch
     {

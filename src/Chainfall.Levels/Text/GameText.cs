@@ -133,6 +133,14 @@ public sealed class GameText
 
     public string SettingsTimeWarning => Get(nameof(SettingsTimeWarning));
 
+    public string SettingsTextSize => Get(nameof(SettingsTextSize));
+
+    public string TextSizeNormal => Get(nameof(TextSizeNormal));
+
+    public string TextSizeLarge => Get(nameof(TextSizeLarge));
+
+    public string TextSizeLarger => Get(nameof(TextSizeLarger));
+
     public string SettingsProgress => Get(nameof(SettingsProgress));
 
     public string SettingsReset => Get(nameof(SettingsReset));
