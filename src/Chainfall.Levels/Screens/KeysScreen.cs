@@ -40,12 +40,13 @@ public static class KeysScreen
         var keys = KeyBindings.Bindable.ToList();
         int perColumn = tall ? keys.Count : (keys.Count + 1) / 2;
         float halfWidth = tall ? 8.6f : 19f;
-        float top = 9.4f;
-        float bottom = top - (perColumn * RowStep);
-        // The title's top stays in view at any text size.
+        // The title's top stays in view and its foot clear of the rows at any text size.
+        float scale = TextScaler.ScaleOf(scene);
         float titleY = 11.2f;
-        float roof = titleY + (1.3f * TextScaler.ScaleOf(scene)) + 0.4f;
-        var root = MenuScreen.Begin(scene, LevelLinks.Keys, "Keys", new Vector2(-halfWidth, bottom - 5.6f), new Vector2(halfWidth, roof));
+        float roof = titleY + (1.3f * scale) + 0.4f;
+        float top = titleY - (1.3f * scale) - 0.5f;
+        float bottom = top - (perColumn * RowStep);
+        var root = MenuScreen.Begin(scene, LevelLinks.Keys, "Keys", new Vector2(-halfWidth, bottom - 7f), new Vector2(halfWidth, roof));
         var title = scene.Instantiate(ThemeAssets.Text("Keys Title", text.KeysTitle, 2.6f, new Color(255, 214, 110)), root);
         title.LocalPosition = new Vector3(0f, titleY, 0f);
         var rebinder = scene.CreateObject("Keys Rebinder", root).AddScript(new KeyRebinder { Capture = capture, Settings = settings, Text = text, Change = change });
@@ -62,10 +63,11 @@ public static class KeysScreen
         }
 
         var message = scene.Instantiate(ThemeAssets.Text(Message, string.Empty, 1f, new Color(255, 214, 110)), root);
-        message.LocalPosition = new Vector3(0f, bottom + 0.3f, 0f);
+        // Room for two lines of it between the rows and the buttons, at any text size.
+        message.LocalPosition = new Vector3(0f, bottom - 0.6f, 0f);
         rebinder.Said = message.GetScript<TextLabel>()!;
         rebinder.Width = (halfWidth * 2f) - 1f;
-        float buttons = bottom - 2.2f;
+        float buttons = bottom - 3.6f;
         Buttons.Button(root, DefaultsButton, text.KeysDefaults, new ActionButton { Clicked = rebinder.Defaults }, new Vector3(tall ? 0f : -4.5f, buttons, 0f), new Vector2(8f, 2.2f));
         Buttons.SceneButton(root, BackButton, text.ButtonBack, LevelLinks.Settings, tall ? new Vector3(0f, buttons - 2.6f, 0f) : new Vector3(4.5f, buttons, 0f), new Vector2(7f, 2.2f));
         if (tall)

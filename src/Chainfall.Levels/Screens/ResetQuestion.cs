@@ -55,7 +55,7 @@ public sealed class ResetQuestion : Script
         var shade = Sprite(scene, panel, "Shade", new Vector2(400f), "white", new Color(8, 10, 20, 200), 200);
         shade.Owner.LocalPosition = new Vector3(0f, 0f, 0.5f);
         panel.AddScript(new BoxCollider { Size = new Vector3(400f, 400f, 0f) });
-        Sprite(scene, panel, "Card", new Vector2(width, 11f), "ui/button", new Color(44, 50, 76), 201).Owner.LocalPosition = new Vector3(0f, 0.5f, 0.2f);
+        Sprite(scene, panel, "Card", new Vector2(width, 11f), "ui/panel", Color.White, 201).Owner.LocalPosition = new Vector3(0f, 0.5f, 0.2f);
         var label = scene.Instantiate(ThemeAssets.Text(QuestionText, string.Empty, CardTextSize, new Color(235, 240, 255), order: 203), panel);
         label.LocalPosition = new Vector3(0f, 2.6f, -0.1f);
         float half = Math.Min(3.6f, (width * 0.25f) - 0.2f);
@@ -72,7 +72,7 @@ public sealed class ResetQuestion : Script
             noCaption = no.FindChild(NoButton + " Caption")!.GetScript<TextLabel>()!,
             text = text,
             reset = reset,
-            width = width - 2f,
+            width = width - 4f,
         });
         panel.SetActive(false);
         return asked;

@@ -52,6 +52,12 @@ public static class SettingsScreen
         // A tall window puts each label above its control: the column is half as wide, so all of it grows.
         var layout = scene.ScreenHeight > scene.ScreenWidth ? Tall : Wide;
 
+        // A label above its control stands higher as the text grows, so the two never touch.
+        if (layout.LabelAbove > 0f)
+        {
+            layout = layout with { LabelAbove = layout.LabelAbove + (0.6f * (TextScaler.ScaleOf(scene) - 1f)) };
+        }
+
         // What the buttons change from: a slider's change does not rebuild the screen, so they must not undo it.
         var current = settings;
 
