@@ -36,6 +36,9 @@ public sealed class HudLayout : Script, ICameraLayout
     private const float TopBandAtLeast = 7f;
     private const float SoundWidth = 6.2f;
 
+    // The sound buttons' height over the bottom inset line, in HUD units.
+    private const float SoundRow = 2.6f;
+
     public required SceneObject Column { get; init; }
 
     public required SceneObject Corner { get; init; }
@@ -70,7 +73,8 @@ public sealed class HudLayout : Script, ICameraLayout
             return p * TextScale;
         }
 
-        float room = depth > 0f ? (height - (2f * InsetY)) / depth : p;
+        // The column and, under it, the sound buttons' row.
+        float room = depth > 0f ? (height - (2f * InsetY)) / (depth + SoundRow + Gap) : p;
         return MathF.Max(p, MathF.Min(p * TextScale, room));
     }
 
