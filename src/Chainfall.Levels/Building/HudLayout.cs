@@ -61,6 +61,9 @@ public sealed class HudLayout : Script, ICameraLayout
     /// far as the column still fits the window's height.</summary>
     public float TextScale { get; set; } = 1f;
 
+    // The rows of counters under the board as last laid out in a tall window.
+    private int rowsBelow = 1;
+
     // How far down the column's drawn parts reach, in its units, as last laid out beside the board; 0 before.
     private float depth;
 
@@ -68,8 +71,14 @@ public sealed class HudLayout : Script, ICameraLayout
     private float Unit(int width, int height)
     {
         float p = PixelsPerUnit(width, height);
-        if (TextScale == 1f || IsPortrait(width, height))
+        if (TextScale == 1f)
         {
+            return p;
+        }
+
+        if (IsPortrait(width, height))
+        {
+            // Below the board the counters take as many rows as they need (see Rows).
             return p * TextScale;
         }
 
@@ -96,7 +105,7 @@ public sealed class HudLayout : Script, ICameraLayout
             return new PixelInsets(side, InsetY, side, InsetY);
         }
 
-        return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + Gap) * p));
+        return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + ((Rows(p, screenWidth) - 1) * RowHeight()) + Gap) * p));
     }
 
     public void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit)
@@ -120,13 +129,22 @@ public sealed class HudLayout : Script, ICameraLayout
         Goals.Owner.LocalPosition = Goals.Owner.LocalPosition with { X = 0f, Y = goalsTop - (lines * GoalLine * 0.5f) };
         if (Portrait)
         {
-            float bandTop = -((screenHeight - (2f * InsetY)) / p) + BottomBand;
+            int rows = Rows(p, screenWidth);
+            rowsBelow = rows;
+            float bandTop = -((screenHeight - (2f * InsetY)) / p) + BottomBand + ((rows - 1) * RowHeight());
             float x = 0f;
             float across = ((screenWidth - (2f * InsetX)) / p) - SoundWidth - Gap;
             foreach (var group in Groups)
             {
+                // At a larger text size a counter that would run past the row starts the next one.
+                if (rows > 1 && x > 0f && x + group.Width(6f) > across)
+                {
+                    x = 0f;
+                    bandTop -= RowHeight();
+                }
+
                 group.PlaceAt(x, bandTop);
-                x += MathF.Min(group.Width(6f), across / Math.Max(1, Groups.Count)) + (2f * Gap);
+                x += (rows > 1 ? group.Width(6f) : MathF.Min(group.Width(6f), across / Math.Max(1, Groups.Count))) + (2f * Gap);
             }
 
             PlaceSound(((screenWidth - (2f * InsetX)) / p) - SoundWidth);
@@ -189,11 +207,40 @@ public sealed class HudLayout : Script, ICameraLayout
         return false;
     }
 
+    /// <summary>The rows the counters take under the board in a tall window: one, unless a larger text size makes
+    /// them wider than the window beside the sound buttons.</summary>
+    private int Rows(float p, int screenWidth)
+    {
+        if (TextScale == 1f)
+        {
+            return 1;
+        }
+
+        float across = ((screenWidth - (2f * InsetX)) / p) - SoundWidth - Gap;
+        int rows = 1;
+        float x = 0f;
+        foreach (var group in Groups)
+        {
+            if (x > 0f && x + group.Width(6f) > across)
+            {
+                rows++;
+                x = 0f;
+            }
+
+            x += group.Width(6f) + (2f * Gap);
+        }
+
+        return rows;
+    }
+
+    private float RowHeight() => Groups.Count == 0 ? 0f : Groups.Max(g => g.Height);
+
     private float TopBand() => MathF.Max(TopBandAtLeast, TitleBand + (Lines() * GoalLine) + 0.4f);
 
-    /// <summary>The goal lines decide the bands, and at a larger text size the column's depth too; the rest of the
+    /// <summary>The goal lines decide the bands, and at a larger text size the column's depth and the rows under the
+    /// board too; the rest of the
     /// layout follows the window's size alone.</summary>
-    public int Version => Lines() + (TextScale == 1f ? 0 : 1000 * (int)MathF.Round(depth * 4f));
+    public int Version => Lines() + (TextScale == 1f ? 0 : (100 * rowsBelow) + (1000 * (int)MathF.Round(depth * 4f)));
 
     private int Lines()
     {

@@ -66,6 +66,8 @@ public sealed class HudLayoutTests : IDisposable
             foreach (var (name, rect) in HudTexts(level))
             {
                 Assert.True(Inside(rect, width, height), $"{id}: {name} at {rect} leaves {width} x {height}");
+                var under = buttons.Where(b => b.Screen.Overlaps(rect)).Select(b => $"{b.Name} at {b.Screen}").ToList();
+                Assert.True(under.Count == 0, $"{id}: {name} at {rect} is under {string.Join(", ", under)}");
                 Assert.False(rect.Overlaps(board), $"{id}: {name} at {rect} is on the board {board}");
                 if (HudLayout.IsPortrait(width, height))
                 {
