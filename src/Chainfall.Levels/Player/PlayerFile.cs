@@ -65,29 +65,7 @@ public static class PlayerFile
     public static bool Save(PlayerProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        string path = profile.FilePath;
-        try
-        {
-            Directory.CreateDirectory(profile.Folder);
-            using (SaveLock.Take(path))
-            {
-                if (!MergeSaved(profile, path))
-                {
-                    return false;
-                }
-
-                WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true);
-                profile.Saved(profile.Settings);
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            string why = e is FileRefusedException refused ? refused.Problem : ErrorText.Escape(e.Message);
-            profile.Log.Error($"{ErrorText.Escape(path)}: progress not saved: {why}");
-            return false;
-        }
+        return Locked(profile, "saved", path => WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true));
     }
 
     /// <summary>Starts the profile's progress afresh (its settings stay), keeping the file as it was under the first free
@@ -98,7 +76,28 @@ public static class PlayerFile
     public static bool Reset(PlayerProfile profile, out string? keptAs)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        keptAs = null;
+        string? copy = null;
+        bool done = Locked(profile, "reset", path =>
+        {
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Regular)
+            {
+                copy = Path.GetFileName(KeepCopy(path));
+            }
+
+            // Written whole before the profile forgets anything, so a failure leaves both as they were.
+            var fresh = new PlayerProgress();
+            fresh.SetResets(profile.Progress.Resets + 1);
+            WritableFile.Write(path, stream => PlayerJson.Write(stream, fresh, profile.Settings), flushToDisk: true);
+            profile.Progress.StartAfresh();
+        });
+        keptAs = done ? copy : null;
+        return done;
+    }
+
+    /// <summary>Under the lock beside the file, merges in what the file holds now, then lets <paramref name="write"/>
+    /// write it; false, with one line saying the progress was not <paramref name="notDone"/>, when it could not.</summary>
+    private static bool Locked(PlayerProfile profile, string notDone, Action<string> write)
+    {
         string path = profile.FilePath;
         try
         {
@@ -110,16 +109,7 @@ public static class PlayerFile
                     return false;
                 }
 
-                if (FileKinds.Of(path, followLinks: false) == FileKind.Regular)
-                {
-                    keptAs = Path.GetFileName(KeepCopy(path));
-                }
-
-                // Written whole before the profile forgets anything, so a failure leaves both as they were.
-                var fresh = new PlayerProgress();
-                fresh.SetResets(profile.Progress.Resets + 1);
-                WritableFile.Write(path, stream => PlayerJson.Write(stream, fresh, profile.Settings), flushToDisk: true);
-                profile.Progress.StartAfresh();
+                write(path);
                 profile.Saved(profile.Settings);
             }
 
@@ -128,8 +118,7 @@ public static class PlayerFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string why = e is FileRefusedException refused ? refused.Problem : ErrorText.Escape(e.Message);
-            profile.Log.Error($"{ErrorText.Escape(path)}: progress not reset: {why}");
-            keptAs = null;
+            profile.Log.Error($"{ErrorText.Escape(path)}: progress not {notDone}: {why}");
             return false;
         }
     }
