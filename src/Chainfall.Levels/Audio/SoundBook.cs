@@ -34,6 +34,7 @@ public static class SoundBook
         ["ui/click"] = new(0.04, SoundEffects.Click),
         ["ui/hover"] = new(0.05, SoundEffects.Hover),
         ["ui/star"] = new(0.6, SoundEffects.Star),
+        ["ui/tick"] = new(0.06, SoundEffects.Tick),
         ["music/0"] = MusicTracks.FirstRecipe,
         ["music/1"] = MusicTracks.SecondRecipe,
     };

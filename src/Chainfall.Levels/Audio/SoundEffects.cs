@@ -208,6 +208,14 @@ internal static class SoundEffects
         return c.Finish(0.4f, 0.0015, 0.008);
     }
 
+    /// <summary>A dry wooden tick, short enough for one a second not to blur into the next.</summary>
+    public static float[] Tick(SoundCanvas c)
+    {
+        c.Tone(0, 0.05, 1900, 1400, 0.55, Wave.Triangle, 0.0008, 0.02);
+        c.Noise(0, 0.015, 0.35, 211, FilterMode.BandPass, 2400, 2400, 0.0005, 0.004);
+        return c.Finish(0.35f, 0.001, 0.008);
+    }
+
     public static float[] Hover(SoundCanvas c)
     {
         c.Tone(0, 0.05, 880, 990, 0.5, Wave.Sine, 0.004, 0.018);

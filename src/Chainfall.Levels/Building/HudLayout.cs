@@ -36,6 +36,9 @@ public sealed class HudLayout : Script, ICameraLayout
     private const float TopBandAtLeast = 7f;
     private const float SoundWidth = 6.2f;
 
+    // The sound buttons' height over the bottom inset line, in HUD units.
+    private const float SoundRow = 2.6f;
+
     public required SceneObject Column { get; init; }
 
     public required SceneObject Corner { get; init; }
@@ -54,6 +57,36 @@ public sealed class HudLayout : Script, ICameraLayout
     /// <summary>Pixels per HUD unit in the last layout.</summary>
     public float UnitPixels { get; private set; }
 
+    /// <summary>The player's text size: the whole HUD grows by it, and the board makes room; beside the board, only as
+    /// far as the column still fits the window's height.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    // The rows of counters under the board as last laid out in a tall window.
+    private int rowsBelow = 1;
+
+    // How far down the column's drawn parts reach, in its units, as last laid out beside the board; 0 before.
+    private float depth;
+
+    /// <summary>Pixels per HUD unit at the player's text size.</summary>
+    private float Unit(int width, int height)
+    {
+        float p = PixelsPerUnit(width, height);
+        if (TextScale == 1f)
+        {
+            return p;
+        }
+
+        if (IsPortrait(width, height))
+        {
+            // Below the board the counters take as many rows as they need (see Rows).
+            return p * TextScale;
+        }
+
+        // The column and, under it, the sound buttons' row.
+        float room = depth > 0f ? (height - (2f * InsetY)) / (depth + SoundRow + Gap) : p;
+        return MathF.Max(p, MathF.Min(p * TextScale, room));
+    }
+
     public bool Portrait { get; private set; }
 
     public static bool IsPortrait(int width, int height) => width < height * PortraitBelow;
@@ -65,19 +98,19 @@ public sealed class HudLayout : Script, ICameraLayout
 
     public PixelInsets Reserve(int screenWidth, int screenHeight)
     {
-        float p = PixelsPerUnit(screenWidth, screenHeight);
+        float p = Unit(screenWidth, screenHeight);
         if (!IsPortrait(screenWidth, screenHeight))
         {
             float side = InsetX + ((ColumnWidth + Gap) * p);
             return new PixelInsets(side, InsetY, side, InsetY);
         }
 
-        return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + Gap) * p));
+        return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + ((Rows(p, screenWidth) - 1) * RowHeight()) + Gap) * p));
     }
 
     public void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit)
     {
-        float p = PixelsPerUnit(screenWidth, screenHeight);
+        float p = Unit(screenWidth, screenHeight);
         UnitPixels = p;
         Portrait = IsPortrait(screenWidth, screenHeight);
         float s = p / pixelsPerUnit;
@@ -96,13 +129,22 @@ public sealed class HudLayout : Script, ICameraLayout
         Goals.Owner.LocalPosition = Goals.Owner.LocalPosition with { X = 0f, Y = goalsTop - (lines * GoalLine * 0.5f) };
         if (Portrait)
         {
-            float bandTop = -((screenHeight - (2f * InsetY)) / p) + BottomBand;
+            int rows = Rows(p, screenWidth);
+            rowsBelow = rows;
+            float bandTop = -((screenHeight - (2f * InsetY)) / p) + BottomBand + ((rows - 1) * RowHeight());
             float x = 0f;
             float across = ((screenWidth - (2f * InsetX)) / p) - SoundWidth - Gap;
             foreach (var group in Groups)
             {
+                // At a larger text size a counter that would run past the row starts the next one.
+                if (rows > 1 && x > 0f && x + group.Width(6f) > across)
+                {
+                    x = 0f;
+                    bandTop -= RowHeight();
+                }
+
                 group.PlaceAt(x, bandTop);
-                x += MathF.Min(group.Width(6f), across / Math.Max(1, Groups.Count)) + (2f * Gap);
+                x += (rows > 1 ? group.Width(6f) : MathF.Min(group.Width(6f), across / Math.Max(1, Groups.Count))) + (2f * Gap);
             }
 
             PlaceSound(((screenWidth - (2f * InsetX)) / p) - SoundWidth);
@@ -174,11 +216,83 @@ public sealed class HudLayout : Script, ICameraLayout
     }
 
     private static float Within(float v, float min, float max) => min > max ? (min + max) * 0.5f : Math.Clamp(v, min, max);
+    protected override void Update()
+    {
+        // Beside the board at a larger text size, the column's depth decides its size: when what it shows changes
+        // (the first frame, a colour panel filled), the camera lays it out again.
+        if (TextScale != 1f && !Portrait)
+        {
+            depth = Depth();
+        }
+    }
+
+    /// <summary>How far below the column's top its lowest drawn part reaches, in the column's units.</summary>
+    private float Depth()
+    {
+        float scale = MathF.Max(1e-6f, MathF.Abs(Column.LossyScale.Y));
+        float top = Column.Position.Y;
+        float deepest = 0f;
+        foreach (var r in LiveScene.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || !Under(r.Owner, Column))
+            {
+                continue;
+            }
+
+            float half = r.LocalSize.Y * MathF.Abs(r.Owner.LossyScale.Y) * 0.5f;
+            deepest = MathF.Max(deepest, (top - r.Owner.Position.Y + half) / scale);
+        }
+
+        return deepest;
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The rows the counters take under the board in a tall window: one, unless a larger text size makes
+    /// them wider than the window beside the sound buttons.</summary>
+    private int Rows(float p, int screenWidth)
+    {
+        if (TextScale == 1f)
+        {
+            return 1;
+        }
+
+        float across = ((screenWidth - (2f * InsetX)) / p) - SoundWidth - Gap;
+        int rows = 1;
+        float x = 0f;
+        foreach (var group in Groups)
+        {
+            if (x > 0f && x + group.Width(6f) > across)
+            {
+                rows++;
+                x = 0f;
+            }
+
+            x += group.Width(6f) + (2f * Gap);
+        }
+
+        return rows;
+    }
+
+    private float RowHeight() => Groups.Count == 0 ? 0f : Groups.Max(g => g.Height);
 
     private float TopBand() => MathF.Max(TopBandAtLeast, TitleBand + (Lines() * GoalLine) + 0.4f);
 
-    /// <summary>The goal lines decide the bands; the rest of the layout follows the window's size alone.</summary>
-    public int Version => Lines();
+    /// <summary>The goal lines decide the bands, and at a larger text size the column's depth and the rows under the
+    /// board too; the rest of the
+    /// layout follows the window's size alone.</summary>
+    public int Version => Lines() + (TextScale == 1f ? 0 : (100 * rowsBelow) + (1000 * (int)MathF.Round(depth * 4f)));
 
     private int Lines()
     {

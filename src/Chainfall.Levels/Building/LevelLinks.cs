@@ -18,6 +18,9 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The settings screen.</summary>
     public const string Settings = "Settings";
 
+    /// <summary>The settings' keys page.</summary>
+    public const string Keys = "Settings Keys";
+
     /// <summary>The settings' Back over a paused level: pops them off the screen stack, back to that level as it was
     /// left.</summary>
     public const string PausedLevel = "PausedLevel";

@@ -42,6 +42,12 @@ public static class LevelSceneBuilder
         audioObject.AddScript<AudioSource>();
 
         var hud = HudBuilder.Build(scene, root, level, geometry, fit, text);
+        if (settings is { TextSize: not TextSize.Normal } sized)
+        {
+            hud[Hud.Root].GetScript<HudLayout>()!.TextScale = TextScaler.Factor(sized.TextSize);
+            hud[Hud.Root].AddScript<KeepTextSize>();
+            hud[Hud.TopButtons].AddScript<KeepTextSize>();
+        }
 
         var pieceManager = scene.CreateObject("PieceManager", root);
         var panelManager = scene.CreateObject("PanelManager", root);
@@ -91,6 +97,11 @@ public static class LevelSceneBuilder
         var meter = hud[Hud.Root].GetScript<HudMeter>()!;
         meter.Conditions = wc;
         meter.Chime = audioObject.GetScript<AudioSource>();
+        if (wc.isTimerGame && settings?.TimeWarning != false)
+        {
+            hud[Hud.Root].AddScript(new TimeWarning { Conditions = wc, Value = hud[Hud.TimeText], Tick = meter.Chime });
+        }
+
         hud[Hud.GoalText].GetScript<TextLabel>()!.Text = string.Join("\n", GoalSummary.Lines(wc, text));
         ThemeAssets.ShowFrameworkWords(hud[Hud.ComboText].GetScript<TextLabel>()!, text);
         var leaving = HudBuilder.BuildTopButtons(hud, links, text);

@@ -87,7 +87,9 @@ public static class LevelSelectBuilder
 
             // The stars, the number and the name sit on the pill's face, the name shrunk to fit its width there.
             var label = caption.GetScript<TextLabel>()!;
-            label.FontSize = MathF.Min(0.75f, NameWidth / MathF.Max(0.01f, label.EmSize.X));
+            // In a tall window the three columns' buttons stand smaller on the screen: the names a little larger there,
+            // so their capitals stay clear of the smallest readable size whatever the font's atlas does to thin strokes.
+            label.FontSize = MathF.Min(columns == TallColumns ? 0.85f : 0.75f, NameWidth / MathF.Max(0.01f, label.EmSize.X));
             int stars = bestStars?.GetValueOrDefault(id) ?? 0;
             for (int s = 0; s < 3; s++)
             {

@@ -50,6 +50,18 @@ public sealed class LevelDocument
         return new LevelDocument(path, root, LevelComments.Read(bytes, root), stamp);
     }
 
+    /// <summary>A level made elsewhere (a generated variant), to be saved as <paramref name="path"/>: nothing is on disk
+    /// for it yet, so its first save finds no outside change.</summary>
+    public static LevelDocument FromText(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(text);
+        var bytes = JsonTree.Utf8(text);
+        LevelReader.Parse(text, path);
+        var root = Parse(bytes);
+        return new LevelDocument(path, root, LevelComments.Read(bytes, root), FileStamp.Of(path));
+    }
+
     /// <summary>A new level of <paramref name="width"/> × <paramref name="height"/> plain cells, square or
     /// hexagonal, that plays as it stands: a score goal under a move limit.</summary>
     public static LevelDocument New(string path, int width, int height, bool hex)

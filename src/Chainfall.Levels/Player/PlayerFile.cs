@@ -23,6 +23,9 @@ public static class PlayerFile
 
     private const string AsideInfix = ".unreadable-";
 
+    /// <summary>The copy a reset keeps: <c>progress.json.before-reset-N</c>.</summary>
+    public const string ResetInfix = ".before-reset-";
+
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     public static PlayerProfile Load(string folder, Log log)
@@ -62,6 +65,39 @@ public static class PlayerFile
     public static bool Save(PlayerProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
+        return Locked(profile, "saved", path => WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true));
+    }
+
+    /// <summary>Starts the profile's progress afresh (its settings stay), keeping the file as it was under the first free
+    /// <c>progress.json.before-reset-N</c> beside it, byte for byte and never over an earlier copy. Under the lock,
+    /// like a save: what another game saved meanwhile is in the copy, and that game drops its old progress when it
+    /// next saves rather than bring it back. False, with one log line and nothing changed, when the copy or the new
+    /// file cannot be written; <paramref name="keptAs"/> is the copy's name, null when there was no file yet.</summary>
+    public static bool Reset(PlayerProfile profile, out string? keptAs)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        string? copy = null;
+        bool done = Locked(profile, "reset", path =>
+        {
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Regular)
+            {
+                copy = Path.GetFileName(KeepCopy(path));
+            }
+
+            // Written whole before the profile forgets anything, so a failure leaves both as they were.
+            var fresh = new PlayerProgress();
+            fresh.SetResets(profile.Progress.Resets + 1);
+            WritableFile.Write(path, stream => PlayerJson.Write(stream, fresh, profile.Settings), flushToDisk: true);
+            profile.Progress.StartAfresh();
+        });
+        keptAs = done ? copy : null;
+        return done;
+    }
+
+    /// <summary>Under the lock beside the file, merges in what the file holds now, then lets <paramref name="write"/>
+    /// write it; false, with one line saying the progress was not <paramref name="notDone"/>, when it could not.</summary>
+    private static bool Locked(PlayerProfile profile, string notDone, Action<string> write)
+    {
         string path = profile.FilePath;
         try
         {
@@ -73,7 +109,7 @@ public static class PlayerFile
                     return false;
                 }
 
-                WritableFile.Write(path, stream => PlayerJson.Write(stream, profile.Progress, profile.Settings), flushToDisk: true);
+                write(path);
                 profile.Saved(profile.Settings);
             }
 
@@ -82,9 +118,54 @@ public static class PlayerFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string why = e is FileRefusedException refused ? refused.Problem : ErrorText.Escape(e.Message);
-            profile.Log.Error($"{ErrorText.Escape(path)}: progress not saved: {why}");
+            profile.Log.Error($"{ErrorText.Escape(path)}: progress not {notDone}: {why}");
             return false;
         }
+    }
+
+    /// <summary>Copies the file to the first <see cref="ResetInfix"/> name that is free; the copy is made under a name
+    /// nothing had, so no earlier copy is ever written over.</summary>
+    private static string KeepCopy(string path)
+    {
+        for (int n = 1; n < 1000; n++)
+        {
+            string copy = path + ResetInfix + n.ToString(CultureInfo.InvariantCulture);
+            if (FileKinds.Of(copy, followLinks: false) != FileKind.Missing)
+            {
+                continue;
+            }
+
+            FileStream target;
+            try
+            {
+                target = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (FileKinds.Of(copy, followLinks: false) != FileKind.Missing)
+            {
+                // Another game took the name meanwhile: the next one.
+                continue;
+            }
+
+            try
+            {
+                using (target)
+                using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+                {
+                    source.CopyTo(target);
+                    target.Flush(flushToDisk: true);
+                }
+
+                return copy;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Only a part of the file: this copy is ours and no copy, so it goes before the failure is told.
+                File.Delete(copy);
+                throw;
+            }
+        }
+
+        throw new IOException("every name to keep a copy under is taken");
     }
 
     /// <summary>Takes into the profile what the file holds now; false (with a line) when an unreadable file there could

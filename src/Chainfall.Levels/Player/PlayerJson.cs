@@ -5,7 +5,7 @@ using Chainfall.Engine;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// The player's file as JSON: <c>{ "format": 2, "levels": { ID: { "stars", "bestScore", "won", "open" } },
+/// The player's file as JSON: <c>{ "format": 2, "resets": N, "levels": { ID: { "stars", "bestScore", "won", "open" } },
 /// "stats": { NAME: COUNT }, "achievements": [ ID ], "lessons": [ LEVEL ], "daily": { YYYY-MM-DD: { "bestScore" } },
 /// "settings": { ... } }</c>. A file of format 1 (before the
 /// statistics) is read as far as it goes and upgraded: its won levels count as games played and won. A file whose shape is wrong as a whole is unreadable; a single value that is wrong is
@@ -13,6 +13,13 @@ namespace Chainfall.Levels;
 /// </summary>
 internal static class PlayerJson
 {
+    private static readonly Dictionary<TextSize, string> TextSizeNames = new()
+    {
+        [TextSize.Normal] = "normal",
+        [TextSize.Large] = "large",
+        [TextSize.Larger] = "larger",
+    };
+
     private static readonly Dictionary<PlayStart, string> PlayNames = new()
     {
         [PlayStart.LevelSelect] = "levelSelect",
@@ -61,6 +68,7 @@ internal static class PlayerJson
             var progress = ReadLevels(root, fixer);
             ReadStats(root, fixer, progress);
             ReadDaily(root, fixer, progress);
+            ReadResets(root, fixer, progress);
             if (version < 2)
             {
                 long won = progress.Levels.Values.Count(r => r.Won);
@@ -79,6 +87,7 @@ internal static class PlayerJson
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" });
         w.WriteStartObject();
         w.WriteNumber("format", PlayerFile.Format);
+        w.WriteNumber("resets", progress.Resets);
         w.WriteStartObject("levels");
         foreach (var (id, record) in progress.Levels.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -118,6 +127,8 @@ internal static class PlayerJson
         w.WriteBoolean("fullscreen", settings.Fullscreen);
         w.WriteBoolean("reducedMotion", settings.ReducedMotion);
         w.WriteBoolean("quickEffects", settings.QuickEffects);
+        w.WriteBoolean("timeWarning", settings.TimeWarning);
+        w.WriteString("textSize", TextSizeNames[settings.TextSize]);
         w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
         w.WriteString("play", PlayNames[settings.Play]);
         w.WriteStartObject("keys");
@@ -182,6 +193,23 @@ internal static class PlayerJson
         }
 
         return progress;
+    }
+
+    private static void ReadResets(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
+    {
+        if (!root.TryGetProperty("resets", out var v))
+        {
+            return;
+        }
+
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int resets) && resets >= 0)
+        {
+            progress.SetResets(resets);
+        }
+        else
+        {
+            fixer.Line("resets", "expected a whole number from 0; reset to 0");
+        }
     }
 
     private static void ReadDaily(JsonElement root, PlayerFieldFixer fixer, PlayerProgress progress)
@@ -296,6 +324,13 @@ internal static class PlayerJson
             fixer.Line("settings.play", $"expected \"levelSelect\" or \"firstUnwon\", got {ErrorText.Quote(play)}; reset to \"{PlayNames[d.Play]}\"");
         }
 
+        string size = fixer.Text(s, at, "textSize", TextSizeNames[d.TextSize]);
+        TextSize? textSize = TextSizeNames.Where(p => p.Value == size).Select(p => (TextSize?)p.Key).FirstOrDefault();
+        if (textSize is null)
+        {
+            fixer.Line("settings.textSize", $"expected \"normal\", \"large\" or \"larger\", got {ErrorText.Quote(size)}; reset to \"{TextSizeNames[d.TextSize]}\"");
+        }
+
         return new PlayerSettings
         {
             SoundEffects = fixer.Flag(s, at, "soundEffects", d.SoundEffects),
@@ -306,6 +341,8 @@ internal static class PlayerJson
             Fullscreen = fixer.Flag(s, at, "fullscreen", d.Fullscreen),
             ReducedMotion = fixer.Flag(s, at, "reducedMotion", d.ReducedMotion),
             QuickEffects = fixer.Flag(s, at, "quickEffects", d.QuickEffects),
+            TimeWarning = fixer.Flag(s, at, "timeWarning", d.TimeWarning),
+            TextSize = textSize ?? d.TextSize,
             OpenEveryLevel = fixer.Flag(s, at, "openEveryLevel", d.OpenEveryLevel),
             Play = start ?? d.Play,
             Keys = ReadKeys(s, fixer),

@@ -75,6 +75,14 @@ public sealed class PlayerProfile
         }
     }
 
+    /// <summary>Starts the progress afresh, the settings kept, with a copy of the old file beside it (see
+    /// <see cref="PlayerFile.Reset"/>); false, with nothing changed, when it could not.</summary>
+    public bool ResetProgress(out string? keptAs)
+    {
+        keptAs = null;
+        return MayWrite && PlayerFile.Reset(this, out keptAs);
+    }
+
     /// <summary>Takes new settings and saves them when they differ.</summary>
     public void ChangeSettings(PlayerSettings settings)
     {

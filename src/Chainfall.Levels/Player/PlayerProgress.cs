@@ -89,12 +89,37 @@ public sealed class PlayerProgress
         levels[id] = record;
     }
 
+    /// <summary>How many times the player started afresh. A file that counts more than this game read was started
+    /// afresh by another game meanwhile: what this one held from before is dropped, not merged back.</summary>
+    public int Resets { get; private set; }
+
+    /// <summary>Sets the count of fresh starts as read from the file.</summary>
+    internal void SetResets(int resets) => Resets = resets;
+
+    /// <summary>Forgets everything and counts one more fresh start.</summary>
+    internal void StartAfresh()
+    {
+        levels.Clear();
+        earned.Clear();
+        lessons.Clear();
+        daily.Clear();
+        Stats.Clear();
+        Resets++;
+    }
+
     /// <summary>Takes each level's record of <paramref name="other"/> at its best with this one's: the most stars, the
     /// best score, won or open when either says so; each counter the larger (counters only grow); every achievement
-    /// either earned and every lesson either finished.</summary>
+    /// either earned and every lesson either finished. When <paramref name="other"/> was started afresh since this
+    /// one, it is taken as it is.</summary>
     public void Merge(PlayerProgress other)
     {
         ArgumentNullException.ThrowIfNull(other);
+        if (other.Resets > Resets)
+        {
+            StartAfresh();
+            Resets = other.Resets;
+        }
+
         foreach (var (id, theirs) in other.levels)
         {
             var mine = Of(id);

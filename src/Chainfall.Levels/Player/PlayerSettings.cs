@@ -35,6 +35,11 @@ public sealed record PlayerSettings
 
     /// <summary>Falls and destruction play faster on levels without a time limit; the game played is the same.</summary>
     public bool QuickEffects { get; init; }
+    /// <summary>How large the screens' texts are.</summary>
+    public TextSize TextSize { get; init; } = TextSize.Normal;
+
+    /// <summary>A tick each second and a pulsing timer in the last seconds of a timed level.</summary>
+    public bool TimeWarning { get; init; } = true;
 
     /// <summary>Every level open, won or not (for designers).</summary>
     public bool OpenEveryLevel { get; init; }
@@ -72,6 +77,8 @@ public sealed record PlayerSettings
             Fullscreen = Pick(s => s.Fullscreen),
             ReducedMotion = Pick(s => s.ReducedMotion),
             QuickEffects = Pick(s => s.QuickEffects),
+            TimeWarning = Pick(s => s.TimeWarning),
+            TextSize = Pick(s => s.TextSize),
             OpenEveryLevel = Pick(s => s.OpenEveryLevel),
             Play = Pick(s => s.Play),
             Keys = keys,

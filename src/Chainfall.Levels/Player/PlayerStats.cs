@@ -69,6 +69,9 @@ public sealed class PlayerStats
         }
     }
 
+    /// <summary>Every counter back to zero.</summary>
+    internal void Clear() => counters.Clear();
+
     /// <summary>Takes the larger of each counter of <paramref name="other"/> and this.</summary>
     public void MergeFrom(PlayerStats other)
     {

@@ -67,6 +67,9 @@ public sealed class GameScreens
     /// and locks nothing.</summary>
     public PlayerProfile? Profile { get; init; }
 
+    /// <summary>The real keys the window saw, for the keys page to bind.</summary>
+    public KeyCapture Capture { get; } = new();
+
     /// <summary>The day's daily challenge the title's Daily opens; null when the game has none.</summary>
     public IDailyLevel? Daily { get; init; }
 
@@ -288,11 +291,32 @@ public sealed class GameScreens
             return stack.Pop();
         }
 
-        // Only the pause menu opens the settings over a level; the settings reload themselves on each change, in
-        // place of the settings they were.
+        // Only the pause menu opens the settings over a level; the settings and their keys page reload themselves
+        // on each change, in place of the page they were.
+        bool settingsOnTop = stack.Current?.Name is LevelLinks.Settings or LevelLinks.Keys;
+        if (name == LevelLinks.Keys)
+        {
+            bool overLevel = settingsOnTop && stack.Below is { Level: not null };
+            if (overLevel)
+            {
+                stack.Pop();
+            }
+
+            var keys = NewScene(width, height);
+            KeysScreen.Build(keys, Profile?.Settings ?? unsaved, Text, ChangeSettings, Capture);
+            var keysScreen = Navigable(new GameScreen(keys, name), KeysScreen.BackButton);
+            if (!overLevel)
+            {
+                return Show(keysScreen);
+            }
+
+            stack.Push(keysScreen);
+            return keysScreen;
+        }
+
         if (name == LevelLinks.Settings)
         {
-            bool again = stack.Current?.Name == LevelLinks.Settings && stack.Below is { Level: not null };
+            bool again = settingsOnTop && stack.Below is { Level: not null };
             bool over = again || stack.Current is { Level: not null, Scene.Paused: true };
             if (again)
             {
@@ -300,7 +324,7 @@ public sealed class GameScreens
             }
 
             var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? LevelLinks.PausedLevel : LevelLinks.Title);
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? LevelLinks.PausedLevel : LevelLinks.Title, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
             var screen = Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
             if (!over)
             {
@@ -423,6 +447,22 @@ public sealed class GameScreens
         SettingsChanged?.Invoke(settings);
     }
 
+    /// <summary>Starts the player's progress afresh (a copy of the old file kept beside it), and this game's own record
+    /// of stars and lessons with it; false when it could not, and then nothing changed. <paramref name="keptAs"/> names
+    /// the copy, null when there was nothing saved to copy.</summary>
+    public bool ResetProgress(out string? keptAs)
+    {
+        keptAs = null;
+        if (Profile is { } profile && !profile.ResetProgress(out keptAs))
+        {
+            return false;
+        }
+
+        bestStars.Clear();
+        lessonsDone.Clear();
+        return true;
+    }
+
     /// <summary>The level, or first its goal card when cards are on, unless the card was just dismissed or the
     /// level is restarted from itself. The level is made only once the card is gone, so its clock starts then.</summary>
     private GameScreen LevelOrCard(LevelDefinition level, string name, int width, int height)
@@ -458,6 +498,7 @@ public sealed class GameScreens
             ScreenHeight = height,
         };
         SceneCreated?.Invoke(scene);
+        TextScaler.AddTo(scene, (Profile?.Settings ?? unsaved).TextSize);
         return scene;
     }
 }

@@ -45,11 +45,12 @@ public static class GoalCardScreen
         ArgumentNullException.ThrowIfNull(dismissed);
         bool tall = scene.ScreenHeight > scene.ScreenWidth;
         var cardSize = tall ? TallCard : WideCard;
-        float k = tall ? TallText : 1f;
+        float k = (tall ? TallText : 1f) * TextScaler.ScaleOf(scene);
         float textWidth = cardSize.X - TextMargin;
         var root = MenuScreen.Begin(scene, ScreenName, "Goal Card Screen", -cardSize * 0.55f, cardSize * 0.55f);
 
         var card = scene.CreateObject(CardName, root);
+        card.AddScript<KeepTextSize>();
         var face = card.AddScript<SpriteRenderer>();
         face.Texture = "ui/panel";
         face.SortingOrder = 100;

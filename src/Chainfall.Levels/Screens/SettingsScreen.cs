@@ -22,7 +22,7 @@ public static class SettingsScreen
     public static string SliderName(string sound) => $"Setting {sound} Volume";
 
     private static readonly Vector2 Control = new(9f, 1.9f);
-    private const float RowStep = 2.15f;
+    private const float RowStep = 2.05f;
     private const float TrackLength = 6.2f;
 
     /// <summary>Where the labels and the controls' column stand: the labels' left edge, the column's centre, how far
@@ -37,7 +37,9 @@ public static class SettingsScreen
     /// <param name="text">The texts, in the player's language.</param>
     /// <param name="change">Takes changed settings; the screen then reloads itself.</param>
     /// <param name="back">The screen Back leads to.</param>
-    public static SceneObject Build(Scene scene, PlayerSettings settings, GameText text, Action<PlayerSettings> change, string back)
+    /// <param name="reset">Starts the progress afresh, with whether it did and the name of the copy kept; null leaves
+    /// the screen without the reset (a game that keeps no progress).</param>
+    public static SceneObject Build(Scene scene, PlayerSettings settings, GameText text, Action<PlayerSettings> change, string back, Func<(bool Done, string? KeptAs)>? reset = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
@@ -49,6 +51,12 @@ public static class SettingsScreen
 
         // A tall window puts each label above its control: the column is half as wide, so all of it grows.
         var layout = scene.ScreenHeight > scene.ScreenWidth ? Tall : Wide;
+
+        // A label above its control stands higher as the text grows, so the two never touch.
+        if (layout.LabelAbove > 0f)
+        {
+            layout = layout with { LabelAbove = layout.LabelAbove + (0.6f * (TextScaler.ScaleOf(scene) - 1f)) };
+        }
 
         // What the buttons change from: a slider's change does not rebuild the screen, so they must not undo it.
         var current = settings;
@@ -76,10 +84,24 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
         Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
         Choice(scene, root, layout, "Quick Effects", text.SettingsQuickEffects, OnOff(settings.QuickEffects), ref y, () => Set(s => s with { QuickEffects = !s.QuickEffects }));
+        Choice(scene, root, layout, "Text Size", text.SettingsTextSize, SizeName(settings.TextSize, text), ref y, () => Set(s => s with { TextSize = NextSize(s.TextSize) }));
+        Choice(scene, root, layout, "Time Warning", text.SettingsTimeWarning, OnOff(settings.TimeWarning), ref y, () => Set(s => s with { TimeWarning = !s.TimeWarning }));
         Choice(scene, root, layout, "Open Every Level", text.SettingsOpenEvery, OnOff(settings.OpenEveryLevel), ref y, () => Set(s => s with { OpenEveryLevel = !s.OpenEveryLevel }));
         Choice(scene, root, layout, "Play", text.SettingsPlay, settings.Play == PlayStart.FirstUnwon ? text.PlayToFirstUnwon : text.PlayToLevelSelect, ref y, () =>
             Set(s => s with { Play = s.Play == PlayStart.FirstUnwon ? PlayStart.LevelSelect : PlayStart.FirstUnwon }));
+        Choice(scene, root, layout, "Keys", text.SettingsKeys, text.SettingsKeysChange, ref y, () => scene.LoadScene(LevelLinks.Keys));
+        ResetQuestion? question = null;
+        if (reset is not null)
+        {
+            Choice(scene, root, layout, "Reset Progress", text.SettingsProgress, text.SettingsReset, ref y, () => question!.Ask());
+        }
+
         Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.5f, 0f), new Vector2(7f, 2.2f));
+        if (reset is not null)
+        {
+            question = ResetQuestion.Build(scene, root, text, layout.HalfWidth * 2f - 2f, reset);
+        }
+
         var fit = scene.MainCamera!.Owner.GetScript<CameraFit>()!;
         fit.Min = new Vector2(-layout.HalfWidth, y - 2.3f);
         fit.Max = new Vector2(layout.HalfWidth, 12.4f);
@@ -95,6 +117,21 @@ public static class SettingsScreen
         int at = Math.Max(0, all.ToList().IndexOf(code));
         return all[(at + 1) % all.Count];
     }
+
+    /// <summary>The text size after <paramref name="size"/>, round again after the largest.</summary>
+    public static TextSize NextSize(TextSize size) => size switch
+    {
+        TextSize.Normal => TextSize.Large,
+        TextSize.Large => TextSize.Larger,
+        _ => TextSize.Normal,
+    };
+
+    private static string SizeName(TextSize size, GameText text) => size switch
+    {
+        TextSize.Large => text.TextSizeLarge,
+        TextSize.Larger => text.TextSizeLarger,
+        _ => text.TextSizeNormal,
+    };
 
     private static string LanguageName(string code, GameText text) => code switch
     {

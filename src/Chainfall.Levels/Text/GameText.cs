@@ -184,6 +184,77 @@ public sealed class GameText
     /// <summary>"Play goes to" in English, or its translation.</summary>
     public string SettingsPlay => Get(nameof(SettingsPlay));
 
+    public string SettingsTimeWarning => Get(nameof(SettingsTimeWarning));
+
+    public string SettingsTextSize => Get(nameof(SettingsTextSize));
+
+    public string TextSizeNormal => Get(nameof(TextSizeNormal));
+
+    public string TextSizeLarge => Get(nameof(TextSizeLarge));
+
+    public string TextSizeLarger => Get(nameof(TextSizeLarger));
+
+    public string SettingsProgress => Get(nameof(SettingsProgress));
+
+    public string SettingsReset => Get(nameof(SettingsReset));
+
+    public string ResetAskFirst => Get(nameof(ResetAskFirst));
+
+    public string ResetAskFirstYes => Get(nameof(ResetAskFirstYes));
+
+    public string ResetAskSecond => Get(nameof(ResetAskSecond));
+
+    public string ResetAskSecondYes => Get(nameof(ResetAskSecondYes));
+
+    public string ResetKeep => Get(nameof(ResetKeep));
+
+    public string ResetDoneNothing => Get(nameof(ResetDoneNothing));
+
+    public string SettingsKeys => Get(nameof(SettingsKeys));
+
+    public string SettingsKeysChange => Get(nameof(SettingsKeysChange));
+
+    public string KeysTitle => Get(nameof(KeysTitle));
+
+    public string KeysPress(string action) => Format(nameof(KeysPress), action);
+
+    public string KeysSet(string action, string key) => Format(nameof(KeysSet), action, key);
+
+    public string KeysSwapped(string action, string key, string other, string replaced) => Format(nameof(KeysSwapped), action, key, other, replaced);
+
+    public string KeysTaken(string action, string key, string other) => Format(nameof(KeysTaken), action, key, other);
+
+    public string KeysRefused(string action, string key, string other) => Format(nameof(KeysRefused), action, key, other);
+
+    public string KeysUnknown(string action) => Format(nameof(KeysUnknown), action);
+
+    public string KeysUnchanged(string action) => Format(nameof(KeysUnchanged), action);
+
+    public string KeysDefaults => Get(nameof(KeysDefaults));
+
+    public string KeysDefaultsDone => Get(nameof(KeysDefaultsDone));
+
+
+
+
+
+
+
+
+
+
+
+
+
+
+
+    /// <summary>What one of the game's keys does, for the keys page.</summary>
+    public string KeyAction(Engine.GameKeys key) => Get("Key" + key);
+
+    public string ResetFailed => Get(nameof(ResetFailed));
+
+    public string ResetDone(string keptAs) => Format(nameof(ResetDone), keptAs);
+
     /// <summary>"On" in English, or its translation.</summary>
     public string SettingOn => Get(nameof(SettingOn));
 

@@ -260,6 +260,7 @@ internal static class DesktopHost
         crash.Recording = recording;
         ApplySettings(screens.Profile?.Settings, audio);
         input.Keys = new KeyMap(screens.Profile?.Settings.Keys ?? KeyBindings.Default, first.Scene.Log);
+        input.Capture = screens.Capture;
         screens.SettingsChanged += settings =>
         {
             ApplySettings(settings, audio);

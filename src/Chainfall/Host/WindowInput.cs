@@ -42,6 +42,9 @@ internal sealed class WindowInput : IInputSource
         return new FrameInput((width, height), pointer, seconds, Pressed(), lost, gamepad.Next(seconds), Raylib.GetMouseWheelMove());
     }
 
+    /// <summary>Where the real keys of each frame go by name, for the keys page.</summary>
+    public KeyCapture? Capture { get; set; }
+
     /// <summary>The keys of the last frame.</summary>
     public GameKeys LastKeys { get; private set; }
 
@@ -60,6 +63,7 @@ internal sealed class WindowInput : IInputSource
             keys |= Keys.Of((KeyboardKey)key, shift);
         }
 
+        Capture?.Frame(LastPressed.Select(k => k.ToString()));
         LastKeys = keys;
         return keys;
     }

@@ -176,6 +176,7 @@ internal sealed class TitleScene
         // One label a letter so that each can bob and take a tile colour; laid out with the measurer's advances
         // so that the letters sit exactly where the whole word (the shadow) does.
         var measurer = scene.TextMeasurer;
+        title.AddScript<KeepTextSize>();
         float width = shadow.EmSize.X * TitleSize;
         float x = -width * 0.5f;
         for (int i = 0; i < letters.Count; i++)

@@ -13,7 +13,7 @@ public class SoundBookTests
     [Fact]
     public void NamesAreTheTwentySlotsThreeInterfaceSoundsAndTwoTracks()
     {
-        string[] expected = [.. Slots, "ui/click", "ui/hover", "ui/star", "music/0", "music/1"];
+        string[] expected = [.. Slots, "ui/click", "ui/hover", "ui/star", "ui/tick", "music/0", "music/1"];
         Assert.Equal(expected.Order(StringComparer.Ordinal), SoundBook.Names.Order(StringComparer.Ordinal));
     }
 

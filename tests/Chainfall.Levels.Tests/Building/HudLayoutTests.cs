@@ -6,20 +6,39 @@ namespace Chainfall.Levels.Tests.Building;
 /// <summary>
 /// The HUD in screen pixels on every built-in level, through the real game loop at several window sizes: the same
 /// size on every level, its top left and top right corners at equal insets, every text and button inside the
-/// window and off the board, and in a tall window above and below the board with no text under 14 pixels.
+/// window and off the board, and in a tall window above and below the board with no text under 14 pixels; at the
+/// largest text size all of it grows by the step and still fits.
 /// </summary>
-public sealed class HudLayoutTests
+public sealed class HudLayoutTests : IDisposable
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1000, 700 }, { 720, 1280 }, { 600, 1000 }, { 900, 900 } };
+    private readonly string data = Directory.CreateTempSubdirectory("chainfall-hud-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    public static TheoryData<int, int, TextSize> Sizes()
+    {
+        var rows = new TheoryData<int, int, TextSize>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1000, 700), (720, 1280), (600, 1000), (900, 900) })
+        {
+            rows.Add(w, h, TextSize.Normal);
+        }
+
+        foreach (var (w, h) in new[] { (1280, 720), (900, 600), (720, 1280) })
+        {
+            rows.Add(w, h, TextSize.Larger);
+        }
+
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void TheHudIsTheSameOnEveryLevelWithEqualCornersAndNothingCutOrOnTheBoard(int width, int height)
+    public void TheHudIsTheSameOnEveryLevelWithEqualCornersAndNothingCutOrOnTheBoard(int width, int height, TextSize textSize)
     {
         var titleSizes = new HashSet<float>();
         foreach (string id in LevelCatalog.BuiltIn.Ids)
         {
-            var level = Open(id, width, height);
+            var level = Open(id, width, height, textSize);
             var scene = level.Scene;
             var title = Text(level, Hud.LevelTitle);
             titleSizes.Add(MathF.Round(title.Height, 2));
@@ -47,6 +66,8 @@ public sealed class HudLayoutTests
             foreach (var (name, rect) in HudTexts(level))
             {
                 Assert.True(Inside(rect, width, height), $"{id}: {name} at {rect} leaves {width} x {height}");
+                var under = buttons.Where(b => b.Screen.Overlaps(rect)).Select(b => $"{b.Name} at {b.Screen}").ToList();
+                Assert.True(under.Count == 0, $"{id}: {name} at {rect} is under {string.Join(", ", under)}");
                 Assert.False(rect.Overlaps(board), $"{id}: {name} at {rect} is on the board {board}");
                 if (HudLayout.IsPortrait(width, height))
                 {
@@ -56,7 +77,17 @@ public sealed class HudLayoutTests
             }
         }
 
-        Assert.Single(titleSizes);
+        // Larger text grows the HUD by the step, beside the board only as far as the level's column fits the height.
+        float normal = HudLayout.PixelsPerUnit(width, height) * 1.8f;
+        if (textSize == TextSize.Normal)
+        {
+            Assert.Equal(normal, Assert.Single(titleSizes), 0.5f);
+        }
+        else
+        {
+            Assert.All(titleSizes, size => Assert.InRange(size, normal - 0.5f, (normal * TextScaler.Factor(textSize)) + 0.5f));
+            Assert.Contains(titleSizes, size => size > normal * 1.1f);
+        }
     }
 
     [Fact]
@@ -77,14 +108,21 @@ public sealed class HudLayoutTests
         }
     }
 
-    private static Running.HeadlessSession Session(string id, int width, int height)
+    private Running.HeadlessSession Session(string id, int width, int height, TextSize textSize = TextSize.Normal)
     {
-        var game = new Running.HeadlessSession(LevelCatalog.BuiltIn, s => s.ByName(id, width, height, out _)!);
+        PlayerProfile? profile = null;
+        if (textSize != TextSize.Normal)
+        {
+            profile = PlayerProfile.Fresh(data, new Log());
+            profile.ChangeSettings(profile.Settings with { TextSize = textSize });
+        }
+
+        var game = new Running.HeadlessSession(LevelCatalog.BuiltIn, s => s.ByName(id, width, height, out _)!, profile: profile);
         game.Step(2);
         return game;
     }
 
-    private static LevelScene Open(string id, int width, int height) => Session(id, width, height).Screen.Level!;
+    private LevelScene Open(string id, int width, int height, TextSize textSize) => Session(id, width, height, textSize).Screen.Level!;
 
     private static bool Inside(ScreenRect r, int width, int height) => r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f;
 

@@ -44,7 +44,7 @@ public sealed class PlayerFileTests : IDisposable
         var settings = new PlayerSettings
         {
             SoundEffects = false, SoundVolume = 0, Music = true, MusicVolume = 100, Language = "zh",
-            Fullscreen = true, ReducedMotion = true, QuickEffects = true, OpenEveryLevel = true, Play = PlayStart.FirstUnwon,
+            Fullscreen = true, ReducedMotion = true, QuickEffects = true, TimeWarning = false, OpenEveryLevel = true, Play = PlayStart.FirstUnwon,
         };
         profile.ChangeSettings(settings);
 

@@ -10,8 +10,8 @@ namespace Chainfall.Tests.EndToEnd;
 /// given a goal, saved with Ctrl+S, played with F5 and left with Esc; then check and run take the saved file. Its
 /// board tools with real pointer and key events: cells copied in one editor and pasted in another through the X
 /// clipboard, a 64 x 64 board zoomed with the wheel under the hover line, the F6 heat laid over the board, a
-/// folder's set with its thumbnails and win-rate bars, and a level beside the document with its differing cell
-/// marked, each judged by its pixels.</summary>
+/// folder's set with its thumbnails and win-rate bars, a level beside the document with its differing cell marked,
+/// and a generated variant opened beside it and kept, each judged by its pixels.</summary>
 [Collection(SharedXServer.Name)]
 public class EditorWindowTests(XvfbFixture x)
 {
@@ -421,6 +421,59 @@ public class EditorWindowTests(XvfbFixture x)
             var neighbour = Centre(shown, 3, top);
             Assert.True(Yellowing(unmarked, marked, cell) > 30, $"{cell}: {unmarked.At((int)cell.X, (int)cell.Y)} -> {marked.At((int)cell.X, (int)cell.Y)}");
             Assert.True(Math.Abs(Yellowing(unmarked, marked, neighbour)) < 10, $"{neighbour}: {unmarked.At((int)neighbour.X, (int)neighbour.Y)} -> {marked.At((int)neighbour.X, (int)neighbour.Y)}");
+            Close(editor, window, dump);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Generate_opens_a_variant_beside_the_level_and_keep_saves_it_as_a_new_file()
+    {
+        x.Require();
+        string folder = Directory.CreateTempSubdirectory("chainfall-variant-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "ice.json");
+            string dump = Path.Combine(folder, "dump.json");
+            File.Copy(Path.Combine(TestPaths.Content, "levels", "05-thin-ice.json"), level);
+            using var editor = GameProcess.Start(["edit", level, "--window", "1280x720", "--dump", dump, "--dump-every", "0.2", "--quit-after", "300"], x.Environment);
+            var first = WaitForDump(dump, editor, _ => true);
+            string window = Window("ice.json");
+            Press(window, dump, editor, "tab.Test");
+            Press(window, dump, editor, "test.bot");
+            Press(window, dump, editor, "test.bot.option.0");
+            Press(window, dump, editor, "test.generate");
+
+            // Made in the background: the level beside, its ice where the variant put it, marked where it differs.
+            var shown = WaitForDump(dump, editor, d => d.GetProperty("compared").ValueKind == JsonValueKind.Object);
+            Assert.Equal(Path.Combine(folder, "ice-variant.json"), shown.GetProperty("compared").GetProperty("file").GetString());
+            Assert.False(File.Exists(Path.Combine(folder, "ice-variant.json")));
+            Assert.True(shown.GetProperty("compared").GetProperty("cells").GetArrayLength() > 0);
+            Thread.Sleep(400);
+            var beside = ScreenGrab.Of(x.Display, window, 1280, 720);
+
+            // The document's board moved to the left half: its first cell stands left of where it stood.
+            Assert.True(Centre(shown, 0, 0).X < Centre(first, 0, 0).X - 40, $"{Centre(first, 0, 0)} -> {Centre(shown, 0, 0)}");
+            // Beside its own saved file, laid out the same, the cell the variant changed is no longer marked.
+            var marked = shown.GetProperty("compared").GetProperty("cells")[0];
+            var cell = Centre(shown, marked[0].GetInt32(), marked[1].GetInt32());
+            Press(window, dump, editor, "tab.Level");
+            Press(window, dump, editor, "compare.saved");
+            WaitForDump(dump, editor, d => d.GetProperty("compared").GetProperty("cells").GetArrayLength() == 0);
+            Thread.Sleep(400);
+            var unmarked = ScreenGrab.Of(x.Display, window, 1280, 720);
+            Assert.True(Yellowing(unmarked, beside, cell) > 30, $"{cell}: {unmarked.At((int)cell.X, (int)cell.Y)} -> {beside.At((int)cell.X, (int)cell.Y)}");
+
+            Press(window, dump, editor, "tab.Test");
+            Press(window, dump, editor, "test.variant.keep");
+            Assert.True(File.Exists(Path.Combine(folder, "ice-variant.json")));
+            Assert.True(Levels.LevelReader.Load(Path.Combine(folder, "ice-variant.json")).BoardWidth == 7);
+            Press(window, dump, editor, "test.variant.drop");
+            WaitForDump(dump, editor, d => Button(d, "test.variant.drop") is null);
+            Assert.True(File.Exists(Path.Combine(folder, "ice-variant.json")));
             Close(editor, window, dump);
         }
         finally

@@ -23,7 +23,7 @@ public sealed class MenuShapeTests : IDisposable
     public static TheoryData<string, int, int, string> Screens()
     {
         var cases = new TheoryData<string, int, int, string>();
-        foreach (string screen in new[] { LevelLinks.Title, LevelLinks.LevelSelect, LevelLinks.ChapterMap, LevelLinks.Settings, "01-first-steps", "16-deep-vault" })
+        foreach (string screen in new[] { LevelLinks.Title, LevelLinks.LevelSelect, LevelLinks.ChapterMap, LevelLinks.Settings, LevelLinks.Keys, "01-first-steps", "16-deep-vault" })
         {
             foreach (var (w, h) in new[] { (1280, 720), (900, 600), (720, 1280) })
             {
@@ -49,6 +49,49 @@ public sealed class MenuShapeTests : IDisposable
             .ToList();
         Assert.True(small.Count == 0, string.Join('\n', small.Select(t => $"{t.Name} \"{t.Text}\" {t.Pixels:0.0} px")));
     }
+
+    /// <summary>At the largest text size: every text grown by the step (or kept inside its button), each one inside the
+    /// window, and each button's caption within its button.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void AtTheLargestTextSizeEveryTextGrowsAndStillFits(string screen, int width, int height, string language)
+    {
+        var normal = TextsOf(Open(screen, width, height, language)).ToDictionary(t => Key(t.Label), t => t.Pixels);
+        var scene = Open(screen, width, height, language, TextSize.Larger);
+        var camera = scene.MainCamera!;
+        var problems = new List<string>();
+        foreach (var (label, pixels) in TextsOf(scene))
+        {
+            string name = $"{label.Owner.Name} \"{label.Text}\"";
+            var size = label.LocalSize * new System.Numerics.Vector2(label.Owner.LossyScale.X, label.Owner.LossyScale.Y);
+            var centre = label.Owner.Position + new System.Numerics.Vector3(label.LocalCenter * new System.Numerics.Vector2(label.Owner.LossyScale.X, label.Owner.LossyScale.Y), 0f);
+            var low = camera.WorldToScreen(centre - new System.Numerics.Vector3(size * 0.5f, 0f), width, height);
+            var high = camera.WorldToScreen(centre + new System.Numerics.Vector3(size * 0.5f, 0f), width, height);
+            if (Math.Min(low.X, high.X) < -1f || Math.Max(low.X, high.X) > width + 1f || Math.Min(low.Y, high.Y) < -1f || Math.Max(low.Y, high.Y) > height + 1f)
+            {
+                problems.Add($"{name} leaves the window: {low} to {high}");
+            }
+
+            bool caption = label.Owner.Name.EndsWith(" Caption", StringComparison.Ordinal) && label.Owner.Parent?.GetScript<SpriteRenderer>() is not null;
+            if (caption && label.LocalSize.X > label.Owner.Parent!.GetScript<SpriteRenderer>()!.Size.X + 0.01f)
+            {
+                problems.Add($"{name} is wider than its button");
+            }
+
+            // Grown by the step, unless a caption had to stop at its button's width or it is a heading already large.
+            if (!caption && normal.TryGetValue(Key(label), out float before) && before < Heading && pixels < (before * 1.15f) - 0.5f)
+            {
+                problems.Add($"{name} did not grow: {before:0.0} px, now {pixels:0.0} px");
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    /// <summary>A text this high is a heading: the text size is for the smaller ones.</summary>
+    private const float Heading = 48f;
+
+    private static string Key(TextLabel label) => label.Owner.Name + "|" + label.Text;
 
     public static TheoryData<int, int, string> WideWindows() => new() { { 1280, 720, "en" }, { 1280, 720, "zh" }, { 900, 600, "en" }, { 900, 600, "zh" } };
 
@@ -130,9 +173,9 @@ public sealed class MenuShapeTests : IDisposable
             .Select(l => (l, l.FontSize * l.Owner.LossyScale.Y * pixelsPerUnit));
     }
 
-    internal Scene Open(string screen, int width, int height, string language)
+    internal Scene Open(string screen, int width, int height, string language, TextSize size = TextSize.Normal)
     {
-        var (session, _) = Session(screen, width, height, language);
+        var (session, _) = Session(screen, width, height, language, size: size);
         for (int i = 0; i < 3; i++)
         {
             session.Step();
@@ -142,10 +185,10 @@ public sealed class MenuShapeTests : IDisposable
         return session.Scene;
     }
 
-    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language, bool goalCards = true)
+    private (GameSession Session, GameScreens Screens) Session(string screen, int width, int height, string language, bool goalCards = true, TextSize size = TextSize.Normal)
     {
         var profile = PlayerProfile.Fresh(data, new Log());
-        profile.ChangeSettings(profile.Settings with { Language = language, OpenEveryLevel = true });
+        profile.ChangeSettings(profile.Settings with { Language = language, OpenEveryLevel = true, TextSize = size });
         var screens = new GameScreens(LevelCatalog.BuiltIn, () => new SimulatedClock(), () => 1) { Profile = profile, GoalCards = goalCards };
         screens.ChangeSettings(profile.Settings);
         screens.Add(LevelLinks.Title, scene => TitleScene.Build(scene, text: screens.Text));

@@ -116,7 +116,115 @@ public sealed class EditorSession
     }
 
     /// <summary>Closes the compared level; the board takes the whole area again.</summary>
-    public void StopComparing() => Compared = null;
+    public void StopComparing()
+    {
+        Compared = null;
+        Variant = null;
+    }
+
+    /// <summary>The target the designer typed for Generate, a win rate.</summary>
+    public double VariantTarget { get; set; } = 0.5;
+
+    /// <summary>The bot whose win rate Generate aims at.</summary>
+    public SimBot VariantBot { get; set; } = SimBot.Goal;
+
+    /// <summary>The variant being made, or the last one made (or failed).</summary>
+    public VariantRun? Generating { get; private set; }
+
+    /// <summary>The variant made, beside the document as the compared level until it is kept or dropped; unsaved
+    /// until kept.</summary>
+    public LevelEditor? Variant { get; private set; }
+
+    /// <summary>The games of each of the generator's measurements for a variant.</summary>
+    public int VariantGames { get; init; } = GenVariant.Games;
+
+    /// <summary>The worker threads a variant is made on.</summary>
+    public int GenerateJobs { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
+
+    /// <summary>Starts making a variant of the level as it stands (same board, mechanics and goals) at
+    /// <see cref="VariantTarget"/> for <see cref="VariantBot"/>; one under way is cancelled first. False, with the
+    /// reason in the status line, when the level cannot be varied.</summary>
+    public bool Generate()
+    {
+        Generating?.Dispose();
+        Generating = null;
+        var level = Editor.Definition;
+        var settings = GenVariant.For(level, VariantTarget, VariantBot, (int)(StableHash(Editor.Document.Text) & 0x3FFFFFFF), out string? problem, VariantGames);
+        if (settings is null)
+        {
+            Editor.Note("not generated: " + problem);
+            return false;
+        }
+
+        Generating = new VariantRun(settings, GenerateJobs);
+        return true;
+    }
+
+    /// <summary>Stops the variant under way.</summary>
+    public void CancelGenerate() => Generating?.Cancel();
+
+    /// <summary>After each frame: a variant just made opens beside the document as a new, unsaved one.</summary>
+    public void TakeVariant()
+    {
+        if (Generating is not { Result.Json: { } json } run || ReferenceEquals(variantOf, run))
+        {
+            return;
+        }
+
+        variantOf = run;
+        string folder = Path.GetDirectoryName(Path.GetFullPath(Editor.Document.Path))!;
+        string stem = Path.GetFileNameWithoutExtension(Editor.Document.Path);
+        var document = LevelDocument.FromText(Path.Combine(folder, $"{stem}-variant.json"), json);
+        Variant = new LevelEditor(document, isNew: true);
+        Compared = Variant;
+        var figures = run.Result!.Info;
+        Editor.Note(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"variant made: {ErrorText.Escape(run.Result.Name)}, {figures.WinRate:P1} won by the {VariantBot.ToString().ToLowerInvariant()} bot; keep it to save it beside this level"));
+    }
+
+    /// <summary>Saves the variant beside the document under the first free name; it stays beside, now saved.</summary>
+    public bool KeepVariant()
+    {
+        if (Variant is not { } variant)
+        {
+            return false;
+        }
+
+        // Kept once is enough: another press would write another copy.
+        if (!variant.Dirty)
+        {
+            return true;
+        }
+
+        bool kept = variant.SaveAs();
+        Editor.Note(kept ? $"variant kept as {ErrorText.Escape(variant.Document.Path)}" : "variant not kept: " + variant.Status);
+        return kept;
+    }
+
+    /// <summary>Drops the variant: nothing of it was written unless it was kept.</summary>
+    public void DropVariant()
+    {
+        if (Variant is not null && ReferenceEquals(Compared, Variant))
+        {
+            Compared = null;
+        }
+
+        Variant = null;
+        Generating?.Dispose();
+        Generating = null;
+    }
+
+    private VariantRun? variantOf;
+
+    private static ulong StableHash(string text)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char c in text)
+        {
+            h = (h ^ c) * 1099511628211UL;
+        }
+
+        return h;
+    }
 
     /// <summary>The set, once the set page has read it.</summary>
     public LevelSet? OpenedSet => set;

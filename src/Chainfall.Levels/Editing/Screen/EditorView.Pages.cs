@@ -392,6 +392,8 @@ public sealed partial class EditorView
             session.Simulate();
         }
 
+        GenerateRows(ref y, page);
+
         if (session.Simulation is not { } run)
         {
             widgets.Label("test.none", Next(ref y, page), "No simulation yet.", WidgetColours.Dim);
@@ -457,6 +459,54 @@ public sealed partial class EditorView
         }
 
         widgets.Label("test.axis", new ScreenRect(page.X, y + chartHeight + 2f, page.Width, 18f), $"0 to {result.BinWidth * result.Bins.Count} in steps of {result.BinWidth}", WidgetColours.Dim);
+    }
+
+    private static readonly string[] BotNames = ["random", "greedy", "goal", "planner"];
+
+    /// <summary>Generate: a variant of this level at a win rate the designer types, for a bot, made in the background
+    /// and opened beside the level, then kept (saved beside it) or dropped.</summary>
+    private void GenerateRows(ref float y, ScreenRect page)
+    {
+        var half = Next(ref y, page);
+        var left = half with { Width = (half.Width / 2f) - 4f };
+        var right = left with { X = left.Right + 8f };
+        session.VariantTarget = widgets.Stepper("test.target", left, "Target %", Math.Round(session.VariantTarget * 100), 1, 99, 5, whole: true) / 100.0;
+        session.VariantBot = (SimBot)widgets.Choice("test.bot", right, "Bot", BotNames, (int)session.VariantBot);
+        var run = session.Generating;
+        if (run is { Done: false })
+        {
+            widgets.Label("test.generating", Next(ref y, page), "Generating: " + run.Progress, WidgetColours.Dim);
+            if (widgets.Button("test.generate.cancel", Next(ref y, page), "Cancel the variant"))
+            {
+                session.CancelGenerate();
+            }
+        }
+        else if (widgets.Button("test.generate", Next(ref y, page), "Generate a variant at this rate"))
+        {
+            session.Generate();
+        }
+
+        if (run?.Problem is { } problem)
+        {
+            widgets.Label("test.generate.problem", Next(ref y, page), "No variant: " + problem, WidgetColours.Problem);
+        }
+
+        if (session.Variant is { } variant)
+        {
+            var row = Next(ref y, page);
+            var keep = row with { Width = (row.Width / 2f) - 4f };
+            if (widgets.Button("test.variant.keep", keep, variant.Dirty ? "Keep the variant" : "Variant kept"))
+            {
+                session.KeepVariant();
+            }
+
+            if (widgets.Button("test.variant.drop", keep with { X = keep.Right + 8f }, "Drop the variant"))
+            {
+                session.DropVariant();
+            }
+        }
+
+        y += Gap;
     }
 
     /// <summary>The plain fields of a script (numbers, switches, choices, texts), a row each, a page at a time.</summary>

@@ -80,6 +80,7 @@ public sealed partial class EditorView : Script
         int width = scene.ScreenWidth;
         int height = scene.ScreenHeight;
         widgets.BeginFrame();
+        session.TakeVariant();
         bool asked = session.Asking;
         bool conflict = Editor.ChangedOnDisk;
         if (!asked && !conflict)
