@@ -29,7 +29,9 @@ public static class SettingsScreen
     /// a label stands above its control (none beside it), the first row and half the width kept in view.</summary>
     private readonly record struct Layout(float LabelX, float ControlX, float LabelAbove, float Top, float HalfWidth);
 
-    private static readonly Layout Wide = new(-13f, 5f, 0f, 7.2f, 16f);
+    // A wide window stands the settings in two columns, so a long list keeps its text large in a low window.
+    private static readonly Layout Wide = new(-23f, -6.5f, 0f, 7.2f, 24f);
+    private static readonly Layout WideRight = Wide with { LabelX = 1f, ControlX = 17.5f };
     private static readonly Layout Tall = new(-Control.X * 0.5f, 0f, 1.45f, 7.8f, 6.2f);
 
     /// <param name="scene">The scene to build into.</param>
@@ -83,6 +85,13 @@ public static class SettingsScreen
         Choice(scene, root, layout, "Language", text.SettingsLanguage, LanguageName(settings.Language, text), ref y, () => Set(s => s with { Language = NextLanguage(s.Language) }));
         Choice(scene, root, layout, "Fullscreen", text.SettingsFullscreen, OnOff(settings.Fullscreen), ref y, () => Set(s => s with { Fullscreen = !s.Fullscreen }));
         Choice(scene, root, layout, "Reduced Motion", text.SettingsReducedMotion, OnOff(settings.ReducedMotion), ref y, () => Set(s => s with { ReducedMotion = !s.ReducedMotion }));
+        float lowest = y;
+        if (layout == Wide)
+        {
+            layout = WideRight;
+            y = layout.Top;
+        }
+
         Choice(scene, root, layout, "Quick Effects", text.SettingsQuickEffects, OnOff(settings.QuickEffects), ref y, () => Set(s => s with { QuickEffects = !s.QuickEffects }));
         Choice(scene, root, layout, "Text Size", text.SettingsTextSize, SizeName(settings.TextSize, text), ref y, () => Set(s => s with { TextSize = NextSize(s.TextSize) }));
         Choice(scene, root, layout, "Time Warning", text.SettingsTimeWarning, OnOff(settings.TimeWarning), ref y, () => Set(s => s with { TimeWarning = !s.TimeWarning }));
@@ -96,6 +105,7 @@ public static class SettingsScreen
             Choice(scene, root, layout, "Reset Progress", text.SettingsProgress, text.SettingsReset, ref y, () => question!.Ask());
         }
 
+        y = MathF.Min(y, lowest);
         Buttons.SceneButton(root, BackButton, text.ButtonBack, back, new Vector3(0f, y - 0.5f, 0f), new Vector2(7f, 2.2f));
         if (reset is not null)
         {

@@ -67,7 +67,9 @@ public sealed class MenuShapeTests : IDisposable
             var centre = label.Owner.Position + new System.Numerics.Vector3(label.LocalCenter * new System.Numerics.Vector2(label.Owner.LossyScale.X, label.Owner.LossyScale.Y), 0f);
             var low = camera.WorldToScreen(centre - new System.Numerics.Vector3(size * 0.5f, 0f), width, height);
             var high = camera.WorldToScreen(centre + new System.Numerics.Vector3(size * 0.5f, 0f), width, height);
-            if (Math.Min(low.X, high.X) < -1f || Math.Max(low.X, high.X) > width + 1f || Math.Min(low.Y, high.Y) < -1f || Math.Max(low.Y, high.Y) > height + 1f)
+            // The chapter map scrolls up and down: its nodes may stand below the window, never beside it.
+            bool scrolls = screen == LevelLinks.ChapterMap && Scrolled(label.Owner);
+            if (Math.Min(low.X, high.X) < -1f || Math.Max(low.X, high.X) > width + 1f || (!scrolls && (Math.Min(low.Y, high.Y) < -1f || Math.Max(low.Y, high.Y) > height + 1f)))
             {
                 problems.Add($"{name} leaves the window: {low} to {high}");
             }
@@ -86,6 +88,19 @@ public sealed class MenuShapeTests : IDisposable
         }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static bool Scrolled(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p.Name == "Chapter Map")
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A text this high is a heading: the text size is for the smaller ones.</summary>
