@@ -48,7 +48,7 @@ assets() { dotnet "$root/tools/release-assets/bin/Release/net10.0/ReleaseAssets.
 # What every build must print the same: a run of every built-in level, a mid-game dump of every replay, and the
 # verdicts of the whole suite (less its last line, which times the run).
 levels=()
-for f in content/levels/*.json; do levels+=("$(basename "$f" .json)"); done
+for f in content/levels/*.json; do [[ $(basename "$f") == chapters.json ]] || levels+=("$(basename "$f" .json)"); done
 replays=(tests/replays/*.replay)
 outputs() {
     local out="$1"; shift

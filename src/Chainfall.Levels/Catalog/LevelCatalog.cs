@@ -11,11 +11,15 @@ public sealed class LevelCatalog
     {
         Folder = Path.GetFullPath(folder);
         IReadOnlyList<string> byName = Directory.Exists(Folder)
-            ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
+            ? [.. Directory.EnumerateFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Select(Path.GetFileNameWithoutExtension)
+                .Where(id => id != ChaptersId).Order(StringComparer.Ordinal)!]
             : [];
         Ids = LevelOrder.Apply(Folder, byName, out var problems);
         OrderProblems = problems;
     }
+
+    /// <summary>The chapters file beside the levels (chapters.json) is the set's outline, not a level.</summary>
+    public const string ChaptersId = "chapters";
 
     private static LevelCatalog builtIn = new(ContentPaths.Levels);
 
