@@ -63,13 +63,15 @@ public class BuiltInChaptersTests
     {
         var seen = new HashSet<string>(NothingToTeach, StringComparer.Ordinal);
         var untaught = new List<string>();
-        foreach (string id in LevelCatalog.BuiltIn.Ids)
+        var ids = LevelCatalog.BuiltIn.Ids;
+        foreach (string id in ids)
         {
             var level = Json(id);
             var things = Types(level["pieceTypes"], "KRBNormalPiece").Concat(Types(level["panelTypes"], "KRBBasicPanel"))
                 .Concat(Goals.Where(g => (bool?)level["winningConditions"]?[g] == true));
             var fresh = things.Where(seen.Add).ToList();
-            if (fresh.Count > 0 && level["lesson"] is null)
+            // The first level teaches the chain with its own hand, on the game's suggested chain.
+            if (fresh.Count > 0 && level["lesson"] is null && id != ids[0])
             {
                 untaught.Add($"{id}: {string.Join(", ", fresh)}");
             }

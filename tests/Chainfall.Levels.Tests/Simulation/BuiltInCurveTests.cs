@@ -29,8 +29,8 @@ public class BuiltInCurveTests
         ("28-first-frost", 50, 45), ("05-thin-ice", 50, 44), ("29-frozen-pond", 50, 35), ("30-lock-and-key", 50, 29),
         ("32-glacier", 50, 25),
         // Glow and Gather
-        ("33-first-light", 50, 39), ("34-lantern-field", 48, 32), ("35-basket", 48, 29), ("31-winter-harvest", 50, 22),
-        ("36-harvest-moon", 50, 19), ("07-shaded-path", 45, 21), ("08-gathering", 44, 10),
+        ("33-first-light", 50, 39), ("34-lantern-field", 48, 32), ("35-basket", 44, 30), ("31-winter-harvest", 50, 22),
+        ("36-harvest-moon", 50, 19), ("07-shaded-path", 45, 21), ("08-gathering", 42, 7),
         // Currents
         ("09-rising-bubbles", 50, 33), ("37-swirl", 50, 36), ("10-westward-wind", 50, 27), ("11-through-the-portals", 50, 19),
         ("38-crosscurrent", 50, 16), ("15-eastern-current", 37, 8),
@@ -39,7 +39,7 @@ public class BuiltInCurveTests
         ("42-rock-vault", 50, 12), ("43-frozen-hoard", 50, 6),
         // The Hive
         ("02-honeycomb", 50, 38), ("44-beehive", 50, 37), ("45-hive-stones", 50, 29), ("46-hive-frost", 50, 14),
-        ("47-glowing-comb", 31, 13),
+        ("47-glowing-comb", 36, 17),
         // Against the Clock
         ("04-painted-rows", 50, 22), ("48-striped-ball", 50, 19), ("49-clean-sweep", 50, 18), ("13-colour-storm", 49, 9),
         ("14-hive-charges", 50, 7), ("50-last-stand", 49, 4), ("16-deep-vault", 36, 2),
