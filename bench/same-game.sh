@@ -22,7 +22,7 @@ mkdir -p "$out"
 home=$(mktemp -d)
 export HOME=$home XDG_DATA_HOME=$home/data XDG_STATE_HOME=$home/state XDG_CONFIG_HOME=$home/config
 levels=()
-for f in content/levels/*.json; do [[ $(basename "$f") == chapters.json ]] || levels+=("$(basename "$f" .json)"); done
+for f in content/levels/*.json; do [[ $f == */chapters.json ]] || levels+=("$(basename "$f" .json)"); done
 
 # Wall times, rates, the number of threads and the version (it names the commit) change from run to run; nothing
 # else may.

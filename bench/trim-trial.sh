@@ -17,8 +17,8 @@ echo "trimmed: $(du -sh "$work/trimmed" | cut -f1), $(grep -c 'warning IL' "$wor
 dev=src/Chainfall/bin/Release/net10.0/chainfall
 status=0
 for level in content/levels/*.json; do
+    [[ $level == */chapters.json ]] && continue
     id="$(basename "$level" .json)"
-    [[ $id == chapters ]] && continue
     "$dev" run "$id" --seed 3 --seconds 20 --dump "$work/dev.json" >/dev/null 2>&1
     if ! "$work/trimmed/chainfall" run "$id" --seed 3 --seconds 20 --dump "$work/trim.json" >"$work/run.log" 2>&1; then
         echo "run $id: the trimmed build failed: $(head -c 300 "$work/run.log")"; status=1; continue
