@@ -6,7 +6,7 @@ namespace Chainfall.Levels.Tests.Catalog;
 /// its levels in play order. Read here with System.Text.Json alone, so the tests check the file, not a loader.</summary>
 public static class BuiltInChapters
 {
-    public static string FilePath => Path.Combine(LevelCatalog.BuiltIn.Folder, LevelCatalog.ChaptersId + ".json");
+    public static string FilePath => Path.Combine(LevelCatalog.BuiltIn.Folder, "chapters.json");
 
     public static IReadOnlyList<(string Id, string Name, string? Chinese, IReadOnlyList<string> Levels)> Read()
     {
