@@ -59,8 +59,15 @@ outputs() {
     for r in "${replays[@]}"; do
         "$@" replay "$r" --dump-at 15 > "$out/dump-$(basename "$r" .replay).json"
     done
-    "$@" replay --verify "${replays[@]}" > "$out/verify.txt" || fail "replay --verify failed under: $* (see below)"$'\n'"$(cat "$out/verify.txt")"
-    sed -i '$d' "$out/verify.txt"
+    # Sixteen replays a process, each batch's last line (its timing) left out: under Wine the runtime dies in a
+    # finalizer (DynamicResolver) once one process has verified some thirty replays, the sixteen first ones given
+    # three times as well, while a batch plays the same games.
+    : > "$out/verify.txt"
+    for ((i = 0; i < ${#replays[@]}; i += 16)); do
+        "$@" replay --verify "${replays[@]:i:16}" > "$out/batch.txt" || fail "replay --verify failed under: $* (see below)"$'\n'"$(cat "$out/batch.txt")"
+        sed '$d' "$out/batch.txt" >> "$out/verify.txt"
+    done
+    rm "$out/batch.txt"
 }
 same() {
     diff -r "$1" "$2" >/dev/null || fail "$3 differs from the development build: $(diff -r "$1" "$2" | head -5)"

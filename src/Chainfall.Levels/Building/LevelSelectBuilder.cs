@@ -19,6 +19,16 @@ public static class LevelSelectBuilder
     /// <summary>The button to the achievements and statistics.</summary>
     public const string AchievementsButton = "Achievements";
 
+    /// <summary>The arrow to the page of levels before, when there are more than <see cref="PageSize"/>.</summary>
+    public const string PreviousButton = "Page Previous";
+
+    /// <summary>The arrow to the page of levels after.</summary>
+    public const string NextButton = "Page Next";
+
+    /// <summary>The most level buttons on one page: four rows of four (or about six of three in a tall window) keep
+    /// the names readable; more levels turn pages.</summary>
+    public const int PageSize = 16;
+
     /// <summary>The name of a level's button.</summary>
     public static string ButtonName(string id) => "Level " + id;
 
@@ -29,6 +39,9 @@ public static class LevelSelectBuilder
 
     /// <summary>A level's button; its pill's face is a little smaller (the texture keeps room for its shadow).</summary>
     public static readonly Vector2 ButtonSize = new(8.6f, 5.2f);
+
+    // A page's arrows, in the margins left and right of the rows.
+    private static readonly Vector2 Arrow = new(1.9f, 4f);
 
     // Back (to the title) and Quit, in the top corners beside the heading.
     private static readonly Vector2 SideButton = new(6f, 2.4f);
@@ -50,7 +63,7 @@ public static class LevelSelectBuilder
         var root = scene.CreateObject("Level Select");
         root.SetActive(false);
         int columns = scene.ScreenHeight > scene.ScreenWidth ? TallColumns : WideColumns;
-        int rows = Math.Max(1, (catalog.Ids.Count + columns - 1) / columns);
+        int rows = Math.Max(1, (Math.Min(catalog.Ids.Count, PageSize) + columns - 1) / columns);
 
         // The heading above the first row's centre, half a button and a margin below the last.
         float height = (rows * Cell.Y) + 6.1f;
@@ -72,13 +85,29 @@ public static class LevelSelectBuilder
         Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, AchievementsButton, (text ?? GameText.English).Get("ButtonAchievements"), LevelLinks.Achievements, new Vector3(0f, (-height * 0.5f) + 1.8f, 0f), SideButton);
+        var pages = root.AddScript<LevelSelectPages>();
+        for (int p = 0; p * PageSize < catalog.Ids.Count; p++)
+        {
+            pages.Add(scene.CreateObject($"Level Select Page {p + 1}", root));
+        }
+
+        if (pages.Count > 1)
+        {
+            // Narrow, in the margins beside the rows' middle, so the page keeps the size of a list that fits.
+            float edge = (columns * Cell.X * 0.5f) + (Arrow.X * 0.5f) + 0.05f;
+            float middle = (height * 0.5f) - 8.5f - ((rows - 1) * Cell.Y * 0.5f);
+            Buttons.Button(root, PreviousButton, "\u2190", new ActionButton { Clicked = () => pages.Turn(-1) }, new Vector3(-edge, middle, 0f), Arrow);
+            Buttons.Button(root, NextButton, "\u2192", new ActionButton { Clicked = () => pages.Turn(1) }, new Vector3(edge, middle, 0f), Arrow);
+        }
+
         for (int i = 0; i < catalog.Ids.Count; i++)
         {
             string id = catalog.Ids[i];
-            float x = ((i % columns) - ((columns - 1) * 0.5f)) * Cell.X;
-            float y = (height * 0.5f) - 8.5f - ((i / columns) * Cell.Y);
+            int k = i % PageSize;
+            float x = ((k % columns) - ((columns - 1) * 0.5f)) * Cell.X;
+            float y = (height * 0.5f) - 8.5f - ((k / columns) * Cell.Y);
             string name = NameOf(catalog, id, language);
-            var button = Buttons.SceneButton(root, ButtonName(id), (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
+            var button = Buttons.SceneButton(pages.Page(i / PageSize), ButtonName(id), (i + 1).ToString(CultureInfo.InvariantCulture), id, new Vector3(x, y, 0f), ButtonSize);
             var number = button.Children[^1];
             number.LocalPosition = number.LocalPosition with { Y = 0.35f };
             number.GetScript<TextLabel>()!.FontSize = 1.6f;
@@ -107,6 +136,9 @@ public static class LevelSelectBuilder
             }
         }
 
+        // The list opens on the page of the first level without a star, the one to play next.
+        int first = catalog.Ids.ToList().FindIndex(id => (bestStars?.GetValueOrDefault(id) ?? 0) == 0);
+        pages.Show(Math.Max(0, first) / PageSize);
         root.AddScript<ShapeReload>();
         root.SetActive(true);
         return root;

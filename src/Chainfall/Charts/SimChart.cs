@@ -9,13 +9,17 @@ namespace Chainfall.Charts;
 /// Draws a simulation: per level the score histogram (won and lost games stacked) with the star thresholds as
 /// lines beside the histogram of the moves or seconds left when won, then what each goal still lacked when the lost
 /// games ended; over several levels, a last row with the win rate (and its interval) and the star odds by level.
-/// PNG or SVG by the file's ending.
+/// Over more than <see cref="MostLevelsInDetail"/> levels the per-level tiles would make a chart no one reads, so it
+/// is the two by-level tiles alone, each the chart's full width. PNG or SVG by the file's ending.
 /// </summary>
 internal static class SimChart
 {
     private const int TileWidth = 640;
     private const int TileHeight = 320;
     private const int Bins = 20;
+
+    /// <summary>The most levels drawn tile by tile; the sixteen of a first level set still are.</summary>
+    public const int MostLevelsInDetail = 16;
 
     public static bool Supports(string path) =>
         path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
@@ -25,6 +29,11 @@ internal static class SimChart
     {
         ArgumentNullException.ThrowIfNull(report);
         var plots = new List<Plot>();
+        if (report.Levels.Count > MostLevelsInDetail)
+        {
+            return Render([WinRates(report), StarOdds(report)], columns: 1, svg);
+        }
+
         foreach (var run in report.Levels)
         {
             plots.Add(Scores(run));
@@ -50,10 +59,16 @@ internal static class SimChart
             plots.Add(StarOdds(report));
         }
 
-        int rows = plots.Count / 2;
+        return Render(plots, columns: 2, svg);
+    }
+
+    private static byte[] Render(List<Plot> plots, int columns, bool svg)
+    {
+        int rows = plots.Count / columns;
+        int width = TileWidth * 2 / columns;
         if (svg)
         {
-            return new UTF8Encoding(false).GetBytes(Svg(plots, rows));
+            return new UTF8Encoding(false).GetBytes(Svg(plots, rows, columns, width));
         }
 
         // A new multiplot holds one empty plot of its own; ours replace it.
@@ -66,20 +81,20 @@ internal static class SimChart
 
         multi.RemovePlot(own);
 
-        multi.Layout = new ScottPlot.MultiplotLayouts.Grid(rows, 2);
+        multi.Layout = new ScottPlot.MultiplotLayouts.Grid(rows, columns);
         return multi.Render(TileWidth * 2, TileHeight * rows).GetImageBytes(ImageFormat.Png);
     }
 
-    // Each plot's own SVG, placed in a grid of two columns.
-    private static string Svg(List<Plot> plots, int rows)
+    // Each plot's own SVG, placed in a grid of one or two columns.
+    private static string Svg(List<Plot> plots, int rows, int columns, int width)
     {
         var b = new StringBuilder();
         b.Append(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"{TileWidth * 2}\" height=\"{TileHeight * rows}\">\n");
         for (int i = 0; i < plots.Count; i++)
         {
-            string tile = plots[i].GetSvgXml(TileWidth, TileHeight);
-            int x = (i % 2) * TileWidth;
-            int y = (i / 2) * TileHeight;
+            string tile = plots[i].GetSvgXml(width, TileHeight);
+            int x = (i % columns) * width;
+            int y = (i / columns) * TileHeight;
             b.Append(CultureInfo.InvariantCulture, $"<g transform=\"translate({x},{y})\">\n");
             b.Append(tile.Replace("<svg ", "<svg x=\"0\" y=\"0\" ", StringComparison.Ordinal));
             b.Append("\n</g>\n");

@@ -28,12 +28,15 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void LevelsComeInFileNameOrderAndEachHasANext()
+    public void LevelsComeInTheOrderFilesOrderAndEachHasANext()
     {
         var ids = LevelCatalog.BuiltIn.Ids;
 
         Assert.Equal("01-first-steps", ids[0]);
-        Assert.Equal(ids.Order(StringComparer.Ordinal), ids);
+        Assert.Equal(File.ReadAllLines(Path.Combine(LevelCatalog.BuiltIn.Folder, LevelOrder.FileName)).Where(l => l.Length > 0 && l[0] != '#'), ids);
+        Assert.Equal(
+            Directory.EnumerateFiles(LevelCatalog.BuiltIn.Folder, "*.json").Select(Path.GetFileNameWithoutExtension).Where(id => id != "chapters").Order(StringComparer.Ordinal),
+            ids.Order(StringComparer.Ordinal));
         Assert.Equal(ids[1], LevelCatalog.BuiltIn.Next(ids[0]));
         Assert.Null(LevelCatalog.BuiltIn.Next(ids[^1]));
     }

@@ -9,10 +9,12 @@ public class SettledFrameAllocationTests
     private const int Frames = 100;
 
     // Levels that still allocate on a settled board, each for a reason of its own: the clock's text once a
-    // second (04, 14, 16), the collect goals' "N left" labels once a second (08), and each portal's exit cell
-    // every gravity pass (11, 15). Take a level out of here once its cause is gone.
+    // second (04, 14, 16, 48, 49, 50), the collect goals' "N left" labels once a second (08, 31, 35, 36), and each
+    // portal's exit cell every gravity pass (11, 15, 37, 38). Take a level out of here once its cause is gone.
     private static readonly HashSet<string> StillAllocating =
-        ["04-painted-rows", "08-gathering", "11-through-the-portals", "14-hive-charges", "15-eastern-current", "16-deep-vault"];
+        ["04-painted-rows", "08-gathering", "11-through-the-portals", "14-hive-charges", "15-eastern-current", "16-deep-vault",
+         "31-winter-harvest", "35-basket", "36-harvest-moon", "37-swirl", "38-crosscurrent", "48-striped-ball", "49-clean-sweep",
+         "50-last-stand"];
 
     public static TheoryData<string> Levels => [.. LevelCatalog.BuiltIn.Ids.Where(id => !StillAllocating.Contains(id))];
 

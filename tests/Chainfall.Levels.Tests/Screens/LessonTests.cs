@@ -1,3 +1,4 @@
+using Chainfall.Game;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
 
@@ -98,7 +99,8 @@ public sealed class LessonTests : IDisposable
                 Assert.True(game.Runner.RunUntil(() => gm.checkedPossibleMove && gm.canMove, 10), $"{level.Name} seed {seed}: the board did not settle");
                 var cells = level.Lesson!.Cells.Select(c => gm.board[c.X, c.Y]).ToList();
                 Assert.All(cells, c => Assert.True(c.isLegalSwipe(), $"{level.Name} seed {seed}: cell {c.arrayRef[0]},{c.arrayRef[1]} cannot be swiped"));
-                Assert.True(cells.Select(c => c.piece!.slotNum).Distinct().Count() == 1, $"{level.Name} seed {seed}: the lesson's cells are not one colour");
+                // A rainbow piece joins a chain of any colour, so only the others need to match.
+                Assert.True(cells.Where(c => c.piece!.pd is not KRBRainbowPiece).Select(c => c.piece!.slotNum).Distinct().Count() == 1, $"{level.Name} seed {seed}: the lesson's cells are not one colour");
             }
         }
     }

@@ -43,9 +43,9 @@ public sealed class TutorialHandTests
     }
 
     [Fact]
-    public void OnlyTheFirstLevelHasAHand()
+    public void OnlyTheFirstLevelHasAHandWhereNoLessonAsksForOne()
     {
-        var game = Enter(LevelCatalog.BuiltIn.Ids[1]);
+        var game = Enter(LevelCatalog.BuiltIn.Ids.Skip(1).First(id => LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)).Lesson is null));
         Assert.Null(game.Scene.Find("Tutorial Hand"));
     }
 

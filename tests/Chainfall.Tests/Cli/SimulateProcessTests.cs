@@ -113,6 +113,25 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Contains("02-honeycomb: score", svg, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(16, true)]
+    [InlineData(17, false)]
+    public void AChartOfManyLevelsHoldsTheByLevelRowsAlone(int levels, bool tiles)
+    {
+        string[] ids = [.. Chainfall.Levels.LevelCatalog.BuiltIn.Ids.Take(levels)];
+        var (code, _, _) = GameProcess.Run(["simulate", .. ids, "--bot", "random", "--games", "1", "--chart", In("many.svg")], NoDisplay, Timeout);
+
+        Assert.Equal(0, code);
+        string svg = File.ReadAllText(In("many.svg"));
+        Assert.Contains("win rate by level", svg, StringComparison.Ordinal);
+        Assert.Contains("star odds by level", svg, StringComparison.Ordinal);
+        Assert.Equal(tiles, svg.Contains(ids[^1] + ": score", StringComparison.Ordinal));
+        if (!tiles)
+        {
+            Assert.StartsWith("<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"1280\" height=\"640\">", svg, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void TheKeptGamesAreReplaysThatVerifyAndTheTableIsUnchanged()
     {

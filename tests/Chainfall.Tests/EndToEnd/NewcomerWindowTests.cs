@@ -60,7 +60,8 @@ public partial class NewcomerWindowTests(XvfbFixture x)
 
                 Press(window, game, dump, "01-first-steps", "Result Levels");
                 var select = WaitForScreen(dump, game, "LevelSelect");
-                Assert.True(Enabled(select, "Level 02-honeycomb"), "the win did not open level 02");
+                string second = Chainfall.Levels.LevelCatalog.BuiltIn.Ids[1];
+                Assert.True(Enabled(select, "Level " + second), "the win did not open " + second);
                 Press(window, game, dump, "LevelSelect", "Quit");
                 Assert.Equal(0, game.WaitForExit(Patience));
             }
@@ -87,19 +88,20 @@ public partial class NewcomerWindowTests(XvfbFixture x)
                 Press(window, again, dump, "Title", "Play");
                 Press(window, again, dump, Chainfall.Levels.LevelLinks.ChapterMap, Chainfall.Levels.ChapterMapScreen.AllLevelsButton);
                 var select = WaitForScreen(dump, again, "LevelSelect");
-                Assert.True(Enabled(select, "Level 02-honeycomb"));
-                Assert.False(Enabled(select, "Level 03-stone-garden"));
+                var ids = Chainfall.Levels.LevelCatalog.BuiltIn.Ids;
+                Assert.True(Enabled(select, "Level " + ids[1]));
+                Assert.False(Enabled(select, "Level " + ids[2]));
                 Move(window, new Vector2(5f, 5f));
                 Thread.Sleep(500);
                 WindowClose.Send(x.Display, window);
                 Assert.Equal(0, again.WaitForExit(Patience));
 
                 // As many gold stars on level 01's button as were earned (some 50 gold pixels each at this size); none on
-                // level 02's, not yet won.
+                // the second level's, not yet won.
                 var shot = ScreenImage.Load(png);
                 int gold = Gold(shot, select, "Level 01-first-steps");
                 Assert.True(gold > (stars * 40) - 5 && gold < (stars * 60) + 20, $"{gold} gold pixels on level 01's button for {stars} stars\n{again.Transcript()}");
-                Assert.True(Gold(shot, select, "Level 02-honeycomb") < 10, "level 02's button shows stars it has not earned");
+                Assert.True(Gold(shot, select, "Level " + ids[1]) < 10, "the second level's button shows stars it has not earned");
             }
         }
         finally
