@@ -45,10 +45,7 @@ public sealed class ReplayRecorder : IInputSource
         ArgumentNullException.ThrowIfNull(game);
         var loop = game.Runner.Loop;
 
-        // A headless level's buttons lead where its file's name does, as a game's built by LevelStart do.
-        // A run that shows the lesson records so, for its replay to show it too.
-        var start = new LevelStart(Path.GetFileNameWithoutExtension(game.Level.Definition.Source), game.Scene.Random.Seed, Tutorial: game.Scene.Find("Tutorial Hand") is not null);
-        var header = ReplayHeader.For(game.Level, start, game.Runner.Clock.FramesPerSecond);
+        var header = ReplayHeader.For(game.Level, game.Start, game.Runner.Clock.FramesPerSecond);
         var recorder = new ReplayRecorder(loop.Input, game.Recorder, header);
         loop.Input = recorder;
         return recorder;

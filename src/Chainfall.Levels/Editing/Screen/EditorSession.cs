@@ -140,7 +140,7 @@ public sealed class EditorSession
         screens.Add(PlayScreen, scene =>
         {
             var level = Playing ?? Editor.Definition;
-            var built = LevelSceneBuilder.Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
+            var built = new LevelStart(PlayScreen, scene.Random.Seed).Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
 
             // Quitting the level played from the editor (its pause menu's Quit) comes back to the editor.
             scene.SceneLoadRequested += name =>
