@@ -3,8 +3,9 @@ using System.Text.Json;
 
 namespace Chainfall.Levels;
 
-/// <summary>The JSON parts of a replay file (its header and its outcome), written and read strictly: a field this
-/// game does not know, a missing field or a value of the wrong kind is a refusal, never a guess.</summary>
+/// <summary>The JSON parts of a replay file (its header and its outcome), written through generated contracts and
+/// read strictly: a field this game does not know, a missing field or a value of the wrong kind is a refusal, never
+/// a guess.</summary>
 internal static class ReplayJson
 {
     private static readonly string[] HeaderFields =
@@ -12,52 +13,9 @@ internal static class ReplayJson
 
     private static readonly string[] OutcomeFields = ["frames", "time", "score", "moves", "result", "stars", "finalHash", "checkpoints"];
 
-    public static byte[] Header(ReplayHeader h) => Json(json =>
-    {
-        json.WriteString("game", h.GameVersion);
-        json.WriteString("level", h.LevelId);
-        json.WriteString("levelHash", h.LevelHash);
-        json.WriteString("levelText", h.LevelText);
-        json.WriteNumber("seed", h.Seed);
-        json.WriteString("language", h.Language);
-        json.WriteStartArray("window");
-        json.WriteNumberValue(h.Width);
-        json.WriteNumberValue(h.Height);
-        json.WriteEndArray();
-        NumberOrNull(json, "fps", h.FramesPerSecond);
+    public static byte[] Header(ReplayHeader h) => JsonSerializer.SerializeToUtf8Bytes(ReplayHeaderContent.Of(h), ReplayFileJson.Default.ReplayHeaderContent);
 
-        json.WriteBoolean("reducedMotion", h.ReducedMotion);
-        json.WriteBoolean("soundEffects", h.SoundEffects);
-        json.WriteBoolean("music", h.Music);
-        NumberOrNull(json, "bestScore", h.BestScore);
-
-        json.WriteBoolean("tutorial", h.Tutorial);
-        json.WriteBoolean("settingsScreen", h.HasSettingsScreen);
-        json.WriteBoolean("resultDetails", h.ResultDetails);
-    });
-
-    public static byte[] Outcome(ReplayOutcome o) => Json(json =>
-    {
-        json.WriteNumber("frames", o.Frames);
-        json.WriteNumber("time", o.Time);
-        json.WriteNumber("score", o.Score);
-        json.WriteNumber("moves", o.Moves);
-        json.WriteString("result", o.Result);
-        json.WriteNumber("stars", o.Stars);
-        json.WriteString("finalHash", o.FinalHash);
-        json.WriteStartArray("checkpoints");
-        foreach (var c in o.Checkpoints)
-        {
-            json.WriteStartArray();
-            json.WriteNumberValue(c.Frame);
-            json.WriteNumberValue(c.Moves);
-            json.WriteNumberValue(c.Score);
-            json.WriteStringValue(c.Board.ToString("x16", CultureInfo.InvariantCulture));
-            json.WriteEndArray();
-        }
-
-        json.WriteEndArray();
-    });
+    public static byte[] Outcome(ReplayOutcome o) => JsonSerializer.SerializeToUtf8Bytes(ReplayOutcomeContent.Of(o), ReplayFileJson.Default.ReplayOutcomeContent);
 
     public static ReplayHeader ReadHeader(ReadOnlySpan<byte> utf8, out string levelHash)
     {
@@ -131,31 +89,6 @@ internal static class ReplayJson
             Int(root.GetProperty("stars"), "stars", 0, 3),
             Text(root, "finalHash"),
             checkpoints);
-    }
-
-    private static void NumberOrNull(Utf8JsonWriter json, string name, long? value)
-    {
-        if (value is { } v)
-        {
-            json.WriteNumber(name, v);
-        }
-        else
-        {
-            json.WriteNull(name);
-        }
-    }
-
-    private static byte[] Json(Action<Utf8JsonWriter> write)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            write(json);
-            json.WriteEndObject();
-        }
-
-        return stream.ToArray();
     }
 
     private static JsonElement Root(ReadOnlySpan<byte> utf8, string what, string[] fields)
