@@ -16,7 +16,7 @@ public sealed class ReplayGame
         Level = level;
         Loop = loop;
         Input = input;
-        Recorder = new GameRecorder(level);
+        Played = new SoundsAndEffects(level);
     }
 
     public Replay Replay { get; }
@@ -28,7 +28,7 @@ public sealed class ReplayGame
 
     public Scene Scene => Level.Scene;
 
-    public GameRecorder Recorder { get; }
+    public SoundsAndEffects Played { get; }
 
     public GameLoop Loop { get; }
 
@@ -91,7 +91,7 @@ public sealed class ReplayGame
             GameVersion = ReplayHeader.CurrentGameVersion,
             LevelText = Encoding.UTF8.GetString(Level.Definition.Content.Span),
         };
-        var recorder = new ReplayRecorder(Loop.Input, Recorder, header);
+        var recorder = new ReplayRecorder(Loop.Input, Played, header);
         Loop.Input = recorder;
         return recorder;
     }

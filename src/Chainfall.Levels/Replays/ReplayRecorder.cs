@@ -14,7 +14,7 @@ public sealed class ReplayRecorder : IInputSource
 {
     private readonly IInputSource inner;
     private readonly ReplayHeader header;
-    private readonly GameRecorder game;
+    private readonly SoundsAndEffects game;
     private readonly List<FrameInput> frames = [];
     private readonly List<ReplayCheckpoint> checkpoints = [];
     private Vector2 position;
@@ -23,7 +23,7 @@ public sealed class ReplayRecorder : IInputSource
     private int moves;
     private Replay? finished;
 
-    public ReplayRecorder(IInputSource inner, GameRecorder game, ReplayHeader header)
+    public ReplayRecorder(IInputSource inner, SoundsAndEffects game, ReplayHeader header)
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(game);
@@ -46,7 +46,7 @@ public sealed class ReplayRecorder : IInputSource
         var loop = game.Runner.Loop;
 
         var header = ReplayHeader.For(game.Level, game.Start, game.Runner.Clock.FramesPerSecond);
-        var recorder = new ReplayRecorder(loop.Input, game.Recorder, header);
+        var recorder = new ReplayRecorder(loop.Input, game.Played, header);
         loop.Input = recorder;
         return recorder;
     }

@@ -6,8 +6,8 @@ namespace Chainfall.Levels;
 /// half of one, or in place to a device such as /dev/null; a link, a folder or a pipe is refused.</summary>
 public static class DumpFile
 {
-    public static void Write(string path, GameRecorder recorder, bool withScreen, string? screenName = null) =>
-        WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen, screenName));
+    public static void Write(string path, SoundsAndEffects played, bool withScreen, string? screenName = null) =>
+        WritableFile.Write(path, stream => StateDump.Write(stream, played, withScreen, screenName));
 
     /// <summary>The dump of a screen that is not a level.</summary>
     public static void WriteScreen(string path, Scene scene, string screenName) =>

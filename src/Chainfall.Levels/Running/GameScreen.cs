@@ -5,4 +5,4 @@ namespace Chainfall.Levels;
 /// <summary>What a game shows now: a scene under its name, and for a level its built scene, the recorder that
 /// dumps read and what it was built from; a screen with a dump of its own (the editor) writes it with
 /// <paramref name="Dump"/>.</summary>
-public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, GameRecorder? Recorder = null, LevelStart? Start = null, Action<Stream>? Dump = null);
+public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, SoundsAndEffects? Played = null, LevelStart? Start = null, Action<Stream>? Dump = null);

@@ -183,7 +183,7 @@ public sealed class GameScreens
             pause.HasScreen = screen => screen == LevelLinks.Settings || added.ContainsKey(screen);
         }
 
-        levelOnScreen = new GameScreen(scene, name, built, new GameRecorder(built), Start: start);
+        levelOnScreen = new GameScreen(scene, name, built, new SoundsAndEffects(built), Start: start);
         return levelOnScreen;
     }
 

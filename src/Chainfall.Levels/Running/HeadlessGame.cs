@@ -15,7 +15,7 @@ public sealed class HeadlessGame
         Runner = runner;
         Start = start;
         Level = level;
-        Recorder = new GameRecorder(level);
+        Played = new SoundsAndEffects(level);
     }
 
     public HeadlessRunner Runner { get; }
@@ -25,7 +25,7 @@ public sealed class HeadlessGame
 
     public LevelScene Level { get; }
 
-    public GameRecorder Recorder { get; }
+    public SoundsAndEffects Played { get; }
 
     public Scene Scene => Runner.Scene;
 

@@ -87,7 +87,7 @@ internal static class HeadlessCommands
         {
             try
             {
-                DumpFile.Write(path, game.Recorder, withScreen: false);
+                DumpFile.Write(path, game.Played, withScreen: false);
             }
             catch (FileRefusedException e)
             {
@@ -97,7 +97,7 @@ internal static class HeadlessCommands
         }
         else
         {
-            output.WriteLine(StateDump.ToJson(game.Recorder));
+            output.WriteLine(StateDump.ToJson(game.Played));
         }
 
         return ExitCode.Ok;

@@ -235,7 +235,7 @@ internal static class ReplayWindow
                 {
                     try
                     {
-                        DumpFile.Write(dump, game.Recorder, withScreen: true);
+                        DumpFile.Write(dump, game.Played, withScreen: true);
                     }
                     catch (FileRefusedException e)
                     {

@@ -101,7 +101,7 @@ public class SaveTests
     {
         var game = HeadlessGame.Create(level, seed: 7);
         game.Run(0);
-        return StateDump.ToJson(game.Recorder);
+        return StateDump.ToJson(game.Played);
     }
 
     private static List<string> Sections(string text) => [.. Parse(text).AsObject().Select(m => m.Key)];

@@ -150,7 +150,7 @@ public sealed class EditorSession
                     scene.LoadScene(EditorScreen);
                 }
             };
-            return new GameScreen(scene, PlayScreen, built, new GameRecorder(built));
+            return new GameScreen(scene, PlayScreen, built, new SoundsAndEffects(built));
         });
     }
 
