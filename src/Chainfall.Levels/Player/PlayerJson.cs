@@ -94,7 +94,11 @@ internal static class PlayerJson
                 settings.OpenEveryLevel,
                 PlayNames[settings.Play],
                 KeyBindings.Bindable.ToDictionary(k => k.ToString(), k => settings.Keys.For(k).ToArray(), StringComparer.Ordinal)));
-        JsonSerializer.Serialize(stream, content, PlayerFileJson.Default.PlayerFileContent);
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        {
+            JsonSerializer.Serialize(w, content, PlayerFileJson.Default.PlayerFileContent);
+        }
+
         stream.WriteByte((byte)'\n');
     }
 

@@ -2,9 +2,8 @@ using System.Text.Json.Serialization;
 
 namespace Chainfall.Levels;
 
-/// <summary>A replay's header and outcome as they are written, turned into bytes by generated code: compact, the
-/// fields in the order the records list them, nulls written.</summary>
-[JsonSourceGenerationOptions(Converters = [typeof(CheckpointRowConverter)])]
+/// <summary>A replay's header as it is written, turned into bytes by generated code straight onto the writer:
+/// compact, the fields in the order the record lists them, nulls written.</summary>
+[JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Serialization)]
 [JsonSerializable(typeof(ReplayHeaderContent))]
-[JsonSerializable(typeof(ReplayOutcomeContent))]
 internal sealed partial class ReplayFileJson : JsonSerializerContext;

@@ -3,9 +3,9 @@ using System.Text.Json;
 
 namespace Chainfall.Levels;
 
-/// <summary>The JSON parts of a replay file (its header and its outcome), written through generated contracts and
-/// read strictly: a field this game does not know, a missing field or a value of the wrong kind is a refusal, never
-/// a guess.</summary>
+/// <summary>The JSON parts of a replay file (its header and its outcome), the header written through a generated
+/// contract, both read strictly: a field this game does not know, a missing field or a value of the wrong kind is a
+/// refusal, never a guess.</summary>
 internal static class ReplayJson
 {
     private static readonly string[] HeaderFields =
@@ -15,7 +15,38 @@ internal static class ReplayJson
 
     public static byte[] Header(ReplayHeader h) => JsonSerializer.SerializeToUtf8Bytes(ReplayHeaderContent.Of(h), ReplayFileJson.Default.ReplayHeaderContent);
 
-    public static byte[] Outcome(ReplayOutcome o) => JsonSerializer.SerializeToUtf8Bytes(ReplayOutcomeContent.Of(o), ReplayFileJson.Default.ReplayOutcomeContent);
+    // By hand: a checkpoint is a row of three numbers and a text, which a contract writes only through a converter,
+    // and a converter costs the generated code its direct path onto the writer.
+    public static byte[] Outcome(ReplayOutcome o)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", o.Frames);
+            json.WriteNumber("time", o.Time);
+            json.WriteNumber("score", o.Score);
+            json.WriteNumber("moves", o.Moves);
+            json.WriteString("result", o.Result);
+            json.WriteNumber("stars", o.Stars);
+            json.WriteString("finalHash", o.FinalHash);
+            json.WriteStartArray("checkpoints");
+            foreach (var c in o.Checkpoints)
+            {
+                json.WriteStartArray();
+                json.WriteNumberValue(c.Frame);
+                json.WriteNumberValue(c.Moves);
+                json.WriteNumberValue(c.Score);
+                json.WriteStringValue(c.Board.ToString("x16", CultureInfo.InvariantCulture));
+                json.WriteEndArray();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return stream.ToArray();
+    }
 
     public static ReplayHeader ReadHeader(ReadOnlySpan<byte> utf8, out string levelHash)
     {
