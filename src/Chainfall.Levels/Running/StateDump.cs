@@ -35,9 +35,16 @@ public static class StateDump
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screenName);
         using var json = new Utf8JsonWriter(stream, Options);
-        var content = new ScreenDumpContent(
-            screenName, Math.Round(scene.Time, 6), scene.Frame, scene.ScreenWidth, scene.ScreenHeight, Buttons(scene), Focus(scene), Texts(scene), Log(scene));
-        JsonSerializer.Serialize(json, content, StateDumpJson.Default.ScreenDumpContent);
+        json.WriteStartObject();
+        json.WriteString("screenName", screenName);
+        json.WriteNumber("time", Math.Round(scene.Time, 6));
+        json.WriteNumber("frames", scene.Frame);
+        json.WriteNumber("screenWidth", scene.ScreenWidth);
+        json.WriteNumber("screenHeight", scene.ScreenHeight);
+        WriteButtons(json, scene);
+        WriteTexts(json, scene);
+        WriteLog(json, scene);
+        json.WriteEndObject();
         json.Flush();
     }
 
@@ -45,149 +52,264 @@ public static class StateDump
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(played);
-        JsonSerializer.Serialize(json, Content(played, withScreen, screenName), StateDumpJson.Default.LevelDumpContent);
-        json.Flush();
-    }
-
-    private static LevelDumpContent Content(SoundsAndEffects played, bool withScreen, string? screenName)
-    {
         var level = played.Level;
         var scene = level.Scene;
         var gm = level.GameManager;
         var ids = TypeIds(level);
-        var cells = new List<CellDumpContent>(gm.boardWidth * gm.boardHeight);
+        json.WriteStartObject();
+        if (withScreen)
+        {
+            json.WriteString("screenName", screenName ?? level.Definition.Name);
+        }
+
+        json.WriteString("level", level.Definition.Name);
+        json.WriteNumber("time", Math.Round(scene.Time, 6));
+        json.WriteNumber("frames", scene.Frame);
+        json.WriteString("gameState", gm.gameState.ToString());
+        json.WriteBoolean("canMove", gm.canMove);
+        json.WriteNumber("score", gm.score);
+        json.WriteNumber("moves", gm.moves);
+        json.WriteNumber("currentCombo", gm.currentCombo);
+        json.WriteNumber("maxCombo", gm.maxCombo);
+        json.WriteStartArray("matchCount");
+        foreach (var n in gm.matchCount)
+        {
+            json.WriteNumberValue(n);
+        }
+
+        json.WriteEndArray();
+        json.WriteBoolean("checkedPossibleMove", gm.checkedPossibleMove);
+        json.WriteString("boardType", gm.boardType.ToString());
+        json.WriteNumber("boardWidth", gm.boardWidth);
+        json.WriteNumber("boardHeight", gm.boardHeight);
+        if (withScreen)
+        {
+            json.WriteNumber("screenWidth", scene.ScreenWidth);
+            json.WriteNumber("screenHeight", scene.ScreenHeight);
+            WriteButtons(json, scene);
+        }
+
+        json.WriteStartArray("cells");
         for (int x = 0; x < gm.boardWidth; x++)
         {
             for (int y = 0; y < gm.boardHeight; y++)
             {
-                cells.Add(Cell(level, gm.board[x, y], ids, withScreen));
+                WriteCell(json, level, gm.board[x, y], ids, withScreen);
             }
+        }
+
+        json.WriteEndArray();
+        WriteSwipe(json, level);
+        if (scene.Find(BoardCursor.Object)?.GetScript<BoardCursor>() is { Cell: { } cursor })
+        {
+            json.WriteStartArray("cursor");
+            json.WriteNumberValue(cursor.X);
+            json.WriteNumberValue(cursor.Y);
+            json.WriteEndArray();
         }
 
         var wc = level.WinningConditions;
-        int? stars = wc.StarsEarned;
-        var winning = new WinningDumpContent(
-            wc.TimeKeeper, wc.ShadesLeft, wc.treasuresCollected, wc.CollectedAll, wc.IsGameOver, wc.allowedMoves, wc.treasureList.Count, stars, stars is null ? null : wc.Won == true);
-        var cursor = scene.Find(BoardCursor.Object)?.GetScript<BoardCursor>() is { Cell: { } c } ? new[] { c.X, c.Y } : null;
-        return new LevelDumpContent(
-            withScreen ? screenName ?? level.Definition.Name : null,
-            level.Definition.Name,
-            Math.Round(scene.Time, 6),
-            scene.Frame,
-            gm.gameState.ToString(),
-            gm.canMove,
-            gm.score,
-            gm.moves,
-            gm.currentCombo,
-            gm.maxCombo,
-            [.. gm.matchCount],
-            gm.checkedPossibleMove,
-            gm.boardType.ToString(),
-            gm.boardWidth,
-            gm.boardHeight,
-            withScreen ? scene.ScreenWidth : null,
-            withScreen ? scene.ScreenHeight : null,
-            withScreen ? Buttons(scene) : null,
-            withScreen ? Focus(scene) : null,
-            [.. cells],
-            Swipe(level),
-            cursor,
-            winning,
-            wc.ResultMessage is { } message ? level.Text.Result(message) : null,
-            Texts(scene),
-            Log(scene),
-            [.. played.Sounds.Select(p => new SoundDumpContent(p.Slot, Math.Round(p.Time, 6)))],
-            [.. played.Effects.Select(e => new EffectDumpContent(e.Type.ToString(), e.X, e.Y, Math.Round(e.Time, 6)))]);
+        json.WriteStartObject("winning");
+        json.WriteNumber("timeKeeper", wc.TimeKeeper);
+        json.WriteNumber("shadesLeft", wc.ShadesLeft);
+        json.WriteNumber("treasuresCollected", wc.treasuresCollected);
+        json.WriteBoolean("collectedAll", wc.CollectedAll);
+        json.WriteBoolean("isGameOver", wc.IsGameOver);
+        json.WriteNumber("allowedMoves", wc.allowedMoves);
+        json.WriteNumber("treasuresOnBoard", wc.treasureList.Count);
+        if (wc.StarsEarned is { } stars)
+        {
+            json.WriteNumber("stars", stars);
+            json.WriteBoolean("won", wc.Won == true);
+        }
+
+        json.WriteEndObject();
+        if (wc.ResultMessage is { } message)
+        {
+            json.WriteString("message", level.Text.Result(message));
+        }
+        else
+        {
+            json.WriteNull("message");
+        }
+
+        WriteTexts(json, scene);
+        WriteLog(json, scene);
+        json.WriteStartArray("sounds");
+        foreach (var (slot, time) in played.Sounds)
+        {
+            json.WriteStartObject();
+            json.WriteString("slot", slot);
+            json.WriteNumber("time", Math.Round(time, 6));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("effects");
+        foreach (var (type, x, y, time) in played.Effects)
+        {
+            json.WriteStartObject();
+            json.WriteString("type", type.ToString());
+            json.WriteNumber("x", x);
+            json.WriteNumber("y", y);
+            json.WriteNumber("time", Math.Round(time, 6));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
     }
 
     // An achievement's toast is the player's record, not the game's: a replay keeps no record, so it shows none.
-    private static Dictionary<string, string> Texts(Scene scene)
+    private static void WriteTexts(Utf8JsonWriter json, Scene scene)
     {
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        json.WriteStartObject("texts");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in scene.Renderers)
         {
-            if (r is TextLabel label && label.IsActiveAndEnabled && !AchievementToast.Holds(label.Owner) && !texts.ContainsKey(label.Owner.Name))
+            if (r is TextLabel label && label.IsActiveAndEnabled && !AchievementToast.Holds(label.Owner) && seen.Add(label.Owner.Name))
             {
-                texts.Add(label.Owner.Name, label.Text);
+                json.WriteString(label.Owner.Name, label.Text);
             }
         }
 
-        return texts;
+        json.WriteEndObject();
     }
 
-    private static LogLineDumpContent[] Log(Scene scene) =>
-    [
-        .. scene.Log.Lines.Select(line => new LogLineDumpContent(
-            line.Level switch
+    private static void WriteLog(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartArray("log");
+        foreach (var line in scene.Log.Lines)
+        {
+            json.WriteStartObject();
+            json.WriteString("level", line.Level switch
             {
                 >= LogLevel.Error => "error",
                 LogLevel.Warning => "warning",
                 LogLevel.Debug => "debug",
                 LogLevel.Trace => "trace",
                 _ => "info",
-            },
-            line.Text)),
-    ];
+            });
+            json.WriteString("text", line.Text);
+            json.WriteEndObject();
+        }
 
-    /// <summary>The screen's buttons, then the one the keys would press ("focused" is also true under the pointer).</summary>
+        json.WriteEndArray();
+    }
+
     internal static void WriteButtons(Utf8JsonWriter json, Scene scene)
     {
-        json.WritePropertyName("buttons");
-        JsonSerializer.Serialize(json, Buttons(scene), StateDumpJson.Default.ButtonDumpContentArray);
-        if (Focus(scene) is { } focus)
+        json.WriteStartArray("buttons");
+        foreach (var b in ScreenButtons.Of(scene))
         {
-            json.WriteString("focus", focus);
+            json.WriteStartObject();
+            json.WriteString("name", b.Name);
+            json.WriteString("label", b.Label);
+            json.WriteStartArray("screen");
+            json.WriteNumberValue(Math.Round(b.Screen.X, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Y, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Width, 1));
+            json.WriteNumberValue(Math.Round(b.Screen.Height, 1));
+            json.WriteEndArray();
+            json.WriteBoolean("enabled", b.Enabled);
+            json.WriteBoolean("focused", b.Focused);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        if (FocusNavigator.Of(scene)?.Focused is { } focus)
+        {
+            // The button the keys would press; "focused" above is also true under the pointer.
+            json.WriteString("focus", focus.Name);
         }
     }
 
-    private static ButtonDumpContent[] Buttons(Scene scene) =>
-    [
-        .. ScreenButtons.Of(scene).Select(b => new ButtonDumpContent(
-            b.Name,
-            b.Label,
-            [Math.Round(b.Screen.X, 1), Math.Round(b.Screen.Y, 1), Math.Round(b.Screen.Width, 1), Math.Round(b.Screen.Height, 1)],
-            b.Enabled,
-            b.Focused)),
-    ];
-
-    private static string? Focus(Scene scene) => FocusNavigator.Of(scene)?.Focused?.Name;
-
-    private static CellDumpContent Cell(LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)
+    private static void WriteCell(Utf8JsonWriter json, LevelScene level, KRBBoard cell, Dictionary<Script, string> ids, bool withScreen)
     {
-        double[]? screen = null;
+        json.WriteStartObject();
+        json.WriteNumber("x", cell.arrayRef[0]);
+        json.WriteNumber("y", cell.arrayRef[1]);
+        json.WriteStartArray("position");
+        json.WriteNumberValue(Math.Round(cell.position.X, 4));
+        json.WriteNumberValue(Math.Round(cell.position.Y, 4));
+        json.WriteNumberValue(Math.Round(cell.position.Z, 4));
+        json.WriteEndArray();
         if (withScreen)
         {
             var s = level.CellScreen(cell.arrayRef[0], cell.arrayRef[1]);
-            screen = [Math.Round(s.X, 1), Math.Round(s.Y, 1)];
+            json.WriteStartArray("screen");
+            json.WriteNumberValue(Math.Round(s.X, 1));
+            json.WriteNumberValue(Math.Round(s.Y, 1));
+            json.WriteEndArray();
         }
 
-        return new CellDumpContent(
-            cell.arrayRef[0],
-            cell.arrayRef[1],
-            [Math.Round(cell.position.X, 4), Math.Round(cell.position.Y, 4), Math.Round(cell.position.Z, 4)],
-            screen,
-            cell.isFilled ? ids.GetValueOrDefault(cell.pd!, cell.pd!.GetType().Name) : null,
-            cell.piece?.slotNum ?? 0,
-            cell.piece?.markedForDestroy ?? false,
-            cell.justCreated,
-            cell.panel?.pnd is { } pnd ? ids.GetValueOrDefault(pnd, pnd.GetType().Name) : null,
-            cell.panel?.durability ?? 0,
-            cell.isFalling,
-            cell.isBeingDelayed,
-            cell.mustWait);
+        if (cell.isFilled)
+        {
+            json.WriteString("piece", ids.GetValueOrDefault(cell.pd!, cell.pd!.GetType().Name));
+        }
+        else
+        {
+            json.WriteNull("piece");
+        }
+
+        json.WriteNumber("slot", cell.piece?.slotNum ?? 0);
+        json.WriteBoolean("markedForDestroy", cell.piece?.markedForDestroy ?? false);
+        json.WriteBoolean("justCreated", cell.justCreated);
+        json.WriteString("panel", cell.panel?.pnd is { } pnd ? ids.GetValueOrDefault(pnd, pnd.GetType().Name) : null);
+        json.WriteNumber("durability", cell.panel?.durability ?? 0);
+        json.WriteBoolean("isFalling", cell.isFalling);
+        json.WriteBoolean("isBeingDelayed", cell.isBeingDelayed);
+        json.WriteBoolean("mustWait", cell.mustWait);
+        json.WriteEndObject();
     }
 
-    private static SwipeDumpContent Swipe(LevelScene level)
+    private static void WriteSwipe(Utf8JsonWriter json, LevelScene level)
     {
         var swipe = level.GameManager.Context.Swipe;
+        json.WriteStartObject("swipe");
+        json.WriteBoolean("isSwiping", swipe.isSwiping);
+        json.WriteStartArray("chain");
+        foreach (var cell in swipe.Chain)
+        {
+            json.WriteStartArray();
+            json.WriteNumberValue(cell.arrayRef[0]);
+            json.WriteNumberValue(cell.arrayRef[1]);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        json.WriteNumber("swipeColor", swipe.swipeColor);
+        json.WriteBoolean("rainbowSwipe", swipe.rainbowSwipe);
+        json.WriteBoolean("limitedSwipe", swipe.limitedSwipe);
         var preview = swipe.Preview();
-        return new SwipeDumpContent(
-            swipe.isSwiping,
-            [.. swipe.Chain.Select(c => new[] { c.arrayRef[0], c.arrayRef[1] })],
-            swipe.swipeColor,
-            swipe.rainbowSwipe,
-            swipe.limitedSwipe,
-            preview.Length > 0 ? new PreviewDumpContent(preview.Valid, preview.Points, preview.Combo, PowerName(level, preview)) : null);
+        if (preview.Length > 0)
+        {
+            json.WriteStartObject("preview");
+            json.WriteBoolean("valid", preview.Valid);
+            if (preview.Points is { } points)
+            {
+                json.WriteNumber("points", points);
+            }
+            else
+            {
+                json.WriteNull("points");
+            }
+
+            json.WriteNumber("combo", preview.Combo);
+            if (PowerName(level, preview) is { } power)
+            {
+                json.WriteString("power", power);
+            }
+            else
+            {
+                json.WriteNull("power");
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
     }
 
     /// <summary>The preview's power by the level's id for the piece type it would leave, or "merge".</summary>
