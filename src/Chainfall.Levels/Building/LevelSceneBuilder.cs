@@ -6,12 +6,12 @@ using Chainfall.Game;
 namespace Chainfall.Levels;
 
 /// <summary>
-/// Builds a level's scene: the camera, the audio source, the HUD, the game manager's object with its companion
-/// scripts, and the piece and panel managers with their types in order. Everything is made under an inactive
-/// root and configured first; activating the root then runs the scripts' creation in order, so the game manager
-/// finds its scene complete.
+/// Builds a level file's scene on <see cref="BoardSceneBuilder"/>'s order: the theme's camera fit, the HUD, the
+/// types and scripts configured from the file, the clip area, the cursor, the pause menu and the result. Everything
+/// is made under an inactive root and configured first; activating the root then runs the scripts' creation in
+/// order, so the game manager finds its scene complete.
 /// </summary>
-public static class LevelSceneBuilder
+internal static class LevelSceneBuilder
 {
     /// <summary>Builds the level; its buttons load <paramref name="links"/> (default: the links of a built-in level
     /// named after the level's file), and its texts are in <paramref name="text"/>'s language (default: English).
@@ -26,77 +26,154 @@ public static class LevelSceneBuilder
         scene.Name = level.Name;
         text ??= GameText.English;
         var assets = new ThemeAssets(text) { ReducedMotion = settings?.ReducedMotion == true };
-        var root = scene.CreateObject("Level");
-        root.SetActive(false);
-
         var gmSettings = level.GameManager;
         var geometry = BoardGeometry.Of(gmSettings);
-
-        var cameraObject = scene.CreateObject("Main Camera", root);
-        cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
-        var camera = cameraObject.AddScript<Camera>();
-        var fit = cameraObject.AddScript<CameraFit>();
-        scene.MainCamera = camera;
-
-        var audioObject = scene.CreateObject(Hud.AudioSource, root);
-        audioObject.AddScript<AudioSource>();
-
-        var hud = HudBuilder.Build(scene, root, level, geometry, fit, text);
-        if (settings is { TextSize: not TextSize.Normal } sized)
-        {
-            hud[Hud.Root].GetScript<HudLayout>()!.TextScale = TextScaler.Factor(sized.TextSize);
-            hud[Hud.Root].AddScript<KeepTextSize>();
-            hud[Hud.TopButtons].AddScript<KeepTextSize>();
-        }
-
-        var pieceManager = scene.CreateObject("PieceManager", root);
-        var panelManager = scene.CreateObject("PanelManager", root);
+        CameraFit? fit = null;
+        var hud = new Dictionary<string, SceneObject>();
         var pieceTypes = new Dictionary<string, KRBPieceDefinition>(StringComparer.Ordinal);
-        SceneObject? noSkin = null;
-        foreach (var entry in level.PieceTypes)
-        {
-            var def = pieceManager.AddScript(entry.CreatePiece());
-            def.skinSquare = [.. DefaultTheme.PieceSkins(entry.Type).Select(assets.Template)];
-            def.skinHex = def.skinSquare;
-            int slots = def.skinSquare.Length;
-            Apply(def, entry.Settings, assets, hud);
-            def.skinSquare = WithoutGaps(def.skinSquare, slots, ref noSkin);
-            def.skinHex = WithoutGaps(def.skinHex, slots, ref noSkin);
-            pieceTypes[entry.Id] = def;
-        }
-
         var panelTypes = new Dictionary<string, KRBPanelDefinition>(StringComparer.Ordinal);
-        foreach (var entry in level.PanelTypes)
+        BoardCursor? cursor = null;
+        EndSequenceSkip? skip = null;
+        var board = new BoardSceneBuilder
         {
-            var def = panelManager.AddScript(entry.CreatePanel());
-            def.skinSquare = [.. DefaultTheme.PanelSkins(entry.Type).Select(assets.Template)];
-            def.skinHex = def.skinSquare;
-            Apply(def, entry.Settings, assets, hud);
-            PanelLooks.Dress(def, entry, level.Layout, gmSettings.Has(nameof(KRBGameManager.currentGravity)) ? gmSettings.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)) : KRBGravity.DOWN);
-            panelTypes[entry.Id] = def;
-        }
+            Camera = camera => fit = camera.AddScript<CameraFit>(),
+            AroundBoard = root =>
+            {
+                hud = HudBuilder.Build(scene, root, level, geometry, fit!, text);
+                if (settings is { TextSize: not TextSize.Normal } sized)
+                {
+                    hud[Hud.Root].GetScript<HudLayout>()!.TextScale = TextScaler.Factor(sized.TextSize);
+                    hud[Hud.Root].AddScript<KeepTextSize>();
+                    hud[Hud.TopButtons].AddScript<KeepTextSize>();
+                }
+            },
+            PieceTypes = pieceManager =>
+            {
+                SceneObject? noSkin = null;
+                foreach (var entry in level.PieceTypes)
+                {
+                    var def = pieceManager.AddScript(entry.CreatePiece());
+                    def.skinSquare = [.. DefaultTheme.PieceSkins(entry.Type).Select(assets.Template)];
+                    def.skinHex = def.skinSquare;
+                    int slots = def.skinSquare.Length;
+                    Apply(def, entry.Settings, assets, hud);
+                    def.skinSquare = WithoutGaps(def.skinSquare, slots, ref noSkin);
+                    def.skinHex = WithoutGaps(def.skinHex, slots, ref noSkin);
+                    pieceTypes[entry.Id] = def;
+                }
+            },
+            PanelTypes = panelManager =>
+            {
+                foreach (var entry in level.PanelTypes)
+                {
+                    var def = panelManager.AddScript(entry.CreatePanel());
+                    def.skinSquare = [.. DefaultTheme.PanelSkins(entry.Type).Select(assets.Template)];
+                    def.skinHex = def.skinSquare;
+                    Apply(def, entry.Settings, assets, hud);
+                    PanelLooks.Dress(def, entry, level.Layout, gmSettings.Has(nameof(KRBGameManager.currentGravity)) ? gmSettings.Value<KRBGravity>(nameof(KRBGameManager.currentGravity)) : KRBGravity.DOWN);
+                    panelTypes[entry.Id] = def;
+                }
+            },
+            GameManager = new KRBGameManager(),
+            ConfigureGameManager = gm => Apply(gm, gmSettings, assets, hud),
+            Clip = manager =>
+            {
+                // A piece falling in from above shows only once it crosses the board's edge.
+                var reach = geometry.HalfExtent + new Vector2(geometry.Size * 0.03f);
+                manager.AddScript(new ClipArea { Min = -reach, Max = reach });
+            },
+            Visuals = vm =>
+            {
+                ApplyDefaults(vm, DefaultTheme.VisualManagerDefaults, assets, hud);
+                Apply(vm, level.VisualManager, assets, hud);
+            },
+            Conditions = wc =>
+            {
+                ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
+                Apply(wc, level.WinningConditions, assets, hud);
+                cursor = AroundConditions(scene, wc, hud, links, text, assets, settings);
+            },
+            Layout = layout => Configure(layout, level.Layout, pieceTypes, panelTypes, geometry.Cells),
+            Audio = audio =>
+            {
+                foreach (var (name, slot) in audio.Slots())
+                {
+                    slot.audioClip = ThemeAssets.Sound(name);
+                }
 
-        var gmObject = scene.CreateObject("GameManager", root);
-        var gm = gmObject.AddScript<KRBGameManager>();
-        Apply(gm, gmSettings, assets, hud);
-        gm.pieceManager = pieceManager;
-        gm.panelManager = panelManager;
+                audio.bgm = [ThemeAssets.Sound("music/0"), ThemeAssets.Sound("music/1")];
+                Apply(audio, level.AudioPlayer, assets, hud);
+                if (settings is not null)
+                {
+                    // Before the scripts wake: the music routine and the sound panel read these as they start.
+                    audio.enableSoundFX &= settings.SoundEffects;
+                    audio.enableMusic &= settings.Music;
+                }
+            },
+            Animations = anims =>
+            {
+                ApplyDefaults(anims, DefaultTheme.AnimationDefaults, assets, hud);
+                Apply(anims, level.Animations, assets, hud);
+            },
+            LevelScripts = manager =>
+            {
+                // In file order: they wake after the game manager has emptied the relay.
+                foreach (var entry in level.LevelScripts)
+                {
+                    Apply(manager.AddScript(entry.CreateScript()), entry.Settings, assets, hud);
+                }
+            },
+            AfterBoard = built =>
+            {
+                // The sound panel finds the game manager's audio player, so it wakes after the game manager.
+                HudBuilder.BuildSoundButtons(scene, built.Root, hud, geometry);
+                KeysHelp.Build(scene, built.Root, built.GameManager, settings?.Keys ?? KeyBindings.Default, cursor!, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>(), text);
+                if (hud[Hud.Root].GetScript<HudLayout>() is { } hudLayout)
+                {
+                    built.Root.AddScript(new ComboPlacement { Layout = hudLayout, GameManager = built.GameManager });
+                }
 
-        // Pieces and panels live under the game manager's object: held to the board, a piece falling in from above
-        // shows only once it crosses the board's edge.
-        var reach = geometry.HalfExtent + new Vector2(geometry.Size * 0.03f);
-        gmObject.AddScript(new ClipArea { Min = -reach, Max = reach });
+                skip = scene.CreateObject(EndSequenceSkip.Object, built.Root).AddScript<EndSequenceSkip>();
+                skip.Conditions = built.WinningConditions;
+            },
+        }.Compose(scene);
+        var root = board.Root;
+        var gm = board.GameManager;
+        root.SetActive(true);
+        var navigator = FocusNavigator.AddTo(scene);
+        navigator.BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
 
-        var vm = gmObject.AddScript<KRBVisualManager>();
-        ApplyDefaults(vm, DefaultTheme.VisualManagerDefaults, assets, hud);
-        Apply(vm, level.VisualManager, assets, hud);
+        // The result's keys start on its own buttons, not on a HUD button focused during the game.
+        navigator.Preferred = ["Result Next", "Result Restart"];
+        board.WinningConditions.GameEnded += _ => navigator.Drop();
+        return new LevelScene
+        {
+            Scene = scene,
+            Definition = level,
+            Assets = assets,
+            Root = root,
+            GameManager = gm,
+            WinningConditions = board.WinningConditions,
+            AudioPlayer = board.AudioPlayer,
+            Animations = board.Animations,
+            Camera = board.Camera,
+            HudObjects = hud,
+            Text = text,
+            EndSkip = skip,
+            QuickEffects = settings?.QuickEffects == true,
+        };
+    }
 
-        var wc = gmObject.AddScript<KRBWinningConditions>();
-        ApplyDefaults(wc, DefaultTheme.WinningConditionsDefaults, assets, hud);
-        Apply(wc, level.WinningConditions, assets, hud);
+    /// <summary>What reads the winning conditions and the game manager around the board: the HUD's meter and goal
+    /// card, the top buttons, the cursor, the chain preview, the refused step, the pause menu and the result.</summary>
+    private static BoardCursor AroundConditions(Scene scene, KRBWinningConditions wc, Dictionary<string, SceneObject> hud, LevelLinks links, GameText text, ThemeAssets assets, PlayerSettings? settings)
+    {
+        var gmObject = wc.Owner;
+        var gm = gmObject.GetScript<KRBGameManager>()!;
+        var root = gmObject.Parent!;
         var meter = hud[Hud.Root].GetScript<HudMeter>()!;
         meter.Conditions = wc;
-        meter.Chime = audioObject.GetScript<AudioSource>();
+        meter.Chime = root.FindChild(Hud.AudioSource)?.GetScript<AudioSource>();
         if (wc.isTimerGame && settings?.TimeWarning != false)
         {
             hud[Hud.Root].AddScript(new TimeWarning { Conditions = wc, Value = hud[Hud.TimeText], Tick = meter.Chime });
@@ -123,70 +200,7 @@ public static class LevelSceneBuilder
 
         ResultButtons(assets, links, text);
         ResultText.ShowIn(wc, text);
-
-        var layout = gmObject.AddScript<KRBBoardLayout>();
-        Configure(layout, level.Layout, pieceTypes, panelTypes, geometry.Cells);
-
-        var audio = gmObject.AddScript<KRBAudioPlayer>();
-        foreach (var (name, slot) in audio.Slots())
-        {
-            slot.audioClip = ThemeAssets.Sound(name);
-        }
-
-        audio.bgm = [ThemeAssets.Sound("music/0"), ThemeAssets.Sound("music/1")];
-        Apply(audio, level.AudioPlayer, assets, hud);
-        if (settings is not null)
-        {
-            // Before the scripts wake: the music routine and the sound panel read these as they start.
-            audio.enableSoundFX &= settings.SoundEffects;
-            audio.enableMusic &= settings.Music;
-        }
-
-        gmObject.AddScript<KRBVisualizedGrid>().gm = gm;
-
-        var anims = gmObject.AddScript<KRBDefaultAnimations>();
-        ApplyDefaults(anims, DefaultTheme.AnimationDefaults, assets, hud);
-        Apply(anims, level.Animations, assets, hud);
-
-        // Last on the game manager's object, in file order: they wake after the game manager has emptied the relay.
-        foreach (var entry in level.LevelScripts)
-        {
-            Apply(gmObject.AddScript(entry.CreateScript()), entry.Settings, assets, hud);
-        }
-
-        // The sound panel finds the game manager's audio player, so it wakes after the game manager.
-        HudBuilder.BuildSoundButtons(scene, root, hud, geometry);
-        KeysHelp.Build(scene, root, gm, settings?.Keys ?? KeyBindings.Default, cursor, hud[Hud.TopButtons], hud[Hud.Root].GetScript<HudLayout>(), text);
-        if (hud[Hud.Root].GetScript<HudLayout>() is { } hudLayout)
-        {
-            root.AddScript(new ComboPlacement { Layout = hudLayout, GameManager = gm });
-        }
-
-        var skip = scene.CreateObject(EndSequenceSkip.Object, root).AddScript<EndSequenceSkip>();
-        skip.Conditions = wc;
-        root.SetActive(true);
-        var navigator = FocusNavigator.AddTo(scene);
-        navigator.BoardActive = () => !scene.Paused && gm.gameState != KRBGameState.GameOver;
-
-        // The result's keys start on its own buttons, not on a HUD button focused during the game.
-        navigator.Preferred = ["Result Next", "Result Restart"];
-        wc.GameEnded += _ => navigator.Drop();
-        return new LevelScene
-        {
-            Scene = scene,
-            Definition = level,
-            Assets = assets,
-            Root = root,
-            GameManager = gm,
-            WinningConditions = wc,
-            AudioPlayer = audio,
-            Animations = anims,
-            Camera = camera,
-            HudObjects = hud,
-            Text = text,
-            EndSkip = skip,
-            QuickEffects = settings?.QuickEffects == true,
-        };
+        return cursor;
     }
 
     /// <summary>Restart, the next level and the level select under the result message.</summary>

@@ -21,19 +21,18 @@ public sealed class LevelCatalog
         Ids = [.. Chapters.SelectMany(c => c.Levels)];
     }
 
-    private static LevelCatalog builtIn = new(ContentPaths.Levels);
-
     /// <summary>The program's own levels: the game's (content/levels), or the folder the program chose with
     /// <see cref="UseFolder"/>. Titles, the level select, level names on the command line and a level's buttons
     /// reach these.</summary>
-    public static LevelCatalog BuiltIn => Volatile.Read(ref builtIn);
+    public static LevelCatalog BuiltIn => ProgramSettings.Current.Levels;
 
     /// <summary>Makes the levels of <paramref name="folder"/> the program's own, in place of the game's; called once,
     /// before any command runs.</summary>
     public static void UseFolder(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        Volatile.Write(ref builtIn, new LevelCatalog(folder));
+        var levels = new LevelCatalog(folder);
+        ProgramSettings.Change(s => s with { Levels = levels });
     }
 
     /// <summary>The levels folder, as a full path.</summary>

@@ -15,13 +15,11 @@ public static class ProgramName
     /// <summary>The program's command name, unless the program sets its own.</summary>
     public const string DefaultCommand = "chainfall";
 
-    private static (string Display, string Command) current = (DefaultDisplay, DefaultCommand);
-
     /// <summary>The name people read, such as "Garden Game".</summary>
-    public static string Display => current.Display;
+    public static string Display => ProgramSettings.Current.Display;
 
     /// <summary>The name one types to run the program, such as "garden-game".</summary>
-    public static string Command => current.Command;
+    public static string Command => ProgramSettings.Current.Command;
 
     /// <summary>What an error line starts with: "chainfall: ".</summary>
     public static string ErrorPrefix => Command + ": ";
@@ -35,7 +33,7 @@ public static class ProgramName
             throw new ArgumentException(problem);
         }
 
-        current = (display, command);
+        ProgramSettings.Change(s => s with { Display = display, Command = command });
     }
 
     /// <summary>Why <paramref name="display"/> and <paramref name="command"/> cannot name the program, or null.</summary>

@@ -8,8 +8,6 @@ public static class DataFolder
     /// <summary>The environment variable that names the data folder.</summary>
     public const string Variable = "CHAINFALL_DATA";
 
-    private static string? programName;
-
     /// <summary>Gives a program of a level programmer's a data folder of its own (<c>~/.local/share/NAME</c>), so its
     /// progress and settings are not the game's; called once, before any command runs.</summary>
     public static void UseProgramName(string name)
@@ -20,15 +18,15 @@ public static class DataFolder
             throw new ArgumentException($"a data folder name is one folder's name, got {ErrorText.Quote(name)}");
         }
 
-        Volatile.Write(ref programName, name);
+        ProgramSettings.Change(s => s with { DataFolderName = name });
     }
 
     /// <summary>The name of the program's folders: its own (<see cref="UseProgramName"/>) or the game's.</summary>
-    public static string ProgramFolderName => Volatile.Read(ref programName) ?? (OperatingSystem.IsLinux() ? "chainfall" : "Chainfall");
+    public static string ProgramFolderName => ProgramSettings.Current.DataFolderName ?? (OperatingSystem.IsLinux() ? "chainfall" : "Chainfall");
 
     /// <summary>The folder, from the option (null when not given) and the environment.</summary>
     public static string Resolve(string? option, Func<string, string?> environment) =>
-        Resolve(option, environment, Volatile.Read(ref programName));
+        Resolve(option, environment, ProgramSettings.Current.DataFolderName);
 
     /// <summary>The folder of the program named <paramref name="program"/> (null: the game's own).</summary>
     public static string Resolve(string? option, Func<string, string?> environment, string? program)

@@ -84,81 +84,34 @@ internal static class PlayerJson
 
     public static void Write(Stream stream, PlayerProgress progress, PlayerSettings settings)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" });
-        w.WriteStartObject();
-        w.WriteNumber("format", PlayerFile.Format);
-        w.WriteNumber("resets", progress.Resets);
-        w.WriteStartObject("levels");
-        foreach (var (id, record) in progress.Levels.OrderBy(p => p.Key, StringComparer.Ordinal))
+        var content = new PlayerFileContent(
+            PlayerFile.Format,
+            progress.Resets,
+            progress.Levels.OrderBy(p => p.Key, StringComparer.Ordinal).ToDictionary(p => p.Key, p => new PlayerFileLevel(p.Value.Stars, p.Value.BestScore, p.Value.Won, p.Value.Open), StringComparer.Ordinal),
+            progress.Stats.Counters.ToDictionary(StringComparer.Ordinal),
+            [.. progress.Earned],
+            [.. progress.LessonsDone],
+            progress.Daily.ToDictionary(d => d.Key.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), d => new PlayerFileDay(d.Value.BestScore), StringComparer.Ordinal),
+            new PlayerFileSettings(
+                settings.SoundEffects,
+                settings.SoundVolume,
+                settings.Music,
+                settings.MusicVolume,
+                settings.Language,
+                settings.Fullscreen,
+                settings.ReducedMotion,
+                settings.QuickEffects,
+                settings.TimeWarning,
+                TextSizeNames[settings.TextSize],
+                settings.OpenEveryLevel,
+                PlayNames[settings.Play],
+                KeyBindings.Bindable.ToDictionary(k => k.ToString(), k => settings.Keys.For(k).ToArray(), StringComparer.Ordinal)));
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
         {
-            w.WriteStartObject(id);
-            w.WriteNumber("stars", record.Stars);
-            w.WriteNumber("bestScore", record.BestScore);
-            w.WriteBoolean("won", record.Won);
-            w.WriteBoolean("open", record.Open);
-            w.WriteEndObject();
+            JsonSerializer.Serialize(w, content, PlayerFileJson.Default.PlayerFileContent);
         }
 
-        w.WriteEndObject();
-        w.WriteStartObject("stats");
-        foreach (var (name, count) in progress.Stats.Counters)
-        {
-            w.WriteNumber(name, count);
-        }
-
-        w.WriteEndObject();
-        WriteNames(w, "achievements", progress.Earned);
-        WriteNames(w, "lessons", progress.LessonsDone);
-        w.WriteStartObject("daily");
-        foreach (var (date, record) in progress.Daily)
-        {
-            w.WriteStartObject(date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-            w.WriteNumber("bestScore", record.BestScore);
-            w.WriteEndObject();
-        }
-
-        w.WriteEndObject();
-        w.WriteStartObject("settings");
-        w.WriteBoolean("soundEffects", settings.SoundEffects);
-        w.WriteNumber("soundVolume", settings.SoundVolume);
-        w.WriteBoolean("music", settings.Music);
-        w.WriteNumber("musicVolume", settings.MusicVolume);
-        w.WriteString("language", settings.Language);
-        w.WriteBoolean("fullscreen", settings.Fullscreen);
-        w.WriteBoolean("reducedMotion", settings.ReducedMotion);
-        w.WriteBoolean("quickEffects", settings.QuickEffects);
-        w.WriteBoolean("timeWarning", settings.TimeWarning);
-        w.WriteString("textSize", TextSizeNames[settings.TextSize]);
-        w.WriteBoolean("openEveryLevel", settings.OpenEveryLevel);
-        w.WriteString("play", PlayNames[settings.Play]);
-        w.WriteStartObject("keys");
-        foreach (var key in KeyBindings.Bindable)
-        {
-            w.WriteStartArray(key.ToString());
-            foreach (var name in settings.Keys.For(key))
-            {
-                w.WriteStringValue(name);
-            }
-
-            w.WriteEndArray();
-        }
-
-        w.WriteEndObject();
-        w.WriteEndObject();
-        w.WriteEndObject();
-        w.Flush();
         stream.WriteByte((byte)'\n');
-    }
-
-    private static void WriteNames(Utf8JsonWriter w, string field, IEnumerable<string> names)
-    {
-        w.WriteStartArray(field);
-        foreach (var name in names)
-        {
-            w.WriteStringValue(name);
-        }
-
-        w.WriteEndArray();
     }
 
     private static PlayerProgress ReadLevels(JsonElement root, PlayerFieldFixer fixer)

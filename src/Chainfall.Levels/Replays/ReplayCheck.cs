@@ -71,7 +71,7 @@ public static class ReplayCheck
         }
 
         Compare(differences, "stars", wc.StarsEarned ?? 0, recorded.Stars);
-        if (differences.Count == 0 && ReplayHash.FinalDump(game.Recorder) != recorded.FinalHash)
+        if (differences.Count == 0 && ReplayHash.FinalDump(game.Played) != recorded.FinalHash)
         {
             differences.Add("the final state differs from the recording's (same score, moves and result)");
         }

@@ -16,7 +16,7 @@ public sealed class ReplayGame
         Level = level;
         Loop = loop;
         Input = input;
-        Recorder = new GameRecorder(level);
+        Played = new SoundsAndEffects(level);
     }
 
     /// <summary>The replay being played back.</summary>
@@ -31,8 +31,8 @@ public sealed class ReplayGame
     /// <summary>The level's scene.</summary>
     public Scene Scene => Level.Scene;
 
-    /// <summary>The recorder of the game's events, which the state dump reads.</summary>
-    public GameRecorder Recorder { get; }
+    /// <summary>The sounds and effects the game played, which the state dump reads.</summary>
+    public SoundsAndEffects Played { get; }
 
     /// <summary>The frame loop that plays the recorded frames.</summary>
     public GameLoop Loop { get; }
@@ -101,7 +101,7 @@ public sealed class ReplayGame
             GameVersion = ReplayHeader.CurrentGameVersion,
             LevelText = Encoding.UTF8.GetString(Level.Definition.Content.Span),
         };
-        var recorder = new ReplayRecorder(Loop.Input, Recorder, header);
+        var recorder = new ReplayRecorder(Loop.Input, Played, header);
         Loop.Input = recorder;
         return recorder;
     }

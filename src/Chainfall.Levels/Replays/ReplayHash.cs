@@ -32,10 +32,10 @@ public static class ReplayHash
     }
 
     /// <summary>The SHA-256 of the level's dump (without screen positions), in lower-case hex.</summary>
-    public static string FinalDump(GameRecorder recorder)
+    public static string FinalDump(SoundsAndEffects played)
     {
-        ArgumentNullException.ThrowIfNull(recorder);
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(StateDump.ToJson(recorder))));
+        ArgumentNullException.ThrowIfNull(played);
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(StateDump.ToJson(played))));
     }
 
     private static ulong Mix(ulong h, int value)

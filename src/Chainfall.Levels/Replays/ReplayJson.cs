@@ -3,8 +3,9 @@ using System.Text.Json;
 
 namespace Chainfall.Levels;
 
-/// <summary>The JSON parts of a replay file (its header and its outcome), written and read strictly: a field this
-/// game does not know, a missing field or a value of the wrong kind is a refusal, never a guess.</summary>
+/// <summary>The JSON parts of a replay file (its header and its outcome), the header written through a generated
+/// contract, both read strictly: a field this game does not know, a missing field or a value of the wrong kind is a
+/// refusal, never a guess.</summary>
 internal static class ReplayJson
 {
     private static readonly string[] HeaderFields =
@@ -15,57 +16,40 @@ internal static class ReplayJson
 
     private static readonly string[] OutcomeFields = ["frames", "time", "score", "moves", "result", "stars", "finalHash", "checkpoints"];
 
-    public static byte[] Header(ReplayHeader h) => Json(json =>
+    public static byte[] Header(ReplayHeader h) => JsonSerializer.SerializeToUtf8Bytes(ReplayHeaderContent.Of(h), ReplayFileJson.Default.ReplayHeaderContent);
+
+    // By hand: a checkpoint is a row of three numbers and a text, which a contract writes only through a converter,
+    // and a converter costs the generated code its direct path onto the writer.
+    public static byte[] Outcome(ReplayOutcome o)
     {
-        json.WriteString("game", h.GameVersion);
-        json.WriteString("level", h.LevelId);
-        json.WriteString("levelHash", h.LevelHash);
-        json.WriteString("levelText", h.LevelText);
-        json.WriteNumber("seed", h.Seed);
-        json.WriteString("language", h.Language);
-        json.WriteStartArray("window");
-        json.WriteNumberValue(h.Width);
-        json.WriteNumberValue(h.Height);
-        json.WriteEndArray();
-        NumberOrNull(json, "fps", h.FramesPerSecond);
-
-        json.WriteBoolean("reducedMotion", h.ReducedMotion);
-        if (h.QuickEffects)
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
         {
-            json.WriteBoolean("quickEffects", true);
-        }
+            json.WriteStartObject();
+            json.WriteNumber("frames", o.Frames);
+            json.WriteNumber("time", o.Time);
+            json.WriteNumber("score", o.Score);
+            json.WriteNumber("moves", o.Moves);
+            json.WriteString("result", o.Result);
+            json.WriteNumber("stars", o.Stars);
+            json.WriteString("finalHash", o.FinalHash);
+            json.WriteStartArray("checkpoints");
+            foreach (var c in o.Checkpoints)
+            {
+                json.WriteStartArray();
+                json.WriteNumberValue(c.Frame);
+                json.WriteNumberValue(c.Moves);
+                json.WriteNumberValue(c.Score);
+                json.WriteStringValue(c.Board.ToString("x16", CultureInfo.InvariantCulture));
+                json.WriteEndArray();
+            }
 
-        json.WriteBoolean("soundEffects", h.SoundEffects);
-        json.WriteBoolean("music", h.Music);
-        NumberOrNull(json, "bestScore", h.BestScore);
-
-        json.WriteBoolean("tutorial", h.Tutorial);
-        json.WriteBoolean("settingsScreen", h.HasSettingsScreen);
-        json.WriteBoolean("resultDetails", h.ResultDetails);
-    });
-
-    public static byte[] Outcome(ReplayOutcome o) => Json(json =>
-    {
-        json.WriteNumber("frames", o.Frames);
-        json.WriteNumber("time", o.Time);
-        json.WriteNumber("score", o.Score);
-        json.WriteNumber("moves", o.Moves);
-        json.WriteString("result", o.Result);
-        json.WriteNumber("stars", o.Stars);
-        json.WriteString("finalHash", o.FinalHash);
-        json.WriteStartArray("checkpoints");
-        foreach (var c in o.Checkpoints)
-        {
-            json.WriteStartArray();
-            json.WriteNumberValue(c.Frame);
-            json.WriteNumberValue(c.Moves);
-            json.WriteNumberValue(c.Score);
-            json.WriteStringValue(c.Board.ToString("x16", CultureInfo.InvariantCulture));
             json.WriteEndArray();
+            json.WriteEndObject();
         }
 
-        json.WriteEndArray();
-    });
+        return stream.ToArray();
+    }
 
     public static ReplayHeader ReadHeader(ReadOnlySpan<byte> utf8, out string levelHash)
     {
@@ -140,31 +124,6 @@ internal static class ReplayJson
             Int(root.GetProperty("stars"), "stars", 0, 3),
             Text(root, "finalHash"),
             checkpoints);
-    }
-
-    private static void NumberOrNull(Utf8JsonWriter json, string name, long? value)
-    {
-        if (value is { } v)
-        {
-            json.WriteNumber(name, v);
-        }
-        else
-        {
-            json.WriteNull(name);
-        }
-    }
-
-    private static byte[] Json(Action<Utf8JsonWriter> write)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            write(json);
-            json.WriteEndObject();
-        }
-
-        return stream.ToArray();
     }
 
     private static JsonElement Root(ReadOnlySpan<byte> utf8, string what, string[] fields, string[]? optional = null)

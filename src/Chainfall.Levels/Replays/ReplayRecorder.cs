@@ -14,7 +14,7 @@ public sealed class ReplayRecorder : IInputSource
 {
     private readonly IInputSource inner;
     private readonly ReplayHeader header;
-    private readonly GameRecorder game;
+    private readonly SoundsAndEffects game;
     private readonly List<FrameInput> frames = [];
     private readonly List<ReplayCheckpoint> checkpoints = [];
     private Vector2 position;
@@ -24,7 +24,7 @@ public sealed class ReplayRecorder : IInputSource
     private Replay? finished;
 
     /// <summary>Records the frames <paramref name="inner"/> gives <paramref name="game"/>, under <paramref name="header"/>.</summary>
-    public ReplayRecorder(IInputSource inner, GameRecorder game, ReplayHeader header)
+    public ReplayRecorder(IInputSource inner, SoundsAndEffects game, ReplayHeader header)
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(game);
@@ -47,11 +47,8 @@ public sealed class ReplayRecorder : IInputSource
         ArgumentNullException.ThrowIfNull(game);
         var loop = game.Runner.Loop;
 
-        // A headless level's buttons lead where its file's name does, as a game's built by LevelStart do.
-        // A run that shows the lesson records so, for its replay to show it too.
-        var start = new LevelStart(Path.GetFileNameWithoutExtension(game.Level.Definition.Source), game.Scene.Random.Seed, Tutorial: game.Scene.Find("Tutorial Hand") is not null);
-        var header = ReplayHeader.For(game.Level, start, game.Runner.Clock.FramesPerSecond);
-        var recorder = new ReplayRecorder(loop.Input, game.Recorder, header);
+        var header = ReplayHeader.For(game.Level, game.Start, game.Runner.Clock.FramesPerSecond);
+        var recorder = new ReplayRecorder(loop.Input, game.Played, header);
         loop.Input = recorder;
         return recorder;
     }

@@ -76,10 +76,10 @@ public sealed class SessionRecording : IInputSource
         }
 
         Finish();
-        if (screen is { Level: { } level, Recorder: { } recorder, Start: { } start })
+        if (screen is { Level: { } level, Played: { } played, Start: { } start })
         {
             int? fps = screen.Scene.Clock is SimulatedClock simulated ? simulated.FramesPerSecond : null;
-            current = new ReplayRecorder(inner, recorder, ReplayHeader.For(level, start, fps));
+            current = new ReplayRecorder(inner, played, ReplayHeader.For(level, start, fps));
         }
     }
 }

@@ -7,8 +7,8 @@ namespace Chainfall.Levels;
 public static class DumpFile
 {
     /// <summary>Writes the game's state dump to <paramref name="path"/>.</summary>
-    public static void Write(string path, GameRecorder recorder, bool withScreen, string? screenName = null) =>
-        WritableFile.Write(path, stream => StateDump.Write(stream, recorder, withScreen, screenName));
+    public static void Write(string path, SoundsAndEffects played, bool withScreen, string? screenName = null) =>
+        WritableFile.Write(path, stream => StateDump.Write(stream, played, withScreen, screenName));
 
     /// <summary>The dump of a screen that is not a level.</summary>
     public static void WriteScreen(string path, Scene scene, string screenName) =>

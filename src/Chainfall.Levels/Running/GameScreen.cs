@@ -6,4 +6,4 @@ namespace Chainfall.Levels;
 /// dumps read and what it was built from; a screen with a dump of its own (the editor) writes it with
 /// <paramref name="Dump"/>. <paramref name="Life"/> hears of the screens pushed over it and popped (see
 /// <see cref="ScreenStack"/>).</summary>
-public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, GameRecorder? Recorder = null, LevelStart? Start = null, Action<Stream>? Dump = null, IScreenLifecycle? Life = null);
+public sealed record GameScreen(Scene Scene, string Name, LevelScene? Level = null, SoundsAndEffects? Played = null, LevelStart? Start = null, Action<Stream>? Dump = null, IScreenLifecycle? Life = null);

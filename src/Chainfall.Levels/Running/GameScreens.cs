@@ -192,7 +192,7 @@ public sealed class GameScreens
         }
 
         var watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
-        return new GameScreen(scene, name, built, new GameRecorder(built), Start: start, Life: new LevelScreenLife(scene, watch, () => Profile?.Settings));
+        return new GameScreen(scene, name, built, new SoundsAndEffects(built), Start: start, Life: new LevelScreenLife(scene, watch, () => Profile?.Settings));
     }
 
     /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily

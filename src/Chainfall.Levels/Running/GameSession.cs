@@ -78,9 +78,9 @@ public sealed class GameSession : ISceneSource
         if (options.DumpPath is { } path && (last || Elapsed >= nextDump))
         {
             // Every screen dumps: a level its whole state, any other screen its texts and buttons.
-            if (Screen.Recorder is { } recorder)
+            if (Screen.Played is { } played)
             {
-                DumpFile.Write(path, recorder, withScreen: true, Screen.Name);
+                DumpFile.Write(path, played, withScreen: true, Screen.Name);
             }
             else if (Screen.Dump is { } dump)
             {

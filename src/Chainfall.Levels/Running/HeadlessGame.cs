@@ -10,21 +10,25 @@ public sealed class HeadlessGame
     private static readonly Lazy<FontTextMeasurer?> Measurer = new(() =>
         File.Exists(ContentPaths.Font) ? new FontTextMeasurer(FontFile.Load(ContentPaths.Font)) : null);
 
-    private HeadlessGame(HeadlessRunner runner, LevelScene level)
+    private HeadlessGame(HeadlessRunner runner, LevelStart start, LevelScene level)
     {
         Runner = runner;
+        Start = start;
         Level = level;
-        Recorder = new GameRecorder(level);
+        Played = new SoundsAndEffects(level);
     }
 
     /// <summary>The loop that steps the game on the simulated clock.</summary>
     public HeadlessRunner Runner { get; }
 
+    /// <summary>What the level's scene was built from besides its file (a replay of the game keeps it).</summary>
+    public LevelStart Start { get; }
+
     /// <summary>The level being played.</summary>
     public LevelScene Level { get; }
 
-    /// <summary>The recorder of the game's events, which the state dump reads.</summary>
-    public GameRecorder Recorder { get; }
+    /// <summary>The sounds and effects the game played, which the state dump reads.</summary>
+    public SoundsAndEffects Played { get; }
 
     /// <summary>The level's scene.</summary>
     public Scene Scene => Runner.Scene;
@@ -36,10 +40,20 @@ public sealed class HeadlessGame
     /// started yet (the first frame starts the scripts).</summary>
     public static HeadlessGame Create(LevelDefinition level, int seed, int framesPerSecond = 60, Language? language = null)
     {
-        var runner = new HeadlessRunner(framesPerSecond, seed);
+        ArgumentNullException.ThrowIfNull(level);
+        return Create(level, new LevelStart(Path.GetFileNameWithoutExtension(level.Source), seed), framesPerSecond, language);
+    }
+
+    /// <summary>Builds the level's scene from <paramref name="start"/> (its buttons lead where a built-in level
+    /// of its name does), with its texts in <paramref name="language"/> (default: English).</summary>
+    public static HeadlessGame Create(LevelDefinition level, LevelStart start, int framesPerSecond = 60, Language? language = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(start);
+        var runner = new HeadlessRunner(framesPerSecond, start.Seed);
         runner.Scene.TextMeasurer = TextMeasurer;
-        var built = LevelSceneBuilder.Build(level, runner.Scene, text: language is null ? null : new GameText(language));
-        return new HeadlessGame(runner, built);
+        var built = start.Build(level, runner.Scene, LevelLinks.For(start.Name), language is null ? GameText.English : new GameText(language));
+        return new HeadlessGame(runner, start, built);
     }
 
     /// <summary>Queues scripted input; cells become their world centres.</summary>

@@ -3,7 +3,8 @@ namespace Chainfall.Levels;
 /// <summary>
 /// What a level's scene is built from besides its file: the name it is played under (its links), the seed, the
 /// player's settings and best score as they stood, whether the first level's hand shows and whether the pause
-/// menu's Settings leads anywhere. A game and its replay build the scene through here, so they build the same one.
+/// menu's Settings leads anywhere. Every level scene is built through here (a game, its replay, a headless run,
+/// the editor's play), so a game and its replay build the same one.
 /// </summary>
 /// <param name="Name">The name the level is played under (a built-in level's id, or a file's name).</param>
 /// <param name="Seed">The seed of the scene's random numbers.</param>
@@ -23,11 +24,20 @@ public sealed record LevelStart(string Name, int Seed, PlayerSettings? Settings 
     /// best score the result shows (by default <see cref="BestScore"/>).</summary>
     public LevelScene Build(LevelDefinition level, Engine.Scene scene, LevelCatalog catalog, GameText text, Func<long?>? best = null)
     {
+        ArgumentNullException.ThrowIfNull(catalog);
+        return Build(level, scene, LevelLinks.For(Name, catalog), text, best);
+    }
+
+    /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/> with its buttons leading to
+    /// <paramref name="links"/>; <paramref name="best"/> gives the best score the result shows (by default
+    /// <see cref="BestScore"/>).</summary>
+    public LevelScene Build(LevelDefinition level, Engine.Scene scene, LevelLinks links, GameText text, Func<long?>? best = null)
+    {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(links);
         ArgumentNullException.ThrowIfNull(text);
-        var built = LevelSceneBuilder.Build(level, scene, LevelLinks.For(Name, catalog), text, Settings);
+        var built = LevelSceneBuilder.Build(level, scene, links, text, Settings);
         if (ResultDetails)
         {
             Levels.ResultDetails.ShowIn(built.WinningConditions, built.GameManager, text, best ?? (() => BestScore));

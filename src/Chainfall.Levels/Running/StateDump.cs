@@ -16,18 +16,18 @@ public static class StateDump
     private static readonly JsonWriterOptions Options = new() { Indented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Writes the game's state as JSON to <paramref name="stream"/>; with <paramref name="withScreen"/>, the screen's objects too.</summary>
-    public static void Write(Stream stream, GameRecorder recorder, bool withScreen = false, string? screenName = null)
+    public static void Write(Stream stream, SoundsAndEffects played, bool withScreen = false, string? screenName = null)
     {
-        ArgumentNullException.ThrowIfNull(recorder);
+        ArgumentNullException.ThrowIfNull(played);
         using var json = new Utf8JsonWriter(stream, Options);
-        Write(json, recorder, withScreen, screenName);
+        Write(json, played, withScreen, screenName);
     }
 
     /// <summary>The game's state as JSON; with <paramref name="withScreen"/>, the screen's objects too.</summary>
-    public static string ToJson(GameRecorder recorder, bool withScreen = false, string? screenName = null)
+    public static string ToJson(SoundsAndEffects played, bool withScreen = false, string? screenName = null)
     {
         using var stream = new MemoryStream();
-        Write(stream, recorder, withScreen, screenName);
+        Write(stream, played, withScreen, screenName);
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
@@ -51,11 +51,11 @@ public static class StateDump
     }
 
     /// <summary>Writes the game's state as one JSON object to <paramref name="json"/>.</summary>
-    public static void Write(Utf8JsonWriter json, GameRecorder recorder, bool withScreen, string? screenName = null)
+    public static void Write(Utf8JsonWriter json, SoundsAndEffects played, bool withScreen, string? screenName = null)
     {
         ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(recorder);
-        var level = recorder.Level;
+        ArgumentNullException.ThrowIfNull(played);
+        var level = played.Level;
         var scene = level.Scene;
         var gm = level.GameManager;
         var ids = TypeIds(level);
@@ -139,7 +139,7 @@ public static class StateDump
         WriteTexts(json, scene);
         WriteLog(json, scene);
         json.WriteStartArray("sounds");
-        foreach (var (slot, time) in recorder.Sounds)
+        foreach (var (slot, time) in played.Sounds)
         {
             json.WriteStartObject();
             json.WriteString("slot", slot);
@@ -149,7 +149,7 @@ public static class StateDump
 
         json.WriteEndArray();
         json.WriteStartArray("effects");
-        foreach (var (type, x, y, time) in recorder.Effects)
+        foreach (var (type, x, y, time) in played.Effects)
         {
             json.WriteStartObject();
             json.WriteString("type", type.ToString());

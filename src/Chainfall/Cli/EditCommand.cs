@@ -18,8 +18,8 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
         var hex = new Option<bool>("--hex") { Description = "a new level's board of hexagons", Arity = ArgumentArity.Zero };
         var dump = new ValueOption<string?>(
             "--dump", "FILE", "write the editor's state (or the played level's) as JSON to FILE at exit", "a JSON file to write", ValueParsers.OutputFile);
-        var dumpEvery = PlayCommand.DumpEveryOption();
-        var lang = PlayCommand.LanguageOption();
+        var dumpEvery = SharedOptions.DumpEvery();
+        var lang = SharedOptions.Language();
         var verb = new CliVerb(
             "edit",
             "edit a level in a window",
@@ -38,7 +38,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
         {
             MissingArgument = $"edit: which level file? ({Levels.ProgramName.Command} edit FILE)",
         };
-        PlayCommand.NeedsDump(verb, dumpEvery, dump);
+        SharedOptions.NeedsDump(verb, dumpEvery, dump);
         return verb;
     }
 

@@ -28,8 +28,8 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
             DefaultValueFactory = _ => Defaults.FramesPerSecond,
         };
         var dump = new ValueOption<string?>("--dump", "FILE", "where to write the state [default: standard output]", "a JSON file to write", ValueParsers.OutputFile);
-        var lang = PlayCommand.LanguageOption();
-        var record = PlayCommand.RecordOption();
+        var lang = SharedOptions.Language();
+        var record = SharedOptions.Record();
         var lesson = new Option<bool>("--lesson") { Description = "show the level's lesson (its hand and line) as a player's first game does", Arity = ArgumentArity.Zero };
         var verb = new CliVerb(
             "run",

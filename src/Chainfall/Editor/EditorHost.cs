@@ -66,7 +66,7 @@ internal static class EditorHost
                     return ExitCode.Ok;
                 }
 
-                return Loop(window, session, screens, first, new SceneRenderer(textures, glyphs), output);
+                return Loop(window, session, screens, first, new FrameDrawer(new SceneRenderer(textures, glyphs), glyphs, textures), output);
             }
         }
         finally
@@ -133,7 +133,7 @@ internal static class EditorHost
         }
     }
 
-    private static int Loop(PlayOptions options, EditorSession editor, GameScreens screens, GameScreen first, SceneRenderer renderer, TextWriter output)
+    private static int Loop(PlayOptions options, EditorSession editor, GameScreens screens, GameScreen first, FrameDrawer frame, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
         var input = new EditorWindowInput(editor.Input);
@@ -159,7 +159,7 @@ internal static class EditorHost
                         editor.Asking = editor.Editor.AsksBeforeQuit;
                         if (!editor.Asking)
                         {
-                            return Draw(session, renderer, options, output, last: true);
+                            return Draw(session, frame, options, output, last: true);
                         }
                     }
                     else
@@ -168,6 +168,7 @@ internal static class EditorHost
                     }
                 }
 
+                frame.ReadKeys();
                 bool last = session.Step();
                 EditorSession.AfterStep(session);
                 if (editor.Editor.Title != title)
@@ -176,7 +177,7 @@ internal static class EditorHost
                     Raylib.SetWindowTitle(title);
                 }
 
-                if (Draw(session, renderer, options, output, last) is var code && last)
+                if (Draw(session, frame, options, output, last) is var code && last)
                 {
                     return code;
                 }
@@ -189,13 +190,9 @@ internal static class EditorHost
         }
     }
 
-    private static int Draw(GameSession session, SceneRenderer renderer, PlayOptions options, TextWriter output, bool last)
+    private static int Draw(GameSession session, FrameDrawer frame, PlayOptions options, TextWriter output, bool last)
     {
-        var scene = session.Scene;
-        Raylib.BeginDrawing();
-        var background = scene.MainCamera?.Background ?? Palette.Background;
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
-        renderer.Draw(scene, ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight), false);
+        frame.Begin(session.Scene);
         ScreenshotResult? shot = null;
         if (last && options.ScreenshotPath is { } path)
         {

@@ -272,16 +272,13 @@ internal static class DesktopHost
             session.Loop.SceneChanged += _ => audio.StopAll();
         }
 
-        bool overlay = false;
         var stats = options.Stats ? new FrameStats(options.Frames ?? (1 << 14)) : null;
+        var frame = new FrameDrawer(renderer, glyphs, textures) { Stats = stats };
         while (true)
         {
             stats?.FrameStarted();
             bool closing = Raylib.WindowShouldClose();
-            if (Raylib.IsKeyPressed(KeyboardKey.F1))
-            {
-                overlay = !overlay;
-            }
+            frame.ReadKeys();
 
             bool last = session.Step(closing);
             var keys = input.LastKeys;
@@ -293,18 +290,8 @@ internal static class DesktopHost
 
             stats?.Stepped();
             var scene = session.Scene;
-            Raylib.BeginDrawing();
-            var background = scene.MainCamera?.Background ?? Palette.Background;
-            Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
-            var view = ViewTransform.For(scene, scene.ScreenWidth, scene.ScreenHeight);
             bool record = last && options.QuadsPath is not null;
-            stats?.DrawStarted();
-            renderer.Draw(scene, view, record);
-            stats?.Drew(renderer.LastQuads, renderer.LastTextureBinds);
-            if (overlay)
-            {
-                DebugOverlay.Draw(scene, view, renderer, glyphs, textures);
-            }
+            var view = frame.Begin(scene, record: record);
 
             ScreenshotResult? shot = null;
             if (last && options.ScreenshotPath is { } path)
@@ -321,7 +308,7 @@ internal static class DesktopHost
 
             if (record)
             {
-                QuadFile.Write(Path.GetFullPath(options.QuadsPath!), view.ScreenWidth, view.ScreenHeight, background, renderer.RecordedQuads);
+                QuadFile.Write(Path.GetFullPath(options.QuadsPath!), view.ScreenWidth, view.ScreenHeight, FrameDrawer.Background(scene), renderer.RecordedQuads);
             }
 
             if (last)

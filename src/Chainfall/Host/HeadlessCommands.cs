@@ -20,12 +20,9 @@ internal static class HeadlessCommands
         ReplayRecorder? recorder;
         (HeadlessGame, ReplayRecorder?) Start(bool record)
         {
-            var game = HeadlessGame.Create(level, options.Seed, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
-            if (options.Lesson && level.Lesson is not null)
-            {
-                TutorialHand.Add(game.Level);
-            }
-
+            // A run that shows the lesson records so, for its replay to show it too.
+            var start = new LevelStart(Path.GetFileNameWithoutExtension(level.Source), options.Seed, Tutorial: options.Lesson && level.Lesson is not null);
+            var game = HeadlessGame.Create(level, start, options.FramesPerSecond, Language.Choose(null, options.Language, Environment.GetEnvironmentVariable));
             if (options.InputPath is { } input)
             {
                 game.AddInput(InputScript.Load(input));
@@ -90,7 +87,7 @@ internal static class HeadlessCommands
         {
             try
             {
-                DumpFile.Write(path, game.Recorder, withScreen: false);
+                DumpFile.Write(path, game.Played, withScreen: false);
             }
             catch (FileRefusedException e)
             {
@@ -100,7 +97,7 @@ internal static class HeadlessCommands
         }
         else
         {
-            output.WriteLine(StateDump.ToJson(game.Recorder));
+            output.WriteLine(StateDump.ToJson(game.Played));
         }
 
         return ExitCode.Ok;

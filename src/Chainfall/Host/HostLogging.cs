@@ -1,4 +1,5 @@
 using Chainfall.Engine;
+using Chainfall.Levels;
 using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Host;
@@ -10,19 +11,16 @@ namespace Chainfall.Host;
 /// </summary>
 internal static class HostLogging
 {
-    private static Action<ILoggingBuilder>? programs;
-    private static LogLevel level = LogLevel.Information;
     private static ILoggerFactory? factory;
 
-    public static ILoggerFactory Factory => factory ??= Create(level, programs);
+    public static ILoggerFactory Factory => factory ??= Create(ProgramSettings.Current.LogLevel, ProgramSettings.Current.Logging);
 
     /// <summary>The level from the command line and the program's own set-up; the factory is made on first use.</summary>
     public static void Use(LogLevel minimum, Action<ILoggingBuilder>? configure)
     {
         factory?.Dispose();
         factory = null;
-        level = minimum;
-        programs = configure;
+        ProgramSettings.Change(s => s with { LogLevel = minimum, Logging = configure });
     }
 
     /// <param name="minimum">The least level printed.</param>

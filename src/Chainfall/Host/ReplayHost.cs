@@ -165,7 +165,7 @@ internal static class ReplayHost
             return WriteDump(path, game, error) ?? ExitCode.Ok;
         }
 
-        output.WriteLine(StateDump.ToJson(game.Recorder));
+        output.WriteLine(StateDump.ToJson(game.Played));
         return ExitCode.Ok;
     }
 
@@ -210,7 +210,7 @@ internal static class ReplayHost
     {
         try
         {
-            DumpFile.Write(path, game.Recorder, withScreen: false);
+            DumpFile.Write(path, game.Played, withScreen: false);
             return null;
         }
         catch (FileRefusedException e)

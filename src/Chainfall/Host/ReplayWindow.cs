@@ -85,7 +85,7 @@ internal static class ReplayWindow
                     return ExitCode.Ok;
                 }
 
-                return Watch(command, file, game, other is not null, new SceneRenderer(textures, glyphs), glyphs, output, error);
+                return Watch(command, file, game, other is not null, new FrameDrawer(new SceneRenderer(textures, glyphs), glyphs, textures), glyphs, output, error);
             }
         }
         finally
@@ -94,7 +94,7 @@ internal static class ReplayWindow
         }
     }
 
-    private static int Watch(ReplayCommand command, string file, ReplaySeek seek, bool whatIf, SceneRenderer renderer, GlyphAtlas glyphs, TextWriter output, TextWriter error)
+    private static int Watch(ReplayCommand command, string file, ReplaySeek seek, bool whatIf, FrameDrawer frame, GlyphAtlas glyphs, TextWriter output, TextWriter error)
     {
         string? moveTyped = null;
         bool dragging = false;
@@ -107,6 +107,7 @@ internal static class ReplayWindow
         while (true)
         {
             windowFrames++;
+            frame.ReadKeys();
 
             // From the queue of presses, so a quick tap between two frames still counts.
             var keys = new HashSet<KeyboardKey>();
@@ -217,7 +218,7 @@ internal static class ReplayWindow
                 output.WriteLine(ReplayCheck.Line(file, verdict, game.Replay.Header));
             }
 
-            Draw(game, renderer, glyphs, paused, ReplayCommand.Speeds[speed], whatIf, seek.Moves, moveTyped);
+            Draw(game, frame, glyphs, paused, ReplayCommand.Speeds[speed], whatIf, seek.Moves, moveTyped);
             if (last)
             {
                 if (command.ScreenshotPath is { } path)
@@ -235,7 +236,7 @@ internal static class ReplayWindow
                 {
                     try
                     {
-                        DumpFile.Write(dump, game.Recorder, withScreen: true);
+                        DumpFile.Write(dump, game.Played, withScreen: true);
                     }
                     catch (FileRefusedException e)
                     {
@@ -252,14 +253,12 @@ internal static class ReplayWindow
     }
 
     /// <summary>Draws the frame and the replay's own strip over it; leaves the drawing open for a screenshot.</summary>
-    private static void Draw(ReplayGame game, SceneRenderer renderer, GlyphAtlas glyphs, bool paused, double speed, bool whatIf, int moves, string? moveTyped)
+    private static void Draw(ReplayGame game, FrameDrawer frame, GlyphAtlas glyphs, bool paused, double speed, bool whatIf, int moves, string? moveTyped)
     {
         var scene = game.Scene;
-        Raylib.BeginDrawing();
-        var background = scene.MainCamera?.Background ?? Title.Palette.Background;
-        Raylib.ClearBackground(new RayColor(background.R, background.G, background.B, background.A));
+
         // The game is drawn a little smaller, above the replay's strip, so the strip hides none of its HUD.
-        renderer.Draw(scene, ViewTransform.For(scene, scene.ScreenWidth, Math.Max(1, scene.ScreenHeight - BarHeight)), false);
+        frame.Begin(scene, Math.Max(1, scene.ScreenHeight - BarHeight));
 
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();

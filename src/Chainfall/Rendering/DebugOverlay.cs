@@ -21,8 +21,13 @@ internal static class DebugOverlay
         {
             if (o.ActiveInHierarchy && o.GetScript<BoxCollider>() is { IsActiveAndEnabled: true } box)
             {
-                var r = ScreenButtons.Area(scene, box);
-                Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), 1.5f, new RayColor(120, 255, 150, 190));
+                // Through the frame's view, so the outline sits on what is drawn even where the view is smaller than
+                // the window (the replay window draws the game above its strip).
+                var centre = box.WorldCenter;
+                var half = new Vector2(box.Size.X, box.Size.Y) * new Vector2(MathF.Abs(o.LossyScale.X), MathF.Abs(o.LossyScale.Y)) * 0.5f;
+                var a = view.ToScreen(new Vector3(centre.X - half.X, centre.Y + half.Y, 0f));
+                var b = view.ToScreen(new Vector3(centre.X + half.X, centre.Y - half.Y, 0f));
+                Raylib.DrawRectangleLinesEx(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), 1.5f, new RayColor(120, 255, 150, 190));
             }
         }
 

@@ -17,15 +17,14 @@ internal static class LoadingScreen
         var bar = new Rectangle((width - barWidth) / 2f, (height - barHeight) / 2f, barWidth, barHeight);
         var filled = bar with { Width = barWidth * (float)Math.Clamp(progress, 0, 1) };
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(Palette.Background));
-        Raylib.DrawRectangleRounded(bar, 1f, 8, ToRaylib(Palette.Faint));
+        Raylib.ClearBackground(FrameDrawer.ToRaylib(Palette.Background));
+        Raylib.DrawRectangleRounded(bar, 1f, 8, FrameDrawer.ToRaylib(Palette.Faint));
         if (filled.Width > 0f)
         {
-            Raylib.DrawRectangleRounded(filled, 1f, 8, ToRaylib(Palette.Gold));
+            Raylib.DrawRectangleRounded(filled, 1f, 8, FrameDrawer.ToRaylib(Palette.Gold));
         }
 
         Raylib.EndDrawing();
     }
 
-    private static Raylib_cs.Color ToRaylib(Engine.Color c) => new(c.R, c.G, c.B, c.A);
 }

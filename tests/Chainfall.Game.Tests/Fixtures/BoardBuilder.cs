@@ -4,9 +4,10 @@ using Chainfall.Engine;
 namespace Chainfall.Game.Tests.Fixtures;
 
 /// <summary>
-/// Builds a level scene the way a level file will: every script is configured while the level's root is inactive,
-/// then the root is activated so the scripts wake in order. Per-cell arrays are flat, in the layout's cell index
-/// order (top row first, left to right).
+/// Builds a level scene in code through the game's own <see cref="BoardSceneBuilder"/>, so its objects and scripts
+/// wake in the order a level file's do: every script is configured while the level's root is inactive, then the
+/// root is activated. What it adds is a bare theme (named sprites, silent sounds) and the board's settings. Per-cell
+/// arrays are flat, in the layout's cell index order (top row first, left to right).
 /// </summary>
 internal sealed class BoardBuilder
 {
@@ -248,96 +249,100 @@ internal sealed class BoardBuilder
     public GameFixture Compose()
     {
         var runner = new HeadlessRunner(seed: seed);
-        var scene = runner.Scene;
-        var root = scene.CreateObject("Level");
-        root.SetActive(false);
-
-        var camera = new SceneObject("Main Camera", root) { LocalPosition = new Vector3(0f, 0f, -10f) };
-        camera.AddScript<Camera>();
-
-        var manager = new SceneObject("GameManager", root);
-        var gm = manager.AddScript(new KRBGameManager
+        TextLabel? scoreText = null;
+        TextLabel? movesText = null;
+        SceneObject? combo = null;
+        var board = new BoardSceneBuilder
         {
-            boardType = kind,
-            boardWidth = width,
-            boardHeight = height,
-            size = size,
-            squareSwipeMode = swipeMode,
-            squareSplashMode = splashMode,
-            usingObjectPool = pooling,
-            NumOfActiveType = colours,
-        });
-        var vm = manager.AddScript(new KRBVisualManager { displayScoreHUD = true });
-        var wc = manager.AddScript(new KRBWinningConditions { startGameImmediately = startNow });
-        var layout = manager.AddScript(new KRBBoardLayout { gm = gm });
-        var audio = manager.AddScript(new KRBAudioPlayer());
-        var anims = manager.AddScript(new KRBDefaultAnimations());
-
-        var pieceManager = new SceneObject("PieceManager", root);
-        foreach (var type in pieceTypes.Count > 0 ? pieceTypes : [new KRBNormalPiece()])
-        {
-            Skin(type, 6);
-            pieceManager.AddScript(type);
-        }
-
-        var panelManager = new SceneObject("PanelManager", root);
-        foreach (var type in panelTypes.Count > 0 ? panelTypes : [new KRBBasicPanel()])
-        {
-            Skin(type, 3);
-            panelManager.AddScript(type);
-        }
-
-        gm.pieceManager = pieceManager;
-        gm.panelManager = panelManager;
-        new SceneObject("AudioSource", root).AddScript<AudioSource>();
-        _ = new SceneObject("CollectGamePanel", root);
-
-        var scoreText = new SceneObject("ScoreText", root).AddScript<TextLabel>();
-        var movesText = new SceneObject("MovesText", root).AddScript<TextLabel>();
-        var combo = new SceneObject("ComboText", root);
-        combo.AddScript<TextLabel>();
-        combo.AddScript<KRBComboPopUp>();
-        vm.scoreTxtObject = scoreText;
-        vm.movesTxtObject = movesText;
-        vm.comboTxtObject = combo;
-        vm.scoreHUD = scorePopUp ? Templates.ScorePopUp(scorePopUpScript) : null;
-        vm.swipeIndicatorObj = Templates.Sprite("marker");
-        vm.swipeLineObj = Templates.Sprite("line", 0.2f, 1f);
-        if (defaultTiles)
-        {
-            vm.defaultSquareBackPanel = Templates.Sprite("tile");
-            vm.defaultHexBackPanel = Templates.Sprite("tile-hex");
-            vm.defaultAltSquareBackPanel = alternateTile ? Templates.Sprite("tile-alt") : null;
-        }
-
-        foreach (var (name, slot) in audio.Slots())
-        {
-            slot.audioClip = new AudioClip(name, 0.05f);
-        }
-
-        SetEffects(anims);
-        FillLayout(layout, gm.pieceManager.GetScripts<KRBPieceDefinition>(), gm.panelManager.GetScripts<KRBPanelDefinition>());
+            CameraDistance = 10f,
+            AroundBoard = root =>
+            {
+                _ = new SceneObject("CollectGamePanel", root);
+                scoreText = new SceneObject("ScoreText", root).AddScript<TextLabel>();
+                movesText = new SceneObject("MovesText", root).AddScript<TextLabel>();
+                combo = new SceneObject("ComboText", root);
+                combo.AddScript<TextLabel>();
+                combo.AddScript<KRBComboPopUp>();
+            },
+            PieceTypes = manager =>
+            {
+                foreach (var type in pieceTypes.Count > 0 ? pieceTypes : [new KRBNormalPiece()])
+                {
+                    Skin(type, 6);
+                    manager.AddScript(type);
+                }
+            },
+            PanelTypes = manager =>
+            {
+                foreach (var type in panelTypes.Count > 0 ? panelTypes : [new KRBBasicPanel()])
+                {
+                    Skin(type, 3);
+                    manager.AddScript(type);
+                }
+            },
+            GameManager = new KRBGameManager
+            {
+                boardType = kind,
+                boardWidth = width,
+                boardHeight = height,
+                size = size,
+                squareSwipeMode = swipeMode,
+                squareSplashMode = splashMode,
+                usingObjectPool = pooling,
+                NumOfActiveType = colours,
+            },
+            Visuals = vm =>
+            {
+                vm.displayScoreHUD = true;
+                vm.scoreTxtObject = scoreText;
+                vm.movesTxtObject = movesText;
+                vm.comboTxtObject = combo;
+                vm.scoreHUD = scorePopUp ? Templates.ScorePopUp(scorePopUpScript) : null;
+                vm.swipeIndicatorObj = Templates.Sprite("marker");
+                vm.swipeLineObj = Templates.Sprite("line", 0.2f, 1f);
+                if (defaultTiles)
+                {
+                    vm.defaultSquareBackPanel = Templates.Sprite("tile");
+                    vm.defaultHexBackPanel = Templates.Sprite("tile-hex");
+                    vm.defaultAltSquareBackPanel = alternateTile ? Templates.Sprite("tile-alt") : null;
+                }
+            },
+            Conditions = wc => wc.startGameImmediately = startNow,
+            Layout = layout =>
+            {
+                layout.gm = layout.Owner.GetScript<KRBGameManager>();
+                FillLayout(layout, layout.gm!.pieceManager!.GetScripts<KRBPieceDefinition>(), layout.gm.panelManager!.GetScripts<KRBPanelDefinition>());
+            },
+            Audio = audio =>
+            {
+                foreach (var (name, slot) in audio.Slots())
+                {
+                    slot.audioClip = new AudioClip(name, 0.05f);
+                }
+            },
+            Animations = SetEffects,
+        }.Compose(runner.Scene);
 
         var fixture = new GameFixture
         {
             Runner = runner,
             Events = new EventRecorder(runner),
             WakeActions = [.. WakeActions()],
-            Root = root,
-            Manager = manager,
-            PieceManager = pieceManager,
-            PanelManager = panelManager,
-            Gm = gm,
-            Vm = vm,
-            Wc = wc,
-            Layout = layout,
-            Audio = audio,
-            Anims = anims,
-            ScoreText = scoreText,
-            MovesText = movesText,
-            ComboObject = combo,
+            Root = board.Root,
+            Manager = board.Manager,
+            PieceManager = board.PieceManager,
+            PanelManager = board.PanelManager,
+            Gm = board.GameManager,
+            Vm = board.VisualManager,
+            Wc = board.WinningConditions,
+            Layout = board.Layout,
+            Audio = board.AudioPlayer,
+            Anims = board.Animations,
+            ScoreText = scoreText!,
+            MovesText = movesText!,
+            ComboObject = combo!,
         };
-        fixture.Events.Listen(anims, audio, wc);
+        fixture.Events.Listen(board.Animations, board.AudioPlayer, board.WinningConditions);
         foreach (var tweak in tweaks)
         {
             tweak(fixture);

@@ -7,10 +7,9 @@ public class VisualizedGridTests
 {
     private static (GameFixture Fixture, KRBVisualizedGrid Grid) Board(BoardBuilder builder)
     {
+        // The level's own grid, as every level's game manager carries one.
         var f = builder.Start();
-        var grid = f.Manager.AddScript<KRBVisualizedGrid>();
-        grid.gm = f.Gm;
-        return (f, grid);
+        return (f, f.Manager.GetScript<KRBVisualizedGrid>()!);
     }
 
     private static void Draw(KRBVisualizedGrid grid, int times)

@@ -77,7 +77,7 @@ public sealed class TimeWarningTests : IDisposable
             var game = Play(PlayerSettings.Default with { TimeWarning = warning });
             game.Drag(TwoLevels.Chain);
             StepSeconds(game, 16);
-            return StateDump.ToJson(game.Screen.Recorder!);
+            return StateDump.ToJson(game.Screen.Played!);
         }
 
         Assert.Equal(Dump(false), Dump(true));

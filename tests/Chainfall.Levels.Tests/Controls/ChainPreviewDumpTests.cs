@@ -54,12 +54,12 @@ public class ChainPreviewDumpTests
             game.AddInput(InputScript.Parse(JsonTree.Utf8(LongDrag), "drag.json"));
             if (look)
             {
-                game.Runner.Loop.Stepped += _ => StateDump.ToJson(game.Recorder);
+                game.Runner.Loop.Stepped += _ => StateDump.ToJson(game.Played);
             }
 
             game.Run(6);
             Assert.Equal(1, game.Level.GameManager.moves);
-            return StateDump.ToJson(game.Recorder);
+            return StateDump.ToJson(game.Played);
         }
 
         Assert.Equal(Played(look: false), Played(look: true));

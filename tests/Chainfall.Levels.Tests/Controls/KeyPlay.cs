@@ -43,7 +43,7 @@ internal sealed class KeyPlay
         Game.Run(until);
     }
 
-    public JsonDocument Dump() => JsonDocument.Parse(StateDump.ToJson(Game.Recorder));
+    public JsonDocument Dump() => JsonDocument.Parse(StateDump.ToJson(Game.Played));
 
     /// <summary>The direction from one cell's centre to another's, in degrees counter-clockwise from the right.</summary>
     public double Angle((int X, int Y) from, (int X, int Y) to)

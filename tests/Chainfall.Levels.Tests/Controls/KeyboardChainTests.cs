@@ -116,7 +116,7 @@ public class KeyboardChainTests
         Assert.False(KRBSwipeManager.isSwiping);
         Assert.Equal(0, play.Gm.moves);
         Assert.False(play.Game.Level.Scene.Paused);
-        Assert.DoesNotContain(play.Game.Recorder.Sounds, s => s.Slot == "badMoveSoundFx");
+        Assert.DoesNotContain(play.Game.Played.Sounds, s => s.Slot == "badMoveSoundFx");
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class KeyboardChainTests
         Assert.NotEqual(before, hinted[0].LocalScale);
     }
 
-    private static System.Text.Json.JsonDocument JsonDocumentOf(HeadlessGame game) => System.Text.Json.JsonDocument.Parse(StateDump.ToJson(game.Recorder));
+    private static System.Text.Json.JsonDocument JsonDocumentOf(HeadlessGame game) => System.Text.Json.JsonDocument.Parse(StateDump.ToJson(game.Played));
 
     private static string Cells(IEnumerable<KRBBoard> chain) => string.Join(' ', chain.Select(c => $"{c.arrayRef[0]},{c.arrayRef[1]}"));
 }

@@ -38,7 +38,7 @@ public class KeysHelpTests
         var text = language == "zh" ? GameText.Chinese : GameText.English;
         var keys = KeyBindings.Default.With(GameKeys.Up, ["I"]);
         var scene = new Scene { TextMeasurer = HeadlessGame.TextMeasurer };
-        LevelSceneBuilder.Build(LevelReader.Parse(KeyPlay.OneColour(5), "keys.json"), scene, text: text, settings: new PlayerSettings { Keys = keys });
+        new LevelStart("keys", 0, new PlayerSettings { Keys = keys }).Build(LevelReader.Parse(KeyPlay.OneColour(5), "keys.json"), scene, LevelLinks.For("keys"), text);
 
         string Said(string key) => scene.Find($"{KeysHelp.Object} {key} Words")!.GetScript<TextLabel>()!.Text;
         Assert.Equal(

@@ -21,7 +21,7 @@ public class AddedTypeTests
 
     [Theory]
     [MemberData(nameof(Defining))]
-    public void An_added_type_starts_with_the_values_that_make_it_what_it_is(bool pieces, string type, string id, string field, object value)
+    public void AnAddedTypeStartsWithTheValuesThatMakeItWhatItIs(bool pieces, string type, string id, string field, object value)
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -34,7 +34,7 @@ public class AddedTypeTests
     }
 
     [Fact]
-    public void Every_type_added_and_painted_leaves_the_lint_with_nothing_to_say_of_types()
+    public void EveryTypeAddedAndPaintedLeavesTheLintWithNothingToSayOfTypes()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

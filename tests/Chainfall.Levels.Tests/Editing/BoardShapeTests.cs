@@ -25,7 +25,7 @@ public class BoardShapeTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Resizing_keeps_the_cells_both_boards_have_from_the_bottom_left(int w, int h, string[] panels, string[] colours, float[] goals)
+    public void ResizingKeepsTheCellsBothBoardsHaveFromTheBottomLeft(int w, int h, string[] panels, string[] colours, float[] goals)
     {
         using var fixture = Fixture();
         var editor = fixture.Open();
@@ -46,7 +46,7 @@ public class BoardShapeTests
     }
 
     [Fact]
-    public void Reordering_and_removing_types_keeps_every_cell_on_its_type()
+    public void ReorderingAndRemovingTypesKeepsEveryCellOnItsType()
     {
         using var fixture = Fixture();
         var editor = fixture.Open();
@@ -65,7 +65,7 @@ public class BoardShapeTests
     }
 
     [Fact]
-    public void An_added_type_takes_the_next_code_under_an_id_of_its_own_and_the_last_type_cannot_go()
+    public void AnAddedTypeTakesTheNextCodeUnderAnIdOfItsOwnAndTheLastTypeCannotGo()
     {
         using var fixture = Fixture();
         var editor = fixture.Open();
@@ -88,7 +88,7 @@ public class BoardShapeTests
     }
 
     [Fact]
-    public void Lint_findings_follow_the_board_as_it_is_painted()
+    public void LintFindingsFollowTheBoardAsItIsPainted()
     {
         using var fixture = Fixture();
         var editor = fixture.Open();

@@ -18,7 +18,7 @@ public sealed class CompareBesideTests : IDisposable
     [InlineData("other")]
     [InlineData("other.json")]
     [InlineData("./other.json")]
-    public void A_level_opened_beside_marks_the_cells_that_differ_and_painting_one_alike_clears_its_mark(string name)
+    public void ALevelOpenedBesideMarksTheCellsThatDifferAndPaintingOneAlikeClearsItsMark(string name)
     {
         var driver = new EditorDriver(fixture.Open());
         var editor = driver.Editing.Editor;
@@ -42,7 +42,7 @@ public sealed class CompareBesideTests : IDisposable
     }
 
     [Fact]
-    public void The_saved_file_beside_marks_the_cells_edited_since()
+    public void TheSavedFileBesideMarksTheCellsEditedSince()
     {
         var driver = new EditorDriver(fixture.Open());
         driver.Click("code.2");
@@ -57,7 +57,7 @@ public sealed class CompareBesideTests : IDisposable
     [Theory]
     [InlineData("missing.json", "not compared: ")]
     [InlineData("bad.json", "not compared: ")]
-    public void A_level_that_cannot_be_read_is_not_opened_and_the_status_line_says_why(string name, string start)
+    public void ALevelThatCannotBeReadIsNotOpenedAndTheStatusLineSaysWhy(string name, string start)
     {
         File.WriteAllText(Path.Combine(fixture.Folder, "bad.json"), "{ \"gameManager\": 3 }");
         var driver = new EditorDriver(fixture.Open());
@@ -68,7 +68,7 @@ public sealed class CompareBesideTests : IDisposable
     }
 
     [Fact]
-    public void Boards_of_other_sizes_stand_side_by_side_without_marks()
+    public void BoardsOfOtherSizesStandSideBySideWithoutMarks()
     {
         File.WriteAllText(Path.Combine(fixture.Folder, "wide.json"), EditorFixture.Text.Replace("\"boardWidth\": 3", "\"boardWidth\": 4", StringComparison.Ordinal).Replace("\"panelArray\": [ \"0 0 0\", \"0 0 0\" ]", "\"panelArray\": [ \"0 0 0 0\", \"0 0 0 0\" ]", StringComparison.Ordinal));
         var driver = new EditorDriver(fixture.Open());

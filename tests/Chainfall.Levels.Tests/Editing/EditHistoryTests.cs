@@ -7,7 +7,7 @@ namespace Chainfall.Levels.Tests.Editing;
 public class EditHistoryTests
 {
     [Fact]
-    public void Undo_goes_back_through_every_change_to_the_file_as_opened_and_redo_comes_forward_again()
+    public void UndoGoesBackThroughEveryChangeToTheFileAsOpenedAndRedoComesForwardAgain()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -45,7 +45,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void A_new_change_after_an_undo_drops_what_was_undone()
+    public void ANewChangeAfterAnUndoDropsWhatWasUndone()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -59,7 +59,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void A_drag_over_several_cells_undoes_in_one_step()
+    public void ADragOverSeveralCellsUndoesInOneStep()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -78,7 +78,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void A_click_that_changes_nothing_leaves_no_undo_step()
+    public void AClickThatChangesNothingLeavesNoUndoStep()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -91,7 +91,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void The_editor_asks_before_quitting_only_while_changes_are_unsaved()
+    public void TheEditorAsksBeforeQuittingOnlyWhileChangesAreUnsaved()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -115,7 +115,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void A_new_level_asks_before_quitting_until_it_is_saved()
+    public void ANewLevelAsksBeforeQuittingUntilItIsSaved()
     {
         using var fixture = new EditorFixture();
         string path = Path.Combine(fixture.Folder, "new.json");
@@ -133,7 +133,7 @@ public class EditHistoryTests
     }
 
     [Fact]
-    public void A_file_that_cannot_be_written_is_one_line_of_status_and_the_changes_stay_unsaved()
+    public void AFileThatCannotBeWrittenIsOneLineOfStatusAndTheChangesStayUnsaved()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

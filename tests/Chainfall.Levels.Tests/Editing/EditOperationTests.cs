@@ -31,7 +31,7 @@ public class EditOperationTests
 
     [Theory]
     [MemberData(nameof(Clicks))]
-    public void A_click_changes_the_cell_the_way_the_layout_operation_does(CellTool tool, int? code, int step, int clicks, int panel, int strength, int piece, int colour)
+    public void AClickChangesTheCellTheWayTheLayoutOperationDoes(CellTool tool, int? code, int step, int clicks, int panel, int strength, int piece, int colour)
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -54,7 +54,7 @@ public class EditOperationTests
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]
-    public void The_goal_tool_toggles_the_cell_in_the_treasure_goals_with_either_button(int step)
+    public void TheGoalToolTogglesTheCellInTheTreasureGoalsWithEitherButton(int step)
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -79,7 +79,7 @@ public class EditOperationTests
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void A_board_tool_runs_the_layout_operation_on_every_cell_and_keeps_one_colour_weight_a_cell(BoardAction action, int[] panels, int[] pieces, int[] groups)
+    public void ABoardToolRunsTheLayoutOperationOnEveryCellAndKeepsOneColourWeightACell(BoardAction action, int[] panels, int[] pieces, int[] groups)
     {
         using var fixture = new EditorFixture(EditorFixture.Text.Replace(
             """ "boardLayout": { "panelArray": [ "0 0 0", "0 0 0" ] }""",
@@ -103,7 +103,7 @@ public class EditOperationTests
     }
 
     [Fact]
-    public void A_change_the_reader_refuses_is_not_made_and_the_status_names_the_field()
+    public void AChangeTheReaderRefusesIsNotMadeAndTheStatusNamesTheField()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

@@ -10,7 +10,7 @@ public class EditorBoardTests
     private const string Painted = """ "boardLayout": { "panelArray": [ "1 2 0", "0 1 0" ] },""";
 
     [Fact]
-    public void Cells_copied_in_one_editor_paste_into_another_at_the_pointer_in_one_undo_step()
+    public void CellsCopiedInOneEditorPasteIntoAnotherAtThePointerInOneUndoStep()
     {
         using var fromFixture = new EditorFixture(EditorFixture.Text.Replace(""" "boardLayout": { "panelArray": [ "0 0 0", "0 0 0" ] },""", Painted, StringComparison.Ordinal));
         using var toFixture = new EditorFixture();
@@ -38,7 +38,7 @@ public class EditorBoardTests
     }
 
     [Fact]
-    public void The_status_line_describes_the_cell_under_the_pointer_with_its_findings()
+    public void TheStatusLineDescribesTheCellUnderThePointerWithItsFindings()
     {
         using var fixture = new EditorFixture(EditorFixture.Text.Replace(""" "boardLayout": { "panelArray": [ "0 0 0", "0 0 0" ] },""", """ "boardLayout": { "panelArray": [ "0 0 0", "0 0 0" ], "pieceArray": [ "0 0 0", "0 2 0" ], "colorArray": [ "0 0 0", "0 3 0" ] },""", StringComparison.Ordinal));
         var driver = new EditorDriver(fixture.Open());
@@ -49,7 +49,7 @@ public class EditorBoardTests
     }
 
     [Fact]
-    public void The_wheel_zooms_a_64_wide_board_about_the_pointer_and_fit_shows_it_whole()
+    public void TheWheelZoomsA64WideBoardAboutThePointerAndFitShowsItWhole()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -82,7 +82,7 @@ public class EditorBoardTests
     }
 
     [Fact]
-    public void Ice_and_locks_show_a_dimmed_sample_piece_a_hole_none_and_a_placed_piece_full()
+    public void IceAndLocksShowADimmedSamplePieceAHoleNoneAndAPlacedPieceFull()
     {
         string panels = """
             "panelTypes": [ { "type": "KRBBasicPanel", "id": "basic" }, { "type": "KRBFrostPanel", "id": "ice", "isInFront": true, "defaultStrength": 1 },

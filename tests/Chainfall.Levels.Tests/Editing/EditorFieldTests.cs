@@ -9,7 +9,7 @@ public class EditorFieldTests
     [Theory]
     [InlineData("Garden", false, "Garden")]
     [InlineData("", true, "X")]
-    public void Ctrl_A_selects_the_whole_text_so_the_next_key_replaces_it(string typed, bool backspace, string name)
+    public void CtrlASelectsTheWholeTextSoTheNextKeyReplacesIt(string typed, bool backspace, string name)
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -35,7 +35,7 @@ public class EditorFieldTests
 
     [Theory]
     [MemberData(nameof(Clamped))]
-    public void A_number_kept_within_its_bounds_names_the_reason_in_the_status_line(string tab, string field, string typed, string status)
+    public void ANumberKeptWithinItsBoundsNamesTheReasonInTheStatusLine(string tab, string field, string typed, string status)
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -52,7 +52,7 @@ public class EditorFieldTests
     }
 
     [Fact]
-    public void Strength_stepped_below_0_stays_0_and_says_why()
+    public void StrengthSteppedBelow0Stays0AndSaysWhy()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

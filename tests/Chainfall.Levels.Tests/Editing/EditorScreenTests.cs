@@ -9,7 +9,7 @@ namespace Chainfall.Levels.Tests.Editing;
 public class EditorScreenTests
 {
     [Fact]
-    public void Clicks_on_the_palette_and_the_cells_paint_with_either_button_and_a_drag_undoes_in_one()
+    public void ClicksOnThePaletteAndTheCellsPaintWithEitherButtonAndADragUndoesInOne()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -36,7 +36,7 @@ public class EditorScreenTests
     }
 
     [Fact]
-    public void The_widgets_set_fields_resize_the_board_pick_a_kind_and_rename_the_level()
+    public void TheWidgetsSetFieldsResizeTheBoardPickAKindAndRenameTheLevel()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -92,7 +92,7 @@ public class EditorScreenTests
     }
 
     [Fact]
-    public void F5_plays_the_level_from_the_edits_and_Esc_comes_back_to_the_editor_as_it_was()
+    public void F5PlaysTheLevelFromTheEditsAndEscComesBackToTheEditorAsItWas()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -145,7 +145,7 @@ public class EditorScreenTests
 
     [Theory]
     [MemberData(nameof(Quitting))]
-    public void Esc_closes_at_once_when_all_is_saved_and_asks_first_when_it_is_not(bool changed, string? answer, bool closed, bool saved)
+    public void EscClosesAtOnceWhenAllIsSavedAndAsksFirstWhenItIsNot(bool changed, string? answer, bool closed, bool saved)
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -168,7 +168,7 @@ public class EditorScreenTests
     }
 
     [Fact]
-    public async Task F6_simulates_on_the_seam_and_shows_the_win_rate_star_odds_and_histogram()
+    public async Task F6SimulatesOnTheSeamAndShowsTheWinRateStarOddsAndHistogram()
     {
         using var fixture = new EditorFixture();
         var simulator = new FixedSimulator();
@@ -190,7 +190,7 @@ public class EditorScreenTests
     }
 
     [Fact]
-    public async Task F6_again_cancels_the_run_under_way_and_simulates_the_level_as_it_stands()
+    public async Task F6AgainCancelsTheRunUnderWayAndSimulatesTheLevelAsItStands()
     {
         using var fixture = new EditorFixture();
         var simulator = new WaitingSimulator();
@@ -213,7 +213,7 @@ public class EditorScreenTests
     }
 
     [Fact]
-    public void Lint_findings_are_listed_and_the_dump_has_every_cell_on_the_board_area()
+    public void LintFindingsAreListedAndTheDumpHasEveryCellOnTheBoardArea()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());

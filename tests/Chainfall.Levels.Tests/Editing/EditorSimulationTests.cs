@@ -8,7 +8,7 @@ namespace Chainfall.Levels.Tests.Editing;
 public class EditorSimulationTests
 {
     [Fact]
-    public async Task F6_shows_per_goal_rates_star_lines_and_the_heat_overlay()
+    public async Task F6ShowsPerGoalRatesStarLinesAndTheHeatOverlay()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open(), new QuickSimulator(3));

@@ -13,10 +13,10 @@ public class FieldHelpTests
     [InlineData("scoreMilestone2", "Score milestone 2")]
     [InlineData("TimeGiven", "Time given")]
     [InlineData("x", "X")]
-    public void A_field_name_reads_as_words(string name, string readable) => Assert.Equal(readable, FieldHelp.Readable(name));
+    public void AFieldNameReadsAsWords(string name, string readable) => Assert.Equal(readable, FieldHelp.Readable(name));
 
     [Fact]
-    public void A_documented_field_has_its_first_sentence_as_help_and_an_undocumented_one_none()
+    public void ADocumentedFieldHasItsFirstSentenceAsHelpAndAnUndocumentedOneNone()
     {
         var documented = typeof(Game.KRBGameManager).Assembly.GetTypes().SelectMany(t => t.GetFields())
             .Select(f => (Field: f, Help: FieldHelp.Of(f))).Where(f => f.Help is not null).ToList();
@@ -31,7 +31,7 @@ public class FieldHelpTests
     [InlineData("KRBBlockPanel", "Crate (KRBBlockPanel)")]
     [InlineData("KRBEmptyPanel", "Hole (KRBEmptyPanel)")]
     [InlineData("glass", "glass")]
-    public void A_type_shows_what_it_is_beside_its_name(string type, string shown) => Assert.Equal(shown, TypeNames.Shown(type));
+    public void ATypeShowsWhatItIsBesideItsName(string type, string shown) => Assert.Equal(shown, TypeNames.Shown(type));
 
     private sealed class HelpLess
     {

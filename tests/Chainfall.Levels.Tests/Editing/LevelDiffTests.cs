@@ -21,7 +21,7 @@ public class LevelDiffTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Each_change_is_one_line_by_name(string why, Action<LevelEditor> change, string[] expected)
+    public void EachChangeIsOneLineByName(string why, Action<LevelEditor> change, string[] expected)
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -33,7 +33,7 @@ public class LevelDiffTests
     }
 
     [Fact]
-    public void The_level_page_lists_the_changes_since_the_last_save_and_none_after_saving()
+    public void TheLevelPageListsTheChangesSinceTheLastSaveAndNoneAfterSaving()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -53,7 +53,7 @@ public class LevelDiffTests
         [.. driver.Session.Scene.Renderers.OfType<Chainfall.Engine.TextLabel>().Where(l => l.IsActiveAndEnabled).Select(l => l.Text)];
 
     [Fact]
-    public void Many_changed_cells_are_listed_up_to_a_limit_and_counted()
+    public void ManyChangedCellsAreListedUpToALimitAndCounted()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

@@ -10,7 +10,7 @@ public class LevelScriptsPageTests
     public LevelScriptsPageTests() => DoublingScript.Register();
 
     [Fact]
-    public void A_registered_script_is_added_its_fields_set_and_it_is_removed_on_the_level_page()
+    public void ARegisteredScriptIsAddedItsFieldsSetAndItIsRemovedOnTheLevelPage()
     {
         using var fixture = new EditorFixture();
         var driver = new EditorDriver(fixture.Open());
@@ -43,7 +43,7 @@ public class LevelScriptsPageTests
     }
 
     [Fact]
-    public void An_unknown_script_is_refused_with_the_nearest_id()
+    public void AnUnknownScriptIsRefusedWithTheNearestId()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();

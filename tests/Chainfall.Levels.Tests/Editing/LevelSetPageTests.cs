@@ -22,7 +22,7 @@ public sealed class LevelSetPageTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void Moving_a_level_writes_the_play_order_and_leaves_the_level_files_as_they_were()
+    public void MovingALevelWritesThePlayOrderAndLeavesTheLevelFilesAsTheyWere()
     {
         var driver = new EditorDriver(fixture.Open(), new MovesSimulator());
         var before = Directory.GetFiles(fixture.Folder, "*.json").ToDictionary(f => f, File.ReadAllText);
@@ -53,7 +53,7 @@ public sealed class LevelSetPageTests : IDisposable
     }
 
     [Fact]
-    public void Simulating_the_set_shows_each_levels_win_rate_and_star_odds_and_a_broken_level_is_left_out()
+    public void SimulatingTheSetShowsEachLevelsWinRateAndStarOddsAndABrokenLevelIsLeftOut()
     {
         var driver = new EditorDriver(fixture.Open(), new MovesSimulator());
         driver.Click("tab.Set");
@@ -70,7 +70,7 @@ public sealed class LevelSetPageTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_order_file_is_shown_on_the_page_and_the_next_move_writes_a_sound_one()
+    public void ABadOrderFileIsShownOnThePageAndTheNextMoveWritesASoundOne()
     {
         File.WriteAllText(Path.Combine(fixture.Folder, LevelOrder.FileName), "z-hard\nlevle\n");
         var driver = new EditorDriver(fixture.Open(), new MovesSimulator());
@@ -84,7 +84,7 @@ public sealed class LevelSetPageTests : IDisposable
     }
 
     [Fact]
-    public async Task Reading_the_folder_again_shows_a_level_added_outside_and_drops_the_old_figures()
+    public async Task ReadingTheFolderAgainShowsALevelAddedOutsideAndDropsTheOldFigures()
     {
         var driver = new EditorDriver(fixture.Open(), new MovesSimulator());
         driver.Click("tab.Set");

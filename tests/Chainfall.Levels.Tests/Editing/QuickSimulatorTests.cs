@@ -7,7 +7,7 @@ namespace Chainfall.Levels.Tests.Editing;
 public class QuickSimulatorTests
 {
     [Fact]
-    public void The_games_are_the_simulate_commands_and_sum_up_the_same_on_one_thread_and_on_several()
+    public void TheGamesAreTheSimulateCommandsAndSumUpTheSameOnOneThreadAndOnSeveral()
     {
         var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]));
         var reports = new List<int>();
@@ -25,7 +25,7 @@ public class QuickSimulatorTests
     }
 
     [Fact]
-    public void The_level_is_simulated_as_edited_not_as_its_file_reads()
+    public void TheLevelIsSimulatedAsEditedNotAsItsFileReads()
     {
         string path = LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]);
         var edited = LevelReader.Parse(File.ReadAllText(path).Replace("\"allowedMoves\": 20", "\"allowedMoves\": 1", StringComparison.Ordinal), path);
@@ -37,7 +37,7 @@ public class QuickSimulatorTests
     }
 
     [Fact]
-    public void A_cancelled_simulation_counts_only_the_games_played()
+    public void ACancelledSimulationCountsOnlyTheGamesPlayed()
     {
         var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf(LevelCatalog.BuiltIn.Ids[0]));
         using var cancel = new CancellationTokenSource();
@@ -50,7 +50,7 @@ public class QuickSimulatorTests
     [Theory]
     [InlineData(new[] { 0, 95, 100 }, 11, new[] { 1, 0, 0, 0, 0, 0, 0, 0, 1, 1 })]
     [InlineData(new[] { 0, 0 }, 1, new[] { 2, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
-    public void Scores_fall_in_ten_equal_bins_from_zero_that_hold_the_top_score(int[] scores, int width, int[] bins)
+    public void ScoresFallInTenEqualBinsFromZeroThatHoldTheTopScore(int[] scores, int width, int[] bins)
     {
         var result = SimulationResult.Of([.. scores.Select(s => (false, 0, s))]);
         Assert.Equal(width, result.BinWidth);

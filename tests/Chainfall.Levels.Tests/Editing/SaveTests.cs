@@ -11,7 +11,7 @@ public class SaveTests
 
     [Theory]
     [MemberData(nameof(BuiltIn))]
-    public void A_built_in_level_saved_without_changes_plays_the_same_game_from_the_same_text(string id)
+    public void ABuiltInLevelSavedWithoutChangesPlaysTheSameGameFromTheSameText(string id)
     {
         using var fixture = new EditorFixture(File.ReadAllText(LevelCatalog.BuiltIn.PathOf(id)));
         var before = LevelReader.Load(fixture.File);
@@ -27,7 +27,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void After_an_edit_the_fields_the_editor_does_not_show_survive_in_their_places()
+    public void AfterAnEditTheFieldsTheEditorDoesNotShowSurviveInTheirPlaces()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -45,7 +45,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void Per_cell_lists_are_written_as_rows_top_row_first_with_dots_for_default_strengths()
+    public void PerCellListsAreWrittenAsRowsTopRowFirstWithDotsForDefaultStrengths()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -65,7 +65,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void Comments_stay_before_what_they_stood_before_and_a_type_s_comment_moves_with_its_type()
+    public void CommentsStayBeforeWhatTheyStoodBeforeAndATypeSCommentMovesWithItsType()
     {
         using var fixture = new EditorFixture(EditorFixture.Text
             .Replace("\"panelTypes\": [", "\"panelTypes\": [ // the codes", StringComparison.Ordinal)
@@ -87,7 +87,7 @@ public class SaveTests
     }
 
     [Fact]
-    public void Saving_replaces_the_file_through_a_new_one_and_leaves_nothing_beside_it()
+    public void SavingReplacesTheFileThroughANewOneAndLeavesNothingBesideIt()
     {
         using var fixture = new EditorFixture();
         var editor = fixture.Open();
@@ -101,7 +101,7 @@ public class SaveTests
     {
         var game = HeadlessGame.Create(level, seed: 7);
         game.Run(0);
-        return StateDump.ToJson(game.Recorder);
+        return StateDump.ToJson(game.Played);
     }
 
     private static List<string> Sections(string text) => [.. Parse(text).AsObject().Select(m => m.Key)];

@@ -32,7 +32,7 @@ public class SelectionTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void An_operation_changes_exactly_its_cells_and_undoes_in_one_step(string why, Action<LevelEditor> operation, string[] panels)
+    public void AnOperationChangesExactlyItsCellsAndUndoesInOneStep(string why, Action<LevelEditor> operation, string[] panels)
     {
         using var fixture = Fixture();
         var editor = fixture.Open();
@@ -47,7 +47,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Pieces_strengths_and_groups_travel_with_their_cells()
+    public void PiecesStrengthsAndGroupsTravelWithTheirCells()
     {
         using var fixture = Fixture();
         var editor = fixture.Open();
@@ -64,7 +64,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Cells_pasted_into_another_level_bring_the_types_it_lacks_and_what_falls_past_the_edge_is_named()
+    public void CellsPastedIntoAnotherLevelBringTheTypesItLacksAndWhatFallsPastTheEdgeIsNamed()
     {
         using var from = Fixture();
         using var to = new EditorFixture(EditorFixture.Text
@@ -107,7 +107,7 @@ public class SelectionTests
     [InlineData("move", "move: the selection would leave the board")]
     [InlineData("rotate", "rotate: the 3 x 1 selection turned is 1 x 3 and would leave the board")]
     [InlineData("fill", "fill: choose a code to fill with first")]
-    public void A_refused_operation_changes_nothing_and_says_why(string operation, string status)
+    public void ARefusedOperationChangesNothingAndSaysWhy(string operation, string status)
     {
         using var fixture = Fixture();
         var editor = fixture.Open();

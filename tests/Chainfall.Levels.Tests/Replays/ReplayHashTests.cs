@@ -20,14 +20,14 @@ public class ReplayHashTests
         }
 
         Assert.True(swipe.Chain.Count > 1);
-        string dump = StateDump.ToJson(game.Recorder);
-        string hash = ReplayHash.FinalDump(game.Recorder);
+        string dump = StateDump.ToJson(game.Played);
+        string hash = ReplayHash.FinalDump(game.Played);
 
         var other = HeadlessGame.Create(level, seed: 5);
         Assert.Same(other.Scene, Scene.Current);
 
-        Assert.Equal(dump, StateDump.ToJson(game.Recorder));
-        Assert.Equal(hash, ReplayHash.FinalDump(game.Recorder));
+        Assert.Equal(dump, StateDump.ToJson(game.Played));
+        Assert.Equal(hash, ReplayHash.FinalDump(game.Played));
         Assert.Same(other.Scene, Scene.Current);
     }
 }

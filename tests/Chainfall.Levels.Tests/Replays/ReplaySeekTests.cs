@@ -16,7 +16,7 @@ public class ReplaySeekTests
         {
         }
 
-        return StateDump.ToJson(game.Recorder);
+        return StateDump.ToJson(game.Played);
     }
 
     [Fact]
@@ -27,10 +27,10 @@ public class ReplaySeekTests
         seek.To(end * 3 / 4);
         seek.To(end / 4);
         Assert.Equal(end / 4, seek.Game.Frame);
-        Assert.Equal(StateAt(end / 4), StateDump.ToJson(seek.Game.Recorder));
+        Assert.Equal(StateAt(end / 4), StateDump.ToJson(seek.Game.Played));
 
         seek.ToFraction(0.5);
-        Assert.Equal(StateAt((int)Math.Round(end * 0.5)), StateDump.ToJson(seek.Game.Recorder));
+        Assert.Equal(StateAt((int)Math.Round(end * 0.5)), StateDump.ToJson(seek.Game.Played));
         seek.To(end + 100);
         Assert.True(seek.Game.Ended);
     }
@@ -50,7 +50,7 @@ public class ReplaySeekTests
         seek.BackOneMove();
         seek.BackOneMove();
         Assert.Equal((3, third), (seek.Moves, seek.Game.Frame));
-        Assert.Equal(StateAt(third), StateDump.ToJson(seek.Game.Recorder));
+        Assert.Equal(StateAt(third), StateDump.ToJson(seek.Game.Played));
         seek.To(third - 1);
         Assert.Equal(2, seek.Moves);
 

@@ -171,5 +171,5 @@ public sealed class GameSessionTests : IDisposable
     }
 
     private static string Cells(GameScreen screen) =>
-        string.Join(' ', JsonDocument.Parse(StateDump.ToJson(screen.Recorder!)).RootElement.GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("piece").GetString() + c.GetProperty("slot").GetInt32()));
+        string.Join(' ', JsonDocument.Parse(StateDump.ToJson(screen.Played!)).RootElement.GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("piece").GetString() + c.GetProperty("slot").GetInt32()));
 }

@@ -23,8 +23,8 @@ public class HeadlessRunTests
 
         Assert.Equal(1, game.Level.GameManager.moves);
         Assert.Equal(30, game.Level.GameManager.score);
-        Assert.Contains(game.Recorder.Sounds, s => s.Slot == "matchSoundFx");
-        Assert.Equal(3, game.Recorder.Effects.Count(e => e.Type == Game.KRBanimType.GLOBALDESTROY));
+        Assert.Contains(game.Played.Sounds, s => s.Slot == "matchSoundFx");
+        Assert.Equal(3, game.Played.Effects.Count(e => e.Type == Game.KRBanimType.GLOBALDESTROY));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class HeadlessRunTests
         var game = HeadlessGame.Create(LevelReader.Parse(Level, "t.json"), seed: 5);
         game.Run(0);
 
-        using var doc = JsonDocument.Parse(StateDump.ToJson(game.Recorder));
+        using var doc = JsonDocument.Parse(StateDump.ToJson(game.Played));
         var root = doc.RootElement;
         foreach (var key in new[] { "time", "frames", "gameState", "canMove", "score", "moves", "currentCombo", "maxCombo", "matchCount", "checkedPossibleMove", "boardType", "boardWidth", "boardHeight", "cells", "swipe", "texts", "log", "sounds", "effects" })
         {

@@ -59,17 +59,17 @@ public sealed class ScreenDumpTests : IDisposable
     {
         var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!);
         game.Session.Step();
-        var before = JsonDocument.Parse(StateDump.ToJson(game.Screen.Recorder!, withScreen: true)).RootElement;
+        var before = JsonDocument.Parse(StateDump.ToJson(game.Screen.Played!, withScreen: true)).RootElement;
         Assert.False(Button(before, "Restart Button").GetProperty("focused").GetBoolean());
 
         var r = Button(before, "Restart Button").GetProperty("screen");
         game.Input.Add([new PointerStep(game.Scene.Time, PointerAction.Move, Centre(r), PointerSpace.Screen)]);
         game.Step(2);
 
-        var after = JsonDocument.Parse(StateDump.ToJson(game.Screen.Recorder!, withScreen: true)).RootElement;
+        var after = JsonDocument.Parse(StateDump.ToJson(game.Screen.Played!, withScreen: true)).RootElement;
         Assert.True(Button(after, "Restart Button").GetProperty("focused").GetBoolean());
         Assert.False(Button(after, "Levels Button").GetProperty("focused").GetBoolean());
-        var run = JsonDocument.Parse(StateDump.ToJson(game.Screen.Recorder!)).RootElement;
+        var run = JsonDocument.Parse(StateDump.ToJson(game.Screen.Played!)).RootElement;
         Assert.False(run.TryGetProperty("buttons", out _));
         Assert.False(run.TryGetProperty("screenName", out _));
     }

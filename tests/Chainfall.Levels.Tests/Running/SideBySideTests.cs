@@ -74,7 +74,7 @@ public class SideBySideTests
         }
 
         Assert.True(bot.Swipes > 3, $"{id}: only {bot.Swipes} chains");
-        var recorder = game.Recorder;
+        var recorder = game.Played;
         return string.Join(
             "\n",
             StateDump.ToJson(recorder),

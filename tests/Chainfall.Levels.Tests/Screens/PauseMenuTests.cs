@@ -358,7 +358,7 @@ public sealed class PauseMenuTests : IDisposable
 
     /// <summary>The level's state without its frame count, which goes on while paused.</summary>
     private static string Held(GameScreen level) =>
-        System.Text.RegularExpressions.Regex.Replace(StateDump.ToJson(level.Recorder!), "\"frames\": [0-9]+", string.Empty);
+        System.Text.RegularExpressions.Regex.Replace(StateDump.ToJson(level.Played!), "\"frames\": [0-9]+", string.Empty);
 
     private static PauseMenu Menu(HeadlessSession game) => game.Scene.Find(PauseMenuBuilder.Object)!.GetScript<PauseMenu>()!;
 

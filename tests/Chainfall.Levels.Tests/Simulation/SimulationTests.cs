@@ -100,7 +100,7 @@ public class SimulationTests
             }
 
             Assert.True(!look || found > 0);
-            return StateDump.ToJson(game.Recorder);
+            return StateDump.ToJson(game.Played);
         }
 
         Assert.Equal(Played(look: false), Played(look: true));
@@ -155,7 +155,7 @@ public class SimulationTests
         tape.Replay(copy, game.Runner.Clock.Frame);
 
         Assert.True(game.Level.GameManager.moves > 3);
-        Assert.Equal(StateDump.ToJson(game.Recorder), StateDump.ToJson(copy.Recorder));
+        Assert.Equal(StateDump.ToJson(game.Played), StateDump.ToJson(copy.Played));
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class ScreenTextTests : IDisposable
         string[] result = [.. new[] { "GameOverMsg", "Result Restart Caption", "Result Levels Caption", "Result Next Caption" }.Select(n => Label(game.Scene, n))];
 
         Assert.Equal(expected, (string[])[select, .. hud, .. result]);
-        using var dump = JsonDocument.Parse(StateDump.ToJson(game.Screen.Recorder!));
+        using var dump = JsonDocument.Parse(StateDump.ToJson(game.Screen.Played!));
         Assert.Equal(expected[6], dump.RootElement.GetProperty("message").GetString());
         Assert.Equal(Game.KRBWinningConditions.OneStar, level.WinningConditions.ResultMessage);
     }

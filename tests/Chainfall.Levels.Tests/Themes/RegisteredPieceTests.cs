@@ -69,7 +69,7 @@ public class RegisteredPieceTests
 
         Assert.Equal(1, game.Level.GameManager.moves);
         Assert.Equal(45, game.Level.GameManager.score);
-        Assert.Equal(3, game.Recorder.Effects.Count(e => e.Type == KRBanimType.GLOBALDESTROY));
+        Assert.Equal(3, game.Played.Effects.Count(e => e.Type == KRBanimType.GLOBALDESTROY));
         Assert.All(Cells(game.Level.GameManager), c => Assert.IsType<GemPiece>(c.pd));
     }
 

@@ -40,7 +40,7 @@ public class SharedAssetsTests
                              { "at": 2.5, "press": [3, 3] }, { "at": 2.6, "move": [3, 4] }, { "at": 2.7, "move": [4, 4] }, { "at": 2.9, "release": true } ] }
                 """), "input.json"));
             game.Run(5);
-            return StateDump.ToJson(game.Recorder);
+            return StateDump.ToJson(game.Played);
         }
 
         string alone = Play();

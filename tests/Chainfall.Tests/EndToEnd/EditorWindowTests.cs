@@ -18,7 +18,7 @@ public class EditorWindowTests(XvfbFixture x)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void A_built_in_level_copy_painted_with_a_rock_and_a_shaded_tile_and_given_a_goal_saves_a_level_that_plays()
+    public void ABuiltInLevelCopyPaintedWithARockAndAShadedTileAndGivenAGoalSavesALevelThatPlays()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
@@ -107,7 +107,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void A_new_level_made_from_nothing_is_named_by_typing_and_the_close_button_asks_to_save_it()
+    public void ANewLevelMadeFromNothingIsNamedByTypingAndTheCloseButtonAsksToSaveIt()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
@@ -195,7 +195,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void Cells_selected_and_copied_in_one_editor_paste_into_another()
+    public void CellsSelectedAndCopiedInOneEditorPasteIntoAnother()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
@@ -251,7 +251,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void The_wheel_zooms_a_64_x_64_board_about_the_pointer_and_the_hover_line_names_the_cell()
+    public void TheWheelZoomsA64X64BoardAboutThePointerAndTheHoverLineNamesTheCell()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
@@ -292,7 +292,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void F6_lays_the_heat_of_its_games_over_the_board()
+    public void F6LaysTheHeatOfItsGamesOverTheBoard()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-edit-").FullName;
@@ -327,7 +327,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void A_folder_opens_on_its_set_whose_thumbnails_and_win_rate_bars_are_drawn_and_a_press_reorders_it()
+    public void AFolderOpensOnItsSetWhoseThumbnailsAndWinRateBarsAreDrawnAndAPressReordersIt()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-set-").FullName;
@@ -380,7 +380,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void A_level_typed_in_opens_beside_the_document_with_the_cells_that_differ_marked()
+    public void ALevelTypedInOpensBesideTheDocumentWithTheCellsThatDifferMarked()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-compare-").FullName;

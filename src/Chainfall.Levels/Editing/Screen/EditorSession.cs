@@ -257,7 +257,7 @@ public sealed class EditorSession
         screens.Add(PlayScreen, scene =>
         {
             var level = Playing ?? Editor.Definition;
-            var built = LevelSceneBuilder.Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
+            var built = new LevelStart(PlayScreen, scene.Random.Seed).Build(level, scene, new LevelLinks(PlayScreen, EditorScreen, EditorScreen), screens.Text);
 
             // Quitting the level played from the editor (its pause menu's Quit) comes back to the editor.
             scene.SceneLoadRequested += name =>
@@ -267,7 +267,7 @@ public sealed class EditorSession
                     scene.LoadScene(EditorScreen);
                 }
             };
-            return new GameScreen(scene, PlayScreen, built, new GameRecorder(built));
+            return new GameScreen(scene, PlayScreen, built, new SoundsAndEffects(built));
         }, over: true);
     }
 

@@ -2,15 +2,15 @@ using Chainfall.Game;
 
 namespace Chainfall.Levels;
 
-/// <summary>Records the sound slots and effects a game plays, with their scene times, for dumps and tests.</summary>
-public sealed class GameRecorder
+/// <summary>The sound slots and effects a level's game has played, with their scene times, for dumps and tests.</summary>
+public sealed class SoundsAndEffects
 {
     private readonly LevelScene level;
     private readonly List<(string Slot, double Time)> sounds = [];
     private readonly List<(KRBanimType Type, int X, int Y, double Time)> effects = [];
 
     /// <summary>Records <paramref name="level"/>'s sounds and effects from now on.</summary>
-    public GameRecorder(LevelScene level)
+    public SoundsAndEffects(LevelScene level)
     {
         ArgumentNullException.ThrowIfNull(level);
         this.level = level;
