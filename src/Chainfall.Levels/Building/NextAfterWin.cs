@@ -14,6 +14,7 @@ public sealed class NextAfterWin : Script
     /// <summary>The buttons beside this one, by name.</summary>
     public IReadOnlyList<string> Others { get; set; } = [];
 
+    /// <summary>Hides the Next button unless the level was won, and moves the other two to the middle.</summary>
     protected override void Awake()
     {
         if ((LiveScene.Context as KRBGameContext)?.wc is not { Won: false })

@@ -31,6 +31,7 @@ public sealed class TimeWarning : Script
     private float pulse;
     private Color? own;
 
+    /// <summary>The level's goals; only a timed level warns.</summary>
     public KRBWinningConditions? Conditions { get; set; }
 
     /// <summary>The timer's value on the HUD.</summary>
@@ -44,6 +45,8 @@ public sealed class TimeWarning : Script
 
     private readonly List<int> warnings = [];
 
+    /// <summary>Ticks once for each of the last seconds and pulses the timer's value red; puts it back once the time is
+    /// no longer running out.</summary>
     protected override void Update()
     {
         if (Conditions is not { isTimerGame: true } wc || Value is null)

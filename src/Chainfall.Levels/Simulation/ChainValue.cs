@@ -15,6 +15,8 @@ public sealed class ChainValue
     private readonly int[] wanted = new int[9];
     private readonly List<KRBBoard> hit = [];
 
+    /// <summary>The greedy guess of what <paramref name="chain"/> scores: its pieces with the combo, the powers and,
+    /// with <paramref name="merges"/>, the merge it makes.</summary>
     public static double Greedy(KRBGameManager gm, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(gm);
@@ -44,6 +46,8 @@ public sealed class ChainValue
         return value;
     }
 
+    /// <summary>The greedy guess of <paramref name="chain"/> plus what it does toward the goals of
+    /// <paramref name="wc"/> left to meet, in score points.</summary>
     public double Goal(KRBGameManager gm, KRBWinningConditions wc, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(wc);
