@@ -27,7 +27,7 @@ public sealed class ScoreBar : Script
     private long shownNext = -2;
     private (long, long, long) shownNeeds = (-1, -1, -1);
 
-    /// <summary>The line under the bar saying the score the next star needs; empty once all three are earned.</summary>
+    /// <summary>The line under the bar saying the score the next star needs, or that all three are earned.</summary>
     public TextLabel NextStar { get; private set; } = null!;
 
     /// <summary>How much of the bar is filled, 0 to 1.</summary>

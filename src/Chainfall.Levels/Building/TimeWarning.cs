@@ -45,8 +45,8 @@ public sealed class TimeWarning : Script
 
     private readonly List<int> warnings = [];
 
-    /// <summary>Ticks once for each of the last seconds and pulses the timer's value red; puts it back once the time is
-    /// no longer running out.</summary>
+    /// <summary>Ticks and pulses the timer's value once for each of the last seconds of play, and keeps the value red
+    /// from then until the game ends.</summary>
     protected override void Update()
     {
         if (Conditions is not { isTimerGame: true } wc || Value is null)

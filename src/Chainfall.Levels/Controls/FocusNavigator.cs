@@ -81,8 +81,8 @@ public sealed class FocusNavigator : Script
     /// <summary>Builds the focus ring, hidden.</summary>
     protected override void Awake() => ring = new PillRing(Owner, new Color(120, 230, 255), 300);
 
-    /// <summary>Moves the focus by the frame's keys, presses the focused button on Enter and keeps the ring around
-    /// it.</summary>
+    /// <summary>Moves the focus by the frame's keys (a pointer move drops it), presses the focused button on Enter
+    /// and keeps the ring around it.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

@@ -119,8 +119,8 @@ public sealed class KeysHelp : Script
     /// <summary>Answers while paused, so the help hides under the pause menu.</summary>
     protected override bool RunsWhilePaused => true;
 
-    /// <summary>Shows the help while the cursor shows in a wide window, else hides it, and keeps it at the HUD's
-    /// scale.</summary>
+    /// <summary>Shows the help while the cursor shows in a wide window, else hides it; it takes the HUD's scale each
+    /// time it shows.</summary>
     protected override void Update()
     {
         bool show = Cursor is { Showing: true } && Layout is not { Portrait: true };

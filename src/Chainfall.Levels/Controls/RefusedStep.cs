@@ -24,7 +24,7 @@ public sealed class RefusedStep : Script
     /// <summary>The level's game manager, whose chains are watched; nothing shows without it.</summary>
     public KRBGameManager? GameManager { get; set; }
 
-    /// <summary>The board cursor, whose refused steps show too; null when the level has none.</summary>
+    /// <summary>The board cursor: while it shows, its cell is the one tried, else the cell under the pointer.</summary>
     public BoardCursor? Cursor { get; set; }
 
     /// <summary>How many refusals were shown, and the last refused cell.</summary>
@@ -43,7 +43,8 @@ public sealed class RefusedStep : Script
         ring.SortingOrder = 60;
     }
 
-    /// <summary>Fades the ring, and shakes it on a cell the chain being drawn was just refused.</summary>
+    /// <summary>Fades the ring, and shows it shaking on a neighbouring cell the chain being drawn has just tried and
+    /// can never enter.</summary>
     protected override void Update()
     {
         Fade();
