@@ -38,7 +38,7 @@ public sealed class BoardCursor : Script
     /// <summary>Whether the cursor is drawn now: it has a cell, and the level is neither paused nor over.</summary>
     public bool Showing { get; private set; }
 
-    /// <summary>Answers while paused, so Escape can take back a chain before the menu takes it.</summary>
+    /// <summary>Runs while paused too, so the cursor hides under the pause menu.</summary>
     protected override bool RunsWhilePaused => true;
 
     /// <summary>Whether Escape in this frame is the board's: it takes back a chain (one being drawn, or one it took
@@ -49,7 +49,7 @@ public sealed class BoardCursor : Script
     protected override void Awake() => Owner.LocalPosition = new Vector3(0f, 0f, -21f);
 
     /// <summary>Moves the cursor by the frame's keys and buttons, starts, extends, takes back or lets go of a chain,
-    /// and hides the cursor when the pointer moves.</summary>
+    /// and hides the cursor when the pointer moves, the level is paused or the game is over.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

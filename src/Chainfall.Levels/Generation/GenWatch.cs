@@ -24,8 +24,8 @@ public sealed class GenWatch(Action<GenMechanics> finished) : ISimWatch
     private GenMechanics used = GenMechanics.Holes | GenMechanics.Gravity;
     private bool started;
 
-    /// <summary>Notes the obstacles, portal exits and placed pieces before the first frame, and after each a piece come
-    /// through a portal.</summary>
+    /// <summary>Notes the obstacles, portal exits and placed pieces before the first frame; after each frame, whether a
+    /// piece came through a portal.</summary>
     public void Frame(HeadlessGame game)
     {
         ArgumentNullException.ThrowIfNull(game);

@@ -30,8 +30,8 @@ public static class PlayerFile
     /// <summary>The player's file's path in <paramref name="folder"/>.</summary>
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    /// <summary>Reads the player's file in <paramref name="folder"/>; a file that cannot be read is set aside and a new
-    /// profile started, with one line on <paramref name="log"/>.</summary>
+    /// <summary>Reads the player's file in <paramref name="folder"/>, or starts fresh progress when there is none; a
+    /// file that cannot be read is moved aside first, with one line on <paramref name="log"/>.</summary>
     public static PlayerProfile Load(string folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(folder);
