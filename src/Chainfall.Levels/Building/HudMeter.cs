@@ -36,8 +36,8 @@ public sealed class HudMeter : Script
     /// <summary>How many stars are lit; -1 before the first frame, so the stars a level starts with make no sound.</summary>
     public int Lit { get; private set; } = -1;
 
-    /// <summary>Lights the stars earned (chiming for a new one), fills the bar and writes the shaded tiles left, writing only what
-    /// changed.</summary>
+    /// <summary>Lights the stars earned (chiming for a new one), fills the bar and writes the shaded tiles left,
+    /// writing only what changed.</summary>
     protected override void Update()
     {
         var wc = Conditions;

@@ -60,7 +60,8 @@ public sealed class PauseMenu : Script
     /// <summary>Answers while paused: the menu is what runs then.</summary>
     protected override bool RunsWhilePaused => true;
 
-    /// <summary>Does what a menu button asks: pause, resume, open the settings, ask before leaving, leave, or keep playing.</summary>
+    /// <summary>Does what a menu button asks: pause, resume, open the settings, ask before leaving, leave, or keep
+    /// playing.</summary>
     public void Do(PauseCommand command)
     {
         var scene = LiveScene;

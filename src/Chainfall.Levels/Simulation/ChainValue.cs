@@ -16,7 +16,8 @@ public sealed class ChainValue
     private readonly List<KRBBoard> hit = [];
 
     /// <summary>The greedy guess of what <paramref name="chain"/> is worth: its pieces with the combo, the powers it
-    /// fires, the power piece a long chain leaves and, when <paramref name="merges"/> (the chain merges), the merge.</summary>
+    /// fires, the power piece a long chain leaves and, when <paramref name="merges"/> (the chain merges), the
+    /// merge.</summary>
     public static double Greedy(KRBGameManager gm, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(gm);
