@@ -18,16 +18,20 @@ public sealed class ComboPlacement : Script
     private KRBBoard? noted;
     private KRBSwipeChain? swipe;
 
+    /// <summary>The HUD's layout: its combo pop-up and where it goes by a chain's end.</summary>
     public required HudLayout Layout { get; init; }
 
+    /// <summary>The level's game manager, whose played chains are watched.</summary>
     public required KRBGameManager GameManager { get; init; }
 
+    /// <summary>Starts listening for played chains.</summary>
     protected override void Start()
     {
         swipe = GameManager.Context.Swipe;
         swipe.ChainPlayed += Note;
     }
 
+    /// <summary>Places the pop-up (and sizes its ground) by the cell noted in the last frame, once.</summary>
     protected override void Update()
     {
         if (noted is { } end)
@@ -43,6 +47,7 @@ public sealed class ComboPlacement : Script
         }
     }
 
+    /// <summary>Stops listening for played chains.</summary>
     protected override void OnDestroy()
     {
         if (swipe is not null)

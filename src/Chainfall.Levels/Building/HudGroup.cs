@@ -6,8 +6,10 @@ namespace Chainfall.Levels;
 /// top left corner, in HUD units.</summary>
 public sealed class HudGroup(float height)
 {
+    /// <summary>The group's objects, each with its place under the group's top left corner, in HUD units.</summary>
     public List<(SceneObject Item, float X, float Y)> Items { get; } = [];
 
+    /// <summary>The group's height in HUD units, as given when built.</summary>
     public float Height { get; } = height;
 
     /// <summary>The widest caption or value, measured now (texts change while playing).</summary>
@@ -25,6 +27,8 @@ public sealed class HudGroup(float height)
         return width;
     }
 
+    /// <summary>Moves every object of the group to its place under the corner at (<paramref name="left"/>,
+    /// <paramref name="top"/>), in HUD units.</summary>
     public void PlaceAt(float left, float top)
     {
         foreach (var (item, x, y) in Items)

@@ -14,11 +14,13 @@ public sealed class HudLayout : Script, ICameraLayout
     /// <summary>Pixels from a window edge to the HUD, on every side.</summary>
     public const float InsetX = 28f;
 
+    /// <summary>Pixels from the top and bottom window edges to the HUD.</summary>
     public const float InsetY = 24f;
 
     /// <summary>The width of the column beside the board, in HUD units.</summary>
     public const float ColumnWidth = 15f;
 
+    /// <summary>The room between the HUD's parts and between the HUD and the board, in HUD units.</summary>
     public const float Gap = 1.2f;
 
     /// <summary>A window narrower than this times its height lays the HUD out above and below the board.</summary>
@@ -28,6 +30,7 @@ public sealed class HudLayout : Script, ICameraLayout
     /// <see cref="MinTextPixels"/> pixels.</summary>
     public const float SmallestText = 0.95f;
 
+    /// <summary>The smallest HUD text's height in pixels in a tall window.</summary>
     public const float MinTextPixels = 14f;
 
     private const float TitleBand = 2.6f;
@@ -39,16 +42,22 @@ public sealed class HudLayout : Script, ICameraLayout
     // The sound buttons' height over the bottom inset line, in HUD units.
     private const float SoundRow = 2.6f;
 
+    /// <summary>The column beside the board (name, goals and counters) in a wide window.</summary>
     public required SceneObject Column { get; init; }
 
+    /// <summary>The buttons in the window's top right corner.</summary>
     public required SceneObject Corner { get; init; }
 
+    /// <summary>The level's name, at the column's top.</summary>
     public required SceneObject Title { get; init; }
 
+    /// <summary>The goals' lines under the name; their number decides how far down the counters start.</summary>
     public required TextLabel Goals { get; init; }
 
+    /// <summary>The combo pop-up, which <see cref="ComboAt"/> places by the chain that raised it.</summary>
     public required SceneObject Combo { get; init; }
 
+    /// <summary>The counters (caption, value, stars), placed in the column or in rows under the board.</summary>
     public required IReadOnlyList<HudGroup> Groups { get; init; }
 
     /// <summary>The sound buttons, once built.</summary>
@@ -87,8 +96,11 @@ public sealed class HudLayout : Script, ICameraLayout
         return MathF.Max(p, MathF.Min(p * TextScale, room));
     }
 
+    /// <summary>Whether the last layout was for a tall window (the HUD above and below the board).</summary>
     public bool Portrait { get; private set; }
 
+    /// <summary>Whether a window of <paramref name="width"/> by <paramref name="height"/> pixels lays the HUD out above
+    /// and below the board.</summary>
     public static bool IsPortrait(int width, int height) => width < height * PortraitBelow;
 
     /// <summary>Pixels per HUD unit at a window size.</summary>
@@ -96,6 +108,8 @@ public sealed class HudLayout : Script, ICameraLayout
         ? Math.Clamp(width / 36f, MinTextPixels / SmallestText, 30f)
         : Math.Clamp(MathF.Min(height / 36f, width / 64f), 6f, 30f);
 
+    /// <summary>The pixels the HUD takes on each side of the window at this size; the camera fits the board into the
+    /// rest.</summary>
     public PixelInsets Reserve(int screenWidth, int screenHeight)
     {
         float p = Unit(screenWidth, screenHeight);
@@ -108,6 +122,8 @@ public sealed class HudLayout : Script, ICameraLayout
         return new PixelInsets(InsetX, InsetY + ((TopBand() + Gap) * p), InsetX, InsetY + ((BottomBand + ((Rows(p, screenWidth) - 1) * RowHeight()) + Gap) * p));
     }
 
+    /// <summary>Lays the HUD out for the window once the camera has fitted the board at
+    /// <paramref name="pixelsPerUnit"/>.</summary>
     public void Fitted(int screenWidth, int screenHeight, float pixelsPerUnit)
     {
         float p = Unit(screenWidth, screenHeight);
@@ -216,6 +232,7 @@ public sealed class HudLayout : Script, ICameraLayout
     }
 
     private static float Within(float v, float min, float max) => min > max ? (min + max) * 0.5f : Math.Clamp(v, min, max);
+    /// <summary>Asks for a new layout when the column's depth changed at a larger text size.</summary>
     protected override void Update()
     {
         // Beside the board at a larger text size, the column's depth decides its size: when what it shows changes

@@ -17,12 +17,17 @@ public sealed class HudMeter : Script
     private int shownShades;
     private string? shownShadesText;
 
+    /// <summary>The level's goals, whose star scores light the stars and fill the bar; nothing is shown without
+    /// them.</summary>
     public KRBWinningConditions? Conditions { get; set; }
 
+    /// <summary>The star sprites, first to third; a missing one is skipped.</summary>
     public SpriteRenderer?[] Stars { get; set; } = [];
 
+    /// <summary>The counter of shaded tiles left, if the level has one.</summary>
     public TextLabel? ShadesText { get; set; }
 
+    /// <summary>The score bar, if the HUD has one.</summary>
     public ScoreBar? Bar { get; set; }
 
     /// <summary>Plays the chime of a star lighting; the level's sound setting decides whether it sounds.</summary>
@@ -31,6 +36,8 @@ public sealed class HudMeter : Script
     /// <summary>How many stars are lit; -1 before the first frame, so the stars a level starts with make no sound.</summary>
     public int Lit { get; private set; } = -1;
 
+    /// <summary>Lights the stars earned (chiming for a new one), fills the bar and writes the shaded tiles left,
+    /// writing only what changed.</summary>
     protected override void Update()
     {
         var wc = Conditions;

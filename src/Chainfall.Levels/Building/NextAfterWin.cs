@@ -14,6 +14,7 @@ public sealed class NextAfterWin : Script
     /// <summary>The buttons beside this one, by name.</summary>
     public IReadOnlyList<string> Others { get; set; } = [];
 
+    /// <summary>After a loss, hides the Next button and moves the <see cref="Others"/> toward the middle.</summary>
     protected override void Awake()
     {
         if ((LiveScene.Context as KRBGameContext)?.wc is not { Won: false })

@@ -7,7 +7,9 @@ namespace Chainfall.Levels;
 /// third of the bar apart), and a line under it says the score the next star needs.</summary>
 public sealed class ScoreBar : Script
 {
+    /// <summary>The bar's object, in the HUD's column.</summary>
     public const string Object = "Score Bar";
+    /// <summary>The line under the bar saying the score the next star needs.</summary>
     public const string NextStarObject = "Next Star";
 
     /// <summary>The bar's length in HUD units: as wide as the row of stars above it.</summary>
@@ -25,11 +27,14 @@ public sealed class ScoreBar : Script
     private long shownNext = -2;
     private (long, long, long) shownNeeds = (-1, -1, -1);
 
+    /// <summary>The line under the bar saying the score the next star needs, or that all three are earned.</summary>
     public TextLabel NextStar { get; private set; } = null!;
 
     /// <summary>How much of the bar is filled, 0 to 1.</summary>
     public float Fraction { get; private set; }
 
+    /// <summary>Builds the bar and its line into <paramref name="column"/>, empty until the first
+    /// <see cref="Show"/>.</summary>
     public static ScoreBar Build(Scene scene, SceneObject column, GameText text)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -31,6 +31,7 @@ public sealed class TimeWarning : Script
     private float pulse;
     private Color? own;
 
+    /// <summary>The level's goals; only a timed level warns.</summary>
     public KRBWinningConditions? Conditions { get; set; }
 
     /// <summary>The timer's value on the HUD.</summary>
@@ -44,6 +45,8 @@ public sealed class TimeWarning : Script
 
     private readonly List<int> warnings = [];
 
+    /// <summary>Ticks and pulses the timer's value once for each of the last seconds of play, and keeps the value red
+    /// from then until the game ends.</summary>
     protected override void Update()
     {
         if (Conditions is not { isTimerGame: true } wc || Value is null)

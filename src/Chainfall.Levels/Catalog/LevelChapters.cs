@@ -8,6 +8,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class LevelChapters
 {
+    /// <summary>The chapters file's name, beside the levels.</summary>
     public const string FileName = "chapters.json";
 
     /// <summary>The most bytes read; a chapters file is a list of names.</summary>

@@ -29,6 +29,7 @@ public sealed class BoardCursor : Script
     private readonly PointerMoves pointer = new();
     private long cancelledFrame = -1;
 
+    /// <summary>The level's game manager, whose board the cursor plays; the cursor does nothing without it.</summary>
     public KRBGameManager? GameManager { get; set; }
 
     /// <summary>The cell under the cursor, or null while it is hidden.</summary>
@@ -37,14 +38,18 @@ public sealed class BoardCursor : Script
     /// <summary>Whether the cursor is drawn now: it has a cell, and the level is neither paused nor over.</summary>
     public bool Showing { get; private set; }
 
+    /// <summary>Runs while paused too, so the cursor hides under the pause menu.</summary>
     protected override bool RunsWhilePaused => true;
 
     /// <summary>Whether Escape in this frame is the board's: it takes back a chain (one being drawn, or one it took
     /// back already in this frame), so it is no pause as well.</summary>
     public bool TakesEscape => GameManager is { } gm && (gm.Context.Swipe.isSwiping || cancelledFrame == LiveScene.Frame);
 
+    /// <summary>Sets the cursor in front of the board's pieces.</summary>
     protected override void Awake() => Owner.LocalPosition = new Vector3(0f, 0f, -21f);
 
+    /// <summary>Moves the cursor by the frame's keys and buttons, starts, extends, takes back or lets go of a chain,
+    /// and hides the cursor when the pointer moves, the level is paused or the game is over.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

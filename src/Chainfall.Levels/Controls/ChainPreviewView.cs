@@ -13,6 +13,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class ChainPreviewView : Script
 {
+    /// <summary>The preview's object.</summary>
     public const string Object = "Chain Preview";
 
     private const string Line = "ui/line";
@@ -25,8 +26,10 @@ public sealed class ChainPreviewView : Script
     private ChainPreview shown;
     private KRBBoard? shownEnd;
 
+    /// <summary>The level's game manager, whose swipe is previewed; nothing shows without it.</summary>
     public KRBGameManager? GameManager { get; set; }
 
+    /// <summary>Builds the preview's texts and marks, hidden.</summary>
     protected override void Awake()
     {
         var text = ThemeAssets.Text(Object + " Points", string.Empty, 1f, new Color(255, 236, 150), TextAlignment.Left, order: 97);
@@ -44,6 +47,7 @@ public sealed class ChainPreviewView : Script
         Show(false);
     }
 
+    /// <summary>Shows the current chain's preview by its end, or hides it when no chain is drawn.</summary>
     protected override void Update()
     {
         if (GameManager is not { } gm)

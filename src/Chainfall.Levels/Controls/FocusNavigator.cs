@@ -41,6 +41,7 @@ public sealed class FocusNavigator : Script
     /// own buttons over the HUD's).</summary>
     public IReadOnlyList<string> Preferred { get; set; } = [];
 
+    /// <summary>Answers while paused, so the pause menu's buttons are reached from the keys.</summary>
     protected override bool RunsWhilePaused => true;
 
     /// <summary>Lets go of the focus, so the next key starts from the screen's first (or preferred) button.</summary>
@@ -77,8 +78,11 @@ public sealed class FocusNavigator : Script
         return scene.Find(Object)?.GetScript<FocusNavigator>();
     }
 
+    /// <summary>Builds the focus ring, hidden.</summary>
     protected override void Awake() => ring = new PillRing(Owner, new Color(120, 230, 255), 300);
 
+    /// <summary>Moves the focus by the frame's keys (a pointer move drops it), presses the focused button on Enter
+    /// and keeps the ring around it.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

@@ -10,15 +10,19 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class HeldInPortal : Script
 {
+    /// <summary>The object under which the veils are drawn.</summary>
     public const string Object = "Held In Portal";
 
     private readonly Dictionary<KRBBoard, SpriteRenderer> veils = [];
 
+    /// <summary>The level's game manager, whose board is watched; nothing is drawn without it.</summary>
     public KRBGameManager? GameManager { get; set; }
 
     /// <summary>The cells whose piece shows held now.</summary>
     public IEnumerable<(int X, int Y)> Held => veils.Where(v => v.Value.Owner.ActiveSelf).Select(v => (v.Key.arrayRef[0], v.Key.arrayRef[1]));
 
+    /// <summary>Veils each piece resting on a portal's entrance or exit, and lifts the veil while the piece falls
+    /// or once it is gone.</summary>
     protected override void Update()
     {
         if (GameManager is not { board: { } board } gm)

@@ -14,6 +14,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class KeysHelp : Script
 {
+    /// <summary>The help's object, in the level's root.</summary>
     public const string Object = "Keys Help";
 
     // In HUD units, which are at least 14 pixels in a window of 900 x 600 or more: so are the card's smallest texts.
@@ -28,11 +29,13 @@ public sealed class KeysHelp : Script
 
     private SceneObject? content;
 
+    /// <summary>The board cursor; the help shows while it does.</summary>
     public BoardCursor? Cursor { get; set; }
 
     /// <summary>The HUD object whose scale the help takes, so it grows and shrinks with the HUD.</summary>
     public SceneObject? ScaleFrom { get; set; }
 
+    /// <summary>The HUD's layout; in a tall window the help stays hidden.</summary>
     public HudLayout? Layout { get; set; }
 
     /// <summary>Builds the help into the level's root, pinned to the bottom right corner.</summary>
@@ -113,8 +116,11 @@ public sealed class KeysHelp : Script
         return help;
     }
 
+    /// <summary>Answers while paused, so the help hides under the pause menu.</summary>
     protected override bool RunsWhilePaused => true;
 
+    /// <summary>Shows the help while the cursor shows in a wide window, else hides it; it takes the HUD's scale each
+    /// time it shows.</summary>
     protected override void Update()
     {
         bool show = Cursor is { Showing: true } && Layout is not { Portrait: true };

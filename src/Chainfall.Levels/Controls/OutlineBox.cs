@@ -34,6 +34,7 @@ public sealed class OutlineBox
         }
     }
 
+    /// <summary>The object the outline's bands are drawn under.</summary>
     public SceneObject Owner { get; }
 
     /// <summary>Fits a rectangle's outline around <paramref name="size"/> (local units) with bands of

@@ -11,6 +11,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class RefusedStep : Script
 {
+    /// <summary>The object under which the ring is drawn.</summary>
     public const string Object = "Refused Step";
 
     private const float Seconds = 0.6f;
@@ -20,15 +21,19 @@ public sealed class RefusedStep : Script
     private float left;
     private Vector3 at;
 
+    /// <summary>The level's game manager, whose chains are watched; nothing shows without it.</summary>
     public KRBGameManager? GameManager { get; set; }
 
+    /// <summary>The board cursor: while it shows, its cell is the one tried, else the cell under the pointer.</summary>
     public BoardCursor? Cursor { get; set; }
 
     /// <summary>How many refusals were shown, and the last refused cell.</summary>
     public int Shown { get; private set; }
 
+    /// <summary>The cell last refused, or null before the first refusal.</summary>
     public (int X, int Y)? LastRefused { get; private set; }
 
+    /// <summary>Builds the ring, hidden.</summary>
     protected override void Awake()
     {
         var o = new SceneObject(Object + " Ring", Owner);
@@ -38,6 +43,8 @@ public sealed class RefusedStep : Script
         ring.SortingOrder = 60;
     }
 
+    /// <summary>Fades the ring, and shows it shaking on a neighbouring cell the chain being drawn has just tried and
+    /// can never enter.</summary>
     protected override void Update()
     {
         Fade();

@@ -7,8 +7,10 @@ public sealed class EditHistory
     private readonly Stack<string> undo = new();
     private readonly Stack<string> redo = new();
 
+    /// <summary>Whether there is a change to undo.</summary>
     public bool CanUndo => undo.Count > 0;
 
+    /// <summary>Whether there is an undone change to redo.</summary>
     public bool CanRedo => redo.Count > 0;
 
     /// <summary>A change made: <paramref name="before"/> is what an undo goes back to; what was undone is gone.</summary>
@@ -21,6 +23,8 @@ public sealed class EditHistory
     /// <summary>The state to go back to from <paramref name="now"/>, or null when there is none.</summary>
     public string? Undo(string now) => Move(undo, redo, now);
 
+    /// <summary>Goes forward to the state last undone, keeping <paramref name="now"/> to undo again; null when there is
+    /// nothing to redo.</summary>
     public string? Redo(string now) => Move(redo, undo, now);
 
     private static string? Move(Stack<string> from, Stack<string> to, string now)

@@ -4,6 +4,8 @@ namespace Chainfall.Levels.Editing;
 /// warnings); a finding that names cells marks them on the board.</summary>
 public static class EditorLint
 {
+    /// <summary>The lint's problems and warnings about <paramref name="level"/>, as the editor shows them (no
+    /// starting-board check, which would play the level on every edit).</summary>
     public static IReadOnlyList<EditorFinding> Check(LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);

@@ -23,6 +23,8 @@ public static class LevelText
 
     private static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>The level's JSON text as a designer would write it, with <paramref name="comments"/> (none when null)
+    /// put back where they stood.</summary>
     public static string Write(JsonObject root, LevelComments? comments = null)
     {
         ArgumentNullException.ThrowIfNull(root);

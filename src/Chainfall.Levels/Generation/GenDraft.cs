@@ -10,10 +10,13 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class GenDraft
 {
+    /// <summary>The board's shape: its size and the cells it has.</summary>
     public required GenShape Shape { get; init; }
 
+    /// <summary>The gravity's name as the level file writes it.</summary>
     public required string Gravity { get; init; }
 
+    /// <summary>How many piece colours the level has.</summary>
     public required int Colours { get; init; }
 
     /// <summary>Panel type entries as JSON objects; index = code.</summary>
@@ -22,32 +25,43 @@ public sealed class GenDraft
     /// <summary>Piece type entries as JSON objects; code = index + 1 in the piece array.</summary>
     public required IReadOnlyList<string> PieceTypes { get; init; }
 
+    /// <summary>The panel code of each cell, an index into <see cref="PanelTypes"/>.</summary>
     public required int[,] Panels { get; init; }
 
+    /// <summary>Each cell's panel strength, or null for the panel's own.</summary>
     public required int?[,] Strength { get; init; }
 
+    /// <summary>The piece code placed at start on each cell (0 places nothing).</summary>
     public required int[,] Pieces { get; init; }
 
+    /// <summary>The level's goals, as asked.</summary>
     public required GenGoals Goals { get; init; }
 
     /// <summary>The mechanics on the board, as drawn.</summary>
     public required GenMechanics Mechanics { get; init; }
 
+    /// <summary>Whether the limit is in seconds (else in moves).</summary>
     public required bool TimeLimit { get; init; }
 
+    /// <summary>How many pieces of each colour a collect goal asks, by colour.</summary>
     public int[] NumToGet { get; init; } = new int[9];
 
+    /// <summary>How many treasures the level brings down.</summary>
     public int Treasures { get; init; }
 
+    /// <summary>The cells a treasure has to reach.</summary>
     public IReadOnlyList<(int X, int Y)> TreasureGoal { get; init; } = [];
 
     /// <summary>Moves, or seconds for a time limit.</summary>
     public int Limit { get; set; }
 
+    /// <summary>The first star's score, once measured.</summary>
     public int Star1 { get; set; }
 
+    /// <summary>The second star's score, once measured.</summary>
     public int Star2 { get; set; } = 1;
 
+    /// <summary>The third star's score, once measured.</summary>
     public int Star3 { get; set; } = 2;
 
     /// <summary>How much the win rate falls per piece more to collect, as the tuning measured it (0 when not tuned so).</summary>
@@ -59,8 +73,10 @@ public sealed class GenDraft
     /// <summary>Only the score is asked for: its threshold, not the limit, sets the difficulty.</summary>
     public bool ScoreOnly => Goals == GenGoals.Score;
 
+    /// <summary>The board's width in cells.</summary>
     public int Width => Shape.Width;
 
+    /// <summary>The board's height in cells.</summary>
     public int Height => Shape.Height;
 
     /// <summary>The level file's text, with the names and descriptions given and, once measured, its generated section.</summary>

@@ -12,6 +12,8 @@ public static class GenDraw
 {
     private const int Plain = 0;
 
+    /// <summary>Draws one layout under <paramref name="settings"/>, every choice from
+    /// <paramref name="random"/>.</summary>
     public static GenDraft Draw(GenSettings settings, EngineRandom random)
     {
         ArgumentNullException.ThrowIfNull(settings);

@@ -24,6 +24,8 @@ public sealed class GenWatch(Action<GenMechanics> finished) : ISimWatch
     private GenMechanics used = GenMechanics.Holes | GenMechanics.Gravity;
     private bool started;
 
+    /// <summary>Notes the obstacles, portal exits and placed pieces before the first frame; after each frame, whether a
+    /// piece came through a portal.</summary>
     public void Frame(HeadlessGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -75,6 +77,8 @@ public sealed class GenWatch(Action<GenMechanics> finished) : ISimWatch
         }
     }
 
+    /// <summary>Adds the obstacles worn down, the placed pieces spent and a treasure collected, and hands on the
+    /// mechanics the game used.</summary>
     public void Finish(HeadlessGame game, SimGameResult result)
     {
         ArgumentNullException.ThrowIfNull(game);

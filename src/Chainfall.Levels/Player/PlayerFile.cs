@@ -13,6 +13,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class PlayerFile
 {
+    /// <summary>The player's file's name in the data folder.</summary>
     public const string FileName = "progress.json";
 
     /// <summary>The format this version writes and the newest it reads.</summary>
@@ -26,8 +27,11 @@ public static class PlayerFile
     /// <summary>The copy a reset keeps: <c>progress.json.before-reset-N</c>.</summary>
     public const string ResetInfix = ".before-reset-";
 
+    /// <summary>The player's file's path in <paramref name="folder"/>.</summary>
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>Reads the player's file in <paramref name="folder"/>, or starts fresh progress when there is none; a
+    /// file that cannot be read is moved aside first, with one line on <paramref name="log"/>.</summary>
     public static PlayerProfile Load(string folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(folder);

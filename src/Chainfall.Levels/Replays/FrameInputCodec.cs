@@ -44,6 +44,8 @@ public sealed class FrameInputCodec
     /// <summary>A frame time as it is kept (and so as a recorder feeds it), or null for none.</summary>
     public static float? Kept(float? seconds) => seconds is { } s ? Units(s) * TimeStep : null;
 
+    /// <summary>Writes the number of <paramref name="frames"/> and each frame to <paramref name="stream"/>, a run of
+    /// empty frames as one.</summary>
     public static void Write(Stream stream, IReadOnlyList<FrameInput> frames)
     {
         ArgumentNullException.ThrowIfNull(stream);

@@ -28,6 +28,8 @@ public sealed class LimitWatch
 
     private readonly bool watchStill;
 
+    /// <summary>Watches <paramref name="game"/>'s limits from now; with <paramref name="watchStill"/>, a bot standing
+    /// still is reported too.</summary>
     public LimitWatch(HeadlessGame game, bool watchStill = true)
     {
         ArgumentNullException.ThrowIfNull(game);

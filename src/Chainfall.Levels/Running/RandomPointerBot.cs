@@ -10,6 +10,7 @@ public sealed class RandomPointerBot(HeadlessGame game, int seed)
     private readonly EngineRandom random = new(seed);
     private Vector2 position;
 
+    /// <summary>Moves, presses or lets go of the pointer for the next frame.</summary>
     public void Act()
     {
         var gm = game.Level.GameManager;

@@ -7,10 +7,13 @@ public sealed class ActionButton : Script, IScreenButton
 {
     private bool pressedOnMe;
 
+    /// <summary>What a click runs; nothing by default.</summary>
     public Action Clicked { get; init; } = static () => { };
 
+    /// <summary>Notes a press that started on the button.</summary>
     protected override void OnPointerPressed() => pressedOnMe = true;
 
+    /// <summary>Runs <see cref="Clicked"/> when the press started on the button.</summary>
     protected override void OnPointerReleased()
     {
         if (pressedOnMe)
@@ -21,6 +24,7 @@ public sealed class ActionButton : Script, IScreenButton
         pressedOnMe = false;
     }
 
+    /// <summary>Forgets a press once the pointer is up and off the button.</summary>
     protected override void Update()
     {
         if (!LiveScene.Pointer.IsHeld && LiveScene.Pointer.Hovered != Owner)

@@ -6,10 +6,14 @@ namespace Chainfall.Levels;
 /// pause menu has asked.</summary>
 public sealed class AskFirstLink : Script, IScreenButton
 {
+    /// <summary>The level's pause menu, which asks while a game is in progress; without it the button leaves at
+    /// once.</summary>
     public PauseMenu? Menu { get; set; }
 
+    /// <summary>The question the menu asks, and so where the button leads.</summary>
     public required PauseQuestion Question { get; init; }
 
+    /// <summary>Leaves at once, or has the menu ask first while a game is in progress.</summary>
     protected override void OnPointerReleased()
     {
         if (Menu is { InProgress: true } menu)

@@ -28,8 +28,10 @@ public static class ChapterMapScreen
     /// <summary>A node's tint: open, won, and locked (greyed, as a locked level's button is).</summary>
     public static readonly Color OpenTint = new(64, 150, 255);
 
+    /// <summary>A won level's node.</summary>
     public static readonly Color WonTint = new(86, 200, 120);
 
+    /// <summary>A locked level's node.</summary>
     public static readonly Color LockedTint = new(96, 102, 122);
 
     /// <summary>The width of the map's column (a wide window shows more beside it, a tall one this much).</summary>

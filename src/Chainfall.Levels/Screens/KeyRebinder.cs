@@ -12,11 +12,13 @@ public sealed class KeyRebinder : Script
     private bool skipFrame;
     private bool wakeNavigator;
 
+    /// <summary>The key capture that waits for the new key.</summary>
     public KeyCapture Capture { get; init; } = new();
 
     /// <summary>The settings shown, with every change made here.</summary>
     public PlayerSettings Settings { get; set; } = PlayerSettings.Default;
 
+    /// <summary>The words of the page's lines.</summary>
     public GameText Text { get; init; } = GameText.English;
 
     /// <summary>Takes changed settings.</summary>
@@ -62,6 +64,8 @@ public sealed class KeyRebinder : Script
         }
     }
 
+    /// <summary>Wakes the key navigation a frame after a row was bound or cancelled; while a row waits, binds the key
+    /// pressed or cancels on Esc.</summary>
     protected override void Update()
     {
         if (wakeNavigator)

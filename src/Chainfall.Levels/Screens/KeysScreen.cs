@@ -11,8 +11,10 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class KeysScreen
 {
+    /// <summary>The button back to the settings.</summary>
     public const string BackButton = "Keys Back";
 
+    /// <summary>The button that puts every key back to its default.</summary>
     public const string DefaultsButton = "Keys Defaults";
 
     /// <summary>The line that says what the last press did.</summary>

@@ -6,5 +6,7 @@ namespace Chainfall.Levels;
 /// <see cref="MapScroll"/> moves the focus), not the nearest button that way.</summary>
 public sealed class MapNode : Script, IFocusKeys
 {
+    /// <summary>Up and Down are the node's own (the map walks the path with them); other keys move the focus as
+    /// usual.</summary>
     public bool Takes(GameKeys keys) => (keys & (GameKeys.Up | GameKeys.Down)) != 0;
 }

@@ -47,6 +47,8 @@ public sealed class MapScroll : Script
     /// <summary>The centre of the view, in world units.</summary>
     public float Centre { get; private set; }
 
+    /// <summary>Starts the map at the chapter asked, and far enough down that the place asked shows; at the top when
+    /// neither is.</summary>
     protected override void Awake()
     {
         Centre = float.PositiveInfinity;
@@ -65,6 +67,8 @@ public sealed class MapScroll : Script
         Apply();
     }
 
+    /// <summary>Scrolls by the wheel, a drag or the keys' walk along the path, keeping the map inside its
+    /// bounds.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

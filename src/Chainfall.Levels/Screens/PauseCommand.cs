@@ -3,8 +3,13 @@ namespace Chainfall.Levels;
 /// <summary>What a button of the pause menu does.</summary>
 public enum PauseCommand
 {
+    /// <summary>Pauses the level and shows the menu.</summary>
     Pause,
+
+    /// <summary>Hides the menu and lets the level run on.</summary>
     Resume,
+
+    /// <summary>Leaves the level for the settings screen, when the game has one.</summary>
     Settings,
 
     /// <summary>Asks before leaving the level for the title.</summary>

@@ -16,8 +16,11 @@ public sealed class PauseMenu : Script
 
     private const GameKeys Toggle = GameKeys.Escape | GameKeys.P;
 
+    /// <summary>The level's goals: an ended game pauses no more, and one not ended is in progress once a move is
+    /// made.</summary>
     public KRBWinningConditions? Conditions { get; set; }
 
+    /// <summary>The level's game manager, whose moves tell whether a game is in progress.</summary>
     public KRBGameManager? GameManager { get; set; }
 
     /// <summary>Shown while paused: the shade, the panel and its buttons.</summary>
@@ -29,6 +32,7 @@ public sealed class PauseMenu : Script
     /// <summary>The question's text and its yes button's caption.</summary>
     public TextLabel? QuestionLabel { get; set; }
 
+    /// <summary>The yes button's caption of the question asked.</summary>
     public TextLabel? YesLabel { get; set; }
 
     /// <summary>The words of the questions.</summary>
@@ -47,12 +51,17 @@ public sealed class PauseMenu : Script
     /// <summary>Whether Escape in this frame belongs to something else (the board taking back a chain).</summary>
     public Func<bool>? EscapeTaken { get; set; }
 
+    /// <summary>Whether the level is paused.</summary>
     public bool IsPaused => Scene?.Paused ?? false;
 
+    /// <summary>Whether a question is shown over the menu.</summary>
     public bool IsAsking => Confirm is { ActiveSelf: true };
 
+    /// <summary>Answers while paused: the menu is what runs then.</summary>
     protected override bool RunsWhilePaused => true;
 
+    /// <summary>Does what a menu button asks: pause, resume, open the settings, ask before leaving, leave, or keep
+    /// playing.</summary>
     public void Do(PauseCommand command)
     {
         var scene = LiveScene;
@@ -107,12 +116,15 @@ public sealed class PauseMenu : Script
         }
     }
 
+    /// <summary>Starts with the menu and the question hidden.</summary>
     protected override void Awake()
     {
         Menu?.SetActive(false);
         Confirm?.SetActive(false);
     }
 
+    /// <summary>Pauses on Esc, P or a lost focus, and while paused answers Esc, P and Backspace (resume, or cancel the
+    /// question).</summary>
     protected override void Update()
     {
         var scene = LiveScene;

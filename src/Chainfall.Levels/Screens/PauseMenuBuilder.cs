@@ -7,9 +7,13 @@ namespace Chainfall.Levels;
 /// <summary>The level's pause menu and the HUD's pause button.</summary>
 public static class PauseMenuBuilder
 {
+    /// <summary>The object holding the menu and its question.</summary>
     public const string Object = "Pause";
+    /// <summary>The menu's shade, panel and buttons.</summary>
     public const string MenuObject = "Pause Menu";
+    /// <summary>The question asked before leaving the level.</summary>
     public const string ConfirmObject = "Pause Confirm";
+    /// <summary>The HUD's pause button.</summary>
     public const string HudButton = "Pause Button";
 
     // Over the result panel and the HUD, nearer the camera than anything on the board, so the shade takes the pointer.
@@ -17,6 +21,8 @@ public static class PauseMenuBuilder
     private const int Order = 300;
     private static readonly Vector2 ButtonSize = new(10f, 2.4f);
 
+    /// <summary>Builds the pause menu, its question and the HUD's pause button into <paramref name="root"/>, with the
+    /// links the menu's buttons leave by.</summary>
     public static PauseMenu Build(Scene scene, SceneObject root, Dictionary<string, SceneObject> hud, LevelLinks links, GameText text, KRBWinningConditions conditions, Func<string, bool>? hasScreen = null)
     {
         ArgumentNullException.ThrowIfNull(scene);

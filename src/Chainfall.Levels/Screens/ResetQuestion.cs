@@ -13,10 +13,13 @@ public sealed class ResetQuestion : Script
     /// <summary>The shade, the card and the question's buttons.</summary>
     public const string Object = "Reset Question";
 
+    /// <summary>The question's text.</summary>
     public const string QuestionText = "Reset Question Text";
 
+    /// <summary>The button that goes on with the reset.</summary>
     public const string YesButton = "Reset Yes";
 
+    /// <summary>The button that keeps the progress.</summary>
     public const string NoButton = "Reset No";
 
     private const float CardTextSize = 1.1f;
@@ -117,6 +120,8 @@ public sealed class ResetQuestion : Script
         noCaption.Text = next == Stage.Told ? text.ButtonBack : text.ResetKeep;
     }
 
+    /// <summary>Answers Esc and Backspace as Keep, and closes a frame after the key, so it does not reach the screen
+    /// under the shade too.</summary>
     protected override void Update()
     {
         // Closed a frame after the key, so the key does not also reach the screen's own Back under the shade.

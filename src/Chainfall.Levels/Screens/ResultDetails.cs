@@ -12,8 +12,11 @@ namespace Chainfall.Levels;
 /// </summary>
 public static class ResultDetails
 {
+    /// <summary>The result's title: won or lost.</summary>
     public const string Title = "Result Title";
+    /// <summary>The score lines: the final score, the best, and whether this game beat it.</summary>
     public const string Details = "Result Details";
+    /// <summary>The name of a result star, followed by its number from 1.</summary>
     public const string Star = "Result Star ";
 
     /// <summary>Shows the details when <paramref name="wc"/> ends; <paramref name="best"/> gives the best score stored for

@@ -12,8 +12,10 @@ public sealed class ShapeReload : Script
     /// comes back by its level's name).</summary>
     public string? Screen { get; init; }
 
+    /// <summary>Notes whether the window is tall now.</summary>
     protected override void Start() => tall = IsTall(LiveScene);
 
+    /// <summary>Builds the screen again once the window turned from wide to tall or back.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

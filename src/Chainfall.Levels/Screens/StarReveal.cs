@@ -22,6 +22,7 @@ public sealed class StarReveal : Script
     /// <summary>When the star lands, from the panel's showing.</summary>
     public float Delay { get; set; }
 
+    /// <summary>Whether the star has landed.</summary>
     public bool Shown { get; private set; }
 
     /// <summary>The source the landing chimes on, if any.</summary>
@@ -30,6 +31,7 @@ public sealed class StarReveal : Script
     /// <summary>Whether sound effects are on now.</summary>
     public Func<bool> SoundOn { get; set; } = static () => true;
 
+    /// <summary>Flies the star in and, at its delay, fills its place and chimes (when sound is on), once.</summary>
     protected override void Update()
     {
         if (Shown)

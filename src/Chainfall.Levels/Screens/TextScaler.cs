@@ -9,6 +9,7 @@ namespace Chainfall.Levels;
 /// </summary>
 public sealed class TextScaler : Script
 {
+    /// <summary>The scaler's object on the screen.</summary>
     public const string Object = "Text Size";
 
     /// <summary>How much larger the texts are at each step.</summary>
@@ -27,6 +28,7 @@ public sealed class TextScaler : Script
     // A caption's size at this scale, and its button: a caption whose words change fits again.
     private readonly List<(TextLabel Label, SpriteRenderer Button, float Size)> captions = [];
 
+    /// <summary>How much larger the screen's texts are; 1 changes nothing.</summary>
     public float Scale { get; init; } = 1f;
 
     /// <summary>Adds the scaling of <paramref name="size"/> to <paramref name="scene"/>; nothing at the normal size.</summary>
@@ -39,10 +41,13 @@ public sealed class TextScaler : Script
         }
     }
 
+    /// <summary>Answers while paused, so the pause menu's texts are scaled too.</summary>
     protected override bool RunsWhilePaused => true;
 
+    /// <summary>Scales the texts the screen was built with.</summary>
     protected override void Awake() => ScaleNew();
 
+    /// <summary>Scales the texts that showed since the last frame.</summary>
     protected override void Update() => ScaleNew();
 
     private static bool Kept(SceneObject? o)

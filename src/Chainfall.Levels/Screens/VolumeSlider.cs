@@ -19,21 +19,29 @@ public sealed class VolumeSlider : Script, IScreenButton, IFocusKeys
     /// <summary>How far one arrow key moves the volume.</summary>
     public int Step { get; init; } = 10;
 
+    /// <summary>The volume shown now, 0 to 100.</summary>
     public int Value { get; private set; }
 
+    /// <summary>The volume shown at first.</summary>
     public int Initial { get; init; }
 
     /// <summary>Takes each new volume the player settles on.</summary>
     public Action<int> Changed { get; init; } = static _ => { };
 
+    /// <summary>The filled part of the track, up to the knob.</summary>
     public SpriteRenderer? Fill { get; init; }
 
+    /// <summary>The knob on the track.</summary>
     public SceneObject? Knob { get; init; }
 
+    /// <summary>The volume's number beside the track.</summary>
     public TextLabel? Shown { get; init; }
 
+    /// <summary>Left and Right are the slider's own while it has the focus; other keys move the focus as
+    /// usual.</summary>
     public bool Takes(GameKeys keys) => (keys & (GameKeys.Left | GameKeys.Right)) != 0;
 
+    /// <summary>Shows <see cref="Initial"/>, kept between 0 and 100.</summary>
     protected override void Awake()
     {
         Value = handedOn = Math.Clamp(Initial, 0, PlayerSettings.MaxVolume);
@@ -41,6 +49,7 @@ public sealed class VolumeSlider : Script, IScreenButton, IFocusKeys
     }
 
     // Only a real press follows the pointer: Enter's click on a focused slider leaves it where it is.
+    /// <summary>Starts a drag, putting the knob under the pointer.</summary>
     protected override void OnPointerPressed()
     {
         if (LiveScene.Pointer.IsHeld)
@@ -50,8 +59,10 @@ public sealed class VolumeSlider : Script, IScreenButton, IFocusKeys
         }
     }
 
+    /// <summary>Ends a drag and hands on the volume it settled on.</summary>
     protected override void OnPointerReleased() => Release();
 
+    /// <summary>Follows a drag, and moves a step on Left or Right while the slider has the focus.</summary>
     protected override void Update()
     {
         var scene = LiveScene;

@@ -28,6 +28,7 @@ public sealed class ChainPicker
         draw = Draw;
     }
 
+    /// <summary>The chain the bot plays next, or null when the move search finds none.</summary>
     public IReadOnlyList<KRBBoard>? Pick()
     {
         var gm = game.Level.GameManager;

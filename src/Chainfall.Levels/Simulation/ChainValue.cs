@@ -15,6 +15,9 @@ public sealed class ChainValue
     private readonly int[] wanted = new int[9];
     private readonly List<KRBBoard> hit = [];
 
+    /// <summary>The greedy guess of what <paramref name="chain"/> is worth: its pieces with the combo, the powers it
+    /// fires, the power piece a long chain leaves and, when <paramref name="merges"/> (the chain merges), the
+    /// merge.</summary>
     public static double Greedy(KRBGameManager gm, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(gm);
@@ -44,6 +47,8 @@ public sealed class ChainValue
         return value;
     }
 
+    /// <summary>The greedy guess of <paramref name="chain"/> plus what it does toward the goals of
+    /// <paramref name="wc"/> left to meet, in score points.</summary>
     public double Goal(KRBGameManager gm, KRBWinningConditions wc, IReadOnlyList<KRBBoard> chain, bool merges)
     {
         ArgumentNullException.ThrowIfNull(wc);

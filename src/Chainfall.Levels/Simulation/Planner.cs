@@ -23,6 +23,7 @@ public sealed class Planner(LevelDefinition level, int seed, HeadlessGame game, 
     /// <summary>Frames stepped on copies so far: the planner's cost.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>The candidate whose game played ahead on a copy ends best; the first when they tie.</summary>
     public IReadOnlyList<KRBBoard> Choose(IReadOnlyList<KRBBoard[]> candidates)
     {
         ArgumentNullException.ThrowIfNull(candidates);

@@ -184,54 +184,79 @@ public sealed class GameText
     /// <summary>"Play goes to" in English, or its translation.</summary>
     public string SettingsPlay => Get(nameof(SettingsPlay));
 
+    /// <summary>"Last ten seconds" in English, or its translation.</summary>
     public string SettingsTimeWarning => Get(nameof(SettingsTimeWarning));
 
+    /// <summary>"Text size" in English, or its translation.</summary>
     public string SettingsTextSize => Get(nameof(SettingsTextSize));
 
+    /// <summary>"Normal" in English, or its translation.</summary>
     public string TextSizeNormal => Get(nameof(TextSizeNormal));
 
+    /// <summary>"Large" in English, or its translation.</summary>
     public string TextSizeLarge => Get(nameof(TextSizeLarge));
 
+    /// <summary>"Larger" in English, or its translation.</summary>
     public string TextSizeLarger => Get(nameof(TextSizeLarger));
 
+    /// <summary>"Progress" in English, or its translation.</summary>
     public string SettingsProgress => Get(nameof(SettingsProgress));
 
+    /// <summary>"Reset…" in English, or its translation.</summary>
     public string SettingsReset => Get(nameof(SettingsReset));
 
+    /// <summary>"Start again from the first level? Every star, best score, achievement and daily record goes; the settings stay." in English, or its translation.</summary>
     public string ResetAskFirst => Get(nameof(ResetAskFirst));
 
+    /// <summary>"Start again" in English, or its translation.</summary>
     public string ResetAskFirstYes => Get(nameof(ResetAskFirstYes));
 
+    /// <summary>"Are you sure? The game keeps a copy of the old progress file beside it, but cannot bring it back by itself." in English, or its translation.</summary>
     public string ResetAskSecond => Get(nameof(ResetAskSecond));
 
+    /// <summary>"Yes, reset" in English, or its translation.</summary>
     public string ResetAskSecondYes => Get(nameof(ResetAskSecondYes));
 
+    /// <summary>"Keep progress" in English, or its translation.</summary>
     public string ResetKeep => Get(nameof(ResetKeep));
 
+    /// <summary>"Progress reset." in English, or its translation.</summary>
     public string ResetDoneNothing => Get(nameof(ResetDoneNothing));
 
+    /// <summary>"Keys" in English, or its translation.</summary>
     public string SettingsKeys => Get(nameof(SettingsKeys));
 
+    /// <summary>"Change…" in English, or its translation.</summary>
     public string SettingsKeysChange => Get(nameof(SettingsKeysChange));
 
+    /// <summary>"Keys" in English, or its translation.</summary>
     public string KeysTitle => Get(nameof(KeysTitle));
 
+    /// <summary>"Press the new key for {0}. Esc cancels." in English, or its translation, with {0} = <paramref name="action"/>.</summary>
     public string KeysPress(string action) => Format(nameof(KeysPress), action);
 
+    /// <summary>"{0} now takes {1}." in English, or its translation, with {0} = <paramref name="action"/> and {1} = <paramref name="key"/>.</summary>
     public string KeysSet(string action, string key) => Format(nameof(KeysSet), action, key);
 
+    /// <summary>"{0} now takes {1}; {2} takes {3} instead." in English, or its translation, with {0} = <paramref name="action"/>, {1} = <paramref name="key"/>, {2} = <paramref name="other"/> and {3} = <paramref name="replaced"/>.</summary>
     public string KeysSwapped(string action, string key, string other, string replaced) => Format(nameof(KeysSwapped), action, key, other, replaced);
 
+    /// <summary>"{0} now takes {1}, which {2} no longer does." in English, or its translation, with {0} = <paramref name="action"/>, {1} = <paramref name="key"/> and {2} = <paramref name="other"/>.</summary>
     public string KeysTaken(string action, string key, string other) => Format(nameof(KeysTaken), action, key, other);
 
+    /// <summary>"{1} is the only key of {2}, so it stays there." in English, or its translation, with {0} = <paramref name="action"/>, {1} = <paramref name="key"/> and {2} = <paramref name="other"/>.</summary>
     public string KeysRefused(string action, string key, string other) => Format(nameof(KeysRefused), action, key, other);
 
+    /// <summary>"That key cannot be used; {0} is unchanged." in English, or its translation, with {0} = <paramref name="action"/>.</summary>
     public string KeysUnknown(string action) => Format(nameof(KeysUnknown), action);
 
+    /// <summary>"{0} is unchanged." in English, or its translation, with {0} = <paramref name="action"/>.</summary>
     public string KeysUnchanged(string action) => Format(nameof(KeysUnchanged), action);
 
+    /// <summary>"Default keys" in English, or its translation.</summary>
     public string KeysDefaults => Get(nameof(KeysDefaults));
 
+    /// <summary>"Every key is back to its default." in English, or its translation.</summary>
     public string KeysDefaultsDone => Get(nameof(KeysDefaultsDone));
 
 
@@ -251,8 +276,10 @@ public sealed class GameText
     /// <summary>What one of the game's keys does, for the keys page.</summary>
     public string KeyAction(Engine.GameKeys key) => Get("Key" + key);
 
+    /// <summary>"The progress could not be reset; nothing was changed." in English, or its translation.</summary>
     public string ResetFailed => Get(nameof(ResetFailed));
 
+    /// <summary>"Progress reset. The old file is kept as {0}." in English, or its translation, with {0} = <paramref name="keptAs"/>.</summary>
     public string ResetDone(string keptAs) => Format(nameof(ResetDone), keptAs);
 
     /// <summary>"On" in English, or its translation.</summary>
@@ -279,12 +306,16 @@ public sealed class GameText
     /// <summary>"{0} of {1} stars" in English, or its translation, with <paramref name="earned"/> and <paramref name="possible"/>.</summary>
     public string SetDoneStars(int earned, int possible) => Format(nameof(SetDoneStars), earned, possible);
 
+    /// <summary>"Chapters" in English, or its translation.</summary>
     public string MapTitle => Get(nameof(MapTitle));
 
+    /// <summary>"Levels" in English, or its translation.</summary>
     public string MapAllLevels => Get(nameof(MapAllLevels));
 
+    /// <summary>"More levels" in English, or its translation.</summary>
     public string MapMoreLevels => Get(nameof(MapMoreLevels));
 
+    /// <summary>"All levels" in English, or its translation.</summary>
     public string ButtonAllLevels => Get(nameof(ButtonAllLevels));
 
     /// <summary>A chapter's stars: "12 of 18".</summary>

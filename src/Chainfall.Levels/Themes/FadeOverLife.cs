@@ -9,6 +9,7 @@ public sealed class FadeOverLife : Script
     private float age;
     private float life = 1f;
 
+    /// <summary>Starts the fade again and notes the effect's sprites and their alpha.</summary>
     protected override void OnEnable()
     {
         age = 0f;
@@ -25,6 +26,7 @@ public sealed class FadeOverLife : Script
         }
     }
 
+    /// <summary>Fades the sprites by the effect's age.</summary>
     protected override void Update()
     {
         age += LiveScene.DeltaTime;
@@ -35,6 +37,7 @@ public sealed class FadeOverLife : Script
         }
     }
 
+    /// <summary>Forgets the original's sprites; the copy notes its own when enabled.</summary>
     protected override void OnCopied(CopyContext context) => sprites.Clear();
 
     private void Collect(SceneObject obj)

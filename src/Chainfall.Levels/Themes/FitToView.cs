@@ -6,12 +6,16 @@ namespace Chainfall.Levels;
 /// banner stays whole in a tall window. Never grows it.</summary>
 public sealed class FitToView : Script
 {
+    /// <summary>The world units that fit across the view; 28 by default.</summary>
     public float Width { get; set; } = 28f;
 
+    /// <summary>Answers while paused, so the banner stays whole under the pause menu.</summary>
     protected override bool RunsWhilePaused => true;
 
+    /// <summary>Fits the object to the view once it starts.</summary>
     protected override void Start() => Fit();
 
+    /// <summary>Fits the object again as the view changes.</summary>
     protected override void Update() => Fit();
 
     private void Fit()

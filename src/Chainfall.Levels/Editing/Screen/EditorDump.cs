@@ -12,6 +12,8 @@ public static class EditorDump
 {
     private static readonly JsonWriterOptions Options = new() { Indented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>Writes the editor's state, as <paramref name="view"/> shows it, to <paramref name="stream"/> as one
+    /// JSON object.</summary>
     public static void Write(Stream stream, EditorSession session, EditorView view)
     {
         ArgumentNullException.ThrowIfNull(session);
@@ -84,6 +86,7 @@ public static class EditorDump
         json.Flush();
     }
 
+    /// <summary>The editor's state as JSON text, as <see cref="Write"/> writes it.</summary>
     public static string ToJson(EditorSession session, EditorView view)
     {
         using var stream = new MemoryStream();

@@ -43,6 +43,7 @@ public sealed partial class EditorView : Script
     /// <summary>The cell (or the field) under the pointer as the status line describes it, or empty.</summary>
     public string Hover { get; private set; } = string.Empty;
 
+    /// <summary>Builds the editor's screen for <paramref name="session"/> into <paramref name="scene"/>.</summary>
     public static EditorView Build(Scene scene, EditorSession session)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -63,6 +64,7 @@ public sealed partial class EditorView : Script
         return view;
     }
 
+    /// <summary>Draws the editor's screen for this frame and carries out what its widgets were asked.</summary>
     protected override void Update() => Draw();
 
     /// <summary>One screen pixel is one world unit, y up, the origin at the top left corner.</summary>

@@ -28,6 +28,8 @@ public sealed class SceneWidgets : IEditorWidgets
     private (ScreenRect At, IReadOnlyList<string> Options) choiceList;
     private int? picked;
 
+    /// <summary>Widgets under <paramref name="root"/> in <paramref name="scene"/>, reading the keys and text from
+    /// <paramref name="input"/>.</summary>
     public SceneWidgets(Scene scene, SceneObject root, EditorInput input)
     {
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
@@ -38,16 +40,23 @@ public sealed class SceneWidgets : IEditorWidgets
     /// <summary>The pointer in screen pixels.</summary>
     public Vector2 Pointer { get; private set; }
 
+    /// <summary>Whether the left button is held in this frame.</summary>
     public bool LeftHeld { get; private set; }
 
+    /// <summary>Whether the right button is held in this frame.</summary>
     public bool RightHeld { get; private set; }
 
+    /// <summary>Whether the left button went down in this frame.</summary>
     public bool LeftPressed { get; private set; }
 
+    /// <summary>Whether the right button went down in this frame.</summary>
     public bool RightPressed { get; private set; }
 
+    /// <summary>Whether this frame's press was already taken by a widget (or an open list), so the board does not take
+    /// it too.</summary>
     public bool PressTaken { get; private set; }
 
+    /// <summary>Whether a text field has the keyboard.</summary>
     public bool Typing => focus is not null;
 
     /// <summary>Reads the frame's pointer; a press while a list is open picks from it or closes it.</summary>
@@ -105,14 +114,20 @@ public sealed class SceneWidgets : IEditorWidgets
         }
     }
 
+    /// <summary>The line saying a value asked of a stepper this frame (typed or stepped) was out of range and what it
+    /// became; null otherwise.</summary>
     public string? Refused { get; private set; }
 
+    /// <summary>Shows <paramref name="text"/> at <paramref name="at"/>, in <paramref name="colour"/> (the widgets' text
+    /// colour by default), left-aligned or centred.</summary>
     public void Label(string id, ScreenRect at, string text, Color? colour = null, bool left = true) =>
         Part(id, pressable: false).Show(at, new Color(0, 0, 0, 0), text, colour ?? WidgetColours.Text, left);
 
+    /// <summary>Shows a box of <paramref name="colour"/> at <paramref name="at"/>.</summary>
     public void Box(string id, ScreenRect at, Color colour) =>
         Part(id, pressable: false).Show(at, colour, string.Empty, colour, left: true);
 
+    /// <summary>Shows a button; true in the frame it is pressed.</summary>
     public bool Button(string id, ScreenRect at, string label, bool selected = false)
     {
         bool pressed = Press(at);
@@ -120,6 +135,8 @@ public sealed class SceneWidgets : IEditorWidgets
         return pressed;
     }
 
+    /// <summary>Shows a check box with <paramref name="value"/>; returns the value, turned over in the frame it is
+    /// pressed.</summary>
     public bool Check(string id, ScreenRect at, string label, bool value)
     {
         bool now = Press(at) ? !value : value;
@@ -127,6 +144,9 @@ public sealed class SceneWidgets : IEditorWidgets
         return now;
     }
 
+    /// <summary>Shows a number with its label and a step down and up button (and a field to type it); returns the
+    /// value, kept between <paramref name="min"/> and <paramref name="max"/> (a whole number when
+    /// <paramref name="whole"/>), with <see cref="Refused"/> saying so when one outside was asked.</summary>
     public double Stepper(string id, ScreenRect at, string label, double value, double min, double max, double step, bool whole)
     {
         float labelWidth = at.Width * 0.5f;
@@ -162,6 +182,8 @@ public sealed class SceneWidgets : IEditorWidgets
         return result;
     }
 
+    /// <summary>Shows the option at <paramref name="index"/> of <paramref name="options"/>, which a press opens as a
+    /// list; returns the index picked, or <paramref name="index"/>.</summary>
     public int Choice(string id, ScreenRect at, string label, IReadOnlyList<string> options, int index)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -194,6 +216,8 @@ public sealed class SceneWidgets : IEditorWidgets
         return result;
     }
 
+    /// <summary>Shows a text field with its label; returns the text, changed once the player leaves the
+    /// field.</summary>
     public string TextField(string id, ScreenRect at, string label, string value)
     {
         float labelWidth = label.Length == 0 ? 0f : at.Width * 0.3f;
