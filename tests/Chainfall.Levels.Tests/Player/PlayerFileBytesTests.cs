@@ -18,7 +18,7 @@ public sealed class PlayerFileBytesTests
         progress.Earn("first-win");
         progress.FinishLesson("01-a");
         progress.SetDaily(new DateOnly(2026, 12, 31), new DailyRecord(99));
-        var settings = new PlayerSettings { Language = "zh", SoundVolume = 30, Music = false, Play = PlayStart.FirstUnwon, Keys = KeyBindings.Default.With(GameKeys.Up, ["I", "Up"]) };
+        var settings = new PlayerSettings { Language = "zh", SoundVolume = 30, Music = false, QuickEffects = true, TextSize = TextSize.Large, Play = PlayStart.FirstUnwon, Keys = KeyBindings.Default.With(GameKeys.Up, ["I", "Up"]) };
 
         using var stream = new MemoryStream();
         PlayerJson.Write(stream, progress, settings);
@@ -29,6 +29,7 @@ public sealed class PlayerFileBytesTests
     private const string Expected = """
         {
           "format": 2,
+          "resets": 0,
           "levels": {
             "01-a": {
               "stars": 0,
@@ -66,6 +67,9 @@ public sealed class PlayerFileBytesTests
             "language": "zh",
             "fullscreen": false,
             "reducedMotion": false,
+            "quickEffects": true,
+            "timeWarning": true,
+            "textSize": "large",
             "openEveryLevel": false,
             "play": "firstUnwon",
             "keys": {
