@@ -21,10 +21,6 @@ public sealed record LevelLinks(string Restart, string Next, string Select)
     /// <summary>The settings' keys page.</summary>
     public const string Keys = "Settings Keys";
 
-    /// <summary>The settings' Back over a paused level: pops them off the screen stack, back to that level as it was
-    /// left.</summary>
-    public const string PausedLevel = "PausedLevel";
-
     /// <summary>The chapter map: the title's Play leads there (or to the first level not yet won).</summary>
     public const string ChapterMap = "ChapterMap";
 

@@ -6,8 +6,8 @@ namespace Chainfall.Levels;
 /// Makes a game's screens, each a new scene on a new clock: the chapter map, the level select, a level, and screens
 /// the host adds by name (the title). A scene asks for another by name (a level button); a name reaches only the
 /// catalog's levels and a level already opened from a file, never another file. The screens stand on a
-/// <see cref="ScreenStack"/>: the settings opened from a paused level are pushed over it and their Back pops them,
-/// every other screen replaces what was there.
+/// <see cref="ScreenStack"/>: a level's pause menu is pushed over it and its Resume pops it, the settings opened from
+/// the menu are pushed over that and their Back pops them, every other screen replaces what was there.
 /// </summary>
 public sealed class GameScreens
 {
@@ -192,7 +192,17 @@ public sealed class GameScreens
         }
 
         var watch = Profile is null ? null : new AudioSettingsWatch(Profile, built.AudioPlayer);
-        return new GameScreen(scene, name, built, new SoundsAndEffects(built), Start: start, Life: new LevelScreenLife(scene, watch, () => Profile?.Settings));
+        var life = new LevelScreenLife(scene, watch, () => Profile?.Settings);
+        var screen = new GameScreen(scene, name, built, new SoundsAndEffects(built), Start: start, Life: life);
+        if (scene.Find(PauseMenuBuilder.Object)?.GetScript<PauseMenu>() is { } menu)
+        {
+            // The pause menu is a screen over the level on the same scene: its Resume pops back to this very level.
+            var paused = screen with { Life = new PauseScreenLife(menu, life) };
+            menu.Push = () => stack.Push(paused);
+            menu.Pop = () => ReferenceEquals(stack.Current, paused) && stack.Pop() is not null;
+        }
+
+        return screen;
     }
 
     /// <summary>The best score kept for a level before this game: a catalogue level's, or the day's for the daily
@@ -267,7 +277,9 @@ public sealed class GameScreens
     public static void AfterFrame(GameScreen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        if (screen.Life is LevelScreenLife { Watch: { } watch })
+        // Under its pause menu the level's buttons are watched as well.
+        var life = screen.Life as LevelScreenLife ?? (screen.Life as PauseScreenLife)?.Level;
+        if (life?.Watch is { } watch)
         {
             watch.Check();
         }
@@ -284,9 +296,9 @@ public sealed class GameScreens
             name = PlayTarget();
         }
 
-        // The settings' Back pops them: the paused level under them comes back as it was left, still paused under
-        // its menu.
-        if (name == LevelLinks.PausedLevel && stack.Below is { Level: not null })
+        // The settings' Back over the pause menu asks for the level under them: they pop, and the level comes back as
+        // it was left, still paused under its menu.
+        if (stack.Current?.Name == LevelLinks.Settings && stack.Below is { Level: not null } paused && paused.Name == name)
         {
             return stack.Pop();
         }
@@ -317,14 +329,14 @@ public sealed class GameScreens
         if (name == LevelLinks.Settings)
         {
             bool again = settingsOnTop && stack.Below is { Level: not null };
-            bool over = again || stack.Current is { Level: not null, Scene.Paused: true };
             if (again)
             {
                 stack.Pop();
             }
 
+            bool over = stack.Current is { Life: PauseScreenLife };
             var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? LevelLinks.PausedLevel : LevelLinks.Title, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
+            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? stack.Current!.Name : LevelLinks.Title, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
             var screen = Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
             if (!over)
             {
@@ -335,15 +347,19 @@ public sealed class GameScreens
             return screen;
         }
 
-        if (stack.Current is { } top && pushed.Contains(top.Name) && stack.Below?.Name == name)
+        // A screen pushed over another (the editor's level) is looked at through its pause menu, which goes with it.
+        int top = stack.Screens.Count - (stack.Current is { Life: PauseScreenLife } ? 2 : 1);
+        if (top >= 1 && pushed.Contains(stack.Screens[top].Name) && stack.Screens[top - 1].Name == name)
         {
+            DropPauseMenu();
             return stack.Pop();
         }
 
         if (pushed.Contains(name))
         {
-            if (stack.Current?.Name == name)
+            if (top >= 0 && stack.Screens[top].Name == name)
             {
+                DropPauseMenu();
                 stack.Pop();
             }
 
@@ -353,6 +369,15 @@ public sealed class GameScreens
         }
 
         return Make(name, width, height, out problem) is { } made ? Show(made) : null;
+    }
+
+    /// <summary>Takes a pause menu off the top, back to its level.</summary>
+    private void DropPauseMenu()
+    {
+        if (stack.Current is { Life: PauseScreenLife })
+        {
+            stack.Pop();
+        }
     }
 
     /// <summary>Shows <paramref name="screen"/> in place of every screen on the stack.</summary>

@@ -7,7 +7,8 @@ namespace Chainfall.Levels;
 /// Pauses a level: Esc, P, a lost focus or the HUD's pause button hold the scene's clock (everything on the level
 /// stops together) and show the menu, whose shade keeps the pointer off the board. Esc, P or Backspace (a gamepad's
 /// B) on the menu resumes. Quitting to the title, quitting the game, and the HUD's Restart and Levels in a game in
-/// progress ask once first. A finished level does not pause: its result is showing.
+/// progress ask once first. A finished level does not pause: its result is showing. In a game of screens the menu is a
+/// screen of its own pushed over the level (see <see cref="Push"/>); a level on no stack shows it in place.
 /// </summary>
 public sealed class PauseMenu : Script
 {
@@ -47,6 +48,14 @@ public sealed class PauseMenu : Script
 
     /// <summary>Whether the game has a screen by this name (the Settings button does nothing without one).</summary>
     public Func<string, bool>? HasScreen { get; set; }
+
+    /// <summary>Pushes the menu's screen over the level; the screen's entry shows it (<see cref="Open"/>). Null shows
+    /// it in place.</summary>
+    public Action? Push { get; set; }
+
+    /// <summary>Pops the menu's screen back to the level, whose return hides it (<see cref="Close"/>); false when the
+    /// menu's screen is not on top (a question asked from the game, which pushed nothing).</summary>
+    public Func<bool>? Pop { get; set; }
 
     /// <summary>Whether Escape in this frame belongs to something else (the board taking back a chain).</summary>
     public Func<bool>? EscapeTaken { get; set; }
@@ -156,13 +165,35 @@ public sealed class PauseMenu : Script
             return;
         }
 
+        if (Push is { } push)
+        {
+            push();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    private void Resume()
+    {
+        if (Pop?.Invoke() != true)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Holds the level's clock and shows the menu.</summary>
+    internal void Open()
+    {
         LiveScene.Paused = true;
         Confirm?.SetActive(false);
         Asked = null;
         Menu?.SetActive(true);
     }
 
-    private void Resume()
+    /// <summary>Hides the menu and any question and lets the level's clock run again.</summary>
+    internal void Close()
     {
         Confirm?.SetActive(false);
         Asked = null;

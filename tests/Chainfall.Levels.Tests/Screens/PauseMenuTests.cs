@@ -231,7 +231,9 @@ public sealed class PauseMenuTests : IDisposable
             game.ClickOnScreen("Settings Back");
             game.WaitFor(Timed);
 
-            Assert.Same(level, game.Screen);
+            // Back on the level's pause menu, a screen on the level's own scene.
+            Assert.Same(level.Level, game.Screen.Level);
+            Assert.Same(level.Scene, game.Scene);
             Assert.True(Menu(game).IsPaused);
             Assert.True(game.Scene.Find(PauseMenuBuilder.MenuObject)!.ActiveInHierarchy);
             Assert.Equal(held, wc.TimeKeeper);
