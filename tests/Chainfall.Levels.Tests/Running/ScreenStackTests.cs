@@ -144,6 +144,34 @@ public sealed class ScreenStackTests : IDisposable
     }
 
     [Fact]
+    public void TheKeysPageOpenedFromTheSettingsOverThePauseMenuGoesBackThroughThemToTheSamePausedLevel()
+    {
+        var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!, profile: PlayerProfile.Fresh(data, new Log()));
+        game.Step(30);
+        var level = game.Screen;
+        Press(game, "Escape");
+        var paused = game.Screens.Stack.Current!;
+        double time = game.Scene.Time;
+        game.ClickOnScreen("Pause Settings");
+        game.WaitFor(LevelLinks.Settings);
+
+        // The keys page takes the settings' place over the menu, and its Back brings the settings back there.
+        game.ClickOnScreen("Setting Keys");
+        game.WaitFor(LevelLinks.Keys);
+        Assert.Equal([level, paused, game.Screen], game.Screens.Stack.Screens);
+        game.ClickOnScreen(KeysScreen.BackButton);
+        game.WaitFor(LevelLinks.Settings);
+        Assert.Equal([level, paused, game.Screen], game.Screens.Stack.Screens);
+
+        game.ClickOnScreen("Settings Back");
+        game.WaitFor(TwoLevels.First);
+        Assert.Same(paused, game.Screen);
+        Assert.Same(level.Scene, game.Scene);
+        Assert.True(game.Scene.Paused);
+        Assert.Equal(time, game.Scene.Time);
+    }
+
+    [Fact]
     public void QuitFromThePauseMenuAsksAndThenLeavesTheTitleAlone()
     {
         var game = new HeadlessSession(levels.Catalog, s => s.ByName(TwoLevels.First, 1280, 720, out _)!);
