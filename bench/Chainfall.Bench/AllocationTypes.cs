@@ -1,5 +1,8 @@
 using System.Diagnostics.Tracing;
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Chainfall.Levels;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Bench;
 

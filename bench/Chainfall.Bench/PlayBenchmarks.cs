@@ -1,7 +1,8 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using Chainfall.Content.Format;
 using Chainfall.Game;
-using Chainfall.Levels;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Bench;
 

@@ -1,6 +1,6 @@
+using Chainfall.Content.Art;
+using Chainfall.Content.Catalog;
 using Chainfall.Engine.Text;
-using Chainfall.Levels;
-using Chainfall.Levels.Art;
 using Raylib_cs;
 
 namespace Chainfall.DrawFloor;

@@ -1,5 +1,5 @@
 using Chainfall;
-using Chainfall.Levels;
+using Chainfall.Content.Themes;
 using Cookbook.Recipes;
 
 // The cookbook's recipes as one program: every command of the game, for the recipes' types and scripts.

@@ -1,5 +1,5 @@
 using Chainfall;
-using Chainfall.Levels;
+using Chainfall.Content.Themes;
 using GardenGame.Panels;
 using GardenGame.Pieces;
 using GardenGame.Scripts;

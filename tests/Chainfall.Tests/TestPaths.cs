@@ -1,4 +1,4 @@
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
 
 namespace Chainfall.Tests;
 

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 
 namespace Chainfall.Tools.ContactSheet;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Chainfall.Levels.Art;
-using Chainfall.Levels.Audio;
+using Chainfall.Content.Art;
+using Chainfall.Content.Audio;
 
 namespace Chainfall.Tools.ContactSheet;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 
 namespace Chainfall.Tools.ReleaseAssets;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Xml.Linq;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 using Chainfall.Tools.ContactSheet;
 
 namespace Chainfall.Tools.ReleaseAssets;

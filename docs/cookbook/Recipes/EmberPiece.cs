@@ -1,6 +1,6 @@
+using Chainfall.Content.Art;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels.Art;
 
 namespace Cookbook.Recipes;
 

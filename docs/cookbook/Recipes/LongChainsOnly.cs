@@ -1,6 +1,6 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels;
 
 namespace Cookbook.Recipes;
 

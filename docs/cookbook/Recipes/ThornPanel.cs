@@ -1,5 +1,5 @@
+using Chainfall.Content.Art;
 using Chainfall.Game;
-using Chainfall.Levels.Art;
 
 namespace Cookbook.Recipes;
 

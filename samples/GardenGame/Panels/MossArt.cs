@@ -1,4 +1,4 @@
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 
 namespace GardenGame.Panels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
-using Chainfall.Levels;
 
 namespace GardenGame.Scripts;
 

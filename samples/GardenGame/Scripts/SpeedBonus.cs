@@ -1,7 +1,7 @@
 using System.Numerics;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels;
 
 namespace GardenGame.Scripts;
 

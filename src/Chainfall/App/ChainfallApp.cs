@@ -1,6 +1,10 @@
 using Chainfall.Cli;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Player;
 using Chainfall.Host;
-using Chainfall.Levels;
+using Chainfall.Play.Failures;
 using Microsoft.Extensions.Logging;
 
 namespace Chainfall;

@@ -1,5 +1,7 @@
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Themes;
 using Chainfall.Game;
-using Chainfall.Levels;
 using Microsoft.Extensions.Logging;
 
 namespace Chainfall;

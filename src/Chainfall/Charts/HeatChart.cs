@@ -1,5 +1,5 @@
 using System.Globalization;
-using Chainfall.Levels;
+using Chainfall.Tooling.Simulation;
 using ScottPlot;
 
 namespace Chainfall.Charts;

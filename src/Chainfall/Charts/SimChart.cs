@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Chainfall.Levels;
+using Chainfall.Tooling.Simulation;
 using ScottPlot;
 
 namespace Chainfall.Charts;

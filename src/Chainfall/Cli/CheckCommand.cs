@@ -1,6 +1,6 @@
 using System.CommandLine;
+using Chainfall.Content.Naming;
 using Chainfall.Host;
-using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 

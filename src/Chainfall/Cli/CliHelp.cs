@@ -7,7 +7,7 @@ internal static class CliHelp
 {
     private static string Footer =>
         $"""
-        Without a command, {Levels.ProgramName.Command} plays: "{Levels.ProgramName.Command} --seed 3" is "{Levels.ProgramName.Command} play --seed 3".
+        Without a command, {Chainfall.Content.Naming.ProgramName.Command} plays: "{Chainfall.Content.Naming.ProgramName.Command} --seed 3" is "{Chainfall.Content.Naming.ProgramName.Command} play --seed 3".
         Exit status: 0 done, 1 internal error, 2 bad arguments, a bad level file or no display.
         """;
 

@@ -46,7 +46,7 @@ internal sealed class CliVerb : Command
     public string ErrorPrefix { get; init; }
 
     /// <summary>Ends the line about one argument too many.</summary>
-    public string SurplusHint { get; init; } = $" (see {Levels.ProgramName.Command} --help)";
+    public string SurplusHint { get; init; } = $" (see {Chainfall.Content.Naming.ProgramName.Command} --help)";
 
     /// <summary>The line when a required argument is missing.</summary>
     public string? MissingArgument { get; init; }
@@ -111,12 +111,12 @@ internal sealed class CliVerb : Command
             string word = split ? words[i] : token.Value;
             if (word.StartsWith('-') && !takesNothing)
             {
-                return CommandLineResult.Fail($"{ErrorPrefix}unknown option {Levels.ErrorText.Quote(word)} (see {Levels.ProgramName.Command} --help)");
+                return CommandLineResult.Fail($"{ErrorPrefix}unknown option {Chainfall.Content.Format.ErrorText.Quote(word)} (see {Chainfall.Content.Naming.ProgramName.Command} --help)");
             }
 
             if (++given > maxWords)
             {
-                return CommandLineResult.Fail($"{ErrorPrefix}unexpected argument {Levels.ErrorText.Quote(word)}{SurplusHint}");
+                return CommandLineResult.Fail($"{ErrorPrefix}unexpected argument {Chainfall.Content.Format.ErrorText.Quote(word)}{SurplusHint}");
             }
         }
 

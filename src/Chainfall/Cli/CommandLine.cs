@@ -80,7 +80,7 @@ internal static class CommandLine
         }
         else if (!Root.Subcommands.Any(command => command.Name == words[0]))
         {
-            return CommandLineResult.Fail($"unknown command {Levels.ErrorText.Quote(words[0])} (see {Levels.ProgramName.Command} --help)");
+            return CommandLineResult.Fail($"unknown command {Chainfall.Content.Format.ErrorText.Quote(words[0])} (see {Chainfall.Content.Naming.ProgramName.Command} --help)");
         }
 
         var parse = Root.Parse(words, Configuration);
@@ -93,7 +93,7 @@ internal static class CommandLine
     private static Command Declare(params CliVerb[] verbs)
     {
         // --version is declared for the help's sake; Parse answers it before the commands are read.
-        var root = new Command(Levels.ProgramName.Command) { Help, Verbose, LogLevelOption, new Option<bool>(VersionCommand.Name) { Description = "show the version and the commit it was built from" } };
+        var root = new Command(Chainfall.Content.Naming.ProgramName.Command) { Help, Verbose, LogLevelOption, new Option<bool>(VersionCommand.Name) { Description = "show the version and the commit it was built from" } };
         foreach (var verb in verbs)
         {
             root.Add(verb);
@@ -111,7 +111,7 @@ internal static class CommandLine
             "warning" => LogLevel.Warning,
             "error" => LogLevel.Error,
             "none" => LogLevel.None,
-            _ => throw new UsageException($"{option}: expected trace, debug, information, warning, error or none, got {Levels.ErrorText.Quote(value)}"),
+            _ => throw new UsageException($"{option}: expected trace, debug, information, warning, error or none, got {Chainfall.Content.Format.ErrorText.Quote(value)}"),
         };
 
     /// <summary>

@@ -20,5 +20,5 @@ internal sealed record CommandLineResult
 
     /// <summary>The values in <paramref name="message"/> are quoted already; escaping the whole line once more keeps
     /// whatever else it holds from reaching the terminal as anything but text.</summary>
-    public static CommandLineResult Fail(string message) => new(null, Levels.ProgramName.ErrorPrefix + Levels.ErrorText.Escape(message.ReplaceLineEndings(" ")));
+    public static CommandLineResult Fail(string message) => new(null, Chainfall.Content.Naming.ProgramName.ErrorPrefix + Chainfall.Content.Format.ErrorText.Escape(message.ReplaceLineEndings(" ")));
 }

@@ -1,7 +1,8 @@
 using System.CommandLine;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
 using Chainfall.Host;
-using Chainfall.Levels;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Cli;
 

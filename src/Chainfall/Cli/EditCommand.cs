@@ -36,7 +36,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
                 Hex = parse.GetValue(hex),
             }))
         {
-            MissingArgument = $"edit: which level file? ({Levels.ProgramName.Command} edit FILE)",
+            MissingArgument = $"edit: which level file? ({Chainfall.Content.Naming.ProgramName.Command} edit FILE)",
         };
         SharedOptions.NeedsDump(verb, dumpEvery, dump);
         return verb;
@@ -48,7 +48,7 @@ internal sealed record EditCommand(EditOptions Options) : CliCommand
         if (x <= 0 || !int.TryParse(value[..x], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(value[(x + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
         {
-            throw new UsageException($"{option}: expected WIDTHxHEIGHT such as 7x7, got {Levels.ErrorText.Quote(value)}");
+            throw new UsageException($"{option}: expected WIDTHxHEIGHT such as 7x7, got {Chainfall.Content.Format.ErrorText.Quote(value)}");
         }
 
         if (w is < 1 or > EditOptions.MaxSide || h is < 1 or > EditOptions.MaxSide)

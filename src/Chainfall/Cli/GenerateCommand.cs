@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Chainfall.Content.Format;
 using Chainfall.Host;
-using Chainfall.Levels;
+using Chainfall.Tooling.Generation;
 
 namespace Chainfall.Cli;
 

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Chainfall.Host;
-using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 

@@ -42,9 +42,9 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     {
         try
         {
-            return Levels.ReplayFile.Read(file).Outcome.Result == Levels.ReplayOutcome.Failed;
+            return Chainfall.Play.Replays.ReplayFile.Read(file).Outcome.Result == Chainfall.Play.Replays.ReplayOutcome.Failed;
         }
-        catch (Levels.ReplayRefusedException)
+        catch (Chainfall.Play.Replays.ReplayRefusedException)
         {
             // The window says why it refuses the file.
             return false;
@@ -56,7 +56,7 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     {
         var files = new Argument<string[]>("FILE") { Arity = ArgumentArity.OneOrMore, Description = "replay files (several with --verify)" };
         var verify = new Option<bool>("--verify") { Description = "play headless as fast as possible and compare with the recording; FILE: ok or where it first differs", Arity = ArgumentArity.Zero };
-        var level = new ValueOption<string?>("--level", "FILE", "play the recorded input on this level (a built-in name or a file) instead: a what-if", "a level file", (option, value) => Levels.LevelCatalog.BuiltIn.ResolveArgument(value) is not null ? value : ValueParsers.InputFile(option, value));
+        var level = new ValueOption<string?>("--level", "FILE", "play the recorded input on this level (a built-in name or a file) instead: a what-if", "a level file", (option, value) => Chainfall.Content.Catalog.LevelCatalog.BuiltIn.ResolveArgument(value) is not null ? value : ValueParsers.InputFile(option, value));
         var dumpAt = new ValueOption<double?>("--dump-at", "SECONDS", "write the game's state at that moment of its time, headless", "a number of seconds", (option, value) => ValueParsers.SimulatedSeconds(option, value));
         var dump = new ValueOption<string?>("--dump", "FILE", "where the state goes [default: standard output]; watching, the state at exit", "a JSON file to write", ValueParsers.OutputFile);
         var record = new ValueOption<string?>("--record", "FILE", "play headless and write the same input with this game's outcome to FILE (re-recording)", "a replay file to write", ValueParsers.OutputFile);
@@ -81,7 +81,7 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
                 Speed = parse.GetValue(speed),
             })
         {
-            MissingArgument = $"replay: which file? ({Levels.ProgramName.Command} replay FILE [--verify])",
+            MissingArgument = $"replay: which file? ({Chainfall.Content.Naming.ProgramName.Command} replay FILE [--verify])",
         };
         verb.Validators.Add(result =>
         {
@@ -119,5 +119,5 @@ internal sealed record ReplayCommand(IReadOnlyList<string> Files) : CliCommand
     private static double ParseSpeed(string option, string value) =>
         double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double x) && Speeds.Contains(x)
             ? x
-            : throw new UsageException($"{option}: expected 0.5, 1, 2 or 8, got {Levels.ErrorText.Quote(value)}");
+            : throw new UsageException($"{option}: expected 0.5, 1, 2 or 8, got {Chainfall.Content.Format.ErrorText.Quote(value)}");
 }

@@ -42,7 +42,7 @@ internal sealed record RunCommand(RunOptions Options) : CliCommand
                 Lesson = parse.GetValue(lesson),
             }))
         {
-            MissingArgument = $"run: which level? ({Levels.ProgramName.Command} run LEVEL [options])",
+            MissingArgument = $"run: which level? ({Chainfall.Content.Naming.ProgramName.Command} run LEVEL [options])",
             SurplusHint = "; give one level",
         };
         verb.Validators.Add(result =>

@@ -1,5 +1,6 @@
 using System.CommandLine;
-using Chainfall.Levels;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Cli;
 

@@ -1,5 +1,3 @@
-using Chainfall.Levels;
-
 namespace Chainfall.Cli;
 
 /// <summary>The options several commands take, each declared once so they read and fail the same everywhere.</summary>
@@ -24,7 +22,7 @@ internal static class SharedOptions
         });
 
     /// <summary>The language of the game's texts, for play and run; unset, the environment's.</summary>
-    public static ValueOption<Levels.Language?> Language() =>
+    public static ValueOption<Chainfall.Content.Text.Language?> Language() =>
         new("--lang", "en|zh", "the language of the game's texts [default: from LC_ALL, LC_MESSAGES or LANG]", "en or zh", (option, value) => ValueParsers.Language(option, value));
 
     /// <summary>Where to write a game as a replay file, for play and run.</summary>

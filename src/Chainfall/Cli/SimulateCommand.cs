@@ -1,6 +1,8 @@
 using System.CommandLine;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
 using Chainfall.Host;
-using Chainfall.Levels;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Cli;
 

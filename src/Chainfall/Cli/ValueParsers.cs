@@ -1,5 +1,7 @@
 using System.Globalization;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
 
 namespace Chainfall.Cli;
 
@@ -32,7 +34,7 @@ internal static class ValueParsers
 
     /// <summary>The language of the game's texts: en or zh (or the culture name of another language it has texts for).</summary>
     public static Language Language(string option, string value) =>
-        Levels.Language.Parse(value) ?? throw new UsageException($"{option}: expected en or zh, got {ErrorText.Quote(value)}");
+        Chainfall.Content.Text.Language.Parse(value) ?? throw new UsageException($"{option}: expected en or zh, got {ErrorText.Quote(value)}");
 
     public static int FramesPerSecond(string option, string value)
     {
@@ -129,7 +131,7 @@ internal static class ValueParsers
     /// <summary>A folder for the player's file: made when first saved, never an existing file.</summary>
     public static string DataFolder(string option, string value)
     {
-        if (Levels.DataFolder.Problem(value) is { } problem)
+        if (Chainfall.Content.Player.DataFolder.Problem(value) is { } problem)
         {
             throw new UsageException($"{option}: {problem}");
         }

@@ -1,5 +1,5 @@
+using Chainfall.Content.Naming;
 using Chainfall.Host;
-using Chainfall.Levels;
 
 namespace Chainfall.Cli;
 

@@ -28,7 +28,7 @@ internal sealed class WindowOptions
     private readonly ValueOption<string?> quads = new("--quads", "FILE", "write the last frame's quads to FILE, for the drawing floor benchmark", "a file to write", ValueParsers.OutputFile);
 
     private readonly ValueOption<string?> data = new(
-        "--data", "DIR", $"keep the player's progress and settings in DIR [default: ${Levels.DataFolder.Variable}, else the user's data folder]", "a folder", ValueParsers.DataFolder);
+        "--data", "DIR", $"keep the player's progress and settings in DIR [default: ${Chainfall.Content.Player.DataFolder.Variable}, else the user's data folder]", "a folder", ValueParsers.DataFolder);
 
     public IEnumerable<Option> Symbols => [window, frames, quitAfter, screenshot, uncapped, stats, quads, data];
 

@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using Chainfall.Cli;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Host;
-using Chainfall.Levels;
-using Chainfall.Levels.Editing;
+using Chainfall.Play.Running;
 using Chainfall.Rendering;
 using Chainfall.Title;
+using Chainfall.Tooling.Editing;
 using Raylib_cs;
 
 namespace Chainfall.Editor;

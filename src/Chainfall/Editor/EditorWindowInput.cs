@@ -1,6 +1,6 @@
 using Chainfall.Engine;
 using Chainfall.Host;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
 using Raylib_cs;
 
 namespace Chainfall.Editor;

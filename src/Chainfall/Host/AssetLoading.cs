@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Chainfall.Levels;
+using Chainfall.Content.Themes;
 using Chainfall.Rendering;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
-using Chainfall.Levels;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Host;
 

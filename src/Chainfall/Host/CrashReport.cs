@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using Chainfall.Levels;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Play.Failures;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Host;
 

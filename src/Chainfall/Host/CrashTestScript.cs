@@ -1,4 +1,4 @@
-using Chainfall.Levels;
+using Chainfall.Content.Format;
 
 namespace Chainfall.Host;
 

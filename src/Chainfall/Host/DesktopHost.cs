@@ -1,10 +1,19 @@
 using System.Diagnostics;
 using Chainfall.Audio;
 using Chainfall.Cli;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 using Chainfall.Rendering;
 using Chainfall.Title;
+using Chainfall.Tooling.Generation;
 using Raylib_cs;
 
 namespace Chainfall.Host;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Naming;
+using Chainfall.Tooling.Fuzz;
 
 namespace Chainfall.Host;
 

@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Text;
 using Chainfall.Charts;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Generation;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Host;
 

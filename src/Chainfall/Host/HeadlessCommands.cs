@@ -1,6 +1,14 @@
 using System.Globalization;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Text;
+using Chainfall.Play.Failures;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Lint;
 
 namespace Chainfall.Host;
 

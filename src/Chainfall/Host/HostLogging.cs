@@ -1,5 +1,5 @@
+using Chainfall.Content.Naming;
 using Chainfall.Engine;
-using Chainfall.Levels;
 using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Host;

@@ -1,5 +1,5 @@
+using Chainfall.Content.Player;
 using Chainfall.Engine;
-using Chainfall.Levels;
 using Raylib_cs;
 
 namespace Chainfall.Host;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Host;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Content.Naming;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 using Chainfall.Rendering;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;

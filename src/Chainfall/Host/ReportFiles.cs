@@ -1,5 +1,5 @@
 using System.Text;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
 
 namespace Chainfall.Host;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Host;
 

@@ -3,7 +3,10 @@ using System.Runtime;
 using System.Text;
 using Chainfall.Charts;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Lint;
+using Chainfall.Tooling.Simulation;
 using Spectre.Console;
 
 namespace Chainfall.Host;

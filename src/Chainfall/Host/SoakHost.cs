@@ -1,6 +1,8 @@
 using System.Globalization;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Host;
 

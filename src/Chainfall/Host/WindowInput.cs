@@ -1,6 +1,7 @@
 using System.Numerics;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Controls;
 using Raylib_cs;
 
 namespace Chainfall.Host;

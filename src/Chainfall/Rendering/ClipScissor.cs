@@ -1,6 +1,6 @@
 using System.Numerics;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
-using Chainfall.Levels;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;

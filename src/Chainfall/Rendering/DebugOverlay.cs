@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Chainfall.Engine;
-using Chainfall.Levels;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 

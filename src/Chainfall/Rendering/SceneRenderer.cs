@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Raylib_cs;
 using EngineColor = Chainfall.Engine.Color;
@@ -12,7 +13,7 @@ namespace Chainfall.Rendering;
 /// painting order share a draw call. Nothing that covers no pixel is laid out or submitted (a flattened
 /// transform, a label wholly off the screen, a quad with no area or off the screen), and the painting order is
 /// sorted again only when it changed; what it draws is what drawing everything in full order would show. A
-/// scene's <see cref="Levels.ClipArea"/> holds what is under it to its rectangle.
+/// scene's <see cref="ClipArea"/> holds what is under it to its rectangle.
 /// </summary>
 internal sealed class SceneRenderer(TextureLibrary textures, GlyphAtlas glyphs)
 {

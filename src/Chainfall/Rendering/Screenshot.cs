@@ -1,4 +1,5 @@
-using Chainfall.Levels;
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 using Raylib_cs;
 
 namespace Chainfall.Rendering;

@@ -3,7 +3,7 @@ using Chainfall.Engine;
 namespace Chainfall.Title;
 
 /// <summary>The title screen's colours.</summary>
-internal static class Palette
+public static class Palette
 {
     public static Color Background => new(19, 21, 36);
 

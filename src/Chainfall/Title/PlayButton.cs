@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Title;
 

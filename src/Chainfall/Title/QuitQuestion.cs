@@ -1,5 +1,4 @@
 using Chainfall.Engine;
-using Chainfall.Levels;
 
 namespace Chainfall.Title;
 

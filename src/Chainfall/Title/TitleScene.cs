@@ -1,6 +1,10 @@
 using System.Numerics;
+using Chainfall.Content.Naming;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Title;
 

@@ -1,5 +1,5 @@
+using Chainfall.Content.Audio;
 using Chainfall.Engine;
-using Chainfall.Levels.Audio;
 
 namespace Chainfall.Title;
 

@@ -1,4 +1,7 @@
+using Chainfall.Content.Achievements;
+using Chainfall.Content.Player;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Achievements;
 

@@ -1,3 +1,5 @@
+using Chainfall.Content.Catalog;
+
 namespace Chainfall.Levels.Tests.Achievements;
 
 /// <summary>

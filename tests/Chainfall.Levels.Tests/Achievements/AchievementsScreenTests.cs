@@ -1,5 +1,12 @@
+using Chainfall.Content.Achievements;
+using Chainfall.Content.Art;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Achievements;
 
@@ -23,7 +30,7 @@ public sealed class AchievementsScreenTests : IDisposable
         s.Add(PlayerStats.GamesPlayed, 7);
         s.Add(PlayerStats.GamesWon, 5);
         s.Add(PlayerStats.SecondsPlayed, 3900);
-        Levels.Achievements.Award(profile.Progress);
+        Chainfall.Content.Achievements.Achievements.Award(profile.Progress);
         var game = new HeadlessSession(LevelCatalog.BuiltIn, x => x.LevelSelect(1280, 720), profile: profile);
         game.Session.Step();
 
@@ -36,8 +43,8 @@ public sealed class AchievementsScreenTests : IDisposable
         Assert.Equal(
             ["Games played: 7   won: 5", "Best chain: 13   powers made: 9", "Time played: 1:05"],
             Enumerable.Range(1, 3).Select(n => Text(game, AchievementsScreen.Stats + n)));
-        Assert.Equal($"5 of {Levels.Achievements.All.Count} earned", Text(game, "Achievements Count"));
-        Assert.All(Levels.Achievements.All, a => Assert.NotNull(game.Scene.Find(AchievementsScreen.Row + a.Id + " Icon")));
+        Assert.Equal($"5 of {Chainfall.Content.Achievements.Achievements.All.Count} earned", Text(game, "Achievements Count"));
+        Assert.All(Chainfall.Content.Achievements.Achievements.All, a => Assert.NotNull(game.Scene.Find(AchievementsScreen.Row + a.Id + " Icon")));
         Assert.Equal(Color.White, Icon(game, "chainOfTen").Color);
         Assert.Equal(AchievementsScreen.Unearned, Icon(game, "chainsOfTen").Color);
 
@@ -51,7 +58,7 @@ public sealed class AchievementsScreenTests : IDisposable
         var progress = new PlayerProgress();
         foreach (var text in new[] { GameText.English, GameText.Chinese })
         {
-            foreach (var a in Levels.Achievements.All)
+            foreach (var a in Chainfall.Content.Achievements.Achievements.All)
             {
                 Assert.True(text.Translates("Achievement." + a.Id), a.Id);
                 Assert.Contains($"0", a.ProgressLine(text, progress), StringComparison.Ordinal);
@@ -59,7 +66,7 @@ public sealed class AchievementsScreenTests : IDisposable
             }
         }
 
-        var icons = Levels.Achievements.All.Select(a => Levels.Art.TextureBook.TryRender(a.Texture, out var image) ? Convert.ToHexString(image.Rgba) : null).ToList();
+        var icons = Chainfall.Content.Achievements.Achievements.All.Select(a => Chainfall.Content.Art.TextureBook.TryRender(a.Texture, out var image) ? Convert.ToHexString(image.Rgba) : null).ToList();
         Assert.DoesNotContain(null, icons);
         Assert.Equal(icons.Count, icons.Distinct().Count());
     }

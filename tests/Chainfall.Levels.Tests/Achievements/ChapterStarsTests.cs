@@ -1,3 +1,6 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
+
 namespace Chainfall.Levels.Tests.Achievements;
 
 /// <summary>Three stars on a chapter: earned by the progress that holds three stars on every level of one of the
@@ -35,10 +38,10 @@ public sealed class ChapterStarsTests
             progress.Set(level, new LevelRecord(3, 100, Won: true, Open: true));
         }
 
-        var newly = Levels.Achievements.Award(progress);
+        var newly = Chainfall.Content.Achievements.Achievements.Award(progress);
 
         Assert.Equal(earned, newly.Any(a => a.Id == Id));
         Assert.Equal(earned, progress.HasEarned(Id));
-        Assert.Equal(earned ? 1 : 0, Levels.Achievements.Find(Id)!.Progress(progress));
+        Assert.Equal(earned ? 1 : 0, Chainfall.Content.Achievements.Achievements.Find(Id)!.Progress(progress));
     }
 }

@@ -1,8 +1,10 @@
+using Chainfall.Content.Art;
+
 namespace Chainfall.Levels.Tests.Art;
 
 public class PieceTextureTests
 {
-    private static readonly Lazy<Chainfall.Levels.Art.PixelImage[]> Pieces =
+    private static readonly Lazy<Chainfall.Content.Art.PixelImage[]> Pieces =
         new(() => [.. Enumerable.Range(0, 9).Select(i => ImageMeasure.Render($"piece/{i}"))]);
 
     [Fact]
@@ -51,7 +53,7 @@ public class PieceTextureTests
     {
         // Compared on bright, strongly coloured pixels below the bomb's fuse: the white arrow and its dark
         // outline, the dark bomb body and the spark look alike in every slot.
-        static bool Coloured(int x, int y, Chainfall.Levels.Art.Rgba32 p)
+        static bool Coloured(int x, int y, Chainfall.Content.Art.Rgba32 p)
         {
             int max = Math.Max(p.R, Math.Max(p.G, p.B));
             return y > 44 && p.A > 200 && max > 120 && max - Math.Min(p.R, Math.Min(p.G, p.B)) > 60;
@@ -75,7 +77,7 @@ public class PieceTextureTests
     [InlineData("power/bomb/")]
     public void PowerPiecesKeepTheShapeOfTheirColour(string prefix)
     {
-        static bool[] Below(Chainfall.Levels.Art.PixelImage image, int top) =>
+        static bool[] Below(Chainfall.Content.Art.PixelImage image, int top) =>
             [.. Enumerable.Range(0, image.Width * image.Height).Select(i => i / image.Width > top && Body(image.GetPixel(i % image.Width, i / image.Width)))];
         var shapes = Pieces.Value.Select(p => Below(p, 44)).ToArray();
         for (int i = 0; i < 9; i++)
@@ -88,7 +90,7 @@ public class PieceTextureTests
     }
 
     // Opaque and clearly coloured: neither white nor dark grey (silver's body is pale, so a low bar for its tint).
-    private static bool Body(Chainfall.Levels.Art.Rgba32 p)
+    private static bool Body(Chainfall.Content.Art.Rgba32 p)
     {
         int max = Math.Max(p.R, Math.Max(p.G, p.B));
         return p.A >= 128 && max > 110 && !(p.R > 235 && p.G > 235 && p.B > 235);

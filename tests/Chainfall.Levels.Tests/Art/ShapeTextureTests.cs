@@ -1,4 +1,5 @@
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
+using Chainfall.Content.Format;
 
 namespace Chainfall.Levels.Tests.Art;
 

@@ -1,5 +1,5 @@
+using Chainfall.Content.Audio;
 using Chainfall.Game;
-using Chainfall.Levels.Audio;
 
 namespace Chainfall.Levels.Tests.Audio;
 

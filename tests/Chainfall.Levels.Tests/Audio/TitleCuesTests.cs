@@ -1,4 +1,4 @@
-using Chainfall.Levels.Audio;
+using Chainfall.Content.Audio;
 
 namespace Chainfall.Levels.Tests.Audio;
 

@@ -1,3 +1,4 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Building;
 

@@ -1,5 +1,7 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Building;
 

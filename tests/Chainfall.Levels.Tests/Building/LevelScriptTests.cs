@@ -1,7 +1,9 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
 using Chainfall.Levels.Tests.Format;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Building;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Chainfall.Content.Art;
+using Chainfall.Content.Catalog;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Art;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Building;
 

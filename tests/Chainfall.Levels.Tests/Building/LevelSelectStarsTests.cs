@@ -1,5 +1,8 @@
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
 
 namespace Chainfall.Levels.Tests.Building;
 

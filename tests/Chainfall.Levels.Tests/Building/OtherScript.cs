@@ -1,3 +1,5 @@
+using Chainfall.Content.Format;
+
 namespace Chainfall.Levels.Tests.Building;
 
 /// <summary>A level script that does nothing, to replace another under its id.</summary>

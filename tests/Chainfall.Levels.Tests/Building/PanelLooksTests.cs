@@ -1,5 +1,8 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Building;
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Text;
 
 namespace Chainfall.Levels.Tests.Catalog;
 

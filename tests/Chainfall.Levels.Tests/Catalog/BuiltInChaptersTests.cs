@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Text;
 
 namespace Chainfall.Levels.Tests.Catalog;
 

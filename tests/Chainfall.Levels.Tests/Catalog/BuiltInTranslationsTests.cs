@@ -1,3 +1,6 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
 using Chainfall.Engine.Text;
 
 namespace Chainfall.Levels.Tests.Catalog;

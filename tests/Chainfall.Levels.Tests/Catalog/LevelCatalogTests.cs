@@ -1,3 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
+using Chainfall.Play.Running;
+
 namespace Chainfall.Levels.Tests.Catalog;
 
 public class LevelCatalogTests

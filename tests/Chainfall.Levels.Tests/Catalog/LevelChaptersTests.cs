@@ -1,3 +1,6 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Text;
+
 namespace Chainfall.Levels.Tests.Catalog;
 
 /// <summary>A folder's chapters file: the play order is its chapters' levels, the levels it leaves out follow in a

@@ -1,3 +1,5 @@
+using Chainfall.Content.Catalog;
+
 namespace Chainfall.Levels.Tests.Catalog;
 
 /// <summary>A folder's order file: listed levels first in its order, the rest after them by file name, and every

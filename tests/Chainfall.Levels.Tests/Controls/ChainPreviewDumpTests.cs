@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Controls;
 

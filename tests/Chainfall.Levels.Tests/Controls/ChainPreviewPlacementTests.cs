@@ -1,7 +1,10 @@
 using System.Numerics;
+using Chainfall.Content.Art;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
-using Chainfall.Levels.Art;
 using Chainfall.Levels.Tests.Art;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Controls;
 

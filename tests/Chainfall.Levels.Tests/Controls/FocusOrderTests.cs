@@ -1,5 +1,8 @@
+using Chainfall.Content.Catalog;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Controls;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Controls;
 

@@ -1,5 +1,7 @@
+using Chainfall.Content.Format;
 using Chainfall.Game;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
+using Chainfall.Tooling.Lint;
 
 namespace Chainfall.Levels.Tests.Editing;
 

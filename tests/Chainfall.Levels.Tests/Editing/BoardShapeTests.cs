@@ -1,6 +1,7 @@
 using System.Numerics;
+using Chainfall.Content.Format;
 using Chainfall.Game;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

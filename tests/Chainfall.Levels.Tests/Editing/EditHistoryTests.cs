@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Editing;
+using Chainfall.Tooling.Lint;
 
 namespace Chainfall.Levels.Tests.Editing;
 

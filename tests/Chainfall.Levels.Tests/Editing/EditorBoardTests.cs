@@ -1,4 +1,4 @@
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Chainfall.Content.Catalog;
 using Chainfall.Engine;
-using Chainfall.Levels.Editing;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
-using Chainfall.Levels.Editing;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

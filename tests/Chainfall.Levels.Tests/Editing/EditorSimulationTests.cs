@@ -1,5 +1,7 @@
+using Chainfall.Content.Format;
 using Chainfall.Engine;
-using Chainfall.Levels.Editing;
+using Chainfall.Tooling.Editing;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Editing;
 

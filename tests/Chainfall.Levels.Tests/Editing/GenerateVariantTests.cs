@@ -1,4 +1,6 @@
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Editing;
+using Chainfall.Tooling.Generation;
 
 namespace Chainfall.Levels.Tests.Editing;
 

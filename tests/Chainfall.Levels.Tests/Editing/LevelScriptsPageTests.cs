@@ -1,5 +1,6 @@
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Format;
 using Chainfall.Levels.Tests.Building;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

@@ -1,4 +1,7 @@
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Editing;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Editing;
 

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

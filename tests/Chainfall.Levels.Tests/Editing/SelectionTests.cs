@@ -1,4 +1,5 @@
-using Chainfall.Levels.Editing;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Editing;
 
 namespace Chainfall.Levels.Tests.Editing;
 

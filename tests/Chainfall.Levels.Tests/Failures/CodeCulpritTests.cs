@@ -1,3 +1,5 @@
+using Chainfall.Play.Failures;
+
 namespace Chainfall.Levels.Tests.Failures;
 
 /// <summary>Which frame of an exception's stack is the level's own code, and how it is named.</summary>

@@ -1,3 +1,4 @@
+using Chainfall.Content.Format;
 using Chainfall.Game;
 
 namespace Chainfall.Levels.Tests.Failures;

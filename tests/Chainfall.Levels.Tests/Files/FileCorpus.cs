@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Chainfall.Content.Format;
 
 namespace Chainfall.Levels.Tests.Files;
 

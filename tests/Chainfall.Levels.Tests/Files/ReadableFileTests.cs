@@ -1,3 +1,6 @@
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
+
 namespace Chainfall.Levels.Tests.Files;
 
 /// <summary>Every file the game reads goes through one rule: a regular file under its cap, or one line saying why not.</summary>

@@ -1,3 +1,5 @@
+using Chainfall.Content.Files;
+
 namespace Chainfall.Levels.Tests.Files;
 
 /// <summary>Every file the game writes goes through one rule: through a temporary file onto a regular file or a new

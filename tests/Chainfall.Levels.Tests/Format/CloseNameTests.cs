@@ -1,3 +1,5 @@
+using Chainfall.Content.Format;
+
 namespace Chainfall.Levels.Tests.Format;
 
 public class CloseNameTests

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Game;
 

@@ -1,3 +1,5 @@
+using Chainfall.Content.Format;
+
 namespace Chainfall.Levels.Tests.Format;
 
 /// <summary>The "generated" section: read into the level when whole, every fault one error naming its field, and a

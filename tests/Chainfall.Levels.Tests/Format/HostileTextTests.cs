@@ -1,4 +1,6 @@
 using System.Text;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Format;
 

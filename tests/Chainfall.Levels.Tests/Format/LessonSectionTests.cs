@@ -1,3 +1,6 @@
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
+
 namespace Chainfall.Levels.Tests.Format;
 
 /// <summary>The "lesson" section: read with its line in each language, its cells and what ends it, and checked like

@@ -1,3 +1,5 @@
+using Chainfall.Content.Format;
+
 namespace Chainfall.Levels.Tests.Format;
 
 /// <summary>A corpus of broken levels, each with the one line a designer should see.</summary>

@@ -1,3 +1,6 @@
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
+
 namespace Chainfall.Levels.Tests.Format;
 
 /// <summary>The "translations" section: a level's name, description and intro in another language, read and

@@ -1,5 +1,7 @@
+using Chainfall.Content.Art;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
 using Chainfall.Game;
-using Chainfall.Levels.Art;
 
 namespace Chainfall.Levels.Tests.Format;
 

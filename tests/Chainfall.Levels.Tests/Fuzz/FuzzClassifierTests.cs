@@ -1,3 +1,5 @@
+using Chainfall.Tooling.Fuzz;
+
 namespace Chainfall.Levels.Tests.Fuzz;
 
 /// <summary>How a run is judged: exit 0 is ok; exit 2 whose every line names the file (or the program) is a clean

@@ -1,4 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Fuzz;
 
 namespace Chainfall.Levels.Tests.Fuzz;
 

@@ -1,5 +1,11 @@
 using System.Text;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Game;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
+using Chainfall.Tooling.Generation;
 
 namespace Chainfall.Levels.Tests.Generation;
 

@@ -1,3 +1,7 @@
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Generation;
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Generation;
 
 /// <summary>Shards' reports join into the whole run's, through their JSON; shards that overlap or are missing, or

@@ -1,3 +1,10 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
+using Chainfall.Tooling.Generation;
+using Chainfall.Tooling.Lint;
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Generation;
 
 /// <summary>

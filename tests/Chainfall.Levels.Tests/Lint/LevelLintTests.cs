@@ -1,3 +1,7 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Lint;
+
 namespace Chainfall.Levels.Tests.Lint;
 
 /// <summary>Level texts and the lines the lint finds in them: a board on which no chain can ever be made, and

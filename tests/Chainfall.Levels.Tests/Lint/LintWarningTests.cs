@@ -1,3 +1,6 @@
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Lint;
+
 namespace Chainfall.Levels.Tests.Lint;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Lint;
+
 namespace Chainfall.Levels.Tests.Lint;
 
 /// <summary>A level whose goal or limit is reached before the first move is valid, and warned about by name.</summary>

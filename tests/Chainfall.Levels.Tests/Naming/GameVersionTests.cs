@@ -1,3 +1,6 @@
+using Chainfall.Content.Naming;
+using Chainfall.Play.Replays;
+
 namespace Chainfall.Levels.Tests.Naming;
 
 /// <summary>The version line a player quotes: the release's number and a short commit, whatever the build stamped.</summary>

@@ -1,3 +1,5 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Naming;
 using Chainfall.Engine.Text;
 
 namespace Chainfall.Levels.Tests.Naming;

@@ -1,5 +1,8 @@
+using Chainfall.Content.Achievements;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
-using AchievementList = Chainfall.Levels.Achievements;
+using AchievementList = Chainfall.Content.Achievements.Achievements;
 
 namespace Chainfall.Levels.Tests.Player;
 

@@ -1,3 +1,5 @@
+using Chainfall.Content.Player;
+
 namespace Chainfall.Levels.Tests.Player;
 
 /// <summary>Where the player's file goes, and which folders cannot hold it.</summary>

@@ -1,5 +1,6 @@
-using Chainfall.Engine;
 using System.Text;
+using Chainfall.Content.Player;
+using Chainfall.Engine;
 
 namespace Chainfall.Levels.Tests.Player;
 

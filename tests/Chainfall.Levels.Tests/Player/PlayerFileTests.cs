@@ -1,4 +1,5 @@
 using System.Text;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 
 namespace Chainfall.Levels.Tests.Player;

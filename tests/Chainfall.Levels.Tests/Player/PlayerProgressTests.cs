@@ -1,3 +1,5 @@
+using Chainfall.Content.Player;
+
 namespace Chainfall.Levels.Tests.Player;
 
 /// <summary>Levels open in order, one win at a time (a level won some other way, such as opened by name, is open

@@ -1,3 +1,4 @@
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 
 namespace Chainfall.Levels.Tests.Player;

@@ -1,4 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Game;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Replays;
 

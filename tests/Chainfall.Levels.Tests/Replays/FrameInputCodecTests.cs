@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainfall.Engine;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Levels.Tests.Replays;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Levels.Tests.Replays;
 

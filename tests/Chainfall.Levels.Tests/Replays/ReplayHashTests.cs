@@ -1,5 +1,9 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Replays;
 

@@ -1,3 +1,6 @@
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
+
 namespace Chainfall.Levels.Tests.Replays;
 
 /// <summary>Moving about a replay: back to any frame by playing the recording again from the start, a move back

@@ -1,3 +1,7 @@
+using Chainfall.Content.Files;
+using Chainfall.Content.Format;
+using Chainfall.Play.Replays;
+
 namespace Chainfall.Levels.Tests.Replays;
 
 /// <summary>The replay shelf keeps the last games it wrote and deletes nothing else: not the player's own files

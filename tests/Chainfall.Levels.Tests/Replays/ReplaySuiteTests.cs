@@ -1,3 +1,6 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Play.Replays;
+
 namespace Chainfall.Levels.Tests.Replays;
 
 /// <summary>

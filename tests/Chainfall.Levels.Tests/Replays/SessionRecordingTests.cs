@@ -1,4 +1,8 @@
+using Chainfall.Content.Format;
+using Chainfall.Content.Player;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Levels.Tests.Replays;
 

@@ -1,5 +1,7 @@
 using System.Text;
+using Chainfall.Content.Format;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

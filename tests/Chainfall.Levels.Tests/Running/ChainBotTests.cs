@@ -1,6 +1,9 @@
 using System.Numerics;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

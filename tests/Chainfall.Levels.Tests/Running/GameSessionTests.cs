@@ -1,5 +1,10 @@
 using System.Text.Json;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

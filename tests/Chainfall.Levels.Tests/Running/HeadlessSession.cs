@@ -1,5 +1,9 @@
 using System.Numerics;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

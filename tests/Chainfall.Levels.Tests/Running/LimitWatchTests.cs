@@ -1,4 +1,6 @@
+using Chainfall.Content.Format;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

@@ -1,5 +1,10 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Building;
+using Chainfall.Play.Replays;
+using Chainfall.Play.Running;
 using Xunit.Abstractions;
 
 namespace Chainfall.Levels.Tests.Running;

@@ -1,5 +1,9 @@
+using Chainfall.Content.Player;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

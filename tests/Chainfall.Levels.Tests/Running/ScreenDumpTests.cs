@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

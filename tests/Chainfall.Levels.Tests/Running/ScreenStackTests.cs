@@ -1,4 +1,8 @@
+using Chainfall.Content.Player;
 using Chainfall.Engine;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Running;
 

@@ -1,4 +1,7 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Running;
 

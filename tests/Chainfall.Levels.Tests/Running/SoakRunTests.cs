@@ -1,3 +1,7 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
+
 namespace Chainfall.Levels.Tests.Running;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Chainfall.Content.Catalog;
+
 namespace Chainfall.Levels.Tests.Running;
 
 /// <summary>A catalog of two small levels, each won by one chain along its bottom row (one move allowed, one

@@ -1,5 +1,9 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

@@ -1,5 +1,8 @@
+using Chainfall.Content.Catalog;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Replays;
 
 namespace Chainfall.Levels.Tests.Screens;
 

@@ -1,5 +1,11 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 
@@ -93,7 +99,7 @@ public sealed class GoalCardTests : IDisposable
         game.Run(0.1);
         var tints = Cells(game.Level.GameManager).Where(c => c.panel?.pnd is Game.KRBPortalA or Game.KRBPortalB)
             .Select(c => c.panel.backPanel!.GetScript<SpriteRenderer>()!.Color).ToHashSet();
-        Assert.Equal(new HashSet<Color> { Levels.Art.Palette.PortalTints[0], Levels.Art.Palette.PortalTints[1] }, tints);
+        Assert.Equal(new HashSet<Color> { Chainfall.Content.Art.Palette.PortalTints[0], Chainfall.Content.Art.Palette.PortalTints[1] }, tints);
     }
 
     private static IEnumerable<Game.KRBBoard> Cells(Game.KRBGameManager gm) =>

@@ -1,6 +1,12 @@
-using Chainfall.Game;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
+using Chainfall.Game;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

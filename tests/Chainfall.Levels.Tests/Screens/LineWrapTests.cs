@@ -1,3 +1,5 @@
+using Chainfall.Play.Screens;
+
 namespace Chainfall.Levels.Tests.Screens;
 
 /// <summary>Lines broken to fit: at spaces between words, between the characters of Chinese, never before a closing

@@ -1,5 +1,10 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

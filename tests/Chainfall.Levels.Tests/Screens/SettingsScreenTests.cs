@@ -1,6 +1,12 @@
 using System.Numerics;
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

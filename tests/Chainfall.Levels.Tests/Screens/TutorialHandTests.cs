@@ -1,6 +1,10 @@
 using System.Numerics;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

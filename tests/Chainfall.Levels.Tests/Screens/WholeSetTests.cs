@@ -1,5 +1,9 @@
+using Chainfall.Content.Player;
+using Chainfall.Content.Text;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Screens;
 

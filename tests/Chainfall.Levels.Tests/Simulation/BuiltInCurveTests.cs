@@ -1,5 +1,8 @@
 using System.Globalization;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Levels.Tests.Catalog;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Simulation;
 

@@ -1,4 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Game;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Simulation;
 

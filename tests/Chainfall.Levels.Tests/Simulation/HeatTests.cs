@@ -1,3 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Running;
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Simulation;
 
 /// <summary>The heat of a game, counted through the real loop: its clears add up to the pieces the game counted,

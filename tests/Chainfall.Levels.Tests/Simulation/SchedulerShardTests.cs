@@ -1,3 +1,5 @@
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Simulation;
 
 /// <summary>

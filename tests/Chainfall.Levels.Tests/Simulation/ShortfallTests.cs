@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Simulation;
 

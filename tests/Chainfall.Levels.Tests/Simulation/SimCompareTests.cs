@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Levels.Tests.Simulation;
 

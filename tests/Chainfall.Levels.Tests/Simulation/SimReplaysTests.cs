@@ -1,3 +1,8 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Play.Replays;
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Simulation;
 
 /// <summary>

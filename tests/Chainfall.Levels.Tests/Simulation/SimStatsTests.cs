@@ -1,3 +1,5 @@
+using Chainfall.Tooling.Simulation;
+
 namespace Chainfall.Levels.Tests.Simulation;
 
 /// <summary>The interval, the percentiles and the best runs, on values worked out by hand.</summary>

@@ -1,5 +1,10 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Game;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Text;
 

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Chainfall.Content.Text;
 using Chainfall.Game;
+using Chainfall.Play.Building;
 
 namespace Chainfall.Levels.Tests.Text;
 

@@ -1,3 +1,5 @@
+using Chainfall.Content.Text;
+
 namespace Chainfall.Levels.Tests.Text;
 
 /// <summary>Which language a game shows: the setting, else the command line, else LC_ALL, LC_MESSAGES, LANG.</summary>

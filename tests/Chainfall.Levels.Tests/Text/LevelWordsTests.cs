@@ -1,5 +1,9 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Text;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Screens;
 
 namespace Chainfall.Levels.Tests.Text;
 

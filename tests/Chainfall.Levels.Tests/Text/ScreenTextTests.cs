@@ -1,6 +1,10 @@
 using System.Text.Json;
+using Chainfall.Content.Text;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Levels.Tests.Running;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Text;
 

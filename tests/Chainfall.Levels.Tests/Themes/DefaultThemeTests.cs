@@ -1,6 +1,8 @@
+using Chainfall.Content.Art;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels.Art;
 
 namespace Chainfall.Levels.Tests.Themes;
 

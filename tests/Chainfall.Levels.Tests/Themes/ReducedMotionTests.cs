@@ -1,3 +1,4 @@
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 
 namespace Chainfall.Levels.Tests.Themes;

@@ -1,6 +1,9 @@
+using Chainfall.Content.Art;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels.Art;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Themes;
 

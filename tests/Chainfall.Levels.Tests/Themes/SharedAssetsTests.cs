@@ -1,4 +1,8 @@
-using Chainfall.Levels.Audio;
+using Chainfall.Content.Audio;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
+using Chainfall.Content.Themes;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Levels.Tests.Themes;
 

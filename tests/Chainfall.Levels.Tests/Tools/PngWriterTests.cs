@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 using Chainfall.Levels.Tests.Art;
 using Chainfall.Tools.ContactSheet;
 

@@ -1,5 +1,5 @@
+using Chainfall.Content.Format;
 using Chainfall.Game;
-using Chainfall.Levels;
 
 namespace Chainfall.Tests.App;
 

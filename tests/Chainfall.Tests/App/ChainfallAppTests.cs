@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Chainfall.Levels;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
+using Chainfall.Content.Themes;
 
 namespace Chainfall.Tests.App;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Chainfall.Levels;
+using Chainfall.Play.Failures;
 
 namespace Chainfall.Tests.App;
 

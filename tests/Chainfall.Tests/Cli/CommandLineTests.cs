@@ -1,6 +1,8 @@
-using Microsoft.Extensions.Logging;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Format;
+using Chainfall.Content.Text;
+using Chainfall.Tooling.Simulation;
+using Microsoft.Extensions.Logging;
 
 namespace Chainfall.Tests.Cli;
 

@@ -16,7 +16,7 @@ public sealed class DiffCommandTests : IDisposable
         string a = Path.Combine(folder, "a.json");
         string b = Path.Combine(folder, "b.json");
         string bad = Path.Combine(folder, "bad.json");
-        string text = File.ReadAllText(Levels.LevelCatalog.BuiltIn.PathOf("05-thin-ice"));
+        string text = File.ReadAllText(Chainfall.Content.Catalog.LevelCatalog.BuiltIn.PathOf("05-thin-ice"));
         File.WriteAllText(a, text);
         File.WriteAllText(b, text.Replace("\"allowedMoves\": 25", "\"allowedMoves\": 20", StringComparison.Ordinal).Replace("\"0 2 0 0 0 2 0\"", "\"0 2 0 0 0 0 0\"", StringComparison.Ordinal));
         File.WriteAllText(bad, "{ \"gameManager\": { \"boardWidht\": 5 } }");

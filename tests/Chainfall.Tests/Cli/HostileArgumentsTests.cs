@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Chainfall.Cli;
+using Chainfall.Content.Files;
 using Chainfall.Host;
-using Chainfall.Levels;
 
 namespace Chainfall.Tests.Cli;
 

@@ -1,5 +1,6 @@
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
 using Chainfall.Tests.EndToEnd;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Tests.Cli;
 
@@ -118,7 +119,7 @@ public sealed class SimulateProcessTests : IDisposable
     [InlineData(17, false)]
     public void AChartOfManyLevelsHoldsTheByLevelRowsAlone(int levels, bool tiles)
     {
-        string[] ids = [.. Chainfall.Levels.LevelCatalog.BuiltIn.Ids.Take(levels)];
+        string[] ids = [.. Chainfall.Content.Catalog.LevelCatalog.BuiltIn.Ids.Take(levels)];
         var (code, _, _) = GameProcess.Run(["simulate", .. ids, "--bot", "random", "--games", "1", "--chart", In("many.svg")], NoDisplay, Timeout);
 
         Assert.Equal(0, code);

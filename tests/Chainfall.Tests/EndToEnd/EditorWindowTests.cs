@@ -38,7 +38,7 @@ public class EditorWindowTests(XvfbFixture x)
             foreach (var type in new[] { "KRBRockPanel", "KRBShadedPanel" })
             {
                 Press(window, dump, editor, "types.new");
-                Press(window, dump, editor, "types.new.option." + Levels.LevelTypes.PanelNames.ToList().IndexOf(type).ToString(CultureInfo.InvariantCulture));
+                Press(window, dump, editor, "types.new.option." + Chainfall.Content.Format.LevelTypes.PanelNames.ToList().IndexOf(type).ToString(CultureInfo.InvariantCulture));
                 Press(window, dump, editor, "types.add");
             }
 
@@ -157,7 +157,7 @@ public class EditorWindowTests(XvfbFixture x)
         }
     }
 
-    private static string LevelReaderName(string path) => Levels.LevelReader.Load(path).Name;
+    private static string LevelReaderName(string path) => Chainfall.Content.Format.LevelReader.Load(path).Name;
 
     private static JsonElement Cell(JsonElement dump, int cx, int cy) =>
         dump.GetProperty("cells").EnumerateArray().First(c => c.GetProperty("x").GetInt32() == cx && c.GetProperty("y").GetInt32() == cy);
@@ -369,7 +369,7 @@ public class EditorWindowTests(XvfbFixture x)
 
             Press(window, dump, editor, "set.1.up");
             WaitForDump(dump, editor, d => d.GetProperty("set")[0].GetProperty("id").GetString() == "b");
-            Assert.Equal(["b", "a"], new Levels.LevelCatalog(folder).Ids);
+            Assert.Equal(["b", "a"], new Chainfall.Content.Catalog.LevelCatalog(folder).Ids);
             Close(editor, window, dump);
         }
         finally
@@ -470,7 +470,7 @@ public class EditorWindowTests(XvfbFixture x)
             Press(window, dump, editor, "tab.Test");
             Press(window, dump, editor, "test.variant.keep");
             Assert.True(File.Exists(Path.Combine(folder, "ice-variant.json")));
-            Assert.True(Levels.LevelReader.Load(Path.Combine(folder, "ice-variant.json")).BoardWidth == 7);
+            Assert.True(Chainfall.Content.Format.LevelReader.Load(Path.Combine(folder, "ice-variant.json")).BoardWidth == 7);
             Press(window, dump, editor, "test.variant.drop");
             WaitForDump(dump, editor, d => Button(d, "test.variant.drop") is null);
             Assert.True(File.Exists(Path.Combine(folder, "ice-variant.json")));

@@ -87,8 +87,8 @@ public class LevelWindowTests(XvfbFixture x)
 
             var result = WaitForDump(dump, game, d => Button(d, "Result Next") is not null);
             var texts = result.GetProperty("texts");
-            Assert.Equal("Level won", texts.GetProperty(Levels.ResultDetails.Title).GetString());
-            Assert.Equal("Score 30", texts.GetProperty(Levels.ResultDetails.Details).GetString());
+            Assert.Equal("Level won", texts.GetProperty(Chainfall.Play.Screens.ResultDetails.Title).GetString());
+            Assert.Equal("Score 30", texts.GetProperty(Chainfall.Play.Screens.ResultDetails.Details).GetString());
 
             // Esc does not pause a finished level; the close button quits at once and the last frame is the result.
             x.Xdo("key", "Escape");

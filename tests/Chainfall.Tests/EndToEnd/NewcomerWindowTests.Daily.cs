@@ -1,5 +1,5 @@
 using System.Globalization;
-using Chainfall.Levels;
+using Chainfall.Tooling.Generation;
 
 namespace Chainfall.Tests.EndToEnd;
 

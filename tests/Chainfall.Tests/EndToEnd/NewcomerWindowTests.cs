@@ -37,7 +37,7 @@ public partial class NewcomerWindowTests(XvfbFixture x)
                 string window = WindowOf(game);
                 x.Xdo("windowraise", window);
                 Press(window, game, dump, "Title", "Play");
-                Press(window, game, dump, Chainfall.Levels.LevelLinks.ChapterMap, Chainfall.Levels.ChapterMapScreen.NodeName("01-first-steps"));
+                Press(window, game, dump, Chainfall.Play.Building.LevelLinks.ChapterMap, Chainfall.Play.Screens.ChapterMapScreen.NodeName("01-first-steps"));
                 Press(window, game, dump, "GoalCard", "Goal Card");
                 var level = WaitForScreen(dump, game, "01-first-steps");
                 Move(window, new Vector2(5f, 5f));
@@ -54,13 +54,13 @@ public partial class NewcomerWindowTests(XvfbFixture x)
 
                 var result = PlayToTheEnd(window, game, dump);
                 var texts = result.GetProperty("texts");
-                Assert.Equal("Level won", texts.GetProperty(Chainfall.Levels.ResultDetails.Title).GetString());
+                Assert.Equal("Level won", texts.GetProperty(Chainfall.Play.Screens.ResultDetails.Title).GetString());
                 stars = result.GetProperty("winning").GetProperty("stars").GetInt32();
                 Assert.InRange(stars, 1, 3);
 
                 Press(window, game, dump, "01-first-steps", "Result Levels");
                 var select = WaitForScreen(dump, game, "LevelSelect");
-                string second = Chainfall.Levels.LevelCatalog.BuiltIn.Ids[1];
+                string second = Chainfall.Content.Catalog.LevelCatalog.BuiltIn.Ids[1];
                 Assert.True(Enabled(select, "Level " + second), "the win did not open " + second);
                 Press(window, game, dump, "LevelSelect", "Quit");
                 Assert.Equal(0, game.WaitForExit(Patience));
@@ -86,9 +86,9 @@ public partial class NewcomerWindowTests(XvfbFixture x)
             {
                 string window = WindowOf(again);
                 Press(window, again, dump, "Title", "Play");
-                Press(window, again, dump, Chainfall.Levels.LevelLinks.ChapterMap, Chainfall.Levels.ChapterMapScreen.AllLevelsButton);
+                Press(window, again, dump, Chainfall.Play.Building.LevelLinks.ChapterMap, Chainfall.Play.Screens.ChapterMapScreen.AllLevelsButton);
                 var select = WaitForScreen(dump, again, "LevelSelect");
-                var ids = Chainfall.Levels.LevelCatalog.BuiltIn.Ids;
+                var ids = Chainfall.Content.Catalog.LevelCatalog.BuiltIn.Ids;
                 Assert.True(Enabled(select, "Level " + ids[1]));
                 Assert.False(Enabled(select, "Level " + ids[2]));
                 Move(window, new Vector2(5f, 5f));
@@ -115,7 +115,7 @@ public partial class NewcomerWindowTests(XvfbFixture x)
     {
         var cells = level.GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("screen")).Select(s => new Vector2(s[0].GetSingle(), s[1].GetSingle())).ToList();
         var (min, max) = (cells.Aggregate(Vector2.Min), cells.Aggregate(Vector2.Max));
-        var tone = Chainfall.Levels.TutorialHand.Tone;
+        var tone = Chainfall.Play.Screens.TutorialHand.Tone;
         int hand = 0;
         for (int py = (int)min.Y; py < (int)max.Y; py++)
         {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Tests.EndToEnd;
 

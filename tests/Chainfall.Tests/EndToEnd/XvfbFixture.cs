@@ -77,7 +77,7 @@ public sealed class XvfbFixture : IDisposable
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?>
     {
         ["DISPLAY"] = Display,
-        [Levels.DataFolder.Variable] = DataFolder,
+        [Chainfall.Content.Player.DataFolder.Variable] = DataFolder,
         ["WAYLAND_DISPLAY"] = null,
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
     };

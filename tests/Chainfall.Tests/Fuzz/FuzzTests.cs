@@ -1,5 +1,5 @@
 using System.Text;
-using Chainfall.Levels;
+using Chainfall.Tooling.Fuzz;
 
 namespace Chainfall.Tests.Fuzz;
 

@@ -1,5 +1,6 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Format;
 using Chainfall.Host;
-using Chainfall.Levels;
 
 namespace Chainfall.Tests.Host;
 

@@ -36,7 +36,7 @@ public sealed class HeadlessCommandsTests : IDisposable
     {
         var error = new StringWriter();
 
-        Assert.Equal(0, HeadlessCommands.Check(Levels.LevelCatalog.BuiltIn.Ids, TextWriter.Null, error));
+        Assert.Equal(0, HeadlessCommands.Check(Chainfall.Content.Catalog.LevelCatalog.BuiltIn.Ids, TextWriter.Null, error));
         Assert.Empty(error.ToString());
     }
 

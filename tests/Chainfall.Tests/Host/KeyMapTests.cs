@@ -1,6 +1,6 @@
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 using Chainfall.Host;
-using Chainfall.Levels;
 using Raylib_cs;
 
 namespace Chainfall.Tests.Host;

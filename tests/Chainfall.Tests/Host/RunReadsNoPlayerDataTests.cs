@@ -1,4 +1,5 @@
-using Chainfall.Levels;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Tests.EndToEnd;
 
 namespace Chainfall.Tests.Host;

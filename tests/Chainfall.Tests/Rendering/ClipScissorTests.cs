@@ -1,6 +1,9 @@
 using System.Numerics;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Themes;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 using Chainfall.Rendering;
 
 namespace Chainfall.Tests.Rendering;

@@ -1,9 +1,14 @@
 using System.Text;
 using Chainfall.Cli;
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 using Chainfall.Title;
+using Chainfall.Tooling.Generation;
 
 namespace Chainfall.Tests.Title;
 

@@ -1,6 +1,7 @@
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
 
 namespace Chainfall.Tests.Title;
 

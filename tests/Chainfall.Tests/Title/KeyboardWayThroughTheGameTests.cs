@@ -1,6 +1,11 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
 using Chainfall.Game;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Controls;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 using Chainfall.Title;
 
 namespace Chainfall.Tests.Title;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Chainfall.Content.Catalog;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
 using Chainfall.Title;
 
 namespace Chainfall.Tests.Title;

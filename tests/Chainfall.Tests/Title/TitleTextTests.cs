@@ -1,5 +1,5 @@
+using Chainfall.Content.Text;
 using Chainfall.Engine;
-using Chainfall.Levels;
 using Chainfall.Title;
 
 namespace Chainfall.Tests.Title;

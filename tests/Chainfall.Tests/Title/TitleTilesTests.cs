@@ -1,5 +1,4 @@
-using Chainfall.Levels;
-using Chainfall.Levels.Art;
+using Chainfall.Content.Art;
 
 namespace Chainfall.Tests.Title;
 

@@ -1,5 +1,9 @@
+using Chainfall.Content.Catalog;
+using Chainfall.Content.Player;
 using Chainfall.Engine;
-using Chainfall.Levels;
+using Chainfall.Play.Building;
+using Chainfall.Play.Running;
+using Chainfall.Play.Screens;
 using Chainfall.Title;
 
 namespace Chainfall.Tests.Title;

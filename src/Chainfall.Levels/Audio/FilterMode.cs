@@ -1,9 +1,0 @@
-namespace Chainfall.Levels.Audio;
-
-/// <summary>Which output of the state-variable filter a noise burst uses.</summary>
-internal enum FilterMode
-{
-    LowPass,
-    BandPass,
-    HighPass,
-}

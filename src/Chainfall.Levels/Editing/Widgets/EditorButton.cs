@@ -1,8 +1,0 @@
-using Chainfall.Engine;
-
-namespace Chainfall.Levels.Editing;
-
-/// <summary>Marks a widget's object as a button of the screen, so the dump lists it with where it is.</summary>
-internal sealed class EditorButton : Script, IScreenButton
-{
-}

@@ -1,4 +1,0 @@
-namespace Chainfall.Levels;
-
-/// <summary>A level's own words in one other language; a text left out is shown as the level writes it.</summary>
-public sealed record LevelTexts(string? Name, string? Description, string? Intro);

@@ -1,6 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Chainfall.Levels;
-
-/// <summary>One daily challenge's record in the player's file.</summary>
-internal sealed record PlayerFileDay([property: JsonPropertyName("bestScore")] long BestScore);

@@ -1,6 +1,0 @@
-using Chainfall.Engine;
-
-namespace Chainfall.Levels;
-
-/// <summary>One recorded game: how it started, the input of each of its frames, and how it ended.</summary>
-public sealed record Replay(ReplayHeader Header, IReadOnlyList<FrameInput> Frames, ReplayOutcome Outcome);

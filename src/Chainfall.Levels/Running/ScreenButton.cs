@@ -1,5 +1,0 @@
-namespace Chainfall.Levels;
-
-/// <summary>A button as the dump shows it: its object's name, its caption, where it is on the screen, and whether
-/// it takes a press and has the pointer over it.</summary>
-public readonly record struct ScreenButton(string Name, string Label, ScreenRect Screen, bool Enabled, bool Focused);

@@ -1,5 +1,0 @@
-namespace Chainfall.Levels;
-
-/// <summary>What the chapter map shows of the player: the stars per level, which levels are won and open, whether
-/// every level is open (the player's setting), and the level to play next, where the map starts.</summary>
-public sealed record MapProgress(Func<string, int> Stars, Func<string, bool> Won, Func<string, bool> Open, bool OpenEvery = false, string? Next = null);
