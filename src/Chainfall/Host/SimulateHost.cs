@@ -232,7 +232,7 @@ internal static class SimulateHost
         using var workers = SimulateWorkers.Start(self, command, jobs);
         var own = command with { Settings = command.Settings with { Shard = new SimShard(1, jobs) }, Jobs = 1 };
         int all = sources.Count * command.Settings.Games;
-        var mine = Play(sources, own, error, null, null, (all, () => workers.Done, () => workers.Wait(TimeSpan.FromMilliseconds(100))), workers.Stop);
+        var mine = Play(sources, own, error, null, null, (all, () => workers.Done, () => workers.Wait(TimeSpan.FromMilliseconds(100))), workers.Stop, workers.Failed);
         if (workers.Finish(error) is not { } theirs)
         {
             return null;
@@ -284,13 +284,14 @@ internal static class SimulateHost
     }
 
     private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat) =>
-        Play(sources, command, error, replays, heat, null, null);
+        Play(sources, command, error, replays, heat, null, null, default);
 
     /// <summary>Plays with progress and Ctrl+C; <c>shared</c> gives the games of the whole run and those others
-    /// have finished, for the progress shown, and <c>stopped</c> is called on the first Ctrl+C.</summary>
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat, (int Total, Func<int> Others, Func<bool> Wait)? shared, Action? stopped)
+    /// have finished, for the progress shown, <c>stopped</c> is called on the first Ctrl+C, and <c>failed</c> stops
+    /// the games when another process of the run has failed.</summary>
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat, (int Total, Func<int> Others, Func<bool> Wait)? shared, Action? stopped, CancellationToken failed)
     {
-        using var cancel = new CancellationTokenSource();
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(failed);
         bool worker = SimulateWorkers.IsWorker;
         void Stop(object? sender, ConsoleCancelEventArgs e)
         {

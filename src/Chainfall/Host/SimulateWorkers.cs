@@ -20,12 +20,16 @@ internal sealed class SimulateWorkers : IDisposable
     private static readonly string[] ProgressStart = ["simulate: ", " of "];
 
     private readonly List<Worker> workers = [];
+    private readonly CancellationTokenSource failed = new();
     private readonly string folder;
 
     private SimulateWorkers(string folder) => this.folder = folder;
 
     /// <summary>Whether this process is a child of such a run.</summary>
     public static bool IsWorker => Environment.GetEnvironmentVariable(WorkerVariable) == "1";
+
+    /// <summary>Cancelled when a child has failed: the rest of the run is not worth playing then.</summary>
+    public CancellationToken Failed => failed.Token;
 
     /// <summary>Games the children have finished, by their latest progress lines.</summary>
     public int Done => workers.Sum(w => Volatile.Read(ref w.Done));
@@ -78,7 +82,7 @@ internal sealed class SimulateWorkers : IDisposable
                 info.Environment[WorkerVariable] = "1";
                 var worker = new Worker(k, Process.Start(info) ?? throw new IOException($"{self.File} did not start"));
                 run.workers.Add(worker);
-                worker.Listen();
+                worker.Listen(run.Failing);
             }
 
             return run;
@@ -88,6 +92,20 @@ internal sealed class SimulateWorkers : IDisposable
             run.Dispose();
             throw;
         }
+    }
+
+    private void Failing()
+    {
+        try
+        {
+            failed.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+
+        Stop();
     }
 
     /// <summary>Asks every child to stop; each finishes its games under way and writes what it played.</summary>
@@ -162,6 +180,8 @@ internal sealed class SimulateWorkers : IDisposable
             worker.Process.Dispose();
         }
 
+        failed.Dispose();
+
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -217,8 +237,16 @@ internal sealed class SimulateWorkers : IDisposable
         /// <summary>The child's last line on standard error that is not progress: what it said before failing.</summary>
         public string? Last { get; set; }
 
-        public void Listen()
+        public void Listen(Action failing)
         {
+            Process.EnableRaisingEvents = true;
+            Process.Exited += (_, _) =>
+            {
+                if (Process.ExitCode is not (ExitCode.Ok or ExitCode.Interrupted))
+                {
+                    failing();
+                }
+            };
             Process.OutputDataReceived += (_, _) => { };
             Process.ErrorDataReceived += (_, e) =>
             {
