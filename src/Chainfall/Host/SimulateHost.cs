@@ -96,7 +96,20 @@ internal static class SimulateHost
             GCSettings.LatencyMode = GCLatencyMode.Batch;
             try
             {
-                report = Play(sources, command, error, replays, heat);
+                if (Workers(command, replays, heat) is { } self)
+                {
+                    if (PlayInProcesses(self, sources, command, error) is not { } shared)
+                    {
+                        return ExitCode.Internal;
+                    }
+
+                    report = shared;
+                }
+                else
+                {
+                    report = Play(sources, command, error, replays, heat);
+                }
+
                 replays?.Flush();
             }
             catch (Exception e) when (e is FileRefusedException or IOException or UnauthorizedAccessException || e.InnerException is FileRefusedException or IOException or UnauthorizedAccessException)
@@ -208,17 +221,100 @@ internal static class SimulateHost
         }
     }
 
-    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat)
+    /// <summary>How to start this program again for a run in processes, or null when it plays in this one: one
+    /// job, a shard of a larger run, or games whose replays or heat are gathered as they are played.</summary>
+    private static (string File, string[] Prefix)? Workers(SimulateCommand command, SimReplays? replays, SimHeat[]? heat) =>
+        command.Threads > 1 && command.Settings.Shard.IsWhole && replays is null && heat is null && !SimulateWorkers.IsWorker ? SimulateWorkers.Self() : null;
+
+    /// <summary>The run as <c>Threads</c> one-core shards: this process plays the first, children the others, and
+    /// their reports merge into the one the run in threads gives; null after one line when a child failed.</summary>
+    private static SimReport? PlayInProcesses((string File, string[] Prefix) self, List<SimSource> sources, SimulateCommand command, TextWriter error)
     {
-        using var cancel = new CancellationTokenSource();
+        int jobs = command.Threads;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var workers = SimulateWorkers.Start(self, command, jobs);
+        var own = command with { Settings = command.Settings with { Shard = new SimShard(1, jobs) }, Jobs = 1 };
+        int all = sources.Count * command.Settings.Games;
+        var mine = Play(sources, own, error, null, null, (all, () => workers.Done, () => workers.Wait(TimeSpan.FromMilliseconds(100))), workers.Stop, workers.Failed);
+        if (workers.Finish(error) is not { } theirs)
+        {
+            return null;
+        }
+
+        // Read back as the children's are, so that every shard reaches the merge the same way.
+        List<SimReport> shards = [SimJson.Read(SimJson.Write(mine)), .. theirs];
+        SimReport merged;
+        if (shards.Any(s => s.Interrupted))
+        {
+            var levels = sources.Select((_, l) => new SimLevelRun(
+                shards[0].Levels[l].Level,
+                [.. shards.SelectMany(s => s.Levels[l].Games).OrderBy(g => unchecked(g.Seed - command.Settings.Seed))],
+                0,
+                shards[0].Levels[l].Warnings)).ToList();
+            merged = new SimReport(command.Settings, levels, 0, jobs, Interrupted: true) { GameVersion = shards[0].GameVersion };
+        }
+        else
+        {
+            merged = SimMerge.Merge(shards);
+        }
+
+        if (merged.Interrupted)
+        {
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: stopped; {merged.Levels.Sum(l => l.Games.Count)} games finished, the figures below are theirs"));
+        }
+
+        // The shards ran side by side: a level took as long as its slowest shard, the run as long as it lasted.
+        var walls = merged.Levels.Select((l, i) => l with { WallSeconds = shards.Max(s => s.Levels[i].WallSeconds) }).ToList();
+        return merged with { Levels = walls, WallSeconds = clock.Elapsed.TotalSeconds, Jobs = jobs };
+    }
+
+    /// <summary>Keeps the progress moving while the other processes finish their games.</summary>
+    private static void WaitForOthers((int Total, Func<int> Others, Func<bool> Wait)? shared, SimReport mine, Action<int, int> show)
+    {
+        if (shared is not { } others)
+        {
+            return;
+        }
+
+        int done = mine.Levels.Sum(l => l.Games.Count);
+        int total = mine.Levels.Count * mine.Settings.Shard.CountOf(mine.Settings.Games);
+        while (!others.Wait())
+        {
+            show(done, total);
+        }
+
+        show(done, total);
+    }
+
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat) =>
+        Play(sources, command, error, replays, heat, null, null, default);
+
+    /// <summary>Plays with progress and Ctrl+C; <c>shared</c> gives the games of the whole run and those others
+    /// have finished, for the progress shown, <c>stopped</c> is called on the first Ctrl+C, and <c>failed</c> stops
+    /// the games when another process of the run has failed.</summary>
+    private static SimReport Play(List<SimSource> sources, SimulateCommand command, TextWriter error, SimReplays? replays, SimHeat[]? heat, (int Total, Func<int> Others, Func<bool> Wait)? shared, Action? stopped, CancellationToken failed)
+    {
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(failed);
+        bool worker = SimulateWorkers.IsWorker;
         void Stop(object? sender, ConsoleCancelEventArgs e)
         {
             // The first Ctrl+C stops the run and keeps the games finished; a second one ends the process as usual.
-            if (!cancel.IsCancellationRequested)
+            // A child's stop comes from its parent, which hears the Ctrl+C as well.
+            if (worker)
+            {
+                e.Cancel = true;
+            }
+            else if (!cancel.IsCancellationRequested)
             {
                 e.Cancel = true;
                 cancel.Cancel();
+                stopped?.Invoke();
             }
+        }
+
+        if (worker)
+        {
+            SimulateWorkers.HearParent(cancel);
         }
 
         Console.CancelKeyPress += Stop;
@@ -234,36 +330,49 @@ internal static class SimulateHost
                     .Start(context =>
                     {
                         var task = context.AddTask("simulating");
-                        report = SimRun.Run(sources, command.Settings, command.Threads, (done, total) =>
+                        void Show(int done, int total)
                         {
-                            task.MaxValue = total;
-                            task.Value = done;
-                        }, replays, heat, cancel.Token);
+                            task.MaxValue = shared?.Total ?? total;
+                            task.Value = done + (shared?.Others() ?? 0);
+                        }
+
+                        report = SimRun.Run(sources, command.Settings, command.Threads, Show, replays, heat, cancel.Token);
+                        WaitForOthers(shared, report, Show);
                         task.StopTask();
                     });
             }
             else
             {
                 // The first line says the run is under way (and Ctrl+C is heard from here on).
-                int all = sources.Count * Enumerable.Range(0, command.Settings.Games).Count(command.Settings.Shard.Holds);
+                int all = shared?.Total ?? sources.Count * Enumerable.Range(0, command.Settings.Games).Count(command.Settings.Shard.Holds);
                 error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: 0 of {all} games"));
                 int lastTenth = 0;
                 var gate = new object();
-                report = SimRun.Run(sources, command.Settings, command.Threads, (done, total) =>
+                void Show(int done, int total)
                 {
                     lock (gate)
                     {
-                        int tenth = done * 10 / total;
+                        if (shared is { } others)
+                        {
+                            done += others.Others();
+                            total = others.Total;
+                        }
+
+                        // A child tells its parent every game, so the parent's count moves with all of them.
+                        int tenth = worker ? done : done * 10 / total;
                         if (tenth > lastTenth)
                         {
                             lastTenth = tenth;
                             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: {done} of {total} games"));
                         }
                     }
-                }, replays, heat, cancel.Token);
+                }
+
+                report = SimRun.Run(sources, command.Settings, command.Threads, Show, replays, heat, cancel.Token);
+                WaitForOthers(shared, report, Show);
             }
 
-            if (report.Interrupted)
+            if (report.Interrupted && shared is null)
             {
                 int games = report.Levels.Sum(l => l.Games.Count);
                 error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulate: stopped; {games} games finished, the figures below are theirs"));

@@ -194,6 +194,40 @@ public sealed class SimulateProcessTests : IDisposable
         Assert.Contains(game.Errors, l => l.StartsWith("simulate: stopped; ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AGameThatFailsInAnyProcessOfTheRunIsOneLineAndLeavesNoProcessBehind()
+    {
+        // The test-only script throws a second into every game, in this process and in the shards' alike.
+        string level = In("crash.json");
+        File.WriteAllText(level, """
+            { "name": "Crash check",
+              "gameManager": { "boardWidth": 5, "boardHeight": 5 },
+              "pieceTypes": [ { "type": "KRBNormalPiece" } ],
+              "levelScripts": [ { "type": "test-crash", "afterSeconds": 1.0 } ] }
+            """);
+        var environment = new Dictionary<string, string?>(NoDisplay) { ["CHAINFALL_TEST_CRASH"] = "1", ["XDG_STATE_HOME"] = In("state") };
+
+        var (code, output, errors) = GameProcess.Run(["simulate", level, "--games", "30", "--jobs", "3"], environment, Timeout);
+
+        Assert.Equal(1, code);
+        Assert.Empty(output);
+        Assert.Contains(errors, l => l.Contains("a forced crash, for testing the crash report", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, l => l.Contains("   at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.EnumerateDirectories("/proc").Where(p => Path.GetFileName(p).All(char.IsAsciiDigit)), p => CommandLineOf(p).Contains(level, StringComparison.Ordinal));
+    }
+
+    private static string CommandLineOf(string process)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(process, "cmdline"));
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+
     [Theory]
     [InlineData("SLURM_ARRAY_TASK_ID=2 SLURM_ARRAY_TASK_COUNT=3 SLURM_ARRAY_TASK_MIN=1 SLURM_ARRAY_TASK_MAX=3", "", "2 games (seeds 1 to 6, shard 2/3)")]
     [InlineData("JOB_COMPLETION_INDEX=2", "--shards 3", "2 games (seeds 1 to 6, shard 3/3)")]
