@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Chainfall.Cli;
-using Chainfall.Levels;
+using Chainfall.Content.Format;
+using Chainfall.Tooling.Simulation;
 
 namespace Chainfall.Host;
 

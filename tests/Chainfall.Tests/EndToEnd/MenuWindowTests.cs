@@ -105,8 +105,8 @@ public class MenuWindowTests(XvfbFixture x)
         File.WriteAllText(Path.Combine(run.Data, "progress.json"), """
             { "format": 2, "levels": {
               "01-first-steps": { "stars": 3, "bestScore": 9000, "won": true, "open": true },
-              "02-honeycomb": { "stars": 1, "bestScore": 3000, "won": true, "open": true },
-              "03-stone-garden": { "open": true } } }
+              "17-long-chains": { "stars": 1, "bestScore": 3000, "won": true, "open": true },
+              "18-bomb-bay": { "open": true } } }
             """);
         using var game = Open(run, "720x1280", out string window);
         Press(window, game, run.Dump, "Title", "Play");
@@ -116,10 +116,10 @@ public class MenuWindowTests(XvfbFixture x)
 
         // The keys start on the level to play next and walk the path up to the bar.
         x.Xdo("windowfocus", window);
-        foreach (var (key, focus) in new[] { ("Down", "03-stone-garden"), ("Up", "02-honeycomb"), ("Up", "01-first-steps"), ("Up", ChapterMapScreen.BackButton), ("Down", "01-first-steps"), ("Down", "02-honeycomb"), ("Down", "03-stone-garden") })
+        foreach (var (key, focus) in new[] { ("Down", "18-bomb-bay"), ("Up", "17-long-chains"), ("Up", "01-first-steps"), ("Up", ChapterMapScreen.BackButton), ("Down", "01-first-steps"), ("Down", "17-long-chains"), ("Down", "18-bomb-bay") })
         {
             x.Xdo("key", key);
-            string name = focus.StartsWith('0') ? Node(focus) : focus;
+            string name = char.IsAsciiDigit(focus[0]) ? Node(focus) : focus;
             WaitFor(run.Dump, game, d => d.TryGetProperty("focus", out var f) && f.GetString() == name);
         }
 
@@ -134,7 +134,7 @@ public class MenuWindowTests(XvfbFixture x)
         WaitFor(run.Dump, game, d => Area(d, Node("01-first-steps")).Y == top.Y);
 
         // A drag that starts on a node pulls the map and opens nothing.
-        var from = Area(map, Node("03-stone-garden"));
+        var from = Area(map, Node("18-bomb-bay"));
         Move(window, new Vector2(from.X + (from.Width / 2f), from.Y + (from.Height / 2f)));
         Thread.Sleep(200);
         x.Xdo("mousedown", "1");
@@ -156,7 +156,7 @@ public class MenuWindowTests(XvfbFixture x)
         Close(game, window);
 
         // On the picture: the won level's node green with three gold stars beside it, one on the next, none on the
-        // open one; the next chapter's nodes grey and dead to a click (the dump lists them disabled).
+        // open one; a node not yet reached grey and dead to a click (the dump lists them disabled).
         var shot = ScreenImage.Load(run.Png);
         int Gold(string id)
         {
@@ -167,16 +167,16 @@ public class MenuWindowTests(XvfbFixture x)
             return Enumerable.Range(x0, (int)(3.2f * unit)).Sum(px => Enumerable.Range((int)(r.Y + (r.Height / 2f)), (int)(1.2f * unit)).Count(py => IsGold(shot.At(px, py))));
         }
 
-        var (three, one, none) = (Gold("01-first-steps"), Gold("02-honeycomb"), Gold("03-stone-garden"));
+        var (three, one, none) = (Gold("01-first-steps"), Gold("17-long-chains"), Gold("18-bomb-bay"));
         Assert.True(one > 40 && three > one * 2.5f && none < 10, $"gold pixels beside the nodes: {three} for three stars, {one} for one, {none} for none");
         var won = Centre(shot, map, "01-first-steps");
-        var open = Centre(shot, map, "03-stone-garden");
-        var locked = Centre(shot, map, "05-thin-ice");
+        var open = Centre(shot, map, "18-bomb-bay");
+        var locked = Centre(shot, map, "19-double-up");
         Assert.True(won.G > won.R + 40 && won.G > won.B, $"a won node is {won}");
         Assert.True(open.B > open.R + 60, $"an open node is {open}");
         Assert.True(Math.Abs(locked.R - locked.G) < 24 && Math.Abs(locked.G - locked.B) < 40 && locked.R > 50, $"a locked chapter's node is {locked}");
         var buttons = map.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("name").GetString()!, b => b.GetProperty("enabled").GetBoolean());
-        Assert.Equal((true, true, false), (buttons[Node("03-stone-garden")], buttons[Node("01-first-steps")], buttons[Node("05-thin-ice")]));
+        Assert.Equal((true, true, false), (buttons[Node("18-bomb-bay")], buttons[Node("01-first-steps")], buttons[Node("19-double-up")]));
     }
 
     private static string Node(string id) => ChapterMapScreen.NodeName(id);
