@@ -40,7 +40,7 @@ internal static class LevelSelectBuilder
     // Four columns in a wide window, three in a tall one, so the buttons grow with the window either way.
     private const int WideColumns = 4;
     private const int TallColumns = 3;
-    private static readonly Vector2 Cell = new(9.5f, 6f);
+    private static readonly Vector2 Cell = new(9.5f, 5.6f);
 
     /// <summary>A level's button; its pill's face is a little smaller (the texture keeps room for its shadow).</summary>
     public static readonly Vector2 ButtonSize = new(8.6f, 5.2f);
@@ -70,8 +70,8 @@ internal static class LevelSelectBuilder
         int columns = scene.ScreenHeight > scene.ScreenWidth ? TallColumns : WideColumns;
         int rows = Math.Max(1, (Math.Min(catalog.Ids.Count, PageSize) + columns - 1) / columns);
 
-        // The heading above the first row's centre, half a button and a margin below the last.
-        float height = (rows * Cell.Y) + 6.1f;
+        // The heading above the first row's centre; under the last, half a button and the Achievements button's row.
+        float height = (rows * Cell.Y) + 8.5f;
         var cameraObject = scene.CreateObject("Main Camera", root);
         cameraObject.LocalPosition = new Vector3(0f, 0f, -100f);
         var camera = cameraObject.AddScript<Camera>();
@@ -89,7 +89,7 @@ internal static class LevelSelectBuilder
         float side = (columns * Cell.X * 0.5f) - (SideButton.X * 0.5f);
         Buttons.SceneButton(root, BackButton, (text ?? GameText.English).ButtonBack, LevelLinks.Title, new Vector3(-side, (height * 0.5f) - 3.2f, 0f), SideButton);
         Buttons.SceneButton(root, "Quit", (text ?? GameText.English).ButtonQuit, LevelLinks.Quit, new Vector3(side, (height * 0.5f) - 3.2f, 0f), SideButton);
-        Buttons.SceneButton(root, AchievementsButton, (text ?? GameText.English).Get("ButtonAchievements"), LevelLinks.Achievements, new Vector3(0f, (-height * 0.5f) + 1.8f, 0f), SideButton);
+        Buttons.SceneButton(root, AchievementsButton, (text ?? GameText.English).Get("ButtonAchievements"), LevelLinks.Achievements, new Vector3(0f, (-height * 0.5f) + 1.4f, 0f), SideButton);
         var pages = root.AddScript<LevelSelectPages>();
         for (int p = 0; p * PageSize < catalog.Ids.Count; p++)
         {

@@ -113,6 +113,25 @@ public sealed class MenuShapeTests : IDisposable
 
     private static string Key(TextLabel label) => label.Owner.Name + "|" + label.Text;
 
+    /// <summary>The level select's Achievements button stands clear of every level's button, in each window shape.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(900, 600)]
+    [InlineData(720, 1280)]
+    public void TheLevelSelectsAchievementsButtonCoversNoLevel(int width, int height)
+    {
+        var scene = Open(LevelLinks.LevelSelect, width, height, "en");
+        static Bounds Face(SceneObject button) => button.GetScript<SpriteRenderer>()!.WorldBounds;
+        var achievements = Face(scene.Find(LevelSelectBuilder.AchievementsButton)!);
+        var levels = scene.Objects.Where(o => o.Name.StartsWith("Level ", StringComparison.Ordinal) && o.ActiveInHierarchy && o.GetScript<SpriteRenderer>() is not null && o.GetScript<BoxCollider>() is not null).ToList();
+        Assert.NotEmpty(levels);
+        Assert.All(levels, o =>
+        {
+            var b = Face(o);
+            Assert.False(b.Min.X < achievements.Max.X && b.Max.X > achievements.Min.X && b.Min.Y < achievements.Max.Y && b.Max.Y > achievements.Min.Y, $"{o.Name} {b} under the Achievements button {achievements}");
+        });
+    }
+
     public static TheoryData<int, int, string> WideWindows() => new() { { 1280, 720, "en" }, { 1280, 720, "zh" }, { 900, 600, "en" }, { 900, 600, "zh" } };
 
     /// <summary>The keys card a key brings up over a level (a tall window shows none).</summary>
