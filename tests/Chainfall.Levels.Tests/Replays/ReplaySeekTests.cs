@@ -23,7 +23,7 @@ public class ReplaySeekTests
     }
 
     [Fact]
-    public void A_seek_back_and_forth_lands_on_the_game_a_straight_run_gives()
+    public void ASeekBackAndForthLandsOnTheGameAStraightRunGives()
     {
         var seek = new ReplaySeek(Fresh);
         int end = Recorded.Frames.Count;
@@ -39,7 +39,7 @@ public class ReplaySeekTests
     }
 
     [Fact]
-    public void Moves_are_stepped_back_and_on_and_jumped_to_by_number()
+    public void MovesAreSteppedBackAndOnAndJumpedToByNumber()
     {
         var seek = new ReplaySeek(Fresh);
         seek.ToMove(3);

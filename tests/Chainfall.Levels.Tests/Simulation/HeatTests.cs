@@ -26,7 +26,7 @@ public class HeatTests
     [Theory]
     [InlineData("01-first-steps", 3)]
     [InlineData("03-stone-garden", 5)]
-    public void A_games_clears_sum_to_the_pieces_it_counted_and_each_move_begins_one_chain(string id, int seed)
+    public void AGamesClearsSumToThePiecesItCountedAndEachMoveBeginsOneChain(string id, int seed)
     {
         var (heat, game) = Play(LevelReader.Load(LevelCatalog.BuiltIn.PathOf(id)), seed, 1500);
         var gm = game.Level.GameManager;
@@ -38,7 +38,7 @@ public class HeatTests
     }
 
     [Fact]
-    public void Powers_fire_where_power_pieces_clear_and_a_simulations_heat_is_the_sum_of_its_games()
+    public void PowersFireWherePowerPiecesClearAndASimulationsHeatIsTheSumOfItsGames()
     {
         var level = LevelReader.Load(LevelCatalog.BuiltIn.PathOf("14-hive-charges"));
         var sum = SimHeat.For(level);
@@ -61,7 +61,7 @@ public class HeatTests
     }
 
     [Fact]
-    public void Cells_no_piece_reaches_are_never_touched()
+    public void CellsNoPieceReachesAreNeverTouched()
     {
         // Holes across the top row: pieces fall past them and no piece ever stays there.
         string text = """

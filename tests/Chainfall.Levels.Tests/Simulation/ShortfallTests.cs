@@ -25,7 +25,7 @@ public class ShortfallTests
     private static SimReport Run() => SimRun.Run([Short], new SimSettings(SimBot.Greedy, Games: 9, Seed: 4, SimShard.Whole), jobs: 3);
 
     [Fact]
-    public void Each_lost_game_keeps_what_its_goal_still_lacked_and_the_figures_spread_it()
+    public void EachLostGameKeepsWhatItsGoalStillLackedAndTheFiguresSpreadIt()
     {
         var report = Run();
         var run = report.Levels[0];
@@ -52,7 +52,7 @@ public class ShortfallTests
     }
 
     [Fact]
-    public void A_report_without_the_remainders_reads_and_writes_back_byte_for_byte()
+    public void AReportWithoutTheRemaindersReadsAndWritesBackByteForByte()
     {
         var root = JsonNode.Parse(SimJson.Write(Run()))!;
         var level = root["levels"]![0]!.AsObject();
@@ -76,7 +76,7 @@ public class ShortfallTests
     [InlineData("[1, 2]", "[1]", "levels[0].runs[0].goalsLeft: 2 of them, the level has 1 goals")]
     [InlineData("[-1]", "[1]", "levels[0].runs[0].goalsLeft: expected whole numbers of 0 or more")]
     [InlineData("[1]", null, "levels[0].runs[0].goalsLeft and goalsOf: both or neither")]
-    public void A_report_with_broken_remainders_is_refused_naming_the_place(string left, string? of, string message)
+    public void AReportWithBrokenRemaindersIsRefusedNamingThePlace(string left, string? of, string message)
     {
         var root = JsonNode.Parse(SimJson.Write(Run()))!;
         var game = root["levels"]![0]!["runs"]![0]!.AsObject();

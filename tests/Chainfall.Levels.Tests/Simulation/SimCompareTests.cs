@@ -22,7 +22,7 @@ public partial class SimCompareTests
     }
 
     [Fact]
-    public void Five_moves_fewer_loses_wins_significantly_and_a_copy_differs_in_nothing()
+    public void FiveMovesFewerLosesWinsSignificantlyAndACopyDiffersInNothing()
     {
         string fewer = Moves().Replace(Text, m => $"\"allowedMoves\": {int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 5}");
         var (real, ra, rb) = Play(Text, fewer);
@@ -46,7 +46,7 @@ public partial class SimCompareTests
     [InlineData(3, 3, 1.0)]
     [InlineData(0, 7, 0.015625)]
     [InlineData(9, 1, 0.021484375)]
-    public void The_paired_test_is_McNemars_exact_one(int onlyA, int onlyB, double p) =>
+    public void ThePairedTestIsMcNemarsExactOne(int onlyA, int onlyB, double p) =>
         Assert.Equal(p, SimCompare.McNemar(onlyA, onlyB), 9);
 
     [GeneratedRegex("\"allowedMoves\": (\\d+)")]

@@ -24,7 +24,7 @@ public sealed class LevelOrderStartTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_order_file_names_each_bad_line_and_no_command_runs()
+    public void ABadOrderFileNamesEachBadLineAndNoCommandRuns()
     {
         string order = Path.Combine(folder, LevelOrder.FileName);
         File.WriteAllText(order, "b-two\nb-to\nb-two\n");
@@ -36,7 +36,7 @@ public sealed class LevelOrderStartTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_order_file_orders_the_levels_the_commands_list()
+    public void ASoundOrderFileOrdersTheLevelsTheCommandsList()
     {
         File.WriteAllText(Path.Combine(folder, LevelOrder.FileName), "# hardest first\nb-two\n");
 

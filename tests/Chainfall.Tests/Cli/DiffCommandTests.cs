@@ -11,7 +11,7 @@ public sealed class DiffCommandTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Two_versions_give_their_changes_a_copy_none_and_a_broken_file_its_error()
+    public void TwoVersionsGiveTheirChangesACopyNoneAndABrokenFileItsError()
     {
         string a = Path.Combine(folder, "a.json");
         string b = Path.Combine(folder, "b.json");

@@ -430,7 +430,7 @@ public class EditorWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void Generate_opens_a_variant_beside_the_level_and_keep_saves_it_as_a_new_file()
+    public void GenerateOpensAVariantBesideTheLevelAndKeepSavesItAsANewFile()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-variant-").FullName;

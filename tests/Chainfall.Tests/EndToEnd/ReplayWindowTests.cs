@@ -47,7 +47,7 @@ public class ReplayWindowTests(XvfbFixture x)
     }
 
     [Fact]
-    public void M_and_a_number_jump_to_that_move_and_the_left_arrow_goes_back_one()
+    public void MAndANumberJumpToThatMoveAndTheLeftArrowGoesBackOne()
     {
         x.Require();
         string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
