@@ -9,6 +9,25 @@ public class ReplayWindowTests(XvfbFixture x)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>Opens the replay window on a replay of the suite, dumping to <paramref name="dump"/> at exit, and
+    /// focuses it.</summary>
+    private GameProcess Watch(string dump, out string window)
+    {
+        string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
+        var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
+        try
+        {
+            window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            x.Xdo("windowfocus", "--sync", window);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     [Fact]
     public void SpacePausesTheRightArrowStepsOneFrameAndEscQuits()
     {
@@ -16,11 +35,8 @@ public class ReplayWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
         try
         {
-            string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
             string dump = Path.Combine(folder, "dump.json");
-            using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
-            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            x.Xdo("windowfocus", "--sync", window);
+            using var game = Watch(dump, out string window);
             x.Xdo("key", "space");
             Thread.Sleep(1500);
             for (int i = 0; i < 5; i++)
@@ -53,11 +69,8 @@ public class ReplayWindowTests(XvfbFixture x)
         string folder = Directory.CreateTempSubdirectory("chainfall-replay-window-").FullName;
         try
         {
-            string replay = Path.Combine(TestPaths.Repository, "tests", "replays", "16-deep-vault.bot.replay");
             string dump = Path.Combine(folder, "dump.json");
-            using var game = GameProcess.Start(["replay", replay, "--dump", dump, "--quit-after", "40"], x.Environment);
-            string window = x.Xdo("search", "--sync", "--onlyvisible", "--name", "^Chainfall replay$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            x.Xdo("windowfocus", "--sync", window);
+            using var game = Watch(dump, out string window);
 
             // Keys pressed while the window still loads are lost: wait for the strip's gold time bar.
             var deadline = DateTime.UtcNow + Patience;
