@@ -313,46 +313,35 @@ public sealed class GameScreens
 
         // Only the pause menu opens the settings over a level; the settings and their keys page reload themselves
         // on each change, in place of the page they were.
-        bool settingsOnTop = stack.Current?.Name is LevelLinks.Settings or LevelLinks.Keys;
-        if (name == LevelLinks.Keys)
+        if (name is LevelLinks.Settings or LevelLinks.Keys)
         {
-            bool overLevel = settingsOnTop && stack.Below is { Level: not null };
-            if (overLevel)
-            {
-                stack.Pop();
-            }
-
-            var keys = NewScene(width, height);
-            KeysScreen.Build(keys, Profile?.Settings ?? unsaved, Text, ChangeSettings, Capture);
-            var keysScreen = Navigable(new GameScreen(keys, name), KeysScreen.BackButton);
-            if (!overLevel)
-            {
-                return Show(keysScreen);
-            }
-
-            stack.Push(keysScreen);
-            return keysScreen;
-        }
-
-        if (name == LevelLinks.Settings)
-        {
-            bool again = settingsOnTop && stack.Below is { Level: not null };
-            if (again)
+            // A page of the settings (the settings, their keys page) takes the place of the page on top.
+            if (stack.Current?.Name is LevelLinks.Settings or LevelLinks.Keys && stack.Below is { Level: not null })
             {
                 stack.Pop();
             }
 
             bool over = stack.Current is { Life: PauseScreenLife };
-            var settings = NewScene(width, height);
-            SettingsScreen.Build(settings, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? stack.Current!.Name : LevelLinks.Title, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
-            var screen = Navigable(new GameScreen(settings, name), SettingsScreen.BackButton);
-            if (!over)
+            var scene = NewScene(width, height);
+            GameScreen page;
+            if (name == LevelLinks.Keys)
             {
-                return Show(screen);
+                KeysScreen.Build(scene, Profile?.Settings ?? unsaved, Text, ChangeSettings, Capture);
+                page = Navigable(new GameScreen(scene, name), KeysScreen.BackButton);
+            }
+            else
+            {
+                SettingsScreen.Build(scene, Profile?.Settings ?? unsaved, Text, ChangeSettings, over ? stack.Current!.Name : LevelLinks.Title, Profile is null ? null : () => (ResetProgress(out string? keptAs), keptAs));
+                page = Navigable(new GameScreen(scene, name), SettingsScreen.BackButton);
             }
 
-            stack.Push(screen);
-            return screen;
+            if (!over)
+            {
+                return Show(page);
+            }
+
+            stack.Push(page);
+            return page;
         }
 
         // A screen pushed over another (the editor's level) is looked at through its pause menu, which goes with it.
