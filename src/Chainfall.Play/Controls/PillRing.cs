@@ -20,9 +20,6 @@ internal sealed class PillRing
     // How far the dark band's outer edge stands outside the bright one's, in pixels.
     private const float DarkOutside = 2f;
 
-    /// <summary>The band of each end picture, as a part of the ring's height, widest first.</summary>
-    public static IReadOnlyList<float> Bands => RingBands.Bands;
-
     private readonly Part dark;
     private readonly Part bright;
 
@@ -35,13 +32,6 @@ internal sealed class PillRing
         dark = new Part(owner, "Ring Dark", new Color(10, 12, 24, 235), order, 0f);
         bright = new Part(owner, "Ring Bright", colour, order + 1, -0.01f);
     }
-
-    /// <summary>The name of the end picture whose band is <see cref="Bands"/>[<paramref name="index"/>].</summary>
-    public static string EndTexture(int index) => RingBands.EndTexture(index);
-
-    /// <summary>The end picture nearest a band of <paramref name="band"/> of the height (the narrowest or widest
-    /// beyond them).</summary>
-    public static int NearestBand(float band) => RingBands.Nearest(band);
 
     /// <summary>Fits the ring's outer edge round <paramref name="size"/> (local units), its bands
     /// <paramref name="pixel"/> local units a pixel; a size taller than wide makes a circle as wide as it.</summary>
@@ -62,8 +52,8 @@ internal sealed class PillRing
 
         public Part(SceneObject owner, string name, Color colour, int order, float z)
         {
-            left = Sprite(owner, name + " Left", EndTexture(0), colour, order, z);
-            right = Sprite(owner, name + " Right", EndTexture(0), colour, order, z);
+            left = Sprite(owner, name + " Left", RingBands.EndTexture(0), colour, order, z);
+            right = Sprite(owner, name + " Right", RingBands.EndTexture(0), colour, order, z);
             right.Owner.LocalEulerAngles = new Vector3(0f, 0f, 180f);
             top = Sprite(owner, name + " Top", "white", colour, order, z);
             bottom = Sprite(owner, name + " Bottom", "white", colour, order, z);
@@ -72,10 +62,10 @@ internal sealed class PillRing
         public void Fit(Vector2 outer, float width)
         {
             float h = outer.Y;
-            int band = NearestBand(h > 0f ? width / h : 0f);
-            left.Texture = right.Texture = EndTexture(band);
+            int band = RingBands.Nearest(h > 0f ? width / h : 0f);
+            left.Texture = right.Texture = RingBands.EndTexture(band);
             float straight = MathF.Max(0f, outer.X - h);
-            float t = h * Bands[band];
+            float t = h * RingBands.Bands[band];
             left.Size = right.Size = new Vector2(h * 0.5f, h);
             Place(left, -straight * 0.5f - (h * 0.25f), 0f);
             Place(right, straight * 0.5f + (h * 0.25f), 0f);

@@ -34,7 +34,7 @@ public sealed class FocusRingTests
             float Pixels(string part) => game.Scene.Find(part)!.GetScript<SpriteRenderer>()!.Size.Y * navigator.Owner.LossyScale.Y / pixel;
             var end = game.Scene.Find("Ring Bright Left")!.GetScript<SpriteRenderer>()!;
             int band = int.Parse(end.Texture!["ui/ring-end-".Length..], System.Globalization.CultureInfo.InvariantCulture);
-            rings.Add((focused.Name, Pixels("Ring Bright Left"), Pixels("Ring Bright Top"), Pixels("Ring Dark Top"), PillRing.Bands[band] * Pixels("Ring Bright Left")));
+            rings.Add((focused.Name, Pixels("Ring Bright Left"), Pixels("Ring Bright Top"), Pixels("Ring Dark Top"), Chainfall.Content.Art.RingBands.Bands[band] * Pixels("Ring Bright Left")));
         }
 
         string all = string.Join("\n", rings.Select(r => $"{r.Button}: {r.Height:0} px high, bands {r.Bright:0.00} / {r.Dark:0.00} px, ends {r.End:0.00} px"));
