@@ -26,7 +26,7 @@ for f in content/levels/*.json; do [[ $f == */chapters.json ]] || levels+=("$(ba
 
 # Wall times, rates, the number of threads and the version (it names the commit) change from run to run; nothing
 # else may.
-untimed() { sed -E -e '/"(wallSeconds|jobs|game)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ threads?/on J threads/' -e 's/\([0-9.]+ ([a-z /]+)\)/(R \1)/'; }
+untimed() { sed -E -e '/"(wallSeconds|jobs|game)":/d' -e 's/in [0-9.]+ s/in T s/g' -e 's/on [0-9]+ (threads?|jobs?)/on J jobs/' -e 's/\([0-9.]+ ([a-z /]+)\)/(R \1)/'; }
 
 unpacked() {
     find "$1" -name '*.replay' | while read -r f; do

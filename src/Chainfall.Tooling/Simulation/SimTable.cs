@@ -48,7 +48,7 @@ public static class SimTable
         double simulated = report.Levels.Sum(r => r.Games.Sum(g => g.SimulatedSeconds));
         double wall = Math.Max(report.WallSeconds, 1e-9);
         string stopped = report.Interrupted ? "interrupted: " : string.Empty;
-        Line(b, $"total: {stopped}{games} games, {simulated:F0} simulated s in {report.WallSeconds:F1} s on {report.Jobs} {(report.Jobs == 1 ? "thread" : "threads")} ({games / wall:F1} games/s)");
+        Line(b, $"total: {stopped}{games} games, {simulated:F0} simulated s in {report.WallSeconds:F1} s on {report.Jobs} {(report.Jobs == 1 ? "job" : "jobs")} ({games / wall:F1} games/s)");
         return b.ToString();
     }
 
